@@ -1,0 +1,6 @@
+namespace Korvane.Game;
+
+public static class GameInfo
+{
+    public const string Title = "Korvane";
+}
