@@ -1,0 +1,81 @@
+namespace Korvane.Engine;
+
+/// <summary>
+/// The per-user data folder and the few file operations the game needs. Names are plain file names inside the folder:
+/// anything that could climb out of it (separators, "..", rooted paths) is refused.
+/// </summary>
+public static class Storage
+{
+    static string? _root;
+
+    /// <summary>The data folder; the per-user application-data folder of the OS unless set (--data-dir, tests).</summary>
+    public static string Root
+    {
+        get => _root ??= DefaultRoot();
+        set => _root = Path.GetFullPath(value);
+    }
+
+    public static string DefaultRoot()
+    {
+        string baseDir;
+        if (OperatingSystem.IsWindows())
+            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        else if (OperatingSystem.IsMacOS())
+            baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
+        else
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+                ? xdg
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        return Path.Combine(baseDir, "Korvane");
+    }
+
+    /// <summary>Full path of a file in the data folder; throws for names that are not plain file names.</summary>
+    public static string PathOf(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name == "." || name == ".." || name.Contains("..")
+            || name.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            throw new ArgumentException($"not a plain file name: '{name}'", nameof(name));
+        return Path.Combine(Root, name);
+    }
+
+    public static void EnsureRoot() => Directory.CreateDirectory(Root);
+
+    public static bool Exists(string name) => File.Exists(PathOf(name));
+
+    public static byte[] ReadAllBytes(string name) => File.ReadAllBytes(PathOf(name));
+    public static string ReadAllText(string name) => File.ReadAllText(PathOf(name));
+
+    public static void WriteAllText(string name, string text) => WriteAllBytes(name, new System.Text.UTF8Encoding(false).GetBytes(text));
+
+    /// <summary>Writes and flushes to the disk before returning, so a crash right after leaves the whole file.</summary>
+    public static void WriteAllBytes(string name, byte[] data)
+    {
+        EnsureRoot();
+        using var fs = new FileStream(PathOf(name), FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(data, 0, data.Length);
+        fs.Flush(true);
+    }
+
+    public static void Copy(string from, string to, bool overwrite = true)
+    {
+        EnsureRoot();
+        File.Copy(PathOf(from), PathOf(to), overwrite);
+    }
+
+    public static void Move(string from, string to, bool overwrite = false) => File.Move(PathOf(from), PathOf(to), overwrite);
+
+    public static void Delete(string name)
+    {
+        var p = PathOf(name);
+        if (File.Exists(p)) File.Delete(p);
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="destName"/> by <paramref name="tempName"/> in one rename: a reader sees either the old
+    /// complete file or the new complete file, never a mix. The temp file must already be flushed.
+    /// </summary>
+    public static void AtomicReplace(string tempName, string destName) => File.Move(PathOf(tempName), PathOf(destName), overwrite: true);
+}
