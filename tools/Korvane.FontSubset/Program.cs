@@ -49,7 +49,7 @@ public static class Program
         common.UnionWith(ZLocaleCharset.OfSystemTable());
 
         var latin = new SortedSet<int>(common);
-        for (int code = ZLocaleTables.LANGUAGE_BEGIN; code <= ZLocaleTables.LANGUAGE_END; code++)
+        for (int code = ZConst.Language.BEGIN; code <= ZConst.Language.END; code++)
             latin.UnionWith(ZLocaleCharset.OfLanguage(code));
         latin.UnionWith(Enumerable.Range(0xA0, 0x60)); // Latin-1 supplement
         latin.UnionWith(ZLocaleCharset.Collect([Alphabets]));
@@ -59,9 +59,9 @@ public static class Program
 
         Face[] faces =
         [
-            new("NotoSansJP-Bold.otf", 0, 3),
-            new("NotoSansKR-Bold.otf", 1, 1),
-            new("NotoSansTC-Bold.otf", 3, 10),
+            new("NotoSansJP-Bold.otf", 0, ZConst.Language.JAPANESE),
+            new("NotoSansKR-Bold.otf", 1, ZConst.Language.KOREAN),
+            new("NotoSansTC-Bold.otf", 3, ZConst.Language.CHINESE),
         ];
         foreach (var face in faces)
         {

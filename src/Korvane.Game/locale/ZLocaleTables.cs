@@ -8,19 +8,15 @@ namespace Korvane.Game;
 /// </summary>
 public static class ZLocaleTables
 {
-    public const int LANGUAGE_BEGIN = 1;
-    public const int LANGUAGE_END = 13;
-    public const int LANGUAGE_ENGLISH = 2;
-
-    // Language code - 1 gives the class suffix; the order is the save files' language numbering.
+    // Indexed from ZConst.Language.BEGIN; the order is the save files' language numbering.
     private static readonly string[] Suffixes = ["KO", "EN", "JA", "FR", "DE", "ES", "IT", "RU", "PT", "ZHTW", "VI", "NL", "TR"];
 
     private static readonly Dictionary<int, Action<IDictionary<int, string>>?> Cache = new();
 
-    public static bool IsKnownCode(int iInLangCode) => iInLangCode >= LANGUAGE_BEGIN && iInLangCode <= LANGUAGE_END;
+    public static bool IsKnownCode(int iInLangCode) => ZConst.Language.IsValid(iInLangCode);
 
     /// <summary>The class suffix of a language ("KO", "ZHTW" ...); null for an unknown code.</summary>
-    public static string? GetSuffix(int iInLangCode) => IsKnownCode(iInLangCode) ? Suffixes[iInLangCode - 1] : null;
+    public static string? GetSuffix(int iInLangCode) => IsKnownCode(iInLangCode) ? Suffixes[iInLangCode - ZConst.Language.BEGIN] : null;
 
     /// <summary>True when the language has a table of its own rather than borrowing the English one.</summary>
     public static bool HasOwnTable(int iInLangCode) => FindFill(iInLangCode) != null;
@@ -33,7 +29,7 @@ public static class ZLocaleTables
     {
         if (!IsKnownCode(iInLangCode))
             return;
-        var fill = FindFill(iInLangCode) ?? FindFill(LANGUAGE_ENGLISH);
+        var fill = FindFill(iInLangCode) ?? FindFill(ZConst.Language.ENGLISH);
         fill?.Invoke(oOut);
     }
 
@@ -45,7 +41,7 @@ public static class ZLocaleTables
         {
             if (Cache.TryGetValue(iInLangCode, out var cached))
                 return cached;
-            var type = typeof(ZLocaleTables).Assembly.GetType("Korvane.Game.ZLocaleTable_" + Suffixes[iInLangCode - 1]);
+            var type = typeof(ZLocaleTables).Assembly.GetType("Korvane.Game.ZLocaleTable_" + Suffixes[iInLangCode - ZConst.Language.BEGIN]);
             var method = type?.GetMethod("Fill", BindingFlags.Public | BindingFlags.Static, [typeof(IDictionary<int, string>)]);
             var fill = method?.CreateDelegate<Action<IDictionary<int, string>>>();
             Cache[iInLangCode] = fill;

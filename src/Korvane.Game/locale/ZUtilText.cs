@@ -10,6 +10,8 @@ public static class ZUtilText
 
     private const int FIRST_MAPNAME_ID = 31;
     private const int MAPNAME_COUNT = 6;
+    // A language's own name is the system text at its code plus this (Korean 1 -> LANG_KOREAN 4).
+    private const int LANGUAGE_NAME_OFFSET = ZSystemLocaleKey.LANG_KOREAN - ZConst.Language.KOREAN;
 
     public static string GetLocaleText(int iInTextID) =>
         ZLocale.Data.TryGetValue(iInTextID, out var text) ? text : InvalidText(iInTextID);
@@ -29,7 +31,7 @@ public static class ZUtilText
     public static string GetLangCodeText()
     {
         int code = ZLocale.CurrentLanguageCode();
-        return IsLanguageEnableOnList(code) ? GetSystemText(code + 3) : "(LANGUAGE)";
+        return IsLanguageEnableOnList(code) ? GetSystemText(code + LANGUAGE_NAME_OFFSET) : "(LANGUAGE)";
     }
 
     public static int GetLanguageCodeBySystemLanguage() => GetLanguageCodeByCultureName(SystemCultureName());
@@ -45,20 +47,20 @@ public static class ZUtilText
         string language = (cut >= 0 ? name[..cut] : name).ToLowerInvariant();
         return language switch
         {
-            "ko" => 1,
-            "en" => 2,
-            "ja" => 3,
-            "fr" => 4,
-            "de" => 5,
-            "es" => 6,
-            "it" => 7,
-            "ru" => 8,
-            "pt" => 9,
-            "zh" => 10,
-            "vi" => 11,
-            "nl" => 12,
-            "tr" => 13,
-            _ => ZLocaleTables.LANGUAGE_ENGLISH,
+            "ko" => ZConst.Language.KOREAN,
+            "en" => ZConst.Language.ENGLISH,
+            "ja" => ZConst.Language.JAPANESE,
+            "fr" => ZConst.Language.FRANCH,
+            "de" => ZConst.Language.GERMAN,
+            "es" => ZConst.Language.SPANISH,
+            "it" => ZConst.Language.ITALIANO,
+            "ru" => ZConst.Language.RUSSIAN,
+            "pt" => ZConst.Language.PORUTU,
+            "zh" => ZConst.Language.CHINESE,
+            "vi" => ZConst.Language.VIETNAM,
+            "nl" => ZConst.Language.NEDERIANDS,
+            "tr" => ZConst.Language.TURKISH,
+            _ => ZConst.Language.ENGLISH,
         };
     }
 

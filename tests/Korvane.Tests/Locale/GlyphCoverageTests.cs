@@ -20,9 +20,9 @@ public class GlyphCoverageTests
 
     private static readonly Dictionary<int, string> OwnFace = new()
     {
-        [1] = "NotoSansKR-Bold.otf",
-        [3] = "NotoSansJP-Bold.otf",
-        [10] = "NotoSansTC-Bold.otf",
+        [ZConst.Language.KOREAN] = "NotoSansKR-Bold.otf",
+        [ZConst.Language.JAPANESE] = "NotoSansJP-Bold.otf",
+        [ZConst.Language.CHINESE] = "NotoSansTC-Bold.otf",
     };
 
     public static TheoryData<int> AllCodes() => LocaleTableTests.AllCodes();

@@ -6,11 +6,11 @@ namespace Korvane.Tests.Locale;
 
 public class LocaleTableTests
 {
-    public static TheoryData<int> AllCodes() => new(Enumerable.Range(ZLocaleTables.LANGUAGE_BEGIN, ZLocaleTables.LANGUAGE_END));
+    public static TheoryData<int> AllCodes() => new(Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1));
 
     public static TheoryData<int> TranslatedCodes() =>
-        new(Enumerable.Range(ZLocaleTables.LANGUAGE_BEGIN, ZLocaleTables.LANGUAGE_END)
-            .Where(c => c != ZLocaleTables.LANGUAGE_ENGLISH && ZLocaleTables.HasOwnTable(c)));
+        new(Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1)
+            .Where(c => c != ZConst.Language.ENGLISH && ZLocaleTables.HasOwnTable(c)));
 
     internal static Dictionary<int, string> TableOf(int iCode)
     {
@@ -27,6 +27,13 @@ public class LocaleTableTests
         Assert.Equal(ids.Count, ZLocaleKey.All.Select(k => k.sName).Distinct().Count());
     }
 
+    [Fact(Skip = "the French, German, Spanish, Italian, Russian, Portuguese, Vietnamese, Dutch and Turkish tables are being written; they show English until then")]
+    public void EveryLanguage_HasATableOfItsOwn()
+    {
+        var missing = AllCodes().Select(c => (int)c[0]).Where(c => !ZLocaleTables.HasOwnTable(c)).Select(ZLocaleTables.GetSuffix);
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [MemberData(nameof(AllCodes))]
     public void EveryTable_HasExactlyTheKeyIds(int iCode)
@@ -41,7 +48,7 @@ public class LocaleTableTests
     [MemberData(nameof(TranslatedCodes))]
     public void EveryTable_KeepsThePlaceholdersOfTheEnglishText(int iCode)
     {
-        var english = TableOf(ZLocaleTables.LANGUAGE_ENGLISH);
+        var english = TableOf(ZConst.Language.ENGLISH);
         var table = TableOf(iCode);
         var wrong = english
             .Where(p => !Placeholders(p.Value).SequenceEqual(Placeholders(table[p.Key])))
@@ -56,7 +63,7 @@ public class LocaleTableTests
     {
         // Weapon names such as "Magnum" may well stay the same; a table that copied whole sentences may not.
         const int HANDFUL = 20;
-        var english = TableOf(ZLocaleTables.LANGUAGE_ENGLISH);
+        var english = TableOf(ZConst.Language.ENGLISH);
         var table = TableOf(iCode);
         var same = english
             .Where(p => Regex.IsMatch(Regex.Replace(p.Value, @"\{\d+\}", ""), @"\p{L}{2}") && table[p.Key] == p.Value)
@@ -82,7 +89,7 @@ public class LocaleTableTests
     {
         // Characters that differ between the two scripts and that this game's texts need.
         const string SIMPLIFIED = "级战枪丧尸击";
-        var table = TableOf(10);
+        var table = TableOf(ZConst.Language.CHINESE);
         var hits = table.Where(p => p.Value.IndexOfAny(SIMPLIFIED.ToCharArray()) >= 0).Select(p => $"{p.Key} \"{p.Value}\"").ToList();
         Assert.True(hits.Count == 0, "simplified characters in: " + string.Join("; ", hits));
     }
