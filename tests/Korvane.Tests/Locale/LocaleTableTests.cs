@@ -30,7 +30,9 @@ public class LocaleTableTests
     [Fact(Skip = "the French, German, Spanish, Italian, Russian, Portuguese, Vietnamese, Dutch and Turkish tables are being written; they show English until then")]
     public void EveryLanguage_HasATableOfItsOwn()
     {
-        var missing = AllCodes().Select(c => (int)c[0]).Where(c => !ZLocaleTables.HasOwnTable(c)).Select(ZLocaleTables.GetSuffix);
+        var missing = Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1)
+            .Where(c => !ZLocaleTables.HasOwnTable(c))
+            .Select(ZLocaleTables.GetSuffix);
         Assert.Empty(missing);
     }
 

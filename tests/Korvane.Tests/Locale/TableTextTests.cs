@@ -23,7 +23,7 @@ public class TableTextTests
         used.AddRange(KRT_DT_Achievement.Data.Values.Select(r => ($"achievement {r.iID}", r.iLocaleName)));
         used.AddRange(KRT_DT_AchievementMain.Data.Values.Select(r => ($"main achievement {r.iID}", r.iLocaleName)));
         used.AddRange(KRT_DT_Shop.Data.Values.SelectMany(r => new[] { ($"shop {r.iID}", r.iLocaleName), ($"shop {r.iID} text", r.iLocaleDesc1) }));
-        Assert.Empty(used.Where(u => !keys.Contains(u.iID)));
+        Assert.DoesNotContain(used, u => !keys.Contains(u.iID));
 
         ZSystemLocaleTable.Load();
         Assert.All(KRT_DT_Language.Data, row => Assert.True(ZSystemLocaleTable.Data.ContainsKey(row.iLocaleKey)));
