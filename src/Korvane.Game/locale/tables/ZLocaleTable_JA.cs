@@ -33,7 +33,7 @@ public static class ZLocaleTable_JA
         d[23] = "完了"; // DONE
         d[26] = "ボス"; // BOSS
         d[27] = "ボス討伐"; // BOSS_BATTLE
-        d[28] = "逃走"; // BOSS_ESCAPE
+        d[28] = "撤退"; // BOSS_ESCAPE
         d[29] = "コスチューム"; // COSTUME
         d[30] = "コスチュームを選んでください"; // COSTUME_POPUP_TITLE
         d[31] = "ホープタウン"; // MAPNAME_1

@@ -33,7 +33,7 @@ public static class ZLocaleTable_KO
         d[23] = "완료"; // DONE
         d[26] = "보스"; // BOSS
         d[27] = "보스 사냥"; // BOSS_BATTLE
-        d[28] = "도망"; // BOSS_ESCAPE
+        d[28] = "후퇴"; // BOSS_ESCAPE
         d[29] = "코스튬"; // COSTUME
         d[30] = "코스튬을 선택하세요"; // COSTUME_POPUP_TITLE
         d[31] = "희망 마을"; // MAPNAME_1

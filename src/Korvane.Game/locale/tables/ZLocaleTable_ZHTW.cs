@@ -33,7 +33,7 @@ public static class ZLocaleTable_ZHTW
         d[23] = "完成"; // DONE
         d[26] = "首領"; // BOSS
         d[27] = "狩獵首領"; // BOSS_BATTLE
-        d[28] = "逃跑"; // BOSS_ESCAPE
+        d[28] = "撤退"; // BOSS_ESCAPE
         d[29] = "服裝"; // COSTUME
         d[30] = "請選擇服裝"; // COSTUME_POPUP_TITLE
         d[31] = "希望鎮"; // MAPNAME_1
