@@ -102,7 +102,7 @@ public static class ZLocaleTable_KO
         d[94] = "사냥용 소총"; // WEAPON_NAME_7
         d[95] = "돌격 소총"; // WEAPON_NAME_8
         d[96] = "기관단총"; // WEAPON_NAME_9
-        d[97] = "드럼 탄창 총"; // WEAPON_NAME_10
+        d[97] = "드럼건"; // WEAPON_NAME_10
         d[98] = "경기관총"; // WEAPON_NAME_11
         d[99] = "중기관총"; // WEAPON_NAME_12
         d[100] = "미니건"; // WEAPON_NAME_13

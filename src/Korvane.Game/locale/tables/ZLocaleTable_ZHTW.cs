@@ -99,7 +99,7 @@ public static class ZLocaleTable_ZHTW
         d[91] = "短管霰彈槍"; // WEAPON_NAME_4
         d[92] = "泵動霰彈槍"; // WEAPON_NAME_5
         d[93] = "戰鬥霰彈槍"; // WEAPON_NAME_6
-        d[94] = "獵槍"; // WEAPON_NAME_7
+        d[94] = "狩獵步槍"; // WEAPON_NAME_7
         d[95] = "突擊步槍"; // WEAPON_NAME_8
         d[96] = "衝鋒槍"; // WEAPON_NAME_9
         d[97] = "彈鼓槍"; // WEAPON_NAME_10
