@@ -64,6 +64,28 @@ public static class ZUtilText
         };
     }
 
+    /// <summary>
+    /// The language tag a text element carries so the renderer picks the right CJK shapes ("ko", "ja", "zh-TW" ...);
+    /// null for an unknown code.
+    /// </summary>
+    public static string? GetLanguageTag(int iInLangCode) => iInLangCode switch
+    {
+        ZConst.Language.KOREAN => "ko",
+        ZConst.Language.ENGLISH => "en",
+        ZConst.Language.JAPANESE => "ja",
+        ZConst.Language.FRANCH => "fr",
+        ZConst.Language.GERMAN => "de",
+        ZConst.Language.SPANISH => "es",
+        ZConst.Language.ITALIANO => "it",
+        ZConst.Language.RUSSIAN => "ru",
+        ZConst.Language.PORUTU => "pt",
+        ZConst.Language.CHINESE => "zh-TW",
+        ZConst.Language.VIETNAM => "vi",
+        ZConst.Language.NEDERIANDS => "nl",
+        ZConst.Language.TURKISH => "tr",
+        _ => null,
+    };
+
     public static string GetLevelText(int iInLevelNum) => iInLevelNum <= 0 ? "" : "Lv." + iInLevelNum.ToString(CultureInfo.InvariantCulture);
 
     public static string GetMapNameByIndex(int iInIndex) =>
