@@ -52,6 +52,7 @@ public static class Program
         for (int code = ZConst.Language.BEGIN; code <= ZConst.Language.END; code++)
             latin.UnionWith(ZLocaleCharset.OfLanguage(code));
         latin.UnionWith(Enumerable.Range(0xA0, 0x60)); // Latin-1 supplement
+        latin.UnionWith(Enumerable.Range(0x100, 0x80)); // Latin Extended-A (Vietnamese ĩ ũ, Turkish ğ ı ş ...)
         latin.UnionWith(ZLocaleCharset.Collect([Alphabets]));
         latin.UnionWith(Vietnamese());
         latin.UnionWith(Cyrillic());

@@ -30,31 +30,50 @@ public class TableTextTests
     }
 
     /// <summary>
-    /// A main achievement's title is all the player is told about it, so in every language it must name the
-    /// element it counts with the same words as that element's own name, and the level to reach.
+    /// A main achievement's title is all the player is told about it, so in every language it names the element it
+    /// counts with the same words as that element's own name, then the level to reach; the level word may be the
+    /// language's own, but one and the same in all 32 titles.
     /// </summary>
     [Theory]
     [MemberData(nameof(AllCodes))]
     public void MainAchievementTitles_NameTheirElementAndTarget(int iCode)
     {
         var text = LocaleTableTests.TableOf(iCode);
-        var mergeWord = text[KRT_DT_AchievementMain.Data[1].iLocaleName].Replace(" LV 3", "");
         var wrong = new List<string>();
+        var levelWords = new HashSet<string>();
+        var mergeTitles = new HashSet<string>();
         foreach (var row in KRT_DT_AchievementMain.Data.Values)
         {
             int target = row.iObjectiveParam2 > 0 ? row.iObjectiveParam2 : row.iObjectiveParam1;
-            string expectedName = row.sObjectiveType switch
+            string title = text[row.iLocaleName];
+            string number = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!title.EndsWith(number) || (title.Length > number.Length && char.IsDigit(title[^(number.Length + 1)])))
             {
-                "merge_weapon_grade" => mergeWord,
+                wrong.Add($"{row.iID}: \"{title}\" does not end with {number}");
+                continue;
+            }
+            string head = title[..^number.Length];
+            if (row.sObjectiveType == "merge_weapon_grade")
+            {
+                mergeTitles.Add(head);
+                continue;
+            }
+            string name = row.sObjectiveType switch
+            {
                 "unit_lv_target" => text[KRT_DT_PlayerUnit.Data[row.iObjectiveParam1].iLocaleName],
                 "enhance_lv_bus_target" => text[KRT_DT_EnhanceBus.Data[row.iObjectiveParam1].iLocaleName],
                 "enhance_lv_teamwork_target" => text[KRT_DT_EnhanceTeamwork.Data[row.iObjectiveParam1].iLocaleName],
                 _ => throw new InvalidOperationException(row.sObjectiveType),
             };
-            string title = text[row.iLocaleName];
-            if (title != $"{expectedName} LV {target}")
-                wrong.Add($"{row.iID}: \"{title}\", expected \"{expectedName} LV {target}\"");
+            if (head.StartsWith(name, StringComparison.Ordinal))
+                levelWords.Add(head[name.Length..]);
+            else
+                wrong.Add($"{row.iID}: \"{title}\" does not start with \"{name}\"");
         }
+        if (levelWords.Count > 1)
+            wrong.Add("level words differ: " + string.Join(" | ", levelWords.Select(w => $"\"{w}\"")));
+        if (mergeTitles.Count > 1)
+            wrong.Add("merge titles differ: " + string.Join(" | ", mergeTitles.Select(w => $"\"{w}\"")));
         Assert.True(wrong.Count == 0, $"{ZLocaleTables.GetSuffix(iCode)}: {string.Join("; ", wrong)}");
     }
 }
