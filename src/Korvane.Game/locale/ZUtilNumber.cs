@@ -30,7 +30,9 @@ public static class ZUtilNumber
         if (dInNumber < 1000)
         {
             string small = bInNoSmallNumberPoint ? "{0:0}" : bInDotNumber2 ? "{0:0.00}" : "{0:0.0}";
-            return string.Format(inv, small, dInNumber);
+            string text = string.Format(inv, small, dInNumber);
+            // Negative values that round to zero (and -0 itself) would read "-0".
+            return text[0] == '-' && text.AsSpan(1).TrimStart("0.").IsEmpty ? text[1..] : text;
         }
 
         int k = 0;

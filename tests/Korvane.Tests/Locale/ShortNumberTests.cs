@@ -14,6 +14,9 @@ public class ShortNumberTests
     [InlineData(1_000_000, "1.0B")]
     [InlineData(1_050, "1.1A")] // halves round away from zero
     [InlineData(-1_500, "-1500")] // negatives never take a letter
+    [InlineData(-0.4, "0")]
+    [InlineData(-0.0, "0")]
+    [InlineData(-0.6, "-1")]
     [InlineData(2.5e12, "2.5D")]
     [InlineData(2.5e78, "2.5Z")]
     [InlineData(2.5e81, "2.5[")] // past Z the letters run on through the next characters
@@ -30,6 +33,8 @@ public class ShortNumberTests
     [InlineData(12.5, true, true, "13")]
     [InlineData(0.125, false, true, "0.13")]
     [InlineData(999.96, false, false, "1000.0")]
+    [InlineData(-0.001, false, true, "0.00")]
+    [InlineData(-0.05, false, false, "-0.1")]
     [InlineData(1_999_999_999, true, true, "2.00C")]
     public void ShortNumber_FollowsItsDecimalFlags(double dIn, bool bNoSmallPoint, bool bDot2, string sExpected) =>
         Assert.Equal(sExpected, ZUtilNumber.ShortNumber(dIn, bNoSmallPoint, bDot2));
