@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Korvane.Desktop.Cli;
+
+/// <summary>
+/// What the launcher was asked to do. Parsing is pure so the tests can reach it without a window; a bad argument is an
+/// <see cref="OptionsException"/> that the launcher turns into a message and exit code 2.
+/// </summary>
+public sealed class HostOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>Run this many frames, then exit 0; null runs until the window closes.</summary>
+    public int? Frames;
+    public string? ScreenshotPath;
+    public int WindowWidth = DefaultWindowWidth;
+    public int WindowHeight = DefaultWindowHeight;
+    public string? DataDir;
+    public string? Scene;
+    public string? ScriptPath;
+    public bool ShowHelp;
+
+    /// <summary>Scripted and frame-limited runs step with a fixed delta so their pictures repeat exactly.</summary>
+    public bool Deterministic => Frames.HasValue || ScriptPath != null;
+
+    public const string HelpText =
+        "Usage: Korvane [options]\n" +
+        "  --frames N               run N frames, then exit 0\n" +
+        "  --screenshot PATH        write the last frame (letterbox included) as PNG\n" +
+        "  --window WIDTHxHEIGHT    window size in pixels (default 540x960)\n" +
+        "  --data-dir DIR           folder for saves and settings\n" +
+        "  --scene NAME             start in that scene\n" +
+        "  --script FILE            play an input script (canvas coordinates, 720x1280)\n" +
+        "  --help                   print this text\n";
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h" or "-?":
+                    o.ShowHelp = true;
+                    break;
+                case "--frames":
+                {
+                    string v = Value(args, ref i, a);
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                        throw new OptionsException($"--frames wants a whole number above 0, got '{v}'");
+                    o.Frames = n;
+                    break;
+                }
+                case "--screenshot":
+                    o.ScreenshotPath = Value(args, ref i, a);
+                    break;
+                case "--window":
+                {
+                    string v = Value(args, ref i, a);
+                    (o.WindowWidth, o.WindowHeight) = ParseSize(v);
+                    break;
+                }
+                case "--data-dir":
+                    o.DataDir = Value(args, ref i, a);
+                    break;
+                case "--scene":
+                    o.Scene = Value(args, ref i, a);
+                    break;
+                case "--script":
+                    o.ScriptPath = Value(args, ref i, a);
+                    break;
+                default:
+                    throw new OptionsException($"unknown option '{a}' (see --help)");
+            }
+        }
+        return o;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new OptionsException($"{option} needs a value (see --help)");
+        return args[++i];
+    }
+
+    /// <summary>"WIDTHxHEIGHT"; both between 1 and 16384 so a typo cannot ask the driver for an absurd window.</summary>
+    public static (int Width, int Height) ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 1 and <= 16384 && h is >= 1 and <= 16384)
+            return (w, h);
+        throw new OptionsException($"--window wants WIDTHxHEIGHT such as 540x960, got '{text}'");
+    }
+}
+
+public sealed class OptionsException(string message) : Exception(message);

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Korvane.Desktop.Cli;
+
+public enum ScriptOp { Wait, Frames, Tap, Down, Up, Drag, Wheel, Key, Screenshot, Quit }
+
+/// <summary>One line of an input script. Positions are canvas pixels (720 × 1280, origin top-left).</summary>
+public sealed record ScriptCommand(int Line, ScriptOp Op)
+{
+    public Vector2 From;
+    public Vector2 To;
+    /// <summary>Seconds for wait and drag, frames for frames, notches for wheel.</summary>
+    public float Amount;
+    /// <summary>Key name or screenshot path.</summary>
+    public string Text = "";
+}
+
+public sealed class ScriptException(string message) : Exception(message);
+
+/// <summary>
+/// The input script of scripted runs: one command a line, '#' starts a comment. Every line is checked when the
+/// script is read, so a typo is reported with its line number before the window opens rather than minutes later.
+/// </summary>
+public static class InputScript
+{
+    public const float DefaultDragSeconds = 0.3f;
+
+    /// <summary>Key names a script may press when the caller does not give the engine's list.</summary>
+    public static readonly IReadOnlyCollection<string> DefaultKeyNames =
+    [
+        "Back", "Menu", "Escape", "Enter", "Space", "F11", "Tab", "Left", "Right", "Up", "Down",
+        "D0", "D1", "D2", "D3", "D4", "D5", "D6", "D7", "D8", "D9",
+    ];
+
+    public static List<ScriptCommand> Parse(string text, IEnumerable<string>? keyNames = null)
+    {
+        var keys = new HashSet<string>(keyNames ?? DefaultKeyNames, StringComparer.OrdinalIgnoreCase);
+        var list = new List<ScriptCommand>();
+        string[] lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (w.Length == 0) continue;
+            list.Add(ParseLine(i + 1, w, keys));
+        }
+        return list;
+    }
+
+    static ScriptCommand ParseLine(int n, string[] w, HashSet<string> keys)
+    {
+        string name = w[0].ToLowerInvariant();
+        switch (name)
+        {
+            case "wait":
+                Arity(n, w, 1);
+                return new ScriptCommand(n, ScriptOp.Wait) { Amount = NonNegative(n, w[1]) };
+            case "frames":
+                Arity(n, w, 1);
+                if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
+                    throw Error(n, $"frames wants a whole number above 0, got '{w[1]}'");
+                return new ScriptCommand(n, ScriptOp.Frames) { Amount = f };
+            case "tap" or "down" or "up":
+            {
+                Arity(n, w, 2);
+                var p = Point(n, w[1], w[2]);
+                var op = name == "tap" ? ScriptOp.Tap : name == "down" ? ScriptOp.Down : ScriptOp.Up;
+                return new ScriptCommand(n, op) { From = p, To = p };
+            }
+            case "drag":
+                if (w.Length != 5 && w.Length != 6) throw Error(n, "drag wants x1 y1 x2 y2 [seconds]");
+                return new ScriptCommand(n, ScriptOp.Drag)
+                {
+                    From = Point(n, w[1], w[2]),
+                    To = Point(n, w[3], w[4]),
+                    Amount = w.Length == 6 ? NonNegative(n, w[5]) : DefaultDragSeconds,
+                };
+            case "wheel":
+                Arity(n, w, 1);
+                return new ScriptCommand(n, ScriptOp.Wheel) { Amount = Number(n, w[1]) };
+            case "key":
+                Arity(n, w, 1);
+                if (!keys.Contains(w[1]))
+                    throw Error(n, $"unknown key '{w[1]}' (known: {string.Join(", ", keys.Order(StringComparer.Ordinal))})");
+                return new ScriptCommand(n, ScriptOp.Key) { Text = keys.First(k => string.Equals(k, w[1], StringComparison.OrdinalIgnoreCase)) };
+            case "screenshot":
+                Arity(n, w, 1);
+                return new ScriptCommand(n, ScriptOp.Screenshot) { Text = w[1] };
+            case "quit":
+                Arity(n, w, 0);
+                return new ScriptCommand(n, ScriptOp.Quit);
+            default:
+                throw Error(n, $"unknown command '{w[0]}' (wait, frames, tap, down, up, drag, wheel, key, screenshot, quit)");
+        }
+    }
+
+    static void Arity(int n, string[] w, int count)
+    {
+        if (w.Length - 1 != count)
+            throw Error(n, $"{w[0]} wants {count} argument{(count == 1 ? "" : "s")}, got {w.Length - 1}");
+    }
+
+    static float Number(int n, string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw Error(n, $"'{s}' is not a number");
+        return v;
+    }
+
+    static float NonNegative(int n, string s)
+    {
+        float v = Number(n, s);
+        if (v < 0) throw Error(n, $"'{s}' must not be negative");
+        return v;
+    }
+
+    static Vector2 Point(int n, string x, string y) => new(Number(n, x), Number(n, y));
+
+    static ScriptException Error(int line, string message) => new($"script line {line}: {message}");
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Korvane.Desktop.Cli;
+
+/// <summary>What the script asks of one frame. The host turns the canvas position into window pixels.</summary>
+public struct ScriptFrame
+{
+    /// <summary>Pointer position in canvas pixels; it stays where the last command left it.</summary>
+    public Vector2 Pointer;
+    public bool PointerHeld;
+    public float Wheel;
+    /// <summary>Key held during this frame (released the frame after), or null.</summary>
+    public string? Key;
+    /// <summary>Write the picture of this frame here once it is drawn.</summary>
+    public string? Screenshot;
+    /// <summary>Leave after this frame.</summary>
+    public bool Quit;
+}
+
+/// <summary>
+/// Plays a parsed script one frame at a time. Every command but wait/frames with zero length takes at least one frame,
+/// so a press and its release always land in different frames, as they would with a real mouse; a screenshot takes a
+/// frame of its own so the picture shows the state left by the commands before it.
+/// </summary>
+public sealed class ScriptRunner
+{
+    const float Epsilon = 1e-4f;
+
+    readonly IEnumerator<ScriptFrame> _frames;
+    float _dt;
+    Vector2 _pos = new(-1, -1);
+    bool _held;
+
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands) => _frames = Play(commands).GetEnumerator();
+
+    public bool Finished { get; private set; }
+
+    /// <summary>The line of the command being played (0 before the first and after the last).</summary>
+    public int CurrentLine { get; private set; }
+
+    /// <summary>Advances one frame of <paramref name="deltaSeconds"/>; false once the script has run out.</summary>
+    public bool Next(float deltaSeconds, out ScriptFrame frame)
+    {
+        _dt = deltaSeconds > 0 ? deltaSeconds : 0;
+        if (!Finished && _frames.MoveNext())
+        {
+            frame = _frames.Current;
+            return true;
+        }
+        Finished = true;
+        CurrentLine = 0;
+        frame = Hold();
+        return false;
+    }
+
+    ScriptFrame Hold() => new() { Pointer = _pos, PointerHeld = _held };
+
+    IEnumerable<ScriptFrame> Play(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var c in commands)
+        {
+            CurrentLine = c.Line;
+            switch (c.Op)
+            {
+                case ScriptOp.Wait:
+                    for (float t = 0; t + Epsilon < c.Amount; t += _dt)
+                    {
+                        yield return Hold();
+                        if (_dt <= 0) break; // a stalled clock must not hang the script
+                    }
+                    break;
+                case ScriptOp.Frames:
+                    for (int i = 0; i < (int)c.Amount; i++) yield return Hold();
+                    break;
+                case ScriptOp.Tap:
+                    _pos = c.From;
+                    _held = true;
+                    yield return Hold();
+                    _held = false;
+                    yield return Hold();
+                    break;
+                case ScriptOp.Down:
+                case ScriptOp.Up:
+                    _pos = c.From;
+                    _held = c.Op == ScriptOp.Down;
+                    yield return Hold();
+                    break;
+                case ScriptOp.Drag:
+                    _pos = c.From;
+                    _held = true;
+                    yield return Hold();
+                    for (float t = 0; t + Epsilon < c.Amount && _dt > 0;)
+                    {
+                        t += _dt;
+                        _pos = Vector2.Lerp(c.From, c.To, MathF.Min(1, t / c.Amount));
+                        yield return Hold();
+                    }
+                    _pos = c.To;
+                    _held = false;
+                    yield return Hold();
+                    break;
+                case ScriptOp.Wheel:
+                    yield return Hold() with { Wheel = c.Amount };
+                    break;
+                case ScriptOp.Key:
+                    yield return Hold() with { Key = c.Text };
+                    yield return Hold();
+                    break;
+                case ScriptOp.Screenshot:
+                    yield return Hold() with { Screenshot = c.Text };
+                    break;
+                case ScriptOp.Quit:
+                    yield return Hold() with { Quit = true };
+                    yield break;
+            }
+        }
+    }
+}

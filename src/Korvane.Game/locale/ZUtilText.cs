@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Korvane.Game;
+
+/// <summary>Text lookups and the small fixed text formats.</summary>
+public static class ZUtilText
+{
+    /// <summary>The device's display language as a culture name ("ko-KR", "zh-Hans" ...); tests replace it.</summary>
+    public static Func<string> SystemCultureName = () => CultureInfo.CurrentUICulture.Name;
+
+    private const int FIRST_MAPNAME_ID = 31;
+    private const int MAPNAME_COUNT = 6;
+    // A language's own name is the system text at its code plus this (Korean 1 -> LANG_KOREAN 4).
+    private const int LANGUAGE_NAME_OFFSET = ZSystemLocaleKey.LANG_KOREAN - ZConst.Language.KOREAN;
+
+    public static string GetLocaleText(int iInTextID) =>
+        ZLocale.Data.TryGetValue(iInTextID, out var text) ? text : InvalidText(iInTextID);
+
+    /// <summary>The language code is ignored: only the loaded table can be read.</summary>
+    public static string GetLocaleText(int iInLangCode, int iInTextID) => GetLocaleText(iInTextID);
+
+    public static string GetLocaleText(string sInTextID) =>
+        ZLocaleKey.StringKey.TryGetValue(sInTextID, out var id) ? GetLocaleText(id) : "Invalid Text= " + sInTextID;
+
+    public static string GetSystemText(int iInTextID) =>
+        ZSystemLocaleTable.Data.TryGetValue(iInTextID, out var text) ? text : InvalidText(iInTextID);
+
+    public static bool IsLanguageEnableOnList(int iInLanguageCode) => ZLocaleTables.IsKnownCode(iInLanguageCode);
+
+    /// <summary>The current language's own name, as shown in the picker.</summary>
+    public static string GetLangCodeText()
+    {
+        int code = ZLocale.CurrentLanguageCode();
+        return IsLanguageEnableOnList(code) ? GetSystemText(code + LANGUAGE_NAME_OFFSET) : "(LANGUAGE)";
+    }
+
+    public static int GetLanguageCodeBySystemLanguage() => GetLanguageCodeByCultureName(SystemCultureName());
+
+    /// <summary>
+    /// Language code for a culture name. Only the language part counts, so every Chinese script and region gets the
+    /// one Chinese table; anything unlisted (Norwegian, Polish, the invariant culture ...) gets English.
+    /// </summary>
+    public static int GetLanguageCodeByCultureName(string? sInCultureName)
+    {
+        string name = (sInCultureName ?? "").Trim();
+        int cut = name.IndexOfAny(['-', '_', '.', '@']);
+        string language = (cut >= 0 ? name[..cut] : name).ToLowerInvariant();
+        return language switch
+        {
+            "ko" => ZConst.Language.KOREAN,
+            "en" => ZConst.Language.ENGLISH,
+            "ja" => ZConst.Language.JAPANESE,
+            "fr" => ZConst.Language.FRANCH,
+            "de" => ZConst.Language.GERMAN,
+            "es" => ZConst.Language.SPANISH,
+            "it" => ZConst.Language.ITALIANO,
+            "ru" => ZConst.Language.RUSSIAN,
+            "pt" => ZConst.Language.PORUTU,
+            "zh" => ZConst.Language.CHINESE,
+            "vi" => ZConst.Language.VIETNAM,
+            "nl" => ZConst.Language.NEDERIANDS,
+            "tr" => ZConst.Language.TURKISH,
+            _ => ZConst.Language.ENGLISH,
+        };
+    }
+
+    /// <summary>
+    /// The language tag a text element carries so the renderer picks the right CJK shapes ("ko", "ja", "zh-TW" ...);
+    /// null for an unknown code.
+    /// </summary>
+    public static string? GetLanguageTag(int iInLangCode) => iInLangCode switch
+    {
+        ZConst.Language.KOREAN => "ko",
+        ZConst.Language.ENGLISH => "en",
+        ZConst.Language.JAPANESE => "ja",
+        ZConst.Language.FRANCH => "fr",
+        ZConst.Language.GERMAN => "de",
+        ZConst.Language.SPANISH => "es",
+        ZConst.Language.ITALIANO => "it",
+        ZConst.Language.RUSSIAN => "ru",
+        ZConst.Language.PORUTU => "pt",
+        ZConst.Language.CHINESE => "zh-TW",
+        ZConst.Language.VIETNAM => "vi",
+        ZConst.Language.NEDERIANDS => "nl",
+        ZConst.Language.TURKISH => "tr",
+        _ => null,
+    };
+
+    public static string GetLevelText(int iInLevelNum) => iInLevelNum <= 0 ? "" : "Lv." + iInLevelNum.ToString(CultureInfo.InvariantCulture);
+
+    public static string GetMapNameByIndex(int iInIndex) =>
+        iInIndex >= 0 && iInIndex < MAPNAME_COUNT ? GetLocaleText(FIRST_MAPNAME_ID + iInIndex) : "-";
+
+    /// <summary>Minutes and seconds, both truncated. Negative and not-a-number times show 00:00.</summary>
+    public static string GetTimeMMSS(float fSec)
+    {
+        double sec = fSec > 0 ? fSec : 0; // also catches NaN
+        double minutes = Math.Min(Math.Truncate(sec / 60), int.MaxValue);
+        double seconds = double.IsInfinity(sec) ? 0 : Math.Truncate(sec % 60);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", (int)minutes, (int)seconds);
+    }
+
+    /// <summary>Version number 105 is shown v1.5, 110 v1.10.</summary>
+    public static string ConvertVersion(int iInVersion)
+    {
+        int major = iInVersion < 100 ? 0 : iInVersion / 100;
+        int minor = iInVersion % 100;
+        return string.Format(CultureInfo.InvariantCulture, "v{0}.{1}", major, minor);
+    }
+
+    private static string InvalidText(int iInTextID) =>
+        string.Format(CultureInfo.InvariantCulture, "({0})Invalid Text", iInTextID);
+}

@@ -1,0 +1,75 @@
+using Korvane.Game;
+
+namespace Korvane.Tests.Locale;
+
+public class ShortNumberTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(999.5, "1000")]
+    [InlineData(1000, "1.0A")]
+    [InlineData(1_234_567, "1.2B")]
+    [InlineData(999_999, "1000.0A")]
+    [InlineData(1_000_000, "1.0B")]
+    [InlineData(1_050, "1.1A")] // halves round away from zero
+    [InlineData(-1_500, "-1500")] // negatives never take a letter
+    [InlineData(-0.4, "0")]
+    [InlineData(-0.0, "0")]
+    [InlineData(-0.6, "-1")]
+    [InlineData(2.5e12, "2.5D")]
+    [InlineData(2.5e78, "2.5Z")]
+    [InlineData(2.5e81, "2.5[")] // past Z the letters run on through the next characters
+    public void GoldText_ShowsLettersPerThousand(double dIn, string sExpected)
+    {
+        Assert.Equal(sExpected, ZUtilNumber.GoldText(dIn));
+        Assert.Equal(sExpected, ZUtilNumber.RubyText(dIn));
+    }
+
+    [Theory]
+    [InlineData(1234, false, true, "1.23A")]
+    [InlineData(12.5, false, false, "12.5")]
+    [InlineData(12.5, false, true, "12.50")]
+    [InlineData(12.5, true, true, "13")]
+    [InlineData(0.125, false, true, "0.13")]
+    [InlineData(999.96, false, false, "1000.0")]
+    [InlineData(-0.001, false, true, "0.00")]
+    [InlineData(-0.05, false, false, "-0.1")]
+    [InlineData(1_999_999_999, true, true, "2.00C")]
+    public void ShortNumber_FollowsItsDecimalFlags(double dIn, bool bNoSmallPoint, bool bDot2, string sExpected) =>
+        Assert.Equal(sExpected, ZUtilNumber.ShortNumber(dIn, bNoSmallPoint, bDot2));
+
+    [Theory]
+    [InlineData(double.PositiveInfinity, "∞")]
+    [InlineData(double.NegativeInfinity, "-∞")]
+    [InlineData(double.NaN, "-")]
+    public void ShortNumber_OfNonFiniteNumbers_ReturnsAMark(double dIn, string sExpected)
+    {
+        Assert.Equal(sExpected, ZUtilNumber.ShortNumber(dIn, false, false));
+        Assert.Equal(sExpected, ZUtilNumber.GoldText(dIn));
+    }
+
+    [Fact]
+    public void ShortNumber_OfTheLargestDouble_EndsWithTheLastSuffix()
+    {
+        char last = ZUtilNumber.AllSuffixes().Last();
+        Assert.EndsWith(last.ToString(), ZUtilNumber.GoldText(double.MaxValue));
+        Assert.Equal('A', ZUtilNumber.AllSuffixes().First());
+    }
+
+    [Fact]
+    public void ShortNumber_DoesNotFollowTheThreadCulture()
+    {
+        var saved = Thread.CurrentThread.CurrentCulture;
+        try
+        {
+            Thread.CurrentThread.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            Assert.Equal("1.2B", ZUtilNumber.GoldText(1_234_567));
+            Assert.Equal("12.50", ZUtilNumber.ShortNumber(12.5, false, true));
+        }
+        finally
+        {
+            Thread.CurrentThread.CurrentCulture = saved;
+        }
+    }
+}

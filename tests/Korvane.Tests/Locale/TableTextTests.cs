@@ -1,0 +1,79 @@
+using Korvane.Game;
+
+namespace Korvane.Tests.Locale;
+
+/// <summary>The built-in game tables name their texts by id; these ids must exist and say what the rows do.</summary>
+[Collection(SingletonCollection.Name)] // the game tables are reloaded by other tests
+public class TableTextTests
+{
+    public TableTextTests() => KRT_DTLoader.Load();
+
+    public static TheoryData<int> AllCodes() => LocaleTableTests.AllCodes();
+
+    [Fact]
+    public void EveryTextIdOfTheGameTables_IsAKey()
+    {
+        var keys = ZLocaleKey.All.Select(k => k.iID).ToHashSet();
+        var used = new List<(string sWhere, int iID)>();
+        used.AddRange(KRT_DT_PlayerUnit.Data.Values.Select(r => ($"unit {r.iID}", r.iLocaleName)));
+        used.AddRange(KRT_DT_PlayerUnit.Data.Values.Where(r => r.iLocaleDesc != 0).Select(r => ($"unit {r.iID} line", r.iLocaleDesc)));
+        used.AddRange(KRT_DT_EnhanceWeapon.Data.Values.Select(r => ($"weapon {r.iID}", r.iLocaleName)));
+        used.AddRange(KRT_DT_EnhanceBus.Data.Values.Select(r => ($"bus {r.iID}", r.iLocaleName)));
+        used.AddRange(KRT_DT_EnhanceTeamwork.Data.Values.SelectMany(r => new[] { ($"teamwork {r.iID}", r.iLocaleName), ($"teamwork {r.iID} info", r.iLocaleDesc) }));
+        used.AddRange(KRT_DT_Achievement.Data.Values.Select(r => ($"achievement {r.iID}", r.iLocaleName)));
+        used.AddRange(KRT_DT_AchievementMain.Data.Values.Select(r => ($"main achievement {r.iID}", r.iLocaleName)));
+        used.AddRange(KRT_DT_Shop.Data.Values.SelectMany(r => new[] { ($"shop {r.iID}", r.iLocaleName), ($"shop {r.iID} text", r.iLocaleDesc1) }));
+        Assert.DoesNotContain(used, u => !keys.Contains(u.iID));
+
+        ZSystemLocaleTable.Load();
+        Assert.All(KRT_DT_Language.Data, row => Assert.True(ZSystemLocaleTable.Data.ContainsKey(row.iLocaleKey)));
+    }
+
+    /// <summary>
+    /// A main achievement's title is all the player is told about it, so in every language it names the element it
+    /// counts with the same words as that element's own name, then the level to reach; the level word may be the
+    /// language's own, but one and the same in all 32 titles.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllCodes))]
+    public void MainAchievementTitles_NameTheirElementAndTarget(int iCode)
+    {
+        var text = LocaleTableTests.TableOf(iCode);
+        var wrong = new List<string>();
+        var levelWords = new HashSet<string>();
+        var mergeTitles = new HashSet<string>();
+        foreach (var row in KRT_DT_AchievementMain.Data.Values)
+        {
+            int target = row.iObjectiveParam2 > 0 ? row.iObjectiveParam2 : row.iObjectiveParam1;
+            string title = text[row.iLocaleName];
+            string number = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!title.EndsWith(number) || (title.Length > number.Length && char.IsDigit(title[^(number.Length + 1)])))
+            {
+                wrong.Add($"{row.iID}: \"{title}\" does not end with {number}");
+                continue;
+            }
+            string head = title[..^number.Length];
+            if (row.sObjectiveType == "merge_weapon_grade")
+            {
+                mergeTitles.Add(head);
+                continue;
+            }
+            string name = row.sObjectiveType switch
+            {
+                "unit_lv_target" => text[KRT_DT_PlayerUnit.Data[row.iObjectiveParam1].iLocaleName],
+                "enhance_lv_bus_target" => text[KRT_DT_EnhanceBus.Data[row.iObjectiveParam1].iLocaleName],
+                "enhance_lv_teamwork_target" => text[KRT_DT_EnhanceTeamwork.Data[row.iObjectiveParam1].iLocaleName],
+                _ => throw new InvalidOperationException(row.sObjectiveType),
+            };
+            if (head.StartsWith(name, StringComparison.Ordinal))
+                levelWords.Add(head[name.Length..]);
+            else
+                wrong.Add($"{row.iID}: \"{title}\" does not start with \"{name}\"");
+        }
+        if (levelWords.Count > 1)
+            wrong.Add("level words differ: " + string.Join(" | ", levelWords.Select(w => $"\"{w}\"")));
+        if (mergeTitles.Count > 1)
+            wrong.Add("merge titles differ: " + string.Join(" | ", mergeTitles.Select(w => $"\"{w}\"")));
+        Assert.True(wrong.Count == 0, $"{ZLocaleTables.GetSuffix(iCode)}: {string.Join("; ", wrong)}");
+    }
+}
