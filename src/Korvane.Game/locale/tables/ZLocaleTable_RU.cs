@@ -75,7 +75,7 @@ public static class ZLocaleTable_RU
         d[67] = "Лимит создания оружия"; // STAT_MERGE_COUNT_MAX
         d[68] = "Лимит запаса оружия"; // STAT_MERGE_PREPARE_MAX
         d[69] = "Бонус к урону"; // STAT_ATK_TEAM
-        d[70] = "Меньше задержка атаки"; // STAT_ATKDELAY_TEAM
+        d[70] = "Снижение задержки атаки"; // STAT_ATKDELAY_TEAM
         d[71] = "Бонус к шансу хедшота"; // STAT_CRIT_TEAM
         d[72] = "Сила взрыва"; // STAT_BOOM_ATK
         d[73] = "Шанс"; // STAT_CHANCE

@@ -24,7 +24,7 @@ public static class ZLocaleTable_TR
         d[14] = "YAKUT + {0}"; // RUBY_PLUS
         d[15] = "Saldırı Gücü"; // AD_BUFF_1
         d[16] = "Saldırı Hızı"; // AD_BUFF_2
-        d[17] = "Otomatik Yetenek"; // AD_BUFF_3
+        d[17] = "Otomatik Yetenekler"; // AD_BUFF_3
         d[18] = "Bonus Altın"; // AD_BUFF_4
         d[19] = "Seviye Atla"; // LEVEL_UP
         d[20] = "Ödül"; // REWARD
@@ -185,7 +185,7 @@ public static class ZLocaleTable_TR
         d[177] = "Büyük Altın Kutusu"; // SHOP_ITEM_NAME_12
         d[178] = "Dev Kostüm Kutusu"; // SHOP_ITEM_NAME_13
         d[179] = "Ultra Kostüm Kutusu"; // SHOP_ITEM_NAME_14
-        d[180] = "Reklam Bannerını Kaldır"; // SHOP_ITEM_NAME_15
+        d[180] = "Banner Reklamları Kaldır"; // SHOP_ITEM_NAME_15
         d[181] = "Dört takviye de kalıcı olarak açık kalır.\nMotorlu testere kendiliğinden çalışır."; // SHOP_ITEM_DESC_1_1
         d[182] = "Reklam izlemeden Boss ödülü X50."; // SHOP_ITEM_DESC_2_1
         d[183] = "Motorlu testere çok daha sert keser."; // SHOP_ITEM_DESC_3_1
@@ -200,7 +200,7 @@ public static class ZLocaleTable_TR
         d[192] = "Ağzına kadar altın dolu bir sandık."; // SHOP_ITEM_DESC_12_1
         d[193] = "Rastgele 50 kostüm."; // SHOP_ITEM_DESC_13_1
         d[194] = "Rastgele 100 kostüm."; // SHOP_ITEM_DESC_14_1
-        d[195] = "Reklam bannerını kalıcı olarak kaldırır."; // SHOP_ITEM_DESC_15_1
+        d[195] = "Banner reklamları kalıcı olarak kaldırır."; // SHOP_ITEM_DESC_15_1
         d[196] = "Açık olan her takviye için +5 dakika bonus"; // NOTICE_BUFF_1
         d[197] = "Zombi şehrinden kaçmayı başardılar."; // ENDING_1
         d[198] = "Ama diğer kurtulanlara yardım etmek için şehre geri dönüyorlar."; // ENDING_2
