@@ -12,6 +12,7 @@ public class ArtCharsDeterminismTests
     public static TheoryData<string, int> Groups => new()
     {
         { nameof(UnitsGroup), 9 },
+        { nameof(VehiclesGroup), 1 },
     };
 
     [Theory]
