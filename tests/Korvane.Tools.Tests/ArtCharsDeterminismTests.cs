@@ -13,6 +13,7 @@ public class ArtCharsDeterminismTests
     {
         { nameof(UnitsGroup), 9 },
         { nameof(VehiclesGroup), 1 },
+        { nameof(WeaponsGroup), 5 },
     };
 
     [Theory]
