@@ -121,7 +121,8 @@ public struct Osc
         if (t2 < 0) t2 += 1;
         v -= Dsp.PolyBlep(t2, dt);
         Advance(hz);
-        return v;
+        // A narrow pulse has a mean of 2w-1; take it off so it does not push the mix off centre.
+        return v - (2 * width - 1);
     }
 
     public double Triangle(double hz)

@@ -49,7 +49,7 @@ public static class Effects
             double pulse = Math.Exp(-p * 6) * (1 + 0.35 * j) - 0.3;
             double n = noise[(i - from) % noise.Length];
             double v = pulse * body + n * Math.Exp(-p * 4) * 0.35;
-            double r = raspBp.Bp(Math.Tanh(4 * pulse) + n * 0.6, 2 * tone, 1.4) * rasp;
+            double r = raspBp.Bp(Math.Tanh(4 * pulse) + n * 0.15, 2 * tone, 1.1) * rasp;
             double y = lp.Lp(v, tone, 0.9) + r;
             x[i] += hp.Hp(y, 35) * amp(t);
             if (ph.Advance(f)) cycle++;
@@ -93,13 +93,13 @@ public static class Effects
             double chug = 0.55 + 0.45 * Math.Sin(Dsp.TwoPi * crank.Phase);
             crank.Advance(7 + 3 * t);
             double w = 0.5 * whine.Saw(150 + 40 * t) + bp.Bp(noise[i], 900, 1.5);
-            x[i] += w * chug * Dsp.Smooth(t / 0.03) * Dsp.Smooth((0.8 - t) / 0.06) * 0.45;
+            x[i] += w * chug * Dsp.Smooth(t / 0.03) * Dsp.Smooth((0.8 - t) / 0.06) * 0.2;
         }
         // It catches, revs once and settles into a lumpy idle.
         Engine(x, Dsp.Samples(0.62), x.Length,
             t => t < 0.35 ? 14 + 90 * t : 45.5 - 20 * Dsp.Smooth((t - 0.35) / 0.6),
             t => Dsp.Smooth(t / 0.08) * (1 + 0.5 * Math.Exp(-Math.Pow((t - 0.35) / 0.15, 2))) * Dsp.Smooth((1.98 - t) / 0.5),
-            Jitter(rng, 97), noise, 1, 0.1, 650);
+            Jitter(rng, 97), noise, 1, 0.12, 900);
         return x;
     }
 
@@ -313,7 +313,7 @@ public static class Effects
         for (int i = 0; i < x.Length; i++)
         {
             double t = i * Dsp.Dt;
-            x[i] += grind.Bp(noise[i % loop], 3800, 1.2) * (0.25 + 0.1 * Math.Sin(Dsp.TwoPi * 2 * t));
+            x[i] += grind.Bp(noise[i % loop], 3800, 1.2) * (0.1 + 0.04 * Math.Sin(Dsp.TwoPi * 2 * t));
         }
         return x[(loop * (passes - 1))..];
     }

@@ -258,7 +258,7 @@ public static class Instruments
         for (int i = 0; i < n; i++)
         {
             double t = i * Dsp.Dt;
-            double metal = 0.3 * (ring.Pulse(5400) + ring2.Pulse(7900));
+            double metal = 0.15 * (ring.Pulse(5400) + ring2.Pulse(7900));
             o[i] = hp.Hp(rng.Signed() + metal, 7000, 0.8) * Math.Exp(-t * decay) * vel;
         }
         Dsp.FadeEdges(o, 0.0005, 0.01);

@@ -33,15 +33,15 @@ public static class Music
     public static Song Title()
     {
         var song = new Song(92, 64) { ReverbSize = 0.78, ReverbDamp = 0.5 };
-        var pad = song.Add(new Track("pad", Instruments.Pad(0.7), 0.16, 0.5));
-        var keys = song.Add(new Track("keys", Instruments.EPiano(), 0.2, 0.4));
-        var guitar = song.Add(new Track("guitar", Instruments.Pluck(0.995, 0.55), 0.3, 0.35));
-        var bass = song.Add(new Track("bass", Instruments.WarmBass(), 0.42, 0.05));
+        var pad = song.Add(new Track("pad", Instruments.Pad(0.7), 0.14, 0.5));
+        var keys = song.Add(new Track("keys", Instruments.EPiano(), 0.155, 0.4));
+        var guitar = song.Add(new Track("guitar", Instruments.Pluck(0.995, 0.55), 0.85, 0.35));
+        var bass = song.Add(new Track("bass", Instruments.WarmBass(), 0.22, 0.05));
         var flute = song.Add(new Track("flute", Instruments.Flute(), 0.2, 0.6));
-        var bell = song.Add(new Track("bell", Instruments.Bell(1.4), 0.07, 0.7));
-        var kick = song.Add(new Track("kick", Instruments.Kick(0.6), 0.4, 0.05));
-        var rim = song.Add(new Track("rim", Instruments.Rim(), 0.12, 0.3));
-        var shaker = song.Add(new Track("shaker", Instruments.Shaker(), 0.14, 0.2));
+        var bell = song.Add(new Track("bell", Instruments.Bell(1.4), 0.19, 0.7));
+        var kick = song.Add(new Track("kick", Instruments.Kick(0.6), 0.62, 0.05));
+        var rim = song.Add(new Track("rim", Instruments.Rim(), 0.9, 0.3));
+        var shaker = song.Add(new Track("shaker", Instruments.Shaker(), 0.5, 0.2));
         flute.Post = (b, s) => Echo.Apply(b, s.SecondsPerBeat * 0.75, 0.3, 0.3, 2500);
 
         for (int bar = 0; bar < 16; bar++)
@@ -100,14 +100,14 @@ public static class Music
     {
         var song = new Song(140, 96) { ReverbSize = 0.55, ReverbDamp = 0.45 };
         var pad = song.Add(new Track("pad", Instruments.Pad(1.1), 0.1, 0.4));
-        var arp = song.Add(new Track("arp", Instruments.ArpPluck(), 0.11, 0.25));
-        var bass = song.Add(new Track("bass", Instruments.SynthBass(), 0.3, 0));
-        var lead = song.Add(new Track("lead", Instruments.ChipLead(), 0.16, 0.3));
-        var kick = song.Add(new Track("kick", Instruments.Kick(1), 0.55, 0));
-        var snare = song.Add(new Track("snare", Instruments.Snare(), 0.22, 0.2));
-        var clap = song.Add(new Track("clap", Instruments.Clap(), 0.14, 0.3));
-        var hat = song.Add(new Track("hat", Instruments.Hat(), 0.09, 0.05));
-        var openHat = song.Add(new Track("openhat", Instruments.Hat(0.35), 0.07, 0.1));
+        var arp = song.Add(new Track("arp", Instruments.ArpPluck(), 0.13, 0.25));
+        var bass = song.Add(new Track("bass", Instruments.SynthBass(), 0.29, 0));
+        var lead = song.Add(new Track("lead", Instruments.ChipLead(), 0.19, 0.3));
+        var kick = song.Add(new Track("kick", Instruments.Kick(1), 0.46, 0));
+        var snare = song.Add(new Track("snare", Instruments.Snare(), 0.5, 0.2));
+        var clap = song.Add(new Track("clap", Instruments.Clap(), 0.9, 0.3));
+        var hat = song.Add(new Track("hat", Instruments.Hat(), 0.4, 0.05));
+        var openHat = song.Add(new Track("openhat", Instruments.Hat(0.35), 0.26, 0.1));
         pad.Post = (b, s) => s.Duck(b, 0.55);
         arp.Post = (b, s) => { s.Duck(b, 0.35); Echo.Apply(b, s.SecondsPerBeat * 0.75, 0.25, 0.25); };
         bass.Post = (b, s) => s.Duck(b, 0.3, 12);

@@ -111,7 +111,11 @@ public sealed class Song(double bpm, int beats)
         }
         var wet = Reverb.Wet(send, ReverbSize, ReverbDamp);
         for (int i = 0; i < total; i++) mix[i] += wet[i] * ReverbReturn;
-        return Fold(mix, loop);
+        var song = Fold(mix, loop);
+        // Any leftover offset comes off as a constant, which keeps the loop exactly periodic.
+        double mean = song.Average();
+        for (int i = 0; i < song.Length; i++) song[i] -= mean;
+        return song;
     }
 
     /// <summary>Wraps everything past <paramref name="loop"/> samples back onto the start.</summary>
