@@ -182,25 +182,23 @@ public sealed class Biquad
         _b0 = b0 / a0; _b1 = b1 / a0; _b2 = b2 / a0; _a1 = a1 / a0; _a2 = a2 / a0;
     }
 
-    public static Biquad HighShelf(double f0, double gainDb, double q)
+    /// <summary>
+    /// The loudness meter's pre-filter shelf, designed from its analogue prototype so the response is the
+    /// same at any sample rate (a cookbook shelf with the same numbers lands a quarter decibel off).
+    /// </summary>
+    public static Biquad MeterShelf(double f0, double gainDb, double q)
     {
-        double a = Math.Pow(10, gainDb / 40);
-        double w = Dsp.TwoPi * f0 / Dsp.Rate;
-        double cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q), sa = 2 * Math.Sqrt(a) * alpha;
-        return new Biquad(
-            a * ((a + 1) + (a - 1) * cos + sa),
-            -2 * a * ((a - 1) + (a + 1) * cos),
-            a * ((a + 1) + (a - 1) * cos - sa),
-            (a + 1) - (a - 1) * cos + sa,
-            2 * ((a - 1) - (a + 1) * cos),
-            (a + 1) - (a - 1) * cos - sa);
+        double k = Math.Tan(Math.PI * f0 / Dsp.Rate);
+        double vh = Math.Pow(10, gainDb / 20);
+        double vb = Math.Pow(vh, 0.4996667741545416);
+        return new Biquad(vh + vb * k / q + k * k, 2 * (k * k - vh), vh - vb * k / q + k * k,
+            1 + k / q + k * k, 2 * (k * k - 1), 1 - k / q + k * k);
     }
 
-    public static Biquad HighPass(double f0, double q)
+    public static Biquad MeterHighPass(double f0, double q)
     {
-        double w = Dsp.TwoPi * f0 / Dsp.Rate;
-        double cos = Math.Cos(w), alpha = Math.Sin(w) / (2 * q);
-        return new Biquad((1 + cos) / 2, -(1 + cos), (1 + cos) / 2, 1 + alpha, -2 * cos, 1 - alpha);
+        double k = Math.Tan(Math.PI * f0 / Dsp.Rate);
+        return new Biquad(1, -2, 1, 1 + k / q + k * k, 2 * (k * k - 1), 1 - k / q + k * k);
     }
 
     public double Process(double x)

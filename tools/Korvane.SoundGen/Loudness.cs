@@ -14,8 +14,8 @@ public static class Loudness
 
     public static double Measure(ReadOnlySpan<double> x)
     {
-        var shelf = Biquad.HighShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196);
-        var rumble = Biquad.HighPass(38.13547087602444, 0.5003270373238773);
+        var shelf = Biquad.MeterShelf(1681.974450955533, 3.999843853973347, 0.7071752369554196);
+        var rumble = Biquad.MeterHighPass(38.13547087602444, 0.5003270373238773);
         int block = Dsp.Samples(BlockSeconds);
         int hop = block / 2;
         var weighted = new double[x.Length];
