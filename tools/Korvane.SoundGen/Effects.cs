@@ -328,8 +328,9 @@ public static class Effects
             int s = Dsp.Samples(at);
             var env = new Adsr(0.08, 0.5, 0.85, 0.5);
             var oscs = new[] { new Osc(0.1), new Osc(0.4), new Osc(0.7), new Osc(0.2) };
-            double[] ratios = [1, 1.004, 0.996, 2.002];
-            var f = new Svf();
+            double[] ratios = [1, 1.0035, 0.9972, 2.0017];
+            // Two filters in a row: the saws' edges line up now and then, and a gentle slope lets that tick through.
+            var f = new Svf(); var f2 = new Svf();
             double hz = Dsp.MidiHz(midi);
             for (int i = 0; i < env.Length(len) && s + i < x.Length; i++)
             {
@@ -338,7 +339,8 @@ public static class Effects
                 double vib = 1 + 0.006 * Math.Sin(Dsp.TwoPi * 5 * t) * Dsp.Smooth((t - 0.3) / 0.4);
                 double v = 0;
                 for (int k = 0; k < oscs.Length; k++) v += oscs[k].Saw(hz * ratios[k] * vib) * (k == 3 ? 0.4 : 1);
-                x[s + i] += Math.Tanh(1.5 * f.Lp(v, 250 + 1900 * e, 1.1) * 0.5) * e;
+                double cut = 250 + 1700 * e;
+                x[s + i] += Math.Tanh(0.6 * f2.Lp(f.Lp(v, cut, 0.9), cut * 1.3, 0.7)) * e;
             }
         }
         // A deep drum under the second note.

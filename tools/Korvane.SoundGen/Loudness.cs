@@ -90,7 +90,7 @@ public static class Normaliser
     /// over ±W/2; every sample in the average's window saw the sample itself in its min window, so the
     /// smoothed gain never exceeds what that sample needs, and it ramps instead of stepping.
     /// </summary>
-    public static double[] Limit(double[] x, bool circular, double lookAheadSeconds = 0.004)
+    public static double[] Limit(double[] x, bool circular, double lookAheadSeconds = 0.004, double releaseSeconds = 0.08)
     {
         int n = x.Length;
         int w = Math.Max(1, Dsp.Samples(lookAheadSeconds));
@@ -119,6 +119,17 @@ public static class Normaliser
                 if (need[i] < minned[j]) minned[j] = need[i];
             }
         }
+        // Let the gain come back up slowly after a dip, or it would flutter on every wave crest of a loud
+        // low note. Taking the minimum keeps every sample at or below the gain it needs. A loop runs the
+        // recovery round twice so its state where the loop restarts is the state at its end.
+        double rise = 1 - Math.Exp(-1 / (releaseSeconds * Dsp.Rate));
+        double g = 1;
+        for (int pass = circular ? 0 : 1; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                g = Math.Min(minned[i], g + (1 - g) * rise);
+                if (pass == 1) minned[i] = g;
+            }
         // Running box sum; out-of-range neighbours of a one-shot repeat the edge value.
         var y = new double[n];
         double sum = 0;
