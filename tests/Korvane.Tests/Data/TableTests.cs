@@ -2,6 +2,8 @@ using Korvane.Game;
 
 namespace Korvane.Tests.Data;
 
+// Reloading tables mutates process-wide maps that other tests walk.
+[Collection(SingletonCollection.Name)]
 public class TableTests
 {
     public TableTests() => KRT_DTLoader.Load();
@@ -10,6 +12,9 @@ public class TableTests
     public void Load_Twice_ReplacesRowsInsteadOfDuplicating()
     {
         KRT_DTLoader.Load();
+        var first = KRT_DT_EnhanceWeapon.Data[5];
+        ReloadEveryTable();
+        Assert.NotSame(first, KRT_DT_EnhanceWeapon.Data[5]);
         Assert.Equal(8, KRT_DT_PlayerUnit.Data.Count);
         Assert.Equal(11, KRT_DT_UnitGradeUp.Data.Count);
         Assert.Equal(64, KRT_DT_EnhanceWeapon.Data.Count);
@@ -19,6 +24,19 @@ public class TableTests
         Assert.Equal(32, KRT_DT_AchievementMain.Data.Count);
         Assert.Equal(15, KRT_DT_Shop.Data.Count);
         Assert.Equal(13, KRT_DT_Language.Data.Count);
+    }
+
+    static void ReloadEveryTable()
+    {
+        KRT_DT_Language.Load();
+        KRT_DT_PlayerUnit.Load();
+        KRT_DT_UnitGradeUp.Load();
+        KRT_DT_EnhanceWeapon.Load();
+        KRT_DT_EnhanceBus.Load();
+        KRT_DT_EnhanceTeamwork.Load();
+        KRT_DT_Achievement.Load();
+        KRT_DT_AchievementMain.Load();
+        KRT_DT_Shop.Load();
     }
 
     [Theory]
