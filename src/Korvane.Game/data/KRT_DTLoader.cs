@@ -20,6 +20,12 @@ public static class KRT_DTLoader
         }
     }
 
+    /// <summary>Runs every table's own load again, as a second start-up would.</summary>
+    internal static void ReloadForTests()
+    {
+        lock (oLoadLock) LoadAll();
+    }
+
     static void LoadAll()
     {
         KRT_DT_Language.Load();

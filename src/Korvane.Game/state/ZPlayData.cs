@@ -79,4 +79,34 @@ public class ZPlayData : VRXSingleton<ZPlayData>
     public int GetEnhanceLV_Teamwork(int iInID) => GetEnhanceLV(KRT_EEnhanceType.Teamwork, iInID);
 
     public int GetEnhanceTotalLV(KRT_EEnhanceType eInType) => EnhanceMap(eInType)?.Values.Sum() ?? 0;
+
+    /// <summary>
+    /// A fresh object for a save file to be read into. It carries copies of the buff maps because the file merges
+    /// into them; everything else a file either replaces whole or never touches.
+    /// </summary>
+    public ZPlayData CreateLoadStaging()
+    {
+        var staging = new ZPlayData { bIsInit = bIsInit };
+        staging.oPlayData_Buff.oDurationTimeSecMap = new Dictionary<KRT_EBuffType, long>(oPlayData_Buff.oDurationTimeSecMap);
+        staging.oPlayData_Buff.oEndDateTimeMap = new Dictionary<KRT_EBuffType, long>(oPlayData_Buff.oEndDateTimeMap);
+        return staging;
+    }
+
+    /// <summary>
+    /// Takes over what a completely read save file holds, in plain assignments that cannot fail half-way. The chain
+    /// saw and the card reward are not saved and stay.
+    /// </summary>
+    public void TakeOverLoaded(ZPlayData oInLoaded)
+    {
+        oPlayDataCommon = oInLoaded.oPlayDataCommon;
+        oPlayData_Unit = oInLoaded.oPlayData_Unit;
+        oEnhanceLvMap_Weapon = oInLoaded.oEnhanceLvMap_Weapon;
+        oEnhanceLvMap_Bus = oInLoaded.oEnhanceLvMap_Bus;
+        oEnhanceLvMap_Teamwork = oInLoaded.oEnhanceLvMap_Teamwork;
+        oMergeItemLevelList = oInLoaded.oMergeItemLevelList;
+        oPlayData_Buff = oInLoaded.oPlayData_Buff;
+        oPlayData_Achievement = oInLoaded.oPlayData_Achievement;
+        oPlayData_Shop = oInLoaded.oPlayData_Shop;
+        oPlayData_BoxGacha = oInLoaded.oPlayData_BoxGacha;
+    }
 }

@@ -13,7 +13,7 @@ public class TableTests
     {
         KRT_DTLoader.Load();
         var first = KRT_DT_EnhanceWeapon.Data[5];
-        ReloadEveryTable();
+        KRT_DTLoader.ReloadForTests();
         Assert.NotSame(first, KRT_DT_EnhanceWeapon.Data[5]);
         Assert.Equal(8, KRT_DT_PlayerUnit.Data.Count);
         Assert.Equal(11, KRT_DT_UnitGradeUp.Data.Count);
@@ -24,19 +24,6 @@ public class TableTests
         Assert.Equal(32, KRT_DT_AchievementMain.Data.Count);
         Assert.Equal(15, KRT_DT_Shop.Data.Count);
         Assert.Equal(13, KRT_DT_Language.Data.Count);
-    }
-
-    static void ReloadEveryTable()
-    {
-        KRT_DT_Language.Load();
-        KRT_DT_PlayerUnit.Load();
-        KRT_DT_UnitGradeUp.Load();
-        KRT_DT_EnhanceWeapon.Load();
-        KRT_DT_EnhanceBus.Load();
-        KRT_DT_EnhanceTeamwork.Load();
-        KRT_DT_Achievement.Load();
-        KRT_DT_AchievementMain.Load();
-        KRT_DT_Shop.Load();
     }
 
     [Theory]
