@@ -214,7 +214,7 @@ public static class ZLocaleTable_ES
         d[206] = "Supervivientes rescatados"; // ENDING_INFO_2
         d[207] = "REY DE LA SUPERVIVENCIA"; // SUVIVAL_KING
         d[208] = "¡Traje conseguido!"; // NOTICE_TITLE_NEW_COSTUME
-        d[209] = "¡Bonificación de regreso!"; // NOTICE_TITLE_NEW_REGAME
+        d[209] = "¡Bonificación de regreso conseguida!"; // NOTICE_TITLE_NEW_REGAME
         d[210] = "¡Nuevo superviviente!"; // NOTICE_TITLE_NEW_CHARACTER
         d[211] = "¡Superviviente evolucionado con éxito!"; // NOTICE_TITLE_CHARACTER_UPGRADE
         d[212] = "¡Pack conseguido!"; // NOTICE_TITLE_NEW_PACKAGE

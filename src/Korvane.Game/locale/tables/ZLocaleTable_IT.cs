@@ -43,7 +43,7 @@ public static class ZLocaleTable_IT
         d[35] = "Campo Ovest"; // MAPNAME_5
         d[36] = "Le Colline"; // MAPNAME_6
         d[37] = "Hai sconfitto il boss."; // POPUP_MAIN_1
-        d[38] = "Riscuoti il bonus riposo."; // POPUP_MAIN_2
+        d[38] = "Riscuoti il bonus di riposo."; // POPUP_MAIN_2
         d[39] = "Guarda una pubblicità per un bonus più grande."; // POPUP_MAIN_3
         d[40] = "Hai ottenuto un costume."; // POPUP_MAIN_4
         d[41] = "Scegli un costume."; // POPUP_MAIN_5
