@@ -51,7 +51,8 @@ public static class Effects
             double v = pulse * body + n * Math.Exp(-p * 4) * 0.35;
             double r = raspBp.Bp(Math.Tanh(4 * pulse) + n * 0.15, 2 * tone, 1.1) * rasp;
             double y = lp.Lp(v, tone, 0.9) + r;
-            x[i] += hp.Hp(y, 35) * amp(t);
+            // Saturated like an exhaust pipe: rounds the sharp pulses so the engine reads loud without spiking.
+            x[i] += Math.Tanh(2.5 * hp.Hp(y, 35)) * amp(t);
             if (ph.Advance(f)) cycle++;
         }
     }
@@ -93,7 +94,7 @@ public static class Effects
             double chug = 0.55 + 0.45 * Math.Sin(Dsp.TwoPi * crank.Phase);
             crank.Advance(7 + 3 * t);
             double w = 0.5 * whine.Saw(150 + 40 * t) + bp.Bp(noise[i], 900, 1.5);
-            x[i] += w * chug * Dsp.Smooth(t / 0.03) * Dsp.Smooth((0.8 - t) / 0.06) * 0.2;
+            x[i] += w * chug * Dsp.Smooth(t / 0.03) * Dsp.Smooth((0.8 - t) / 0.06) * 0.9;
         }
         // It catches, revs once and settles into a lumpy idle.
         Engine(x, Dsp.Samples(0.62), x.Length,
