@@ -125,8 +125,8 @@ public static class Effects
     {
         var x = Buffer(0.55);
         double[] partials = [1, 2.0, 3.0];
-        Ping(x, 0, 1976, 30, 0.5, partials); // B6
-        Ping(x, 0.075, 2637, 7, 0.6, partials); // E7
+        Ping(x, 0, 988, 30, 0.5, partials); // B5
+        Ping(x, 0.075, 1319, 7, 0.6, partials); // E6
         AddReverb(x, 0.25, 0.3);
         Dsp.FadeEdges(x, 0, 0.05);
         return x;
