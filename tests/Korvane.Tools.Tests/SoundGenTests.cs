@@ -106,6 +106,15 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
         Assert.InRange(rmsDb, -28, -10);
     }
 
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void Clip_IsCentredOnZero(string name)
+    {
+        // An offset wastes headroom and thumps when playback starts or stops.
+        var pcm = sounds.Samples(name);
+        Assert.InRange(pcm.Average(s => (double)s) / 32768.0, -0.005, 0.005);
+    }
+
     [Fact]
     public void Effects_AreWithinAFewDecibelsOfEachOther()
     {

@@ -38,7 +38,7 @@ public static class Effects
         double[] jitter, double[] noise, double body, double rasp, double tone)
     {
         var ph = new Osc();
-        var lp = new Svf(); var hp = new Svf(); var raspBp = new Svf();
+        var lp = new Svf(); var hp = new Svf(); var dc = new Svf(); var raspBp = new Svf();
         long cycle = 0;
         for (int i = from; i < to; i++)
         {
@@ -52,7 +52,8 @@ public static class Effects
             double r = raspBp.Bp(Math.Tanh(4 * pulse) + n * 0.15, 2 * tone, 1.1) * rasp;
             double y = lp.Lp(v, tone, 0.9) + r;
             // Saturated like an exhaust pipe: rounds the sharp pulses so the engine reads loud without spiking.
-            x[i] += Math.Tanh(2.5 * hp.Hp(y, 35)) * amp(t);
+            // The saturation is lopsided, so the offset it leaves is filtered off again.
+            x[i] += dc.Hp(Math.Tanh(2.5 * hp.Hp(y, 35)), 25) * amp(t);
             if (ph.Advance(f)) cycle++;
         }
     }
