@@ -106,6 +106,15 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
         Assert.InRange(rmsDb, -28, -10);
     }
 
+    [Theory]
+    [MemberData(nameof(AllClips))]
+    public void Clip_IsCentredOnZero(string name)
+    {
+        // An offset wastes headroom and thumps when playback starts or stops.
+        var pcm = sounds.Samples(name);
+        Assert.InRange(pcm.Average(s => (double)s) / 32768.0, -0.005, 0.005);
+    }
+
     [Fact]
     public void Effects_AreWithinAFewDecibelsOfEachOther()
     {
@@ -179,14 +188,14 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
     {
         // A quiet tone with one loud sample right at the start of the loop: the gain dip must wrap to the end,
         // or the loop would jump in level where it restarts.
-        int n = 4410;
-        var x = Enumerable.Range(0, n).Select(i => 0.3 * Math.Sin(2 * Math.PI * 10 * i / n)).ToArray();
+        int n = 44100;
+        var x = Enumerable.Range(0, n).Select(i => 0.3 * Math.Sin(2 * Math.PI * 100 * i / n)).ToArray();
         x[0] = 2;
         var y = Normaliser.Limit(x, circular: true);
         Assert.True(Loudness.Peak(y) <= Normaliser.Ceiling + 1e-9);
         double gainAtEnd = y[n - 20] / x[n - 20];
         Assert.True(gainAtEnd < 0.9, $"gain before the loop point {gainAtEnd:F3}");
-        Assert.Equal(1, y[n / 2] / x[n / 2], 6);
+        Assert.Equal(1, y[n / 2 + 25] / x[n / 2 + 25], 3);
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public static class Effects
         double[] jitter, double[] noise, double body, double rasp, double tone)
     {
         var ph = new Osc();
-        var lp = new Svf(); var hp = new Svf(); var raspBp = new Svf();
+        var lp = new Svf(); var hp = new Svf(); var dc = new Svf(); var raspBp = new Svf();
         long cycle = 0;
         for (int i = from; i < to; i++)
         {
@@ -51,7 +51,9 @@ public static class Effects
             double v = pulse * body + n * Math.Exp(-p * 4) * 0.35;
             double r = raspBp.Bp(Math.Tanh(4 * pulse) + n * 0.15, 2 * tone, 1.1) * rasp;
             double y = lp.Lp(v, tone, 0.9) + r;
-            x[i] += hp.Hp(y, 35) * amp(t);
+            // Saturated like an exhaust pipe: rounds the sharp pulses so the engine reads loud without spiking.
+            // The saturation is lopsided, so the offset it leaves is filtered off again.
+            x[i] += dc.Hp(Math.Tanh(2.5 * hp.Hp(y, 35)), 25) * amp(t);
             if (ph.Advance(f)) cycle++;
         }
     }
@@ -93,7 +95,7 @@ public static class Effects
             double chug = 0.55 + 0.45 * Math.Sin(Dsp.TwoPi * crank.Phase);
             crank.Advance(7 + 3 * t);
             double w = 0.5 * whine.Saw(150 + 40 * t) + bp.Bp(noise[i], 900, 1.5);
-            x[i] += w * chug * Dsp.Smooth(t / 0.03) * Dsp.Smooth((0.8 - t) / 0.06) * 0.2;
+            x[i] += w * chug * Dsp.Smooth(t / 0.03) * Dsp.Smooth((0.8 - t) / 0.06) * 0.9;
         }
         // It catches, revs once and settles into a lumpy idle.
         Engine(x, Dsp.Samples(0.62), x.Length,
@@ -124,8 +126,8 @@ public static class Effects
     {
         var x = Buffer(0.55);
         double[] partials = [1, 2.0, 3.0];
-        Ping(x, 0, 1976, 30, 0.5, partials); // B6
-        Ping(x, 0.075, 2637, 7, 0.6, partials); // E7
+        Ping(x, 0, 988, 30, 0.5, partials); // B5
+        Ping(x, 0.075, 1319, 7, 0.6, partials); // E6
         AddReverb(x, 0.25, 0.3);
         Dsp.FadeEdges(x, 0, 0.05);
         return x;
@@ -271,44 +273,47 @@ public static class Effects
         return x;
     }
 
+    /// <summary>
+    /// The saw starting: a quick pull of the cord, then it catches and screams up to full throttle. The game
+    /// plays it together with the loop, so it arrives at the loop's firing rate and fades into it.
+    /// </summary>
     public static double[] ChainSawEngine(Rng rng)
     {
-        var x = Buffer(1.8);
+        var x = Buffer(1.5);
         var noise = rng.Noise(Dsp.Rate);
-        // Two pulls of the cord.
         var bp = new Svf();
-        foreach (double at in new[] { 0.0, 0.28 })
+        int pull = Dsp.Samples(0.16);
+        for (int i = 0; i < pull; i++)
         {
-            int s = Dsp.Samples(at);
-            for (int i = s; i < s + Dsp.Samples(0.2); i++)
-            {
-                double t = (i - s) * Dsp.Dt;
-                double k = t / 0.2;
-                x[i] += bp.Bp(noise[i % noise.Length], 600 + 1500 * k, 2.5) * Math.Sin(Math.PI * k) * (0.8 + 0.2 * Math.Sin(Dsp.TwoPi * 60 * t)) * 0.7;
-            }
+            double t = i * Dsp.Dt;
+            double k = t / 0.16;
+            x[i] += bp.Bp(noise[i], 600 + 1500 * k, 2.5) * Math.Sin(Math.PI * k) * (0.8 + 0.2 * Math.Sin(Dsp.TwoPi * 60 * t)) * 0.7;
         }
-        // Catches at idle, then the throttle opens wide.
-        Engine(x, Dsp.Samples(0.55), x.Length,
-            t => 45 + 100 * Dsp.Smooth((t - 0.25) / 0.5),
-            t => Dsp.Smooth(t / 0.05) * (0.7 + 0.3 * Dsp.Smooth((t - 0.25) / 0.5)) * Dsp.Smooth((1.25 - t) / 0.2),
+        Engine(x, Dsp.Samples(0.12), x.Length,
+            t => 50 + (SawFiring - 50) * Dsp.Smooth((t - 0.08) / 0.4),
+            t => Dsp.Smooth(t / 0.04) * (0.7 + 0.3 * Dsp.Smooth((t - 0.08) / 0.4)) * Dsp.Smooth((1.38 - t) / 0.5),
             Jitter(rng, 53), noise, 0.7, 0.5, 1400);
         return x;
     }
 
+    /// <summary>Full-throttle firing rate of the saw: whole cycles in its loop.</summary>
+    private const double SawFiring = 144;
+
     /// <summary>
-    /// Full-throttle saw as an exact loop: every periodic part (firing rate wobble, cycle variation, noise)
-    /// repeats after one second, and the filters are run through two passes first so their state at the
-    /// start of the kept pass is the state at its end.
+    /// Full-throttle saw as an exact loop of one sweep (2.5 s): every periodic part (the firing rate's wobble,
+    /// the cycle-to-cycle variation, the noise) repeats after one loop, and the filters are run through two
+    /// passes first so their state at the start of the kept pass is the state at its end.
     /// </summary>
     public static double[] ChainSawLoop(Rng rng)
     {
-        const double loopSeconds = 1.0;
+        const double loopSeconds = 2.5;
         const int passes = 3;
         int loop = Dsp.Samples(loopSeconds);
         var x = new double[loop * passes];
-        // 145 firings a second plus a wobble whose integral over a second is zero: whole cycles per loop.
-        Engine(x, 0, x.Length, t => 145 + 6 * Math.Sin(Dsp.TwoPi * 3 * t), _ => 1,
-            Jitter(rng, 145), rng.Noise(loop), 0.7, 0.6, 1500);
+        // The wobble (2.4 Hz) and the grind's swell (2 Hz) fit whole periods into the loop too; the wobble's
+        // integral over the loop is zero, so the phase comes back to where it started.
+        Engine(x, 0, x.Length, t => SawFiring + 6 * Math.Sin(Dsp.TwoPi * 2.4 * t), _ => 1,
+            Jitter(rng, (int)(SawFiring * loopSeconds)), rng.Noise(loop), 0.7, 0.6, 1500);
         var grind = new Svf(); var noise = rng.Noise(loop);
         for (int i = 0; i < x.Length; i++)
         {

@@ -65,7 +65,7 @@ public static class Normaliser
     {
         double gain = 1;
         double[] y = x;
-        for (int pass = 0; pass < 6; pass++)
+        for (int pass = 0; pass < 10; pass++)
         {
             double measured = Loudness.Measure(Limit(Scaled(x, gain), circular));
             if (double.IsNegativeInfinity(measured)) break;
@@ -90,7 +90,7 @@ public static class Normaliser
     /// over ±W/2; every sample in the average's window saw the sample itself in its min window, so the
     /// smoothed gain never exceeds what that sample needs, and it ramps instead of stepping.
     /// </summary>
-    public static double[] Limit(double[] x, bool circular, double lookAheadSeconds = 0.004, double releaseSeconds = 0.08)
+    public static double[] Limit(double[] x, bool circular, double lookAheadSeconds = 0.004, double releaseSeconds = 0.03)
     {
         int n = x.Length;
         int w = Math.Max(1, Dsp.Samples(lookAheadSeconds));

@@ -27,12 +27,12 @@ public static class Music
         C5:1.5 A4:0.5 C5:1 F5:1 | E5:2 C5:1 A4:1 | D5:1.5 C5:0.5 Bb4:1 D5:1 | C5:3 r:1
         A4:1 C5:1 F5:1.5 G5:0.5 | A5:2 F5:1 D5:1 | D5:1.5 E5:0.5 F5:1 G5:1 | E5:3 r:1
         F5:1 E5:0.5 D5:0.5 A4:2 | C5:1 E5:1 A4:2 | Bb4:1 D5:1 F5:1 D5:1 | C5:1.5 A4:0.5 F4:2
-        G4:1 Bb4:1 D5:1.5 C5:0.5 | Bb4:1 D5:1 F5:2 | G5:1.5 F5:0.5 E5:1 D5:1 | E5:2 G5:1 r:1
+        G4:1 Bb4:1 D5:1.5 C5:0.5 | Bb4:1 D5:1 F5:2 | G5:1.5 F5:0.5 D5:1 C5:1 | E5:2 G5:1 r:1
         """;
 
     public static Song Title()
     {
-        var song = new Song(92, 64) { ReverbSize = 0.78, ReverbDamp = 0.5 };
+        var song = new Song(100, 64) { ReverbSize = 0.78, ReverbDamp = 0.5 };
         var pad = song.Add(new Track("pad", Instruments.Pad(0.7), 0.14, 0.5));
         var keys = song.Add(new Track("keys", Instruments.EPiano(), 0.155, 0.4));
         var guitar = song.Add(new Track("guitar", Instruments.Pluck(0.995, 0.55), 0.85, 0.35));
