@@ -26,6 +26,7 @@ public abstract class Component
     internal Node? _node;
     internal bool _awoken, _started, _destroyed, _removed, _enabled = true, _enableRaised;
     internal int _sceneIndex = -1;
+    internal int _drawIndex;
 
     public Node Node => _node ?? throw new InvalidOperationException("component is not attached");
     public bool IsAttached => _node != null;

@@ -32,7 +32,7 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
-    public IReadOnlyList<Node> Roots => _roots;
+    public ListView<Node> Roots => new(_roots);
     public bool IsUnloaded { get; internal set; }
 
     public Node CreateNode(string name, Node? parent = null)

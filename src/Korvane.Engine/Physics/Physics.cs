@@ -160,15 +160,18 @@ public static class Physics
         results.Clear();
         if (direction.LengthSquared() == 0) return 0;
         var d = Vector3.Normalize(direction);
-        foreach (var s in new[] { SceneManager.PersistentOrNull, SceneManager.ActiveScene })
-        {
-            if (s == null) continue;
-            foreach (var c in s._colliders)
-                if (Usable(c, layerMask, includeTriggers) && c.RayHit(origin, d, maxDistance, out var dist, out var n))
-                    results.Add(new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = origin + d * dist });
-        }
+        CollectRayHits(SceneManager.PersistentOrNull, origin, d, maxDistance, layerMask, includeTriggers, results);
+        CollectRayHits(SceneManager.ActiveScene, origin, d, maxDistance, layerMask, includeTriggers, results);
         results.Sort(ByDistance);
         return results.Count;
+    }
+
+    static void CollectRayHits(Scene? s, Vector3 o, Vector3 d, float max, int mask, bool triggers, List<RaycastHit> results)
+    {
+        if (s == null) return;
+        foreach (var c in s._colliders)
+            if (Usable(c, mask, triggers) && c.RayHit(o, d, max, out var dist, out var n))
+                results.Add(new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = o + d * dist });
     }
 
     static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -267,7 +270,7 @@ internal sealed class PhysicsWorld
         Array.Clear(_sorted, 0, n);
     }
 
-    static readonly List<Component> Receivers = new();
+    readonly List<Component> Receivers = new();
 
     void Dispatch()
     {
@@ -281,7 +284,7 @@ internal sealed class PhysicsWorld
         _events.Clear();
     }
 
-    static void Deliver(Collider self, Collider other, int kind)
+    void Deliver(Collider self, Collider other, int kind)
     {
         var node = self._node;
         if (node == null || node.IsDestroyed) return;

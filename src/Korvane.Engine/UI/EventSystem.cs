@@ -176,7 +176,7 @@ public static class UIEventSystem
     {
         if (node.IsDestroyed) return;
         Handlers.Clear();
-        Handlers.AddRange(node.Components);
+        Handlers.AddRange(node._components);
         foreach (var c in Handlers)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -200,7 +200,7 @@ public static class UIEventSystem
     static Node? FindHandler<T>(Node? from) where T : class
     {
         for (var n = from; n != null; n = n.Parent)
-            foreach (var c in n.Components)
+            foreach (var c in n._components)
                 if (c is T && c.IsActiveAndEnabled) return n;
         return null;
     }
@@ -262,7 +262,7 @@ public static class UIEventSystem
 
         if (!isCanvasRoot || rt != null)
         {
-            foreach (var c in n.Components)
+            foreach (var c in n._components)
                 if (c is UIGraphic g && g.RaycastTarget && g.Enabled && canvasRect.Contains(p)) return n;
         }
         return null;
