@@ -242,14 +242,7 @@ public static class UIEventSystem
         if (group != null && group.Enabled && !group.BlocksRaycasts) return null;
 
         var rt = n.GetComponent<RectTransform>();
-        Rect layout = layoutParent;
-        var childXf = xf;
-        if (rt != null && !isCanvasRoot)
-        {
-            layout = rt.ComputeLayout(layoutParent);
-            childXf = xf.ScaledAbout(rt.PivotPoint(layout), new Vector2(n.LocalScale.X, n.LocalScale.Y));
-        }
-        var canvasRect = childXf.Apply(layout);
+        var canvasRect = RectTransform.Place(n, rt, isCanvasRoot, xf, layoutParent, out var layout, out var childXf);
 
         var mask = n.GetComponent<RectMask>();
         if (mask != null && mask.Enabled && !canvasRect.Contains(p)) return null;

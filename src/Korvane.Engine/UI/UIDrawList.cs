@@ -49,14 +49,7 @@ public static class UIDrawList
         if (group != null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f) return; // fully transparent subtree: nothing to draw
 
-        Rect layout = layoutParent;
-        var childXf = xf;
-        if (rt != null && !isRoot)
-        {
-            layout = rt.ComputeLayout(layoutParent);
-            childXf = xf.ScaledAbout(rt.PivotPoint(layout), new Vector2(n.LocalScale.X, n.LocalScale.Y));
-        }
-        var rect = childXf.Apply(layout);
+        var rect = RectTransform.Place(n, rt, isRoot, xf, layoutParent, out var layout, out var childXf);
         if (mask != null)
         {
             clip = clipped ? Rect.Intersect(clip, rect) : rect;
