@@ -18,8 +18,8 @@ namespace Korvane.Engine;
 /// 6. <see cref="OnDestroy"/> — once, when the component or its node is destroyed (end of frame).
 ///
 /// Timed work (<see cref="Invoke"/>, <see cref="InvokeRepeating"/>, <see cref="StartRoutine"/>, tweens) belongs to the
-/// component: it ends when the component or its node is destroyed. Routines also end when the node is deactivated;
-/// invokes keep counting while inactive.
+/// component: it ends when the component or its node is destroyed. Routines also end when the component is disabled
+/// or its node deactivated; invokes and tweens keep running while inactive.
 /// </summary>
 public abstract class Component
 {
