@@ -16,9 +16,10 @@ public sealed class EngineLoop
     readonly Scene?[] _scenes = new Scene?[2];
     readonly InputState _testInput = new();
 
-    /// <summary>Optional: the window size the loop starts with (the host calls <see cref="Screen.SetSize"/> on resizes).</summary>
-    public EngineLoop(int screenWidth = EngineInfo.CanvasWidth, int screenHeight = EngineInfo.CanvasHeight)
-        => Screen.SetSize(screenWidth, screenHeight);
+    public EngineLoop() { }
+
+    /// <summary>A loop starting with this window size (the host calls <see cref="SetScreenSize"/> on resizes).</summary>
+    public EngineLoop(int screenWidth, int screenHeight) => Screen.SetSize(screenWidth, screenHeight);
 
     public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 

@@ -30,6 +30,8 @@ public sealed class PointerEventData
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+/// <summary>Told at the press when this node would take a drag that starts from there (a scroll list stops gliding).</summary>
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData e); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
@@ -50,7 +52,7 @@ public static class UIEventSystem
     /// <summary>Canvas pixels the pointer must travel from the press before a drag starts.</summary>
     public static float DragThreshold = 12f;
 
-    enum Ev { Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
+    enum Ev { InitDrag, Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
 
     static readonly PointerEventData Data = new();
     static readonly List<(Node Node, Ev Ev)> Queue = new();
@@ -112,6 +114,7 @@ public static class UIEventSystem
             Data.PointerDrag = FindHandler<IDragHandler>(hit);
             Data.Dragging = false;
             Data.EligibleForClick = true;
+            if (Data.PointerDrag != null) Queue.Add((Data.PointerDrag, Ev.InitDrag));
             if (Data.PointerPress != null) Queue.Add((Data.PointerPress, Ev.Down));
         }
 
@@ -173,12 +176,13 @@ public static class UIEventSystem
     {
         if (node.IsDestroyed) return;
         Handlers.Clear();
-        Handlers.AddRange(node.Components);
+        Handlers.AddRange(node._components);
         foreach (var c in Handlers)
         {
             if (!c.IsActiveAndEnabled) continue;
             switch (ev)
             {
+                case Ev.InitDrag: (c as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(Data); break;
                 case Ev.Down: (c as IPointerDownHandler)?.OnPointerDown(Data); break;
                 case Ev.Up: (c as IPointerUpHandler)?.OnPointerUp(Data); break;
                 case Ev.Click: (c as IPointerClickHandler)?.OnPointerClick(Data); break;
@@ -196,7 +200,7 @@ public static class UIEventSystem
     static Node? FindHandler<T>(Node? from) where T : class
     {
         for (var n = from; n != null; n = n.Parent)
-            foreach (var c in n.Components)
+            foreach (var c in n._components)
                 if (c is T && c.IsActiveAndEnabled) return n;
         return null;
     }
@@ -238,14 +242,7 @@ public static class UIEventSystem
         if (group != null && group.Enabled && !group.BlocksRaycasts) return null;
 
         var rt = n.GetComponent<RectTransform>();
-        Rect layout = layoutParent;
-        var childXf = xf;
-        if (rt != null && !isCanvasRoot)
-        {
-            layout = rt.ComputeLayout(layoutParent);
-            childXf = xf.ScaledAbout(rt.PivotPoint(layout), new Vector2(n.LocalScale.X, n.LocalScale.Y));
-        }
-        var canvasRect = childXf.Apply(layout);
+        var canvasRect = RectTransform.Place(n, rt, isCanvasRoot, xf, layoutParent, out var layout, out var childXf);
 
         var mask = n.GetComponent<RectMask>();
         if (mask != null && mask.Enabled && !canvasRect.Contains(p)) return null;
@@ -258,7 +255,7 @@ public static class UIEventSystem
 
         if (!isCanvasRoot || rt != null)
         {
-            foreach (var c in n.Components)
+            foreach (var c in n._components)
                 if (c is UIGraphic g && g.RaycastTarget && g.Enabled && canvasRect.Contains(p)) return n;
         }
         return null;
