@@ -13,7 +13,7 @@ public sealed class Icons : UiGroup
     public override IEnumerable<SpriteJob> Sprites()
     {
         // bus weapons
-        yield return Icon("Icon_5001", c => { Ink.Glow(c, 64, 64, 60, Ink.Orange, 120); Props.ChainSaw(c, 10, 38, 110, Ink.Orange); Spark(c, 104, 30, 14); });
+        yield return Icon("Icon_5001", c => { Ink.Glow(c, 64, 64, 60, Ink.Orange, 120); Props.ChainSaw(c, 8, 36, 114, Ink.Orange); Spark(c, 108, 26, 14); });
         yield return Icon("Icon_5002", c => { Ink.Glow(c, 64, 64, 60, Ink.Red, 110); Props.GasTank(c, 64, 14, 60, 104, Skin.Hex("#E8413C")); });
         yield return Icon("Icon_5003", Magnet);
         // teamwork
@@ -31,7 +31,7 @@ public sealed class Icons : UiGroup
         yield return Icon("ShopItem_02", BossReward);
         yield return Icon("ShopItem_03", Nurse);
         yield return Icon("ShopItem_04", Genius);
-        yield return Icon("ShopItem_05", c => { Ink.Glow(c, 64, 64, 62, Ink.Purple, 130); Props.ChainSaw(c, 6, 48, 112, Skin.Hex("#9B59E0")); UpArrow(c, 98, 10, 34); });
+        yield return Icon("ShopItem_05", c => { Ink.Glow(c, 64, 64, 62, Ink.Purple, 130); Props.ChainSaw(c, 4, 50, 114, Skin.Hex("#9B59E0")); UpArrow(c, 100, 6, 34); });
         yield return Icon("ShopItem_06", c => { Ink.Rays(c, 64, 64, 64, 12, new SKColor(255, 200, 80, 150)); Props.GasTank(c, 64, 16, 58, 100, Skin.Hex("#E8413C")); Spark(c, 100, 26, 14); });
         yield return Icon("ShopItem_07", Gift);
         yield return Icon("ShopItem_08", NoAds);
@@ -66,7 +66,7 @@ public sealed class Icons : UiGroup
         yield return Icon("Icon_WeaponBox", WeaponBox);
         yield return Icon("Icon_CardBox", CardBox);
         yield return Icon("Icon_Costume", c => { Ink.Glow(c, 64, 64, 60, Ink.Purple, 100); Props.Shirt(c, 64, 66, 96, Skin.Hex("#E8345A")); });
-        yield return Icon("Icon_ChainSaw", c => { c.Save(); c.RotateDegrees(-20, 64, 64); Props.ChainSaw(c, 8, 42, 112, Ink.Orange); c.Restore(); });
+        yield return Icon("Icon_ChainSaw", c => { c.Save(); c.RotateDegrees(-20, 64, 64); Props.ChainSaw(c, 6, 36, 116, Ink.Orange); c.Restore(); });
         yield return Icon("Icon_LPGBomb", c => { c.Save(); c.RotateDegrees(14, 64, 64); Props.GasTank(c, 64, 16, 58, 100, Skin.Hex("#E8413C")); c.Restore(); Fuse(c); });
         yield return Icon("Icon_AutoMerge", AutoMerge);
         yield return Icon("Icon_Boss", c => BossHead(c, 64, 70, 1f));
@@ -149,13 +149,21 @@ public sealed class Icons : UiGroup
     static void LoadTraining(SKCanvas c)
     {
         SpeedLines(c);
+        c.Save(); c.RotateDegrees(12, 62, 70);
         using var mag = new SKPath();
-        mag.MoveTo(44, 24); mag.LineTo(80, 24); mag.LineTo(88, 104); mag.QuadTo(90, 116, 78, 116); mag.LineTo(56, 116);
-        mag.QuadTo(46, 116, 48, 104); mag.Close();
+        mag.MoveTo(40, 36); mag.LineTo(80, 36); mag.QuadTo(84, 76, 96, 112); mag.QuadTo(98, 120, 88, 120); mag.LineTo(58, 120);
+        mag.QuadTo(50, 120, 50, 112); mag.QuadTo(42, 76, 40, 36); mag.Close();
         Ink.Shape(c, mag, Skin.Hex("#4A5570"));
-        for (int i = 0; i < 3; i++) Ink.Line(c, 54 + i * 1.5f, 60 + i * 16, 80 + i * 1.5f, 60 + i * 16, Skin.Hex("#2D3446"), 4);
-        for (int i = 0; i < 3; i++) Props.Bullet(c, 52 + i * 10, 6 + (i == 1 ? -2 : 4), 12, 26, Skin.Hex("#F2B33D"));
-        using var bolt = Ink.Bolt(78, 50, 40, 56);
+        using (var window = Ink.Rect(54, 52, 14, 44, 6)) { Ink.Flat(c, window, Skin.Hex("#2D3446")); }
+        for (int i = 0; i < 3; i++)
+            using (var round = Ink.Rect(56, 56 + i * 13, 10, 9, 3)) Ink.Flat(c, round, Skin.Hex("#F2B33D"));
+        using (var lip = Ink.Rect(36, 30, 48, 12, 4)) Ink.Shape(c, lip, Skin.Hex("#5C6577"), 3.5f, false, false);
+        c.Restore();
+        // the top round, lying across the magazine
+        c.Save(); c.RotateDegrees(78, 60, 24);
+        Props.Bullet(c, 60, 2, 18, 44, Skin.Hex("#E8413C"));
+        c.Restore();
+        using var bolt = Ink.Bolt(80, 46, 42, 60);
         Ink.Shape(c, bolt, Skin.Hex("#FFD23F"));
     }
 
@@ -193,8 +201,8 @@ public sealed class Icons : UiGroup
 
     static void CheckChainSaw(SKCanvas c)
     {
-        Props.ChainSaw(c, 6, 58, 104, Ink.Orange);
-        Stopwatch(c, 90, 44, 28);
+        Props.ChainSaw(c, 4, 56, 104, Ink.Orange);
+        Stopwatch(c, 92, 40, 26);
     }
 
     static void Hourglass(SKCanvas c)
