@@ -57,7 +57,7 @@ public sealed class Preview : IArtGroup
 
     public void Build(ArtContext ctx)
     {
-        var info = new SKImageInfo(1440, 1280);
+        var info = new SKImageInfo(2880, 1280);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(SKColors.Black);
@@ -65,6 +65,12 @@ public sealed class Preview : IArtGroup
         c.Save(); c.Translate(720, 0);
         MainScreen(c);
         PopUp(c);
+        c.Restore();
+        c.Save(); c.Translate(1440, 0);
+        TitleScreen(c);
+        c.Restore();
+        c.Save(); c.Translate(2160, 0);
+        BuffZone(c);
         c.Restore();
         Directory.CreateDirectory(ctx.ContactDir);
         using var img = surface.Snapshot();
@@ -121,17 +127,56 @@ public sealed class Preview : IArtGroup
         Nine(c, "Bar_Frame", new SKRect(30, 1086, 550, 1118));
         for (int k = 0; k < 5; k++) PutCentred(c, k < 3 ? "Star_On" : "Star_Off", 600 + (k % 3) * 40, 1110 + k / 3 * 30, 0.55f);
         // tab bar
-        Nine(c, "Panel_Bottom", new SKRect(0, 1160, 720, 1280));
-        string[] tabs = { "Tab_Buff", "Tab_Merge", "Tab_Survivor", "Tab_Upgrade", "Tab_Quest", "Tab_Shop" };
-        for (int t = 0; t < 6; t++)
-        {
-            bool on = t == 1;
-            float x = t * 120;
-            Nine(c, on ? "Tab_On" : "Tab_Off", new SKRect(x, on ? 1146 : 1160, x + 120, 1290));
-            PutCentred(c, tabs[t], x + 60, on ? 1208 : 1222, on ? 0.72f : 0.6f);
-        }
+        TabBar(c, 1);
         PutCentred(c, "Badge_Dot", 458, 1190);
         PutCentred(c, "Badge_New", 692, 1186, 0.7f);
+        c.Restore();
+    }
+
+    static readonly string[] TabIcons = { "Tab_Buff", "Tab_Merge", "Tab_Survivor", "Tab_Upgrade", "Tab_Quest", "Tab_Shop" };
+
+    void TabBar(SKCanvas c, int selected)
+    {
+        Nine(c, "Panel_Bottom", new SKRect(0, 1160, 720, 1280));
+        for (int t = 0; t < TabIcons.Length; t++)
+        {
+            bool on = t == selected;
+            float x = t * 120;
+            Nine(c, on ? "Tab_On" : "Tab_Off", new SKRect(x, on ? 1146 : 1160, x + 120, 1290));
+            PutCentred(c, TabIcons[t], x + 60, on ? 1208 : 1222, on ? 0.72f : 0.6f);
+        }
+    }
+
+    void TitleScreen(SKCanvas c)
+    {
+        c.Save(); c.ClipRect(new SKRect(0, 0, 720, 1280));
+        Put(c, "Title_BG", 0, 0);
+        PutCentred(c, "Title_Logo", 360, 380);
+        Nine(c, "Btn_Orange", new SKRect(200, 1000, 520, 1110));
+        PutCentred(c, "Btn_Round", 70, 70, 0.8f);
+        PutCentred(c, "Icon_SoundOn", 70, 66, 0.5f);
+        c.Restore();
+    }
+
+    void BuffZone(SKCanvas c)
+    {
+        c.Save(); c.ClipRect(new SKRect(0, 0, 720, 1280));
+        MainScreen(c);
+        Nine(c, "Panel_Navy", new SKRect(0, 744, 720, 1176));
+        const float mx = 136, my = 764, ms = 0.7f;
+        Put(c, "Map_City", mx, my, ms);
+        var area = CityMap.Areas[2];
+        PutCentred(c, "Map_Area_Glow", mx + area.X * ms, my + area.Y * ms, ms);
+        PutCentred(c, "Icon_Map_Bus", mx + area.X * ms, my + area.Y * ms - 14, 0.6f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 20 + i * 172;
+            Nine(c, "Panel_Card", new SKRect(x, 1024, x + 162, 1166));
+            PutCentred(c, $"Buff_{i + 1}", x + 81, 1076, 0.7f);
+            Nine(c, "Bar_Back", new SKRect(x + 12, 1124, x + 150, 1150));
+            if (i == 1) Nine(c, "Bar_Fill_Blue", new SKRect(x + 15, 1127, x + 110, 1147));
+        }
+        TabBar(c, 0);
         c.Restore();
     }
 

@@ -61,7 +61,7 @@ public sealed class UiKit : UiGroup
         yield return Job("Hand_Pointer", 128, 144, HandPointer, 0.30f, 0.97f);
         yield return Job("Map_City", 640, 360, CityMap.Draw);
         yield return Job("Map_Area_Glow", 160, 120, CityMap.AreaGlow);
-        yield return Job("Title_Logo", 560, 440, TitleArt.Logo);
+        yield return Job("Title_Logo", 560, 480, TitleArt.Logo);
         yield return Job("Title_BG", 720, 1280, TitleArt.Backdrop);
     }
 
