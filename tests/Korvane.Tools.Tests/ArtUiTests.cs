@@ -108,3 +108,39 @@ public class ArtUiTests
         }
     }
 }
+
+public class ArtUiTilingTests
+{
+    static double ColumnGap(SkiaSharp.SKBitmap b, int x0, int x1)
+    {
+        double sum = 0;
+        for (int y = 0; y < b.Height; y++)
+        {
+            var p = b.GetPixel(x0, y); var q = b.GetPixel(x1, y);
+            sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) + Math.Abs(p.Alpha - q.Alpha);
+        }
+        return sum / b.Height;
+    }
+
+    public static TheoryData<string> TilingSprites => new()
+    {
+        "BG_Back_01", "BG_Back_02", "BG_Back_03", "BG_Mid_01", "BG_Mid_02", "BG_Mid_03", "BG_Front_01", "BG_Front_02", "BG_Front_03",
+        "Road", "Road_Edge",
+    };
+
+    /// <summary>
+    /// A strip that tiles has its last column continue into its first: the step across that seam must look like an
+    /// ordinary step between two neighbouring columns, not like the cut edge of a picture.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TilingSprites))]
+    public void Backdrop_strips_join_without_a_seam(string name)
+    {
+        var job = new Backdrops().Sprites().Single(j => j.Name == name);
+        using var bmp = new SkiaSharp.SKBitmap(job.Width, job.Height);
+        using (var c = new SkiaSharp.SKCanvas(bmp)) { c.Clear(SkiaSharp.SKColors.Transparent); job.Draw(c); }
+        var steps = Enumerable.Range(0, bmp.Width - 1).Select(x => ColumnGap(bmp, x, x + 1)).Order().ToList();
+        double seam = ColumnGap(bmp, bmp.Width - 1, 0), typical = steps[(int)(steps.Count * 0.98)];
+        Assert.True(seam <= Math.Max(typical, 1.0), $"{name}: seam step {seam:F2} against a usual step of {typical:F2}");
+    }
+}

@@ -46,8 +46,8 @@ public sealed class Backdrops : UiGroup
         switch (set)
         {
             case Set.Town:
-                Skyline(c, rnd, Skin.Hex("#B4D6EC"), 300, 250, 70, true);
-                Skyline(c, rnd, Skin.Hex("#9CC3DE"), 400, 170, 90, true);
+                Skyline(c, rnd, Skin.Hex("#B8D8EE"), 260, 200, 70, true);
+                Skyline(c, rnd, Skin.Hex("#9CC3DE"), 170, 150, 90, true);
                 break;
             case Set.Suburb:
                 Hills(c, Skin.Hex("#A6D8C8"), 460, 60, 3, 0.4f);
@@ -470,10 +470,11 @@ public sealed class Backdrops : UiGroup
         using (var rail = Ink.Rect(-10, g - 62, W + 20, 12, 3)) Ink.Shape(c, rail, white, 3, false, false);
         using (var rail2 = Ink.Rect(-10, g - 30, W + 20, 12, 3)) Ink.Shape(c, rail2, white, 3, false, false);
         for (float x = 10; x < W; x += 36)
-        {
-            using var picket = Ink.Poly(x - 10, g, x - 10, g - 78, x, g - 92, x + 10, g - 78, x + 10, g);
-            Ink.Shape(c, picket, white, 3, true, false);
-        }
+            Each(c, x, 16, xx =>
+            {
+                using var picket = Ink.Poly(xx - 10, g, xx - 10, g - 78, xx, g - 92, xx + 10, g - 78, xx + 10, g);
+                Ink.Shape(c, picket, white, 3, true, false);
+            });
     }
 
     static void Mailbox(SKCanvas c, float x, float g, bool blue)
