@@ -53,7 +53,7 @@ public sealed class Icons : UiGroup
         // buffs, in KRT_EBuffType order
         yield return Icon("Buff_1", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#E8413C")); Props.Bullet(c, 64, 22, 34, 76, Skin.Hex("#FFD23F")); Flames(c, 64, 100); });
         yield return Icon("Buff_2", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#2F8CEB")); using var b = Ink.Bolt(32, 18, 62, 92); Ink.Shape(c, b, Skin.Hex("#FFD23F")); SpeedLines(c); });
-        yield return Icon("Buff_3", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#3CCB5A")); CycleArrows(c, 64, 64, 36, SKColors.White); Props.ChainSaw(c, 40, 52, 48, Ink.Orange); });
+        yield return Icon("Buff_3", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#3CCB5A")); CycleArrows(c, 64, 64, 38, SKColors.White); Props.ChainSaw(c, 33, 49, 62, Ink.Orange); });
         yield return Icon("Buff_4", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#F5A623")); Ink.Coin(c, 54, 76, 26); Ink.Coin(c, 76, 58, 22); UpArrow(c, 94, 20, 30, Ink.Green); });
         // settings and services
         yield return Icon("Icon_SoundOn", c => Speaker(c, true));
@@ -73,6 +73,11 @@ public sealed class Icons : UiGroup
         yield return Icon("Icon_Escape", Escape);
         yield return Job("Icon_Map_Bus", 96, 64, c => { Props.Bus(c, 6, 58, 84, 3); }, 0.5f, 0.05f);
         yield return Icon("Icon_Quest_Done", c => { using var d = Skin.Circle(64, 64, 50); Ink.Shape(c, d, Ink.Green); CheckMark(c, 64, 66, 56); });
+        yield return Icon("Icon_Ad", AdVideo);
+        yield return Icon("Icon_Timer", c => Stopwatch(c, 64, 70, 46));
+        yield return Icon("Icon_Arrow_Up", c => UpArrow(c, 64, 12, 86, Ink.Green));
+        yield return Icon("Icon_Language", Globe);
+        yield return Icon("Icon_Info", c => { using var d = Skin.Circle(64, 64, 50); Ink.Shape(c, d, Ink.Blue); InfoMark(c); });
         yield return Job("Star_On", 64, 64, c => { using var s = Ink.Star(32, 34, 29, 13); Ink.Shape(c, s, Ink.Gold, 3); Ink.Shine(c, 24, 24, 5, 3); });
         yield return Job("Star_Off", 64, 64, c => { using var s = Ink.Star(32, 34, 29, 13); Ink.Shape(c, s, Skin.Hex("#4A5570"), 3, true, false); });
         yield return Job("Badge_Dot", 32, 32, c => { using var d = Skin.Circle(16, 15, 12); Ink.Shape(c, d, Ink.BadgeRed, 3); });
@@ -707,6 +712,43 @@ public sealed class Icons : UiGroup
         CycleArrows(c, 64, 64, 34, Skin.Hex("#FFD23F"));
         using var star = Ink.Star(64, 64, 20, 9);
         Ink.Shape(c, star, SKColors.White, 3.5f, false, false);
+    }
+
+    static void AdVideo(SKCanvas c)
+    {
+        using (var screen = Ink.Rect(12, 24, 104, 76, 14)) Ink.Shape(c, screen, Skin.Hex("#8E44AD"));
+        using (var inner = Ink.Rect(22, 34, 84, 56, 8)) Ink.Flat(c, inner, Skin.Hex("#5B2C83"));
+        using (var play = Ink.Poly(54, 44, 82, 62, 54, 80)) Ink.Shape(c, play, SKColors.White, 3.5f, false, false);
+        foreach (float x in new[] { 40f, 88f }) Ink.Rod(c, x, 100, x - (x < 64 ? 8 : -8), 114, Skin.Hex("#5C6577"), 5);
+        Spark(c, 110, 20, 12);
+    }
+
+    static void Globe(SKCanvas c)
+    {
+        using var ball = Skin.Circle(64, 64, 50);
+        Ink.Shape(c, ball, Skin.Hex("#3FB4FF"));
+        c.Save(); c.ClipPath(ball, SKClipOperation.Intersect, true);
+        using (var land1 = new SKPath())
+        {
+            land1.MoveTo(26, 40); land1.CubicTo(40, 22, 66, 26, 62, 44); land1.CubicTo(58, 58, 40, 52, 38, 70); land1.CubicTo(30, 74, 20, 60, 26, 40);
+            Ink.Flat(c, land1, Skin.Hex("#5CC75A"));
+        }
+        using (var land2 = new SKPath())
+        {
+            land2.MoveTo(74, 62); land2.CubicTo(92, 56, 112, 70, 100, 90); land2.CubicTo(90, 104, 70, 100, 76, 84); land2.Close();
+            Ink.Flat(c, land2, Skin.Hex("#5CC75A"));
+        }
+        c.Restore();
+        using (var meridian = Ink.Oval(64, 64, 22, 50)) Ink.Stroke(c, meridian, new SKColor(255, 255, 255, 150), 3);
+        Ink.Line(c, 14, 64, 114, 64, new SKColor(255, 255, 255, 150), 3);
+        Ink.Stroke(c, ball, Skin.Outline, Skin.OutlineWidth);
+        Ink.Shine(c, 44, 36, 10, 6);
+    }
+
+    static void InfoMark(SKCanvas c)
+    {
+        using (var dot = Skin.Circle(64, 38, 8)) Ink.Shape(c, dot, SKColors.White, 3, false, false);
+        using (var bar = Ink.Rect(56, 54, 16, 42, 6)) Ink.Shape(c, bar, SKColors.White, 3, false, false);
     }
 
     static void Escape(SKCanvas c)
