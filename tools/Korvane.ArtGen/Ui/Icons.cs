@@ -13,7 +13,7 @@ public sealed class Icons : UiGroup
     public override IEnumerable<SpriteJob> Sprites()
     {
         // bus weapons
-        yield return Icon("Icon_5001", c => { Ink.Glow(c, 64, 64, 60, Ink.Orange, 120); Props.ChainSaw(c, 10, 38, 110, Ink.Orange); Spark(c, 104, 30, 14); });
+        yield return Icon("Icon_5001", c => { Ink.Glow(c, 64, 64, 60, Ink.Orange, 120); Props.ChainSaw(c, 8, 36, 114, Ink.Orange); Spark(c, 108, 26, 14); });
         yield return Icon("Icon_5002", c => { Ink.Glow(c, 64, 64, 60, Ink.Red, 110); Props.GasTank(c, 64, 14, 60, 104, Skin.Hex("#E8413C")); });
         yield return Icon("Icon_5003", Magnet);
         // teamwork
@@ -31,7 +31,7 @@ public sealed class Icons : UiGroup
         yield return Icon("ShopItem_02", BossReward);
         yield return Icon("ShopItem_03", Nurse);
         yield return Icon("ShopItem_04", Genius);
-        yield return Icon("ShopItem_05", c => { Ink.Glow(c, 64, 64, 62, Ink.Purple, 130); Props.ChainSaw(c, 6, 48, 112, Skin.Hex("#9B59E0")); UpArrow(c, 98, 10, 34); });
+        yield return Icon("ShopItem_05", c => { Ink.Glow(c, 64, 64, 62, Ink.Purple, 130); Props.ChainSaw(c, 4, 50, 114, Skin.Hex("#9B59E0")); UpArrow(c, 100, 6, 34); });
         yield return Icon("ShopItem_06", c => { Ink.Rays(c, 64, 64, 64, 12, new SKColor(255, 200, 80, 150)); Props.GasTank(c, 64, 16, 58, 100, Skin.Hex("#E8413C")); Spark(c, 100, 26, 14); });
         yield return Icon("ShopItem_07", Gift);
         yield return Icon("ShopItem_08", NoAds);
@@ -53,7 +53,7 @@ public sealed class Icons : UiGroup
         // buffs, in KRT_EBuffType order
         yield return Icon("Buff_1", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#E8413C")); Props.Bullet(c, 64, 22, 34, 76, Skin.Hex("#FFD23F")); Flames(c, 64, 100); });
         yield return Icon("Buff_2", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#2F8CEB")); using var b = Ink.Bolt(32, 18, 62, 92); Ink.Shape(c, b, Skin.Hex("#FFD23F")); SpeedLines(c); });
-        yield return Icon("Buff_3", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#3CCB5A")); CycleArrows(c, 64, 64, 36, SKColors.White); Props.ChainSaw(c, 40, 52, 48, Ink.Orange); });
+        yield return Icon("Buff_3", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#3CCB5A")); CycleArrows(c, 64, 64, 38, SKColors.White); Props.ChainSaw(c, 33, 49, 62, Ink.Orange); });
         yield return Icon("Buff_4", c => { Ink.Badge(c, 64, 64, 58, Skin.Hex("#F5A623")); Ink.Coin(c, 54, 76, 26); Ink.Coin(c, 76, 58, 22); UpArrow(c, 94, 20, 30, Ink.Green); });
         // settings and services
         yield return Icon("Icon_SoundOn", c => Speaker(c, true));
@@ -66,13 +66,18 @@ public sealed class Icons : UiGroup
         yield return Icon("Icon_WeaponBox", WeaponBox);
         yield return Icon("Icon_CardBox", CardBox);
         yield return Icon("Icon_Costume", c => { Ink.Glow(c, 64, 64, 60, Ink.Purple, 100); Props.Shirt(c, 64, 66, 96, Skin.Hex("#E8345A")); });
-        yield return Icon("Icon_ChainSaw", c => { c.Save(); c.RotateDegrees(-20, 64, 64); Props.ChainSaw(c, 8, 42, 112, Ink.Orange); c.Restore(); });
+        yield return Icon("Icon_ChainSaw", c => { c.Save(); c.RotateDegrees(-20, 64, 64); Props.ChainSaw(c, 6, 36, 116, Ink.Orange); c.Restore(); });
         yield return Icon("Icon_LPGBomb", c => { c.Save(); c.RotateDegrees(14, 64, 64); Props.GasTank(c, 64, 16, 58, 100, Skin.Hex("#E8413C")); c.Restore(); Fuse(c); });
         yield return Icon("Icon_AutoMerge", AutoMerge);
         yield return Icon("Icon_Boss", c => BossHead(c, 64, 70, 1f));
         yield return Icon("Icon_Escape", Escape);
         yield return Job("Icon_Map_Bus", 96, 64, c => { Props.Bus(c, 6, 58, 84, 3); }, 0.5f, 0.05f);
         yield return Icon("Icon_Quest_Done", c => { using var d = Skin.Circle(64, 64, 50); Ink.Shape(c, d, Ink.Green); CheckMark(c, 64, 66, 56); });
+        yield return Icon("Icon_Ad", AdVideo);
+        yield return Icon("Icon_Timer", c => Stopwatch(c, 64, 70, 46));
+        yield return Icon("Icon_Arrow_Up", c => UpArrow(c, 64, 12, 86, Ink.Green));
+        yield return Icon("Icon_Language", Globe);
+        yield return Icon("Icon_Info", c => { using var d = Skin.Circle(64, 64, 50); Ink.Shape(c, d, Ink.Blue); InfoMark(c); });
         yield return Job("Star_On", 64, 64, c => { using var s = Ink.Star(32, 34, 29, 13); Ink.Shape(c, s, Ink.Gold, 3); Ink.Shine(c, 24, 24, 5, 3); });
         yield return Job("Star_Off", 64, 64, c => { using var s = Ink.Star(32, 34, 29, 13); Ink.Shape(c, s, Skin.Hex("#4A5570"), 3, true, false); });
         yield return Job("Badge_Dot", 32, 32, c => { using var d = Skin.Circle(16, 15, 12); Ink.Shape(c, d, Ink.BadgeRed, 3); });
@@ -149,13 +154,21 @@ public sealed class Icons : UiGroup
     static void LoadTraining(SKCanvas c)
     {
         SpeedLines(c);
+        c.Save(); c.RotateDegrees(12, 62, 70);
         using var mag = new SKPath();
-        mag.MoveTo(44, 24); mag.LineTo(80, 24); mag.LineTo(88, 104); mag.QuadTo(90, 116, 78, 116); mag.LineTo(56, 116);
-        mag.QuadTo(46, 116, 48, 104); mag.Close();
+        mag.MoveTo(40, 36); mag.LineTo(80, 36); mag.QuadTo(84, 76, 96, 112); mag.QuadTo(98, 120, 88, 120); mag.LineTo(58, 120);
+        mag.QuadTo(50, 120, 50, 112); mag.QuadTo(42, 76, 40, 36); mag.Close();
         Ink.Shape(c, mag, Skin.Hex("#4A5570"));
-        for (int i = 0; i < 3; i++) Ink.Line(c, 54 + i * 1.5f, 60 + i * 16, 80 + i * 1.5f, 60 + i * 16, Skin.Hex("#2D3446"), 4);
-        for (int i = 0; i < 3; i++) Props.Bullet(c, 52 + i * 10, 6 + (i == 1 ? -2 : 4), 12, 26, Skin.Hex("#F2B33D"));
-        using var bolt = Ink.Bolt(78, 50, 40, 56);
+        using (var window = Ink.Rect(54, 52, 14, 44, 6)) { Ink.Flat(c, window, Skin.Hex("#2D3446")); }
+        for (int i = 0; i < 3; i++)
+            using (var round = Ink.Rect(56, 56 + i * 13, 10, 9, 3)) Ink.Flat(c, round, Skin.Hex("#F2B33D"));
+        using (var lip = Ink.Rect(36, 30, 48, 12, 4)) Ink.Shape(c, lip, Skin.Hex("#5C6577"), 3.5f, false, false);
+        c.Restore();
+        // the top round, lying across the magazine
+        c.Save(); c.RotateDegrees(78, 60, 24);
+        Props.Bullet(c, 60, 2, 18, 44, Skin.Hex("#E8413C"));
+        c.Restore();
+        using var bolt = Ink.Bolt(80, 46, 42, 60);
         Ink.Shape(c, bolt, Skin.Hex("#FFD23F"));
     }
 
@@ -193,8 +206,8 @@ public sealed class Icons : UiGroup
 
     static void CheckChainSaw(SKCanvas c)
     {
-        Props.ChainSaw(c, 6, 58, 104, Ink.Orange);
-        Stopwatch(c, 90, 44, 28);
+        Props.ChainSaw(c, 4, 56, 104, Ink.Orange);
+        Stopwatch(c, 92, 40, 26);
     }
 
     static void Hourglass(SKCanvas c)
@@ -699,6 +712,43 @@ public sealed class Icons : UiGroup
         CycleArrows(c, 64, 64, 34, Skin.Hex("#FFD23F"));
         using var star = Ink.Star(64, 64, 20, 9);
         Ink.Shape(c, star, SKColors.White, 3.5f, false, false);
+    }
+
+    static void AdVideo(SKCanvas c)
+    {
+        using (var screen = Ink.Rect(12, 24, 104, 76, 14)) Ink.Shape(c, screen, Skin.Hex("#8E44AD"));
+        using (var inner = Ink.Rect(22, 34, 84, 56, 8)) Ink.Flat(c, inner, Skin.Hex("#5B2C83"));
+        using (var play = Ink.Poly(54, 44, 82, 62, 54, 80)) Ink.Shape(c, play, SKColors.White, 3.5f, false, false);
+        foreach (float x in new[] { 40f, 88f }) Ink.Rod(c, x, 100, x - (x < 64 ? 8 : -8), 114, Skin.Hex("#5C6577"), 5);
+        Spark(c, 110, 20, 12);
+    }
+
+    static void Globe(SKCanvas c)
+    {
+        using var ball = Skin.Circle(64, 64, 50);
+        Ink.Shape(c, ball, Skin.Hex("#3FB4FF"));
+        c.Save(); c.ClipPath(ball, SKClipOperation.Intersect, true);
+        using (var land1 = new SKPath())
+        {
+            land1.MoveTo(26, 40); land1.CubicTo(40, 22, 66, 26, 62, 44); land1.CubicTo(58, 58, 40, 52, 38, 70); land1.CubicTo(30, 74, 20, 60, 26, 40);
+            Ink.Flat(c, land1, Skin.Hex("#5CC75A"));
+        }
+        using (var land2 = new SKPath())
+        {
+            land2.MoveTo(74, 62); land2.CubicTo(92, 56, 112, 70, 100, 90); land2.CubicTo(90, 104, 70, 100, 76, 84); land2.Close();
+            Ink.Flat(c, land2, Skin.Hex("#5CC75A"));
+        }
+        c.Restore();
+        using (var meridian = Ink.Oval(64, 64, 22, 50)) Ink.Stroke(c, meridian, new SKColor(255, 255, 255, 150), 3);
+        Ink.Line(c, 14, 64, 114, 64, new SKColor(255, 255, 255, 150), 3);
+        Ink.Stroke(c, ball, Skin.Outline, Skin.OutlineWidth);
+        Ink.Shine(c, 44, 36, 10, 6);
+    }
+
+    static void InfoMark(SKCanvas c)
+    {
+        using (var dot = Skin.Circle(64, 38, 8)) Ink.Shape(c, dot, SKColors.White, 3, false, false);
+        using (var bar = Ink.Rect(56, 54, 16, 42, 6)) Ink.Shape(c, bar, SKColors.White, 3, false, false);
     }
 
     static void Escape(SKCanvas c)

@@ -102,9 +102,9 @@ static class Props
     /// <summary>A chain saw lying along +x: orange motor block with handle, steel bar with teeth.</summary>
     public static void ChainSaw(SKCanvas c, float x, float y, float w, SKColor motor)
     {
-        float h = w * 0.42f;
+        float h = w * 0.5f;
         // blade
-        float bx = x + w * 0.42f, by = y + h * 0.36f, bw = w * 0.58f, bh = h * 0.34f;
+        float bx = x + w * 0.4f, by = y + h * 0.4f, bw = w * 0.6f, bh = h * 0.38f;
         using (var teeth = new SKPath())
         {
             int n = 9;
@@ -134,16 +134,17 @@ static class Props
         // handle loop
         using (var loop = new SKPath())
         {
-            loop.AddRoundRect(new SKRect(x + w * 0.06f, y, x + w * 0.36f, y + h * 0.5f), h * 0.2f, h * 0.2f);
+            loop.AddRoundRect(new SKRect(x + w * 0.08f, y, x + w * 0.4f, y + h * 0.5f), h * 0.2f, h * 0.2f);
             using var o = Skin.Stroke(Skin.Outline, h * 0.1f + 2 * Skin.OutlineWidth);
             c.DrawPath(loop, o);
             using var m = Skin.Stroke(Skin.Hex("#2D3240"), h * 0.1f);
             c.DrawPath(loop, m);
         }
         // motor block
-        using (var block = Ink.Rect(x, y + h * 0.22f, w * 0.46f, h * 0.62f, h * 0.16f)) Ink.Shape(c, block, motor);
-        using (var vent = Ink.Rect(x + w * 0.08f, y + h * 0.44f, w * 0.2f, h * 0.07f, 2)) Ink.Flat(c, vent, Skin.Shade(motor, -0.45f));
-        using (var vent2 = Ink.Rect(x + w * 0.08f, y + h * 0.58f, w * 0.2f, h * 0.07f, 2)) Ink.Flat(c, vent2, Skin.Shade(motor, -0.45f));
+        using (var block = Ink.Rect(x, y + h * 0.2f, w * 0.48f, h * 0.74f, h * 0.18f)) Ink.Shape(c, block, motor);
+        using (var cover = Ink.Rect(x + w * 0.3f, y + h * 0.3f, w * 0.14f, h * 0.54f, h * 0.08f)) Ink.Shape(c, cover, Skin.Hex("#3A3F4E"), 3, false, false);
+        for (int i = 0; i < 3; i++)
+            using (var vent = Ink.Rect(x + w * 0.07f, y + h * (0.4f + i * 0.14f), w * 0.18f, h * 0.07f, 2)) Ink.Flat(c, vent, Skin.Shade(motor, -0.45f));
     }
 
     /// <summary>The LPG cylinder of the bomb skill, standing, centred on cx.</summary>

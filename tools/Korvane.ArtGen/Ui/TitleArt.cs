@@ -138,7 +138,8 @@ static class TitleArt
     public static void Logo(SKCanvas c)
     {
         float cx = 280, cy = 196, r = 168;
-        Ink.Rays(c, cx, cy, 236, 18, new SKColor(255, 232, 140, 170), 8);
+        Ink.Rays(c, cx, cy, 250, 18, new SKColor(255, 232, 140, 230), 9);
+        Ink.Glow(c, cx, cy, 220, Skin.Hex("#FFF3B0"), 150);
         using var rim = Skin.Circle(cx, cy, r);
         Ink.Shape(c, rim, Skin.Hex("#F7C531"), Skin.OutlineWidth + 1);
         using var disc = Skin.Circle(cx, cy, r - 16);
@@ -159,10 +160,10 @@ static class TitleArt
         for (int i = 0; i < 6; i++)
             using (var lane = Ink.Rect(cx - r + 10 + i * 58, cy + 94, 30, 5, 2)) Ink.Flat(c, lane, Skin.Hex("#F2F2F2"));
         c.Restore();
-        Props.Bus(c, cx - 150, cy + 96, 290, 5);
+        Props.Bus(c, cx - 128, cy + 84, 250, 5);
         Ink.Stroke(c, disc, Skin.Outline, Skin.OutlineWidth);
         // blank ribbon for the game name
-        DrawTitleRibbon(c, cx, 362, 520, 92);
+        DrawTitleRibbon(c, cx, 404, 520, 88);
         // little stars around the emblem
         foreach (var (x, y, s) in new[] { (70f, 80f, 18f), (500f, 70f, 22f), (40f, 250f, 13f), (520f, 240f, 15f) })
             using (var st = Ink.Star(x, y, s, s * 0.45f)) Ink.Shape(c, st, Ink.Gold, 3, false);

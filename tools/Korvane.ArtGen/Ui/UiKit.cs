@@ -36,10 +36,10 @@ public sealed class UiKit : UiGroup
         yield return Job("SubTab_On", 160, 68, c => SubTab(c, 160, 68, true), border: Border(30));
         yield return Job("SubTab_Off", 160, 68, c => SubTab(c, 160, 68, false), border: Border(30));
 
-        yield return Job("Bar_Back", 128, 36, c => BarBack(c, 128, 36), border: Border(18));
+        yield return Job("Bar_Back", 128, 36, c => BarBack(c, 128, 36), border: Border(18, 14, 18, 14));
         foreach (var (name, col) in BarColours)
-            yield return Job(name, 128, 28, c => BarFill(c, 128, 28, col), border: Border(14));
-        yield return Job("Bar_Frame", 128, 36, c => BarFrame(c, 128, 36), border: Border(18));
+            yield return Job(name, 128, 28, c => BarFill(c, 128, 28, col), border: Border(14, 11, 14, 11));
+        yield return Job("Bar_Frame", 128, 36, c => BarFrame(c, 128, 36), border: Border(18, 14, 18, 14));
 
         yield return Job("Slot_Empty", 128, 128, c => Slot(c, SlotKind.Empty));
         yield return Job("Slot_Locked", 128, 128, c => Slot(c, SlotKind.Locked));
@@ -48,11 +48,11 @@ public sealed class UiKit : UiGroup
         yield return Job("MergeBoard", 256, 256, MergeBoard, border: Border(72));
         yield return Job("TrashCan", 128, 128, c => TrashCan(c, false));
         yield return Job("TrashCan_Hot", 128, 128, c => TrashCan(c, true));
-        yield return Job("ScrollBar", 20, 80, c => ScrollPiece(c, 20, 80, Skin.Hex("#141B2E")), border: Border(10));
-        yield return Job("ScrollBar_Handle", 20, 80, c => ScrollPiece(c, 20, 80, Skin.Hex("#8FA3C8")), border: Border(10));
+        yield return Job("ScrollBar", 20, 80, c => ScrollPiece(c, 20, 80, Skin.Hex("#141B2E")), border: Border(9, 10, 9, 10));
+        yield return Job("ScrollBar_Handle", 20, 80, c => ScrollPiece(c, 20, 80, Skin.Hex("#8FA3C8")), border: Border(9, 10, 9, 10));
         yield return Job("Tooltip", 128, 80, Tooltip, border: Border(26));
         yield return Job("Tooltip_Arrow", 36, 22, TooltipArrow, 0.5f, 1f);
-        yield return Job("Counter_Back", 176, 56, CounterBack, border: Border(28));
+        yield return Job("Counter_Back", 176, 56, CounterBack, border: Border(28, 24, 28, 24));
         yield return Job("Banner_Strip", 128, 100, BannerStrip, border: Border(16, 16, 16, 16));
         yield return Job("Fade_Black", 16, 16, c => c.Clear(SKColors.Black), border: Border(4));
         yield return Job("White", 16, 16, c => c.Clear(SKColors.White), border: Border(4));
@@ -61,7 +61,7 @@ public sealed class UiKit : UiGroup
         yield return Job("Hand_Pointer", 128, 144, HandPointer, 0.30f, 0.97f);
         yield return Job("Map_City", 640, 360, CityMap.Draw);
         yield return Job("Map_Area_Glow", 160, 120, CityMap.AreaGlow);
-        yield return Job("Title_Logo", 560, 440, TitleArt.Logo);
+        yield return Job("Title_Logo", 560, 480, TitleArt.Logo);
         yield return Job("Title_BG", 720, 1280, TitleArt.Backdrop);
     }
 
