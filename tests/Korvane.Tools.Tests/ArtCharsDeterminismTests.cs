@@ -14,6 +14,7 @@ public class ArtCharsDeterminismTests
         { nameof(UnitsGroup), 9 },
         { nameof(VehiclesGroup), 1 },
         { nameof(WeaponsGroup), 5 },
+        { nameof(EnemiesGroup), 7 },
     };
 
     [Theory]

@@ -47,7 +47,9 @@ public sealed class GunMaterial
 /// <summary>Draws a gun shape in a material, or as the flat dark silhouette of a level not yet merged.</summary>
 public static class GunPainter
 {
-    static readonly SKColor SilhouetteFill = Skin.Hex("#262B3A");
+    static readonly SKColor SilhouetteFill = Skin.Hex("#181D2B");
+    // A faint rim keeps the shape readable on the navy cards as well as on light slots.
+    static readonly SKColor SilhouetteRim = Skin.Hex("#46506E");
 
     public static void Draw(SKCanvas c, GunShape g, GunMaterial m, int seed)
     {
@@ -102,9 +104,9 @@ public static class GunPainter
     {
         var k = new Ink(c);
         using var all = Outline(g);
-        using (var o = Skin.Stroke(SilhouetteFill, 5)) c.DrawPath(all, o);
+        using (var o = Skin.Stroke(SilhouetteRim, 7)) c.DrawPath(all, o);
+        using (var o = Skin.Stroke(SilhouetteFill, 3)) c.DrawPath(all, o);
         k.Flat(all, SilhouetteFill);
-        foreach (var loop in g.Loops) k.Stroke(loop, SilhouetteFill, 8);
     }
 
     /// <summary>Every part as one path (union), for halos and silhouettes.</summary>

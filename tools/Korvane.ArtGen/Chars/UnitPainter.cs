@@ -53,9 +53,14 @@ public static class UnitPainter
             8 => White, // lab coat
             _ => l.Main,
         },
-        Outfit.Hero => Navy,
+        Outfit.Hero => HeroSuit(l),
         _ => l.Main,
     };
+
+    /// <summary>Navy suit under the cape, or a white one when the cape itself is dark.</summary>
+    static SKColor HeroSuit(UnitLook l) => Luma(l.Main) < 0.3f ? Skin.Hex("#EEF1F6") : Navy;
+
+    static float Luma(SKColor c) => (0.3f * c.Red + 0.59f * c.Green + 0.11f * c.Blue) / 255f;
 
     static SKColor SleeveColour(UnitLook l) => l.Outfit == Outfit.Uniform && l.Unit == 5 ? Skin.Hex("#5A4636") : TopColour(l);
 
@@ -81,7 +86,7 @@ public static class UnitPainter
         Outfit.Street => Skin.Hex("#3E5C94"),
         Outfit.Summer => Skin.Hex("#E0C58F"),
         Outfit.Winter => Skin.Hex("#3B3F4F"),
-        _ => Navy,
+        _ => HeroSuit(l),
     };
 
     // ---- body ----

@@ -21,6 +21,10 @@ public sealed class VehiclesGroup : IArtGroup
     public static readonly (float X, float Y)[] Axles = { (150, 246), (606, 246) };
     public const int WheelSize = 104;
 
+    /// <summary>Survivor sprite pixels per bus sprite pixel that keeps eight of them on the roof without crowding.</summary>
+    public const float UnitScaleOnBus = 0.72f;
+    const int AssembledHeadroom = 110;
+
     static readonly SKColor BusYellow = Skin.Hex("#F7C531");
     static readonly SKColor Black = Skin.Hex("#23262F");
     static readonly SKColor Chrome = Skin.Hex("#C9D1DC");
@@ -40,7 +44,7 @@ public sealed class VehiclesGroup : IArtGroup
             new("LPGBomb_Fuse", 32, 48, DrawFuse, 0.5f, 4f / 48),
         };
         foreach (var j in jobs) atlas.Add(j);
-        var sheet = jobs.Append(new SpriteJob("Bus (assembled)", BusWidth, BusHeight + 90, DrawAssembled)).ToList();
+        var sheet = jobs.Append(new SpriteJob("Bus (assembled)", BusWidth, BusHeight + AssembledHeadroom, DrawAssembled)).ToList();
         Skin.ContactSheet(Path.Combine(ctx.ContactDir, "vehicles.png"), sheet, cell: 380, columns: 4);
     }
 
@@ -175,16 +179,16 @@ public sealed class VehiclesGroup : IArtGroup
     }
 
     /// <summary>The bus with wheels and units at their spots, for the contact sheet only.</summary>
-    static void DrawAssembled(SKCanvas c)
+    public static void DrawAssembled(SKCanvas c)
     {
-        c.Translate(0, 90);
+        c.Translate(0, AssembledHeadroom);
         new Ink(c).GroundShadow(BusWidth / 2f, 262, 350, 18, 80);
         DrawBus(c);
         foreach (var (ax, ay) in Axles)
         {
             c.Save(); c.Translate(ax - WheelSize / 2f, ay - WheelSize / 2f); DrawWheel(c); c.Restore();
         }
-        const float scale = 0.85f;
+        const float scale = UnitScaleOnBus;
         for (int i = 0; i < StandingSpots.Length; i++)
         {
             var (x, y) = StandingSpots[i];

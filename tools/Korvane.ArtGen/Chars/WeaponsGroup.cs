@@ -52,7 +52,8 @@ public sealed class WeaponsGroup : IArtGroup
     {
         var g = GunShape.ForWeapon(w);
         var b = g.Bounds;
-        float s = Math.Min((IconSize - 14) / b.Width, (IconSize - 14) / b.Height);
+        // Small guns are not blown up past 1.2×, so outlines keep one weight across the icon set.
+        float s = Math.Min(1.2f, Math.Min((IconSize - 14) / b.Width, (IconSize - 14) / b.Height));
         c.Translate(IconSize / 2f, IconSize / 2f);
         c.Scale(s);
         c.Translate(-b.MidX, -b.MidY);
