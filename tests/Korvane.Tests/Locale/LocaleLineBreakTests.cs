@@ -9,7 +9,7 @@ public class LocaleLineBreakTests
     public void EveryTable_BreaksLinesWhereTheEnglishTextDoes(int iCode)
     {
         // Shop descriptions put the bonus on a line of its own; a lost break runs the two lines together on the card.
-        var english = LocaleTableTests.TableOf(ZLocaleTables.LANGUAGE_ENGLISH);
+        var english = LocaleTableTests.TableOf(ZConst.Language.ENGLISH);
         var table = LocaleTableTests.TableOf(iCode);
         var wrong = english
             .Where(p => p.Value.Count(c => c == '\n') != table[p.Key].Count(c => c == '\n'))

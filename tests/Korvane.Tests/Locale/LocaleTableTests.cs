@@ -27,7 +27,7 @@ public class LocaleTableTests
         Assert.Equal(ids.Count, ZLocaleKey.All.Select(k => k.sName).Distinct().Count());
     }
 
-    [Fact(Skip = "the French, German, Spanish, Italian, Russian, Portuguese, Vietnamese, Dutch and Turkish tables are being written; they show English until then")]
+    [Fact]
     public void EveryLanguage_HasATableOfItsOwn()
     {
         var missing = Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1)
