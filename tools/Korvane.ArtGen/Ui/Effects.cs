@@ -15,7 +15,7 @@ public sealed class Effects : UiGroup
     {
         yield return Job("Eff_Hit", 96, 96, Hit);
         yield return Job("Eff_CritHit", 144, 144, CritHit);
-        for (int i = 0; i < ExplosionFrames; i++) { int f = i; yield return Job($"Eff_Explosion_{f}", 200, 200, c => Explosion(c, f)); }
+        for (int i = 0; i < ExplosionFrames; i++) { int f = i; yield return Job($"Eff_Explosion_{f}", 240, 240, c => Explosion(c, f)); }
         for (int i = 0; i < MuzzleFrames; i++) { int f = i; yield return Job($"Eff_Muzzle_{f}", 96, 64, c => Muzzle(c, f), 0.04f, 0.5f); }
         yield return Job("Eff_Spark", 32, 32, c => { Ink.Glow(c, 16, 16, 16, Skin.Hex("#FFE27A"), 200); using var s = Ink.Star(16, 16, 15, 3, 4); Ink.Flat(c, s, SKColors.White); });
         yield return Job("Eff_Glow", 128, 128, c => Ink.Glow(c, 64, 64, 64, SKColors.White, 255));
@@ -71,7 +71,7 @@ public sealed class Effects : UiGroup
     {
         var rnd = new Random(9100);
         float t = f / (float)(ExplosionFrames - 1);
-        float cx = 100, cy = 108;
+        float cx = 120, cy = 132;
         if (f == 0)
         {
             Ink.Glow(c, cx, cy, 90, Skin.Hex("#FFF3B0"), 255);
