@@ -30,9 +30,9 @@ public sealed class Effects : UiGroup
         yield return Job("Rain_Streak", 10, 72, RainStreak);
         yield return Job("Snowflake", 32, 32, Snowflake);
         yield return Job("Sun_Glow", 256, 256, SunGlow);
-        yield return Job("Overlay_Night", 64, 64, c => c.Clear(new SKColor(0x10, 0x1A, 0x48, 120)), border: Border(16));
+        yield return Job("Overlay_Night", 64, 64, c => c.DrawColor(new SKColor(0x10, 0x1A, 0x48, 120), SKBlendMode.SrcOver), border: Border(16));
         yield return Job("Overlay_BossVignette", 256, 256, BossVignette, border: Border(120));
-        yield return Job("Overlay_SkillTint", 64, 64, c => c.Clear(new SKColor(0xFF, 0x7A, 0x1A, 70)), border: Border(16));
+        yield return Job("Overlay_SkillTint", 64, 64, c => c.DrawColor(new SKColor(0xFF, 0x7A, 0x1A, 70), SKBlendMode.SrcOver), border: Border(16));
         yield return Job("Crosshair", 96, 96, Crosshair);
     }
 
