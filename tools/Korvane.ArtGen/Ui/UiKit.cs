@@ -56,7 +56,7 @@ public sealed class UiKit : UiGroup
         yield return Job("Banner_Strip", 128, 100, BannerStrip, border: Border(16, 16, 16, 16));
         yield return Job("Fade_Black", 16, 16, c => c.Clear(SKColors.Black), border: Border(4));
         yield return Job("White", 16, 16, c => c.Clear(SKColors.White), border: Border(4));
-        yield return Job("Tutorial_Arrow", 104, 136, TutorialArrow, 0.5f, 0f);
+        yield return Job("Tutorial_Arrow", 104, 136, TutorialArrow, 0.5f, 0.045f);
         yield return Job("Tutorial_Highlight", 200, 200, TutorialRing);
         yield return Job("Hand_Pointer", 128, 144, HandPointer, 0.30f, 0.97f);
         yield return Job("Map_City", 640, 360, CityMap.Draw);
