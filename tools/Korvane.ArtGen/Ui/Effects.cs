@@ -246,15 +246,23 @@ public sealed class Effects : UiGroup
     /// <summary>Red vignette: clear middle, deep red corners; nine-sliced over the whole screen.</summary>
     static void BossVignette(SKCanvas c)
     {
+        // four edge bands rather than one radial gradient: along an edge the picture does not change, so the
+        // nine-slice can stretch it over any screen without smearing; the bands overlap into darker corners
         var red = Skin.Hex("#C0101E");
-        using var p = new SKPaint
+        const float band = 120, size = 256;
+        foreach (var (from, to) in new[]
         {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 181,
-                new[] { red.WithAlpha(0), red.WithAlpha(0), red.WithAlpha(120), red.WithAlpha(210) },
-                new[] { 0f, 0.42f, 0.72f, 1f }, SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(0, 0, 256, 256, p);
+            (new SKPoint(0, 0), new SKPoint(0, band)), (new SKPoint(0, size), new SKPoint(0, size - band)),
+            (new SKPoint(0, 0), new SKPoint(band, 0)), (new SKPoint(size, 0), new SKPoint(size - band, 0)),
+        })
+        {
+            using var p = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(from, to, new[] { red.WithAlpha(150), red.WithAlpha(60), red.WithAlpha(0) },
+                    new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
+            };
+            c.DrawRect(0, 0, size, size, p);
+        }
     }
 
     static void Crosshair(SKCanvas c)

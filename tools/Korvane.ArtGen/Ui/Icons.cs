@@ -85,7 +85,7 @@ public sealed class Icons : UiGroup
         {
             using var p = Ink.Rect(3, 3, 66, 32, 16);
             Ink.Shape(c, p, Ink.BadgeRed, 3);
-        }, border: Border(18));
+        }, border: Border(20, 19, 20, 19));
     }
 
     static SpriteJob Icon(string name, Action<SKCanvas> draw) => Job(name, S, S, draw);

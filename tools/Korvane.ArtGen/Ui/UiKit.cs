@@ -19,22 +19,22 @@ public sealed class UiKit : UiGroup
         yield return Job("Panel_HUD", 128, 96, HudStrip, border: Border(32, 24, 32, 36));
         yield return Job("Panel_Bottom", 128, 112, BottomBar, border: Border(32, 40, 32, 24));
         yield return Job("PopUp_Frame", 192, 192, PopUpFrame, border: Border(60));
-        yield return Job("PopUp_Title", 384, 112, c => Ribbon(c, 384, 112, Ink.Orange), border: Border(96, 40, 96, 40));
-        yield return Job("Chapter_Banner", 560, 140, c => Ribbon(c, 560, 140, Skin.Hex("#E8413C")), border: Border(128, 48, 128, 48));
+        yield return Job("PopUp_Title", 384, 112, c => Ribbon(c, 384, 112, Ink.Orange), border: Border(110, 40, 110, 40));
+        yield return Job("Chapter_Banner", 560, 140, c => Ribbon(c, 560, 140, Skin.Hex("#E8413C")), border: Border(138, 48, 138, 48));
 
         foreach (var (name, col) in ButtonColours)
         {
-            yield return Job(name, 176, 96, c => Button(c, 176, 96, col, false), border: Border(34, 30, 34, 40));
-            yield return Job(name + "_Pressed", 176, 96, c => Button(c, 176, 96, col, true), border: Border(34, 30, 34, 40));
+            yield return Job(name, 176, 96, c => Button(c, 176, 96, col, false), border: Border(34, 34, 34, 40));
+            yield return Job(name + "_Pressed", 176, 96, c => Button(c, 176, 96, col, true), border: Border(34, 34, 34, 40));
         }
         yield return Job("Btn_Round", 112, 112, c => RoundButton(c, 112, Ink.Blue, false));
         yield return Job("Btn_Round_Pressed", 112, 112, c => RoundButton(c, 112, Ink.Blue, true));
         yield return Job("Btn_Close", 84, 84, CloseButton);
 
-        yield return Job("Tab_On", 120, 136, c => Tab(c, 120, 136, true), 0.5f, 0f, Border(36, 40, 36, 24));
-        yield return Job("Tab_Off", 120, 136, c => Tab(c, 120, 136, false), 0.5f, 0f, Border(36, 40, 36, 24));
-        yield return Job("SubTab_On", 160, 68, c => SubTab(c, 160, 68, true), border: Border(30));
-        yield return Job("SubTab_Off", 160, 68, c => SubTab(c, 160, 68, false), border: Border(30));
+        yield return Job("Tab_On", 120, 136, c => Tab(c, 120, 136, true), 0.5f, 0f, Border(36, 52, 36, 24));
+        yield return Job("Tab_Off", 120, 136, c => Tab(c, 120, 136, false), 0.5f, 0f, Border(36, 52, 36, 24));
+        yield return Job("SubTab_On", 160, 68, c => SubTab(c, 160, 68, true), border: Border(36, 30, 36, 30));
+        yield return Job("SubTab_Off", 160, 68, c => SubTab(c, 160, 68, false), border: Border(36, 30, 36, 30));
 
         yield return Job("Bar_Back", 128, 36, c => BarBack(c, 128, 36), border: Border(18, 14, 18, 14));
         foreach (var (name, col) in BarColours)
