@@ -57,7 +57,7 @@ public sealed class Preview : IArtGroup
 
     public void Build(ArtContext ctx)
     {
-        var info = new SKImageInfo(3600, 1280);
+        var info = new SKImageInfo(4320, 1280);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(SKColors.Black);
@@ -74,6 +74,9 @@ public sealed class Preview : IArtGroup
         c.Restore();
         c.Save(); c.Translate(2880, 0);
         UpgradeList(c);
+        c.Restore();
+        c.Save(); c.Translate(3600, 0);
+        NightBoss(c);
         c.Restore();
         Directory.CreateDirectory(ctx.ContactDir);
         using var img = surface.Snapshot();
@@ -206,6 +209,24 @@ public sealed class Preview : IArtGroup
         Nine(c, "ScrollBar", new SKRect(686, 824, 702, 1160));
         Nine(c, "ScrollBar_Handle", new SKRect(686, 830, 702, 960));
         TabBar(c, 3);
+        c.Restore();
+    }
+
+    /// <summary>The overlays at work: night tint over the world view, rain, the boss vignette over everything.</summary>
+    void NightBoss(SKCanvas c)
+    {
+        c.Save(); c.ClipRect(new SKRect(0, 0, 720, 1280));
+        MainScreen(c);
+        Nine(c, "Overlay_Night", new SKRect(0, 196, 720, 744));
+        var rnd = new Random(61);
+        for (int i = 0; i < 60; i++)
+        {
+            float x = rnd.Next(720), y = 196 + rnd.Next(520);
+            c.Save(); c.RotateDegrees(12, x, y); Put(c, "Rain_Streak", x, y, 0.8f); c.Restore();
+        }
+        Nine(c, "Overlay_BossVignette", new SKRect(0, 0, 720, 1280));
+        PutCentred(c, "Crosshair", 420, 560);
+        PutCentred(c, "Eff_Explosion_2", 300, 600);
         c.Restore();
     }
 
