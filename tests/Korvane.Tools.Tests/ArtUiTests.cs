@@ -144,3 +144,37 @@ public class ArtUiTilingTests
         Assert.True(seam <= Math.Max(typical, 1.0), $"{name}: seam step {seam:F2} against a usual step of {typical:F2}");
     }
 }
+
+public class ArtUiNineSliceTests
+{
+    public static TheoryData<string, string> NineSliceSprites()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var g in new UiGroup[] { new UiKit(), new Icons(), new Effects() })
+            foreach (var j in g.Sprites().Where(j => j.Border != null))
+                data.Add(g.Name, j.Name);
+        return data;
+    }
+
+    /// <summary>
+    /// Stretching repeats the columns between the left and right borders; if a rounded corner or an end cap reaches into
+    /// them, a wide panel shows a smeared corner. Every column of that band must be the same.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NineSliceSprites))]
+    public void The_stretched_middle_columns_are_all_alike(string group, string name)
+    {
+        UiGroup g = group switch { "ui-kit" => new UiKit(), "icons" => new Icons(), _ => new Effects() };
+        var job = g.Sprites().Single(j => j.Name == name);
+        using var bmp = new SkiaSharp.SKBitmap(job.Width, job.Height);
+        using (var c = new SkiaSharp.SKCanvas(bmp)) { c.Clear(SkiaSharp.SKColors.Transparent); job.Draw(c); }
+        int left = job.Border![0], right = job.Width - job.Border[2];
+        for (int x = left + 1; x < right; x++)
+        for (int y = 0; y < job.Height; y++)
+        {
+            var a = bmp.GetPixel(left, y); var b = bmp.GetPixel(x, y);
+            int d = Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha)));
+            Assert.True(d <= 6, $"{name}: column {x} differs from column {left} at row {y} by {d}");
+        }
+    }
+}

@@ -15,7 +15,7 @@ public sealed class Effects : UiGroup
     {
         yield return Job("Eff_Hit", 96, 96, Hit);
         yield return Job("Eff_CritHit", 144, 144, CritHit);
-        for (int i = 0; i < ExplosionFrames; i++) { int f = i; yield return Job($"Eff_Explosion_{f}", 200, 200, c => Explosion(c, f)); }
+        for (int i = 0; i < ExplosionFrames; i++) { int f = i; yield return Job($"Eff_Explosion_{f}", 240, 240, c => Explosion(c, f)); }
         for (int i = 0; i < MuzzleFrames; i++) { int f = i; yield return Job($"Eff_Muzzle_{f}", 96, 64, c => Muzzle(c, f), 0.04f, 0.5f); }
         yield return Job("Eff_Spark", 32, 32, c => { Ink.Glow(c, 16, 16, 16, Skin.Hex("#FFE27A"), 200); using var s = Ink.Star(16, 16, 15, 3, 4); Ink.Flat(c, s, SKColors.White); });
         yield return Job("Eff_Glow", 128, 128, c => Ink.Glow(c, 64, 64, 64, SKColors.White, 255));
@@ -30,9 +30,9 @@ public sealed class Effects : UiGroup
         yield return Job("Rain_Streak", 10, 72, RainStreak);
         yield return Job("Snowflake", 32, 32, Snowflake);
         yield return Job("Sun_Glow", 256, 256, SunGlow);
-        yield return Job("Overlay_Night", 64, 64, c => c.Clear(new SKColor(0x10, 0x1A, 0x48, 120)), border: Border(16));
+        yield return Job("Overlay_Night", 64, 64, c => c.DrawColor(new SKColor(0x10, 0x1A, 0x48, 120), SKBlendMode.SrcOver), border: Border(16));
         yield return Job("Overlay_BossVignette", 256, 256, BossVignette, border: Border(120));
-        yield return Job("Overlay_SkillTint", 64, 64, c => c.Clear(new SKColor(0xFF, 0x7A, 0x1A, 70)), border: Border(16));
+        yield return Job("Overlay_SkillTint", 64, 64, c => c.DrawColor(new SKColor(0xFF, 0x7A, 0x1A, 70), SKBlendMode.SrcOver), border: Border(16));
         yield return Job("Crosshair", 96, 96, Crosshair);
     }
 
@@ -71,7 +71,7 @@ public sealed class Effects : UiGroup
     {
         var rnd = new Random(9100);
         float t = f / (float)(ExplosionFrames - 1);
-        float cx = 100, cy = 108;
+        float cx = 120, cy = 132;
         if (f == 0)
         {
             Ink.Glow(c, cx, cy, 90, Skin.Hex("#FFF3B0"), 255);
@@ -246,15 +246,23 @@ public sealed class Effects : UiGroup
     /// <summary>Red vignette: clear middle, deep red corners; nine-sliced over the whole screen.</summary>
     static void BossVignette(SKCanvas c)
     {
+        // four edge bands rather than one radial gradient: along an edge the picture does not change, so the
+        // nine-slice can stretch it over any screen without smearing; the bands overlap into darker corners
         var red = Skin.Hex("#C0101E");
-        using var p = new SKPaint
+        const float band = 120, size = 256;
+        foreach (var (from, to) in new[]
         {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 181,
-                new[] { red.WithAlpha(0), red.WithAlpha(0), red.WithAlpha(120), red.WithAlpha(210) },
-                new[] { 0f, 0.42f, 0.72f, 1f }, SKShaderTileMode.Clamp),
-        };
-        c.DrawRect(0, 0, 256, 256, p);
+            (new SKPoint(0, 0), new SKPoint(0, band)), (new SKPoint(0, size), new SKPoint(0, size - band)),
+            (new SKPoint(0, 0), new SKPoint(band, 0)), (new SKPoint(size, 0), new SKPoint(size - band, 0)),
+        })
+        {
+            using var p = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(from, to, new[] { red.WithAlpha(150), red.WithAlpha(60), red.WithAlpha(0) },
+                    new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp),
+            };
+            c.DrawRect(0, 0, size, size, p);
+        }
     }
 
     static void Crosshair(SKCanvas c)

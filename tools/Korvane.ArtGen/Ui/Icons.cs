@@ -85,7 +85,7 @@ public sealed class Icons : UiGroup
         {
             using var p = Ink.Rect(3, 3, 66, 32, 16);
             Ink.Shape(c, p, Ink.BadgeRed, 3);
-        }, border: Border(18));
+        }, border: Border(20, 19, 20, 19));
     }
 
     static SpriteJob Icon(string name, Action<SKCanvas> draw) => Job(name, S, S, draw);
@@ -302,9 +302,21 @@ public sealed class Icons : UiGroup
         float lidH = h * 0.42f;
         if (open)
         {
-            Ink.Glow(c, x + w / 2, y + lidH, w * 0.55f, Skin.Hex("#FFE066"), 230);
-            using var lidOpen = Ink.Rect(x + 2, y - lidH * 0.55f, w - 4, lidH * 0.7f, w * 0.12f);
-            Ink.Shape(c, lidOpen, Skin.Shade(body, -0.2f));
+            // lid thrown back: its inside shows as a dark slab leaning away, the rim catching the light
+            using var lidOpen = new SKPath();
+            lidOpen.MoveTo(x + 4, y + lidH);
+            lidOpen.LineTo(x - 2, y - lidH * 0.5f);
+            lidOpen.QuadTo(x + w / 2, y - lidH * 1.05f, x + w + 2, y - lidH * 0.5f);
+            lidOpen.LineTo(x + w - 4, y + lidH);
+            lidOpen.Close();
+            Ink.Shape(c, lidOpen, Skin.Shade(body, -0.45f), Skin.OutlineWidth, true, false);
+            using (var rim = new SKPath())
+            {
+                rim.MoveTo(x - 2, y - lidH * 0.5f); rim.QuadTo(x + w / 2, y - lidH * 1.05f, x + w + 2, y - lidH * 0.5f);
+                Ink.Stroke(c, rim, Skin.Outline, 10);
+                Ink.Stroke(c, rim, trim, 5);
+            }
+            Ink.Glow(c, x + w / 2, y + lidH * 0.6f, w * 0.6f, Skin.Hex("#FFE066"), 240);
         }
         using var box = Ink.Rect(x, y + lidH, w, h - lidH, w * 0.08f);
         Ink.Shape(c, box, body);

@@ -57,7 +57,7 @@ public sealed class Preview : IArtGroup
 
     public void Build(ArtContext ctx)
     {
-        var info = new SKImageInfo(2880, 1280);
+        var info = new SKImageInfo(4320, 1280);
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(SKColors.Black);
@@ -71,6 +71,12 @@ public sealed class Preview : IArtGroup
         c.Restore();
         c.Save(); c.Translate(2160, 0);
         BuffZone(c);
+        c.Restore();
+        c.Save(); c.Translate(2880, 0);
+        UpgradeList(c);
+        c.Restore();
+        c.Save(); c.Translate(3600, 0);
+        NightBoss(c);
         c.Restore();
         Directory.CreateDirectory(ctx.ContactDir);
         using var img = surface.Snapshot();
@@ -177,6 +183,50 @@ public sealed class Preview : IArtGroup
             if (i == 1) Nine(c, "Bar_Fill_Blue", new SKRect(x + 15, 1127, x + 110, 1147));
         }
         TabBar(c, 0);
+        c.Restore();
+    }
+
+    void UpgradeList(SKCanvas c)
+    {
+        c.Save(); c.ClipRect(new SKRect(0, 0, 720, 1280));
+        MainScreen(c);
+        Nine(c, "Panel_Navy", new SKRect(0, 744, 720, 1176));
+        Nine(c, "SubTab_On", new SKRect(24, 756, 240, 812));
+        Nine(c, "SubTab_Off", new SKRect(250, 760, 466, 812));
+        string[] icons = { "Icon_6001", "Icon_6002", "Icon_6003", "Icon_5002" };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float y = 824 + i * 84;
+            Nine(c, "Panel_Card", new SKRect(20, y, 676, y + 80));
+            Nine(c, "Frame_Icon", new SKRect(30, y + 6, 96, y + 72));
+            PutCentred(c, icons[i], 63, y + 39, 0.46f);
+            Nine(c, "Bar_Back", new SKRect(110, y + 46, 420, y + 66));
+            Nine(c, "Bar_Fill_Green", new SKRect(113, y + 49, 160 + i * 60, y + 63));
+            Nine(c, i == 3 ? "Btn_Grey" : "Btn_Orange", new SKRect(450, y + 8, 600, y + 72));
+            PutCentred(c, i < 3 ? "UI_Graphic_Resource_Ruby" : "UI_Graphic_Resource_Coin", 478, y + 38, 0.55f);
+            if (i == 0) PutCentred(c, "Badge_Dot", 596, y + 12);
+        }
+        Nine(c, "ScrollBar", new SKRect(686, 824, 702, 1160));
+        Nine(c, "ScrollBar_Handle", new SKRect(686, 830, 702, 960));
+        TabBar(c, 3);
+        c.Restore();
+    }
+
+    /// <summary>The overlays at work: night tint over the world view, rain, the boss vignette over everything.</summary>
+    void NightBoss(SKCanvas c)
+    {
+        c.Save(); c.ClipRect(new SKRect(0, 0, 720, 1280));
+        MainScreen(c);
+        Nine(c, "Overlay_Night", new SKRect(0, 196, 720, 744));
+        var rnd = new Random(61);
+        for (int i = 0; i < 60; i++)
+        {
+            float x = rnd.Next(720), y = 196 + rnd.Next(520);
+            c.Save(); c.RotateDegrees(12, x, y); Put(c, "Rain_Streak", x, y, 0.8f); c.Restore();
+        }
+        Nine(c, "Overlay_BossVignette", new SKRect(0, 0, 720, 1280));
+        PutCentred(c, "Crosshair", 420, 560);
+        PutCentred(c, "Eff_Explosion_2", 300, 600);
         c.Restore();
     }
 

@@ -19,22 +19,22 @@ public sealed class UiKit : UiGroup
         yield return Job("Panel_HUD", 128, 96, HudStrip, border: Border(32, 24, 32, 36));
         yield return Job("Panel_Bottom", 128, 112, BottomBar, border: Border(32, 40, 32, 24));
         yield return Job("PopUp_Frame", 192, 192, PopUpFrame, border: Border(60));
-        yield return Job("PopUp_Title", 384, 112, c => Ribbon(c, 384, 112, Ink.Orange), border: Border(96, 40, 96, 40));
-        yield return Job("Chapter_Banner", 560, 140, c => Ribbon(c, 560, 140, Skin.Hex("#E8413C")), border: Border(128, 48, 128, 48));
+        yield return Job("PopUp_Title", 384, 112, c => Ribbon(c, 384, 112, Ink.Orange), border: Border(110, 40, 110, 40));
+        yield return Job("Chapter_Banner", 560, 140, c => Ribbon(c, 560, 140, Skin.Hex("#E8413C")), border: Border(138, 48, 138, 48));
 
         foreach (var (name, col) in ButtonColours)
         {
-            yield return Job(name, 176, 96, c => Button(c, 176, 96, col, false), border: Border(34, 30, 34, 40));
-            yield return Job(name + "_Pressed", 176, 96, c => Button(c, 176, 96, col, true), border: Border(34, 30, 34, 40));
+            yield return Job(name, 176, 96, c => Button(c, 176, 96, col, false), border: Border(34, 34, 34, 40));
+            yield return Job(name + "_Pressed", 176, 96, c => Button(c, 176, 96, col, true), border: Border(34, 34, 34, 40));
         }
         yield return Job("Btn_Round", 112, 112, c => RoundButton(c, 112, Ink.Blue, false));
         yield return Job("Btn_Round_Pressed", 112, 112, c => RoundButton(c, 112, Ink.Blue, true));
         yield return Job("Btn_Close", 84, 84, CloseButton);
 
-        yield return Job("Tab_On", 120, 136, c => Tab(c, 120, 136, true), 0.5f, 0f, Border(36, 40, 36, 24));
-        yield return Job("Tab_Off", 120, 136, c => Tab(c, 120, 136, false), 0.5f, 0f, Border(36, 40, 36, 24));
-        yield return Job("SubTab_On", 160, 68, c => SubTab(c, 160, 68, true), border: Border(30));
-        yield return Job("SubTab_Off", 160, 68, c => SubTab(c, 160, 68, false), border: Border(30));
+        yield return Job("Tab_On", 120, 136, c => Tab(c, 120, 136, true), 0.5f, 0f, Border(36, 52, 36, 24));
+        yield return Job("Tab_Off", 120, 136, c => Tab(c, 120, 136, false), 0.5f, 0f, Border(36, 52, 36, 24));
+        yield return Job("SubTab_On", 160, 68, c => SubTab(c, 160, 68, true), border: Border(36, 30, 36, 30));
+        yield return Job("SubTab_Off", 160, 68, c => SubTab(c, 160, 68, false), border: Border(36, 30, 36, 30));
 
         yield return Job("Bar_Back", 128, 36, c => BarBack(c, 128, 36), border: Border(18, 14, 18, 14));
         foreach (var (name, col) in BarColours)
@@ -54,9 +54,15 @@ public sealed class UiKit : UiGroup
         yield return Job("Tooltip_Arrow", 36, 22, TooltipArrow, 0.5f, 1f);
         yield return Job("Counter_Back", 176, 56, CounterBack, border: Border(28, 24, 28, 24));
         yield return Job("Banner_Strip", 128, 100, BannerStrip, border: Border(16, 16, 16, 16));
+        yield return Job("Frame_Icon", 104, 104, IconFrame, border: Border(30));
+        yield return Job("Divider", 128, 12, Divider, border: Border(24, 0, 24, 0));
+        yield return Job("Arrow_Left", 64, 72, c => Chevron(c, false));
+        yield return Job("Arrow_Right", 64, 72, c => Chevron(c, true));
+        yield return Job("Toggle_On", 112, 60, c => Toggle(c, true));
+        yield return Job("Toggle_Off", 112, 60, c => Toggle(c, false));
         yield return Job("Fade_Black", 16, 16, c => c.Clear(SKColors.Black), border: Border(4));
         yield return Job("White", 16, 16, c => c.Clear(SKColors.White), border: Border(4));
-        yield return Job("Tutorial_Arrow", 104, 136, TutorialArrow, 0.5f, 0f);
+        yield return Job("Tutorial_Arrow", 104, 136, TutorialArrow, 0.5f, 0.045f);
         yield return Job("Tutorial_Highlight", 200, 200, TutorialRing);
         yield return Job("Hand_Pointer", 128, 144, HandPointer, 0.30f, 0.97f);
         yield return Job("Map_City", 640, 360, CityMap.Draw);
@@ -384,6 +390,43 @@ public sealed class UiKit : UiGroup
     {
         using (var f = Skin.Vertical(new SKRect(0, 0, 128, 100), Skin.Hex("#151C30"), Skin.Hex("#0C1120"))) c.DrawRect(0, 0, 128, 100, f);
         Ink.Line(c, 0, 98, 128, 98, Skin.Hex("#3A4C78"), 3);
+    }
+
+    /// <summary>The sunk tile an icon sits in on list rows and reward lists.</summary>
+    static void IconFrame(SKCanvas c)
+    {
+        using var outer = Ink.Rect(3, 3, 98, 98 - 2, 20);
+        using (var f = Skin.Vertical(outer.Bounds, Skin.Hex("#3A4C78"), Skin.Hex("#2A3860"))) c.DrawPath(outer, f);
+        using var inner = Ink.Rect(10, 10, 84, 82, 14);
+        using (var f = Skin.Vertical(inner.Bounds, Skin.Hex("#18223A"), Skin.Hex("#24325A"))) c.DrawPath(inner, f);
+        InsetShadow(c, inner, new SKColor(0, 0, 0, 120), 8, 3, 3);
+        Ink.Stroke(c, inner, Skin.Outline, 2.5f);
+        Ink.Stroke(c, outer, Skin.Outline, 3);
+    }
+
+    static void Divider(SKCanvas c)
+    {
+        using (var dark = Ink.Rect(2, 3, 124, 3, 1.5f)) Ink.Flat(c, dark, new SKColor(0, 0, 0, 110));
+        using (var light = Ink.Rect(2, 6, 124, 2, 1)) Ink.Flat(c, light, new SKColor(255, 255, 255, 50));
+    }
+
+    static void Chevron(SKCanvas c, bool right)
+    {
+        c.Save();
+        if (!right) c.Scale(-1, 1, 32, 0);
+        using var p = Ink.Poly(14, 10, 34, 10, 56, 36, 34, 62, 14, 62, 36, 36);
+        Ink.Shape(c, p, Skin.Hex("#FFD23F"));
+        c.Restore();
+    }
+
+    static void Toggle(SKCanvas c, bool on)
+    {
+        using var track = Ink.Rect(4, 6, 104, 46, 23);
+        Skin.Body(c, track, on ? Ink.Green : Skin.Hex("#4A5570"), true, 0);
+        InsetShadow(c, track, new SKColor(0, 0, 0, 90), 6, 3, 2);
+        Ink.Stroke(c, track, Skin.Outline, Skin.OutlineWidth);
+        using var knob = Skin.Circle(on ? 84 : 28, 28, 19);
+        Ink.Shape(c, knob, SKColors.White);
     }
 
     static void TutorialArrow(SKCanvas c)
