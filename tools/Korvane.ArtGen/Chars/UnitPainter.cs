@@ -8,9 +8,11 @@ namespace Korvane.ArtGen.Chars;
 /// </summary>
 public static class UnitPainter
 {
-    public const int Width = 150, Height = 190;
-    public const float HandX = 112, HandY = 128;
-    public const float FeetY = 186;
+    public const int Width = 150, Height = 200;
+    // The figure is designed with its feet at y 186; it is drawn 4 px lower so hats and the ground shadow both fit.
+    const float Top = 4, DesignFeetY = 186, DesignHandY = 128;
+    public const float HandX = 112, HandY = DesignHandY + Top;
+    public const float FeetY = DesignFeetY + Top;
 
     const float HX = 76, HY = 62; // head centre
     const float HeadRx = 38, HeadRy = 36;
@@ -25,7 +27,12 @@ public static class UnitPainter
     public static void Draw(SKCanvas c, UnitLook l, bool portrait = false)
     {
         var k = new Ink(c);
-        if (!portrait) k.GroundShadow(74, FeetY - 1, 38, 6);
+        c.Save();
+        if (!portrait)
+        {
+            c.Translate(0, Top);
+            k.GroundShadow(74, DesignFeetY - 1, 38, 6);
+        }
         if (l.Outfit == Outfit.Hero || (l.Unit == 5 && l.Outfit == Outfit.Uniform)) Cape(k, l);
         BackHair(k, l);
         if (!portrait) BackArm(k, l);
@@ -38,6 +45,7 @@ public static class UnitPainter
         Face(k, l);
         Hat(k, l);
         if (!portrait) FrontArm(k, l);
+        c.Restore();
     }
 
     // ---- colours of the outfit ----
@@ -647,7 +655,9 @@ public static class UnitPainter
                 using (var badge = Ink.Poly(2, HX + 2, HY - 44, HX + 12, HY - 40, HX + 12, HY - 30, HX + 2, HY - 24, HX - 8, HY - 30, HX - 8, HY - 40)) k.Part(badge, Gold);
                 k.Shine(HX - 16, HY - 48, 12, 3, 70);
                 break;
-            case 4: // tall chef's toque
+            case 4: // tall chef's toque, sitting low on the head so it stays inside the frame
+                k.C.Save();
+                k.C.Translate(0, 6);
                 using (var band = Ink.Rect(HX - 32, HY - 40, HX + 30, HY - 22, 5)) k.Part(band, White);
                 using (var puff = new SKPath())
                 {
@@ -660,8 +670,11 @@ public static class UnitPainter
                     k.Line2(HX - 10, HY - 58, HX - 8, HY - 44, Skin.Shade(White, -0.15f), 2.5f);
                     k.Line2(HX + 12, HY - 58, HX + 10, HY - 44, Skin.Shade(White, -0.15f), 2.5f);
                 }
+                k.C.Restore();
                 break;
             case 5: // crown of the survival king
+                k.C.Save();
+                k.C.Translate(0, 3);
                 using (var crown = Ink.Poly(2.5f, HX - 30, HY - 30, HX - 34, HY - 56, HX - 16, HY - 44, HX - 2, HY - 60,
                            HX + 12, HY - 44, HX + 30, HY - 56, HX + 28, HY - 30))
                 {
@@ -674,6 +687,7 @@ public static class UnitPainter
                 k.Dot(HX - 34, HY - 56, 3, SKColors.White);
                 k.Dot(HX - 2, HY - 60, 3, SKColors.White);
                 k.Dot(HX + 30, HY - 56, 3, SKColors.White);
+                k.C.Restore();
                 break;
             case 6: // combat helmet
                 var helm = Skin.Hex("#5C6B34");
@@ -707,13 +721,13 @@ public static class UnitPainter
         var sleeve = SleeveColour(l);
         if (ShortSleeves(l))
         {
-            k.Limb(90, 108, 100, 126, HandX - 4, HandY, 12, l.SkinTone);
+            k.Limb(90, 108, 100, 126, HandX - 4, DesignHandY, 12, l.SkinTone);
             k.Limb(90, 106, 96, 116, 16, sleeve);
         }
-        else k.Limb(90, 108, 100, 126, HandX - 6, HandY, 15, sleeve);
+        else k.Limb(90, 108, 100, 126, HandX - 6, DesignHandY, 15, sleeve);
         if (l.Outfit == Outfit.Winter || l.Outfit == Outfit.Hero)
-            k.Ellipse(HandX, HandY, 8.5f, 8.5f, l.Outfit == Outfit.Hero ? Skin.Shade(l.Main, -0.1f) : Skin.Shade(l.Main, 0.4f));
+            k.Ellipse(HandX, DesignHandY, 8.5f, 8.5f, l.Outfit == Outfit.Hero ? Skin.Shade(l.Main, -0.1f) : Skin.Shade(l.Main, 0.4f));
         else
-            k.Ellipse(HandX, HandY, 8, 8, l.SkinTone);
+            k.Ellipse(HandX, DesignHandY, 8, 8, l.SkinTone);
     }
 }

@@ -41,7 +41,7 @@ public sealed class VehiclesGroup : IArtGroup
             new("ChainSaw_01", 200, 90, c => DrawSaw(c, powered: false)),
             new("ChainSaw_02", 200, 90, c => DrawSaw(c, powered: true)),
             new("LPGBomb", 80, 120, DrawBomb, 0.5f, 4f / 120),
-            new("LPGBomb_Fuse", 32, 48, DrawFuse, 0.5f, 4f / 48),
+            new("LPGBomb_Fuse", 32, 48, DrawFuse, 0.5f, 1f - 40f / 48),
         };
         foreach (var j in jobs) atlas.Add(j);
         var sheet = jobs.Append(new SpriteJob("Bus (assembled)", BusWidth, BusHeight + AssembledHeadroom, DrawAssembled)).ToList();
@@ -283,20 +283,20 @@ public sealed class VehiclesGroup : IArtGroup
         var k = new Ink(c);
         using (var rope = new SKPath())
         {
-            rope.MoveTo(16, 44); rope.CubicTo(8, 34, 24, 26, 16, 16);
+            rope.MoveTo(16, 40); rope.CubicTo(9, 32, 23, 25, 16, 16);
             k.Limb(rope, 4, Skin.Hex("#C9A56A"));
         }
         using var spark = new SKPath();
         for (int i = 0; i < 16; i++)
         {
-            float r = i % 2 == 0 ? 12 : 5;
+            float r = i % 2 == 0 ? 10 : 4.5f;
             float a = i * MathF.PI / 8;
-            if (i == 0) spark.MoveTo(16 + r * MathF.Cos(a), 12 + r * MathF.Sin(a));
-            else spark.LineTo(16 + r * MathF.Cos(a), 12 + r * MathF.Sin(a));
+            if (i == 0) spark.MoveTo(16 + r * MathF.Cos(a), 14 + r * MathF.Sin(a));
+            else spark.LineTo(16 + r * MathF.Cos(a), 14 + r * MathF.Sin(a));
         }
         spark.Close();
         k.Glow(spark, new SKColor(0xFF, 0x8A, 0x00, 220), 4);
         k.Flat(spark, Skin.Hex("#FFD84A"));
-        k.Dot(16, 12, 4, SKColors.White);
+        k.Dot(16, 14, 3.5f, SKColors.White);
     }
 }
