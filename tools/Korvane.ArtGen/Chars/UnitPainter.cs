@@ -43,7 +43,9 @@ public static class UnitPainter
         if (l.Outfit == Outfit.Winter) Neckwear(k, l);
         FrontHair(k, l);
         Face(k, l);
+        if (l.Outfit == Outfit.Winter) EarmuffBand(k, l);
         Hat(k, l);
+        if (l.Outfit == Outfit.Winter) EarmuffPad(k, l);
         if (!portrait) FrontArm(k, l);
         c.Restore();
     }
@@ -520,6 +522,7 @@ public static class UnitPainter
         }
         else
         {
+            if (l.Outfit == Outfit.Hero && l.Unit != 8) HeroMask(k, l, ex1, ex2, ey);
             foreach (var (x, rx) in new[] { (ex1, 5.2f), (ex2, 4.6f) })
             {
                 k.Ellipse(x, ey, rx, 6.8f, Skin.Outline, false);
@@ -595,6 +598,38 @@ public static class UnitPainter
                 }
                 break;
         }
+    }
+
+    /// <summary>Domino mask of the hero outfit, in the cape's colour, with pale eye holes.</summary>
+    static void HeroMask(Ink k, UnitLook l, float ex1, float ex2, float ey)
+    {
+        using var mask = Ink.Poly(4, ex1 - 18, ey - 12, (ex1 + ex2) / 2, ey - 8, ex2 + 14, ey - 12, ex2 + 11, ey + 8,
+            (ex1 + ex2) / 2, ey + 5, ex1 - 13, ey + 10);
+        k.Part(mask, l.Main);
+        k.Line2(ex1 - 16, ey - 6, HX - 24, ey - 8, Skin.Shade(l.Main, -0.2f), 3.5f);
+        k.Ellipse(ex1, ey, 7, 8.5f, SKColors.White, outline: false);
+        k.Ellipse(ex2, ey, 6, 8.5f, SKColors.White, outline: false);
+    }
+
+    static SKColor EarmuffColour(UnitLook l) => l.Column == 0 ? Skin.Hex("#F4E8D4") : Skin.Shade(l.Main, 0.45f);
+
+    /// <summary>The band of the winter earmuffs runs over the head, under any hat.</summary>
+    static void EarmuffBand(Ink k, UnitLook l)
+    {
+        using var band = new SKPath();
+        band.MoveTo(HX - 26, HY + 4);
+        band.CubicTo(HX - 34, HY - 40, HX + 10, HY - 52, HX + 18, HY - 34);
+        k.Limb(band, 4, Skin.Shade(EarmuffColour(l), -0.35f));
+    }
+
+    static void EarmuffPad(Ink k, UnitLook l)
+    {
+        var col = EarmuffColour(l);
+        k.Ellipse(HX - 26, HY + 6, 11, 12, col);
+        var rnd = new Random(300 + l.Costume);
+        for (int i = 0; i < 5; i++)
+            k.Dot(HX - 30 + rnd.Next(0, 9), HY + 1 + rnd.Next(0, 10), 1.6f, Skin.Shade(col, -0.12f));
+        k.Shine(HX - 29, HY + 1, 4, 3, 150);
     }
 
     static void Smile(Ink k, float x, float y, float w)
