@@ -12,7 +12,7 @@ public sealed class EnemiesGroup : IArtGroup
 
     public const float BossScale = 2.2f;
     // Bosses keep a slightly heavier line than a plain zombie scaled up would get from a thin pen.
-    const float BossLine = 6f / BossScale;
+    public const float BossLine = 6f / BossScale;
 
     public void Build(ArtContext ctx)
     {
