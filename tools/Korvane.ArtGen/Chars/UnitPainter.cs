@@ -605,8 +605,9 @@ public static class UnitPainter
     {
         using var mask = Ink.Poly(4, ex1 - 18, ey - 12, (ex1 + ex2) / 2, ey - 8, ex2 + 14, ey - 12, ex2 + 11, ey + 8,
             (ex1 + ex2) / 2, ey + 5, ex1 - 13, ey + 10);
-        k.Part(mask, l.Main);
-        k.Line2(ex1 - 16, ey - 6, HX - 24, ey - 8, Skin.Shade(l.Main, -0.2f), 3.5f);
+        var col = Luma(l.Main) > 0.85f ? Navy : l.Main; // a white mask would vanish against the face
+        k.Part(mask, col);
+        k.Line2(ex1 - 16, ey - 6, HX - 24, ey - 8, Skin.Shade(col, -0.2f), 3.5f);
         k.Ellipse(ex1, ey, 7, 8.5f, SKColors.White, outline: false);
         k.Ellipse(ex2, ey, 6, 8.5f, SKColors.White, outline: false);
     }
