@@ -46,7 +46,7 @@ public class ArtCharsDeterminismTests
                 for (int i = 0; i < atlas.Jobs.Count; i += everyNth) subset.Add(atlas.Jobs[i]);
                 subset.Write(outDir);
             }
-            return Directory.GetFiles(outDir).ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+            return Directory.GetFiles(outDir).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
         }
         finally
         {

@@ -71,7 +71,7 @@ public class ArtCharsManifestTests
         var pivots = Sprites("units").Values
             .Select(s => (s.GetProperty("pivotX").GetSingle(), s.GetProperty("pivotY").GetSingle())).Distinct().ToList();
         Assert.Single(pivots);
-        Assert.InRange(pivots[0].Item2, 0f, 0.05f);
+        Assert.InRange(pivots[0].Item2, 0f, 0.1f); // at the feet, near the bottom edge
 
         // A gun's pivot is its grip: it must sit on the gun, below its top and left of its muzzle.
         for (int w = 1; w <= 64; w++)

@@ -12,7 +12,7 @@ public sealed class EnemiesGroup : IArtGroup
 
     public const float BossScale = 2.2f;
     // Bosses keep a slightly heavier line than a plain zombie scaled up would get from a thin pen.
-    const float BossLine = 6f / BossScale;
+    public const float BossLine = 6f / BossScale;
 
     public void Build(ArtContext ctx)
     {
@@ -42,17 +42,23 @@ public sealed class EnemiesGroup : IArtGroup
         float s = boss ? BossScale : 1f;
         float line = boss ? BossLine : Skin.OutlineWidth;
         int w = (int)MathF.Round(ZombiePainter.Width * s), h = (int)MathF.Round(ZombiePainter.Height * s);
-        float pivotY = 1f - ZombiePainter.FeetY / ZombiePainter.Height;
-        yield return new SpriteJob(name, w, h, c => Mirrored(c, w, s, () => ZombiePainter.Draw(c, z, -1, line: line)), 0.5f, pivotY);
+        float pivotY = 1f - ZombiePainter.FrameFeetY / ZombiePainter.Height;
+        yield return new SpriteJob(name, w, h, c => Mirrored(c, w, s, () => Standing(c, z, -1, line)), 0.5f, pivotY);
         for (int f = 0; f < 4; f++)
         {
             int frame = f;
             yield return new SpriteJob($"{name}_Walk_{f}", w, h,
-                c => Mirrored(c, w, s, () => ZombiePainter.Draw(c, z, frame, line: line)), 0.5f, pivotY);
+                c => Mirrored(c, w, s, () => Standing(c, z, frame, line)), 0.5f, pivotY);
         }
         int dw = (int)MathF.Round(ZombiePainter.DieWidth * s), dh = (int)MathF.Round(ZombiePainter.DieHeight * s);
         yield return new SpriteJob($"{name}_Die", dw, dh, c => Mirrored(c, dw, s, () => ZombiePainter.DrawDead(c, z, line)),
             0.5f, 1f - ZombiePainter.DieGroundY / ZombiePainter.DieHeight);
+    }
+
+    static void Standing(SKCanvas c, ZombieLook z, int frame, float line)
+    {
+        c.Translate(0, ZombiePainter.Top);
+        ZombiePainter.Draw(c, z, frame, line: line);
     }
 
     /// <summary>The painter draws facing right; enemies walk towards the bus on the left.</summary>

@@ -23,6 +23,22 @@ public sealed class GunShape
     public SKPoint Grip;
     public SKPoint Muzzle;
 
+    /// <summary>Shapes are designed edge to edge; sprites draw them slightly smaller so outlines and rims never clip.</summary>
+    public const float FrameScale = 0.94f;
+
+    public static void Place(SKCanvas c)
+    {
+        c.Translate(Width / 2f, Height / 2f);
+        c.Scale(FrameScale);
+        c.Translate(-Width / 2f, -Height / 2f);
+    }
+
+    static SKPoint InFrame(SKPoint p) => new(Width / 2f + (p.X - Width / 2f) * FrameScale, Height / 2f + (p.Y - Height / 2f) * FrameScale);
+
+    /// <summary>Grip and muzzle in sprite pixels (after <see cref="Place"/>).</summary>
+    public SKPoint GripPixel => InFrame(Grip);
+    public SKPoint MuzzlePixel => InFrame(Muzzle);
+
     GunShape Add(GunRole role, SKPath p) { Parts.Add(new GunPart(p, role)); return this; }
     GunShape R(GunRole role, float l, float t, float r, float b, float radius) => Add(role, Ink.Rect(l, t, r, b, radius));
     GunShape P(GunRole role, float radius, params float[] xy) => Add(role, Ink.Poly(radius, xy));

@@ -8,9 +8,11 @@ namespace Korvane.ArtGen.Chars;
 /// </summary>
 public static class UnitPainter
 {
-    public const int Width = 150, Height = 190;
-    public const float HandX = 112, HandY = 128;
-    public const float FeetY = 186;
+    public const int Width = 150, Height = 200;
+    // The figure is designed with its feet at y 186; it is drawn 4 px lower so hats and the ground shadow both fit.
+    const float Top = 4, DesignFeetY = 186, DesignHandY = 128;
+    public const float HandX = 112, HandY = DesignHandY + Top;
+    public const float FeetY = DesignFeetY + Top;
 
     const float HX = 76, HY = 62; // head centre
     const float HeadRx = 38, HeadRy = 36;
@@ -25,7 +27,12 @@ public static class UnitPainter
     public static void Draw(SKCanvas c, UnitLook l, bool portrait = false)
     {
         var k = new Ink(c);
-        if (!portrait) k.GroundShadow(74, FeetY - 1, 38, 6);
+        c.Save();
+        if (!portrait)
+        {
+            c.Translate(0, Top);
+            k.GroundShadow(74, DesignFeetY - 1, 38, 6);
+        }
         if (l.Outfit == Outfit.Hero || (l.Unit == 5 && l.Outfit == Outfit.Uniform)) Cape(k, l);
         BackHair(k, l);
         if (!portrait) BackArm(k, l);
@@ -36,8 +43,11 @@ public static class UnitPainter
         if (l.Outfit == Outfit.Winter) Neckwear(k, l);
         FrontHair(k, l);
         Face(k, l);
+        if (l.Outfit == Outfit.Winter) EarmuffBand(k, l);
         Hat(k, l);
+        if (l.Outfit == Outfit.Winter) EarmuffPad(k, l);
         if (!portrait) FrontArm(k, l);
+        c.Restore();
     }
 
     // ---- colours of the outfit ----
@@ -512,6 +522,7 @@ public static class UnitPainter
         }
         else
         {
+            if (l.Outfit == Outfit.Hero && l.Unit != 8) HeroMask(k, l, ex1, ex2, ey);
             foreach (var (x, rx) in new[] { (ex1, 5.2f), (ex2, 4.6f) })
             {
                 k.Ellipse(x, ey, rx, 6.8f, Skin.Outline, false);
@@ -589,6 +600,39 @@ public static class UnitPainter
         }
     }
 
+    /// <summary>Domino mask of the hero outfit, in the cape's colour, with pale eye holes.</summary>
+    static void HeroMask(Ink k, UnitLook l, float ex1, float ex2, float ey)
+    {
+        using var mask = Ink.Poly(4, ex1 - 18, ey - 12, (ex1 + ex2) / 2, ey - 8, ex2 + 14, ey - 12, ex2 + 11, ey + 8,
+            (ex1 + ex2) / 2, ey + 5, ex1 - 13, ey + 10);
+        var col = Luma(l.Main) > 0.85f ? Navy : l.Main; // a white mask would vanish against the face
+        k.Part(mask, col);
+        k.Line2(ex1 - 16, ey - 6, HX - 24, ey - 8, Skin.Shade(col, -0.2f), 3.5f);
+        k.Ellipse(ex1, ey, 7, 8.5f, SKColors.White, outline: false);
+        k.Ellipse(ex2, ey, 6, 8.5f, SKColors.White, outline: false);
+    }
+
+    static SKColor EarmuffColour(UnitLook l) => l.Column == 0 ? Skin.Hex("#F4E8D4") : Skin.Shade(l.Main, 0.45f);
+
+    /// <summary>The band of the winter earmuffs runs over the head, under any hat.</summary>
+    static void EarmuffBand(Ink k, UnitLook l)
+    {
+        using var band = new SKPath();
+        band.MoveTo(HX - 26, HY + 4);
+        band.CubicTo(HX - 34, HY - 40, HX + 10, HY - 52, HX + 18, HY - 34);
+        k.Limb(band, 4, Skin.Shade(EarmuffColour(l), -0.35f));
+    }
+
+    static void EarmuffPad(Ink k, UnitLook l)
+    {
+        var col = EarmuffColour(l);
+        k.Ellipse(HX - 26, HY + 6, 11, 12, col);
+        var rnd = new Random(300 + l.Costume);
+        for (int i = 0; i < 5; i++)
+            k.Dot(HX - 30 + rnd.Next(0, 9), HY + 1 + rnd.Next(0, 10), 1.6f, Skin.Shade(col, -0.12f));
+        k.Shine(HX - 29, HY + 1, 4, 3, 150);
+    }
+
     static void Smile(Ink k, float x, float y, float w)
     {
         using var p = new SKPath();
@@ -647,7 +691,9 @@ public static class UnitPainter
                 using (var badge = Ink.Poly(2, HX + 2, HY - 44, HX + 12, HY - 40, HX + 12, HY - 30, HX + 2, HY - 24, HX - 8, HY - 30, HX - 8, HY - 40)) k.Part(badge, Gold);
                 k.Shine(HX - 16, HY - 48, 12, 3, 70);
                 break;
-            case 4: // tall chef's toque
+            case 4: // tall chef's toque, sitting low on the head so it stays inside the frame
+                k.C.Save();
+                k.C.Translate(0, 6);
                 using (var band = Ink.Rect(HX - 32, HY - 40, HX + 30, HY - 22, 5)) k.Part(band, White);
                 using (var puff = new SKPath())
                 {
@@ -660,8 +706,11 @@ public static class UnitPainter
                     k.Line2(HX - 10, HY - 58, HX - 8, HY - 44, Skin.Shade(White, -0.15f), 2.5f);
                     k.Line2(HX + 12, HY - 58, HX + 10, HY - 44, Skin.Shade(White, -0.15f), 2.5f);
                 }
+                k.C.Restore();
                 break;
             case 5: // crown of the survival king
+                k.C.Save();
+                k.C.Translate(0, 3);
                 using (var crown = Ink.Poly(2.5f, HX - 30, HY - 30, HX - 34, HY - 56, HX - 16, HY - 44, HX - 2, HY - 60,
                            HX + 12, HY - 44, HX + 30, HY - 56, HX + 28, HY - 30))
                 {
@@ -674,6 +723,7 @@ public static class UnitPainter
                 k.Dot(HX - 34, HY - 56, 3, SKColors.White);
                 k.Dot(HX - 2, HY - 60, 3, SKColors.White);
                 k.Dot(HX + 30, HY - 56, 3, SKColors.White);
+                k.C.Restore();
                 break;
             case 6: // combat helmet
                 var helm = Skin.Hex("#5C6B34");
@@ -707,13 +757,13 @@ public static class UnitPainter
         var sleeve = SleeveColour(l);
         if (ShortSleeves(l))
         {
-            k.Limb(90, 108, 100, 126, HandX - 4, HandY, 12, l.SkinTone);
+            k.Limb(90, 108, 100, 126, HandX - 4, DesignHandY, 12, l.SkinTone);
             k.Limb(90, 106, 96, 116, 16, sleeve);
         }
-        else k.Limb(90, 108, 100, 126, HandX - 6, HandY, 15, sleeve);
+        else k.Limb(90, 108, 100, 126, HandX - 6, DesignHandY, 15, sleeve);
         if (l.Outfit == Outfit.Winter || l.Outfit == Outfit.Hero)
-            k.Ellipse(HandX, HandY, 8.5f, 8.5f, l.Outfit == Outfit.Hero ? Skin.Shade(l.Main, -0.1f) : Skin.Shade(l.Main, 0.4f));
+            k.Ellipse(HandX, DesignHandY, 8.5f, 8.5f, l.Outfit == Outfit.Hero ? Skin.Shade(l.Main, -0.1f) : Skin.Shade(l.Main, 0.4f));
         else
-            k.Ellipse(HandX, HandY, 8, 8, l.SkinTone);
+            k.Ellipse(HandX, DesignHandY, 8, 8, l.SkinTone);
     }
 }

@@ -67,7 +67,7 @@ public sealed class UnitsGroup : IArtGroup
         c.Save();
         using (var clip = Ink.Rect(0, 0, size, size, size * 0.16f)) c.ClipPath(clip, SKClipOperation.Intersect, true);
         // Taller hats (the toque, the crown) need a little more head room.
-        float top = l.Unit is 4 ? -38 : l.Unit is 5 or 8 ? -14 : -2;
+        float top = l.Unit is 4 ? -30 : l.Unit is 5 or 8 ? -14 : -2;
         float s = size / (130f - top);
         c.Scale(s);
         c.Translate(-12, -top);

@@ -21,8 +21,12 @@ public sealed class VehiclesGroup : IArtGroup
     public static readonly (float X, float Y)[] Axles = { (150, 246), (606, 246) };
     public const int WheelSize = 104;
 
-    /// <summary>Survivor sprite pixels per bus sprite pixel that keeps eight of them on the roof without crowding.</summary>
-    public const float UnitScaleOnBus = 0.72f;
+    /// <summary>
+    /// Intended canvas scales (canvas px per sprite px): the bus and the survivors both at 0.6 puts a survivor at
+    /// 120 px tall, eight of them fitting on a 430 px bus; zombies at 0.7; guns in hand at 0.6 of their holder.
+    /// </summary>
+    public const float BusCanvasScale = 0.6f, UnitCanvasScale = 0.6f, ZombieCanvasScale = 0.7f, GunInHandScale = 0.6f;
+    public const float UnitScaleOnBus = UnitCanvasScale / BusCanvasScale;
     const int AssembledHeadroom = 110;
 
     static readonly SKColor BusYellow = Skin.Hex("#F7C531");
@@ -41,11 +45,12 @@ public sealed class VehiclesGroup : IArtGroup
             new("ChainSaw_01", 200, 90, c => DrawSaw(c, powered: false)),
             new("ChainSaw_02", 200, 90, c => DrawSaw(c, powered: true)),
             new("LPGBomb", 80, 120, DrawBomb, 0.5f, 4f / 120),
-            new("LPGBomb_Fuse", 32, 48, DrawFuse, 0.5f, 4f / 48),
+            new("LPGBomb_Fuse", 32, 48, DrawFuse, 0.5f, 1f - 40f / 48),
         };
         foreach (var j in jobs) atlas.Add(j);
         var sheet = jobs.Append(new SpriteJob("Bus (assembled)", BusWidth, BusHeight + AssembledHeadroom, DrawAssembled)).ToList();
         Skin.ContactSheet(Path.Combine(ctx.ContactDir, "vehicles.png"), sheet, cell: 380, columns: 4);
+        WorldPreview(Path.Combine(ctx.ContactDir, "chars-world-preview.png"));
     }
 
     // ---- bus ----
@@ -178,16 +183,22 @@ public sealed class VehiclesGroup : IArtGroup
         k.Shine(m - 10, m - 12, 9, 5, 110);
     }
 
-    /// <summary>The bus with wheels and units at their spots, for the contact sheet only.</summary>
-    public static void DrawAssembled(SKCanvas c)
+    /// <summary>The bus with its wheels mounted (previews only).</summary>
+    public static void DrawAssembledBusOnly(SKCanvas c)
     {
-        c.Translate(0, AssembledHeadroom);
-        new Ink(c).GroundShadow(BusWidth / 2f, 262, 350, 18, 80);
         DrawBus(c);
         foreach (var (ax, ay) in Axles)
         {
             c.Save(); c.Translate(ax - WheelSize / 2f, ay - WheelSize / 2f); DrawWheel(c); c.Restore();
         }
+    }
+
+    /// <summary>The bus with wheels and units at their spots, for the contact sheet only.</summary>
+    public static void DrawAssembled(SKCanvas c)
+    {
+        c.Translate(0, AssembledHeadroom);
+        new Ink(c).GroundShadow(BusWidth / 2f, 262, 350, 18, 80);
+        DrawAssembledBusOnly(c);
         const float scale = UnitScaleOnBus;
         for (int i = 0; i < StandingSpots.Length; i++)
         {
@@ -199,6 +210,65 @@ public sealed class VehiclesGroup : IArtGroup
             UnitPainter.Draw(c, UnitLook.Get(i + 1, 0));
             c.Restore();
         }
+    }
+
+    /// <summary>
+    /// The world strip at the intended scales: the bus with all eight survivors armed, zombies and a boss coming in.
+    /// A review picture only; the game composes the scene itself.
+    /// </summary>
+    static void WorldPreview(string path)
+    {
+        const int w = 720, h = 600;
+        const float roadY = 520;
+        using var surface = SKSurface.Create(new SKImageInfo(w, h));
+        var c = surface.Canvas;
+        using (var sky = Skin.Vertical(new SKRect(0, 0, w, 420), Skin.Hex("#7EC8F0"), Skin.Hex("#BDE6FA"))) c.DrawRect(0, 0, w, 420, sky);
+        using (var road = Skin.Fill(Skin.Hex("#4A4F5A"))) c.DrawRect(0, 420, w, h - 420, road);
+        using (var lane = Skin.Fill(Skin.Hex("#F2F2F2")))
+            for (int x = 0; x < w; x += 90) c.DrawRect(x, 548, 50, 8, lane);
+
+        float busX = 16, busY = roadY - 290 * BusCanvasScale;
+        c.Save();
+        c.Translate(busX, busY);
+        c.Scale(BusCanvasScale);
+        new Ink(c).GroundShadow(BusWidth / 2f, 290, 350, 16, 80);
+        DrawAssembledBusOnly(c);
+        c.Restore();
+
+        int[] guns = { 1, 22, 9, 45, 14, 16, 38, 61 };
+        for (int i = 0; i < StandingSpots.Length; i++)
+        {
+            var (sx, sy) = StandingSpots[i];
+            c.Save();
+            c.Translate(busX + sx * BusCanvasScale, busY + sy * BusCanvasScale);
+            c.Scale(UnitCanvasScale);
+            c.Translate(-UnitPainter.Width / 2f, -UnitPainter.FeetY);
+            UnitPainter.Draw(c, UnitLook.Get(i + 1, i * 3 % UnitLook.CostumeCount));
+            var g = GunShape.ForWeapon(guns[i]);
+            c.Translate(UnitPainter.HandX, UnitPainter.HandY);
+            c.Scale(GunInHandScale);
+            c.Translate(-g.Grip.X, -g.Grip.Y);
+            GunPainter.Draw(c, g, GunMaterial.ForWeapon(guns[i]), guns[i]);
+            c.Restore();
+        }
+
+        void Enemy(ZombieLook z, float x, float y, float scale, int frame, float line)
+        {
+            c.Save();
+            c.Translate(x, y);
+            c.Scale(-scale, scale);
+            c.Translate(-ZombiePainter.Width / 2f, -ZombiePainter.FeetY);
+            ZombiePainter.Draw(c, z, frame, line: line);
+            c.Restore();
+        }
+        Enemy(ZombieLook.Get(4, 2, boss: true), 640, roadY + 6, ZombieCanvasScale * EnemiesGroup.BossScale, -1, EnemiesGroup.BossLine);
+        Enemy(ZombieLook.Get(1, 0, false), 500, roadY + 4, ZombieCanvasScale, 0, Skin.OutlineWidth);
+        Enemy(ZombieLook.Get(3, 1, false), 556, roadY + 18, ZombieCanvasScale, 2, Skin.OutlineWidth);
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var img = surface.Snapshot();
+        using var data = img.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
     }
 
     // ---- skill props ----
@@ -283,20 +353,20 @@ public sealed class VehiclesGroup : IArtGroup
         var k = new Ink(c);
         using (var rope = new SKPath())
         {
-            rope.MoveTo(16, 44); rope.CubicTo(8, 34, 24, 26, 16, 16);
+            rope.MoveTo(16, 40); rope.CubicTo(9, 32, 23, 25, 16, 16);
             k.Limb(rope, 4, Skin.Hex("#C9A56A"));
         }
         using var spark = new SKPath();
         for (int i = 0; i < 16; i++)
         {
-            float r = i % 2 == 0 ? 12 : 5;
+            float r = i % 2 == 0 ? 10 : 4.5f;
             float a = i * MathF.PI / 8;
-            if (i == 0) spark.MoveTo(16 + r * MathF.Cos(a), 12 + r * MathF.Sin(a));
-            else spark.LineTo(16 + r * MathF.Cos(a), 12 + r * MathF.Sin(a));
+            if (i == 0) spark.MoveTo(16 + r * MathF.Cos(a), 14 + r * MathF.Sin(a));
+            else spark.LineTo(16 + r * MathF.Cos(a), 14 + r * MathF.Sin(a));
         }
         spark.Close();
         k.Glow(spark, new SKColor(0xFF, 0x8A, 0x00, 220), 4);
         k.Flat(spark, Skin.Hex("#FFD84A"));
-        k.Dot(16, 12, 4, SKColors.White);
+        k.Dot(16, 14, 3.5f, SKColors.White);
     }
 }

@@ -30,14 +30,14 @@ public sealed class WeaponsGroup : IArtGroup
             guns.Concat(shadows).Concat(icons.Take(16)).Concat(bullets).ToList(), cell: 130, columns: 16);
     }
 
-    static (float x, float y) GripPivot(GunShape g) => (g.Grip.X / GunShape.Width, 1f - g.Grip.Y / GunShape.Height);
+    static (float x, float y) GripPivot(GunShape g) => (g.GripPixel.X / GunShape.Width, 1f - g.GripPixel.Y / GunShape.Height);
 
     public static SpriteJob GunJob(int w)
     {
         var g = GunShape.ForWeapon(w);
         var (px, py) = GripPivot(g);
         return new SpriteJob($"Gun_01_{w:D2}", GunShape.Width, GunShape.Height,
-            c => GunPainter.Draw(c, g, GunMaterial.ForWeapon(w), w), px, py);
+            c => { GunShape.Place(c); GunPainter.Draw(c, g, GunMaterial.ForWeapon(w), w); }, px, py);
     }
 
     public static SpriteJob SilhouetteJob(int w)
@@ -45,7 +45,7 @@ public sealed class WeaponsGroup : IArtGroup
         var g = GunShape.ForWeapon(w);
         var (px, py) = GripPivot(g);
         return new SpriteJob($"Gun_Silhouette_{w:D2}", GunShape.Width, GunShape.Height,
-            c => GunPainter.DrawSilhouette(c, g), px, py);
+            c => { GunShape.Place(c); GunPainter.DrawSilhouette(c, g); }, px, py);
     }
 
     public static SpriteJob IconJob(int w) => new($"Icon_{3000 + w:D4}", IconSize, IconSize, c =>
@@ -84,8 +84,8 @@ public sealed class WeaponsGroup : IArtGroup
             using (var body = Ink.Rect(20, cy - 5, 36, cy + 5, 2)) k.Part(body, casing);
             using (var head = new SKPath())
             {
-                head.MoveTo(35, cy - 5); head.CubicTo(42, cy - 5, 46, cy - 2, 46, cy);
-                head.CubicTo(46, cy + 2, 42, cy + 5, 35, cy + 5); head.Close();
+                head.MoveTo(35, cy - 5); head.CubicTo(41, cy - 5, 45, cy - 2, 45, cy);
+                head.CubicTo(45, cy + 2, 41, cy + 5, 35, cy + 5); head.Close();
                 k.Part(head, tip);
             }
             k.Shine(30, cy - 2.5f, 7, 1.3f, 160);
@@ -94,10 +94,10 @@ public sealed class WeaponsGroup : IArtGroup
         else
         {
             // energy bolt: glowing capsule with a white core
-            using var bolt = Ink.Rect(16, cy - 5.5f, 46, cy + 5.5f, 5.5f);
-            k.Glow(bolt, m.Glow, 3);
+            using var bolt = Ink.Rect(16, cy - 4.5f, 45, cy + 4.5f, 4.5f);
+            k.Glow(bolt, m.Glow, 2);
             k.Flat(bolt, m.Accent);
-            using var core = Ink.Rect(22, cy - 2.5f, 44, cy + 2.5f, 2.5f);
+            using var core = Ink.Rect(22, cy - 2, 43, cy + 2, 2);
             k.Flat(core, SKColors.White);
             if (tier == 4)
             {

@@ -48,9 +48,12 @@ public sealed class ZombieLook
 /// </summary>
 public static class ZombiePainter
 {
-    public const int Width = 140, Height = 180;
+    public const int Width = 140, Height = 196;
+    /// <summary>Standing frames are drawn this much lower than the design (feet at 176) so crowns and shadows fit.</summary>
+    public const float Top = 8;
     public const float FeetY = 176;
-    public const int DieWidth = 200, DieHeight = 120;
+    public const float FrameFeetY = FeetY + Top;
+    public const int DieWidth = 210, DieHeight = 140;
     public const float DieGroundY = 112;
 
     static readonly SKColor Wound = Skin.Hex("#8E2B3A");
@@ -73,7 +76,7 @@ public static class ZombiePainter
         if (z.Boss && z.Look == 4) BossCape(k, z, bob);
 
         // back arm reaches forward a little higher than the front one
-        Arm(k, z, 70, 94 + bob, 118, 88 + bob - 3 * swing, back: true);
+        Arm(k, z, 70, 94 + bob, 113, 88 + bob - 3 * swing, back: true);
         // legs: back leg first
         Leg(k, z, wide ? 60 : 64, 130 + bob, (wide ? 60 : 64) - 13 * swing, FeetY - liftBack, back: true);
         Leg(k, z, wide ? 86 : 80, 130 + bob, (wide ? 86 : 80) + 13 * swing, FeetY - liftFront, back: false);
@@ -84,7 +87,7 @@ public static class ZombiePainter
         Head(k, z, dead);
         c.Restore();
 
-        Arm(k, z, 84, 100 + bob, 126, 100 + bob + 3 * swing, back: false);
+        Arm(k, z, 84, 100 + bob, 120, 100 + bob + 3 * swing, back: false);
         if (z.Boss) BossGearFront(k, z, bob);
     }
 
@@ -356,7 +359,8 @@ public static class ZombiePainter
     {
         new Ink(c, line).GroundShadow(DieWidth / 2f, DieGroundY, 82, 7);
         c.Save();
-        c.Translate(DieWidth / 2f, DieGroundY);
+        // the head (and a boss's crown) ends up a little inside the frame's edge
+        c.Translate(DieWidth / 2f + 3, DieGroundY);
         c.RotateDegrees(-90);
         c.Translate(-46, -98);
         Draw(c, z, -1, dead: true, line: line);
