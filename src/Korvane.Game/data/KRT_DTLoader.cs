@@ -4,12 +4,26 @@ namespace Korvane.Game;
 public static class KRT_DTLoader
 {
     static readonly object oLoadLock = new();
+    static bool bIsLoaded;
 
+    /// <summary>
+    /// Fills the tables the first time and does nothing afterwards: the rows never change, and a reload while some
+    /// other code walks a table would pull the map from under it. A table's own <c>Load</c> still replaces its rows.
+    /// </summary>
     public static void Load()
     {
-        // Tests (and a scene reload) may load while another thread loads; one loader at a time keeps the maps whole.
         lock (oLoadLock)
+        {
+            if (bIsLoaded) return;
             LoadAll();
+            bIsLoaded = true;
+        }
+    }
+
+    /// <summary>Runs every table's own load again, as a second start-up would.</summary>
+    internal static void ReloadForTests()
+    {
+        lock (oLoadLock) LoadAll();
     }
 
     static void LoadAll()

@@ -2,6 +2,8 @@ using Korvane.Game;
 
 namespace Korvane.Tests.Data;
 
+// Reloading tables mutates process-wide maps that other tests walk.
+[Collection(SingletonCollection.Name)]
 public class TableTests
 {
     public TableTests() => KRT_DTLoader.Load();
@@ -10,6 +12,9 @@ public class TableTests
     public void Load_Twice_ReplacesRowsInsteadOfDuplicating()
     {
         KRT_DTLoader.Load();
+        var first = KRT_DT_EnhanceWeapon.Data[5];
+        KRT_DTLoader.ReloadForTests();
+        Assert.NotSame(first, KRT_DT_EnhanceWeapon.Data[5]);
         Assert.Equal(8, KRT_DT_PlayerUnit.Data.Count);
         Assert.Equal(11, KRT_DT_UnitGradeUp.Data.Count);
         Assert.Equal(64, KRT_DT_EnhanceWeapon.Data.Count);

@@ -1,0 +1,54 @@
+namespace Korvane.Game;
+
+/// <summary>The four timed buffs, as wall-clock end times in Unix seconds (0 = not running).</summary>
+public class ZPlayData_Buff
+{
+    /// <summary>Length of the period last started; the full length of the buff's progress bar.</summary>
+    public Dictionary<KRT_EBuffType, long> oDurationTimeSecMap = NewMap();
+    public Dictionary<KRT_EBuffType, long> oEndDateTimeMap = NewMap();
+
+    public static IEnumerable<KRT_EBuffType> AllBuffs()
+    {
+        for (var b = KRT_EBuffType.AttackPower; b < KRT_EBuffType.Num; b++) yield return b;
+    }
+
+    static Dictionary<KRT_EBuffType, long> NewMap() => AllBuffs().ToDictionary(b => b, _ => 0L);
+
+    /// <summary>The package makes every buff permanent.</summary>
+    public bool IsRunningBuff(KRT_EBuffType eInBuffType)
+    {
+        if (ZPlayData.Instance.Shop.HasItem(ZConstShopID.Package1)) return true;
+        return oEndDateTimeMap.TryGetValue(eInBuffType, out var end) && VRXDateTime.GetDateTimeUTC() < end;
+    }
+
+    public bool IsRunningAnyBuff() => AllBuffs().Any(IsRunningBuff);
+
+    public float GetDurationTimeSec(KRT_EBuffType eInBuffType)
+        => oDurationTimeSecMap.TryGetValue(eInBuffType, out var d) ? d : 0f;
+
+    public float GetRemainTimeSec(KRT_EBuffType eInBuffType)
+    {
+        long end = oEndDateTimeMap.TryGetValue(eInBuffType, out var e) ? e : 0;
+        return Math.Max(0, end - VRXDateTime.GetDateTimeUTC());
+    }
+
+    /// <summary>
+    /// Starts a buff and pays every buff already running a bonus: each of them runs <paramref name="iInAddDurationSec"/>
+    /// longer, and the new one gets that bonus once per running buff. A buff that runs is not extended.
+    /// </summary>
+    public void StartBuffEndTime(KRT_EBuffType eInBuffType, long iInDurationSec, long iInAddDurationSec)
+    {
+        if (IsRunningBuff(eInBuffType)) return;
+        long now = VRXDateTime.GetDateTimeUTC();
+        int running = 0;
+        foreach (var b in AllBuffs())
+        {
+            if (!IsRunningBuff(b)) continue;
+            oEndDateTimeMap[b] += iInAddDurationSec;
+            running++;
+        }
+        long duration = iInDurationSec + running * iInAddDurationSec;
+        oEndDateTimeMap[eInBuffType] = now + duration;
+        foreach (var b in AllBuffs()) oDurationTimeSecMap[b] = duration;
+    }
+}

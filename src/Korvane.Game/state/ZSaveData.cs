@@ -1,0 +1,342 @@
+using System.Globalization;
+
+namespace Korvane.Game;
+
+/// <summary>
+/// The play-data file's envelope. The game data is a JSON document of its own, stored as one escaped string, so the
+/// envelope can be read tolerantly while the game data is read strictly.
+/// </summary>
+public class ZSaveData
+{
+    /// <summary>
+    /// The weapon levels lying on the merge board, in board order; the weapon merge manager installs it while a game
+    /// scene runs. Null: the play data's own list (what the last load put there) is saved.
+    /// </summary>
+    public static Func<List<int>>? MergeLevelsProvider;
+
+    public string version = "0";
+    public string gametitle = GameInfo.Title;
+    public string savedate = "";
+    public string? gamedata_json;
+
+    public void Pack()
+    {
+        version = VRXApplication.GetVersionNum().ToString(CultureInfo.InvariantCulture);
+        gametitle = GameInfo.Title;
+        savedate = VRXDateTime.GetNowText();
+        var doc = new ZSaveData_PlayData();
+        doc.Pack(ZPlayData.Instance);
+        gamedata_json = ZJson.Serialize(doc);
+        VRXLogger.Print("SaveData_gamedata= {0}", gamedata_json);
+    }
+
+    /// <summary>
+    /// Reads the game data strictly and checks it whole before the play data changes at all: a bad file throws and
+    /// leaves the play data exactly as it was.
+    /// </summary>
+    public void Unpack()
+    {
+        VRXLogger.Print(ReadVersion(version) == VRXApplication.GetVersionNum() ? "Same Version!" : "Differnt Version!");
+        if (gamedata_json == null) throw new InvalidDataException("the save holds no game data");
+        var doc = ZJson.DeserializeStrict<ZSaveData_PlayData>(gamedata_json)
+                  ?? throw new InvalidDataException("the game data is empty");
+        doc.Validate();
+        var current = ZPlayData.Instance;
+        var staging = current.CreateLoadStaging();
+        doc.Unpack(staging);
+        current.TakeOverLoaded(staging);
+    }
+
+    public static int ReadVersion(string? sIn)
+        => int.TryParse(sIn, NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0;
+}
+
+/// <summary>The game data document. Members are written in declaration order: do not reorder them.</summary>
+public class ZSaveData_PlayData
+{
+    /// <summary>Always the defaults: the settings have their own file, and this member is never read.</summary>
+    public ZSaveData_Config config = new();
+    public ZSaveData_Common common = new();
+    public List<ZSaveDataUnitInfo> unitList = new();
+    public Dictionary<int, int> enhanceLvMap_Weapon = new();
+    public Dictionary<int, int> enhanceLvMap_Bus = new();
+    public Dictionary<int, int> enhanceLvMap_Teamwork = new();
+    public ZSaveData_MergeZone mergezone = new();
+    public ZSaveData_Buff buff = new();
+    public ZSaveData_Achievement achievement = new();
+    public ZSaveData_Shop shop = new();
+    public ZSaveData_BoxGacha boxGacha = new();
+
+    public void Pack(ZPlayData oInPlayData)
+    {
+        common.Pack(oInPlayData.Comm);
+        foreach (var (id, info) in oInPlayData.Unit.oUnitInfoMap)
+        {
+            var unit = new ZSaveDataUnitInfo();
+            unit.Pack(id, info);
+            unitList.Add(unit);
+        }
+        CopyInto(oInPlayData.oEnhanceLvMap_Weapon, enhanceLvMap_Weapon);
+        CopyInto(oInPlayData.oEnhanceLvMap_Bus, enhanceLvMap_Bus);
+        CopyInto(oInPlayData.oEnhanceLvMap_Teamwork, enhanceLvMap_Teamwork);
+        mergezone.Pack(oInPlayData);
+        buff.Pack(oInPlayData.Buff);
+        achievement.Pack(oInPlayData.Achievement);
+        shop.Pack(oInPlayData.Shop);
+        boxGacha.Pack(oInPlayData.BoxGacha);
+    }
+
+    static void CopyInto(IDictionary<int, int> oInFrom, IDictionary<int, int> oInTo)
+    {
+        foreach (var (k, v) in oInFrom) oInTo[k] = v;
+    }
+
+    /// <summary>
+    /// Everything <see cref="Unpack"/> relies on, checked before anything is copied: an explicit null where the file
+    /// should hold an object or list, and a unit listed twice.
+    /// </summary>
+    public void Validate()
+    {
+        Require(common?.StrKeyNumValue, "common");
+        Require(unitList, "unitList");
+        var seen = new HashSet<int>();
+        foreach (var unit in unitList)
+        {
+            Require(unit?.CostumeList, "unitList element");
+            if (!seen.Add(unit!.UnitID)) throw new InvalidDataException($"unit {unit.UnitID} is listed twice");
+        }
+        Require(enhanceLvMap_Weapon, "enhanceLvMap_Weapon");
+        Require(enhanceLvMap_Bus, "enhanceLvMap_Bus");
+        Require(enhanceLvMap_Teamwork, "enhanceLvMap_Teamwork");
+        Require(mergezone?.createdMergeItemList, "mergezone");
+        Require(buff?.durationTimeSecMap, "buff");
+        Require(buff!.endDateTimeMap, "buff");
+        Require(achievement?.achievementMap, "achievement");
+        Require(achievement!.achievementMap2, "achievement");
+        if (achievement.achievementMap2.Values.Any(inner => inner == null)) throw new InvalidDataException("achievementMap2 holds a null");
+        Require(achievement.achievementLvMap, "achievement");
+        Require(achievement.completedMap, "achievement");
+        Require(shop?.shopInfoMap, "shop");
+        Require(boxGacha?.gachaItemList, "boxGacha");
+    }
+
+    static void Require(object? oIn, string sInWhat)
+    {
+        if (oIn == null) throw new InvalidDataException($"the save's {sInWhat} is missing a value");
+    }
+
+    /// <summary>Fills <paramref name="oInPlayData"/> in the file's order; the loader passes a staging copy.</summary>
+    public void Unpack(ZPlayData oInPlayData)
+    {
+        oInPlayData.Clear();
+        common.Unpack(oInPlayData.Comm);
+        foreach (var unit in unitList)
+            oInPlayData.Unit.oUnitInfoMap.Add(unit.UnitID, unit.Unpack());
+        CopyInto(enhanceLvMap_Weapon, oInPlayData.oEnhanceLvMap_Weapon);
+        CopyInto(enhanceLvMap_Bus, oInPlayData.oEnhanceLvMap_Bus);
+        CopyInto(enhanceLvMap_Teamwork, oInPlayData.oEnhanceLvMap_Teamwork);
+        mergezone.Unpack(oInPlayData);
+        buff.Unpack(oInPlayData.Buff);
+        achievement.Unpack(oInPlayData.Achievement);
+        shop.Unpack(oInPlayData.Shop);
+        boxGacha.Unpack(oInPlayData.BoxGacha);
+    }
+}
+
+public class ZSaveData_Common
+{
+    public int StageNum = 1;
+    public int StageRound = 1;
+    public double Coin;
+    public double Ruby;
+    public int HighestMergeItemLevel = 1;
+    public int LastMergeItemCount;
+    public double LastMergeItemAddTime;
+    public long LastUpdatedPlayDateTime;
+    public Dictionary<string, long> StrKeyNumValue = new();
+
+    public void Pack(ZPlayDataCommon oIn)
+    {
+        StageNum = oIn.iStageNum;
+        StageRound = oIn.iStageRound;
+        Coin = oIn.dCoin;
+        Ruby = oIn.iRuby;
+        HighestMergeItemLevel = oIn.iHighestMergeItemLevel;
+        LastMergeItemCount = oIn.iLastReservedMergeItemCount;
+        LastMergeItemAddTime = oIn.dLastReservedMergeItemAddTime;
+        LastUpdatedPlayDateTime = oIn.iLastUpdatedPlayDateTime;
+        StrKeyNumValue = new Dictionary<string, long>(oIn.oStrKeyNumValue);
+    }
+
+    public void Unpack(ZPlayDataCommon oOut)
+    {
+        oOut.iStageNum = StageNum;
+        oOut.iStageRound = StageRound;
+        oOut.dCoin = Coin;
+        oOut.iRuby = Ruby;
+        oOut.iHighestMergeItemLevel = HighestMergeItemLevel;
+        oOut.iLastReservedMergeItemCount = LastMergeItemCount;
+        oOut.dLastReservedMergeItemAddTime = LastMergeItemAddTime;
+        oOut.iLastUpdatedPlayDateTime = LastUpdatedPlayDateTime;
+        oOut.oStrKeyNumValue = StrKeyNumValue;
+    }
+}
+
+/// <summary>One unit; the new-costume badges are not saved.</summary>
+public class ZSaveDataUnitInfo
+{
+    public int UnitID;
+    public int Level;
+    public int EquipWeaponID;
+    public int CostumeID;
+    public int CardCount;
+    public int Grade = 1;
+    public List<int> CostumeList = new();
+
+    public void Pack(int iInUnitID, ZPlayDataUnitInfo oIn)
+    {
+        UnitID = iInUnitID;
+        Level = oIn.iLevel;
+        EquipWeaponID = oIn.iEquipWeaponID;
+        CostumeID = oIn.iCostumeID;
+        CardCount = oIn.iCardCount;
+        Grade = oIn.iGrade;
+        CostumeList = new List<int>(oIn.oCostumeList);
+    }
+
+    public ZPlayDataUnitInfo Unpack() => new()
+    {
+        iLevel = Level,
+        iEquipWeaponID = EquipWeaponID,
+        iCostumeID = CostumeID,
+        iCardCount = CardCount,
+        iGrade = Grade,
+        oCostumeList = CostumeList,
+    };
+}
+
+public class ZSaveData_MergeZone
+{
+    public List<int> createdMergeItemList = new();
+
+    public void Pack(ZPlayData oIn) => createdMergeItemList = new List<int>(ZSaveData.MergeLevelsProvider?.Invoke() ?? oIn.oMergeItemLevelList);
+
+    public void Unpack(ZPlayData oOut)
+    {
+        oOut.oMergeItemLevelList.Clear();
+        oOut.oMergeItemLevelList.AddRange(createdMergeItemList);
+    }
+}
+
+/// <summary>Buff maps keyed by the buff's number, so the file reads "0".."3", not names.</summary>
+public class ZSaveData_Buff
+{
+    public Dictionary<int, long> durationTimeSecMap = new();
+    public Dictionary<int, long> endDateTimeMap = new();
+
+    public void Pack(ZPlayData_Buff oIn)
+    {
+        durationTimeSecMap.Clear();
+        endDateTimeMap.Clear();
+        foreach (var (k, v) in oIn.oDurationTimeSecMap) durationTimeSecMap[(int)k] = v;
+        foreach (var (k, v) in oIn.oEndDateTimeMap) endDateTimeMap[(int)k] = v;
+    }
+
+    /// <summary>Merges: a buff the file does not mention keeps its value.</summary>
+    public void Unpack(ZPlayData_Buff oOut)
+    {
+        foreach (var (k, v) in durationTimeSecMap) oOut.oDurationTimeSecMap[(KRT_EBuffType)k] = v;
+        foreach (var (k, v) in endDateTimeMap) oOut.oEndDateTimeMap[(KRT_EBuffType)k] = v;
+    }
+}
+
+public class ZSaveData_Achievement
+{
+    public int achievementMainID;
+    public Dictionary<string, int> achievementMap = new();
+    public Dictionary<string, Dictionary<int, int>> achievementMap2 = new();
+    public Dictionary<string, int> achievementLvMap = new();
+    public Dictionary<int, int> completedMap = new();
+
+    public void Pack(ZPlayData_Achievement oIn)
+    {
+        achievementMainID = oIn.iAchievementMainID;
+        achievementMap = oIn.GetAchievementMap();
+        achievementMap2 = oIn.GetAchievementMap2();
+        achievementLvMap = oIn.GetAchievementLvMap();
+        completedMap = oIn.GetCompletedMap();
+    }
+
+    public void Unpack(ZPlayData_Achievement oOut)
+    {
+        // A file without a main id starts the chain from its beginning.
+        oOut.iAchievementMainID = achievementMainID == 0 ? ZConst.Achievement.DEFAULT_MAIN_CHIEVEMENT_ID : achievementMainID;
+        oOut.oAchievementMap = achievementMap;
+        oOut.oAchievementMap2 = achievementMap2;
+        oOut.oAchievementLvMap = achievementLvMap;
+        oOut.oCompletedMap = completedMap;
+    }
+}
+
+public class ZSaveData_Shop
+{
+    public int dailyBoxLastPurchaseDay;
+    public Dictionary<int, int> shopInfoMap = new();
+
+    public void Pack(ZPlayData_Shop oIn)
+    {
+        dailyBoxLastPurchaseDay = oIn.iDailyBoxLastPurchaseDay;
+        shopInfoMap = oIn.oShopInfoMap;
+    }
+
+    public void Unpack(ZPlayData_Shop oOut)
+    {
+        oOut.iDailyBoxLastPurchaseDay = dailyBoxLastPurchaseDay;
+        oOut.oShopInfoMap = shopInfoMap;
+    }
+}
+
+public class ZSaveData_BoxGacha
+{
+    public bool isInit;
+    public List<int> gachaItemList = new();
+
+    public void Pack(ZPlayData_BoxGacha oIn)
+    {
+        isInit = oIn.bIsInit;
+        gachaItemList = oIn.oGachaItemList;
+    }
+
+    public void Unpack(ZPlayData_BoxGacha oOut)
+    {
+        oOut.bIsInit = isInit;
+        oOut.oGachaItemList = gachaItemList;
+    }
+}
+
+/// <summary>The settings file.</summary>
+public class ZSaveData_Config
+{
+    public bool IsInit;
+    public bool SoundOn = true;
+    public int Language = ZConst.Language.BEGIN;
+    public bool IsRateAppToStore;
+
+    public void Pack()
+    {
+        var c = ZConfigData.Instance;
+        IsInit = c.bIsInit;
+        SoundOn = c.bIsSoundOn;
+        Language = c.iLangCode;
+        IsRateAppToStore = c.bIsRateAppToStore;
+    }
+
+    public void Unpack()
+    {
+        var c = ZConfigData.Instance;
+        c.bIsInit = IsInit;
+        c.bIsSoundOn = SoundOn;
+        c.iLangCode = Language;
+        c.bIsRateAppToStore = IsRateAppToStore;
+    }
+}

@@ -1,0 +1,50 @@
+using Korvane.Engine;
+using Korvane.Game;
+using Korvane.Tests.Data;
+
+namespace Korvane.Tests.State;
+
+/// <summary>A new game in an empty data folder of its own, with the debug log captured.</summary>
+public sealed class SaveFixture : PlayDataFixture
+{
+    public readonly string Dir = Path.Combine(Path.GetTempPath(), "korvane-save-" + Guid.NewGuid().ToString("N"));
+    public readonly List<string> LogLines = new();
+    readonly string _oldRoot = Storage.Root;
+    readonly Action<Log.Level, string> _oldSink = Log.Sink;
+
+    public SaveFixture()
+    {
+        Storage.Root = Dir;
+        Storage.EnsureRoot();
+        Log.Sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
+        VRXApplication.VersionText = "1.0.7";
+        ZSaveSystem.ResetForTests();
+        ZConfigData.ResetForTests();
+        ZSaveData.MergeLevelsProvider = null;
+        ZSaveSystem.Init();
+    }
+
+    public static string PathOf(string name) => Storage.PathOf(name);
+    public static byte[] Bytes(string name) => File.ReadAllBytes(Storage.PathOf(name));
+    public int LogCount(string prefix) => LogLines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>The whole play data as the save writes it; equal texts mean equal saved state.</summary>
+    public static string Snapshot()
+    {
+        var doc = new ZSaveData_PlayData();
+        doc.Pack(ZPlayData.Instance);
+        return ZJson.Serialize(doc);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        ZSaveSystem.ResetForTests();
+        ZConfigData.ResetForTests();
+        ZSaveData.MergeLevelsProvider = null;
+        VRXApplication.VersionText = null;
+        Log.Sink = _oldSink;
+        Storage.Root = _oldRoot;
+        try { Directory.Delete(Dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Text;
+using Korvane.Game;
+
+namespace Korvane.Tests.State;
+
+[Collection(SingletonCollection.Name)]
+public class SaveFormatTests : IDisposable
+{
+    readonly SaveFixture _f = new();
+    public void Dispose() => _f.Dispose();
+    static ZPlayData PD => ZPlayData.Instance;
+
+    static string Zeros(int n) => string.Join(",", Enumerable.Repeat("0", n));
+    static string LevelMap(int n) => "{" + string.Join(",", Enumerable.Range(1, n).Select(i => $"\"{i}\":0")) + "}";
+
+    [Fact]
+    public void NewGame_PacksToTheExactDocument()
+    {
+        string unit(int id, int level) =>
+            $"{{\"UnitID\":{id},\"Level\":{level},\"EquipWeaponID\":0,\"CostumeID\":0,\"CardCount\":0,\"Grade\":1,\"CostumeList\":[1,{Zeros(24)}]}}";
+        string units = string.Join(",", Enumerable.Range(1, 8).Select(i => unit(i, i <= 2 ? 1 : 0)));
+        string buffMap = "{\"0\":0,\"1\":0,\"2\":0,\"3\":0}";
+        string expected =
+            "{\"config\":{\"IsInit\":false,\"SoundOn\":true,\"Language\":1,\"IsRateAppToStore\":false}," +
+            "\"common\":{\"StageNum\":1,\"StageRound\":1,\"Coin\":0.0,\"Ruby\":0.0,\"HighestMergeItemLevel\":1,\"LastMergeItemCount\":5," +
+            "\"LastMergeItemAddTime\":0.0,\"LastUpdatedPlayDateTime\":0,\"StrKeyNumValue\":{}}," +
+            $"\"unitList\":[{units}]," +
+            $"\"enhanceLvMap_Weapon\":{LevelMap(64)},\"enhanceLvMap_Bus\":{LevelMap(3)},\"enhanceLvMap_Teamwork\":{LevelMap(9)}," +
+            "\"mergezone\":{\"createdMergeItemList\":[]}," +
+            $"\"buff\":{{\"durationTimeSecMap\":{buffMap},\"endDateTimeMap\":{buffMap}}}," +
+            "\"achievement\":{\"achievementMainID\":1,\"achievementMap\":{\"merge_weapon_grade\":1},\"achievementMap2\":{},\"achievementLvMap\":{},\"completedMap\":{}}," +
+            "\"shop\":{\"dailyBoxLastPurchaseDay\":0,\"shopInfoMap\":{}}," +
+            $"\"boxGacha\":{{\"isInit\":true,\"gachaItemList\":[{string.Join(",", PD.BoxGacha.oGachaItemList)}]}}}}";
+        Assert.Equal(expected, SaveFixture.Snapshot());
+    }
+
+    [Fact]
+    public void Envelope_HoldsTheGameDataAsAnEscapedString()
+    {
+        var envelope = new ZSaveData();
+        envelope.Pack();
+        string json = ZJson.Serialize(envelope);
+        Assert.StartsWith("{\"version\":\"107\",\"gametitle\":\"Korvane\",\"savedate\":\"", json);
+        Assert.Contains("\"gamedata_json\":\"{\\\"config\\\":{\\\"IsInit\\\":false", json);
+        Assert.Equal(SaveFixture.Snapshot(), envelope.gamedata_json);
+        Assert.Contains(_f.LogLines, l => l.StartsWith("SaveData_gamedata= {\"config\""));
+    }
+
+    static void MakeProgress()
+    {
+        PD.Comm.dCoin = 1e20;
+        PD.Comm.iRuby = 100.0;
+        PD.Comm.SetStageNum(211);
+        PD.Comm.SetStageRound(2);
+        PD.Comm.SetLastReservedMergeItem(3, 1_700_000_000.5);
+        PD.Comm.SetKeyValue("tuto_step_1_completed", 1);
+        PD.Comm.UpdateLastPlayDataTime();
+        PD.Unit.SetUnitLevel(7, 12);
+        PD.Unit.SetUnitGrade(7, 4);
+        PD.Unit.SetUnitWeaponID(7, 33);
+        PD.Unit.SetUnitCardCount(7, 250);
+        PD.Unit.GetUnitInfo(7)!.AddCostume(9);
+        PD.Unit.SetUnitCostumeID(7, 9);
+        PD.SetEnhanceLV(KRT_EEnhanceType.Weapon, 64, 17);
+        PD.SetEnhanceLV(KRT_EEnhanceType.Teamwork, 2, 5);
+        PD.Buff.StartBuffEndTime(KRT_EBuffType.CoinBonus, 900, 300);
+        PD.Achievement.AddValue(ZAchieveType.kill, 4321);
+        PD.Achievement.SetValue2(ZAchieveType.unit_lv_target, 7, 12);
+        PD.Achievement.SetLevel(ZAchieveType.kill, 4);
+        PD.Achievement.SetCompleted(1, true);
+        PD.Achievement.SetAchievementMainID(2);
+        PD.Shop.SetItemToBuy(ZConstShopID.NoAdsBanner);
+        PD.Shop.SetDailyBoxLastPurchaseDay(20260314);
+        PD.BoxGacha.PopBoxGachaItem();
+        PD.oMergeItemLevelList.AddRange(new[] { 1, 5, 5, 12 });
+    }
+
+    [Fact]
+    public void PackEncipherDecipherUnpack_GivesBackTheSameState()
+    {
+        MakeProgress();
+        string before = SaveFixture.Snapshot();
+        Assert.Contains("\"Coin\":1E+20,\"Ruby\":100.0", before);
+        Assert.Contains("\"createdMergeItemList\":[1,5,5,12]", before);
+
+        var envelope = new ZSaveData();
+        envelope.Pack();
+        string cipher = VRXEncrypt.Encrypt(ZJson.Serialize(envelope));
+
+        ZPlayData.ResetForTests();
+        ZPlayData.Instance.Init();
+        Assert.NotEqual(before, SaveFixture.Snapshot());
+        ZJson.DeserializeStrict<ZSaveData>(VRXEncrypt.Decrypt(cipher))!.Unpack();
+
+        Assert.Equal(before, SaveFixture.Snapshot());
+        Assert.True(PD.Unit.GetUnitInfo(7)!.HasCostume(9));
+        Assert.False(PD.Unit.GetUnitInfo(7)!.IsExistNewCostume());
+    }
+
+    [Fact]
+    public void MergeBoard_IsTakenFromTheRunningBoardWhenThereIsOne()
+    {
+        PD.oMergeItemLevelList.Add(2);
+        ZSaveData.MergeLevelsProvider = () => new List<int> { 7, 8 };
+        Assert.Contains("\"createdMergeItemList\":[7,8]", SaveFixture.Snapshot());
+    }
+
+    [Fact]
+    public void Unpack_MissingMembersKeepDefaults_AndBuffsMerge()
+    {
+        PD.Buff.StartBuffEndTime(KRT_EBuffType.AutoSkill, 900, 300);
+        long autoEnd = PD.Buff.oEndDateTimeMap[KRT_EBuffType.AutoSkill];
+        var envelope = new ZSaveData { version = "abc", gamedata_json = "{\"buff\":{\"endDateTimeMap\":{\"0\":42}},\"achievement\":{}}" };
+        envelope.Unpack();
+        Assert.Contains("Differnt Version!", _f.LogLines);
+        Assert.Equal(42, PD.Buff.oEndDateTimeMap[KRT_EBuffType.AttackPower]);
+        Assert.Equal(autoEnd, PD.Buff.oEndDateTimeMap[KRT_EBuffType.AutoSkill]);
+        Assert.Equal(1, PD.Achievement.GetAchievementMainID());
+        Assert.Empty(PD.Unit.oUnitInfoMap);
+        Assert.False(PD.BoxGacha.bIsInit);
+        Assert.Equal(0, PD.BoxGacha.GetBoxGachaCount());
+        Assert.Equal(0, ZSaveData.ReadVersion("abc"));
+        Assert.Equal(107, ZSaveData.ReadVersion("107"));
+    }
+
+    [Theory]
+    [InlineData("{\"unitList\":[{\"UnitID\":3},{\"UnitID\":3}]}")]
+    [InlineData("{\"unitList\":null}")]
+    [InlineData("{\"unitList\":[{\"UnitID\":3,\"CostumeList\":null}]}")]
+    [InlineData("{\"shop\":{\"shopInfoMap\":null}}")]
+    [InlineData("{\"achievement\":{\"achievementMap2\":{\"x\":null}}}")]
+    [InlineData("{\"common\":{\"StrKeyNumValue\":null}}")]
+    [InlineData("{\"boxGacha\":{\"gachaItemList\":null}}")]
+    [InlineData("{\"enhanceLvMap_Bus\":{\"one\":1}}")]
+    [InlineData("{\"common\":{\"StageNum\":1E+20}}")]
+    [InlineData("{\"common\":")]
+    [InlineData("null")]
+    public void Unpack_OfABadDocument_ThrowsAndChangesNothing(string gameData)
+    {
+        MakeProgress();
+        string before = SaveFixture.Snapshot();
+        var envelope = new ZSaveData { version = "107", gamedata_json = gameData };
+        Assert.ThrowsAny<Exception>(envelope.Unpack);
+        Assert.Equal(before, SaveFixture.Snapshot());
+    }
+
+    [Theory]
+    [InlineData("1234567")]
+    [InlineData("12345678")]
+    [InlineData("{\"a\":\"ü – 한국어\"}")]
+    [InlineData("sixteen chars!!!")]
+    public void Cipher_RoundTripsWithoutTrailingNuls(string text)
+    {
+        string cipher = VRXEncrypt.Encrypt(text);
+        Assert.Equal(0, Convert.FromBase64String(cipher).Length % 8);
+        Assert.Equal(text, VRXEncrypt.Decrypt(cipher));
+    }
+
+    [Fact]
+    public void Cipher_IsDesCbcWithTheKeyAsIv_AndTheKeyIsASetting()
+    {
+        // A known block: the key text itself, enciphered under itself.
+        string cipher = VRXEncrypt.Encrypt("12345678");
+        using var des = System.Security.Cryptography.DES.Create();
+        var key = Encoding.ASCII.GetBytes("KTLmaqor");
+        des.Key = key;
+        Assert.Equal(Convert.ToBase64String(des.EncryptCbc(Encoding.ASCII.GetBytes("12345678"), key, System.Security.Cryptography.PaddingMode.None)), cipher);
+
+        ZSaveSystem.CipherKey = "Other8ch";
+        Assert.NotEqual(cipher, VRXEncrypt.Encrypt("12345678"));
+        Assert.Throws<ArgumentException>(() => ZSaveSystem.CipherKey = "short");
+        Assert.Throws<ArgumentException>(() => ZSaveSystem.CipherKey = "ключ1234");
+        Assert.Equal("Other8ch", ZSaveSystem.CipherKey);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("QUJD")]
+    public void Decrypt_OfSomethingElse_Throws(string text) => Assert.ThrowsAny<Exception>(() => VRXEncrypt.Decrypt(text));
+}
