@@ -12,13 +12,13 @@ public class PlayDataFixture : IDisposable
     public static readonly DateTimeOffset Start = new(2026, 3, 14, 12, 0, 0, TimeSpan.Zero);
 
     public readonly Clock.FixedProvider Clock = new(Start);
-    readonly Clock.IProvider _oldClock = Engine.Clock.Provider;
+    readonly Clock.IProvider _oldClock = Korvane.Engine.Clock.Provider;
     readonly RandomSource _oldRandom = RandomSource.Shared;
 
     public PlayDataFixture(bool bInInit = true)
     {
         KRT_DTLoader.Load();
-        Engine.Clock.Provider = Clock;
+        Korvane.Engine.Clock.Provider = Clock;
         RandomSource.Shared = new RandomSource(1234);
         ZPlayData.ResetForTests();
         ZFormula.CostumeBingoProvider = null;
@@ -30,7 +30,7 @@ public class PlayDataFixture : IDisposable
 
     public virtual void Dispose()
     {
-        Engine.Clock.Provider = _oldClock;
+        Korvane.Engine.Clock.Provider = _oldClock;
         RandomSource.Shared = _oldRandom;
         ZFormula.CostumeBingoProvider = null;
         ZPlayData.ResetForTests();
