@@ -1,0 +1,24 @@
+// owner: scene
+namespace Korvane.Game;
+
+/// <summary>The 30 s timer of a boss fight.</summary>
+public class KRT_BossModeController
+{
+    public const float MAX_BOSS_MODE_TIME_SEC = ZConst.MAX_BOSS_MODE_TIME_SEC;
+
+    public bool bIsBossMode;
+    public float fBossTimerRemainTime = MAX_BOSS_MODE_TIME_SEC;
+
+    public void Init() { }
+
+    public void StartBossMode() { }
+
+    public void StopBossMode() { }
+
+    public void EndBossMode() { }
+
+    public float GetBossTimerRemainTime() => fBossTimerRemainTime;
+
+    /// <summary>Per-frame step, called by the game manager's idle step.</summary>
+    public void Update() { }
+}
