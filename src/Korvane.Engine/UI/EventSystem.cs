@@ -180,20 +180,24 @@ public static class UIEventSystem
         foreach (var c in Handlers)
         {
             if (!c.IsActiveAndEnabled) continue;
-            switch (ev)
+            try
             {
-                case Ev.InitDrag: (c as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(Data); break;
-                case Ev.Down: (c as IPointerDownHandler)?.OnPointerDown(Data); break;
-                case Ev.Up: (c as IPointerUpHandler)?.OnPointerUp(Data); break;
-                case Ev.Click: (c as IPointerClickHandler)?.OnPointerClick(Data); break;
-                case Ev.BeginDrag: (c as IBeginDragHandler)?.OnBeginDrag(Data); break;
-                case Ev.Drag: (c as IDragHandler)?.OnDrag(Data); break;
-                case Ev.EndDrag: (c as IEndDragHandler)?.OnEndDrag(Data); break;
-                case Ev.Drop: (c as IDropHandler)?.OnDrop(Data); break;
-                case Ev.Enter: (c as IPointerEnterHandler)?.OnPointerEnter(Data); break;
-                case Ev.Exit: (c as IPointerExitHandler)?.OnPointerExit(Data); break;
-                case Ev.Scroll: (c as IScrollHandler)?.OnScroll(Data); break;
+                switch (ev)
+                {
+                    case Ev.InitDrag: (c as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(Data); break;
+                    case Ev.Down: (c as IPointerDownHandler)?.OnPointerDown(Data); break;
+                    case Ev.Up: (c as IPointerUpHandler)?.OnPointerUp(Data); break;
+                    case Ev.Click: (c as IPointerClickHandler)?.OnPointerClick(Data); break;
+                    case Ev.BeginDrag: (c as IBeginDragHandler)?.OnBeginDrag(Data); break;
+                    case Ev.Drag: (c as IDragHandler)?.OnDrag(Data); break;
+                    case Ev.EndDrag: (c as IEndDragHandler)?.OnEndDrag(Data); break;
+                    case Ev.Drop: (c as IDropHandler)?.OnDrop(Data); break;
+                    case Ev.Enter: (c as IPointerEnterHandler)?.OnPointerEnter(Data); break;
+                    case Ev.Exit: (c as IPointerExitHandler)?.OnPointerExit(Data); break;
+                    case Ev.Scroll: (c as IScrollHandler)?.OnScroll(Data); break;
+                }
             }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 

@@ -237,6 +237,28 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(new[] { "Menu" }, loaded);
     }
 
+    [Fact]
+    public void FaultyCallback_EscapesStep_UnlessAHandlerIsInstalled_ThenTheFrameGoesOn()
+    {
+        var log = new List<string>();
+        var bad = Recorder.AddTo(Scene.CreateNode("Bad"), log, "bad");
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = Recorder.AddTo(Scene.CreateNode("Good"), log, "good");
+        var doomed = Scene.CreateNode("Doomed");
+        Assert.Throws<InvalidOperationException>(() => Frame());
+
+        var caught = new List<string>();
+        EngineLoop.ExceptionHandler = e => caught.Add(e.Message);
+        log.Clear();
+        doomed.Destroy();
+        bad.Invoke(0, () => throw new InvalidOperationException("late boom"));
+        Frame();
+        Assert.Equal(new[] { "boom", "late boom" }, caught);
+        Assert.Contains("good:Update", log);
+        Assert.Contains("good:LateUpdate", log);
+        Assert.True(doomed.IsDestroyed); // the end of the frame still ran
+    }
+
     sealed class Bag : Component
     {
         public Dictionary<int, Node> ById = new();
