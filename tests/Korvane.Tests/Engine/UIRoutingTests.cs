@@ -103,6 +103,22 @@ public sealed class UIRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void SwitchingUIInputOff_LetsGoOfAPress_AndTakesNoClicks()
+    {
+        var log = new List<string>();
+        MakeButton("b", new Vector2(360, 640), new Vector2(100, 100), log);
+        Loop.PointerDown(new Vector2(360, 640));
+        UIEventSystem.InputEnabled = false;
+        Loop.PointerUp(new Vector2(360, 640));
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { "b press", "b release" }, log);
+        Assert.False(Input.IsPointerOverUI);
+        UIEventSystem.InputEnabled = true;
+        Loop.Tap(360, 640);
+        Assert.Equal("b click", log[^1]);
+    }
+
+    [Fact]
     public void PressedButton_Squashes_AndSpringsBack()
     {
         var log = new List<string>();
