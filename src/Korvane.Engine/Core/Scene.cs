@@ -28,6 +28,7 @@ public sealed class Scene
     {
         Name = name;
         Physics = new PhysicsWorld(this);
+        SceneManager.NoteCreated(this);
     }
 
     public override string ToString() => Name;
@@ -203,7 +204,8 @@ public sealed class Scene
             var c = _components[i];
             if (c == null || c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
             c._started = true;
-            c.CallStart();
+            try { c.CallStart(); }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 
@@ -217,7 +219,11 @@ public sealed class Scene
         {
             var c = _components[i];
             if (c == null || !c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
-            if (late) c.CallLateUpdate(); else c.CallUpdate();
+            try
+            {
+                if (late) c.CallLateUpdate(); else c.CallUpdate();
+            }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 

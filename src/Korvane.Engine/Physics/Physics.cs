@@ -304,12 +304,16 @@ internal sealed class PhysicsWorld
         foreach (var c in Receivers)
         {
             if (c._removed || !c._awoken || !c.IsActiveAndEnabled) continue;
-            switch (kind)
+            try
             {
-                case 0: c.OnTriggerEnter(other); break;
-                case 1: c.OnTriggerStay(other); break;
-                default: c.OnTriggerExit(other); break;
+                switch (kind)
+                {
+                    case 0: c.OnTriggerEnter(other); break;
+                    case 1: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
             }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 }

@@ -39,8 +39,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
 /// <summary>
 /// A button: <see cref="OnPress"/> when the pointer goes down on it, <see cref="OnRelease"/> when it lets go (or a drag
-/// takes over), <see cref="OnClick"/> when released over it, <see cref="OnHold"/> at the press, again after
-/// <see cref="HoldDelay"/> and then every <see cref="HoldInterval"/> while held. Squashes to <see cref="PressedScale"/>
+/// takes over), <see cref="OnClick"/> when released over it, <see cref="OnHold"/> first <see cref="HoldDelay"/> after the
+/// press and then every <see cref="HoldInterval"/> while held (give OnPress and OnHold the same listener for a
+/// press-and-repeat button). Squashes to <see cref="PressedScale"/>
 /// while pressed. A button that is not interactable takes no events (but still blocks what is below it).
 /// </summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
@@ -71,10 +72,9 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
             if (!ScaleTweenRunning) _restScale = Node.LocalScale;
             StartScale(_restScale * PressedScale, 0.06f, Ease.OutQuad);
         }
-        _nextHold = Time.unscaledTime + HoldDelay;
+        _nextHold = Time.unscaledTimeAsDouble + HoldDelay;
         ApplyTint();
         OnPress?.Invoke();
-        OnHold?.Invoke();
     }
 
     public void OnPointerUp(PointerEventData e)
@@ -113,7 +113,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (!Pressed) return;
         if (!IsInteractable) { Pressed = false; if (Squash) StartScale(_restScale, 0.12f, Ease.OutBack); return; }
         // At most one repeat per frame; small epsilon so 0.1 s frames land on 0.5, 0.6, 0.7.
-        if (Time.unscaledTime + 1e-4 >= _nextHold)
+        if (Time.unscaledTimeAsDouble + 1e-4 >= _nextHold)
         {
             _nextHold += Math.Max(1e-3f, HoldInterval);
             OnHold?.Invoke();

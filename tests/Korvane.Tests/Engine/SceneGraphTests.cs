@@ -190,6 +190,20 @@ public sealed class SceneGraphTests : EngineTestBase
         AssertNear(new Vector3(10, 2, 0), c.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 45f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 200f, 5f)]
+    public void EulerAngles_RoundTrip(float x, float y, float z)
+    {
+        var q = MathUtil.FromEuler(x, y, z);
+        var back = MathUtil.FromEuler(MathUtil.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f, $"{MathUtil.ToEuler(q)}");
+        if (x < 90 && y < 180) AssertNear(new Vector3(x, y, z), MathUtil.ToEuler(q));
+    }
+
     [Fact]
     public void SiblingOrder_IsDrawOrder_AndCanBeChanged()
     {
@@ -237,6 +251,28 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(new[] { "Menu" }, loaded);
     }
 
+    [Fact]
+    public void FaultyCallback_EscapesStep_UnlessAHandlerIsInstalled_ThenTheFrameGoesOn()
+    {
+        var log = new List<string>();
+        var bad = Recorder.AddTo(Scene.CreateNode("Bad"), log, "bad");
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = Recorder.AddTo(Scene.CreateNode("Good"), log, "good");
+        var doomed = Scene.CreateNode("Doomed");
+        Assert.Throws<InvalidOperationException>(() => Frame());
+
+        var caught = new List<string>();
+        EngineLoop.ExceptionHandler = e => caught.Add(e.Message);
+        log.Clear();
+        doomed.Destroy();
+        bad.Invoke(0, () => throw new InvalidOperationException("late boom"));
+        Frame();
+        Assert.Equal(new[] { "boom", "late boom" }, caught);
+        Assert.Contains("good:Update", log);
+        Assert.Contains("good:LateUpdate", log);
+        Assert.True(doomed.IsDestroyed); // the end of the frame still ran
+    }
+
     sealed class Bag : Component
     {
         public Dictionary<int, Node> ById = new();
@@ -266,6 +302,27 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(0, two.Counts[0]);
         Assert.Equal(0, bag.Counts[0]);
         Assert.Equal(new[] { 2, 1 }, two.Order);
+    }
+
+    sealed class FindsNeighbour : Component
+    {
+        public Node? Found;
+        protected override void Awake() => Found = SceneManager.ActiveScene?.Find("Ground");
+    }
+
+    [Fact]
+    public void DuringALoad_AwakeSeesTheSceneBeingBuilt()
+    {
+        FindsNeighbour? probe = null;
+        SceneManager.Register("Ending", s =>
+        {
+            s.CreateNode("Ground");
+            probe = s.CreateNode("Probe").AddComponent<FindsNeighbour>();
+        });
+        SceneManager.LoadScene("Ending"); // outside a frame: at once
+        Assert.Equal("Ending", SceneManager.ActiveScene!.Name);
+        Assert.NotNull(probe!.Found);
+        Assert.Same(SceneManager.ActiveScene, probe.Found!.Scene);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual)

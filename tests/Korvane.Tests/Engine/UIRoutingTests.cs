@@ -103,6 +103,22 @@ public sealed class UIRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void SwitchingUIInputOff_LetsGoOfAPress_AndTakesNoClicks()
+    {
+        var log = new List<string>();
+        MakeButton("b", new Vector2(360, 640), new Vector2(100, 100), log);
+        Loop.PointerDown(new Vector2(360, 640));
+        UIEventSystem.InputEnabled = false;
+        Loop.PointerUp(new Vector2(360, 640));
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { "b press", "b release" }, log);
+        Assert.False(Input.IsPointerOverUI);
+        UIEventSystem.InputEnabled = true;
+        Loop.Tap(360, 640);
+        Assert.Equal("b click", log[^1]);
+    }
+
+    [Fact]
     public void PressedButton_Squashes_AndSpringsBack()
     {
         var log = new List<string>();
@@ -125,7 +141,10 @@ public sealed class UIRoutingTests : EngineTestBase
         var fired = new List<float>();
         float pressAt = 0;
         b.OnPress += () => pressAt = Time.unscaledTime;
-        b.OnHold += () => fired.Add(MathF.Round(Time.unscaledTime - pressAt, 3));
+        // one listener for press and hold, the way a level-up button repeats
+        Action levelUp = () => fired.Add(MathF.Round(Time.unscaledTime - pressAt, 3));
+        b.OnPress += levelUp;
+        b.OnHold += levelUp;
         Loop.PointerDown(new Vector2(360, 640), 0.1f);
         for (int i = 0; i < 7; i++) Loop.PointerHold(0.1f); // up to 0.7 s
         Assert.Equal(new[] { 0f, 0.5f, 0.6f, 0.7f }, fired);
@@ -204,6 +223,20 @@ public sealed class UIRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void DragInAHalfSizePopup_MovesTheContentWithTheFinger()
+    {
+        var sv = MakeList(new List<string>(), 10);
+        sv.Inertia = false;
+        var popup = UIFactory.CreateRect("Popup", _canvas.Node, Vector2.Zero, Vector2.Zero).Stretch();
+        sv.Node.SetParent(popup.Node);
+        popup.Node.LocalScale = new Vector3(0.5f, 0.5f, 1); // list now spans canvas y 520..720
+        var row1Before = sv.Content!.Node.Find("row1")!.GetComponent<RectTransform>()!.GetCanvasRect().Y;
+        Loop.Drag(new Vector2(360, 700), new Vector2(360, 600), steps: 10);
+        var row1After = sv.Content.Node.Find("row1")!.GetComponent<RectTransform>()!.GetCanvasRect().Y;
+        Assert.Equal(-100f, row1After - row1Before, 1);
+    }
+
+    [Fact]
     public void PullingPastTheTop_SpringsBack()
     {
         var sv = MakeList(new List<string>(), 10);
@@ -234,5 +267,42 @@ public sealed class UIRoutingTests : EngineTestBase
         Loop.Drag(new Vector2(160, 640), new Vector2(560, 640), steps: 4);
         Assert.Equal(new[] { "down src", "begin src", "drag", "drag", "drag", "drag", "end src" }, s.Log);
         Assert.Equal(new[] { "drop on dst from src" }, d.Log);
+    }
+
+    [Fact]
+    public void Toggle_FlipsOnClick_ShowsItsCheckmark_AndHoverTints()
+    {
+        var img = UIFactory.CreateImage("Sound", _canvas.Node, Vector2.Zero, new Vector2(100, 100));
+        var toggle = img.Node.AddComponent<Toggle>();
+        toggle.Checkmark = UIFactory.CreateImage("Check", img.Node, Vector2.Zero, new Vector2(50, 50)).Node;
+        toggle.SetIsOnWithoutNotify(false);
+        var values = new List<bool>();
+        toggle.OnValueChanged += values.Add;
+
+        Loop.PointerMove(new Vector2(360, 640));
+        Assert.Equal(toggle.HoverTint, img.StateTint);
+        Loop.Tap(360, 640);
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { true, false }, values);
+        Assert.False(toggle.Checkmark.ActiveSelf);
+        Loop.PointerMove(new Vector2(10, 10));
+        Assert.Equal(toggle.NormalTint, img.StateTint);
+    }
+
+    [Fact]
+    public void ProgressBar_ScalesItsFill_OrSetsTheFillAmount()
+    {
+        var back = UIFactory.CreateImage("Bar", _canvas.Node, Vector2.Zero, new Vector2(200, 20));
+        var fill = UIFactory.CreateImage("Fill", back.Node, Vector2.Zero, new Vector2(200, 20));
+        var bar = back.Node.AddComponent<ProgressBar>();
+        bar.Fill = fill.Node;
+        bar.Value = 1.7f;
+        Assert.Equal(1f, fill.Node.LocalScale.X);
+        bar.Value = 0.25f;
+        Assert.Equal(0.25f, fill.Node.LocalScale.X);
+        bar.Mode = ProgressBarMode.FillAmount;
+        fill.Type = ImageType.Filled;
+        bar.Value = 0.5f;
+        Assert.Equal(0.5f, fill.FillAmount);
     }
 }
