@@ -1,10 +1,49 @@
+using Korvane.Desktop.Cli;
+using Korvane.Engine;
+
 namespace Korvane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine(Korvane.Game.GameInfo.Title);
-        return 0;
+        // Log lines go to stdout as they are, so scripted runs and tests can read them.
+        Log.Sink = (_, message) => Console.Out.WriteLine(message);
+
+        HostOptions options;
+        List<ScriptCommand>? script = null;
+        try
+        {
+            options = HostOptions.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Out.Write(HostOptions.HelpText);
+                return 0;
+            }
+            if (options.ScriptPath != null)
+                script = InputScript.Parse(ReadScript(options.ScriptPath), KorvaneGame.KeyNames);
+        }
+        catch (Exception e) when (e is OptionsException or ScriptException)
+        {
+            Console.Error.WriteLine($"Korvane: {e.Message}");
+            return 2;
+        }
+
+        if (options.DataDir != null) Storage.Root = options.DataDir;
+        using var game = new KorvaneGame(options, script);
+        game.Run();
+        return game.ExitCode;
+    }
+
+    static string ReadScript(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new OptionsException($"cannot read script '{path}': {e.Message}");
+        }
     }
 }

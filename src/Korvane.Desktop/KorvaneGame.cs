@@ -1,0 +1,165 @@
+using Korvane.Desktop.Audio;
+using Korvane.Desktop.Cli;
+using Korvane.Desktop.Rendering;
+using Korvane.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Korvane.Desktop;
+
+/// <summary>
+/// The desktop window: feeds real (or, for scripted runs, fixed) time and the mouse, keys and touches into the engine
+/// every frame and draws the engine's scenes. Everything the game does happens inside the engine's step.
+/// </summary>
+public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
+{
+    const float FixedDelta = 1f / 60f;
+    // Long stalls (a dragged window, a breakpoint) must not arrive as one huge step.
+    const float MaxDelta = 0.1f;
+
+    public static IReadOnlyCollection<string> KeyNames => InputScript.DefaultKeyNames;
+
+    readonly HostOptions _options;
+    readonly GraphicsDeviceManager _graphics;
+    readonly ScriptRunner? _script;
+    readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    SpriteBatch? _batch;
+    TextureCache? _textures;
+    FontLibrary? _fonts;
+    MonoGameAudio? _audio;
+
+    int _frame;
+    bool _quitAfterDraw;
+    string? _screenshotThisFrame;
+    bool _f11WasDown;
+    Point _windowedSize;
+
+    public int ExitCode { get; private set; }
+
+    public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script)
+    {
+        _options = options;
+        _script = script != null ? new ScriptRunner(script) : null;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        Content.RootDirectory = _assets;
+        IsMouseVisible = true;
+        Window.Title = "Korvane";
+        Window.AllowUserResizing = true;
+        // Scripted runs take one update and one draw per frame, so every frame's picture is the one its step made;
+        // interactive play runs at a steady 60 and idles while the window is in the background.
+        IsFixedTimeStep = !options.Deterministic;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        InactiveSleepTime = TimeSpan.FromMilliseconds(50);
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice, Path.Combine(_assets, "atlas"));
+        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"));
+        _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
+        _audio.Probe();
+        Log.Info($"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
+                 + (_options.Deterministic ? ", fixed 1/60 s steps" : ""));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        float dt = _options.Deterministic ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
+
+        ToggleFullScreenOnF11();
+        FollowWindowSize();
+
+        ScriptFrame scripted = default;
+        bool fromScript = false;
+        if (_script != null)
+        {
+            fromScript = _script.Next(dt, out scripted);
+            if (!fromScript && _options.Frames == null) _quitAfterDraw = true; // the script has run out
+            _screenshotThisFrame = scripted.Screenshot;
+            if (scripted.Quit) _quitAfterDraw = true;
+        }
+
+        _frame++;
+        if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        // The whole back buffer first, so whatever the viewport leaves out is a black bar.
+        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(Color.Black);
+
+        if (_screenshotThisFrame != null)
+        {
+            if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
+            _screenshotThisFrame = null;
+        }
+        if (_quitAfterDraw)
+        {
+            if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    void ToggleFullScreenOnF11()
+    {
+        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (down && !_f11WasDown)
+        {
+            if (_graphics.IsFullScreen)
+            {
+                _graphics.IsFullScreen = false;
+                _graphics.PreferredBackBufferWidth = _windowedSize.X;
+                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+            }
+            else
+            {
+                _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+                var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+                _graphics.PreferredBackBufferWidth = mode.Width;
+                _graphics.PreferredBackBufferHeight = mode.Height;
+                _graphics.IsFullScreen = true;
+            }
+            _graphics.ApplyChanges();
+        }
+        _f11WasDown = down;
+    }
+
+    /// <summary>
+    /// Resizes are applied here rather than in ClientSizeChanged (applying changes inside that event re-enters it).
+    /// A minimised window reports zero size; the back buffer keeps its last real size then.
+    /// </summary>
+    void FollowWindowSize()
+    {
+        if (_graphics.IsFullScreen) return;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == client.Width && pp.BackBufferHeight == client.Height) return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+    }
+
+    protected override void UnloadContent()
+    {
+        _audio?.StopMusic();
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+}
