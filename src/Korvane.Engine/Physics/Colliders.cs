@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Korvane.Engine;
+
+/// <summary>Axis-aligned box in world space.</summary>
+public struct Bounds
+{
+    public Vector3 Center, Extents;
+    public Bounds(Vector3 center, Vector3 size) { Center = center; Extents = size / 2; }
+    public readonly Vector3 Min => Center - Extents;
+    public readonly Vector3 Max => Center + Extents;
+    public readonly Vector3 Size => Extents * 2;
+    public readonly bool Contains(Vector3 p)
+        => MathF.Abs(p.X - Center.X) <= Extents.X && MathF.Abs(p.Y - Center.Y) <= Extents.Y && MathF.Abs(p.Z - Center.Z) <= Extents.Z;
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, Min, Max);
+    public readonly bool Intersects(Bounds o)
+        => MathF.Abs(Center.X - o.Center.X) <= Extents.X + o.Extents.X
+        && MathF.Abs(Center.Y - o.Center.Y) <= Extents.Y + o.Extents.Y
+        && MathF.Abs(Center.Z - o.Center.Z) <= Extents.Z + o.Extents.Z;
+}
+
+/// <summary>Base of the hit shapes. Queries and trigger contacts use the node's layer.</summary>
+public abstract class Collider : Component
+{
+    public Vector3 Center;
+    public bool IsTrigger;
+    internal int _contactId = NextContactId();
+    static int _ids;
+    static int NextContactId() => Interlocked.Increment(ref _ids);
+
+    public int Layer => Node.Layer;
+    public Rigidbody? AttachedRigidbody => Node.GetComponentInParent<Rigidbody>();
+
+    /// <summary>World axis-aligned bounds (boxes ignore rotation; sizes follow the node's world scale).</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>Distance along a unit-direction ray to the first surface hit (0 when the origin is inside).</summary>
+    internal abstract bool RayHit(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal);
+
+    internal abstract bool OverlapsSphere(Vector3 center, float radius);
+
+    internal abstract bool Overlaps(Collider other);
+
+    protected internal override void CloneInto(Component copy, CloneContext context)
+        => ((Collider)copy)._contactId = NextContactId();
+
+    internal static Vector3 AbsScale(Node n) { var s = n.LossyScale; return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)); }
+}
+
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size = Vector3.One;
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var n = Node;
+            return new Bounds(n.TransformPoint(Center), Size * AbsScale(n));
+        }
+    }
+
+    internal override bool RayHit(Vector3 o, Vector3 d, float maxDistance, out float distance, out Vector3 normal)
+        => PhysicsMath.RayBox(o, d, WorldBounds, maxDistance, out distance, out normal);
+
+    internal override bool OverlapsSphere(Vector3 center, float radius)
+    {
+        var b = WorldBounds;
+        return Vector3.DistanceSquared(b.ClosestPoint(center), center) <= radius * radius;
+    }
+
+    internal override bool Overlaps(Collider other) => other switch
+    {
+        BoxCollider box => WorldBounds.Intersects(box.WorldBounds),
+        SphereCollider s => OverlapsSphere(s.WorldCenter, s.WorldRadius),
+        _ => false,
+    };
+}
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    public Vector3 WorldCenter => Node.TransformPoint(Center);
+    public float WorldRadius { get { var s = AbsScale(Node); return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)); } }
+
+    public override Bounds WorldBounds => new(WorldCenter, new Vector3(WorldRadius * 2));
+
+    internal override bool RayHit(Vector3 o, Vector3 d, float maxDistance, out float distance, out Vector3 normal)
+        => PhysicsMath.RaySphere(o, d, WorldCenter, WorldRadius, maxDistance, out distance, out normal);
+
+    internal override bool OverlapsSphere(Vector3 center, float radius)
+    {
+        float r = WorldRadius + radius;
+        return Vector3.DistanceSquared(WorldCenter, center) <= r * r;
+    }
+
+    internal override bool Overlaps(Collider other) => other switch
+    {
+        SphereCollider s => OverlapsSphere(s.WorldCenter, s.WorldRadius),
+        BoxCollider b => b.OverlapsSphere(WorldCenter, WorldRadius),
+        _ => false,
+    };
+}
+
+[Flags]
+public enum RigidbodyConstraints
+{
+    None = 0,
+    FreezePositionX = 1, FreezePositionY = 2, FreezePositionZ = 4,
+    FreezeRotationX = 8, FreezeRotationY = 16, FreezeRotationZ = 32,
+    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
+    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
+
+public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
+
+/// <summary>
+/// Moves its node by velocity and angular velocity (radians per second, world axes) every frame; gravity adds to the
+/// velocity. There is no collision response: contacts are reported through triggers only. Kinematic bodies are
+/// moved by code and not integrated.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    public Vector3 velocity;
+    public Vector3 angularVelocity;
+    public bool useGravity = true;
+    public bool isKinematic;
+    public float mass = 1f;
+    /// <summary>Linear damping per second.</summary>
+    public float drag;
+    public float angularDrag = 0.05f;
+    public RigidbodyConstraints constraints;
+
+    /// <summary>Freezes (or frees) rotation about all three axes.</summary>
+    public bool freezeRotation
+    {
+        get => (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => velocity += VelocityChange(force, mode);
+
+    /// <summary>Angular version of <see cref="AddForce"/> (mass stands in for the inertia).</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => angularVelocity += VelocityChange(torque, mode);
+
+    Vector3 VelocityChange(Vector3 f, ForceMode mode)
+    {
+        float m = mass > 0 ? mass : 1f;
+        return mode switch
+        {
+            ForceMode.Impulse => f / m,
+            ForceMode.VelocityChange => f,
+            ForceMode.Acceleration => f * Time.deltaTime,
+            _ => f / m * Time.deltaTime,
+        };
+    }
+
+    internal void Integrate(float dt, Vector3 gravity)
+    {
+        if (isKinematic || dt <= 0) return;
+        var c = constraints;
+        if (useGravity) velocity += gravity * dt;
+        if (drag > 0) velocity *= 1f / (1f + drag * dt);
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) velocity.X = 0;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) velocity.Y = 0;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) velocity.Z = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) angularVelocity.X = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) angularVelocity.Y = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) angularVelocity.Z = 0;
+        if (angularDrag > 0) angularVelocity *= 1f / (1f + angularDrag * dt);
+
+        var node = Node;
+        if (velocity != Vector3.Zero) node.Position += velocity * dt;
+        float w = angularVelocity.Length();
+        if (w > 1e-7f)
+        {
+            var q = Quaternion.CreateFromAxisAngle(angularVelocity / w, w * dt);
+            node.Rotation = Quaternion.Normalize(q * node.Rotation);
+        }
+    }
+}

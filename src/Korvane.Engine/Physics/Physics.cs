@@ -1,0 +1,301 @@
+using System.Numerics;
+
+namespace Korvane.Engine;
+
+public struct RaycastHit
+{
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public readonly Node Node => Collider.Node;
+}
+
+internal static class PhysicsMath
+{
+    public static bool RayBox(Vector3 o, Vector3 d, Bounds b, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0; normal = Vector3.Zero;
+        float tmin = 0f, tmax = maxDistance;
+        var min = b.Min; var max = b.Max;
+        int axisHit = -1; float sign = 0;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(da) < 1e-12f)
+            {
+                if (oa < lo || oa > hi) return false;
+                continue;
+            }
+            float inv = 1f / da;
+            float t1 = (lo - oa) * inv, t2 = (hi - oa) * inv;
+            float s = -1f;
+            if (t1 > t2) { (t1, t2) = (t2, t1); s = 1f; }
+            if (t1 > tmin) { tmin = t1; axisHit = axis; sign = s; }
+            if (t2 < tmax) tmax = t2;
+            if (tmin > tmax) return false;
+        }
+        distance = tmin;
+        if (axisHit >= 0) normal = axisHit == 0 ? new Vector3(sign, 0, 0) : axisHit == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+        else normal = -d;
+        return true;
+    }
+
+    public static bool RaySphere(Vector3 o, Vector3 d, Vector3 c, float r, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0; normal = Vector3.Zero;
+        var oc = o - c;
+        float b = Vector3.Dot(oc, d);
+        float cc = oc.LengthSquared() - r * r;
+        if (cc <= 0) { normal = -d; return true; } // inside
+        if (b > 0) return false;
+        float disc = b * b - cc;
+        if (disc < 0) return false;
+        float t = -b - MathF.Sqrt(disc);
+        if (t > maxDistance) return false;
+        distance = Math.Max(0, t);
+        var p = o + d * distance;
+        normal = r > 0 ? Vector3.Normalize(p - c) : -d;
+        return true;
+    }
+}
+
+/// <summary>
+/// Queries over the colliders of the active scene (and the persistent one). A layer mask has one bit per layer;
+/// -1 takes all. Triggers take part in queries unless <c>includeTriggers</c> is false.
+/// </summary>
+public static class Physics
+{
+    public const int AllLayers = -1;
+    public static Vector3 gravity = new(0, -9.81f, 0);
+
+    static readonly bool[] IgnoredPairs = new bool[32 * 32];
+
+    /// <summary>Turns trigger contacts between two layers off (or back on).</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        IgnoredPairs[layerA * 32 + layerB] = ignore;
+        IgnoredPairs[layerB * 32 + layerA] = ignore;
+    }
+
+    public static bool GetIgnoreLayerCollision(int a, int b) => IgnoredPairs[a * 32 + b];
+
+    public static void Reset()
+    {
+        gravity = new Vector3(0, -9.81f, 0);
+        Array.Clear(IgnoredPairs);
+    }
+
+    static bool Usable(Collider c, int layerMask, bool includeTriggers)
+        => c.IsActiveAndEnabled && (layerMask & (1 << c.Node.Layer)) != 0 && (includeTriggers || !c.IsTrigger);
+
+    /// <summary>Colliders touching the sphere.</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        var list = new List<Collider>();
+        OverlapSphere(center, radius, list, layerMask, includeTriggers);
+        return list.ToArray();
+    }
+
+    /// <summary>Adds the colliders touching the sphere to <paramref name="results"/> (cleared first); returns the count.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        results.Clear();
+        Collect(SceneManager.PersistentOrNull, center, radius, results, layerMask, includeTriggers);
+        Collect(SceneManager.ActiveScene, center, radius, results, layerMask, includeTriggers);
+        return results.Count;
+    }
+
+    static void Collect(Scene? s, Vector3 center, float radius, List<Collider> results, int mask, bool triggers)
+    {
+        if (s == null) return;
+        foreach (var c in s._colliders)
+            if (Usable(c, mask, triggers) && c.OverlapsSphere(center, radius)) results.Add(c);
+    }
+
+    /// <summary>Nearest collider hit by the ray within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        hit = default;
+        if (direction.LengthSquared() == 0) return false;
+        var d = Vector3.Normalize(direction);
+        bool any = false;
+        RaycastNearest(SceneManager.PersistentOrNull, origin, d, maxDistance, layerMask, includeTriggers, ref hit, ref any);
+        RaycastNearest(SceneManager.ActiveScene, origin, d, maxDistance, layerMask, includeTriggers, ref hit, ref any);
+        return any;
+    }
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+        => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
+
+    static void RaycastNearest(Scene? s, Vector3 o, Vector3 d, float max, int mask, bool triggers, ref RaycastHit best, ref bool any)
+    {
+        if (s == null) return;
+        foreach (var c in s._colliders)
+        {
+            if (!Usable(c, mask, triggers)) continue;
+            if (!c.RayHit(o, d, max, out var dist, out var n)) continue;
+            if (any && dist >= best.Distance) continue;
+            best = new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = o + d * dist };
+            any = true;
+        }
+    }
+
+    /// <summary>Every collider hit by the ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        var list = new List<RaycastHit>();
+        RaycastAll(origin, direction, list, maxDistance, layerMask, includeTriggers);
+        return list.ToArray();
+    }
+
+    public static int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        results.Clear();
+        if (direction.LengthSquared() == 0) return 0;
+        var d = Vector3.Normalize(direction);
+        foreach (var s in new[] { SceneManager.PersistentOrNull, SceneManager.ActiveScene })
+        {
+            if (s == null) continue;
+            foreach (var c in s._colliders)
+                if (Usable(c, layerMask, includeTriggers) && c.RayHit(origin, d, maxDistance, out var dist, out var n))
+                    results.Add(new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = origin + d * dist });
+        }
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+
+    public static int LayerMask(params int[] layers)
+    {
+        int m = 0;
+        foreach (var l in layers) m |= 1 << l;
+        return m;
+    }
+}
+
+/// <summary>Bodies and trigger contacts of one scene.</summary>
+internal sealed class PhysicsWorld
+{
+    readonly Scene _scene;
+    Collider[] _sorted = Array.Empty<Collider>();
+    float[] _minX = Array.Empty<float>(), _maxX = Array.Empty<float>();
+    Bounds[] _bounds = Array.Empty<Bounds>();
+    HashSet<long> _prevKeys = new(), _curKeys = new();
+    List<(Collider A, Collider B)> _prev = new(), _cur = new();
+    readonly List<(Collider A, Collider B, int Kind)> _events = new();
+
+    public PhysicsWorld(Scene scene) => _scene = scene;
+
+    static long Key(Collider a, Collider b)
+    {
+        int x = a._contactId, y = b._contactId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    public void Forget(Collider c) { /* stale pairs with c are reported as exits in the next step */ }
+
+    public void Step(float dt)
+    {
+        var bodies = _scene._bodies;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsActiveAndEnabled) bodies[i].Integrate(dt, Physics.gravity);
+        FindContacts();
+        Dispatch();
+    }
+
+    void FindContacts()
+    {
+        var cols = _scene._colliders;
+        int n = 0;
+        if (_sorted.Length < cols.Count)
+        {
+            int cap = Math.Max(16, cols.Count * 2);
+            Array.Resize(ref _sorted, cap); Array.Resize(ref _minX, cap); Array.Resize(ref _maxX, cap); Array.Resize(ref _bounds, cap);
+        }
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var b = c.WorldBounds;
+            // Insertion by min x: sweep and prune over a nearly sorted array costs little frame to frame.
+            float mn = b.Center.X - b.Extents.X;
+            int j = n++;
+            while (j > 0 && _minX[j - 1] > mn)
+            {
+                _sorted[j] = _sorted[j - 1]; _minX[j] = _minX[j - 1]; _maxX[j] = _maxX[j - 1]; _bounds[j] = _bounds[j - 1];
+                j--;
+            }
+            _sorted[j] = c; _minX[j] = mn; _maxX[j] = b.Center.X + b.Extents.X; _bounds[j] = b;
+        }
+
+        (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
+        (_prev, _cur) = (_cur, _prev);
+        _curKeys.Clear();
+        _cur.Clear();
+        _events.Clear();
+
+        for (int i = 0; i < n; i++)
+        {
+            var a = _sorted[i];
+            float maxX = _maxX[i];
+            for (int j = i + 1; j < n && _minX[j] <= maxX; j++)
+            {
+                var b = _sorted[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.Node == b.Node) continue;
+                if (Physics.GetIgnoreLayerCollision(a.Node.Layer, b.Node.Layer)) continue;
+                if (!_bounds[i].Intersects(_bounds[j]) || !a.Overlaps(b)) continue;
+                long k = Key(a, b);
+                if (!_curKeys.Add(k)) continue;
+                _cur.Add((a, b));
+                _events.Add((a, b, _prevKeys.Contains(k) ? 1 : 0));
+            }
+        }
+        for (int i = 0; i < _prev.Count; i++)
+        {
+            var (a, b) = _prev[i];
+            if (!_curKeys.Contains(Key(a, b))) _events.Add((a, b, 2));
+        }
+        Array.Clear(_sorted, 0, n);
+    }
+
+    static readonly List<Component> Receivers = new();
+
+    void Dispatch()
+    {
+        // Handlers may add, move or destroy anything: all contacts were gathered before the first call.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var (a, b, kind) = _events[i];
+            Deliver(a, b, kind);
+            Deliver(b, a, kind);
+        }
+        _events.Clear();
+    }
+
+    static void Deliver(Collider self, Collider other, int kind)
+    {
+        var node = self._node;
+        if (node == null || node.IsDestroyed) return;
+        Receivers.Clear();
+        Receivers.AddRange(node._components);
+        foreach (var c in Receivers)
+        {
+            if (c._removed || !c._awoken || !c._enabled) continue;
+            switch (kind)
+            {
+                case 0: c.OnTriggerEnter(other); break;
+                case 1: c.OnTriggerStay(other); break;
+                default: c.OnTriggerExit(other); break;
+            }
+        }
+    }
+}

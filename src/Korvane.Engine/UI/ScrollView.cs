@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace Korvane.Engine.UI;
+
+/// <summary>
+/// Vertical scroll list. Expects a child "Viewport" (with a <see cref="RectMask"/>) holding a child "Content" whose
+/// height is the list's height. Dragging moves the content, releasing keeps the motion going (inertia), pulling past
+/// either end stretches and springs back, the wheel scrolls. <see cref="NormalizedPosition"/> is 1 at the top, 0 at the
+/// bottom.
+/// </summary>
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+{
+    public RectTransform? Viewport;
+    public RectTransform? Content;
+    public bool Inertia = true;
+    /// <summary>Fraction of the velocity kept after one second.</summary>
+    public float DecelerationRate = 0.135f;
+    /// <summary>Seconds to spring back after pulling past an end.</summary>
+    public float Elasticity = 0.1f;
+    /// <summary>Canvas pixels per wheel notch.</summary>
+    public float WheelSensitivity = 60f;
+
+    Vector2 _velocity;
+    bool _dragging;
+    float _dragStartScroll;
+    Vector2 _dragStartPointer;
+    float _springVelocity;
+
+    public bool IsDragging => _dragging;
+    public float Velocity => _velocity.Y;
+
+    protected internal override void Awake() => Resolve();
+
+    void Resolve()
+    {
+        Viewport ??= Node.Find("Viewport")?.GetComponent<RectTransform>();
+        Content ??= Node.Find("Viewport/Content")?.GetComponent<RectTransform>();
+    }
+
+    float ViewportHeight => Viewport?.LayoutRect.Height ?? 0f;
+    float ContentHeight => Content?.LayoutRect.Height ?? 0f;
+
+    /// <summary>How far the list is scrolled down, in canvas pixels (0 = top).</summary>
+    public float ScrollOffset
+    {
+        get
+        {
+            Resolve();
+            if (Viewport == null || Content == null) return 0;
+            // Content lives in the viewport's layout space.
+            return Viewport.LayoutRect.Height >= 0 ? -(Content.LayoutRect.Y) : 0;
+        }
+        set
+        {
+            Resolve();
+            if (Content == null) return;
+            float cur = ScrollOffset;
+            Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, Content.AnchoredPosition.Y - (value - cur));
+        }
+    }
+
+    /// <summary>Largest offset that still shows content at the bottom (0 when it all fits).</summary>
+    public float MaxScroll => Math.Max(0, ContentHeight - ViewportHeight);
+
+    public float NormalizedPosition
+    {
+        get { float max = MaxScroll; return max <= 0 ? 1f : 1f - ScrollOffset / max; }
+        set { ScrollOffset = (1f - Math.Clamp(value, 0f, 1f)) * MaxScroll; _velocity = Vector2.Zero; }
+    }
+
+    public void ScrollToTop() { ScrollOffset = 0; _velocity = Vector2.Zero; }
+    public void ScrollToBottom() { ScrollOffset = MaxScroll; _velocity = Vector2.Zero; }
+    public void StopMovement() => _velocity = Vector2.Zero;
+
+    public void OnPointerDown(PointerEventData e) => _velocity = Vector2.Zero;
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        _dragging = true;
+        _velocity = Vector2.Zero;
+        _dragStartScroll = ScrollOffset;
+        _dragStartPointer = e.Position;
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!_dragging) return;
+        float want = _dragStartScroll - (e.Position.Y - _dragStartPointer.Y);
+        float max = MaxScroll;
+        // Past an end the list follows the finger less and less.
+        if (want < 0) want = -Rubber(-want, ViewportHeight);
+        else if (want > max) want = max + Rubber(want - max, ViewportHeight);
+        float before = ScrollOffset;
+        ScrollOffset = want;
+        float dt = Time.unscaledDeltaTime;
+        if (dt > 0)
+        {
+            float v = (ScrollOffset - before) / dt;
+            _velocity.Y = _velocity.Y * 0.5f + v * 0.5f;
+        }
+    }
+
+    public void OnEndDrag(PointerEventData e) => _dragging = false;
+
+    public void OnScroll(PointerEventData e)
+    {
+        _velocity = Vector2.Zero;
+        ScrollOffset = Math.Clamp(ScrollOffset - e.ScrollDelta * WheelSensitivity, 0, MaxScroll);
+    }
+
+    static float Rubber(float overshoot, float viewSize)
+        => viewSize <= 0 ? 0 : (1f - 1f / (overshoot * 0.55f / viewSize + 1f)) * viewSize;
+
+    protected internal override void LateUpdate()
+    {
+        if (_dragging || Content == null) return;
+        float dt = Time.unscaledDeltaTime;
+        if (dt <= 0) return;
+        float off = ScrollOffset, max = MaxScroll;
+        if (off < 0 || off > max)
+        {
+            float target = off < 0 ? 0 : max;
+            _velocity = Vector2.Zero;
+            ScrollOffset = SmoothDamp(off, target, ref _springVelocity, Elasticity, dt);
+            if (MathF.Abs(ScrollOffset - target) < 0.5f) { ScrollOffset = target; _springVelocity = 0; }
+            return;
+        }
+        _springVelocity = 0;
+        if (Inertia && _velocity.Y != 0)
+        {
+            _velocity.Y *= MathF.Pow(DecelerationRate, dt);
+            if (MathF.Abs(_velocity.Y) < 1f) _velocity.Y = 0;
+            ScrollOffset = off + _velocity.Y * dt;
+        }
+        else _velocity = Vector2.Zero;
+    }
+
+    static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        smoothTime = Math.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * dt;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * dt;
+        velocity = (velocity - omega * temp) * exp;
+        float result = target + (change + temp) * exp;
+        if ((target - current > 0) == (result > target)) { result = target; velocity = 0; }
+        return result;
+    }
+
+    protected internal override void CloneInto(Component copy, CloneContext context)
+    {
+        var s = (ScrollView)copy;
+        s._dragging = false; s._velocity = Vector2.Zero; s._springVelocity = 0;
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Korvane.Engine.UI;
+
+/// <summary>Shared look of interactive elements: tints the node's graphic for hover, press and disabled states.</summary>
+public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler
+{
+    public bool Interactable = true;
+    public Color NormalTint = Color.White;
+    public Color HoverTint = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color PressedTint = new(0.78f, 0.78f, 0.78f, 1f);
+    public Color DisabledTint = new(0.55f, 0.55f, 0.55f, 1f);
+    /// <summary>The graphic that shows the state; the node's own graphic when null.</summary>
+    public UIGraphic? TargetGraphic;
+
+    protected bool Hovered, Pressed;
+
+    /// <summary>Interactable and not switched off by a canvas group above.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.IsInteractable(Node);
+
+    public void OnPointerEnter(PointerEventData e) => Hovered = true;
+    public void OnPointerExit(PointerEventData e) => Hovered = false;
+
+    protected internal override void LateUpdate() => ApplyTint();
+
+    protected internal override void OnDisable()
+    {
+        Hovered = Pressed = false;
+        ApplyTint();
+    }
+
+    public void ApplyTint()
+    {
+        var g = TargetGraphic ?? Node.GetComponent<UIGraphic>();
+        if (g == null) return;
+        g.StateTint = !IsInteractable ? DisabledTint : Pressed ? PressedTint : Hovered ? HoverTint : NormalTint;
+    }
+}
+
+/// <summary>
+/// A button: <see cref="OnPress"/> when the pointer goes down on it, <see cref="OnRelease"/> when it lets go (or a drag
+/// takes over), <see cref="OnClick"/> when released over it, <see cref="OnHold"/> at the press, again after
+/// <see cref="HoldDelay"/> and then every <see cref="HoldInterval"/> while held. Squashes to <see cref="PressedScale"/>
+/// while pressed. A button that is not interactable takes no events (but still blocks what is below it).
+/// </summary>
+public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public float HoldDelay = 0.5f;
+    public float HoldInterval = 0.1f;
+    public float PressedScale = 0.92f;
+    public bool Squash = true;
+
+    public event Action? OnClick;
+    public event Action? OnPress;
+    public event Action? OnRelease;
+    public event Action? OnHold;
+
+    Vector3 _restScale = Vector3.One;
+    double _nextHold;
+    Tween? _scaleTween;
+    int _scaleTweenId;
+
+    public bool IsPressed => Pressed;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!IsInteractable) return;
+        Pressed = true;
+        if (Squash)
+        {
+            if (!ScaleTweenRunning) _restScale = Node.LocalScale;
+            StartScale(_restScale * PressedScale, 0.06f, Ease.OutQuad);
+        }
+        _nextHold = Time.unscaledTime + HoldDelay;
+        ApplyTint();
+        OnPress?.Invoke();
+        OnHold?.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (!Pressed) return;
+        Pressed = false;
+        if (Squash) StartScale(_restScale, 0.12f, Ease.OutBack);
+        ApplyTint();
+        OnRelease?.Invoke();
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable) return;
+        OnClick?.Invoke();
+    }
+
+    /// <summary>Runs the click listeners as if clicked (when interactable).</summary>
+    public void Click()
+    {
+        if (IsInteractable) OnClick?.Invoke();
+    }
+
+    bool ScaleTweenRunning => _scaleTween != null && _scaleTween.IsActive && _scaleTween.Id == _scaleTweenId;
+
+    void StartScale(Vector3 to, float duration, Ease ease)
+    {
+        if (ScaleTweenRunning) _scaleTween!.Kill();
+        if (Scene == null) { Node.LocalScale = to; return; }
+        _scaleTween = Tween.Scale(this, Node, to, duration, ease).SetUnscaled();
+        _scaleTweenId = _scaleTween.Id;
+    }
+
+    protected internal override void Update()
+    {
+        if (!Pressed) return;
+        if (!IsInteractable) { Pressed = false; if (Squash) StartScale(_restScale, 0.12f, Ease.OutBack); return; }
+        // At most one repeat per frame; small epsilon so 0.1 s frames land on 0.5, 0.6, 0.7.
+        if (Time.unscaledTime + 1e-4 >= _nextHold)
+        {
+            _nextHold += Math.Max(1e-3f, HoldInterval);
+            OnHold?.Invoke();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Pressed && Squash) Node.LocalScale = _restScale;
+        base.OnDisable();
+    }
+
+    protected internal override void CloneInto(Component copy, CloneContext context)
+    {
+        var b = (Button)copy;
+        b.OnClick = null; b.OnPress = null; b.OnRelease = null; b.OnHold = null;
+        b._scaleTween = null; b.Pressed = false; b.Hovered = false;
+    }
+}
+
+/// <summary>An on/off switch; a click flips <see cref="IsOn"/>. The optional <see cref="Checkmark"/> node shows the on state.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    bool _isOn;
+    public Node? Checkmark;
+    public event Action<bool>? OnValueChanged;
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value) { Checkmark?.SetActive(value); return; }
+            _isOn = value;
+            Checkmark?.SetActive(value);
+            OnValueChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Sets the state without raising <see cref="OnValueChanged"/>.</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        _isOn = value;
+        Checkmark?.SetActive(value);
+    }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (IsInteractable) IsOn = !IsOn;
+    }
+
+    protected internal override void CloneInto(Component copy, CloneContext context) => ((Toggle)copy).OnValueChanged = null;
+}
+
+public enum ProgressBarMode { Scale, FillAmount }
+
+/// <summary>Shows a value 0..1 by the x scale of a fill node or by the fill amount of a filled image.</summary>
+public sealed class ProgressBar : Component
+{
+    public Node? Fill;
+    public ProgressBarMode Mode = ProgressBarMode.Scale;
+    float _value;
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            _value = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            Apply();
+        }
+    }
+
+    public void Apply()
+    {
+        if (Fill == null) return;
+        if (Mode == ProgressBarMode.Scale)
+        {
+            var s = Fill.LocalScale;
+            Fill.LocalScale = new Vector3(_value, s.Y, s.Z);
+        }
+        else
+        {
+            var img = Fill.GetComponent<UIImage>();
+            if (img != null) img.FillAmount = _value;
+        }
+    }
+}
