@@ -1,7 +1,10 @@
 using Korvane.Desktop.Audio;
 using Korvane.Desktop.Cli;
+using Korvane.Desktop.Demo;
+using Korvane.Desktop.Input;
 using Korvane.Desktop.Rendering;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -18,17 +21,20 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     // Long stalls (a dragged window, a breakpoint) must not arrive as one huge step.
     const float MaxDelta = 0.1f;
 
-    public static IReadOnlyCollection<string> KeyNames => InputScript.DefaultKeyNames;
+    public static IReadOnlyCollection<string> KeyNames => InputFeeder.KeyNames;
 
     readonly HostOptions _options;
     readonly GraphicsDeviceManager _graphics;
     readonly ScriptRunner? _script;
     readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
+    readonly string _startScene;
+    readonly EngineLoop _loop;
 
-    SpriteBatch? _batch;
     TextureCache? _textures;
     FontLibrary? _fonts;
     MonoGameAudio? _audio;
+    SceneRenderer? _renderer;
+    InputFeeder? _input;
 
     int _frame;
     bool _quitAfterDraw;
@@ -38,9 +44,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; }
 
-    public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script)
+    public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script, string startScene)
     {
         _options = options;
+        _startScene = startScene;
+        _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
         _script = script != null ? new ScriptRunner(script) : null;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -63,11 +71,23 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _batch = new SpriteBatch(GraphicsDevice);
-        _textures = new TextureCache(GraphicsDevice, Path.Combine(_assets, "atlas"));
+        string atlasFolder = Path.Combine(_assets, "atlas");
+        var registry = SpriteRegistry.LoadFolder(atlasFolder);
+        SpriteRegistry.Shared = registry;
+        _textures = new TextureCache(GraphicsDevice, atlasFolder);
+        DemoAtlas.Install(GraphicsDevice, _textures, registry);
         _fonts = new FontLibrary(Path.Combine(_assets, "fonts"));
+        // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
+        UIText.Measurer = new FontMeasurer(_fonts);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
+
         _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
         _audio.Probe();
+        Engine.Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
+
+        _input = new InputFeeder();
+        UpdateScreenSize();
+        SceneManager.LoadScene(_startScene);
         Log.Info($"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
                  + (_options.Deterministic ? ", fixed 1/60 s steps" : ""));
     }
@@ -79,15 +99,20 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         ToggleFullScreenOnF11();
         FollowWindowSize();
 
-        ScriptFrame scripted = default;
-        bool fromScript = false;
+        UpdateScreenSize();
+
+        InputState input;
         if (_script != null)
         {
-            fromScript = _script.Next(dt, out scripted);
-            if (!fromScript && _options.Frames == null) _quitAfterDraw = true; // the script has run out
+            if (!_script.Next(dt, out var scripted) && _options.Frames == null) _quitAfterDraw = true; // the script has run out
             _screenshotThisFrame = scripted.Screenshot;
             if (scripted.Quit) _quitAfterDraw = true;
+            // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
+            input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
         }
+        else input = _input!.FromDevices(IsActive);
+
+        _loop.Step(dt, input);
 
         _frame++;
         if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
@@ -99,7 +124,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         var device = GraphicsDevice;
         // The whole back buffer first, so whatever the viewport leaves out is a black bar.
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Clear(Color.Black);
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        _renderer?.Draw(Screen.ViewportPixels);
+        // Later passes (and the screenshot) work on the whole back buffer again.
+        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
 
         if (_screenshotThisFrame != null)
         {
@@ -108,10 +136,21 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
         if (_quitAfterDraw)
         {
+            if (_renderer != null)
+                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads, {device.Metrics.DrawCount} draw calls");
             if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>The engine's idea of the window: zero while minimised (the engine guards that), else the back buffer.</summary>
+    void UpdateScreenSize()
+    {
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width <= 0 || client.Height <= 0) _loop.SetScreenSize(0, 0);
+        else _loop.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     void ToggleFullScreenOnF11()
@@ -159,7 +198,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _audio?.StopMusic();
         _fonts?.Dispose();
         _textures?.Dispose();
-        _batch?.Dispose();
         base.UnloadContent();
     }
 }

@@ -29,8 +29,16 @@ public static class Program
             return 2;
         }
 
+        string firstScene = SceneSetup.RegisterScenes();
+        string startScene = options.Scene ?? firstScene;
+        if (!SceneManager.IsRegistered(startScene))
+        {
+            Console.Error.WriteLine($"Korvane: no scene named '{startScene}' (known: {string.Join(", ", SceneManager.RegisteredNames)})");
+            return 2;
+        }
+
         if (options.DataDir != null) Storage.Root = options.DataDir;
-        using var game = new KorvaneGame(options, script);
+        using var game = new KorvaneGame(options, script, startScene);
         game.Run();
         return game.ExitCode;
     }

@@ -8,7 +8,7 @@ namespace Korvane.Desktop.Audio;
 /// first use. Machines without a sound device (CI, remote sessions) fail on the first OpenAL call; that failure is
 /// reported once and from then on every call is silent, so the game never has to know.
 /// </summary>
-public sealed class MonoGameAudio
+public sealed class MonoGameAudio : IAudio
 {
     readonly string _folder;
     readonly Dictionary<string, SoundEffect?> _clips = new(StringComparer.Ordinal);

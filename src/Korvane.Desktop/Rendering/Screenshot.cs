@@ -1,5 +1,6 @@
 using Korvane.Engine;
 using Microsoft.Xna.Framework;
+using Color = Microsoft.Xna.Framework.Color;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Korvane.Desktop.Rendering;
