@@ -55,13 +55,19 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => Node.GetComponentInParent<T>();
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void CallAwake() => Awake();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallCloneInto(Component copy, CloneContext context) => CloneInto(copy, context);
 
     /// <summary>Trigger contacts with another collider (either one a trigger); delivered to both nodes' components.</summary>
     public virtual void OnTriggerEnter(Collider other) { }
@@ -130,7 +136,7 @@ public abstract class Component
 
     /// <summary>Hook for <see cref="Node.Instantiate(Node, Node?)"/>: the copy already holds this component's field
     /// values, with references into the copied subtree remapped. Override to deep-copy owned objects.</summary>
-    protected internal virtual void CloneInto(Component copy, CloneContext context) { }
+    protected virtual void CloneInto(Component copy, CloneContext context) { }
 }
 
 /// <summary>Remaps references from a template subtree to its copy during <see cref="Node.Instantiate(Node, Node?)"/>.</summary>

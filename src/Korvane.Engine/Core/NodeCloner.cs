@@ -17,7 +17,7 @@ internal static class NodeCloner
         foreach (var (orig, cl) in Pairs(ctx))
         {
             RemapFields(cl, ctx);
-            orig.CloneInto(cl, ctx);
+            orig.CallCloneInto(cl, ctx);
         }
         // Components wake only after the whole copy is linked, so Awake sees finished fields.
         if (parent != null) copy.SetParent(parent);

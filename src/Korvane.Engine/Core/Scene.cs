@@ -136,7 +136,7 @@ public sealed class Scene
         if (!c._awoken)
         {
             c._awoken = true;
-            c.Awake();
+            c.CallAwake();
         }
         if (!c._removed && c.Enabled && c._node!._activeInHierarchy) c.RaiseEnable();
     }
@@ -199,7 +199,7 @@ public sealed class Scene
             var c = _components[i];
             if (c == null || c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
             c._started = true;
-            c.Start();
+            c.CallStart();
         }
     }
 
@@ -213,7 +213,7 @@ public sealed class Scene
         {
             var c = _components[i];
             if (c == null || !c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
-            if (late) c.LateUpdate(); else c.Update();
+            if (late) c.CallLateUpdate(); else c.CallUpdate();
         }
     }
 

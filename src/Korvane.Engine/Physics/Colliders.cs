@@ -41,7 +41,7 @@ public abstract class Collider : Component
 
     internal abstract bool Overlaps(Collider other);
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
         => ((Collider)copy)._contactId = NextContactId();
 
     internal static Vector3 AbsScale(Node n) { var s = n.LossyScale; return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)); }

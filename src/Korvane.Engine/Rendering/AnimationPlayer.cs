@@ -55,7 +55,7 @@ public sealed class AnimationPlayer : Component
         return this;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (CurrentClip == null && DefaultClip != null) Play(DefaultClip);
     }
@@ -79,7 +79,7 @@ public sealed class AnimationPlayer : Component
 
     public bool IsInClip(string name) => CurrentClip?.Name == name;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var clip = CurrentClip;
         if (clip == null || !IsPlaying) return;
@@ -125,7 +125,7 @@ public sealed class AnimationPlayer : Component
         clip.Pose?.Invoke(Node, t);
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
     {
         var a = (AnimationPlayer)copy;
         // Readonly dictionaries came over by reference; give the copy its own.

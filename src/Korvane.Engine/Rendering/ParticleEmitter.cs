@@ -67,7 +67,7 @@ public sealed class ParticleEmitter : Renderer
     public bool IsStopped => !_playing && _count == 0;
     public bool IsUI => _node?.GetComponent<UI.RectTransform>() != null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake) Play();
     }
@@ -191,7 +191,7 @@ public sealed class ParticleEmitter : Renderer
         };
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
     {
         base.CloneInto(copy, context);
         var e = (ParticleEmitter)copy;

@@ -48,7 +48,7 @@ public abstract class Renderer : Component
     /// <summary>The colour to draw with: renderer colour × material tint.</summary>
     public Color FinalColor => _material == null ? Color : Color * _material.Tint;
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
     {
         // A renderer's own material must not be shared with its copies; explicitly shared ones stay shared.
         if (_ownsMaterial && _material != null) ((Renderer)copy)._material = _material.Clone();

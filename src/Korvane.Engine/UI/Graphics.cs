@@ -24,7 +24,7 @@ public abstract class UIGraphic : Component
         }
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context) => ((UIGraphic)copy)._rect = null;
+    protected override void CloneInto(Component copy, CloneContext context) => ((UIGraphic)copy)._rect = null;
 }
 
 public enum ImageType { Simple, Sliced, Filled }
@@ -126,7 +126,7 @@ public sealed class UIText : UIGraphic
         return _layout = TextLayout.Compute(Text, FontSize, size, Wrap, ShrinkToFit, MinFontSize, LineSpacing, Bold, Language, m);
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
     {
         base.CloneInto(copy, context);
         ((UIText)copy)._layout = null;

@@ -29,7 +29,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public bool IsDragging => _dragging;
     public float Velocity => _velocity.Y;
 
-    protected internal override void Awake() => Resolve();
+    protected override void Awake() => Resolve();
 
     void Resolve()
     {
@@ -111,7 +111,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     static float Rubber(float overshoot, float viewSize)
         => viewSize <= 0 ? 0 : (1f - 1f / (overshoot * 0.55f / viewSize + 1f)) * viewSize;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_dragging || Content == null) return;
         float dt = Time.unscaledDeltaTime;
@@ -149,7 +149,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         return result;
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
     {
         var s = (ScrollView)copy;
         s._dragging = false; s._velocity = Vector2.Zero; s._springVelocity = 0;

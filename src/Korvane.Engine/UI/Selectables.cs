@@ -21,9 +21,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public void OnPointerEnter(PointerEventData e) => Hovered = true;
     public void OnPointerExit(PointerEventData e) => Hovered = false;
 
-    protected internal override void LateUpdate() => ApplyTint();
+    protected override void LateUpdate() => ApplyTint();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Hovered = Pressed = false;
         ApplyTint();
@@ -108,7 +108,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         _scaleTweenId = _scaleTween.Id;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Pressed) return;
         if (!IsInteractable) { Pressed = false; if (Squash) StartScale(_restScale, 0.12f, Ease.OutBack); return; }
@@ -120,13 +120,13 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Pressed && Squash) Node.LocalScale = _restScale;
         base.OnDisable();
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context)
+    protected override void CloneInto(Component copy, CloneContext context)
     {
         var b = (Button)copy;
         b.OnClick = null; b.OnPress = null; b.OnRelease = null; b.OnHold = null;
@@ -165,7 +165,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable) IsOn = !IsOn;
     }
 
-    protected internal override void CloneInto(Component copy, CloneContext context) => ((Toggle)copy).OnValueChanged = null;
+    protected override void CloneInto(Component copy, CloneContext context) => ((Toggle)copy).OnValueChanged = null;
 }
 
 public enum ProgressBarMode { Scale, FillAmount }
