@@ -42,6 +42,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     bool _f11WasDown;
     Point _windowedSize;
 
+    readonly RenderStats _renderStats = new();
+
     public int ExitCode { get; private set; }
 
     public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script, string startScene)
@@ -125,7 +127,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // The whole back buffer first, so whatever the viewport leaves out is a black bar.
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
+        _renderStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0,
+            device.Metrics.DrawCount);
         // Later passes (and the screenshot) work on the whole back buffer again.
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
 
@@ -137,7 +143,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (_quitAfterDraw)
         {
             if (_renderer != null)
-                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads, {device.Metrics.DrawCount} draw calls");
+                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_renderStats}");
             if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
             Exit();
         }

@@ -122,6 +122,20 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     public static string Normalize(string text) => text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
 
+    // The renderer draws the same string objects frame after frame (layouts are cached), and the normalisation check
+    // allocates for non-ASCII text; so results are remembered by string identity.
+    readonly Dictionary<string, string> _normalized = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary><see cref="Normalize(string)"/>, remembered for the string object; for per-frame drawing.</summary>
+    public string NormalizeCached(string text)
+    {
+        if (_normalized.TryGetValue(text, out var n)) return n;
+        if (_normalized.Count >= 4096) _normalized.Clear(); // texts that changed leave stale entries behind
+        n = Normalize(text);
+        _normalized[text] = n;
+        return n;
+    }
+
     public void Dispose()
     {
         foreach (var c in _chains.Distinct()) c?.Dispose();

@@ -258,7 +258,7 @@ public sealed class SceneRenderer
         if (!(px >= 1)) return;
         var anchor = view.ToPixels(node.Position);
         _batcher.BeginElement(clip);
-        DrawTextLines(FontLibrary.Normalize(tr.Text), px, tr.Language, anchor, tr.Alignment, tr.FinalColor, tr.OutlineColor,
+        DrawTextLines(_fonts.NormalizeCached(tr.Text), px, tr.Language, anchor, tr.Alignment, tr.FinalColor, tr.OutlineColor,
             tr.OutlineWidth * MathF.Abs(s.Y) * view.PixelsPerUnit, 1f);
         _batcher.EndElement();
     }
@@ -452,7 +452,7 @@ public sealed class SceneRenderer
             if (line.Text.Length == 0) continue;
             float w = line.Width * kx * _canvasScale;
             float x = canvasRect.X * _canvasScale + (canvasRect.Width * _canvasScale - w) * h;
-            DrawLine(FontLibrary.Normalize(line.Text), px, txt.Language, new Vector2(x, top + i * lineH), color, txt.OutlineColor, outline,
+            DrawLine(_fonts.NormalizeCached(line.Text), px, txt.Language, new Vector2(x, top + i * lineH), color, txt.OutlineColor, outline,
                 lineH);
         }
         _batcher.EndElement();

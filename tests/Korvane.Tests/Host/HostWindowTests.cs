@@ -1,3 +1,4 @@
+using Korvane.Desktop.Cli;
 using Xunit.Abstractions;
 
 namespace Korvane.Tests.Host;
