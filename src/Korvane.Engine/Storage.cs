@@ -75,7 +75,15 @@ public static class Storage
 
     /// <summary>
     /// Replaces <paramref name="destName"/> by <paramref name="tempName"/> in one rename: a reader sees either the old
-    /// complete file or the new complete file, never a mix. The temp file must already be flushed.
+    /// complete file or the new complete file, never a mix. The temp file is flushed to the disk first, so a power cut
+    /// after the rename cannot leave an empty or partial destination.
     /// </summary>
-    public static void AtomicReplace(string tempName, string destName) => File.Move(PathOf(tempName), PathOf(destName), overwrite: true);
+    public static void AtomicReplace(string tempName, string destName)
+    {
+        var temp = PathOf(tempName);
+        var dest = PathOf(destName);
+        using (var fs = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            fs.Flush(true);
+        File.Move(temp, dest, overwrite: true);
+    }
 }

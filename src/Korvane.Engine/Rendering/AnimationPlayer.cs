@@ -115,7 +115,9 @@ public sealed class AnimationPlayer : Component
         var clip = CurrentClip!;
         if (clip.Frames.Length > 0)
         {
-            int f = Math.Clamp((int)(t * clip.Frames.Length), 0, clip.Frames.Length - 1);
+            // From the clock, not from t: 0.1 s into a 10 fps clip must be frame 1 despite rounding.
+            int f = t >= 1f && !clip.Loop ? clip.Frames.Length - 1 : (int)(ClipTime * clip.Fps + 1e-3f);
+            f = Math.Clamp(f, 0, clip.Frames.Length - 1);
             CurrentFrame = f;
             var name = clip.Frames[f];
             var sr = Node.GetComponent<SpriteRenderer>();

@@ -30,6 +30,8 @@ public sealed class PointerEventData
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+/// <summary>Told at the press when this node would take a drag that starts from there (a scroll list stops gliding).</summary>
+public interface IInitializePotentialDragHandler { void OnInitializePotentialDrag(PointerEventData e); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
@@ -50,7 +52,7 @@ public static class UIEventSystem
     /// <summary>Canvas pixels the pointer must travel from the press before a drag starts.</summary>
     public static float DragThreshold = 12f;
 
-    enum Ev { Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
+    enum Ev { InitDrag, Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
 
     static readonly PointerEventData Data = new();
     static readonly List<(Node Node, Ev Ev)> Queue = new();
@@ -112,6 +114,7 @@ public static class UIEventSystem
             Data.PointerDrag = FindHandler<IDragHandler>(hit);
             Data.Dragging = false;
             Data.EligibleForClick = true;
+            if (Data.PointerDrag != null) Queue.Add((Data.PointerDrag, Ev.InitDrag));
             if (Data.PointerPress != null) Queue.Add((Data.PointerPress, Ev.Down));
         }
 
@@ -179,6 +182,7 @@ public static class UIEventSystem
             if (!c.IsActiveAndEnabled) continue;
             switch (ev)
             {
+                case Ev.InitDrag: (c as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(Data); break;
                 case Ev.Down: (c as IPointerDownHandler)?.OnPointerDown(Data); break;
                 case Ev.Up: (c as IPointerUpHandler)?.OnPointerUp(Data); break;
                 case Ev.Click: (c as IPointerClickHandler)?.OnPointerClick(Data); break;

@@ -8,7 +8,7 @@ namespace Korvane.Engine.UI;
 /// either end stretches and springs back, the wheel scrolls. <see cref="NormalizedPosition"/> is 1 at the top, 0 at the
 /// bottom.
 /// </summary>
-public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IInitializePotentialDragHandler
 {
     public RectTransform? Viewport;
     public RectTransform? Content;
@@ -47,8 +47,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         {
             Resolve();
             if (Viewport == null || Content == null) return 0;
-            // Content lives in the viewport's layout space.
-            return Viewport.LayoutRect.Height >= 0 ? -(Content.LayoutRect.Y) : 0;
+            // Both rects are in the same layout space: the offset is how far the content's top sits above the viewport's.
+            return Viewport.LayoutRect.Y - Content.LayoutRect.Y;
         }
         set
         {
@@ -72,7 +72,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void ScrollToBottom() { ScrollOffset = MaxScroll; _velocity = Vector2.Zero; }
     public void StopMovement() => _velocity = Vector2.Zero;
 
-    public void OnPointerDown(PointerEventData e) => _velocity = Vector2.Zero;
+    public void OnInitializePotentialDrag(PointerEventData e) => _velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData e)
     {

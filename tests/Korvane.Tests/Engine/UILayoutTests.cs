@@ -1,0 +1,95 @@
+using System.Numerics;
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
+namespace Korvane.Tests.Engine;
+
+public sealed class UILayoutTests : EngineTestBase
+{
+    [Fact]
+    public void Rect_FollowsAnchorsPivotAndParentScale()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        // a bottom bar stretched over the width, 200 high, 20 px in from both sides
+        var bar = UIFactory.CreateRect("Bar", canvas.Node, new Vector2(0, 0), new Vector2(-40, 200),
+            new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        Assert.Equal(new Rect(20, 1080, 680, 200), bar.GetCanvasRect());
+
+        var icon = UIFactory.CreateRectTopLeft("Icon", bar.Node, 10, 20, 50, 60);
+        Assert.Equal(new Rect(30, 1100, 50, 60), icon.GetCanvasRect());
+        Assert.True(icon.Contains(new Vector2(31, 1101)));
+        Assert.False(icon.Contains(new Vector2(29, 1101)));
+
+        // scaling the bar about its pivot (bottom centre) scales the child too
+        bar.Node.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal(new Rect(190, 1180, 340, 100), bar.GetCanvasRect());
+        Assert.Equal(new Rect(195, 1190, 25, 30), icon.GetCanvasRect());
+    }
+
+    [Fact]
+    public void FilledImage_DrawsPartOfItsRect()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        var img = UIFactory.CreateImage("Fill", canvas.Node, Vector2.Zero, new Vector2(200, 20));
+        img.Type = ImageType.Filled;
+        img.FillAmount = 0.25f;
+        Assert.Equal(new Rect(260, 630, 50, 20), img.GetDrawRect());
+        img.FillOrigin = 1;
+        Assert.Equal(new Rect(410, 630, 50, 20), img.GetDrawRect());
+        img.FillAmount = float.NaN;
+        Assert.Equal(0f, img.FillAmount);
+    }
+
+    [Fact]
+    public void CanvasGroup_AlphaMultipliesDownTheTree()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        var panel = UIFactory.CreateRect("Panel", canvas.Node, Vector2.Zero, new Vector2(100, 100));
+        panel.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = UIFactory.CreateImage("Img", panel.Node, Vector2.Zero, new Vector2(10, 10), color: new Color(1, 1, 1, 0.5f));
+        inner.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Assert.Equal(0.125f, inner.FinalColor.a, 5);
+    }
+
+    [Theory]
+    [InlineData("Hello world", 100f, 20f, false, new[] { "Hello", "world" })]       // 11 chars × 10 px > 100
+    [InlineData("Hello world", 200f, 20f, false, new[] { "Hello world" })]
+    [InlineData("a\nb", 200f, 20f, false, new[] { "a", "b" })]
+    [InlineData("Supercalifragilistic", 100f, 20f, false, new[] { "Supercalif", "ragilistic" })] // one long word is cut
+    [InlineData("안녕하세요반갑습니다", 100f, 20f, false, new[] { "안녕하세요", "반갑습니다" })] // wide chars break anywhere
+    [InlineData("one two three", 60f, 20f, false, new[] { "one", "two", "three" })]
+    public void Text_WrapsAtSpacesAndWideCharacters(string text, float width, float size, bool shrink, string[] lines)
+    {
+        var layout = TextLayout.Compute(text, size, new Vector2(width, 1000), wrap: true, shrink, 8, 1f, false, null, new SimpleTextMeasurer());
+        Assert.Equal(lines, layout.Lines.Select(l => l.Text));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= width));
+    }
+
+    [Fact]
+    public void Text_ShrinksToFit_DownToTheMinimum()
+    {
+        var m = new SimpleTextMeasurer();
+        // "ABCDEFGHIJ" is 10 × size/2 wide; a 100 px box fits it at 20
+        var fit = TextLayout.Compute("ABCDEFGHIJ", 40, new Vector2(100, 30), wrap: false, shrink: true, 10, 1f, false, null, m);
+        Assert.Equal(20f, fit.FontSize);
+        Assert.True(fit.Fits);
+        var floor = TextLayout.Compute("ABCDEFGHIJ", 40, new Vector2(50, 30), wrap: false, shrink: true, 15, 1f, false, null, m);
+        Assert.Equal(15f, floor.FontSize);
+        Assert.False(floor.Fits);
+        var wrapped = TextLayout.Compute("aaaa bbbb cccc", 40, new Vector2(100, 50), wrap: true, shrink: true, 5, 1f, false, null, m);
+        Assert.True(wrapped.Fits);
+        Assert.True(wrapped.Size.Y <= 50);
+    }
+
+    [Fact]
+    public void UIText_RecomputesLayout_OnlyWhenSomethingChanged()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        var t = UIFactory.CreateText("T", canvas.Node, Vector2.Zero, new Vector2(100, 100), "Hello world", 20);
+        var first = t.GetLayout();
+        Assert.Same(first, t.GetLayout());
+        t.Text = "Hi";
+        Assert.NotSame(first, t.GetLayout());
+        Assert.Equal("Hi", t.GetLayout().Lines.Single().Text);
+    }
+}

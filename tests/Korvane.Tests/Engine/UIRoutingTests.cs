@@ -1,0 +1,238 @@
+using System.Numerics;
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
+namespace Korvane.Tests.Engine;
+
+public sealed class UIRoutingTests : EngineTestBase
+{
+    readonly Canvas _canvas;
+
+    public UIRoutingTests() => _canvas = UIFactory.CreateCanvas(Scene);
+
+    Button MakeButton(string name, Vector2 centre, Vector2 size, List<string> log, Node? parent = null)
+    {
+        var b = UIFactory.CreateButton(name, parent ?? _canvas.Node, Vector2.Zero, size);
+        var rt = b.Node.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.AnchoredPosition = centre;
+        b.OnClick += () => log.Add(name + " click");
+        b.OnPress += () => log.Add(name + " press");
+        b.OnRelease += () => log.Add(name + " release");
+        return b;
+    }
+
+    [Fact]
+    public void TopmostElementWins_AndSiblingOrderDecides()
+    {
+        var log = new List<string>();
+        var below = MakeButton("below", new Vector2(360, 640), new Vector2(200, 200), log);
+        var above = MakeButton("above", new Vector2(360, 640), new Vector2(100, 100), log);
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { "above press", "above release", "above click" }, log);
+
+        log.Clear();
+        Loop.Tap(360, 560); // only the big one is there
+        Assert.Equal(new[] { "below press", "below release", "below click" }, log);
+
+        log.Clear();
+        below.Node.SetAsLastSibling();
+        Loop.Tap(360, 640);
+        Assert.Equal("below click", log[^1]);
+        Assert.DoesNotContain("above click", log);
+    }
+
+    [Fact]
+    public void HigherCanvasSortOrder_IsOnTop_AndBlocksWorldInput()
+    {
+        var log = new List<string>();
+        var popupCanvas = UIFactory.CreateCanvas(Scene, "Popup", sortOrder: 10);
+        MakeButton("popup", new Vector2(360, 640), new Vector2(100, 100), log, popupCanvas.Node);
+        // created later but on a lower canvas: stays below
+        var lowCanvas = UIFactory.CreateCanvas(Scene, "Low", sortOrder: -1);
+        MakeButton("low", new Vector2(360, 640), new Vector2(100, 100), log, lowCanvas.Node);
+        Loop.PointerDown(new Vector2(360, 640));
+        Assert.True(Input.IsPointerOverUI);
+        Loop.PointerUp(new Vector2(360, 640));
+        Assert.Equal("popup click", log[^1]);
+        Assert.DoesNotContain("low press", log);
+
+        Loop.PointerDown(new Vector2(50, 50));
+        Assert.False(Input.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void PressKeepsThePointerUntilRelease_NoClickWhenReleasedElsewhere()
+    {
+        var log = new List<string>();
+        MakeButton("a", new Vector2(200, 640), new Vector2(100, 100), log);
+        MakeButton("b", new Vector2(500, 640), new Vector2(100, 100), log);
+        Loop.PointerDown(new Vector2(200, 640));
+        Loop.PointerMove(new Vector2(500, 640));
+        Loop.PointerUp(new Vector2(500, 640));
+        Assert.Equal(new[] { "a press", "a release" }, log);
+
+        log.Clear();
+        Loop.PointerDown(new Vector2(200, 640));
+        Loop.PointerMove(new Vector2(500, 640));
+        Loop.PointerMove(new Vector2(210, 650)); // back over it before letting go
+        Loop.PointerUp(new Vector2(210, 650));
+        Assert.Equal(new[] { "a press", "a release", "a click" }, log);
+    }
+
+    [Fact]
+    public void DisabledButton_TakesNoClick_ButStillBlocksBelow()
+    {
+        var log = new List<string>();
+        MakeButton("below", new Vector2(360, 640), new Vector2(300, 300), log);
+        var off = MakeButton("off", new Vector2(360, 640), new Vector2(100, 100), log);
+        off.Interactable = false;
+        Loop.Tap(360, 640);
+        Assert.Empty(log);
+        Assert.NotEqual(Color.White, off.Node.GetComponent<UIImage>()!.StateTint); // grey look
+
+        var group = off.Node.AddComponent<CanvasGroup>();
+        off.Interactable = true;
+        group.Interactable = false;
+        Loop.Tap(360, 640);
+        Assert.Empty(log);
+
+        group.BlocksRaycasts = false; // now invisible to the pointer: the one below takes it
+        Loop.Tap(360, 640);
+        Assert.Equal("below click", log[^1]);
+    }
+
+    [Fact]
+    public void PressedButton_Squashes_AndSpringsBack()
+    {
+        var log = new List<string>();
+        var b = MakeButton("b", new Vector2(360, 640), new Vector2(100, 100), log);
+        Loop.PointerDown(new Vector2(360, 640));
+        for (int i = 0; i < 10; i++) Loop.PointerHold();
+        Assert.Equal(0.92f, b.Node.LocalScale.X, 3);
+        Loop.PointerUp(new Vector2(360, 640));
+        for (int i = 0; i < 20; i++) Loop.PointerHold();
+        Assert.Equal(1f, b.Node.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Hold_RepeatsAtPress_ThenAfterDelay_ThenEveryInterval()
+    {
+        var b = MakeButton("b", new Vector2(360, 640), new Vector2(100, 100), new List<string>());
+        b.HoldDelay = 0.5f;
+        b.HoldInterval = 0.1f;
+        b.Squash = false;
+        var fired = new List<float>();
+        float pressAt = 0;
+        b.OnPress += () => pressAt = Time.unscaledTime;
+        b.OnHold += () => fired.Add(MathF.Round(Time.unscaledTime - pressAt, 3));
+        Loop.PointerDown(new Vector2(360, 640), 0.1f);
+        for (int i = 0; i < 7; i++) Loop.PointerHold(0.1f); // up to 0.7 s
+        Assert.Equal(new[] { 0f, 0.5f, 0.6f, 0.7f }, fired);
+        Loop.PointerUp(new Vector2(360, 640), 0.1f);
+        for (int i = 0; i < 5; i++) Loop.PointerHold(0.1f);
+        Assert.Equal(4, fired.Count);
+    }
+
+    ScrollView MakeList(List<string> log, int rows)
+    {
+        // list at canvas y 400..800, rows of 100 px
+        var sv = UIFactory.CreateScrollView("List", _canvas.Node, new Vector2(0, 0), new Vector2(400, 400), rows * 100);
+        var rt = sv.Node.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(160, 400);
+        for (int i = 0; i < rows; i++)
+        {
+            var row = MakeButton("row" + i, new Vector2(200, 50 + i * 100), new Vector2(400, 90), log, sv.Content!.Node);
+        }
+        return sv;
+    }
+
+    [Fact]
+    public void ScrolledOutOfTheViewport_TakesNoClick()
+    {
+        var log = new List<string>();
+        var under = MakeButton("under", new Vector2(360, 300), new Vector2(400, 100), log); // just above the list
+        under.Node.SetAsFirstSibling();
+        var sv = MakeList(log, 10);
+        sv.ScrollOffset = 300; // row3 now at the top of the viewport, row2 above it, hidden
+        Loop.Tap(360, 450);
+        Assert.Equal("row3 click", log[^1]);
+        log.Clear();
+        Loop.Tap(360, 350); // row0..2 would be here if not clipped: nothing, and nothing below is hidden by them
+        Assert.DoesNotContain(log, s => s.StartsWith("row"));
+        Loop.Tap(360, 300);
+        Assert.Equal("under click", log[^1]);
+    }
+
+    [Fact]
+    public void Wheel_ScrollsTheListUnderThePointer_WithinItsEnds()
+    {
+        var sv = MakeList(new List<string>(), 10);
+        Assert.Equal(1f, sv.NormalizedPosition);
+        Loop.Wheel(-2, new Vector2(360, 600));
+        Assert.Equal(120f, sv.ScrollOffset, 2);
+        Loop.Wheel(-100, new Vector2(360, 600));
+        Assert.Equal(600f, sv.ScrollOffset, 2);
+        Assert.Equal(0f, sv.NormalizedPosition, 3);
+        Loop.Wheel(5, new Vector2(50, 100)); // not over the list
+        Assert.Equal(600f, sv.ScrollOffset, 2);
+        sv.ScrollToTop();
+        Assert.Equal(0f, sv.ScrollOffset, 2);
+    }
+
+    [Fact]
+    public void DragStartingOnAButton_ScrollsInsteadOfClicking()
+    {
+        var log = new List<string>();
+        var sv = MakeList(log, 10);
+        Loop.Drag(new Vector2(360, 750), new Vector2(360, 550), steps: 10);
+        Assert.Equal(new[] { "row3 press", "row3 release" }, log);
+        Assert.InRange(sv.ScrollOffset, 190f, 400f); // moved with the finger, maybe a little further by inertia
+        float afterRelease = sv.ScrollOffset;
+        for (int i = 0; i < 60; i++) Loop.PointerHold();
+        Assert.True(sv.ScrollOffset >= afterRelease); // inertia carries on in the same direction
+        Assert.InRange(sv.ScrollOffset, 0f, sv.MaxScroll);
+
+        // a small wobble below the threshold is still a click
+        log.Clear();
+        Loop.PointerDown(new Vector2(360, 745));
+        Loop.PointerMove(new Vector2(364, 750));
+        Loop.PointerUp(new Vector2(364, 750));
+        Assert.Equal("row9 click", log[^1]);
+    }
+
+    [Fact]
+    public void PullingPastTheTop_SpringsBack()
+    {
+        var sv = MakeList(new List<string>(), 10);
+        Loop.Drag(new Vector2(360, 450), new Vector2(360, 750), steps: 5);
+        Assert.True(sv.ScrollOffset < 0);
+        Assert.True(sv.ScrollOffset > -300); // rubber band: less than the finger moved
+        for (int i = 0; i < 60; i++) Loop.PointerHold();
+        Assert.Equal(0f, sv.ScrollOffset, 2);
+    }
+
+    sealed class Dropper : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IPointerDownHandler
+    {
+        public readonly List<string> Log = new();
+        public void OnBeginDrag(PointerEventData e) => Log.Add($"begin {Node.Name}");
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Log.Add($"end {Node.Name}");
+        public void OnDrop(PointerEventData e) => Log.Add($"drop on {Node.Name} from {e.PointerDrag?.Name}");
+        public void OnPointerDown(PointerEventData e) => Log.Add($"down {Node.Name}");
+    }
+
+    [Fact]
+    public void DragAndDrop_ReachTheRightNodes_AndHandlersMayChangeTheTree()
+    {
+        var src = UIFactory.CreateImage("src", _canvas.Node, new Vector2(-200, 0), new Vector2(100, 100));
+        var dst = UIFactory.CreateImage("dst", _canvas.Node, new Vector2(200, 0), new Vector2(100, 100));
+        var s = src.Node.AddComponent<Dropper>();
+        var d = dst.Node.AddComponent<Dropper>();
+        Loop.Drag(new Vector2(160, 640), new Vector2(560, 640), steps: 4);
+        Assert.Equal(new[] { "down src", "begin src", "drag", "drag", "drag", "drag", "end src" }, s.Log);
+        Assert.Equal(new[] { "drop on dst from src" }, d.Log);
+    }
+}
