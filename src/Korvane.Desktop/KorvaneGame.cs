@@ -39,7 +39,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     int _frame;
     bool _quitAfterDraw;
     string? _screenshotThisFrame;
-    bool _f11WasDown;
     Point _windowedSize;
 
     readonly RenderStats _renderStats = new();
@@ -98,7 +97,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         float dt = _options.Deterministic ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
 
-        ToggleFullScreenOnF11();
         FollowWindowSize();
 
         UpdateScreenSize();
@@ -114,6 +112,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
         else input = _input!.FromDevices(IsActive);
 
+        // F11 comes through the snapshot, so a script can switch to full screen the same way a player does.
+        if (input.IsKeyDown(Key.F11)) ToggleFullScreen();
         _loop.Step(dt, input);
 
         _frame++;
@@ -159,28 +159,24 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         else _loop.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
-    void ToggleFullScreenOnF11()
+    void ToggleFullScreen()
     {
-        bool down = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (down && !_f11WasDown)
+        if (_graphics.IsFullScreen)
         {
-            if (_graphics.IsFullScreen)
-            {
-                _graphics.IsFullScreen = false;
-                _graphics.PreferredBackBufferWidth = _windowedSize.X;
-                _graphics.PreferredBackBufferHeight = _windowedSize.Y;
-            }
-            else
-            {
-                _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
-                var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
-                _graphics.PreferredBackBufferWidth = mode.Width;
-                _graphics.PreferredBackBufferHeight = mode.Height;
-                _graphics.IsFullScreen = true;
-            }
-            _graphics.ApplyChanges();
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
         }
-        _f11WasDown = down;
+        else
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+        Log.Info($"window: {(_graphics.IsFullScreen ? "full screen" : "windowed")} {_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight} (client {Window.ClientBounds.Width}x{Window.ClientBounds.Height})");
     }
 
     /// <summary>
