@@ -1,4 +1,4 @@
-using Korvane.Desktop.Audio;
+using Korvane.Desktop.Sound;
 using Korvane.Desktop.Cli;
 using Korvane.Desktop.Demo;
 using Korvane.Desktop.Input;
@@ -84,7 +84,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
         _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
         _audio.Probe();
-        Engine.Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
+        Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
 
         _input = new InputFeeder();
         UpdateScreenSize();

@@ -27,6 +27,13 @@ static class DemoTexts
     public static string Tapped(int n, int count) => $"Button {n}  ×{count}";
 }
 
+/// <summary>Clips the demo plays; missing ones are reported once and stay silent.</summary>
+static class DemoSounds
+{
+    public const string Music = "BGM_Title";
+    public const string Click = "SE_Btn_Click";
+}
+
 /// <summary>
 /// What the engine can do, in one scene: a title, greetings in six scripts, a scrolling list of buttons that count
 /// their taps, and underneath, in the world camera, balls bouncing under gravity, a spinning flashing square and a
@@ -50,6 +57,7 @@ public static class DemoScene
         var scene = new Scene(DemoLayout.SceneName);
         BuildWorld(scene);
         BuildUI(scene);
+        Audio.Service.PlayMusic(DemoSounds.Music, 0.5f);
         return scene;
     }
 
@@ -223,6 +231,7 @@ public static class DemoScene
             int count = 0;
             b.OnClick += () =>
             {
+                Audio.Service.PlayEffect(DemoSounds.Click);
                 count++;
                 label.Text = DemoTexts.Tapped(n, count);
                 image.Color = Green;

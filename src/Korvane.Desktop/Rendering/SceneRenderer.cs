@@ -64,11 +64,10 @@ public sealed class SceneRenderer
         _device.Viewport = new Viewport(_viewport);
 
         Collect();
-        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        StableSort(_cameras, static (a, b) => a.Depth < b.Depth);
         SortWorld();
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
-        // Stable by discovery order among equal sort orders.
-        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        StableSort(_canvases, static (a, b) => a.SortOrder < b.SortOrder);
         foreach (var canvas in _canvases) DrawCanvas(canvas);
         _batcher.Flush();
 
@@ -135,6 +134,21 @@ public sealed class SceneRenderer
     }
 
     void SortWorld() => Array.Sort(_worldKeys, _world, 0, _worldCount);
+
+    /// <summary>
+    /// Insertion sort: there are only a few cameras and canvases, and equal ones must keep their hierarchy order from
+    /// frame to frame (List.Sort is not stable, so two canvases of one sort order could swap and flicker).
+    /// </summary>
+    static void StableSort<T>(List<T> list, Func<T, T, bool> less)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            for (; j >= 0 && less(x, list[j]); j--) list[j + 1] = list[j];
+            list[j + 1] = x;
+        }
+    }
 
     // ------------------------------------------------------------------ world
 

@@ -1,7 +1,7 @@
 using Korvane.Engine;
 using Microsoft.Xna.Framework.Audio;
 
-namespace Korvane.Desktop.Audio;
+namespace Korvane.Desktop.Sound;
 
 /// <summary>
 /// Music and sound effects over MonoGame's OpenAL backend. Clips are WAV files "assets/sounds/&lt;id&gt;.wav", read on
