@@ -45,12 +45,17 @@ public static class DemoScene
     // World view: 6.4 units up and down (100 px a unit on the canvas), 3.6 left and right.
     const float HalfHeight = 6.4f, HalfWidth = HalfHeight * 9f / 16f;
     const float Floor = -6.0f;
+    const string ArtButton = "Btn_Orange", ArtButtonDone = "Btn_Green", ArtCard = "Panel_Card", ArtBus = "Bus", ArtSpark = "Eff_Spark";
 
     static readonly Color Navy = Color.FromHex("#1F2A44"), Card = Color.FromHex("#2E3B5E"), Orange = Color.FromHex("#FF8A00"),
         Green = Color.FromHex("#3CCB5A"), Gold = Color.FromHex("#FFC83D"), Ruby = Color.FromHex("#E8345A"), Sky = Color.FromHex("#7EC8F0"),
         Asphalt = Color.FromHex("#4A4F5A"), Yellow = Color.FromHex("#F7C531");
 
     public static void Register() => SceneManager.Register(DemoLayout.SceneName, Build);
+
+    // The game's own art when its atlases are there; the demo's plain shapes (tinted) until then.
+    static bool HasArt(string sprite) => SpriteRegistry.Shared.Contains(sprite);
+    static string Pick(string art, string shape) => HasArt(art) ? art : shape;
 
     public static Scene Build()
     {
@@ -102,6 +107,19 @@ public static class DemoScene
         ssr.SortingOrder = 1;
         spinner.AddComponent<Spinner>();
 
+        if (HasArt(ArtBus))
+        {
+            var bus = scene.CreateNode("Bus");
+            var bsr = bus.AddComponent<SpriteRenderer>();
+            bsr.Sprite = ArtBus;
+            // Scaled to stand about 1.6 units tall on the road, whatever size the art is drawn at.
+            const float height = 1.6f;
+            float k = height / bsr.Size.Y;
+            bus.LocalScale = new Vector3(k, k, 1);
+            float pivotY = SpriteRegistry.Shared.Get(ArtBus)?.PivotY ?? 0.5f;
+            bus.LocalPosition = new Vector3(0.2f, Floor + pivotY * height, 0);
+        }
+
         var fountain = scene.CreateNode("Fountain");
         fountain.LocalPosition = new Vector3(2.6f, Floor, 0);
         var pe = fountain.AddComponent<ParticleEmitter>();
@@ -119,6 +137,7 @@ public static class DemoScene
         pe.StartColor = Gold;
         pe.EndColor = Ruby.WithAlpha(0);
         pe.SortingOrder = 3;
+        if (HasArt(ArtSpark)) pe.Sprite = ArtSpark;
         pe.Random = new RandomSource(7); // the same fountain every run, so screenshots repeat
 
         var label = scene.CreateNode("Physics Label");
@@ -172,7 +191,7 @@ public static class DemoScene
 
         var greetings = UIFactory.CreateRectTopLeft("Greetings", canvas, 20, 168, 680, 250).Node;
         var card = greetings.AddComponent<UIImage>();
-        card.Sprite = DemoAtlas.Panel;
+        card.Sprite = Pick(ArtCard, DemoAtlas.Panel);
         card.Type = ImageType.Sliced;
         card.Color = Card;
         for (int i = 0; i < DemoTexts.Greetings.Length; i++)
@@ -201,7 +220,7 @@ public static class DemoScene
         var sv = UIFactory.CreateScrollView("Scroll View", canvas, Vector2.Zero, Vector2.Zero, contentHeight);
         sv.Node.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(v.X, v.Y), new Vector2(v.Width, v.Height));
         var back = sv.Node.AddComponent<UIImage>();
-        back.Sprite = DemoAtlas.Panel;
+        back.Sprite = Pick(ArtCard, DemoAtlas.Panel);
         back.Type = ImageType.Sliced;
         back.Color = Card;
         back.RaycastTarget = false;
@@ -210,12 +229,13 @@ public static class DemoScene
         for (int i = 0; i < DemoLayout.ListButtons; i++)
         {
             int n = i + 1;
-            var b = UIFactory.CreateButton($"Button {n}", content, Vector2.Zero, Vector2.Zero, DemoAtlas.Panel, DemoTexts.Button(n));
+            bool art = HasArt(ArtButton) && HasArt(ArtButtonDone);
+            var b = UIFactory.CreateButton($"Button {n}", content, Vector2.Zero, Vector2.Zero, art ? ArtButton : DemoAtlas.Panel, DemoTexts.Button(n));
             b.Node.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero,
                 new Vector2(first.X - v.X, DemoLayout.ListPadding + i * DemoLayout.ButtonSpacing), new Vector2(first.Width, first.Height));
             var image = (UIImage)b.TargetGraphic!;
             image.Type = ImageType.Sliced;
-            image.Color = Orange;
+            image.Color = art ? Color.White : Orange;
             var label = b.Node.Find("Text")!.GetComponent<UIText>()!;
             label.FontSize = 34;
             label.Color = Color.White;
@@ -234,7 +254,8 @@ public static class DemoScene
                 Audio.Service.PlayEffect(DemoSounds.Click);
                 count++;
                 label.Text = DemoTexts.Tapped(n, count);
-                image.Color = Green;
+                if (art) image.Sprite = ArtButtonDone;
+                else image.Color = Green;
                 bar.FillAmount = count % 10 / 10f;
             };
         }
