@@ -7,7 +7,6 @@ using Korvane.Engine;
 using Korvane.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 
 namespace Korvane.Desktop;
 
@@ -20,6 +19,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     const float FixedDelta = 1f / 60f;
     // Long stalls (a dragged window, a breakpoint) must not arrive as one huge step.
     const float MaxDelta = 0.1f;
+    const int DeterministicSeed = 20260101;
 
     public static IReadOnlyCollection<string> KeyNames => InputFeeder.KeyNames;
 
@@ -86,6 +86,9 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _audio.Probe();
         Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
 
+        // Scripted runs draw the same random numbers every time, so their screenshots repeat.
+        if (_options.Deterministic) RandomSource.Shared = new RandomSource(DeterministicSeed);
+
         _input = new InputFeeder();
         UpdateScreenSize();
         SceneManager.LoadScene(_startScene);
@@ -98,7 +101,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         float dt = _options.Deterministic ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
 
         FollowWindowSize();
-
         UpdateScreenSize();
 
         InputState input;
@@ -125,7 +127,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         var device = GraphicsDevice;
         // The whole back buffer first, so whatever the viewport leaves out is a black bar.
-        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        UseWholeBackBuffer();
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -133,7 +135,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _renderStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0,
             device.Metrics.DrawCount);
         // Later passes (and the screenshot) work on the whole back buffer again.
-        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        UseWholeBackBuffer();
 
         if (_screenshotThisFrame != null)
         {
@@ -148,6 +150,12 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    void UseWholeBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     /// <summary>The engine's idea of the window: zero while minimised (the engine guards that), else the back buffer.</summary>

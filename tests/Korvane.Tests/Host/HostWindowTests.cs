@@ -42,6 +42,15 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void FrameLimitedRuns_AreRepeatable()
+    {
+        string a = Path.Combine(_dir, "a.png"), b = Path.Combine(_dir, "b.png");
+        Assert.Equal(0, Run("--frames", "45", "--screenshot", a).ExitCode);
+        Assert.Equal(0, Run("--frames", "45", "--screenshot", b).ExitCode);
+        Assert.True(PngImage.Load(a).Pixels.AsSpan().SequenceEqual(PngImage.Load(b).Pixels), "two runs of 45 frames drew different pictures");
+    }
+
+    [WindowFact]
     public void WideWindow_IsLetterboxedWithBlackColumns()
     {
         string png = Path.Combine(_dir, "wide.png");
