@@ -18,14 +18,15 @@ namespace Korvane.Engine;
 /// 6. <see cref="OnDestroy"/> — once, when the component or its node is destroyed (end of frame).
 ///
 /// Timed work (<see cref="Invoke"/>, <see cref="InvokeRepeating"/>, <see cref="StartRoutine"/>, tweens) belongs to the
-/// component: it ends when the component or its node is destroyed. Routines also end when the node is deactivated;
-/// invokes keep counting while inactive.
+/// component: it ends when the component or its node is destroyed. Routines also end when the component is disabled
+/// or its node deactivated; invokes and tweens keep running while inactive.
 /// </summary>
 public abstract class Component
 {
     internal Node? _node;
     internal bool _awoken, _started, _destroyed, _removed, _enabled = true, _enableRaised;
     internal int _sceneIndex = -1;
+    internal int _drawIndex;
 
     public Node Node => _node ?? throw new InvalidOperationException("component is not attached");
     public bool IsAttached => _node != null;

@@ -16,9 +16,26 @@ public sealed class EngineLoop
     readonly Scene?[] _scenes = new Scene?[2];
     readonly InputState _testInput = new();
 
-    /// <summary>Optional: the window size the loop starts with (the host calls <see cref="Screen.SetSize"/> on resizes).</summary>
-    public EngineLoop(int screenWidth = EngineInfo.CanvasWidth, int screenHeight = EngineInfo.CanvasHeight)
-        => Screen.SetSize(screenWidth, screenHeight);
+    public EngineLoop() { }
+
+    /// <summary>
+    /// Where exceptions thrown by game callbacks (Start, Update, invokes, routines, tweens, contacts, UI handlers) go.
+    /// Null (the default, and what tests want) lets them escape <see cref="Step"/>; the host sets a logger so one faulty
+    /// component cannot stop the game, and the frame goes on with the next callback.
+    /// </summary>
+    public static Action<Exception>? ExceptionHandler { get; set; }
+
+    /// <summary>Exception filter: true (handled) when a handler is installed.</summary>
+    internal static bool Handles(Exception e)
+    {
+        var h = ExceptionHandler;
+        if (h == null) return false;
+        h(e);
+        return true;
+    }
+
+    /// <summary>A loop starting with this window size (the host calls <see cref="SetScreenSize"/> on resizes).</summary>
+    public EngineLoop(int screenWidth, int screenHeight) => Screen.SetSize(screenWidth, screenHeight);
 
     public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
 
@@ -130,5 +147,6 @@ public sealed class EngineLoop
         Camera.Main = null;
         Audio.Reset();
         UI.UIText.Measurer = new UI.SimpleTextMeasurer();
+        ExceptionHandler = null;
     }
 }

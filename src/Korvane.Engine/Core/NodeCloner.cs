@@ -65,28 +65,62 @@ internal static class NodeCloner
             var v = f.GetValue(copy);
             if (v == null) continue;
             if (v is Node || v is Component) { f.SetValue(copy, ctx.Remap(v)); continue; }
-            if (v is Array arr)
-            {
-                var a2 = (Array)arr.Clone();
+            var own = CopyCollection(v, ctx);
+            if (own != null) f.SetValue(copy, own);
+        }
+    }
+
+    /// <summary>A copy of an array or a standard collection with node/component elements remapped; null for anything
+    /// else (such objects stay shared between the template and its copies).</summary>
+    static object? CopyCollection(object v, CloneContext ctx)
+    {
+        if (v is Array arr)
+        {
+            var a2 = (Array)arr.Clone();
+            if (!arr.GetType().GetElementType()!.IsValueType)
                 for (int i = 0; i < a2.Length; i++)
                 {
                     var e = a2.GetValue(i);
                     if (e != null) a2.SetValue(ctx.Remap(e), i);
                 }
-                f.SetValue(copy, a2);
-                continue;
-            }
-            if (v is IList list && v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var l2 = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                foreach (var e in list) l2.Add(e == null ? null : ctx.Remap(e));
-                f.SetValue(copy, l2);
-            }
+            return a2;
         }
+        var t = v.GetType();
+        if (!t.IsGenericType) return null;
+        var def = t.GetGenericTypeDefinition();
+        if (v is IDictionary dict)
+        {
+            var comparer = t.GetProperty("Comparer")?.GetValue(v);
+            var byComparer = t.GetConstructor(new[] { typeof(IEqualityComparer<>).MakeGenericType(t.GetGenericArguments()[0]) });
+            var d2 = (IDictionary)(comparer != null && byComparer != null ? byComparer.Invoke(new[] { comparer }) : Activator.CreateInstance(t)!);
+            foreach (DictionaryEntry e in dict) d2.Add(ctx.Remap(e.Key), e.Value == null ? null : ctx.Remap(e.Value));
+            return d2;
+        }
+        if (v is IList list && def == typeof(List<>))
+        {
+            var l2 = (IList)Activator.CreateInstance(t, list.Count)!;
+            foreach (var e in list) l2.Add(e == null ? null : ctx.Remap(e));
+            return l2;
+        }
+        string? adder = def == typeof(HashSet<>) ? "Add" : def == typeof(Queue<>) ? "Enqueue" : def == typeof(Stack<>) ? "Push"
+            : def == typeof(LinkedList<>) ? "AddLast" : null;
+        if (adder == null) return null;
+        var items = new List<object?>();
+        foreach (var e in (IEnumerable)v) items.Add(e);
+        if (def == typeof(Stack<>)) items.Reverse(); // enumerates top first; push back bottom first
+        object c2 = def == typeof(HashSet<>) ? Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(v))! : Activator.CreateInstance(t)!;
+        var add = t.GetMethod(adder, new[] { t.GetGenericArguments()[0] })!;
+        var arg = new object?[1];
+        foreach (var it in items)
+        {
+            arg[0] = it == null ? null : ctx.Remap(it);
+            add.Invoke(c2, arg);
+        }
+        return c2;
     }
 
-    // Fields of the component's own classes (not the engine's Component base) that can hold nodes or components,
-    // directly or in arrays and lists. Lists of anything are copied too, so a copy never shares a list with its template.
+    // Fields of the component's own classes (not the engine's Component base) that can hold nodes or components or
+    // own a collection: copies get their own arrays and collections, never the template's.
     static FieldInfo[] FieldsOf(Type t)
     {
         lock (RefFields)
@@ -97,10 +131,9 @@ internal static class NodeCloner
                 foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var ft = f.FieldType;
+                    if (ft.IsValueType || ft == typeof(string) || typeof(Delegate).IsAssignableFrom(ft)) continue;
                     bool interesting = typeof(Node).IsAssignableFrom(ft) || typeof(Component).IsAssignableFrom(ft)
-                        || (ft.IsArray && !ft.GetElementType()!.IsValueType)
-                        || (ft.IsGenericType && ft.GetGenericTypeDefinition() == typeof(List<>))
-                        || ft == typeof(object);
+                        || ft.IsArray || typeof(IEnumerable).IsAssignableFrom(ft) || ft == typeof(object) || ft.IsInterface || ft.IsAbstract;
                     if (interesting) list.Add(f);
                 }
             return RefFields[t] = list.ToArray();

@@ -32,7 +32,7 @@ public sealed class Scene
 
     public override string ToString() => Name;
 
-    public IReadOnlyList<Node> Roots => _roots;
+    public ListView<Node> Roots => new(_roots);
     public bool IsUnloaded { get; internal set; }
 
     public Node CreateNode(string name, Node? parent = null)
@@ -123,7 +123,11 @@ public sealed class Scene
 
     internal void Detach(Node n)
     {
-        foreach (var c in n._components) Unregister(c);
+        foreach (var c in n._components)
+        {
+            c.RaiseDisable(); // leaving the scene counts as switching off
+            Unregister(c);
+        }
         foreach (var ch in n._children) Detach(ch);
     }
 
@@ -199,7 +203,8 @@ public sealed class Scene
             var c = _components[i];
             if (c == null || c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
             c._started = true;
-            c.CallStart();
+            try { c.CallStart(); }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 
@@ -213,7 +218,11 @@ public sealed class Scene
         {
             var c = _components[i];
             if (c == null || !c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
-            if (late) c.CallLateUpdate(); else c.CallUpdate();
+            try
+            {
+                if (late) c.CallLateUpdate(); else c.CallUpdate();
+            }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 

@@ -71,7 +71,7 @@ public static class SceneManager
             if (built != scene)
             {
                 // Builders may make their own Scene object; anything woken into the placeholder moves over.
-                foreach (var r in scene.Roots.ToArray()) built.AddRoot(r);
+                while (scene._roots.Count > 0) built.AddRoot(scene._roots[0]);
                 scene = built;
             }
         }

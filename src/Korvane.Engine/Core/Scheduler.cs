@@ -119,7 +119,8 @@ internal sealed class Scheduler
             var action = e.Action!;
             if (e.Period > 0) e.Due += e.Period;
             else e.Owner = null;
-            action();
+            try { action(); }
+            catch (Exception ex) when (EngineLoop.Handles(ex)) { }
         }
         for (int i = _invokes.Count - 1; i >= 0; i--)
         {
@@ -153,7 +154,8 @@ internal sealed class Scheduler
                 if (r.WaitFor.IsRunning) continue;
                 r.WaitFor = null;
             }
-            Advance(r);
+            try { Advance(r); }
+            catch (Exception ex) when (EngineLoop.Handles(ex)) { r.Stop(); }
         }
         _routines.RemoveAll(NotRunning);
     }

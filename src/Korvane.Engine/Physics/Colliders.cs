@@ -19,11 +19,18 @@ public struct Bounds
         && MathF.Abs(Center.Z - o.Center.Z) <= Extents.Z + o.Extents.Z;
 }
 
-/// <summary>Base of the hit shapes. Queries and trigger contacts use the node's layer.</summary>
+/// <summary>
+/// Base of the hit shapes. Queries and trigger contacts use the node's layer. A collider on a UI node (one with a
+/// <see cref="UI.RectTransform"/>) lives in canvas pixels instead: its box is centred on the rect's centre, sized in
+/// layout pixels and scaled with the rect; it touches only other UI colliders and is left out of world queries.
+/// </summary>
 public abstract class Collider : Component
 {
     public Vector3 Center;
     public bool IsTrigger;
+
+    /// <summary>On a UI node: bounds in canvas pixels (z unbounded).</summary>
+    public bool IsUI => _node?.GetComponent<UI.RectTransform>() != null;
     internal int _contactId = NextContactId();
     static int _ids;
     static int NextContactId() => Interlocked.Increment(ref _ids);
@@ -44,6 +51,17 @@ public abstract class Collider : Component
     protected override void CloneInto(Component copy, CloneContext context)
         => ((Collider)copy)._contactId = NextContactId();
 
+    /// <summary>Canvas-pixel bounds of a UI collider of <paramref name="layoutSize"/> around the rect's centre.</summary>
+    internal Bounds UIBounds(UI.RectTransform rt, Vector3 layoutSize)
+    {
+        var layout = rt.LayoutRect;
+        var rect = rt.GetCanvasRect();
+        var scale = new Vector2(layout.Width != 0 ? rect.Width / layout.Width : AbsScale(rt.Node).X,
+                                layout.Height != 0 ? rect.Height / layout.Height : AbsScale(rt.Node).Y);
+        var c = rect.Center + new Vector2(Center.X, Center.Y) * scale;
+        return new Bounds(new Vector3(c, 0), new Vector3(MathF.Abs(layoutSize.X * scale.X), MathF.Abs(layoutSize.Y * scale.Y), 2e6f));
+    }
+
     internal static Vector3 AbsScale(Node n) { var s = n.LossyScale; return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z)); }
 }
 
@@ -51,11 +69,16 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    /// <summary>On a UI node: take the rect's size instead of <see cref="Size"/>.</summary>
+    public bool FitRect;
+
     public override Bounds WorldBounds
     {
         get
         {
             var n = Node;
+            var rt = n.GetComponent<UI.RectTransform>();
+            if (rt != null) return UIBounds(rt, FitRect ? new Vector3(rt.LayoutRect.Size, 0) : Size);
             return new Bounds(n.TransformPoint(Center), Size * AbsScale(n));
         }
     }
@@ -81,8 +104,25 @@ public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
 
-    public Vector3 WorldCenter => Node.TransformPoint(Center);
-    public float WorldRadius { get { var s = AbsScale(Node); return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)); } }
+    public Vector3 WorldCenter
+    {
+        get
+        {
+            var rt = Node.GetComponent<UI.RectTransform>();
+            return rt != null ? UIBounds(rt, Vector3.Zero).Center : Node.TransformPoint(Center);
+        }
+    }
+
+    public float WorldRadius
+    {
+        get
+        {
+            var rt = Node.GetComponent<UI.RectTransform>();
+            if (rt != null) { var b = UIBounds(rt, new Vector3(Radius * 2, Radius * 2, 0)); return MathF.Max(b.Extents.X, b.Extents.Y); }
+            var s = AbsScale(Node);
+            return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        }
+    }
 
     public override Bounds WorldBounds => new(WorldCenter, new Vector3(WorldRadius * 2));
 

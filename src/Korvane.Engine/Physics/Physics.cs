@@ -90,7 +90,7 @@ public static class Physics
     }
 
     static bool Usable(Collider c, int layerMask, bool includeTriggers)
-        => c.IsActiveAndEnabled && (layerMask & (1 << c.Node.Layer)) != 0 && (includeTriggers || !c.IsTrigger);
+        => c.IsActiveAndEnabled && (layerMask & (1 << c.Node.Layer)) != 0 && (includeTriggers || !c.IsTrigger) && !c.IsUI;
 
     /// <summary>Colliders touching the sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true)
@@ -160,15 +160,18 @@ public static class Physics
         results.Clear();
         if (direction.LengthSquared() == 0) return 0;
         var d = Vector3.Normalize(direction);
-        foreach (var s in new[] { SceneManager.PersistentOrNull, SceneManager.ActiveScene })
-        {
-            if (s == null) continue;
-            foreach (var c in s._colliders)
-                if (Usable(c, layerMask, includeTriggers) && c.RayHit(origin, d, maxDistance, out var dist, out var n))
-                    results.Add(new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = origin + d * dist });
-        }
+        CollectRayHits(SceneManager.PersistentOrNull, origin, d, maxDistance, layerMask, includeTriggers, results);
+        CollectRayHits(SceneManager.ActiveScene, origin, d, maxDistance, layerMask, includeTriggers, results);
         results.Sort(ByDistance);
         return results.Count;
+    }
+
+    static void CollectRayHits(Scene? s, Vector3 o, Vector3 d, float max, int mask, bool triggers, List<RaycastHit> results)
+    {
+        if (s == null) return;
+        foreach (var c in s._colliders)
+            if (Usable(c, mask, triggers) && c.RayHit(o, d, max, out var dist, out var n))
+                results.Add(new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = o + d * dist });
     }
 
     static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -188,6 +191,7 @@ internal sealed class PhysicsWorld
     Collider[] _sorted = Array.Empty<Collider>();
     float[] _minX = Array.Empty<float>(), _maxX = Array.Empty<float>();
     Bounds[] _bounds = Array.Empty<Bounds>();
+    bool[] _ui = Array.Empty<bool>();
     HashSet<long> _prevKeys = new(), _curKeys = new();
     List<(Collider A, Collider B)> _prev = new(), _cur = new();
     readonly List<(Collider A, Collider B, int Kind)> _events = new();
@@ -219,21 +223,23 @@ internal sealed class PhysicsWorld
         {
             int cap = Math.Max(16, cols.Count * 2);
             Array.Resize(ref _sorted, cap); Array.Resize(ref _minX, cap); Array.Resize(ref _maxX, cap); Array.Resize(ref _bounds, cap);
+            Array.Resize(ref _ui, cap);
         }
         for (int i = 0; i < cols.Count; i++)
         {
             var c = cols[i];
             if (!c.IsActiveAndEnabled) continue;
             var b = c.WorldBounds;
+            bool ui = c.IsUI;
             // Insertion by min x: sweep and prune over a nearly sorted array costs little frame to frame.
             float mn = b.Center.X - b.Extents.X;
             int j = n++;
             while (j > 0 && _minX[j - 1] > mn)
             {
-                _sorted[j] = _sorted[j - 1]; _minX[j] = _minX[j - 1]; _maxX[j] = _maxX[j - 1]; _bounds[j] = _bounds[j - 1];
+                _sorted[j] = _sorted[j - 1]; _minX[j] = _minX[j - 1]; _maxX[j] = _maxX[j - 1]; _bounds[j] = _bounds[j - 1]; _ui[j] = _ui[j - 1];
                 j--;
             }
-            _sorted[j] = c; _minX[j] = mn; _maxX[j] = b.Center.X + b.Extents.X; _bounds[j] = b;
+            _sorted[j] = c; _minX[j] = mn; _maxX[j] = b.Center.X + b.Extents.X; _bounds[j] = b; _ui[j] = ui;
         }
 
         (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
@@ -250,6 +256,7 @@ internal sealed class PhysicsWorld
             {
                 var b = _sorted[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (_ui[i] != _ui[j]) continue; // canvas pixels and world units never meet
                 if (a.Node == b.Node) continue;
                 if (Physics.GetIgnoreLayerCollision(a.Node.Layer, b.Node.Layer)) continue;
                 if (!_bounds[i].Intersects(_bounds[j]) || !a.Overlaps(b)) continue;
@@ -267,7 +274,7 @@ internal sealed class PhysicsWorld
         Array.Clear(_sorted, 0, n);
     }
 
-    static readonly List<Component> Receivers = new();
+    readonly List<Component> Receivers = new();
 
     void Dispatch()
     {
@@ -281,21 +288,32 @@ internal sealed class PhysicsWorld
         _events.Clear();
     }
 
-    static void Deliver(Collider self, Collider other, int kind)
+    void Deliver(Collider self, Collider other, int kind)
     {
         var node = self._node;
         if (node == null || node.IsDestroyed) return;
         Receivers.Clear();
         Receivers.AddRange(node._components);
+        // A body's node hears about the contacts of colliders on its child nodes too.
+        for (var p = node.GetComponent<Rigidbody>() == null ? node.Parent : null; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Rigidbody>() == null) continue;
+            Receivers.AddRange(p._components);
+            break;
+        }
         foreach (var c in Receivers)
         {
-            if (c._removed || !c._awoken || !c._enabled) continue;
-            switch (kind)
+            if (c._removed || !c._awoken || !c.IsActiveAndEnabled) continue;
+            try
             {
-                case 0: c.OnTriggerEnter(other); break;
-                case 1: c.OnTriggerStay(other); break;
-                default: c.OnTriggerExit(other); break;
+                switch (kind)
+                {
+                    case 0: c.OnTriggerEnter(other); break;
+                    case 1: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
             }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 }

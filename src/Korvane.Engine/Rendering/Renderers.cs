@@ -15,6 +15,12 @@ public sealed class Material
     public Vector2 TextureOffset;
     /// <summary>Additive blending (glows, muzzle flashes).</summary>
     public bool Additive;
+    /// <summary>How the host draws: null or <see cref="DefaultShader"/> = normal; <see cref="WhiteShader"/> = the
+    /// sprite's shape in flat white (hit flash); other names are for the host to interpret.</summary>
+    public string? Shader;
+
+    public const string DefaultShader = "Default";
+    public const string WhiteShader = "WhitePaint";
 
     public Material(string name = "Default") => Name = name;
     public Material Clone() => (Material)MemberwiseClone();

@@ -225,7 +225,8 @@ internal sealed class TweenRunner
             t.Elapsed += d;
             bool done = t.Elapsed >= t.Duration;
             float raw = t.Duration <= 0 ? 1f : Math.Min(1f, t.Elapsed / t.Duration);
-            t.Apply(raw);
+            try { t.Apply(raw); }
+            catch (Exception ex) when (EngineLoop.Handles(ex)) { t.Owner = null; continue; }
             if (!done) continue;
             if (t.Loops != 0)
             {
@@ -236,7 +237,8 @@ internal sealed class TweenRunner
             }
             var complete = t.Complete;
             t.Owner = null;
-            complete?.Invoke();
+            try { complete?.Invoke(); }
+            catch (Exception ex) when (EngineLoop.Handles(ex)) { }
         }
         for (int i = _live.Count - 1; i >= 0; i--)
         {

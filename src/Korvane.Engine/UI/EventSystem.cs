@@ -176,31 +176,35 @@ public static class UIEventSystem
     {
         if (node.IsDestroyed) return;
         Handlers.Clear();
-        Handlers.AddRange(node.Components);
+        Handlers.AddRange(node._components);
         foreach (var c in Handlers)
         {
             if (!c.IsActiveAndEnabled) continue;
-            switch (ev)
+            try
             {
-                case Ev.InitDrag: (c as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(Data); break;
-                case Ev.Down: (c as IPointerDownHandler)?.OnPointerDown(Data); break;
-                case Ev.Up: (c as IPointerUpHandler)?.OnPointerUp(Data); break;
-                case Ev.Click: (c as IPointerClickHandler)?.OnPointerClick(Data); break;
-                case Ev.BeginDrag: (c as IBeginDragHandler)?.OnBeginDrag(Data); break;
-                case Ev.Drag: (c as IDragHandler)?.OnDrag(Data); break;
-                case Ev.EndDrag: (c as IEndDragHandler)?.OnEndDrag(Data); break;
-                case Ev.Drop: (c as IDropHandler)?.OnDrop(Data); break;
-                case Ev.Enter: (c as IPointerEnterHandler)?.OnPointerEnter(Data); break;
-                case Ev.Exit: (c as IPointerExitHandler)?.OnPointerExit(Data); break;
-                case Ev.Scroll: (c as IScrollHandler)?.OnScroll(Data); break;
+                switch (ev)
+                {
+                    case Ev.InitDrag: (c as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(Data); break;
+                    case Ev.Down: (c as IPointerDownHandler)?.OnPointerDown(Data); break;
+                    case Ev.Up: (c as IPointerUpHandler)?.OnPointerUp(Data); break;
+                    case Ev.Click: (c as IPointerClickHandler)?.OnPointerClick(Data); break;
+                    case Ev.BeginDrag: (c as IBeginDragHandler)?.OnBeginDrag(Data); break;
+                    case Ev.Drag: (c as IDragHandler)?.OnDrag(Data); break;
+                    case Ev.EndDrag: (c as IEndDragHandler)?.OnEndDrag(Data); break;
+                    case Ev.Drop: (c as IDropHandler)?.OnDrop(Data); break;
+                    case Ev.Enter: (c as IPointerEnterHandler)?.OnPointerEnter(Data); break;
+                    case Ev.Exit: (c as IPointerExitHandler)?.OnPointerExit(Data); break;
+                    case Ev.Scroll: (c as IScrollHandler)?.OnScroll(Data); break;
+                }
             }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
     }
 
     static Node? FindHandler<T>(Node? from) where T : class
     {
         for (var n = from; n != null; n = n.Parent)
-            foreach (var c in n.Components)
+            foreach (var c in n._components)
                 if (c is T && c.IsActiveAndEnabled) return n;
         return null;
     }
@@ -242,14 +246,7 @@ public static class UIEventSystem
         if (group != null && group.Enabled && !group.BlocksRaycasts) return null;
 
         var rt = n.GetComponent<RectTransform>();
-        Rect layout = layoutParent;
-        var childXf = xf;
-        if (rt != null && !isCanvasRoot)
-        {
-            layout = rt.ComputeLayout(layoutParent);
-            childXf = xf.ScaledAbout(rt.PivotPoint(layout), new Vector2(n.LocalScale.X, n.LocalScale.Y));
-        }
-        var canvasRect = childXf.Apply(layout);
+        var canvasRect = RectTransform.Place(n, rt, isCanvasRoot, xf, layoutParent, out var layout, out var childXf);
 
         var mask = n.GetComponent<RectMask>();
         if (mask != null && mask.Enabled && !canvasRect.Contains(p)) return null;
@@ -262,7 +259,7 @@ public static class UIEventSystem
 
         if (!isCanvasRoot || rt != null)
         {
-            foreach (var c in n.Components)
+            foreach (var c in n._components)
                 if (c is UIGraphic g && g.RaycastTarget && g.Enabled && canvasRect.Contains(p)) return n;
         }
         return null;

@@ -85,6 +85,20 @@ public sealed class RectTransform : Component
         return px.ScaledAbout(PivotPoint(r), new Vector2(Node.LocalScale.X, Node.LocalScale.Y));
     }
 
+    /// <summary>One step of a top-down walk: the node's layout rect inside <paramref name="layoutParent"/>, the transform
+    /// its children use, and its rect on the canvas. Canvas roots and plain nodes pass the parent's rect through.</summary>
+    internal static Rect Place(Node n, RectTransform? rt, bool isRoot, CanvasXform xf, Rect layoutParent, out Rect layout, out CanvasXform childXf)
+    {
+        layout = layoutParent;
+        childXf = xf;
+        if (rt != null && !isRoot)
+        {
+            layout = rt.ComputeLayout(layoutParent);
+            childXf = xf.ScaledAbout(rt.PivotPoint(layout), new Vector2(n.LocalScale.X, n.LocalScale.Y));
+        }
+        return childXf.Apply(layout);
+    }
+
     internal Vector2 PivotPoint(Rect r) => new(r.X + r.Width * Pivot.X, r.Y + r.Height * Pivot.Y);
 
     /// <summary>The rect as drawn on the canvas, in canvas pixels (all scales applied).</summary>

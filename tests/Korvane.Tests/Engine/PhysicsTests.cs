@@ -170,4 +170,50 @@ public sealed class PhysicsTests : EngineTestBase
         Frame(0.5f);
         Assert.Equal(Vector3.Zero, kin.Node.Position);
     }
+
+    [Fact]
+    public void ColliderOnAChildNode_ReportsToTheBodysNodeToo()
+    {
+        Box("zombie", Vector3.Zero, Vector3.One, Zombie);
+        var bullet = Scene.CreateNode("bullet");
+        bullet.Position = new Vector3(-2, 0, 0);
+        var rb = bullet.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.velocity = new Vector3(20, 0, 0);
+        var log = bullet.AddComponent<ContactLog>();
+        var hitBox = Scene.CreateNode("hitbox", bullet);
+        hitBox.AddComponent<SphereCollider>().IsTrigger = true;
+        var childLog = hitBox.AddComponent<ContactLog>();
+        Frame(0.1f);
+        Assert.Equal(new[] { "enter zombie" }, log.Log);
+        Assert.Equal(new[] { "enter zombie" }, childLog.Log);
+    }
+
+    [Fact]
+    public void UIColliders_TouchEachOtherInCanvasPixels_NotTheWorld()
+    {
+        var canvas = Korvane.Engine.UI.UIFactory.CreateCanvas(Scene);
+        Korvane.Engine.UI.RectTransform Item(string name, float x)
+        {
+            var rt = Korvane.Engine.UI.UIFactory.CreateRectTopLeft(name, canvas.Node, x, 100, 100, 100);
+            var box = rt.Node.AddComponent<BoxCollider>();
+            box.FitRect = true;
+            box.IsTrigger = true;
+            rt.Node.AddComponent<ContactLog>();
+            return rt;
+        }
+        var a = Item("a", 0);
+        var b = Item("b", 150);
+        Box("world", new Vector3(150, 150, 0), new Vector3(500, 500, 10), trigger: true); // same numbers, other space
+        Frame();
+        Assert.Empty(a.Node.GetComponent<ContactLog>()!.Log);
+        a.AnchoredPosition = new Vector2(60, 100); // now overlapping b by 10 px
+        Frame();
+        Assert.Equal(new[] { "enter b" }, a.Node.GetComponent<ContactLog>()!.Log);
+        Assert.Equal(new[] { "enter a" }, b.Node.GetComponent<ContactLog>()!.Log);
+        Assert.Equal(new[] { "world" }, Physics.OverlapSphere(new Vector3(150, 150, 0), 1f).Select(c => c.Node.Name));
+        var bounds = a.Node.GetComponent<BoxCollider>()!.WorldBounds;
+        Assert.Equal(new Vector3(110, 150, 0), bounds.Center);
+        Assert.Equal(new Vector3(50, 50, 1e6f), bounds.Extents);
+    }
 }

@@ -191,3 +191,59 @@ public sealed class RenderDataTests : EngineTestBase
         Assert.Null(rec.CurrentMusic);
     }
 }
+
+public sealed class RenderQueueTests : EngineTestBase
+{
+    [Fact]
+    public void WorldRenderers_SortByOrderThenHierarchy_SkippingHiddenLayersAndUI()
+    {
+        var camNode = Scene.CreateNode("cam");
+        var cam = camNode.AddComponent<Camera>();
+        cam.CullingMask = ~(1 << 5);
+        SpriteRenderer Add(string name, int order, Node? parent = null, int layer = 0)
+        {
+            var n = Scene.CreateNode(name, parent);
+            n.Layer = layer;
+            var sr = n.AddComponent<SpriteRenderer>();
+            sr.SortingOrder = order;
+            return sr;
+        }
+        var road = Add("road", -10);
+        var a = Add("a", 0);
+        var child = Add("a.child", 0, a.Node);
+        var top = Add("top", 5);
+        var b = Add("b", 0);
+        Add("hiddenLayer", 0, layer: 5);
+        var off = Add("off", 0);
+        off.Node.SetActive(false);
+        var canvas = UIFactory.CreateCanvas(Scene);
+        canvas.Node.AddComponent<SpriteRenderer>();
+
+        var list = new List<Renderer>();
+        RenderQueue.CollectWorld(cam, list);
+        Assert.Equal(new[] { "road", "a", "a.child", "b", "top" }, list.Select(r => r.Node.Name));
+    }
+
+    [Fact]
+    public void UIDrawList_GivesRectsClipsAndAlpha_InDrawingOrder()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        var back = UIFactory.CreateImage("Back", canvas.Node, Vector2.Zero, new Vector2(720, 1280));
+        var sv = UIFactory.CreateScrollView("List", canvas.Node, Vector2.Zero, new Vector2(400, 400), 1000);
+        var row = UIFactory.CreateImage("Row", sv.Content!.Node, Vector2.Zero, new Vector2(100, 100));
+        var faded = UIFactory.CreateRect("Faded", canvas.Node, Vector2.Zero, new Vector2(10, 10));
+        faded.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var label = UIFactory.CreateText("Label", faded.Node, Vector2.Zero, new Vector2(10, 10), "x");
+
+        var items = new List<UIDrawItem>();
+        UIDrawList.Build(canvas, items);
+        Assert.Equal(new[] { "Back", "Viewport", "Row", "Label" }, items.Select(i => i.Element.Node.Name));
+        Assert.False(items[0].Clipped);
+        var viewport = new Rect(160, 440, 400, 400);
+        Assert.Equal(viewport, items[1].Rect);
+        Assert.True(items[2].Clipped);
+        Assert.Equal(viewport, items[2].Clip);
+        Assert.Equal(0.5f, items[3].Alpha);
+        Assert.Equal(0.5f, label.FinalColor.a);
+    }
+}

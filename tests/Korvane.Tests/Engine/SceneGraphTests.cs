@@ -237,6 +237,59 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(new[] { "Menu" }, loaded);
     }
 
+    [Fact]
+    public void FaultyCallback_EscapesStep_UnlessAHandlerIsInstalled_ThenTheFrameGoesOn()
+    {
+        var log = new List<string>();
+        var bad = Recorder.AddTo(Scene.CreateNode("Bad"), log, "bad");
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        var good = Recorder.AddTo(Scene.CreateNode("Good"), log, "good");
+        var doomed = Scene.CreateNode("Doomed");
+        Assert.Throws<InvalidOperationException>(() => Frame());
+
+        var caught = new List<string>();
+        EngineLoop.ExceptionHandler = e => caught.Add(e.Message);
+        log.Clear();
+        doomed.Destroy();
+        bad.Invoke(0, () => throw new InvalidOperationException("late boom"));
+        Frame();
+        Assert.Equal(new[] { "boom", "late boom" }, caught);
+        Assert.Contains("good:Update", log);
+        Assert.Contains("good:LateUpdate", log);
+        Assert.True(doomed.IsDestroyed); // the end of the frame still ran
+    }
+
+    sealed class Bag : Component
+    {
+        public Dictionary<int, Node> ById = new();
+        public HashSet<string> Names = new(StringComparer.OrdinalIgnoreCase);
+        public int[] Counts = new int[3];
+        public Stack<int> Order = new();
+    }
+
+    [Fact]
+    public void Instantiate_GivesEachCopyItsOwnCollections()
+    {
+        var template = new Node("Item");
+        var child = new Node("Child", template);
+        var bag = template.AddComponent<Bag>();
+        bag.ById[1] = child;
+        bag.Names.Add("A");
+        bag.Order.Push(1); bag.Order.Push(2);
+        var one = Node.Instantiate(template, null).GetComponent<Bag>()!;
+        var two = Node.Instantiate(template, null).GetComponent<Bag>()!;
+        one.ById[2] = one.Node;
+        one.Names.Add("b");
+        one.Counts[0] = 5;
+        Assert.Single(two.ById);
+        Assert.Same(two.Node.Find("Child"), two.ById[1]);
+        Assert.Single(two.Names);
+        Assert.Contains("a", two.Names); // comparer kept
+        Assert.Equal(0, two.Counts[0]);
+        Assert.Equal(0, bag.Counts[0]);
+        Assert.Equal(new[] { 2, 1 }, two.Order);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
