@@ -42,6 +42,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     Point _windowedSize;
 
     readonly RenderStats _renderStats = new();
+    readonly HashSet<string> _errorsSeen = new();
+    int _gameErrors;
 
     public int ExitCode { get; private set; }
 
@@ -88,6 +90,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
         // Scripted runs draw the same random numbers every time, so their screenshots repeat.
         if (_options.Deterministic) RandomSource.Shared = new RandomSource(DeterministicSeed);
+
+        EngineLoop.ExceptionHandler = ReportGameError;
 
         _input = new InputFeeder();
         UpdateScreenSize();
@@ -144,12 +148,26 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
         if (_quitAfterDraw)
         {
+            if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
             if (_renderer != null)
                 Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_renderStats}");
             if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// A faulty game callback is logged and the frame goes on. The same fault every frame would flood the log, so
+    /// each distinct one is written once; a scripted run that met any fault exits with 1 instead of claiming success.
+    /// </summary>
+    void ReportGameError(Exception e)
+    {
+        _gameErrors++;
+        if (_options.Deterministic) ExitCode = 1;
+        string where = e.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+        if (_errorsSeen.Add($"{e.GetType().FullName}|{e.Message}|{where}"))
+            Log.Error($"error in game code: {e}");
     }
 
     void UseWholeBackBuffer()

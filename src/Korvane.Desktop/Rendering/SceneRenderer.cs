@@ -39,7 +39,9 @@ public sealed class SceneRenderer
 
     // Per-frame placement of the letterboxed picture.
     Rectangle _viewport;
-    float _canvasScale;
+    // Canvas pixels to viewport pixels. The viewport is rounded to whole pixels, so the two axes differ by a hair;
+    // using each axis's own scale lets the canvas fill the viewport exactly (no sliver of world at an edge).
+    float _canvasScale, _canvasScaleX;
 
     public SceneRenderer(GraphicsDevice device, TextureCache textures, SpriteLookup sprites, FontLibrary fonts)
     {
@@ -61,6 +63,7 @@ public sealed class SceneRenderer
         if (x1 - x0 <= 0 || y1 - y0 <= 0) return; // minimised
         _viewport = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         _canvasScale = _viewport.Height / (float)EngineInfo.CanvasHeight;
+        _canvasScaleX = _viewport.Width / (float)EngineInfo.CanvasWidth;
         _device.Viewport = new Viewport(_viewport);
 
         Collect();
@@ -353,13 +356,13 @@ public sealed class SceneRenderer
     /// <summary>Canvas rect → window pixels (for clips), rounded outwards.</summary>
     Rectangle ToWindow(ERect r)
     {
-        int x0 = (int)MathF.Floor(_viewport.X + r.X * _canvasScale), y0 = (int)MathF.Floor(_viewport.Y + r.Y * _canvasScale);
-        int x1 = (int)MathF.Ceiling(_viewport.X + r.Right * _canvasScale), y1 = (int)MathF.Ceiling(_viewport.Y + r.Bottom * _canvasScale);
+        int x0 = (int)MathF.Floor(_viewport.X + r.X * _canvasScaleX), y0 = (int)MathF.Floor(_viewport.Y + r.Y * _canvasScale);
+        int x1 = (int)MathF.Ceiling(_viewport.X + r.Right * _canvasScaleX), y1 = (int)MathF.Ceiling(_viewport.Y + r.Bottom * _canvasScale);
         return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     QuadBatcher.RectangleF ToViewport(ERect r)
-        => new(r.X * _canvasScale, r.Y * _canvasScale, r.Right * _canvasScale, r.Bottom * _canvasScale);
+        => new(r.X * _canvasScaleX, r.Y * _canvasScale, r.Right * _canvasScaleX, r.Bottom * _canvasScale);
 
     void DrawImage(UIImage img, Rectangle clip)
     {
@@ -435,7 +438,7 @@ public sealed class SceneRenderer
         for (int i = 0; i < 3; i++)
         {
             var s = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-            var d = new QuadBatcher.RectangleF(dx[i] * _canvasScale, dy[j] * _canvasScale, dx[i + 1] * _canvasScale, dy[j + 1] * _canvasScale);
+            var d = new QuadBatcher.RectangleF(dx[i] * _canvasScaleX, dy[j] * _canvasScale, dx[i + 1] * _canvasScaleX, dy[j + 1] * _canvasScale);
             _batcher.AddRect(tex, d, s, color);
         }
     }
@@ -465,7 +468,7 @@ public sealed class SceneRenderer
             var line = layout.Lines[i];
             if (line.Text.Length == 0) continue;
             float w = line.Width * kx * _canvasScale;
-            float x = canvasRect.X * _canvasScale + (canvasRect.Width * _canvasScale - w) * h;
+            float x = canvasRect.X * _canvasScaleX + (canvasRect.Width * _canvasScaleX - w) * h;
             DrawLine(_fonts.NormalizeCached(line.Text), px, txt.Language, new Vector2(x, top + i * lineH), color, txt.OutlineColor, outline,
                 lineH);
         }
@@ -548,7 +551,7 @@ public sealed class SceneRenderer
             float sz = p.Size * _canvasScale;
             if (!(sz > 0)) continue;
             var c = basePos + p.Position;
-            _batcher.Add(tex, new Vector2(c.X * _canvasScale, c.Y * _canvasScale), src, Premultiply(p.Color * tint),
+            _batcher.Add(tex, new Vector2(c.X * _canvasScaleX, c.Y * _canvasScale), src, Premultiply(p.Color * tint),
                 p.Rotation * MathF.PI / 180f, origin, new Vector2(sz / src.Width, sz / src.Height));
         }
         _batcher.EndElement();
