@@ -13,6 +13,8 @@ public static class DemoLayout
     }
 
     public const string SceneName = "Demo";
+    /// <summary>The demo with a fight's worth of extra sprites, numbers and particles, for measuring busy frames.</summary>
+    public const string BusySceneName = "DemoBusy";
     public const int ListButtons = 20;
 
     /// <summary>The scroll list's viewport.</summary>

@@ -45,13 +45,19 @@ public static class DemoScene
     // World view: 6.4 units up and down (100 px a unit on the canvas), 3.6 left and right.
     const float HalfHeight = 6.4f, HalfWidth = HalfHeight * 9f / 16f;
     const float Floor = -6.0f;
+    /// <summary>World y of the top of the strip the UI leaves open.</summary>
+    const float StripTop = HalfHeight - DemoLayout.WorldStripTop / 100f;
     const string ArtButton = "Btn_Orange", ArtButtonDone = "Btn_Green", ArtCard = "Panel_Card", ArtBus = "Bus", ArtSpark = "Eff_Spark";
 
     static readonly Color Navy = Color.FromHex("#1F2A44"), Card = Color.FromHex("#2E3B5E"), Orange = Color.FromHex("#FF8A00"),
         Green = Color.FromHex("#3CCB5A"), Gold = Color.FromHex("#FFC83D"), Ruby = Color.FromHex("#E8345A"), Sky = Color.FromHex("#7EC8F0"),
         Asphalt = Color.FromHex("#4A4F5A"), Yellow = Color.FromHex("#F7C531");
 
-    public static void Register() => SceneManager.Register(DemoLayout.SceneName, Build);
+    public static void Register()
+    {
+        SceneManager.Register(DemoLayout.SceneName, Build);
+        SceneManager.Register(DemoLayout.BusySceneName, BuildBusy);
+    }
 
     // The game's own art when its atlases are there; the demo's plain shapes (tinted) until then.
     static bool HasArt(string sprite) => SpriteRegistry.Shared.Contains(sprite);
@@ -63,6 +69,40 @@ public static class DemoScene
         BuildWorld(scene);
         BuildUI(scene);
         Audio.Service.PlayMusic(DemoSounds.Music, 0.5f);
+        return scene;
+    }
+
+    /// <summary>
+    /// The demo with a fight's worth of extra drawing on top: a few hundred moving sprites, floating numbers and more
+    /// particles. The render statistics printed at the end of a run show what a busy frame costs.
+    /// </summary>
+    public static Scene BuildBusy()
+    {
+        var scene = Build();
+        var rnd = new RandomSource(3);
+        Color[] colours = [Orange, Green, Gold, Ruby, Yellow];
+        for (int i = 0; i < 240; i++)
+        {
+            var n = scene.CreateNode($"Drifter {i + 1}");
+            n.LocalPosition = new Vector3(rnd.Range(-HalfWidth, HalfWidth), rnd.Range(Floor, StripTop), 0);
+            var sr = n.AddComponent<SpriteRenderer>();
+            sr.Sprite = i % 3 == 0 ? DemoAtlas.Square : DemoAtlas.Disc;
+            sr.Size = new Vector2(rnd.Range(0.12f, 0.3f));
+            sr.Color = colours[i % colours.Length];
+            sr.SortingOrder = i % 2;
+            n.AddComponent<Drifter>().Velocity = new Vector3(rnd.Range(-1.5f, 1.5f), rnd.Range(-1f, 1f), 0);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var n = scene.CreateNode($"Number {i + 1}");
+            n.LocalPosition = new Vector3(rnd.Range(-HalfWidth, HalfWidth), rnd.Range(Floor, -3.8f), 0);
+            var tr = n.AddComponent<TextRenderer>();
+            tr.Text = (i * 137 % 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            tr.FontSize = 0.3f;
+            tr.OutlineWidth = 0.03f;
+            tr.SortingOrder = 6;
+            n.AddComponent<Drifter>().Velocity = new Vector3(0, rnd.Range(0.3f, 0.8f), 0);
+        }
         return scene;
     }
 
@@ -281,6 +321,22 @@ public static class DemoScene
             }
             if (p.X - BallRadius < -HalfWidth && vel.X < 0 || p.X + BallRadius > HalfWidth && vel.X > 0) vel.X = -vel.X;
             _body.velocity = vel;
+            Node.Position = p;
+        }
+    }
+
+    /// <summary>Moves in a straight line and wraps around the world strip.</summary>
+    sealed class Drifter : Component
+    {
+        public Vector3 Velocity;
+
+        protected override void Update()
+        {
+            var p = Node.Position + Velocity * Time.deltaTime;
+            if (p.X < -HalfWidth) p.X += 2 * HalfWidth;
+            else if (p.X > HalfWidth) p.X -= 2 * HalfWidth;
+            if (p.Y < Floor) p.Y += StripTop - Floor;
+            else if (p.Y > StripTop) p.Y -= StripTop - Floor;
             Node.Position = p;
         }
     }
