@@ -101,6 +101,7 @@ public class HostCommandLineTests
     [InlineData("--window", "huge")]
     [InlineData("--frames", "-1")]
     [InlineData("--bogus")]
+    [InlineData("--scene", "NoSuchScene")]
     public void BadArguments_ExitWithCode2AndAMessage(params string[] args)
     {
         var r = HostProcess.Run(args, window: false);
