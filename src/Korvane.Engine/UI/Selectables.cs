@@ -71,7 +71,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
             if (!ScaleTweenRunning) _restScale = Node.LocalScale;
             StartScale(_restScale * PressedScale, 0.06f, Ease.OutQuad);
         }
-        _nextHold = Time.unscaledTime + HoldDelay;
+        _nextHold = Time.unscaledTimeAsDouble + HoldDelay;
         ApplyTint();
         OnPress?.Invoke();
         OnHold?.Invoke();
@@ -113,7 +113,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (!Pressed) return;
         if (!IsInteractable) { Pressed = false; if (Squash) StartScale(_restScale, 0.12f, Ease.OutBack); return; }
         // At most one repeat per frame; small epsilon so 0.1 s frames land on 0.5, 0.6, 0.7.
-        if (Time.unscaledTime + 1e-4 >= _nextHold)
+        if (Time.unscaledTimeAsDouble + 1e-4 >= _nextHold)
         {
             _nextHold += Math.Max(1e-3f, HoldInterval);
             OnHold?.Invoke();

@@ -190,6 +190,20 @@ public sealed class SceneGraphTests : EngineTestBase
         AssertNear(new Vector3(10, 2, 0), c.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 45f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 200f, 5f)]
+    public void EulerAngles_RoundTrip(float x, float y, float z)
+    {
+        var q = MathUtil.FromEuler(x, y, z);
+        var back = MathUtil.FromEuler(MathUtil.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f, $"{MathUtil.ToEuler(q)}");
+        if (x < 90 && y < 180) AssertNear(new Vector3(x, y, z), MathUtil.ToEuler(q));
+    }
+
     [Fact]
     public void SiblingOrder_IsDrawOrder_AndCanBeChanged()
     {

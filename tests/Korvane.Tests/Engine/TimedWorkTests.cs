@@ -112,6 +112,19 @@ public sealed class TimedWorkTests : EngineTestBase
         Assert.Equal(0.5f, Time.unscaledTime, 3);
     }
 
+    [Fact]
+    public void LongFrames_AreCutToTheMaximum_WhenOneIsSet()
+    {
+        Frame(5f);
+        Assert.Equal(5f, Time.deltaTime);
+        Time.maximumDeltaTime = 1f / 3f;
+        Frame(5f);
+        Assert.Equal(1f / 3f, Time.deltaTime, 5);
+        Frame(float.NaN);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(5f + 1f / 3f, Time.time, 4);
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 0.5f)]
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]

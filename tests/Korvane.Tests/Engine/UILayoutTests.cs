@@ -92,4 +92,38 @@ public sealed class UILayoutTests : EngineTestBase
         Assert.NotSame(first, t.GetLayout());
         Assert.Equal("Hi", t.GetLayout().Lines.Single().Text);
     }
+
+    [Fact]
+    public void VerticalLayout_StacksRows_AndSizesTheScrollContent()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        var sv = UIFactory.CreateScrollView("List", canvas.Node, Vector2.Zero, new Vector2(400, 300), 0);
+        var layout = sv.Content!.Node.AddComponent<VerticalLayout>();
+        layout.PaddingTop = 10; layout.PaddingBottom = 10; layout.Spacing = 5; layout.FitContent = true;
+        var rows = new List<RectTransform>();
+        for (int i = 0; i < 4; i++) rows.Add(UIFactory.CreateRect("Row" + i, sv.Content.Node, Vector2.Zero, new Vector2(50, 100)));
+        rows[2].Node.SetActive(false); // hidden rows take no room
+        Frame();
+        var top = sv.Viewport!.GetCanvasRect().Y;
+        Assert.Equal(new Rect(160, top + 10, 400, 100), rows[0].GetCanvasRect());
+        Assert.Equal(top + 115, rows[1].GetCanvasRect().Y);
+        Assert.Equal(top + 220, rows[3].GetCanvasRect().Y);
+        Assert.Equal(330f, sv.Content.LayoutRect.Height);
+        Assert.Equal(30f, sv.MaxScroll);
+    }
+
+    [Fact]
+    public void GridLayout_FillsRowsOfColumns()
+    {
+        var canvas = UIFactory.CreateCanvas(Scene);
+        var grid = UIFactory.CreateRectTopLeft("Grid", canvas.Node, 0, 0, 600, 600);
+        var g = grid.Node.AddComponent<GridLayout>();
+        g.Columns = 5; g.CellSize = new Vector2(100, 100); g.ColumnSpacing = 10; g.Spacing = 20; g.FitContent = true;
+        var cells = new List<RectTransform>();
+        for (int i = 0; i < 7; i++) cells.Add(UIFactory.CreateRect("C" + i, grid.Node, Vector2.Zero, new Vector2(10, 10)));
+        g.Rebuild();
+        Assert.Equal(new Rect(440, 0, 100, 100), cells[4].GetCanvasRect());
+        Assert.Equal(new Rect(110, 120, 100, 100), cells[6].GetCanvasRect());
+        Assert.Equal(new Vector2(540, 220), grid.LayoutRect.Size);
+    }
 }

@@ -235,4 +235,41 @@ public sealed class UIRoutingTests : EngineTestBase
         Assert.Equal(new[] { "down src", "begin src", "drag", "drag", "drag", "drag", "end src" }, s.Log);
         Assert.Equal(new[] { "drop on dst from src" }, d.Log);
     }
+
+    [Fact]
+    public void Toggle_FlipsOnClick_ShowsItsCheckmark_AndHoverTints()
+    {
+        var img = UIFactory.CreateImage("Sound", _canvas.Node, Vector2.Zero, new Vector2(100, 100));
+        var toggle = img.Node.AddComponent<Toggle>();
+        toggle.Checkmark = UIFactory.CreateImage("Check", img.Node, Vector2.Zero, new Vector2(50, 50)).Node;
+        toggle.SetIsOnWithoutNotify(false);
+        var values = new List<bool>();
+        toggle.OnValueChanged += values.Add;
+
+        Loop.PointerMove(new Vector2(360, 640));
+        Assert.Equal(toggle.HoverTint, img.StateTint);
+        Loop.Tap(360, 640);
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { true, false }, values);
+        Assert.False(toggle.Checkmark.ActiveSelf);
+        Loop.PointerMove(new Vector2(10, 10));
+        Assert.Equal(toggle.NormalTint, img.StateTint);
+    }
+
+    [Fact]
+    public void ProgressBar_ScalesItsFill_OrSetsTheFillAmount()
+    {
+        var back = UIFactory.CreateImage("Bar", _canvas.Node, Vector2.Zero, new Vector2(200, 20));
+        var fill = UIFactory.CreateImage("Fill", back.Node, Vector2.Zero, new Vector2(200, 20));
+        var bar = back.Node.AddComponent<ProgressBar>();
+        bar.Fill = fill.Node;
+        bar.Value = 1.7f;
+        Assert.Equal(1f, fill.Node.LocalScale.X);
+        bar.Value = 0.25f;
+        Assert.Equal(0.25f, fill.Node.LocalScale.X);
+        bar.Mode = ProgressBarMode.FillAmount;
+        fill.Type = ImageType.Filled;
+        bar.Value = 0.5f;
+        Assert.Equal(0.5f, fill.FillAmount);
+    }
 }
