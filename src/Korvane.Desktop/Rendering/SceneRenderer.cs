@@ -449,7 +449,7 @@ public sealed class SceneRenderer
         var color = txt.FinalColor;
         if (color.a <= 0) return;
         var rect = txt.Rect;
-        var layout = txt.GetLayout();
+        var layout = LayoutOf(txt, rect);
         if (layout.Lines.Count == 0) return;
         var canvasRect = rect.GetCanvasRect();
         var layoutRect = rect.LayoutRect;
@@ -473,6 +473,49 @@ public sealed class SceneRenderer
                 lineH);
         }
         _batcher.EndElement();
+    }
+
+    sealed class LayoutEntry
+    {
+        public TextLayout? Layout;
+        public string Text = "";
+        public float FontSize, MinFontSize, LineSpacing;
+        public bool Wrap, Shrink, Bold;
+        public string? Language;
+        public System.Numerics.Vector2 Box;
+        public ITextMeasurer? Measurer;
+    }
+
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<UIText, LayoutEntry> _layouts = new();
+
+    /// <summary>
+    /// The text's layout, asked of the engine again only when something that shapes it changed. A rect's size is
+    /// worked out from its anchors and moves by rounding noise while a list scrolls; the engine would lay the label out
+    /// anew for that noise every frame, so sizes within a hundredth of a pixel count as the same here.
+    /// </summary>
+    TextLayout LayoutOf(UIText t, RectTransform rect)
+    {
+        var e = _layouts.GetOrCreateValue(t);
+        var box = rect.Size;
+        var m = UIText.Measurer;
+        if (e.Layout == null || !ReferenceEquals(e.Text, t.Text) || e.FontSize != t.FontSize || e.MinFontSize != t.MinFontSize
+            || e.LineSpacing != t.LineSpacing || e.Wrap != t.Wrap || e.Shrink != t.ShrinkToFit || e.Bold != t.Bold
+            || e.Language != t.Language || !ReferenceEquals(e.Measurer, m)
+            || MathF.Abs(e.Box.X - box.X) > 0.01f || MathF.Abs(e.Box.Y - box.Y) > 0.01f)
+        {
+            e.Layout = t.GetLayout();
+            e.Text = t.Text;
+            e.FontSize = t.FontSize;
+            e.MinFontSize = t.MinFontSize;
+            e.LineSpacing = t.LineSpacing;
+            e.Wrap = t.Wrap;
+            e.Shrink = t.ShrinkToFit;
+            e.Bold = t.Bold;
+            e.Language = t.Language;
+            e.Measurer = m;
+            e.Box = box;
+        }
+        return e.Layout;
     }
 
     /// <summary>World text: lines laid out around an anchor point by the alignment.</summary>
