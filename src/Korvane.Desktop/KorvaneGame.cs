@@ -1,8 +1,9 @@
-using Korvane.Desktop.Sound;
+using System.Diagnostics;
 using Korvane.Desktop.Cli;
 using Korvane.Desktop.Demo;
 using Korvane.Desktop.Input;
 using Korvane.Desktop.Rendering;
+using Korvane.Desktop.Sound;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 using Microsoft.Xna.Framework;
@@ -41,7 +42,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     string? _screenshotThisFrame;
     Point _windowedSize;
 
-    readonly RenderStats _renderStats = new();
+    readonly RenderStats _stats = new();
     readonly HashSet<string> _errorsSeen = new();
     int _gameErrors;
 
@@ -120,7 +121,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
         // F11 comes through the snapshot, so a script can switch to full screen the same way a player does.
         if (input.IsKeyDown(Key.F11)) ToggleFullScreen();
+        long t0 = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
         _loop.Step(dt, input);
+        _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
 
         _frame++;
         if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
@@ -133,11 +137,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // The whole back buffer first, so whatever the viewport leaves out is a black bar.
         UseWholeBackBuffer();
         device.Clear(Microsoft.Xna.Framework.Color.Black);
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
-        _renderStats.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0,
-            device.Metrics.DrawCount);
+        _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount);
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();
 
@@ -150,7 +153,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         {
             if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
             if (_renderer != null)
-                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_renderStats}");
+                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
             if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
             Exit();
         }

@@ -3,35 +3,54 @@ using System.Globalization;
 namespace Korvane.Desktop.Rendering;
 
 /// <summary>
-/// Renderer cost per frame (CPU time, managed bytes allocated, draw calls), summed after a warm-up so the first
-/// frames' font rasterising and texture uploads do not hide the steady state. Printed when a run ends.
+/// Per-frame cost of the engine step (input, game code, physics) and of the renderer (CPU time, managed bytes
+/// allocated, draw calls), summed after a warm-up so the first frames' font rasterising and texture uploads do not hide
+/// the steady state. Printed when a run ends.
 /// </summary>
 public sealed class RenderStats
 {
     const int WarmUpFrames = 30;
 
-    int _frames;
-    double _ms, _worstMs;
-    long _bytes;
-    int _allocatingFrames;
+    struct Part
+    {
+        public double Ms, WorstMs;
+        public long Bytes;
+        public int AllocatingFrames;
+
+        public void Add(double ms, long bytes)
+        {
+            Ms += ms;
+            WorstMs = Math.Max(WorstMs, ms);
+            Bytes += bytes;
+            if (bytes > 0) AllocatingFrames++;
+        }
+
+        public readonly string Describe(int n) => string.Create(CultureInfo.InvariantCulture,
+            $"{Ms / n:0.000} ms CPU (worst {WorstMs:0.000}), {Bytes / (double)n:0} bytes allocated ({AllocatingFrames} frames allocated at all)");
+    }
+
+    int _steps, _draws;
+    Part _step, _draw;
     long _drawCalls, _worstDrawCalls;
 
-    public void Add(double ms, long allocatedBytes, long drawCalls)
+    public void AddStep(double ms, long allocatedBytes)
     {
-        if (++_frames <= WarmUpFrames) return;
-        _ms += ms;
-        _worstMs = Math.Max(_worstMs, ms);
-        _bytes += allocatedBytes;
-        if (allocatedBytes > 0) _allocatingFrames++;
+        if (++_steps > WarmUpFrames) _step.Add(ms, allocatedBytes);
+    }
+
+    public void AddDraw(double ms, long allocatedBytes, long drawCalls)
+    {
+        if (++_draws <= WarmUpFrames) return;
+        _draw.Add(ms, allocatedBytes);
         _drawCalls += drawCalls;
         _worstDrawCalls = Math.Max(_worstDrawCalls, drawCalls);
     }
 
     public override string ToString()
     {
-        int n = _frames - WarmUpFrames;
-        if (n <= 0) return "too few frames for render statistics";
+        int ns = _steps - WarmUpFrames, nd = _draws - WarmUpFrames;
+        if (ns <= 0 || nd <= 0) return "too few frames for frame statistics";
         return string.Create(CultureInfo.InvariantCulture,
-            $"over {n} frames: {_ms / n:0.000} ms CPU (worst {_worstMs:0.000}), {_bytes / (double)n:0} bytes allocated ({_allocatingFrames} frames allocated at all), {_drawCalls / (double)n:0.0} draw calls (most {_worstDrawCalls}) a frame");
+            $"over {nd} frames: renderer {_draw.Describe(nd)}, {_drawCalls / (double)nd:0.0} draw calls (most {_worstDrawCalls}); engine step {_step.Describe(ns)}");
     }
 }
