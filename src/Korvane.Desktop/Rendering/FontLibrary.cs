@@ -34,8 +34,8 @@ public sealed class FontLibrary : IDisposable
         byte[]? kr = Read(fontFolder, KoreanFile);
         byte[]? jp = Read(fontFolder, JapaneseFile);
         byte[]? tc = Read(fontFolder, ChineseFile);
-        _chains[(int)FontScript.Default] = Chain(latin, kr, jp, tc);
-        _chains[(int)FontScript.Korean] = Chain(latin, kr, jp, tc);
+        // Texts without a language hint share the Korean order (the game's first language): one atlas fewer to fill.
+        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(latin, kr, jp, tc);
         _chains[(int)FontScript.Japanese] = Chain(latin, jp, kr, tc);
         _chains[(int)FontScript.Chinese] = Chain(latin, tc, jp, kr);
         if (_chains[0] == null) Log.Error($"fonts: no font could be read from '{fontFolder}', text will not be drawn");
