@@ -23,7 +23,7 @@ public static class HostProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs the host with <paramref name="args"/>; <paramref name="window"/> false for runs that exit before opening one.</summary>
-    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 40)
+    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 40, string audioDriver = "null")
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay && XvfbRun != null)
@@ -35,7 +35,7 @@ public static class HostProcess
         psi.ArgumentList.Add(Dll.Value);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // OpenAL Soft's null backend: sound calls succeed silently on machines without a sound card.
-        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["ALSOFT_DRIVERS"] = audioDriver;
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

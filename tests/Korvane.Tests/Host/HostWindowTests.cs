@@ -10,9 +10,11 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    HostProcess.Result Run(params string[] args)
+    HostProcess.Result Run(params string[] args) => RunWithAudio("null", args);
+
+    HostProcess.Result RunWithAudio(string audioDriver, params string[] args)
     {
-        var r = HostProcess.Run([.. args, "--data-dir", Path.Combine(_dir, "data")]);
+        var r = HostProcess.Run([.. args, "--data-dir", Path.Combine(_dir, "data")], audioDriver: audioDriver);
         output.WriteLine(r.Output);
         output.WriteLine(r.Error);
         return r;
@@ -48,6 +50,20 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, Run("--frames", "45", "--screenshot", a).ExitCode);
         Assert.Equal(0, Run("--frames", "45", "--screenshot", b).ExitCode);
         Assert.True(PngImage.Load(a).Pixels.AsSpan().SequenceEqual(PngImage.Load(b).Pixels), "two runs of 45 frames drew different pictures");
+    }
+
+    static int Count(string text, string line) => text.Split('\n').Count(l => l.TrimEnd() == line);
+
+    [WindowFact]
+    public void WithoutASoundDevice_TheRunIsSilent_AndSaysSoOnce()
+    {
+        string script = Path.Combine(_dir, "taps.txt");
+        var b = DemoLayout.FirstListButton;
+        File.WriteAllText(script, $"tap {b.CenterX} {b.CenterY}\nwait 0.2\ntap {b.CenterX} {b.CenterY}\n");
+        // A driver name OpenAL does not know leaves it without any device, as on a machine with no sound card.
+        var r = RunWithAudio("no-such-driver", "--script", script);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(1, Count(r.Output, "audio: no device, running silent"));
     }
 
     [WindowFact]
