@@ -28,6 +28,7 @@ public sealed class Scene
     {
         Name = name;
         Physics = new PhysicsWorld(this);
+        SceneManager.NoteCreated(this);
     }
 
     public override string ToString() => Name;

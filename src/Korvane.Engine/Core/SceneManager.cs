@@ -8,6 +8,7 @@ public static class SceneManager
 {
     static readonly Dictionary<string, Func<Scene>> Builders = new();
     static Scene? _active, _loading;
+    static bool _isLoading;
     static Scene? _persistent;
     static string? _pending;
 
@@ -20,6 +21,20 @@ public static class SceneManager
     public static event Action<Scene>? SceneLoaded;
 
     public static void Register(string name, Func<Scene> builder) => Builders[name] = builder;
+
+    /// <summary>Registers a builder that fills the scene the engine makes for it.</summary>
+    public static void Register(string name, Action<Scene> build) => Builders[name] = () =>
+    {
+        var s = new Scene(name);
+        build(s);
+        return s;
+    };
+
+    /// <summary>Called by every new Scene: the first one made during a load is the scene being loaded.</summary>
+    internal static void NoteCreated(Scene s)
+    {
+        if (_isLoading && _loading == null) _loading = s;
+    }
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
     public static IEnumerable<string> RegisteredNames => Builders.Keys;
 
@@ -62,20 +77,18 @@ public static class SceneManager
         _active?.Unload();
         _active = null;
         var builder = Builders[name];
-        // While the builder runs, ActiveScene is the scene being built, so Awake code can find its neighbours.
-        var scene = new Scene(name);
-        _loading = scene;
+        // While the builder runs, ActiveScene is the first scene it makes, so Awake code can find its neighbours.
+        Scene scene;
+        _isLoading = true;
+        _loading = null;
         try
         {
-            var built = builder();
-            if (built != scene)
-            {
-                // Builders may make their own Scene object; anything woken into the placeholder moves over.
-                while (scene._roots.Count > 0) built.AddRoot(scene._roots[0]);
-                scene = built;
-            }
+            scene = builder() ?? throw new InvalidOperationException($"the builder of '{name}' returned no scene");
+            var first = _loading;
+            if (first != null && first != scene)
+                while (first._roots.Count > 0) scene.AddRoot(first._roots[0]);
         }
-        finally { _loading = null; }
+        finally { _isLoading = false; _loading = null; }
         scene.Name = name;
         _active = scene;
         SceneLoaded?.Invoke(scene);
@@ -86,7 +99,7 @@ public static class SceneManager
     {
         _active?.Unload();
         _persistent?.Unload();
-        _active = null; _loading = null; _persistent = null; _pending = null;
+        _active = null; _loading = null; _persistent = null; _pending = null; _isLoading = false;
         Builders.Clear();
         SceneLoaded = null;
     }

@@ -91,7 +91,7 @@ public static class Screen
         return new Vector2(vp.X + canvas.X / EngineInfo.CanvasWidth * vp.Width, vp.Y + canvas.Y / EngineInfo.CanvasHeight * vp.Height);
     }
 
-    /// <summary>Canvas pixels per window pixel along each axis (0 while minimised).</summary>
+    /// <summary>Window pixels per canvas pixel (the same on both axes; 0 while minimised).</summary>
     public static float CanvasScale => Height > 0 && Viewport.Height > 0 ? Viewport.Height * Height / EngineInfo.CanvasHeight : 0f;
 
     public static void Reset() => SetSize(EngineInfo.CanvasWidth, EngineInfo.CanvasHeight);

@@ -52,6 +52,9 @@ public static class UIEventSystem
     /// <summary>Canvas pixels the pointer must travel from the press before a drag starts.</summary>
     public static float DragThreshold = 12f;
 
+    /// <summary>Off: the UI takes no pointer input at all (scene fades); a press in progress is let go without a click.</summary>
+    public static bool InputEnabled = true;
+
     enum Ev { InitDrag, Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
 
     static readonly PointerEventData Data = new();
@@ -77,6 +80,7 @@ public static class UIEventSystem
         HoveredNode = null;
         _hadPointer = false;
         DragThreshold = 12f;
+        InputEnabled = true;
     }
 
     internal static void Route(Scene?[] scenes, InputState input, float unscaledDt)
@@ -92,6 +96,19 @@ public static class UIEventSystem
         // Captured nodes that died drop the capture.
         if (Data.PointerPress != null && (Data.PointerPress.IsDestroying || !Data.PointerPress.ActiveInHierarchy)) Data.PointerPress = null;
         if (Data.PointerDrag != null && (Data.PointerDrag.IsDestroying || !Data.PointerDrag.ActiveInHierarchy)) { Data.PointerDrag = null; Data.Dragging = false; }
+
+        if (!InputEnabled)
+        {
+            if (Data.PointerPress != null) Fire(Data.PointerPress, Ev.Up);
+            if (Data.Dragging && Data.PointerDrag != null) Fire(Data.PointerDrag, Ev.EndDrag);
+            Data.PointerPress = Data.PointerDrag = Data.PointerCurrentRaycast = null;
+            Data.Dragging = Data.EligibleForClick = false;
+            foreach (var n in HoverChain) Fire(n, Ev.Exit);
+            HoverChain.Clear();
+            HoveredNode = null;
+            IsPointerOverUI = false;
+            return;
+        }
 
         var hit = HitTest(scenes, pos);
         Data.PointerCurrentRaycast = hit;

@@ -39,8 +39,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
 /// <summary>
 /// A button: <see cref="OnPress"/> when the pointer goes down on it, <see cref="OnRelease"/> when it lets go (or a drag
-/// takes over), <see cref="OnClick"/> when released over it, <see cref="OnHold"/> at the press, again after
-/// <see cref="HoldDelay"/> and then every <see cref="HoldInterval"/> while held. Squashes to <see cref="PressedScale"/>
+/// takes over), <see cref="OnClick"/> when released over it, <see cref="OnHold"/> first <see cref="HoldDelay"/> after the
+/// press and then every <see cref="HoldInterval"/> while held (give OnPress and OnHold the same listener for a
+/// press-and-repeat button). Squashes to <see cref="PressedScale"/>
 /// while pressed. A button that is not interactable takes no events (but still blocks what is below it).
 /// </summary>
 public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
@@ -74,7 +75,6 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         _nextHold = Time.unscaledTimeAsDouble + HoldDelay;
         ApplyTint();
         OnPress?.Invoke();
-        OnHold?.Invoke();
     }
 
     public void OnPointerUp(PointerEventData e)

@@ -304,6 +304,27 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(new[] { 2, 1 }, two.Order);
     }
 
+    sealed class FindsNeighbour : Component
+    {
+        public Node? Found;
+        protected override void Awake() => Found = SceneManager.ActiveScene?.Find("Ground");
+    }
+
+    [Fact]
+    public void DuringALoad_AwakeSeesTheSceneBeingBuilt()
+    {
+        FindsNeighbour? probe = null;
+        SceneManager.Register("Ending", s =>
+        {
+            s.CreateNode("Ground");
+            probe = s.CreateNode("Probe").AddComponent<FindsNeighbour>();
+        });
+        SceneManager.LoadScene("Ending"); // outside a frame: at once
+        Assert.Equal("Ending", SceneManager.ActiveScene!.Name);
+        Assert.NotNull(probe!.Found);
+        Assert.Same(SceneManager.ActiveScene, probe.Found!.Scene);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

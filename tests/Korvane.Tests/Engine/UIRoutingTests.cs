@@ -103,6 +103,22 @@ public sealed class UIRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void SwitchingUIInputOff_LetsGoOfAPress_AndTakesNoClicks()
+    {
+        var log = new List<string>();
+        MakeButton("b", new Vector2(360, 640), new Vector2(100, 100), log);
+        Loop.PointerDown(new Vector2(360, 640));
+        UIEventSystem.InputEnabled = false;
+        Loop.PointerUp(new Vector2(360, 640));
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { "b press", "b release" }, log);
+        Assert.False(Input.IsPointerOverUI);
+        UIEventSystem.InputEnabled = true;
+        Loop.Tap(360, 640);
+        Assert.Equal("b click", log[^1]);
+    }
+
+    [Fact]
     public void PressedButton_Squashes_AndSpringsBack()
     {
         var log = new List<string>();
@@ -125,7 +141,10 @@ public sealed class UIRoutingTests : EngineTestBase
         var fired = new List<float>();
         float pressAt = 0;
         b.OnPress += () => pressAt = Time.unscaledTime;
-        b.OnHold += () => fired.Add(MathF.Round(Time.unscaledTime - pressAt, 3));
+        // one listener for press and hold, the way a level-up button repeats
+        Action levelUp = () => fired.Add(MathF.Round(Time.unscaledTime - pressAt, 3));
+        b.OnPress += levelUp;
+        b.OnHold += levelUp;
         Loop.PointerDown(new Vector2(360, 640), 0.1f);
         for (int i = 0; i < 7; i++) Loop.PointerHold(0.1f); // up to 0.7 s
         Assert.Equal(new[] { 0f, 0.5f, 0.6f, 0.7f }, fired);
