@@ -11,6 +11,7 @@ static class DemoTexts
     public const string Title = "Korvane";
     public const string Subtitle = "engine demo";
     public const string Physics = "physics";
+    public const string Badge = "K";
 
     /// <summary>Greetings in the scripts the fonts must cover, with the language hint each is drawn with.</summary>
     public static readonly (string Text, string Language)[] Greetings =
@@ -229,6 +230,16 @@ public static class DemoScene
         ue.Random = new RandomSource(11);
         sparkle.AnchoredPosition = new Vector2(560, 76);
 
+        // A badge that turns, to show rotated UI (the picture and its label turn about the pivot together).
+        var badge = UIFactory.CreateImage("Badge", canvas, Vector2.Zero, new Vector2(64, 64), DemoAtlas.Panel, Ruby);
+        badge.Type = ImageType.Sliced;
+        badge.RaycastTarget = false;
+        badge.Rect.AnchorMin = badge.Rect.AnchorMax = Vector2.Zero;
+        badge.Rect.AnchoredPosition = new Vector2(96, 76);
+        var badgeText = UIFactory.CreateText("Label", badge.Node, Vector2.Zero, new Vector2(64, 64), DemoTexts.Badge, 30);
+        badgeText.Color = Color.White;
+        badge.Node.AddComponent<Spinner>();
+
         var greetings = UIFactory.CreateRectTopLeft("Greetings", canvas, 20, 168, 680, 250).Node;
         var card = greetings.AddComponent<UIImage>();
         card.Sprite = Pick(ArtCard, DemoAtlas.Panel);
@@ -341,7 +352,7 @@ public static class DemoScene
         }
     }
 
-    /// <summary>Turns and flashes white now and then, to show rotation and the hit flash.</summary>
+    /// <summary>Turns; a sprite also flashes white now and then, to show the hit flash.</summary>
     sealed class Spinner : Component
     {
         SpriteRenderer? _sr;

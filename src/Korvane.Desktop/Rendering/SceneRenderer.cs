@@ -17,25 +17,17 @@ namespace Korvane.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    struct WorldItem
-    {
-        public Renderer Renderer;
-        public int Layer;
-    }
-
     readonly GraphicsDevice _device;
     readonly TextureCache _textures;
     readonly SpriteLookup _sprites;
     readonly FontLibrary _fonts;
     readonly QuadBatcher _batcher;
 
+    // Filled by the engine's render queue each frame and kept, so a frame allocates nothing.
     readonly List<Camera> _cameras = new();
+    readonly List<Renderer> _world = new();
     readonly List<Canvas> _canvases = new();
-    WorldItem[] _world = new WorldItem[256];
-    long[] _worldKeys = new long[256];
-    int _worldCount;
-    readonly Scene?[] _scenes = new Scene?[2];
-    readonly Stack<Rectangle> _clips = new();
+    readonly List<UIDrawItem> _ui = new();
 
     // Per-frame placement of the letterboxed picture.
     Rectangle _viewport;
@@ -66,91 +58,21 @@ public sealed class SceneRenderer
         _canvasScaleX = _viewport.Width / (float)EngineInfo.CanvasWidth;
         _device.Viewport = new Viewport(_viewport);
 
-        Collect();
-        StableSort(_cameras, static (a, b) => a.Depth < b.Depth);
-        SortWorld();
+        RenderQueue.CollectCameras(_cameras);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
-        StableSort(_canvases, static (a, b) => a.SortOrder < b.SortOrder);
-        foreach (var canvas in _canvases) DrawCanvas(canvas);
+        RenderQueue.CollectCanvases(_canvases);
+        foreach (var canvas in _canvases)
+        {
+            // A canvas inside another one is drawn as part of the outer tree.
+            if (canvas.Node.Parent?.GetComponentInParent<Canvas>() != null) continue;
+            DrawCanvas(canvas);
+        }
         _batcher.Flush();
 
         _cameras.Clear();
+        _world.Clear();
         _canvases.Clear();
-        Array.Clear(_world, 0, _worldCount);
-        _worldCount = 0;
-    }
-
-    // ------------------------------------------------------------------ collection
-
-    void Collect()
-    {
-        _scenes[0] = SceneManager.PersistentScene;
-        _scenes[1] = SceneManager.ActiveScene;
-        int order = 0;
-        foreach (var scene in _scenes)
-        {
-            if (scene == null || scene.IsUnloaded) continue;
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++) CollectNode(roots[i], ref order);
-        }
-        _scenes[0] = _scenes[1] = null;
-    }
-
-    void CollectNode(Node node, ref int order)
-    {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
-        var comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (!c.IsActiveAndEnabled) continue;
-            switch (c)
-            {
-                case Camera cam:
-                    _cameras.Add(cam);
-                    break;
-                case Canvas canvas:
-                    // A canvas draws its own subtree after the world; nested canvases draw as part of it.
-                    _canvases.Add(canvas);
-                    return;
-                case SpriteRenderer or TextRenderer or ParticleEmitter:
-                    AddWorld((Renderer)c, node.Layer, order++);
-                    break;
-            }
-        }
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) CollectNode(children[i], ref order);
-    }
-
-    void AddWorld(Renderer r, int layer, int order)
-    {
-        if (!r.Visible) return;
-        if (_worldCount == _world.Length)
-        {
-            Array.Resize(ref _world, _world.Length * 2);
-            Array.Resize(ref _worldKeys, _worldKeys.Length * 2);
-        }
-        _world[_worldCount] = new WorldItem { Renderer = r, Layer = layer };
-        // Sorting order first, hierarchy order second; the key is unique so an unstable sort is fine.
-        _worldKeys[_worldCount] = ((long)r.SortingOrder << 32) + order;
-        _worldCount++;
-    }
-
-    void SortWorld() => Array.Sort(_worldKeys, _world, 0, _worldCount);
-
-    /// <summary>
-    /// Insertion sort: there are only a few cameras and canvases, and equal ones must keep their hierarchy order from
-    /// frame to frame (List.Sort is not stable, so two canvases of one sort order could swap and flicker).
-    /// </summary>
-    static void StableSort<T>(List<T> list, Func<T, T, bool> less)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var x = list[i];
-            int j = i - 1;
-            for (; j >= 0 && less(x, list[j]); j--) list[j + 1] = list[j];
-            list[j + 1] = x;
-        }
+        _ui.Clear();
     }
 
     // ------------------------------------------------------------------ world
@@ -168,11 +90,10 @@ public sealed class SceneRenderer
                 _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
             _batcher.EndElement();
         }
-        for (int i = 0; i < _worldCount; i++)
+        RenderQueue.CollectWorld(cam, _world);
+        foreach (var renderer in _world)
         {
-            ref var item = ref _world[i];
-            if (!cam.Sees(item.Layer)) continue;
-            switch (item.Renderer)
+            switch (renderer)
             {
                 case SpriteRenderer sr:
                     DrawSprite(sr, ctx, clip);
@@ -307,50 +228,32 @@ public sealed class SceneRenderer
 
     void DrawCanvas(Canvas canvas)
     {
-        _clips.Clear();
-        _clips.Push(_viewport);
-        DrawUINode(canvas.Node, true);
+        UIDrawList.Build(canvas, _ui);
+        foreach (var item in _ui)
+        {
+            var clip = item.Clipped ? Rectangle.Intersect(_viewport, ToWindow(item.Clip)) : _viewport;
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            var turn = new Turn(-item.RotationDegrees * MathF.PI / 180f, ToViewport(item.Pivot));
+            switch (item.Element)
+            {
+                case UIImage img:
+                    DrawImage(img, item, clip, turn);
+                    break;
+                case UIText txt:
+                    DrawUIText(txt, item, clip, turn);
+                    break;
+                case ParticleEmitter pe when pe.Visible:
+                    DrawUIParticles(pe, item, clip);
+                    break;
+            }
+        }
     }
 
-    void DrawUINode(Node node, bool isCanvasRoot)
+    /// <summary>A UI element's rotation on screen (radians, clockwise) about its pivot in viewport pixels.</summary>
+    readonly struct Turn(float radians, Vector2 pivot)
     {
-        if (!node.ActiveInHierarchy || node.IsDestroyed) return;
-        var comps = node.Components;
-        bool masked = false;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is RectMask m && m.IsActiveAndEnabled && node.GetComponent<RectTransform>() is RectTransform mrt)
-            {
-                var clip = Rectangle.Intersect(_clips.Peek(), ToWindow(mrt.GetCanvasRect()));
-                _clips.Push(clip);
-                masked = true;
-                break;
-            }
-        var current = _clips.Peek();
-        if (current.Width > 0 && current.Height > 0)
-        {
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                if (!c.IsActiveAndEnabled) continue;
-                switch (c)
-                {
-                    case Canvas when !isCanvasRoot:
-                        break; // nested canvases draw in place
-                    case UIImage img:
-                        DrawImage(img, current);
-                        break;
-                    case UIText txt:
-                        DrawUIText(txt, current);
-                        break;
-                    case ParticleEmitter pe when pe.Visible:
-                        DrawUIParticles(pe, current);
-                        break;
-                }
-            }
-            var children = node.Children;
-            for (int i = 0; i < children.Count; i++) DrawUINode(children[i], false);
-        }
-        if (masked) _clips.Pop();
+        public readonly float Radians = radians;
+        public readonly Vector2 Pivot = pivot;
     }
 
     /// <summary>Canvas rect → window pixels (for clips), rounded outwards.</summary>
@@ -364,7 +267,23 @@ public sealed class SceneRenderer
     QuadBatcher.RectangleF ToViewport(ERect r)
         => new(r.X * _canvasScaleX, r.Y * _canvasScale, r.Right * _canvasScaleX, r.Bottom * _canvasScale);
 
-    void DrawImage(UIImage img, Rectangle clip)
+    Vector2 ToViewport(System.Numerics.Vector2 p) => new(p.X * _canvasScaleX, p.Y * _canvasScale);
+
+    /// <summary>A UI quad covering <paramref name="dest"/> (viewport pixels), turned about the element's pivot.</summary>
+    void AddUIQuad(Texture2D tex, QuadBatcher.RectangleF dest, Rectangle src, XColor color, in Turn turn)
+    {
+        if (turn.Radians == 0)
+        {
+            _batcher.AddRect(tex, dest, src, color);
+            return;
+        }
+        if (dest.IsEmpty || src.Width <= 0 || src.Height <= 0) return;
+        var scale = new Vector2((dest.X1 - dest.X0) / src.Width, (dest.Y1 - dest.Y0) / src.Height);
+        var origin = new Vector2((turn.Pivot.X - dest.X0) / scale.X, (turn.Pivot.Y - dest.Y0) / scale.Y);
+        _batcher.Add(tex, turn.Pivot, src, color, turn.Radians, origin, scale);
+    }
+
+    void DrawImage(UIImage img, in UIDrawItem item, Rectangle clip, in Turn turn)
     {
         var color = img.FinalColor;
         if (color.a <= 0) return;
@@ -387,12 +306,14 @@ public sealed class SceneRenderer
         var pc = Premultiply(color);
         _batcher.BeginElement(clip);
         if (img.Type == ImageType.Sliced && info is { HasBorder: true })
-            AddNineSlice(tex, src, info, img, pc);
+            AddNineSlice(tex, src, info, item, pc, turn);
         else
         {
-            var dest = img.GetDrawRect();
+            // Aspect and fill move the picture inside the rect; the engine works that out (rarely needed, so the
+            // slower path through the rect's parents is fine).
+            var dest = img.PreserveAspect || img.Type == ImageType.Filled ? img.GetDrawRect() : item.Rect;
             if (img.Type == ImageType.Filled) src = FillSource(src, img);
-            _batcher.AddRect(tex, ToViewport(dest), src, pc);
+            AddUIQuad(tex, ToViewport(dest), src, pc, turn);
         }
         _batcher.EndElement();
     }
@@ -409,29 +330,27 @@ public sealed class SceneRenderer
         return img.FillOrigin == 0 ? new Rectangle(src.X, src.Y, src.Width, h) : new Rectangle(src.X, src.Bottom - h, src.Width, h);
     }
 
-    void AddNineSlice(Texture2D tex, Rectangle src, SpriteInfo info, UIImage img, XColor color)
+    void AddNineSlice(Texture2D tex, Rectangle src, SpriteInfo info, in UIDrawItem item, XColor color, in Turn turn)
     {
-        var rect = img.Rect;
-        var canvasRect = rect.GetCanvasRect();
-        var layout = rect.LayoutRect;
+        var r = item.Rect;
         // Borders keep their canvas size and follow the node's scale (a squashed button squashes its corners).
-        float kx = layout.Width != 0 ? canvasRect.Width / layout.Width : 1, ky = layout.Height != 0 ? canvasRect.Height / layout.Height : 1;
-        float l = info.Border.Left * kx, r = info.Border.Right * kx, t = info.Border.Top * ky, b = info.Border.Bottom * ky;
+        float kx = MathF.Abs(item.Scale.X), ky = MathF.Abs(item.Scale.Y);
+        float l = info.Border.Left * kx, rt = info.Border.Right * kx, t = info.Border.Top * ky, b = info.Border.Bottom * ky;
         // A rect smaller than its borders shrinks the borders instead of turning inside out.
-        if (l + r > canvasRect.Width && l + r > 0)
+        if (l + rt > r.Width && l + rt > 0)
         {
-            float k = canvasRect.Width / (l + r);
+            float k = Math.Max(0, r.Width) / (l + rt);
             l *= k;
-            r *= k;
+            rt *= k;
         }
-        if (t + b > canvasRect.Height && t + b > 0)
+        if (t + b > r.Height && t + b > 0)
         {
-            float k = canvasRect.Height / (t + b);
+            float k = Math.Max(0, r.Height) / (t + b);
             t *= k;
             b *= k;
         }
-        Span<float> dx = [canvasRect.X, canvasRect.X + l, canvasRect.Right - r, canvasRect.Right];
-        Span<float> dy = [canvasRect.Y, canvasRect.Y + t, canvasRect.Bottom - b, canvasRect.Bottom];
+        Span<float> dx = [r.X, r.X + l, r.Right - rt, r.Right];
+        Span<float> dy = [r.Y, r.Y + t, r.Bottom - b, r.Bottom];
         Span<int> sx = [src.X, src.X + info.Border.Left, src.Right - info.Border.Right, src.Right];
         Span<int> sy = [src.Y, src.Y + info.Border.Top, src.Bottom - info.Border.Bottom, src.Bottom];
         for (int j = 0; j < 3; j++)
@@ -439,28 +358,26 @@ public sealed class SceneRenderer
         {
             var s = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
             var d = new QuadBatcher.RectangleF(dx[i] * _canvasScaleX, dy[j] * _canvasScale, dx[i + 1] * _canvasScaleX, dy[j + 1] * _canvasScale);
-            _batcher.AddRect(tex, d, s, color);
+            AddUIQuad(tex, d, s, color, turn);
         }
     }
 
-    void DrawUIText(UIText txt, Rectangle clip)
+    void DrawUIText(UIText txt, in UIDrawItem item, Rectangle clip, in Turn turn)
     {
         if (string.IsNullOrEmpty(txt.Text)) return;
         var color = txt.FinalColor;
         if (color.a <= 0) return;
-        var rect = txt.Rect;
-        var layout = LayoutOf(txt, rect);
+        float kx = item.Scale.X, ky = item.Scale.Y;
+        if (kx == 0 || ky == 0) return;
+        var layout = LayoutOf(txt, new System.Numerics.Vector2(item.Rect.Width / kx, item.Rect.Height / ky));
         if (layout.Lines.Count == 0) return;
-        var canvasRect = rect.GetCanvasRect();
-        var layoutRect = rect.LayoutRect;
-        float kx = layoutRect.Width != 0 ? canvasRect.Width / layoutRect.Width : 1;
-        float ky = layoutRect.Height != 0 ? canvasRect.Height / layoutRect.Height : 1;
+        var r = item.Rect;
         float px = layout.FontSize * ky * _canvasScale;
         if (!(px >= 1)) return;
         float lineH = layout.LineHeight * ky * _canvasScale;
         float totalH = lineH * layout.Lines.Count;
         float h = txt.Alignment.Horizontal(), v = txt.Alignment.Vertical();
-        float top = canvasRect.Y * _canvasScale + (canvasRect.Height * _canvasScale - totalH) * v;
+        float top = r.Y * _canvasScale + (r.Height * _canvasScale - totalH) * v;
         float outline = txt.OutlineWidth * ky * _canvasScale;
         _batcher.BeginElement(clip);
         for (int i = 0; i < layout.Lines.Count; i++)
@@ -468,9 +385,9 @@ public sealed class SceneRenderer
             var line = layout.Lines[i];
             if (line.Text.Length == 0) continue;
             float w = line.Width * kx * _canvasScale;
-            float x = canvasRect.X * _canvasScaleX + (canvasRect.Width * _canvasScaleX - w) * h;
+            float x = r.X * _canvasScaleX + (r.Width * _canvasScaleX - w) * h;
             DrawLine(_fonts.NormalizeCached(line.Text), px, txt.Language, new Vector2(x, top + i * lineH), color, txt.OutlineColor, outline,
-                lineH);
+                lineH, turn);
         }
         _batcher.EndElement();
     }
@@ -493,10 +410,9 @@ public sealed class SceneRenderer
     /// worked out from its anchors and moves by rounding noise while a list scrolls; the engine would lay the label out
     /// anew for that noise every frame, so sizes within a hundredth of a pixel count as the same here.
     /// </summary>
-    TextLayout LayoutOf(UIText t, RectTransform rect)
+    TextLayout LayoutOf(UIText t, System.Numerics.Vector2 box)
     {
         var e = _layouts.GetOrCreateValue(t);
-        var box = rect.Size;
         var m = UIText.Measurer;
         if (e.Layout == null || !ReferenceEquals(e.Text, t.Text) || e.FontSize != t.FontSize || e.MinFontSize != t.MinFontSize
             || e.LineSpacing != t.LineSpacing || e.Wrap != t.Wrap || e.Shrink != t.ShrinkToFit || e.Bold != t.Bold
@@ -536,7 +452,7 @@ public sealed class SceneRenderer
             // Only multi-line world texts (rare) cut substrings; damage numbers are one line and draw as they are.
             string line = start == 0 && i == text.Length ? text : text[start..i];
             float w = font.MeasureString(line).X * fscale;
-            DrawLine(line, px, language, new Vector2(anchor.X - w * h, y), color, outlineColor, outline, lineH);
+            DrawLine(line, px, language, new Vector2(anchor.X - w * h, y), color, outlineColor, outline, lineH, default);
             y += lineH;
             start = i + 1;
         }
@@ -552,7 +468,8 @@ public sealed class SceneRenderer
     /// One line of text with its top-left at <paramref name="topLeft"/>. A black outline is FontStashSharp's stroke;
     /// other outline colours are the text drawn eight times around in that colour (the stroke is always black).
     /// </summary>
-    void DrawLine(string text, float px, string? language, Vector2 topLeft, EColor color, EColor outlineColor, float outline, float lineH)
+    void DrawLine(string text, float px, string? language, Vector2 topLeft, EColor color, EColor outlineColor, float outline, float lineH,
+        in Turn turn)
     {
         var font = _fonts.Get(FontLibrary.ScriptOf(language), px, out float fscale);
         if (font == null) return;
@@ -566,36 +483,48 @@ public sealed class SceneRenderer
             if (black)
             {
                 int amount = Math.Clamp((int)MathF.Round(outline / fscale), 1, 4);
-                font.DrawText(_batcher, text, topLeft - new Vector2(amount * fscale, amount * fscale), fill, 0, default, scale, 0, 0, 0,
-                    TextStyle.None, FontSystemEffect.Stroked, amount);
+                Glyphs(font, text, topLeft - new Vector2(amount * fscale, amount * fscale), fill, scale, turn, FontSystemEffect.Stroked, amount);
                 return;
             }
             var oc = Premultiply(outlineColor.WithAlpha(outlineColor.a * color.a));
             foreach (var d in OutlineDirections)
-                font.DrawText(_batcher, text, topLeft + d * outline, oc, 0, default, scale);
+                Glyphs(font, text, topLeft + d * outline, oc, scale, turn);
         }
-        font.DrawText(_batcher, text, topLeft, fill, 0, default, scale);
+        Glyphs(font, text, topLeft, fill, scale, turn);
     }
 
-    void DrawUIParticles(ParticleEmitter pe, Rectangle clip)
+    /// <summary>The glyphs of one line at <paramref name="topLeft"/>, turned about the element's pivot when it is rotated.</summary>
+    void Glyphs(SpriteFontBase font, string text, Vector2 topLeft, XColor color, Vector2 scale, in Turn turn,
+        FontSystemEffect effect = FontSystemEffect.None, int amount = 0)
+    {
+        if (turn.Radians == 0)
+            font.DrawText(_batcher, text, topLeft, color, 0, default, scale, 0, 0, 0, TextStyle.None, effect, amount);
+        else
+            font.DrawText(_batcher, text, turn.Pivot, color, turn.Radians, (turn.Pivot - topLeft) / scale, scale, 0, 0, 0,
+                TextStyle.None, effect, amount);
+    }
+
+    void DrawUIParticles(ParticleEmitter pe, in UIDrawItem item, Rectangle clip)
     {
         var ps = pe.Particles;
         if (ps.Length == 0) return;
         var (tex, src) = ParticleTexture(pe.Sprite);
         var origin = new Vector2(src.Width / 2f, src.Height / 2f);
-        var basePos = System.Numerics.Vector3.Zero;
-        if (pe.LocalSpace && pe.Node.GetComponent<RectTransform>() is RectTransform rt) basePos = new(rt.GetCanvasPivotPoint(), 0);
+        // Canvas-space particles carry canvas positions; local ones are offsets from the pivot that scale with the node.
+        var basePos = pe.LocalSpace ? item.Pivot : System.Numerics.Vector2.Zero;
+        var k = pe.LocalSpace ? item.Scale : System.Numerics.Vector2.One;
+        float sizeScale = MathF.Abs(item.Scale.Y) * _canvasScale;
         var tint = pe.FinalColor;
-        tint.a *= CanvasGroup.AlphaOf(pe.Node);
+        tint.a *= item.Alpha;
         _batcher.BeginElement(clip, pe.SharedMaterial?.Additive ?? false);
         for (int i = 0; i < ps.Length; i++)
         {
             ref readonly var p = ref ps[i];
-            float sz = p.Size * _canvasScale;
+            float sz = p.Size * sizeScale;
             if (!(sz > 0)) continue;
-            var c = basePos + p.Position;
-            _batcher.Add(tex, new Vector2(c.X * _canvasScaleX, c.Y * _canvasScale), src, Premultiply(p.Color * tint),
-                p.Rotation * MathF.PI / 180f, origin, new Vector2(sz / src.Width, sz / src.Height));
+            var c = basePos + new System.Numerics.Vector2(p.Position.X, p.Position.Y) * k;
+            _batcher.Add(tex, ToViewport(c), src, Premultiply(p.Color * tint), p.Rotation * MathF.PI / 180f, origin,
+                new Vector2(sz / src.Width, sz / src.Height));
         }
         _batcher.EndElement();
     }
