@@ -27,3 +27,26 @@ public static class DemoLayout
     /// <summary>The bottom strip where the world camera's bouncing shapes show through the UI.</summary>
     public const float WorldStripTop = 1000;
 }
+
+/// <summary>The words the demo shows; one table so no text is glued into the scene code.</summary>
+public static class DemoTexts
+{
+    public const string Title = "Korvane";
+    public const string Subtitle = "engine demo";
+    public const string Physics = "physics";
+    public const string Badge = "K";
+
+    /// <summary>Greetings in the scripts the fonts must cover, with the language hint each is drawn with.</summary>
+    public static readonly (string Text, string Language)[] Greetings =
+    [
+        ("Hello, Korvane!", "en"),
+        ("Привет", "ru"),
+        ("안녕하세요", "ko"),
+        ("こんにちは", "ja"),
+        ("你好，世界", "zh-TW"),
+        ("tiếng Việt", "vi"),
+    ];
+
+    public static string Button(int n) => $"Button {n}";
+    public static string Tapped(int n, int count) => $"Button {n}  ×{count}";
+}

@@ -5,29 +5,6 @@ using Korvane.Engine.UI;
 
 namespace Korvane.Desktop.Demo;
 
-/// <summary>The words the demo shows; one table so no text is glued into the scene code.</summary>
-static class DemoTexts
-{
-    public const string Title = "Korvane";
-    public const string Subtitle = "engine demo";
-    public const string Physics = "physics";
-    public const string Badge = "K";
-
-    /// <summary>Greetings in the scripts the fonts must cover, with the language hint each is drawn with.</summary>
-    public static readonly (string Text, string Language)[] Greetings =
-    [
-        ("Hello, Korvane!", "en"),
-        ("Привет", "ru"),
-        ("안녕하세요", "ko"),
-        ("こんにちは", "ja"),
-        ("你好，世界", "zh-TW"),
-        ("tiếng Việt", "vi"),
-    ];
-
-    public static string Button(int n) => $"Button {n}";
-    public static string Tapped(int n, int count) => $"Button {n}  ×{count}";
-}
-
 /// <summary>Clips the demo plays; missing ones are reported once and stay silent.</summary>
 static class DemoSounds
 {
