@@ -36,7 +36,8 @@ public class FontCoverageTests
             if (Rune.IsWhiteSpace(rune)) continue;
             if (!Cmaps.Value.Any(c => c.Contains(rune.Value))) missing.Add($"U+{rune.Value:X4} '{rune}'");
         }
-        Assert.True(missing.Count == 0, $"no bundled font has {string.Join(", ", missing)} of \"{text}\"");
+        Assert.True(missing.Count == 0,
+            $"no bundled font has {string.Join(", ", missing)} of \"{text}\": font subsets must keep the demo's texts (DemoTexts)");
     }
 
     [Fact]
