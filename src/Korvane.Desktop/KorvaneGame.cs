@@ -43,6 +43,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     Point _windowedSize;
 
     readonly RenderStats _stats = new();
+    Clock.FixedProvider? _scriptClock;
     readonly HashSet<string> _errorsSeen = new();
     int _gameErrors;
 
@@ -89,8 +90,13 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _audio.Probe();
         Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
 
-        // Scripted runs draw the same random numbers every time, so their screenshots repeat.
-        if (_options.Deterministic) RandomSource.Shared = new RandomSource(DeterministicSeed);
+        // Scripted runs draw the same random numbers every time, so their screenshots repeat; and their wall clock moves
+        // with the frames (they run faster than real time), so timers on the wall clock keep step with game time.
+        if (_options.Deterministic)
+        {
+            RandomSource.Shared = new RandomSource(DeterministicSeed);
+            Clock.Provider = _scriptClock = new Clock.FixedProvider(DateTimeOffset.UtcNow);
+        }
 
         EngineLoop.ExceptionHandler = ReportGameError;
 
@@ -123,6 +129,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (input.IsKeyDown(Key.F11)) ToggleFullScreen();
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
+        _scriptClock?.Advance(dt);
         _loop.Step(dt, input);
         _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
 
