@@ -38,9 +38,17 @@ public static class Program
         }
 
         if (options.DataDir != null) Storage.Root = options.DataDir;
-        using var game = new KorvaneGame(options, script, startScene);
-        game.Run();
-        return game.ExitCode;
+        try
+        {
+            using var game = new KorvaneGame(options, script, startScene);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine($"Korvane: cannot open a window with OpenGL here: {e.Message}");
+            return 1;
+        }
     }
 
     static string ReadScript(string path)

@@ -34,7 +34,7 @@ public sealed class HostOptions
         "  --script FILE            play an input script (canvas coordinates, 720x1280); the run ends with\n" +
         "                           the script unless --frames is given\n" +
         "  --help                   print this text\n" +
-        "Runs with --frames or --script step 1/60 s per frame, as fast as the machine allows.\n" +
+        "Runs with --frames or --script step 1/60 s per frame (the wall clock too), as fast as the machine allows.\n" +
         "Script commands: wait S, frames N, tap X Y, down X Y, up X Y, drag X1 Y1 X2 Y2 [S], wheel D,\n" +
         "key NAME, screenshot PATH, quit; '#' starts a comment.\n";
 
