@@ -205,7 +205,7 @@ public sealed class SceneRenderer
     {
         var ps = pe.Particles;
         if (ps.Length == 0) return;
-        var (tex, src) = ParticleTexture(pe.Sprite);
+        if (!ParticleTexture(pe.Sprite, out var tex, out var src)) return;
         var origin = new Vector2(src.Width / 2f, src.Height / 2f);
         var basePos = pe.LocalSpace ? pe.Node.Position : default;
         var tint = pe.FinalColor;
@@ -221,8 +221,18 @@ public sealed class SceneRenderer
         _batcher.EndElement();
     }
 
-    (Texture2D, Rectangle) ParticleTexture(string? sprite)
-        => !string.IsNullOrEmpty(sprite) && _sprites.TryResolve(sprite, out var r) ? (r.Texture, r.Source) : (_textures.Dot, _textures.Dot.Bounds);
+    /// <summary>The particles' picture: their sprite, a soft dot when they name none, nothing when the name is unknown.</summary>
+    bool ParticleTexture(string? sprite, out Texture2D tex, out Rectangle src)
+    {
+        if (string.IsNullOrEmpty(sprite))
+        {
+            (tex, src) = (_textures.Dot, _textures.Dot.Bounds);
+            return true;
+        }
+        bool found = _sprites.TryResolve(sprite, out var r);
+        (tex, src) = (r.Texture, r.Source);
+        return found;
+    }
 
     // ------------------------------------------------------------------ UI
 
@@ -508,7 +518,7 @@ public sealed class SceneRenderer
     {
         var ps = pe.Particles;
         if (ps.Length == 0) return;
-        var (tex, src) = ParticleTexture(pe.Sprite);
+        if (!ParticleTexture(pe.Sprite, out var tex, out var src)) return;
         var origin = new Vector2(src.Width / 2f, src.Height / 2f);
         // Canvas-space particles carry canvas positions; local ones are offsets from the pivot that scale with the node.
         var basePos = pe.LocalSpace ? item.Pivot : System.Numerics.Vector2.Zero;
