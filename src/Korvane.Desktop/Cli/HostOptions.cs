@@ -31,8 +31,12 @@ public sealed class HostOptions
         "  --window WIDTHxHEIGHT    window size in pixels (default 540x960)\n" +
         "  --data-dir DIR           folder for saves and settings\n" +
         "  --scene NAME             start in that scene\n" +
-        "  --script FILE            play an input script (canvas coordinates, 720x1280)\n" +
-        "  --help                   print this text\n";
+        "  --script FILE            play an input script (canvas coordinates, 720x1280); the run ends with\n" +
+        "                           the script unless --frames is given\n" +
+        "  --help                   print this text\n" +
+        "Runs with --frames or --script step 1/60 s per frame (the wall clock too), as fast as the machine allows.\n" +
+        "Script commands: wait S, frames N, tap X Y, down X Y, up X Y, drag X1 Y1 X2 Y2 [S], wheel D,\n" +
+        "key NAME, screenshot PATH, quit; '#' starts a comment.\n";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {

@@ -35,9 +35,6 @@ public sealed class ScriptRunner
 
     public bool Finished { get; private set; }
 
-    /// <summary>The line of the command being played (0 before the first and after the last).</summary>
-    public int CurrentLine { get; private set; }
-
     /// <summary>Advances one frame of <paramref name="deltaSeconds"/>; false once the script has run out.</summary>
     public bool Next(float deltaSeconds, out ScriptFrame frame)
     {
@@ -48,7 +45,6 @@ public sealed class ScriptRunner
             return true;
         }
         Finished = true;
-        CurrentLine = 0;
         frame = Hold();
         return false;
     }
@@ -59,7 +55,6 @@ public sealed class ScriptRunner
     {
         foreach (var c in commands)
         {
-            CurrentLine = c.Line;
             switch (c.Op)
             {
                 case ScriptOp.Wait:

@@ -1,0 +1,119 @@
+using Korvane.Desktop.Cli;
+using Korvane.Engine;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Korvane.Desktop.Input;
+
+/// <summary>
+/// Turns the mouse, the keyboard and touches (or, in scripted runs, the script) into the engine's input snapshot once
+/// per frame. The snapshot is reused; edges (down/up) are derived from the previous frame's held state, so the script
+/// and the real mouse arrive through exactly the same path.
+/// </summary>
+public sealed class InputFeeder
+{
+    /// <summary>Mouse wheel units per notch (SDL reports 120 per detent, as Windows does).</summary>
+    const float WheelUnitsPerNotch = 120f;
+
+    // Engine key ← the device keys that hold it. Esc and Backspace both step back, as a phone's back key would.
+    static readonly (Key Key, Keys[] Device)[] KeyMap =
+    [
+        (Key.Back, [Keys.Escape, Keys.Back]),
+        (Key.Escape, [Keys.Escape]),
+        (Key.Backspace, [Keys.Back]),
+        (Key.Menu, [Keys.M]),
+        (Key.M, [Keys.M]),
+        (Key.Enter, [Keys.Enter]),
+        (Key.Space, [Keys.Space]),
+        (Key.Tab, [Keys.Tab]),
+        (Key.F11, [Keys.F11]),
+        (Key.Left, [Keys.Left]),
+        (Key.Right, [Keys.Right]),
+        (Key.Up, [Keys.Up]),
+        (Key.Down, [Keys.Down]),
+        (Key.D0, [Keys.D0, Keys.NumPad0]),
+        (Key.D1, [Keys.D1, Keys.NumPad1]),
+        (Key.D2, [Keys.D2, Keys.NumPad2]),
+        (Key.D3, [Keys.D3, Keys.NumPad3]),
+        (Key.D4, [Keys.D4, Keys.NumPad4]),
+        (Key.D5, [Keys.D5, Keys.NumPad5]),
+        (Key.D6, [Keys.D6, Keys.NumPad6]),
+        (Key.D7, [Keys.D7, Keys.NumPad7]),
+        (Key.D8, [Keys.D8, Keys.NumPad8]),
+        (Key.D9, [Keys.D9, Keys.NumPad9]),
+    ];
+
+    /// <summary>Key names a script may use: every key of the engine.</summary>
+    public static IReadOnlyCollection<string> KeyNames { get; } = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
+
+    readonly InputState _state = new();
+    readonly bool _touch;
+    int _lastWheel;
+    Key _scriptKey;
+
+    public InputFeeder()
+    {
+        _lastWheel = Mouse.GetState().ScrollWheelValue;
+        try
+        {
+            _touch = TouchPanel.GetCapabilities().IsConnected;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException)
+        {
+            _touch = false;
+        }
+    }
+
+    /// <summary>This frame's input from the devices. While the window is in the background no new press starts.</summary>
+    public InputState FromDevices(bool windowActive)
+    {
+        _state.BeginFrame();
+        var mouse = Mouse.GetState();
+        var pos = new Vector2(mouse.X, mouse.Y);
+        bool held = mouse.LeftButton == ButtonState.Pressed && (windowActive || _state.PointerHeld);
+        if (_touch)
+        {
+            var touches = TouchPanel.GetState();
+            if (touches.Count > 0)
+            {
+                var t = touches[0];
+                pos = new Vector2(t.Position.X, t.Position.Y);
+                held = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            }
+        }
+        Pointer(pos, held);
+
+        int wheel = mouse.ScrollWheelValue;
+        if (windowActive) _state.WheelDelta = (wheel - _lastWheel) / WheelUnitsPerNotch;
+        _lastWheel = wheel;
+
+        var keyboard = windowActive ? Keyboard.GetState() : default;
+        foreach (var (key, device) in KeyMap)
+        {
+            bool down = false;
+            foreach (var k in device) down |= keyboard.IsKeyDown(k);
+            _state.SetKey(key, down);
+        }
+        return _state;
+    }
+
+    /// <summary>This frame's input from a script; <paramref name="screenPointer"/> is the script's canvas point in window pixels.</summary>
+    public InputState FromScript(in ScriptFrame frame, Vector2 screenPointer)
+    {
+        _state.BeginFrame();
+        Pointer(screenPointer, frame.PointerHeld);
+        _state.WheelDelta = frame.Wheel;
+        if (_scriptKey != Key.None) _state.SetKey(_scriptKey, false);
+        _scriptKey = frame.Key != null && Enum.TryParse(frame.Key, true, out Key k) ? k : Key.None;
+        if (_scriptKey != Key.None) _state.SetKey(_scriptKey, true);
+        return _state;
+    }
+
+    void Pointer(Vector2 pos, bool held)
+    {
+        if (held && !_state.PointerHeld) _state.Press(pos);
+        else if (!held && _state.PointerHeld) _state.Release(pos);
+        else _state.Move(pos);
+    }
+}

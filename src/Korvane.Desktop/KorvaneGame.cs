@@ -1,0 +1,241 @@
+using System.Diagnostics;
+using Korvane.Desktop.Cli;
+using Korvane.Desktop.Demo;
+using Korvane.Desktop.Input;
+using Korvane.Desktop.Rendering;
+using Korvane.Desktop.Sound;
+using Korvane.Engine;
+using Korvane.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Korvane.Desktop;
+
+/// <summary>
+/// The desktop window: feeds real (or, for scripted runs, fixed) time and the mouse, keys and touches into the engine
+/// every frame and draws the engine's scenes. Everything the game does happens inside the engine's step.
+/// </summary>
+public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
+{
+    const float FixedDelta = 1f / 60f;
+    // Long stalls (a dragged window, a breakpoint) must not arrive as one huge step.
+    const float MaxDelta = 0.1f;
+    const int DeterministicSeed = 20260101;
+
+    public static IReadOnlyCollection<string> KeyNames => InputFeeder.KeyNames;
+
+    readonly HostOptions _options;
+    readonly GraphicsDeviceManager _graphics;
+    readonly ScriptRunner? _script;
+    readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
+    readonly string _startScene;
+    readonly EngineLoop _loop;
+
+    TextureCache? _textures;
+    FontLibrary? _fonts;
+    MonoGameAudio? _audio;
+    SceneRenderer? _renderer;
+    InputFeeder? _input;
+
+    int _frame;
+    bool _quitAfterDraw;
+    string? _screenshotThisFrame;
+    Point _windowedSize;
+
+    readonly RenderStats _stats = new();
+    Clock.FixedProvider? _scriptClock;
+    readonly HashSet<string> _errorsSeen = new();
+    int _gameErrors;
+
+    public int ExitCode { get; private set; }
+
+    public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script, string startScene)
+    {
+        _options = options;
+        _startScene = startScene;
+        _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
+        _script = script != null ? new ScriptRunner(script) : null;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        _windowedSize = new Point(options.WindowWidth, options.WindowHeight);
+        Content.RootDirectory = _assets;
+        IsMouseVisible = true;
+        Window.Title = "Korvane";
+        Window.AllowUserResizing = true;
+        // Scripted runs take one update and one draw per frame, so every frame's picture is the one its step made;
+        // interactive play runs at a steady 60 and idles while the window is in the background.
+        IsFixedTimeStep = !options.Deterministic;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        InactiveSleepTime = TimeSpan.FromMilliseconds(50);
+    }
+
+    protected override void LoadContent()
+    {
+        string atlasFolder = Path.Combine(_assets, "atlas");
+        var registry = SpriteRegistry.LoadFolder(atlasFolder);
+        SpriteRegistry.Shared = registry;
+        _textures = new TextureCache(GraphicsDevice, atlasFolder);
+        DemoAtlas.Install(GraphicsDevice, _textures, registry);
+        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"));
+        // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
+        UIText.Measurer = new FontMeasurer(_fonts);
+        _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
+
+        _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
+        _audio.Probe();
+        Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
+
+        // Scripted runs draw the same random numbers every time, so their screenshots repeat; and their wall clock moves
+        // with the frames (they run faster than real time), so timers on the wall clock keep step with game time.
+        if (_options.Deterministic)
+        {
+            RandomSource.Shared = new RandomSource(DeterministicSeed);
+            Clock.Provider = _scriptClock = new Clock.FixedProvider(DateTimeOffset.UtcNow);
+        }
+
+        EngineLoop.ExceptionHandler = ReportGameError;
+
+        _input = new InputFeeder();
+        UpdateScreenSize();
+        SceneManager.LoadScene(_startScene);
+        Log.Info($"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
+                 + (_options.Deterministic ? ", fixed 1/60 s steps" : ""));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        float dt = _options.Deterministic ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
+
+        FollowWindowSize();
+        UpdateScreenSize();
+
+        InputState input;
+        if (_script != null)
+        {
+            if (!_script.Next(dt, out var scripted) && _options.Frames == null) _quitAfterDraw = true; // the script has run out
+            _screenshotThisFrame = scripted.Screenshot;
+            if (scripted.Quit) _quitAfterDraw = true;
+            // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
+            input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
+        }
+        else input = _input!.FromDevices(IsActive);
+
+        // F11 comes through the snapshot, so a script can switch to full screen the same way a player does.
+        if (input.IsKeyDown(Key.F11)) ToggleFullScreen();
+        long t0 = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        _scriptClock?.Advance(dt);
+        _loop.Step(dt, input);
+        _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
+
+        _frame++;
+        if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var device = GraphicsDevice;
+        // The whole back buffer first, so whatever the viewport leaves out is a black bar.
+        UseWholeBackBuffer();
+        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        long t0 = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        _renderer?.Draw(Screen.ViewportPixels);
+        _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount);
+        // Later passes (and the screenshot) work on the whole back buffer again.
+        UseWholeBackBuffer();
+
+        if (_screenshotThisFrame != null)
+        {
+            if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
+            _screenshotThisFrame = null;
+        }
+        if (_quitAfterDraw)
+        {
+            if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
+            if (_renderer != null)
+                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
+            if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    /// <summary>
+    /// A faulty game callback is logged and the frame goes on. The same fault every frame would flood the log, so
+    /// each distinct one is written once; a scripted run that met any fault exits with 1 instead of claiming success.
+    /// </summary>
+    void ReportGameError(Exception e)
+    {
+        _gameErrors++;
+        if (_options.Deterministic) ExitCode = 1;
+        string where = e.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+        if (_errorsSeen.Add($"{e.GetType().FullName}|{e.Message}|{where}"))
+            Log.Error($"error in game code: {e}");
+    }
+
+    void UseWholeBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    /// <summary>The engine's idea of the window: zero while minimised (the engine guards that), else the back buffer.</summary>
+    void UpdateScreenSize()
+    {
+        var client = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width <= 0 || client.Height <= 0) _loop.SetScreenSize(0, 0);
+        else _loop.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    void ToggleFullScreen()
+    {
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedSize.X;
+            _graphics.PreferredBackBufferHeight = _windowedSize.Y;
+        }
+        else
+        {
+            _windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
+            var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        _graphics.ApplyChanges();
+        Log.Info($"window: {(_graphics.IsFullScreen ? "full screen" : "windowed")} {_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight} (client {Window.ClientBounds.Width}x{Window.ClientBounds.Height})");
+    }
+
+    /// <summary>
+    /// Resizes are applied here rather than in ClientSizeChanged (applying changes inside that event re-enters it).
+    /// A minimised window reports zero size; the back buffer keeps its last real size then.
+    /// </summary>
+    void FollowWindowSize()
+    {
+        if (_graphics.IsFullScreen) return;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == client.Width && pp.BackBufferHeight == client.Height) return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+    }
+
+    protected override void UnloadContent()
+    {
+        _audio?.StopMusic();
+        _fonts?.Dispose();
+        _textures?.Dispose();
+        base.UnloadContent();
+    }
+}

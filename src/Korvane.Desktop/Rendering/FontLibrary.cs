@@ -1,0 +1,143 @@
+using System.Text;
+using FontStashSharp;
+using Korvane.Engine;
+
+namespace Korvane.Desktop.Rendering;
+
+/// <summary>Which CJK face comes first in a text's fallback chain.</summary>
+public enum FontScript { Default, Korean, Japanese, Chinese }
+
+/// <summary>
+/// The game's fonts: one FontStashSharp chain per script, Noto Sans first (it has the Latin, Vietnamese and Cyrillic
+/// letters the CJK faces lack), then the three CJK faces ordered so the text's own language decides the shape of shared
+/// Han characters. Glyphs are rasterised at a few fixed pixel sizes and scaled, since every distinct size fills the
+/// atlas anew.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    public const string LatinFile = "NotoSans-Bold.ttf";
+    public const string KoreanFile = "NotoSansKR-Bold.otf";
+    public const string JapaneseFile = "NotoSansJP-Bold.otf";
+    public const string ChineseFile = "NotoSansTC-Bold.otf";
+
+    /// <summary>Rasterised sizes in pixels; a request uses the next size up and scales down, so glyphs stay sharp.</summary>
+    static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
+
+    // Language codes of the game's settings (1 Korean, 3 Japanese, 10 Chinese).
+    const int KoreanCode = 1, JapaneseCode = 3, ChineseCode = 10;
+
+    readonly FontSystem?[] _chains = new FontSystem?[4];
+
+    public FontLibrary(string fontFolder)
+    {
+        byte[]? latin = Read(fontFolder, LatinFile);
+        byte[]? kr = Read(fontFolder, KoreanFile);
+        byte[]? jp = Read(fontFolder, JapaneseFile);
+        byte[]? tc = Read(fontFolder, ChineseFile);
+        // Texts without a language hint share the Korean order (the game's first language): one atlas fewer to fill.
+        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(latin, kr, jp, tc);
+        _chains[(int)FontScript.Japanese] = Chain(latin, jp, kr, tc);
+        _chains[(int)FontScript.Chinese] = Chain(latin, tc, jp, kr);
+        if (_chains[0] == null) Log.Error($"fonts: no font could be read from '{fontFolder}', text will not be drawn");
+    }
+
+    public bool HasFonts => _chains[0] != null;
+
+    static byte[]? Read(string folder, string file)
+    {
+        string path = Path.Combine(folder, file);
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"fonts: cannot read '{path}': {e.Message}");
+            return null;
+        }
+    }
+
+    static FontSystem? Chain(params byte[]?[] faces)
+    {
+        FontSystem? system = null;
+        foreach (var face in faces)
+        {
+            if (face == null) continue;
+            // 2048² pages: a screen of CJK text at two or three sizes would overflow the default 1024².
+            system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            try
+            {
+                system.AddFont(face);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                Log.Warn($"fonts: a font file could not be parsed: {e.Message}");
+            }
+        }
+        return system;
+    }
+
+    public static FontScript ScriptOf(int languageCode) => languageCode switch
+    {
+        KoreanCode => FontScript.Korean,
+        JapaneseCode => FontScript.Japanese,
+        ChineseCode => FontScript.Chinese,
+        _ => FontScript.Default,
+    };
+
+    /// <summary>Accepts language tags ("ko", "ja-JP", "zh-Hant") and the game's numeric codes written as text.</summary>
+    public static FontScript ScriptOf(string? hint)
+    {
+        if (string.IsNullOrEmpty(hint)) return FontScript.Default;
+        if (int.TryParse(hint, out int code)) return ScriptOf(code);
+        if (hint.StartsWith("ko", StringComparison.OrdinalIgnoreCase)) return FontScript.Korean;
+        if (hint.StartsWith("ja", StringComparison.OrdinalIgnoreCase)) return FontScript.Japanese;
+        if (hint.StartsWith("zh", StringComparison.OrdinalIgnoreCase)) return FontScript.Chinese;
+        return FontScript.Default;
+    }
+
+    /// <summary>The font to draw <paramref name="pixelSize"/> text with and the scale that brings it to that size.</summary>
+    public SpriteFontBase? Get(FontScript script, float pixelSize, out float scale)
+    {
+        var chain = _chains[(int)script] ?? _chains[0];
+        if (chain == null || !(pixelSize > 0))
+        {
+            scale = 1;
+            return null;
+        }
+        int q = Sizes[^1];
+        foreach (int s in Sizes)
+            if (s >= pixelSize - 0.01f)
+            {
+                q = s;
+                break;
+            }
+        scale = pixelSize / q;
+        return chain.GetFont(q);
+    }
+
+    /// <summary>
+    /// Vietnamese typed with combining marks would need shaping that FontStashSharp does not do; every Vietnamese
+    /// letter exists precomposed, so composing first draws it right. Already-composed text is returned as it is.
+    /// </summary>
+    public static string Normalize(string text) => text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
+
+    // The renderer draws the same string objects frame after frame (layouts are cached), and the normalisation check
+    // allocates for non-ASCII text; so results are remembered by string identity.
+    readonly Dictionary<string, string> _normalized = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary><see cref="Normalize(string)"/>, remembered for the string object; for per-frame drawing.</summary>
+    public string NormalizeCached(string text)
+    {
+        if (_normalized.TryGetValue(text, out var n)) return n;
+        if (_normalized.Count >= 4096) _normalized.Clear(); // texts that changed leave stale entries behind
+        n = Normalize(text);
+        _normalized[text] = n;
+        return n;
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in _chains.Distinct()) c?.Dispose();
+    }
+}

@@ -1,0 +1,79 @@
+using Korvane.Desktop.Cli;
+
+namespace Korvane.Tests.Host;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Parse_AllOptions_FillsEveryField()
+    {
+        var o = HostOptions.Parse(["--frames", "30", "--screenshot", "a.png", "--window", "1280x720", "--data-dir", "d",
+            "--scene", "Menu", "--script", "s.txt"]);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("d", o.DataDir);
+        Assert.Equal("Menu", o.Scene);
+        Assert.Equal("s.txt", o.ScriptPath);
+        Assert.True(o.Deterministic);
+    }
+
+    [Fact]
+    public void Parse_Nothing_GivesAnInteractiveRunInThePortraitWindow()
+    {
+        var o = HostOptions.Parse([]);
+        Assert.Null(o.Frames);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.Deterministic);
+        Assert.False(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--frames", "10", null)]
+    [InlineData("--script", "x.txt", null)]
+    [InlineData("--screenshot", "x.png", "interactive runs stay on real time")]
+    public void Deterministic_OnlyForFrameLimitedOrScriptedRuns(string option, string value, string? interactive)
+    {
+        var o = HostOptions.Parse([option, value]);
+        Assert.Equal(interactive == null, o.Deterministic);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Parse_Help(string arg) => Assert.True(HostOptions.Parse([arg]).ShowHelp);
+
+    [Theory]
+    [InlineData("--frames")]                       // value missing
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "--scene")]            // the next option is not a value
+    [InlineData("--window", "540")]
+    [InlineData("--window", "540x")]
+    [InlineData("--window", "x960")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "540x-960")]
+    [InlineData("--window", "99999x960")]
+    [InlineData("--screenshot")]
+    [InlineData("--fullscreen")]                   // unknown option
+    [InlineData("stray")]
+    public void Parse_BadArguments_AreAClearError(params string[] args)
+    {
+        var e = Assert.Throws<OptionsException>(() => HostOptions.Parse(args));
+        Assert.Contains(args[0].StartsWith("--") && args[0] != "--fullscreen" ? args[0] : "unknown option", e.Message);
+    }
+
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("1X1", 1, 1)]
+    [InlineData("1080x2400", 1080, 2400)]
+    public void ParseSize_Good(string text, int w, int h) => Assert.Equal((w, h), HostOptions.ParseSize(text));
+
+    [Fact]
+    public void HelpText_NamesEveryOption()
+    {
+        foreach (var opt in new[] { "--frames", "--screenshot", "--window", "--data-dir", "--scene", "--script", "--help" })
+            Assert.Contains(opt, HostOptions.HelpText);
+    }
+}

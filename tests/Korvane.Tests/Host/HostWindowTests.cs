@@ -1,0 +1,152 @@
+using Korvane.Desktop.Cli;
+using Xunit.Abstractions;
+
+namespace Korvane.Tests.Host;
+
+/// <summary>The real host in a real (or virtual) window. Each run takes a second or two.</summary>
+public class HostWindowTests(ITestOutputHelper output) : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("korvane-host-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    HostProcess.Result Run(params string[] args) => RunWithAudio("null", args);
+
+    HostProcess.Result RunWithAudio(string audioDriver, params string[] args)
+    {
+        var r = HostProcess.Run([.. args, "--data-dir", Path.Combine(_dir, "data")], audioDriver: audioDriver);
+        output.WriteLine(r.Output);
+        output.WriteLine(r.Error);
+        return r;
+    }
+
+    static int DistinctColours(PngImage img, int x0, int y0, int x1, int y1)
+    {
+        var set = new HashSet<int>();
+        for (int y = y0; y < y1; y += 2)
+        for (int x = x0; x < x1; x += 2)
+        {
+            var (r, g, b) = img.At(x, y);
+            set.Add(r << 16 | g << 8 | b);
+        }
+        return set.Count;
+    }
+
+    [WindowFact]
+    public void ThirtyFrames_WriteAScreenshotWithRealContent()
+    {
+        string png = Path.Combine(_dir, "x.png");
+        var r = Run("--frames", "30", "--screenshot", png);
+        Assert.Equal(0, r.ExitCode);
+        var img = PngImage.Load(png);
+        Assert.Equal((540, 960), (img.Width, img.Height));
+        Assert.True(DistinctColours(img, 0, 0, img.Width, img.Height) > 20, "the picture is (nearly) one colour");
+    }
+
+    [WindowFact]
+    public void FrameLimitedRuns_AreRepeatable()
+    {
+        string a = Path.Combine(_dir, "a.png"), b = Path.Combine(_dir, "b.png");
+        Assert.Equal(0, Run("--frames", "45", "--screenshot", a).ExitCode);
+        Assert.Equal(0, Run("--frames", "45", "--screenshot", b).ExitCode);
+        Assert.True(PngImage.Load(a).Pixels.AsSpan().SequenceEqual(PngImage.Load(b).Pixels), "two runs of 45 frames drew different pictures");
+    }
+
+    static int Count(string text, string line) => text.Split('\n').Count(l => l.TrimEnd() == line);
+
+    [WindowFact]
+    public void WithoutASoundDevice_TheRunIsSilent_AndSaysSoOnce()
+    {
+        string script = Path.Combine(_dir, "taps.txt");
+        var b = DemoLayout.FirstListButton;
+        File.WriteAllText(script, $"tap {b.CenterX} {b.CenterY}\nwait 0.2\ntap {b.CenterX} {b.CenterY}\n");
+        // A driver name OpenAL does not know leaves it without any device, as on a machine with no sound card.
+        var r = RunWithAudio("no-such-driver", "--script", script);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(1, Count(r.Output, "audio: no device, running silent"));
+    }
+
+    [WindowFact]
+    public void WideWindow_IsLetterboxedWithBlackColumns()
+    {
+        string png = Path.Combine(_dir, "wide.png");
+        var r = Run("--frames", "10", "--window", "1280x720", "--screenshot", png);
+        Assert.Equal(0, r.ExitCode);
+        var img = PngImage.Load(png);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        // 9:16 at 720 high is 405 wide, centred: columns 437.5..842.5 carry the picture.
+        for (int y = 0; y < 720; y += 7)
+        {
+            foreach (int x in new[] { 0, 200, 435, 845, 1000, 1279 })
+                Assert.True(img.IsBlack(x, y), $"pixel ({x}, {y}) in the bars is not black");
+        }
+        Assert.True(DistinctColours(img, 440, 0, 840, 720) > 20, "the letterboxed middle is empty");
+    }
+
+    [WindowFact]
+    public void Script_TapOnADemoButton_ChangesItsPicture()
+    {
+        string before = Path.Combine(_dir, "before.png"), after = Path.Combine(_dir, "after.png");
+        string script = Path.Combine(_dir, "tap.txt");
+        var b = DemoLayout.FirstListButton;
+        File.WriteAllText(script, $"""
+            # let the scene settle, look, tap the first list button, look again
+            wait 0.5
+            screenshot {before}
+            tap {b.CenterX} {b.CenterY}
+            wait 0.5
+            screenshot {after}
+            """);
+        var r = Run("--script", script);
+        Assert.Equal(0, r.ExitCode);
+        var p0 = PngImage.Load(before);
+        var p1 = PngImage.Load(after);
+        // Default window 540 × 960 shows the canvas at 0.75 scale with no bars.
+        int changed = 0;
+        for (int y = (int)(b.Y * 0.75f); y < (int)((b.Y + b.Height) * 0.75f); y++)
+        for (int x = (int)(b.X * 0.75f); x < (int)((b.X + b.Width) * 0.75f); x++)
+            if (p0.At(x, y) != p1.At(x, y)) changed++;
+        Assert.True(changed > 50, $"only {changed} pixels of the tapped button changed");
+    }
+}
+
+/// <summary>Runs that stop before a window opens; no display needed.</summary>
+public class HostCommandLineTests
+{
+    [Theory]
+    [InlineData("--window", "huge")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "NoSuchScene")]
+    public void BadArguments_ExitWithCode2AndAMessage(params string[] args)
+    {
+        var r = HostProcess.Run(args, window: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("Korvane: ", r.Error);
+    }
+
+    [Fact]
+    public void ABadScriptLine_IsReportedWithItsNumberBeforeAnyWindowOpens()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(script, "wait 1\ntap 10 10\nteleport 5 5\n");
+            var r = HostProcess.Run(["--script", script], window: false);
+            Assert.Equal(2, r.ExitCode);
+            Assert.Contains("script line 3: unknown command 'teleport'", r.Error);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void Help_PrintsTheOptions()
+    {
+        var r = HostProcess.Run(["--help"], window: false);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--screenshot PATH", r.Output);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Korvane.Desktop.Cli;
+
+namespace Korvane.Tests.Host;
+
+public class ScriptRunnerTests
+{
+    const float Dt = 1f / 60f;
+
+    static List<ScriptFrame> Play(string script, float dt = Dt)
+    {
+        var runner = new ScriptRunner(InputScript.Parse(script));
+        var frames = new List<ScriptFrame>();
+        while (runner.Next(dt, out var f))
+        {
+            frames.Add(f);
+            Assert.True(frames.Count < 100_000, "script never ends");
+        }
+        Assert.True(runner.Finished);
+        return frames;
+    }
+
+    [Theory]
+    [InlineData("wait 1.5", 90)]
+    [InlineData("wait 0", 0)]
+    [InlineData("frames 7", 7)]
+    [InlineData("tap 1 1", 2)]
+    [InlineData("down 1 1\nup 1 1", 2)]
+    [InlineData("wheel 1", 1)]
+    [InlineData("key Back", 2)]
+    [InlineData("screenshot a.png", 1)]
+    [InlineData("drag 0 0 0 100 0.5", 1 + 30 + 1)]
+    [InlineData("drag 0 0 0 100 0", 2)]
+    [InlineData("quit\ntap 1 1\nwait 5", 1)]
+    public void FrameCounts(string script, int frames) => Assert.Equal(frames, Play(script).Count);
+
+    [Fact]
+    public void Tap_PressesInOneFrameAndReleasesInTheNext_ThenThePointerStaysPut()
+    {
+        var f = Play("tap 100 200\nframes 1");
+        Assert.Equal([true, false, false], f.Select(x => x.PointerHeld));
+        Assert.All(f, x => Assert.Equal(new Vector2(100, 200), x.Pointer));
+    }
+
+    [Fact]
+    public void Down_KeepsThePointerHeldThroughWaits_UntilUp()
+    {
+        var f = Play("down 5 5\nwait 0.1\nup 6 6");
+        Assert.All(f.Take(f.Count - 1), x => Assert.True(x.PointerHeld));
+        Assert.False(f[^1].PointerHeld);
+        Assert.Equal(new Vector2(6, 6), f[^1].Pointer);
+    }
+
+    [Fact]
+    public void Drag_MovesSteadilyWhileHeld_AndReleasesAtTheEnd()
+    {
+        var f = Play("drag 0 0 0 100 0.1"); // 6 moves at 1/60 s
+        Assert.Equal(new Vector2(0, 0), f[0].Pointer);
+        Assert.True(f[0].PointerHeld);
+        var ys = f.Select(x => x.Pointer.Y).ToList();
+        Assert.Equal(ys.OrderBy(y => y), ys);
+        Assert.Equal(100, f[^2].Pointer.Y, 3);
+        Assert.True(f[^2].PointerHeld);
+        Assert.False(f[^1].PointerHeld);
+    }
+
+    [Fact]
+    public void OneShotFields_LastOneFrame()
+    {
+        var f = Play("key Enter\nwheel -1\nscreenshot s.png\nquit");
+        Assert.Equal(["Enter", null, null, null, null], f.Select(x => x.Key));
+        Assert.Equal([0f, 0f, -1f, 0f, 0f], f.Select(x => x.Wheel));
+        Assert.Equal([null, null, null, "s.png", null], f.Select(x => x.Screenshot));
+        Assert.Equal([false, false, false, false, true], f.Select(x => x.Quit));
+    }
+
+    [Fact]
+    public void AStalledClock_DoesNotHangWaitsOrDrags()
+    {
+        Assert.Equal(1 + 2, Play("wait 3\ndrag 0 0 1 1 2", dt: 0).Count);
+    }
+}
