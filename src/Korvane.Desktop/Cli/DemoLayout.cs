@@ -41,9 +41,9 @@ public static class DemoTexts
     [
         ("Hello, Korvane!", "en"),
         ("Привет", "ru"),
-        ("안녕하세요", "ko"),
+        ("한국어", "ko"),
         ("こんにちは", "ja"),
-        ("你好，世界", "zh-TW"),
+        ("汉语·中文", "zh-TW"),
         ("tiếng Việt", "vi"),
     ];
 
