@@ -192,13 +192,15 @@ public sealed class Node
         _activeInHierarchy = should;
         if (_scene != null)
         {
-            foreach (var c in _components)
+            // Index loops: OnEnable/OnDisable may add components or children.
+            for (int i = 0; i < _components.Count; i++)
             {
+                var c = _components[i];
                 if (!c._awoken || !c.Enabled) continue;
                 if (should) c.RaiseEnable(); else c.RaiseDisable();
             }
         }
-        foreach (var ch in _children) ch.RefreshActive();
+        for (int i = 0; i < _children.Count; i++) _children[i].RefreshActive();
     }
 
     // ---------------------------------------------------------------- transform

@@ -116,25 +116,28 @@ public sealed class Scene
 
     // ---------------------------------------------------------------- membership
 
+    // Index loops: an Awake or OnEnable may add components or children to the node being walked (those wake on
+    // their own, and the guard in WakeComponent skips them here).
     internal void Attach(Node n)
     {
-        foreach (var c in n._components) WakeComponent(c);
-        foreach (var ch in n._children) Attach(ch);
+        for (int i = 0; i < n._components.Count; i++) WakeComponent(n._components[i]);
+        for (int i = 0; i < n._children.Count; i++) Attach(n._children[i]);
     }
 
     internal void Detach(Node n)
     {
-        foreach (var c in n._components)
+        for (int i = 0; i < n._components.Count; i++)
         {
+            var c = n._components[i];
             c.RaiseDisable(); // leaving the scene counts as switching off
             Unregister(c);
         }
-        foreach (var ch in n._children) Detach(ch);
+        for (int i = 0; i < n._children.Count; i++) Detach(n._children[i]);
     }
 
     internal void WakeComponent(Component c)
     {
-        if (c._removed) return;
+        if (c._removed || c._sceneIndex != -1) return;
         _joining.Add(c);
         c._sceneIndex = -2;
         Register(c);

@@ -304,6 +304,29 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(new[] { 2, 1 }, two.Order);
     }
 
+    sealed class GrowsOnWake : Component
+    {
+        protected override void Awake()
+        {
+            Node.AddComponent<Recorder>();
+            new Node("Grown", Node).AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void AwakeThatAddsComponentsAndChildren_WhileATemplateIsCopiedIn_WakesEachOnce()
+    {
+        var template = new Node("T");
+        template.AddComponent<GrowsOnWake>();
+        new Node("Child", template).AddComponent<Recorder>();
+        var copy = Node.Instantiate(template, null);
+        var recorders = copy.GetComponentsInChildren<Recorder>();
+        Assert.Equal(3, recorders.Count);
+        Assert.All(recorders, r => Assert.Equal(new[] { "r:Awake", "r:OnEnable" }, r.Log));
+        Frame();
+        Assert.All(recorders, r => Assert.Equal(1, r.Log.Count(l => l == "r:Start")));
+    }
+
     sealed class FindsNeighbour : Component
     {
         public Node? Found;
