@@ -267,7 +267,11 @@ public sealed class Scene
     /// <summary>Destroys everything (scene change).</summary>
     internal void Unload()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--) _roots[i].DestroyNow();
+        // OnDestroy code may make new nodes (a last effect); they go too, within reason.
+        for (int pass = 0; pass < 16 && _roots.Count > 0; pass++)
+            for (int i = _roots.Count - 1; i >= 0; i--)
+                if (i < _roots.Count) _roots[i].DestroyNow();
+        _roots.Clear();
         _destroyQueue.Clear();
         _removeQueue.Clear();
         _components.Clear();
