@@ -120,7 +120,8 @@ public sealed class Node
     internal void MoveToScene(Scene? scene)
     {
         if (_scene == scene) { return; }
-        _scene?.Detach(this);
+        // Between two scenes (DontDestroyOnLoad) components stay on and keep their timed work.
+        _scene?.Detach(this, moveTo: scene);
         SetSceneRecursive(this, scene);
         scene?.Attach(this);
     }

@@ -124,15 +124,20 @@ public sealed class Scene
         for (int i = 0; i < n._children.Count; i++) Attach(n._children[i]);
     }
 
-    internal void Detach(Node n)
+    internal void Detach(Node n, Scene? moveTo = null)
     {
         for (int i = 0; i < n._components.Count; i++)
         {
             var c = n._components[i];
-            c.RaiseDisable(); // leaving the scene counts as switching off
+            if (moveTo == null) c.RaiseDisable(); // leaving every scene counts as switching off
+            else
+            {
+                Scheduler.TransferOwner(c, moveTo.Scheduler);
+                Tweens.TransferOwner(c, moveTo.Tweens);
+            }
             Unregister(c);
         }
-        for (int i = 0; i < n._children.Count; i++) Detach(n._children[i]);
+        for (int i = 0; i < n._children.Count; i++) Detach(n._children[i], moveTo);
     }
 
     internal void WakeComponent(Component c)
