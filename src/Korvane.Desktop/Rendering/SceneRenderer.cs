@@ -117,11 +117,22 @@ public sealed class SceneRenderer
             => new((w.X - camera.X) * PixelsPerUnit + width / 2, height / 2 - (w.Y - camera.Y) * PixelsPerUnit);
     }
 
-    /// <summary>The node's rotation about z in radians, clockwise on screen (the screen's y points down).</summary>
-    static float ScreenRotation(Node node)
+    /// <summary>
+    /// How the node's rotation shows in the picture plane: the turn (radians, clockwise on screen, whose y points
+    /// down), whether it mirrors the sprite (a half turn about y shows the sprite's back, i.e. mirrored), and how much
+    /// it foreshortens each axis (a card turning about y narrows).
+    /// </summary>
+    static (float Radians, bool Mirrored, float ScaleX, float ScaleY) Facing(Node node)
     {
         var q = node.Rotation;
-        return -2f * MathF.Atan2(q.Z, q.W);
+        if (q.X == 0 && q.Y == 0) return (-2f * MathF.Atan2(q.Z, q.W), false, 1, 1);
+        var ax = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, q);
+        var ay = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, q);
+        float sx = MathF.Sqrt(ax.X * ax.X + ax.Y * ax.Y), sy = MathF.Sqrt(ay.X * ay.X + ay.Y * ay.Y);
+        float angle = MathF.Atan2(ax.Y, ax.X);
+        bool mirrored = ax.X * ay.Y - ax.Y * ay.X < 0;
+        // A mirrored frame is the same turn plus a half turn, drawn flipped left to right.
+        return (-(mirrored ? angle + MathF.PI : angle), mirrored, sx, sy);
     }
 
     void DrawSprite(SpriteRenderer sr, in WorldView view, Rectangle clip)
@@ -133,18 +144,19 @@ public sealed class SceneRenderer
         var size = sr.Size;
         var src = sprite.Source;
         if (src.Width <= 0 || src.Height <= 0) return;
+        var (rot, mirrored, fsx, fsy) = Facing(node);
         var fx = SpriteEffects.None;
-        if (sr.FlipX ^ (scale3.X < 0)) fx |= SpriteEffects.FlipHorizontally;
+        if (sr.FlipX ^ (scale3.X < 0) ^ mirrored) fx |= SpriteEffects.FlipHorizontally;
         if (sr.FlipY ^ (scale3.Y < 0)) fx |= SpriteEffects.FlipVertically;
-        var scale = new Vector2(MathF.Abs(size.X * scale3.X) * view.PixelsPerUnit / src.Width,
-            MathF.Abs(size.Y * scale3.Y) * view.PixelsPerUnit / src.Height);
+        var scale = new Vector2(MathF.Abs(size.X * scale3.X) * fsx * view.PixelsPerUnit / src.Width,
+            MathF.Abs(size.Y * scale3.Y) * fsy * view.PixelsPerUnit / src.Height);
+        if (!(scale.X > 0) || !(scale.Y > 0)) return; // edge-on, or a zero scale
         var info = sprite.Info;
         // Flipping mirrors about the pivot, as the sprite's art expects.
         float ox = (fx & SpriteEffects.FlipHorizontally) != 0 ? (1 - info.PivotX) * src.Width : info.PivotX * src.Width;
         float oy = (fx & SpriteEffects.FlipVertically) != 0 ? info.PivotY * src.Height : (1 - info.PivotY) * src.Height;
         var origin = new Vector2(ox, oy);
         var pos = view.ToPixels(node.Position);
-        float rot = ScreenRotation(node);
         var material = sr.SharedMaterial;
         var color = Premultiply(sr.FinalColor);
 
