@@ -79,13 +79,16 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = true;
         _velocity = Vector2.Zero;
         _dragStartScroll = ScrollOffset;
-        _dragStartPointer = e.Position;
+        _dragStartPointer = e.PressPosition; // the content follows the finger from where it went down
     }
 
     public void OnDrag(PointerEventData e)
     {
         if (!_dragging) return;
-        float want = _dragStartScroll - (e.Position.Y - _dragStartPointer.Y);
+        // Finger travel is in canvas pixels; the content moves in its own (possibly scaled) layout pixels.
+        float scale = Viewport?.GetCanvasXform().Scale.Y ?? 1f;
+        if (!(MathF.Abs(scale) > 1e-4f)) scale = 1f;
+        float want = _dragStartScroll - (e.Position.Y - _dragStartPointer.Y) / scale;
         float max = MaxScroll;
         // Past an end the list follows the finger less and less.
         if (want < 0) want = -Rubber(-want, ViewportHeight);

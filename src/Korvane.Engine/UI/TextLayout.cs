@@ -52,6 +52,17 @@ public sealed class TextLayout
         => _text == text && _size == size && _box == box && _wrap == wrap && _shrink == shrink
            && _min == min && _spacing == spacing && _bold == bold && _lang == lang && ReferenceEquals(_m, m);
 
+    /// <summary>Top-left corner of line <paramref name="index"/> when the text is aligned in <paramref name="box"/>
+    /// (scaled by <paramref name="scale"/>, the rect's layout-to-canvas scale).</summary>
+    public Vector2 LineOrigin(int index, Rect box, TextAlignment alignment, float scale = 1f)
+    {
+        float h = Size.Y * scale;
+        float top = box.Y + (box.Height - h) * alignment.Vertical();
+        float w = Lines[index].Width * scale;
+        float left = box.X + (box.Width - w) * alignment.Horizontal();
+        return new Vector2(left, top + index * LineHeight * scale);
+    }
+
     /// <summary>Lays out <paramref name="text"/>: hard breaks at '\n', wraps at spaces (and between wide characters) when
     /// <paramref name="wrap"/>; with <paramref name="shrink"/> the size steps down by 1 until it fits or reaches the minimum.</summary>
     public static TextLayout Compute(string text, float fontSize, Vector2 box, bool wrap, bool shrink, float minSize, float lineSpacing,

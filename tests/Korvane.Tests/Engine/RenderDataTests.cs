@@ -180,6 +180,18 @@ public sealed class RenderDataTests : EngineTestBase
     }
 
     [Fact]
+    public void CopiedAnimationPlayer_HasItsOwnClipTable()
+    {
+        var template = new Node("unit");
+        var anim = template.AddComponent<AnimationPlayer>();
+        anim.AddClip(AnimationClip.FromFrames("Idle", 10, true, "a"));
+        var copy = Node.Instantiate(template, null).GetComponent<AnimationPlayer>()!;
+        copy.AddClip(AnimationClip.FromFrames("Atk", 10, false, "b"));
+        Assert.False(anim.Clips.ContainsKey("Atk"));
+        Assert.True(copy.Clips.ContainsKey("Idle"));
+    }
+
+    [Fact]
     public void RecordingAudio_RecordsCalls()
     {
         var rec = new RecordingAudio();

@@ -81,6 +81,18 @@ public sealed class UILayoutTests : EngineTestBase
         Assert.True(wrapped.Size.Y <= 50);
     }
 
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 0f, 0f)]
+    [InlineData(TextAlignment.MiddleCenter, 25f, 26f)]
+    [InlineData(TextAlignment.BottomRight, 50f, 52f)]
+    public void LineOrigins_FollowTheAlignment(TextAlignment a, float x, float y)
+    {
+        // "ab" at 20: 20 px wide, two lines of 24 px in a 70 × 100 box
+        var layout = TextLayout.Compute("ab\nab", 20, new Vector2(70, 100), true, false, 8, 1f, false, null, new SimpleTextMeasurer());
+        Assert.Equal(new Vector2(x, y), layout.LineOrigin(0, new Rect(0, 0, 70, 100), a));
+        Assert.Equal(y + 24, layout.LineOrigin(1, new Rect(0, 0, 70, 100), a).Y);
+    }
+
     [Fact]
     public void UIText_RecomputesLayout_OnlyWhenSomethingChanged()
     {

@@ -223,6 +223,20 @@ public sealed class UIRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void DragInAHalfSizePopup_MovesTheContentWithTheFinger()
+    {
+        var sv = MakeList(new List<string>(), 10);
+        sv.Inertia = false;
+        var popup = UIFactory.CreateRect("Popup", _canvas.Node, Vector2.Zero, Vector2.Zero).Stretch();
+        sv.Node.SetParent(popup.Node);
+        popup.Node.LocalScale = new Vector3(0.5f, 0.5f, 1); // list now spans canvas y 520..720
+        var row1Before = sv.Content!.Node.Find("row1")!.GetComponent<RectTransform>()!.GetCanvasRect().Y;
+        Loop.Drag(new Vector2(360, 700), new Vector2(360, 600), steps: 10);
+        var row1After = sv.Content.Node.Find("row1")!.GetComponent<RectTransform>()!.GetCanvasRect().Y;
+        Assert.Equal(-100f, row1After - row1Before, 1);
+    }
+
+    [Fact]
     public void PullingPastTheTop_SpringsBack()
     {
         var sv = MakeList(new List<string>(), 10);
