@@ -35,11 +35,27 @@ public class ZUI_PopUp_CostumeSelector
         tStat2_CritAtk = ZMetaFind.Text(tPopUpCostume, "TextStatGroup/Text_Stat_2_CritAtk");
         var shop = tPopUpCostume.Find("Button_Shop")?.GetComponent<Button>();
         if (shop != null) shop.OnClick += OnClick_BtnShop;
+        FillTexts(tPopUpCostume);
         InitBingoBoard();
         RefreshBingoBoard();
         InitListView();
         var done = tPopUpCostume.Find("Button_Done")?.GetComponent<Button>();
         if (done != null) done.OnClick += OnClick_Done;
+    }
+
+    static readonly (string sPath, int iText)[] FixedTexts =
+    {
+        ("Ribbon/Text", 30), ("TextStatGroup/Label_1", 64), ("TextStatGroup/Label_2", 63), ("Button_Shop/Text", 5), ("Button_Done/Text", 23),
+    };
+
+    /// <summary>The window's captions, in the language chosen by the time the scene runs.</summary>
+    static void FillTexts(Node oInWindow)
+    {
+        foreach (var (path, id) in FixedTexts)
+        {
+            var t = ZMetaFind.Text(oInWindow, path);
+            if (t != null) t.Text = ZUtilText.GetLocaleText(id);
+        }
     }
 
     /// <summary>The window is built before the pop-up root exists; it is taken in here if nothing moved it yet.</summary>

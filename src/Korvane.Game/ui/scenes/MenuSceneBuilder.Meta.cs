@@ -312,6 +312,8 @@ public static class ZMetaSceneParts
         frame.Sprite = "Slot_Unit";
         var b = cell.AddComponent<Button>();
         b.TargetGraphic = frame;
+        var sel = ZUIKit.Icon(cell, "Image_Selected", -4, -4, COSTUME_CELL + 8, COSTUME_CELL + 8, "Slot_Selected");
+        sel.PreserveAspect = false;
         ZUIKit.Icon(cell, "Image_Icon", 8, 6, COSTUME_CELL - 16, COSTUME_CELL - 16, null);
         Guide(cell, "Image_Guide_H", 0, COSTUME_CELL / 2 - 5, COSTUME_CELL, 10);
         Guide(cell, "Image_Guide_V", COSTUME_CELL / 2 - 5, 0, 10, COSTUME_CELL);
@@ -320,8 +322,6 @@ public static class ZMetaSceneParts
         vh.Rect.AnchoredPosition = new Vector2(COSTUME_CELL / 2, COSTUME_CELL / 2);
         vh.Node.LocalEulerAngles = new Vector3(0, 0, 45);
         ZUIKit.Icon(cell, "Image_Lock", COSTUME_CELL - 44, COSTUME_CELL - 46, 38, 38, "Icon_Lock");
-        var sel = ZUIKit.Icon(cell, "Image_Selected", -4, -4, COSTUME_CELL + 8, COSTUME_CELL + 8, "Slot_Selected");
-        sel.PreserveAspect = false;
         return cell;
     }
 

@@ -53,7 +53,7 @@ public class ZUI_ListItem_Achievement
         if (level != _shownLevel)
         {
             _shownLevel = level;
-            if (oTextTitle != null) oTextTitle.Text = ZUtilText.GetLocaleText(row.iLocaleName) + " " + ZUtilText.GetLevelText(level);
+            if (oTextTitle != null) oTextTitle.Text = ZUtilText.GetLocaleText(row.iLocaleName) + " Lv." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (oTextReward != null) oTextReward.Text = ZUtilNumber.RubyText(ZFormula.GetRewardAchivementRuby(level, row.sObjectiveType));
         }
         if (p != _shownProgress)
