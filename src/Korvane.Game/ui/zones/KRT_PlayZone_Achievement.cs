@@ -59,6 +59,7 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
     public void BuildNormalAchievementList()
     {
         InitListView();
+        ZMetaFind.ClearChildren(oListParent);
         ClearListView();
         oAchievementList.Clear();
         if (oListParent == null) return;
