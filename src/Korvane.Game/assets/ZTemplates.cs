@@ -134,7 +134,6 @@ public static class ZTemplates
         pe.StartSize = 0.9f;
         pe.EndSize = 0.6f;
         pe.EndColor = Color.White.WithAlpha(0.2f);
-        pe.LocalSpace = true;
         pe.Material.Additive = true;
         pe.SortingOrder = SORT_HIT;
         var flash = n.AddComponent<ZEff_MuzzleFlash>();
@@ -231,6 +230,8 @@ public static class ZTemplates
         pe.Sprite = sInSprite;
         // The effect components start the emitter when their object is taken from the pool.
         pe.PlayOnAwake = false;
+        // Particles follow their effect: pooled effects start playing before the caller moves them into place.
+        pe.LocalSpace = true;
         return pe;
     }
 }
