@@ -101,8 +101,33 @@ public class KRT_Bullet : Component
     void ReturnToPool()
     {
         if (Body != null) Body.velocity = Vector3.Zero;
-        var pool = GameManager.Instance?.PoolMgr;
-        if (pool != null) pool.ReturnBullet(this);
-        else Node.SetActive(false);
+        Node.SetActive(false);
+        var gm = GameManager.Instance;
+        if (_spare) gm?.oSpareBullets.Enqueue(this);
+        else gm?.PoolMgr?.ReturnBullet(this);
+    }
+
+    bool _spare;
+
+    /// <summary>
+    /// A bullet from the scene's pool; when the pool has none to give, one of the game manager's own spares (made
+    /// from the bullet template under the bullet container), so a shot is never lost.
+    /// </summary>
+    public static KRT_Bullet? Take(GameManager oInGM)
+    {
+        var bullet = oInGM.PoolMgr?.GetBullet();
+        if (bullet != null) return bullet;
+        if (oInGM.oSpareBullets.Count > 0)
+        {
+            bullet = oInGM.oSpareBullets.Dequeue();
+            bullet.Node.SetActive(true);
+            return bullet;
+        }
+        var template = ZResources.Inst.P_Bullet;
+        if (template == null) return null;
+        var node = Node.Instantiate(template, oInGM.Parent_Bullets);
+        bullet = node.GetComponent<KRT_Bullet>();
+        if (bullet != null) bullet._spare = true;
+        return bullet;
     }
 }

@@ -92,13 +92,17 @@ public static class KRT_CombatPrefabs
     public const int ENEMY_MATERIAL_COUNT = 12;
     public const float BULLET_CANVAS_SCALE = 0.8f;
 
+    /// <summary>
+    /// The fight's components look up children by name (the unit's "UnitMesh/Weapon", the boss's looks, the bullet's
+    /// sprite, the saw's two looks, the bomb's picture): a template without them is replaced by the one built here.
+    /// </summary>
     public static void FillMissingTemplates(ZResources oInRes)
     {
-        if (oInRes.P_PlayerUnit?.GetComponent<KRT_PlayerUnit>() == null) oInRes.P_PlayerUnit = PlayerUnit();
-        if (oInRes.P_Boss?.GetComponent<KRT_Enemy>() == null) oInRes.P_Boss = Boss();
-        if (oInRes.P_Bullet?.GetComponent<KRT_Bullet>() == null) oInRes.P_Bullet = Bullet();
-        if (oInRes.P_Skill_ChainSaw?.GetComponent<ZSkill_ChainSaw>() == null) oInRes.P_Skill_ChainSaw = ChainSaw();
-        if (oInRes.P_Skill_LPGBomb?.GetComponent<ZSkill_LPGBomb>() == null) oInRes.P_Skill_LPGBomb = LPGBomb();
+        oInRes.P_PlayerUnit = Keep(oInRes.P_PlayerUnit, "UnitMesh/Weapon") ?? PlayerUnit();
+        oInRes.P_Boss = Keep(oInRes.P_Boss, "Mesh/BossMesh_1") ?? Boss();
+        oInRes.P_Bullet = Keep(oInRes.P_Bullet, "Sprite") ?? Bullet();
+        oInRes.P_Skill_ChainSaw = Keep(oInRes.P_Skill_ChainSaw, "02") ?? ChainSaw();
+        oInRes.P_Skill_LPGBomb = Keep(oInRes.P_Skill_LPGBomb, "Visual") ?? LPGBomb();
         if (oInRes.Mat_Enemies.Count < ENEMY_MATERIAL_COUNT) oInRes.Mat_Enemies = Materials(1001);
         if (oInRes.Mat_Bosses.Count < ENEMY_MATERIAL_COUNT) oInRes.Mat_Bosses = Materials(2001);
         if (oInRes.SPR_Bullets.Length == 0) oInRes.SPR_Bullets = new[] { "Bullet_01_1", "Bullet_01_2", "Bullet_01_3", "Bullet_01_4" };
@@ -110,6 +114,8 @@ public static class KRT_CombatPrefabs
         }
         oInRes.Sha_PaintWhite ??= new Material("PaintWhite") { Shader = Material.WhiteShader };
     }
+
+    static Node? Keep(Node? oInTemplate, string sInChildPath) => oInTemplate?.Find(sInChildPath) != null ? oInTemplate : null;
 
     static List<Material> Materials(int iInFirstID)
     {
@@ -180,27 +186,21 @@ public static class KRT_CombatPrefabs
     }
 
     /// <summary>The normal zombie: four looks under "Mesh", a hit box on the enemy layer and an HP gauge.</summary>
-    public static Node Zombie()
-    {
-        var root = new Node("P_Enemy") { Layer = KRT_WorldLayout.LAYER_ENEMY };
-        var enemy = root.AddComponent<KRT_Enemy>();
-        var mesh = new Node("Mesh", root);
-        for (int i = 1; i <= ENEMY_LOOK_COUNT; i++)
-            Look(mesh, "EnemyUnitBase_" + i, string.Format("Enemy_{0:D4}", 1000 + i), KRT_WorldLayout.ZombieScale);
-        HitBox(root, 2.0f, 4.0f);
-        Gauge(root, enemy, 4.7f, 1.8f);
-        return root;
-    }
+    public static Node Zombie() => Walker("P_Enemy", "EnemyUnitBase_", "Enemy_{0:D4}", 1000, 2.0f, 4.0f, 4.7f, 1.8f);
 
-    public static Node Boss()
+    /// <summary>The boss: the same parts, its looks named after the boss meshes and twice as big.</summary>
+    public static Node Boss() => Walker("P_Boss", "BossMesh_", "Boss_{0:D4}", 2000, 4.6f, 8.8f, 9.8f, 3.6f);
+
+    static Node Walker(string sInName, string sInLookName, string sInSprite, int iInSpriteBase,
+        float fInBoxWidth, float fInBoxHeight, float fInGaugeHeight, float fInGaugeWidth)
     {
-        var root = new Node("P_Boss") { Layer = KRT_WorldLayout.LAYER_ENEMY };
+        var root = new Node(sInName) { Layer = KRT_WorldLayout.LAYER_ENEMY };
         var enemy = root.AddComponent<KRT_Enemy>();
         var mesh = new Node("Mesh", root);
         for (int i = 1; i <= ENEMY_LOOK_COUNT; i++)
-            Look(mesh, "BossMesh_" + i, string.Format("Boss_{0:D4}", 2000 + i), KRT_WorldLayout.ZombieScale);
-        HitBox(root, 4.6f, 8.8f);
-        Gauge(root, enemy, 9.8f, 3.6f);
+            Look(mesh, sInLookName + i, string.Format(sInSprite, iInSpriteBase + i), KRT_WorldLayout.ZombieScale);
+        HitBox(root, fInBoxWidth, fInBoxHeight);
+        Gauge(root, enemy, fInGaugeHeight, fInGaugeWidth);
         return root;
     }
 

@@ -41,6 +41,8 @@ public class GameManager : Component
     public ZEventHandler? oEventHandler;
     public ZEventHandler_Shop? oEventHandlerShop;
     public ZEventHandler_UI? oEventHandlerUI;
+    /// <summary>Bullets of this scene made while the object pool had none to give.</summary>
+    public readonly Queue<KRT_Bullet> oSpareBullets = new();
 
     public KRT_MergeGameManager? MergeGameMgr => oMergeGameMgr;
     public KRT_EnemyManager? EnemyMgr => oEnemyMgr;

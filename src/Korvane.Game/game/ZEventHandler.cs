@@ -133,17 +133,16 @@ public partial class ZEventHandler
     public void OnPlayerFire(ZEventInfo_PlayerFire oFireInfo)
     {
         var gm = GM;
-        var pool = gm?.PoolMgr;
-        if (gm == null || pool == null) return;
+        if (gm == null) return;
         var p = oFireInfo.vFirePos;
         bool onMerge = gm.CurrentZone == KRT_EPlayZone.Merge;
         if (!onMerge)
         {
-            var flash = pool.GetEffFireBullet();
+            var flash = gm.PoolMgr?.GetEffFireBullet();
             if (flash != null) flash.Node.LocalPosition = p;
         }
 
-        var bullet = pool.GetBullet();
+        var bullet = KRT_Bullet.Take(gm);
         if (bullet == null) return;
         bullet.Node.Position = p;
         // The flight takes its speed when aimed.
