@@ -147,13 +147,8 @@ public class ZUI_PopUp
 
     public void OpenPopUp_Reward(int iInStageID)
     {
-        var p = Open(GET_REWARD);
-        iCurRewardPopUpStageNum = iInStageID;
-        double ruby = ZFormula.GetClearBossRewardRuby(iInStageID);
-        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_1);
-        LocaleText(p, "Text_Info", ZShellText.REWARD);
+        var p = OpenStageReward(GET_REWARD, iInStageID, out double ruby);
         Text(p, "Text_Reward", ZUtilNumber.RubyText(ruby));
-        Sprite(p, "Img_RewardCard", CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
         LocaleText(p, "AdRewardZone/Text_AdInfo", ZShellText.REWARD_BONUS);
         Text(p, "AdRewardZone/Text_AdReward", Plus(ZUtilNumber.RubyText(ruby * AD_BONUS_MULTIPLIER)));
         Text(p, "AdRewardZone/Text_AdRewardCard", Plus(AD_BONUS_MULTIPLIER.ToString(CultureInfo.InvariantCulture)));
@@ -174,18 +169,30 @@ public class ZUI_PopUp
             ZUIFind.SetActive(ad, false);
             ZUIFind.SetActive(get2, false);
         }
+        // A lone collect button stands in the middle; beside the advert button it takes the left half.
+        var getRect = get?.GetComponent<RectTransform>();
+        if (getRect != null)
+            getRect.AnchoredPosition = new Vector2(ad is { ActiveSelf: true } ? ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X : ZUI_PopUpLayout.REWARD_BUTTON_CENTRE_X,
+                getRect.AnchoredPosition.Y);
         PlayPopUpSound();
+    }
+
+    /// <summary>What both stage-reward pop-ups show: title, heading, the card of the default reward unit.</summary>
+    Node? OpenStageReward(string sInKind, int iInStageID, out double dOutRuby)
+    {
+        var p = Open(sInKind);
+        iCurRewardPopUpStageNum = iInStageID;
+        dOutRuby = ZFormula.GetClearBossRewardRuby(iInStageID);
+        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_1);
+        LocaleText(p, "Text_Info", ZShellText.REWARD);
+        Sprite(p, "Img_RewardCard", CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
+        return p;
     }
 
     public void OpenPopUp_RewardSimple(int iInStageID)
     {
-        var p = Open(GET_REWARD_SIMPLE);
-        iCurRewardPopUpStageNum = iInStageID;
-        double ruby = ZFormula.GetClearBossRewardRuby(iInStageID);
-        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_1);
-        LocaleText(p, "Text_Info", ZShellText.REWARD);
+        var p = OpenStageReward(GET_REWARD_SIMPLE, iInStageID, out double ruby);
         Text(p, "Text_Reward", Plus(ZUtilNumber.RubyText(ruby)));
-        Sprite(p, "Img_RewardCard", CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
         ZUIFind.SetActive(ZUIFind.Below(p, "Button_GetReward"), true);
         LocaleText(p, "Button_GetReward/Text_Title", ZShellText.GET_REWARD);
         PlayPopUpSound();
