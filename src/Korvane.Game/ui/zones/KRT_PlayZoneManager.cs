@@ -29,7 +29,7 @@ public class KRT_PlayZoneManager : Component
     static readonly string[] BottomButtonNames = BuildNames(BOTTOM_BUTTON_PREFIX, 0, ZONE_COUNT);
     static readonly string[] BuffAlarmNames = BuildNames(BUFF_ALARM_PREFIX, 1, BUFF_COUNT);
 
-    bool _bSetUp;
+    bool _bSetUp, _bInitDone;
     ZGameCamera? _camera;
 
     static string[] BuildNames(string sInPrefix, int iInFirst, int iInCount)
@@ -99,7 +99,17 @@ public class KRT_PlayZoneManager : Component
     public void Init()
     {
         SetUp();
+        _bInitDone = true;
         OpenPlayZone(KRT_EPlayZone.Enhance);
+    }
+
+    /// <summary>
+    /// The game manager opens the first zone in its first frame. A scene run without that step (a bare scene,
+    /// or a manager that does not start the stage) would show no panel at all, so the first frame ends with it.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!_bInitDone) Init();
     }
 
     public void OpenPlayZone(KRT_EPlayZone eInPlayZone)
