@@ -108,7 +108,9 @@ public class ZTitleScene : Component
         var soundImage = soundNode?.GetComponent<UIImage>();
         if (soundImage != null)
         {
-            bool muted = ZSoundManager.Instance.IsMute();
+            // The setting is what the sound manager's mute follows; reading it keeps the button right even before
+            // the audio players exist.
+            bool muted = ZSoundManager.Instance.IsMute() || !ZConfigData.Instance.IsSoundOn();
             soundImage.Color = new Color(soundImage.Color.r, soundImage.Color.g, soundImage.Color.b, muted ? SOUND_OFF_ALPHA : 1f);
             var icon = soundNode!.Find("Icon")?.GetComponent<UIImage>();
             if (icon != null) icon.Sprite = muted ? "Icon_SoundOff" : "Icon_SoundOn";
