@@ -120,7 +120,7 @@ public static partial class MenuSceneBuilder
         var sunny = StretchedLayer("EFF_Weather_Shiny", r);
         var warm = Overlay(sunny, "Tint_Warm", "Eff_Glow", Color.FromHex("#FFE8A0").WithAlpha(0.18f));
         warm.GetComponent<UIImage>()!.Type = ImageType.Simple;
-        var sun = UIFactory.CreateImage("Sun_Glow", sunny, new Vector2(-40, 210), new Vector2(520, 520), "Sun_Glow");
+        var sun = UIFactory.CreateImage("Sun_Glow", sunny, new Vector2(-90, 300), new Vector2(460, 460), "Sun_Glow");
         sun.Rect.AnchorMin = sun.Rect.AnchorMax = new Vector2(1, 0);
         sun.RaycastTarget = false;
         var sunPulse = sun.Node.AddComponent<ZEff_Pulse>();
