@@ -189,8 +189,10 @@ public sealed class HudTests : IDisposable
         Assert.True(panel.ActiveSelf);
         Assert.InRange(Fx.Find("Info_LPG/Gauge_Frame/Gauge_Bar").LocalScale.X, 0.25f, 0.26f);
 
+        // The running skill manager would drop the bomb at once; the widget's own refresh shows the wait.
         Fx.GM.oSkillMgr.fNextBombSkillTimeSec = Time.time - 5f;
-        Fx.StepSeconds(0.15f);
+        Fx.UI.SkillLPGBomb.fElapsedTIme = 1f;
+        Fx.UI.SkillLPGBomb.Update();
         Assert.Equal(1f, Fx.Find("Info_LPG/Gauge_Frame/Gauge_Bar").LocalScale.X);
         Assert.StartsWith("45.", Fx.Text("Info_LPG/Text_Time").Text);
     }

@@ -34,7 +34,7 @@ public static partial class MenuSceneBuilder
         BuildBonusWeaponBox(root);
         BuildDoneUnitCard(root);
         AdoptCostumeSelect(scene, root);
-        ZResources.Inst.UI_ListItem_DoneCostume ??= BuildDoneCostumeItemTemplate();
+        if (ctx.UIManager != null) ctx.UIManager.PopUP.oDoneCostumeItemTemplate = BuildDoneCostumeItemTemplate();
         root.SetActive(false);
     }
 
