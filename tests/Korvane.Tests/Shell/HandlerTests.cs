@@ -99,4 +99,21 @@ public sealed class HandlerTests : IDisposable
         _fx.UI.RefreshMergeZoneIcon();
         Assert.Equal("Icon_3003", icon.Sprite);
     }
+
+    [Fact]
+    public void Hovered_button_grows_and_settles_back_when_the_mouse_leaves()
+    {
+        _fx.UI.HUDTop.StartMode_Normal(1);
+        var boss = _fx.Find("HUD_Top/Btn_Boss");
+        _fx.Step();
+
+        _fx.Loop.PointerMove(ShellFixture.CanvasCenter(boss));
+        _fx.StepSeconds(0.3f);
+        Assert.True(boss.LocalScale.X > 1.03f);
+
+        _fx.Loop.PointerMove(new System.Numerics.Vector2(360, 700));
+        _fx.StepSeconds(0.3f);
+        Assert.Equal(1f, boss.LocalScale.X, 3);
+        Assert.Empty(_fx.Posts);
+    }
 }
