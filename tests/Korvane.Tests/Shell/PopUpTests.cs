@@ -310,4 +310,17 @@ public sealed class PopUpTests : IDisposable
         Assert.False(_fx.PopUpRoot.ActiveSelf);
         Assert.Equal(bOpened ? new[] { sLink } : Array.Empty<string>(), opened);
     }
+
+    [Fact]
+    public void Mouse_wheel_scrolls_a_long_costume_list()
+    {
+        P.OpenPopUp_DoneCostume100(Enumerable.Range(0, 50).Select(i => "Icon_" + (1 + i % 8).ToString("D4")).ToList());
+        _fx.StepSeconds(0.3f);
+        var list = _fx.Popup("DoneCostume100/Scroll View").GetComponent<ScrollView>()!;
+        Assert.True(list.MaxScroll > 0);
+
+        _fx.Loop.Wheel(-3, ShellFixture.CanvasCenter(list.Node));
+
+        Assert.True(list.ScrollOffset > 0);
+    }
 }
