@@ -37,7 +37,11 @@ public sealed class MergeZoneTests : IDisposable
         Assert.Equal("4", Text("Text_CreatableCount"));
         Assert.Equal(ZUtilText.GetLocaleText(67), Text("Text_MergeItemCountName"));
         Assert.Equal(ZUtilText.GetLocaleText(76), Text("Text_MergeItemAutoName"));
-        Assert.Equal("0.0", Text("Text_MergeItemAuto"));
+        float remain = GameManager.Instance!.SkillMgr?.AutoMerge.GetRemainTimeSec() ?? 0f;
+        // One decimal of the skill's remaining time, redrawn every tenth of a second.
+        float shown = float.Parse(Text("Text_MergeItemAuto"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Matches(@"^\d+\.\d$", Text("Text_MergeItemAuto"));
+        Assert.InRange(shown, remain - 0.25f, remain + 0.25f);
         Assert.Same(Zone.textCreatableMergeItemCount, _fx.Find("Btn_BuyWeapon").GetComponentInChildren<UIText>());
     }
 

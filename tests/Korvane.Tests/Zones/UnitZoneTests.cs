@@ -85,7 +85,8 @@ public sealed class UnitZoneTests : IDisposable
 
         _fx.Play.Shop.SetItemToBuy(ZConstShopID.SurvivorGenius);
         _fx.Play.Comm.dCoin = 1e9;
-        Zone.RefreshList();
+        OpenZone();
+        genius = RowOf(ZConst.UnitID.GENIUS);
         Assert.False(Shown(genius.oBtnShop));
         Assert.True(Shown(genius.oBtnLevelUp));
         Assert.True(genius.CanUpgrade());
