@@ -35,7 +35,7 @@ public static class TitleSceneBuilder
         sound.OnClick += title.OnClick_ToggleSound;
 
         var start = ZUIKit.Button(canvas, "Btn_Start", 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
-        ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right");
+        ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right").Node.AddComponent<ZUIPulse>();
         start.OnClick += title.OnClick_Start;
 
         var lang = OptionButton(canvas, ZTitleScene.OBJ_NAME_BTN_LANGUAGE, 44, 1140, "Icon_Language");
