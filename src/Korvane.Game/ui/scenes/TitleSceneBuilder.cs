@@ -100,13 +100,7 @@ public static class TitleSceneBuilder
         grid.PaddingLeft = grid.PaddingTop = grid.PaddingRight = grid.PaddingBottom = pad;
         grid.FitContent = true;
 
-        rowTemplate = new Node("P_Button_Language");
-        var row = ZUIKit.Button(rowTemplate, "Row", 0, 0, cellW, cellH, ZUIKit.ButtonColor.Blue, "", 28f);
-        // The row is the template itself: lift it out of its holder.
-        rowTemplate = row.Node;
-        rowTemplate.SetParent(null);
-        rowTemplate.Name = "P_Button_Language";
-        rowTemplate.AddComponent<ZButtonLanguage>();
+        rowTemplate = CreateLanguageButtonTemplate(cellW, cellH);
 
         var done = UIFactory.CreateRectTopLeft(ZTitleScene.OBJ_NAME_PICKER_DONE, picker, fx + (fw - 260) / 2, fy + fh - 126, 260, 96).Node;
         var doneImage = ZUIKit.Panel(done, "Image", 0, 0, 260, 96, ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green));
@@ -119,6 +113,19 @@ public static class TitleSceneBuilder
         ZTitleUIKit.KeyText(done, "Text", 10, 6, 240, 76, "DONE", 32f);
         doneButton.OnClick += title.OnClick_Language_Close;
         return picker;
+    }
+
+    /// <summary>
+    /// A picker row outside any scene ("GUI/P_Button_Language"): a blue button with its label "Text" and a
+    /// <see cref="ZButtonLanguage"/>. The picker's grid gives the rows their places.
+    /// </summary>
+    public static Node CreateLanguageButtonTemplate(float fInWidth = 250, float fInHeight = 88)
+    {
+        var holder = new Node("Holder");
+        var row = ZUIKit.Button(holder, "P_Button_Language", 0, 0, fInWidth, fInHeight, ZUIKit.ButtonColor.Blue, "", 28f).Node;
+        row.SetParent(null);
+        row.AddComponent<ZButtonLanguage>();
+        return row;
     }
 
     static Node BuildCredits(Node canvas, ZTitleScene title)
