@@ -29,7 +29,7 @@ public static class TitleSceneBuilder
         bg.PreserveAspect = false;
         BuildLogo(canvas);
 
-        var sound = ZUIKit.Button(canvas, ZTitleScene.OBJ_NAME_BTN_SOUND, 24, 24, 112, 112, ZUIKit.ButtonColor.Blue);
+        var sound = ZUIKit.Button(canvas, ZTitleScene.OBJ_NAME_BTN_SOUND, 24, 116, 112, 112, ZUIKit.ButtonColor.Blue);
         RoundButton(sound);
         ZUIKit.Icon(sound.Node, "Icon", 24, 20, 64, 64, "Icon_SoundOn");
         sound.OnClick += title.OnClick_ToggleSound;
