@@ -86,16 +86,15 @@ public class BuffZoneTests : IDisposable
     public void SoundSwitch_TogglesBackAndForth_FadingItsIcon_AndSavesEachTime()
     {
         var zone = Open();
-        var ui = new ZEventHandler_UI();
         var icon = _p.Find(ZEventHandler_UI.SOUND_BUTTON_NAME).GetComponent<UIImage>()!;
 
-        ui.OnClick_BuffZone_ToggleSound();
+        VRXEventManager.Get().PostEvent("OnClick_BuffZone_ToggleSound");
         Assert.False(ZConfigData.Instance.IsSoundOn());
         Assert.Equal(0.3f, icon.Color.a, 3);
         Assert.True(Storage.Exists(ZSaveSystem.sConfigFileName));
         Storage.Delete(ZSaveSystem.sConfigFileName);
 
-        ui.OnClick_BuffZone_ToggleSound();
+        VRXEventManager.Get().PostEvent("OnClick_BuffZone_ToggleSound");
         Assert.True(ZConfigData.Instance.IsSoundOn());
         Assert.Equal(1f, icon.Color.a, 3);
         Assert.True(Storage.Exists(ZSaveSystem.sConfigFileName));
@@ -108,7 +107,7 @@ public class BuffZoneTests : IDisposable
     {
         var zone = Open();
         Assert.True(zone.oBtnRateAppToStore!.ActiveSelf);
-        new ZEventHandler_UI().OnClick_BuffZone_RateAppToStore();
+        VRXEventManager.Get().PostEvent("OnClick_BuffZone_RateAppToStore");
         Assert.True(ZConfigData.Instance.IsRateAppToStore());
         zone.OpenPlayZone();
         Assert.False(zone.oBtnRateAppToStore.ActiveSelf);

@@ -7,15 +7,9 @@ namespace Korvane.Tests.Meta;
 public class CostumeSelectorTests : IDisposable
 {
     readonly MetaPanelsFixture _p = new();
-    readonly ZUI_PopUp_CostumeSelector _sel = new();
     static ZPlayData PD => ZPlayData.Instance;
-
-    public CostumeSelectorTests()
-    {
-        new ZEventHandler_Shop();
-        var win = _p.Find(ZUI_PopUp_CostumeSelector.NODE_NAME);
-        _sel.Init(win.Parent);
-    }
+    static ZUI_PopUp PopUp => GameManager.Instance!.UIManager!.PopUP;
+    static ZUI_PopUp_CostumeSelector _sel => PopUp.CostumeSelector;
 
     public void Dispose() => _p.Dispose();
 
@@ -24,8 +18,8 @@ public class CostumeSelectorTests : IDisposable
         foreach (int c in oInOwned) PD.Unit.GetUnitInfo(iInUnit)!.AddCostume(c);
         ZCostumeManager.Instance.Init();
         ZCostumeManager.Instance.BakeUnitCostumeInfo();
-        _sel.OpenCostumeList(iInUnit);
-        _p.F.Step();
+        PopUp.OpenPopUp_CostumeSelector(iInUnit);
+        _p.F.Step(30);
     }
 
     static bool Shown(ZUI_ListItem_Costume oInCell, string sInChild) => oInCell.oUIObject!.Find(sInChild)!.ActiveSelf;

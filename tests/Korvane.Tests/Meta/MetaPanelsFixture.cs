@@ -16,15 +16,28 @@ public sealed class MetaPanelsFixture : IDisposable
         ZLocale.Load(ZConst.Language.ENGLISH);
         MetaState.NewGame();
         Scene = F.LoadMenu();
+        F.Step(2);
+        // The scene's first frame may have put up a pop-up (rest bonus, tutorial); the panels are tested without it.
+        GameManager.Instance?.UIManager?.PopUP.DeactivatePopUpObj();
         F.Step();
     }
 
     public T Open<T>() where T : KRT_PlayZoneBase
     {
         var zone = Scene.FindComponent<T>(true)!;
-        zone.Node.SetActive(true);
-        F.Step();
-        zone.OpenPlayZone();
+        var mgr = GameManager.Instance?.PlayZoneMgr;
+        var key = zone switch
+        {
+            KRT_PlayZone_Buff => KRT_EPlayZone.Buff,
+            KRT_PlayZone_Shop => KRT_EPlayZone.Shop,
+            _ => KRT_EPlayZone.Achievement,
+        };
+        if (mgr != null) mgr.OpenPlayZone(key);
+        else
+        {
+            zone.Node.SetActive(true);
+            zone.OpenPlayZone();
+        }
         F.Step();
         return zone;
     }

@@ -10,7 +10,6 @@ public class ShopZoneTests : IDisposable
     readonly MetaPanelsFixture _p = new();
     static ZPlayData PD => ZPlayData.Instance;
 
-    public ShopZoneTests() => new ZEventHandler_Shop();
     public void Dispose() => _p.Dispose();
 
     /// <summary>Each row as its shown slots and their item titles, e.g. "Slot_Battle_1:BOSS Reward X50".</summary>
@@ -25,6 +24,14 @@ public class ShopZoneTests : IDisposable
             rows.Add(string.Join(" | ", shown));
         }
         return rows;
+    }
+
+    /// <summary>Back to the shop on a tab, with the grant's pop-up closed (grants switch zones and open pop-ups).</summary>
+    void Show(KRT_EShopTabType eInTab)
+    {
+        GameManager.Instance!.UIManager!.PopUP.DeactivatePopUpObj();
+        GameManager.Instance.PlayZoneMgr!.OpenShopTab(eInTab);
+        _p.F.Step(30);
     }
 
     static Button Buy(KRT_PlayZone_Shop zone, int iInRow, string sInSlot) =>
@@ -78,20 +85,18 @@ public class ShopZoneTests : IDisposable
         var zone = _p.Open<KRT_PlayZone_Shop>();
         _p.F.Tap(Buy(zone, 1, ZUI_ListItem_Shop.SLOT_BATTLE_2).Node);
         Assert.True(PD.Shop.HasItem(ZConstShopID.PowerChainSaw));
-        zone.OpenShopTab(KRT_EShopTabType.Battle);
-        _p.F.Step();
+        Assert.Equal(KRT_EPlayZone.Enhance, GameManager.Instance!.PlayZoneMgr!.GetCurrentZone());
+        Show(KRT_EShopTabType.Battle);
         var owned = Buy(zone, 1, ZUI_ListItem_Shop.SLOT_BATTLE_2);
         Assert.False(owned.Interactable);
         Assert.Equal("Done", MetaPanelsFixture.TextOf(owned.Node, "Text"));
 
-        zone.OpenShopTab(KRT_EShopTabType.Supply);
-        _p.F.Step();
+        Show(KRT_EShopTabType.Supply);
         double before = PD.Comm.GetRuby();
         for (int i = 0; i < 2; i++)
         {
             _p.F.Tap(Buy(zone, 1, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Node);
-            zone.RefreshList();
-            _p.F.Step();
+            Show(KRT_EShopTabType.Supply);
         }
         Assert.True(PD.Comm.GetRuby() > before + 2 * 11000, $"{before} -> {PD.Comm.GetRuby()}");
         Assert.True(Buy(zone, 1, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Interactable);
