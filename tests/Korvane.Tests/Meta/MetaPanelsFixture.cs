@@ -10,8 +10,12 @@ public sealed class MetaPanelsFixture : IDisposable
     public readonly MetaFixture F = new();
     public Scene Scene = null!;
 
-    public MetaPanelsFixture()
+    public MetaPanelsFixture() : this(null) { }
+
+    /// <summary><paramref name="oInBeforeLoad"/> runs on the clean process before the scene loads (to swap the ad library).</summary>
+    public MetaPanelsFixture(Action? oInBeforeLoad)
     {
+        oInBeforeLoad?.Invoke();
         ZLocale.CurrentLanguageCode = () => ZConst.Language.ENGLISH;
         ZLocale.Load(ZConst.Language.ENGLISH);
         MetaState.NewGame();
