@@ -48,6 +48,16 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         return new Rect(-size.X * rt.Pivot.X, -size.Y * rt.Pivot.Y, size.X, size.Y);
     }
 
+    /// <summary>A canvas point in the board's local units (where the board's items take their positions).</summary>
+    public Vector2 CanvasToLocal(Vector2 vInCanvas)
+    {
+        var rt = GetComponent<RectTransform>();
+        if (rt == null) return vInCanvas;
+        var layout = rt.LayoutRect;
+        var pivot = new Vector2(layout.X + layout.Width * rt.Pivot.X, layout.Y + layout.Height * rt.Pivot.Y);
+        return rt.GetCanvasXform().Inverse(vInCanvas) - pivot;
+    }
+
     public void SetMergeAreaOffset(float fInOffset)
     {
         var r = GetBoardRect();
