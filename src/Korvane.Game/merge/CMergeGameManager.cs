@@ -207,6 +207,9 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         if (img != null) img.Sprite = sprite;
     }
 
+    // Items dragged off the board must draw above the panel's other pieces, which may be added after the board.
+    protected override void Start() => Node.SetAsLastSibling();
+
     protected override void Update()
     {
         fUpdateElapsedTime += Time.deltaTime;

@@ -11,6 +11,8 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
     public const string OBJ_NAME_SLOTIMG_SELECTED = "Img_SlotUnit_Selected";
     public const string OBJ_NAME_SLOTIMG = "Img_SlotUnit_Enable";
     public const string OBJ_NAME_SLOTTEXT = "Text_SlotUnit";
+    /// <summary>Small face of the slot's unit, so the player sees whose weapon it is.</summary>
+    public const string OBJ_NAME_SLOTPORTRAIT = "Img_SlotUnit_Portrait";
     /// <summary>Frame pictures of the slot itself: a unit that is not recruited yet shows the padlock frame.</summary>
     public const string SPR_FRAME_OPEN = "Slot_Unit";
     public const string SPR_FRAME_LOCKED = "Slot_Locked";
@@ -24,7 +26,8 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
     public int iEquipedWeaponID;
 
     bool _defaultKnown;
-    int _shownLocked = -1;
+    int _shownLocked = -1, _shownCostume = -1;
+    UIImage? _portrait;
 
     int UnitID => ZUtilGame.GetUnitIDBySlotIndex(iSlotIndex);
     static ZPlayData_Unit Units => ZPlayData.Instance.Unit;
@@ -42,6 +45,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
         oSlotSelected ??= Node.Find(OBJ_NAME_SLOTIMG_SELECTED);
         cSlotImage ??= Node.Find(OBJ_NAME_SLOTIMG)?.GetComponent<UIImage>();
         cSlotText ??= Node.Find(OBJ_NAME_SLOTTEXT)?.GetComponent<UIText>();
+        _portrait ??= Node.Find(OBJ_NAME_SLOTPORTRAIT)?.GetComponent<UIImage>();
         if (!_defaultKnown && cSlotImage != null)
         {
             oDefaultSprite = cSlotImage.Sprite;
@@ -119,14 +123,26 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
 
     void RefreshLockedLook()
     {
-        int locked = Units.GetUnitLV(UnitID) <= 0 ? 1 : 0;
-        if (locked == _shownLocked) return;
+        int id = UnitID;
+        int locked = Units.GetUnitLV(id) <= 0 ? 1 : 0;
+        int costume = Units.GetUnitCostumeID(id);
+        if (locked == _shownLocked && costume == _shownCostume) return;
         _shownLocked = locked;
+        _shownCostume = costume;
         var frame = GetComponent<UIImage>();
         if (frame != null) frame.Sprite = locked == 1 ? SPR_FRAME_LOCKED : SPR_FRAME_OPEN;
         cSlotImage?.Node.SetActive(locked == 0);
         cSlotText?.Node.SetActive(locked == 0);
+        if (_portrait != null)
+        {
+            _portrait.Sprite = PortraitSprite(id, costume);
+            _portrait.Node.SetActive(locked == 0);
+        }
     }
+
+    /// <summary>Portrait name of a unit in a costume: "Icon_" and the texture id (unit + 10 × costume) in four digits.</summary>
+    public static string PortraitSprite(int iInUnitID, int iInCostumeID)
+        => "Icon_" + (iInUnitID + 10 * Math.Max(0, iInCostumeID)).ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
 
     public void EquipWeapon(int iInLevel)
     {
