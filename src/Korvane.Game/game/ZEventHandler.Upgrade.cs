@@ -12,6 +12,9 @@ public partial class ZEventHandler
     /// <summary>The unit level whose arrival the game services hear about.</summary>
     public const int UNIT_LEVEL_ACHIEVEMENT = 100;
 
+    /// <summary>Where achievement reports go: the game services, unless a test listens instead.</summary>
+    public static Action<string, double> dReportAchievement = ZUtilGameServices.ReportAchievement;
+
     static ZPlayData PD => ZPlayData.Instance;
     static GameManager? GM => GameManager.Instance;
 
@@ -126,7 +129,7 @@ public partial class ZEventHandler
         GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
         PD.Achievement.SetValue2(ZAchieveType.unit_lv_target, iInUnitDataID, a + 1);
         VRXEventManager.Get().PostEvent("OnReserveSave", "유닛 업그레이드");
-        if (a + 1 == UNIT_LEVEL_ACHIEVEMENT) ZUtilGameServices.ReportAchievement(ZConst.Platform.ACHIEVEMENT_ID_UNITLV, 100);
+        if (a + 1 == UNIT_LEVEL_ACHIEVEMENT) dReportAchievement(ZConst.Platform.ACHIEVEMENT_ID_UNITLV, 100);
     }
 
     public void OnClickUnitUpgradeUp(int iInUnitDataID)
@@ -234,7 +237,7 @@ public partial class ZEventHandler
         GM?.UIManager?.RefreshMergeZoneIcon();
         if (GM?.Tutorial?.IsRunning() != true) GM?.UIManager?.PopUP.OpenPopUp_DoneMergeSuccess(iInMergeItemLevel, reward);
         var id = MergeAchievementID(iInMergeItemLevel);
-        if (id != null) ZUtilGameServices.ReportAchievement(id, 100);
+        if (id != null) dReportAchievement(id, 100);
     }
 
     /// <summary>The game-services achievement for reaching a weapon level, or null for levels without one.</summary>
