@@ -231,6 +231,20 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
     }
 
+    protected override void OnExiting(object sender, Microsoft.Xna.Framework.ExitingEventArgs args)
+    {
+        // Closing the window must not lose the last minutes of play: the idle save only runs every few seconds.
+        try
+        {
+            Korvane.Game.ZSaveSystem.SaveOnQuit();
+        }
+        catch (Exception e)
+        {
+            Log.Error("save on quit failed: " + e.Message);
+        }
+        base.OnExiting(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         _audio?.StopMusic();

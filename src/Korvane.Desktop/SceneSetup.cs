@@ -8,8 +8,9 @@ public static class SceneSetup
     /// <summary>Registers the scenes and returns the one to start in when none is asked for.</summary>
     public static string RegisterScenes()
     {
-        // The game's scenes join here once it provides its registration; until then the demo is the first scene.
+        // The engine demo stays reachable with --scene Demo; the game starts in its title scene.
         DemoScene.Register();
-        return Cli.DemoLayout.SceneName;
+        Korvane.Game.GameScenes.RegisterAll();
+        return Korvane.Game.GameScenes.FirstScene;
     }
 }

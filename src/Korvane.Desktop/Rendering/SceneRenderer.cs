@@ -79,15 +79,22 @@ public sealed class SceneRenderer
 
     void DrawCamera(Camera cam, bool first)
     {
-        float hh = cam.orthographicSize;
-        if (!(hh > 0) || !float.IsFinite(hh)) return;
-        var ctx = new WorldView(cam.Node.Position, _viewport.Height / (2 * hh), _viewport.Width, _viewport.Height);
-        var clip = _viewport;
+        float hh = cam.orthographicSize, hw = cam.HalfWidth;
+        if (!(hh > 0) || !(hw > 0) || !float.IsFinite(hh)) return;
+        // The camera's own viewport (the letterbox unless the camera keeps another), relative to the letterbox.
+        var v = cam.Viewport;
+        float sw = Screen.Width, sh = Screen.Height;
+        var px = new QuadBatcher.RectangleF(v.X * sw - _viewport.X, v.Y * sh - _viewport.Y, v.Right * sw - _viewport.X, v.Bottom * sh - _viewport.Y);
+        var clip = Rectangle.Intersect(new Rectangle(0, 0, (int)sw, (int)sh), new Rectangle(
+            (int)MathF.Round(px.X0) + _viewport.X, (int)MathF.Round(px.Y0) + _viewport.Y,
+            (int)MathF.Round(px.X1 - px.X0), (int)MathF.Round(px.Y1 - px.Y0)));
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        float w = px.X1 - px.X0, h = px.Y1 - px.Y0;
+        var ctx = new WorldView(cam.Node.Position, w / (2 * hw), h / (2 * hh), new Vector2(px.X0 + w / 2, px.Y0 + h / 2));
         if (first && cam.ClearColor.a > 0)
         {
             _batcher.BeginElement(clip);
-            _batcher.AddRect(_textures.White, new QuadBatcher.RectangleF(0, 0, _viewport.Width, _viewport.Height),
-                _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
+            _batcher.AddRect(_textures.White, px, _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
             _batcher.EndElement();
         }
         RenderQueue.CollectWorld(cam, _world);
@@ -108,20 +115,36 @@ public sealed class SceneRenderer
         }
     }
 
-    /// <summary>World units (y up) to viewport pixels (y down) for one camera.</summary>
-    readonly struct WorldView(System.Numerics.Vector3 camera, float pixelsPerUnit, float width, float height)
+    /// <summary>
+    /// World units (y up) to pixels of the letterbox viewport (y down) for one camera. The axes have their own scale
+    /// so a camera with a viewport of another shape maps the way the engine's WorldToScreenPoint does.
+    /// </summary>
+    readonly struct WorldView(System.Numerics.Vector3 camera, float unitX, float unitY, Vector2 centre)
     {
-        public readonly float PixelsPerUnit = pixelsPerUnit;
+        public readonly float UnitX = unitX, UnitY = unitY;
+        /// <summary>Pixels per unit for sizes that have one dimension (text, particles).</summary>
+        public float PixelsPerUnit => UnitY;
 
         public Vector2 ToPixels(System.Numerics.Vector3 w)
-            => new((w.X - camera.X) * PixelsPerUnit + width / 2, height / 2 - (w.Y - camera.Y) * PixelsPerUnit);
+            => new(centre.X + (w.X - camera.X) * UnitX, centre.Y - (w.Y - camera.Y) * UnitY);
     }
 
-    /// <summary>The node's rotation about z in radians, clockwise on screen (the screen's y points down).</summary>
-    static float ScreenRotation(Node node)
+    /// <summary>
+    /// How the node's rotation shows in the picture plane: the turn (radians, clockwise on screen, whose y points
+    /// down), whether it mirrors the sprite (a half turn about y shows the sprite's back, i.e. mirrored), and how much
+    /// it foreshortens each axis (a card turning about y narrows).
+    /// </summary>
+    static (float Radians, bool Mirrored, float ScaleX, float ScaleY) Facing(Node node)
     {
         var q = node.Rotation;
-        return -2f * MathF.Atan2(q.Z, q.W);
+        if (q.X == 0 && q.Y == 0) return (-2f * MathF.Atan2(q.Z, q.W), false, 1, 1);
+        var ax = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitX, q);
+        var ay = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, q);
+        float sx = MathF.Sqrt(ax.X * ax.X + ax.Y * ax.Y), sy = MathF.Sqrt(ay.X * ay.X + ay.Y * ay.Y);
+        float angle = MathF.Atan2(ax.Y, ax.X);
+        bool mirrored = ax.X * ay.Y - ax.Y * ay.X < 0;
+        // A mirrored frame is the same turn plus a half turn, drawn flipped left to right.
+        return (-(mirrored ? angle + MathF.PI : angle), mirrored, sx, sy);
     }
 
     void DrawSprite(SpriteRenderer sr, in WorldView view, Rectangle clip)
@@ -133,18 +156,19 @@ public sealed class SceneRenderer
         var size = sr.Size;
         var src = sprite.Source;
         if (src.Width <= 0 || src.Height <= 0) return;
+        var (rot, mirrored, fsx, fsy) = Facing(node);
         var fx = SpriteEffects.None;
-        if (sr.FlipX ^ (scale3.X < 0)) fx |= SpriteEffects.FlipHorizontally;
+        if (sr.FlipX ^ (scale3.X < 0) ^ mirrored) fx |= SpriteEffects.FlipHorizontally;
         if (sr.FlipY ^ (scale3.Y < 0)) fx |= SpriteEffects.FlipVertically;
-        var scale = new Vector2(MathF.Abs(size.X * scale3.X) * view.PixelsPerUnit / src.Width,
-            MathF.Abs(size.Y * scale3.Y) * view.PixelsPerUnit / src.Height);
+        var scale = new Vector2(MathF.Abs(size.X * scale3.X) * fsx * view.UnitX / src.Width,
+            MathF.Abs(size.Y * scale3.Y) * fsy * view.UnitY / src.Height);
+        if (!(scale.X > 0) || !(scale.Y > 0)) return; // edge-on, or a zero scale
         var info = sprite.Info;
         // Flipping mirrors about the pivot, as the sprite's art expects.
         float ox = (fx & SpriteEffects.FlipHorizontally) != 0 ? (1 - info.PivotX) * src.Width : info.PivotX * src.Width;
         float oy = (fx & SpriteEffects.FlipVertically) != 0 ? info.PivotY * src.Height : (1 - info.PivotY) * src.Height;
         var origin = new Vector2(ox, oy);
         var pos = view.ToPixels(node.Position);
-        float rot = ScreenRotation(node);
         var material = sr.SharedMaterial;
         var color = Premultiply(sr.FinalColor);
 

@@ -54,7 +54,10 @@ public sealed class EngineLoop
             _scenes[1] = SceneManager.ActiveScene;
 
             foreach (var s in _scenes) s?.JoinPending();
-            foreach (var s in _scenes) if (s != null) foreach (var cam in s._cameras) cam.Viewport = Screen.Viewport;
+            foreach (var s in _scenes)
+                if (s != null)
+                    foreach (var cam in s._cameras)
+                        if (cam.FollowLetterbox) cam.Viewport = Screen.Viewport;
 
             UI.UIEventSystem.Route(_scenes, Input.Current, udt);
 

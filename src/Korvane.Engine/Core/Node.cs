@@ -120,7 +120,8 @@ public sealed class Node
     internal void MoveToScene(Scene? scene)
     {
         if (_scene == scene) { return; }
-        _scene?.Detach(this);
+        // Between two scenes (DontDestroyOnLoad) components stay on and keep their timed work.
+        _scene?.Detach(this, moveTo: scene);
         SetSceneRecursive(this, scene);
         scene?.Attach(this);
     }
@@ -192,13 +193,15 @@ public sealed class Node
         _activeInHierarchy = should;
         if (_scene != null)
         {
-            foreach (var c in _components)
+            // Index loops: OnEnable/OnDisable may add components or children.
+            for (int i = 0; i < _components.Count; i++)
             {
+                var c = _components[i];
                 if (!c._awoken || !c.Enabled) continue;
                 if (should) c.RaiseEnable(); else c.RaiseDisable();
             }
         }
-        foreach (var ch in _children) ch.RefreshActive();
+        for (int i = 0; i < _children.Count; i++) _children[i].RefreshActive();
     }
 
     // ---------------------------------------------------------------- transform

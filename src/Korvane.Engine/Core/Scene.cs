@@ -116,25 +116,33 @@ public sealed class Scene
 
     // ---------------------------------------------------------------- membership
 
+    // Index loops: an Awake or OnEnable may add components or children to the node being walked (those wake on
+    // their own, and the guard in WakeComponent skips them here).
     internal void Attach(Node n)
     {
-        foreach (var c in n._components) WakeComponent(c);
-        foreach (var ch in n._children) Attach(ch);
+        for (int i = 0; i < n._components.Count; i++) WakeComponent(n._components[i]);
+        for (int i = 0; i < n._children.Count; i++) Attach(n._children[i]);
     }
 
-    internal void Detach(Node n)
+    internal void Detach(Node n, Scene? moveTo = null)
     {
-        foreach (var c in n._components)
+        for (int i = 0; i < n._components.Count; i++)
         {
-            c.RaiseDisable(); // leaving the scene counts as switching off
+            var c = n._components[i];
+            if (moveTo == null) c.RaiseDisable(); // leaving every scene counts as switching off
+            else
+            {
+                Scheduler.TransferOwner(c, moveTo.Scheduler);
+                Tweens.TransferOwner(c, moveTo.Tweens);
+            }
             Unregister(c);
         }
-        foreach (var ch in n._children) Detach(ch);
+        for (int i = 0; i < n._children.Count; i++) Detach(n._children[i], moveTo);
     }
 
     internal void WakeComponent(Component c)
     {
-        if (c._removed) return;
+        if (c._removed || c._sceneIndex != -1) return;
         _joining.Add(c);
         c._sceneIndex = -2;
         Register(c);
@@ -264,7 +272,11 @@ public sealed class Scene
     /// <summary>Destroys everything (scene change).</summary>
     internal void Unload()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--) _roots[i].DestroyNow();
+        // OnDestroy code may make new nodes (a last effect); they go too, within reason.
+        for (int pass = 0; pass < 16 && _roots.Count > 0; pass++)
+            for (int i = _roots.Count - 1; i >= 0; i--)
+                if (i < _roots.Count) _roots[i].DestroyNow();
+        _roots.Clear();
         _destroyQueue.Clear();
         _removeQueue.Clear();
         _components.Clear();

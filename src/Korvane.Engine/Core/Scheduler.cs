@@ -91,6 +91,25 @@ internal sealed class Scheduler
         foreach (var r in _newRoutines) if (r.Owner == owner) r.Stop();
     }
 
+    /// <summary>Moves the owner's invokes and routines to another scene's scheduler, keeping how long they have left.</summary>
+    public void TransferOwner(Component owner, Scheduler target)
+    {
+        Move(_invokes); Move(_newInvokes);
+        for (int i = _routines.Count - 1; i >= 0; i--) if (_routines[i].Owner == owner && _routines[i].IsRunning) { target._newRoutines.Add(_routines[i]); _routines.RemoveAt(i); }
+        for (int i = _newRoutines.Count - 1; i >= 0; i--) if (_newRoutines[i].Owner == owner) { target._newRoutines.Add(_newRoutines[i]); _newRoutines.RemoveAt(i); }
+
+        void Move(List<InvokeEntry> list)
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var e = list[i];
+                if (e.Owner != owner) continue;
+                list.RemoveAt(i);
+                target.AddInvoke(owner, (float)(e.Due - _now), e.Period, e.Action!);
+            }
+        }
+    }
+
     public void KillOwner(Component owner)
     {
         CancelInvokes(owner);

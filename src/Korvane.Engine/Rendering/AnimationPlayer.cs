@@ -129,10 +129,8 @@ public sealed class AnimationPlayer : Component
 
     protected override void CloneInto(Component copy, CloneContext context)
     {
+        // The copy already owns copies of the clip and trigger tables; listeners and playback stay with the original.
         var a = (AnimationPlayer)copy;
-        // Readonly dictionaries came over by reference; give the copy its own.
-        typeof(AnimationPlayer).GetField(nameof(Clips))!.SetValue(a, new Dictionary<string, AnimationClip>(Clips));
-        typeof(AnimationPlayer).GetField(nameof(Triggers))!.SetValue(a, new Dictionary<string, string>(Triggers));
         a.OnClipEnd = null;
         a.CurrentClip = null;
         a.IsPlaying = false;

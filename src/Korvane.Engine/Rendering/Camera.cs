@@ -25,8 +25,10 @@ public sealed class Camera : Component
     public bool orthographic = true;
     /// <summary>Half of the visible height in world units.</summary>
     public float orthographicSize = 5f;
-    /// <summary>Normalised viewport (origin top-left); the loop sets it from the letterbox every frame.</summary>
+    /// <summary>Normalised viewport (origin top-left); the loop sets it from the letterbox every frame unless
+    /// <see cref="FollowLetterbox"/> is off.</summary>
     public Rect Viewport = new(0, 0, 1, 1);
+    public bool FollowLetterbox = true;
     public Color ClearColor = Color.Black;
     /// <summary>Cameras draw in increasing depth.</summary>
     public float Depth;

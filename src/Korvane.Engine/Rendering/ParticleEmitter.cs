@@ -14,13 +14,16 @@ public struct Particle
     public Color Color;
     public float Age;
     public float Lifetime;
+    /// <summary>World emitters: the emitter's scale when the particle was born (sizes and speeds include it).</summary>
+    public float SizeScale;
     public readonly float NormalizedAge => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }
 
 /// <summary>
 /// Simple particle system. World emitters simulate in world units (y up); an emitter on a UI node (one with a
 /// <see cref="UI.RectTransform"/>) simulates in canvas pixels (y down) around its rect's pivot. With
-/// <see cref="LocalSpace"/> positions are relative to the emitter and follow it.
+/// <see cref="LocalSpace"/> positions are relative to the emitter and follow it. A world emitter's node scale (the larger
+/// of x and y) scales the sizes, speeds and shape of the particles it emits; UI emitters leave scale to the canvas.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -154,7 +157,7 @@ public sealed class ParticleEmitter : Renderer
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
             float t = p.NormalizedAge;
-            p.Size = StartSize + (EndSize - StartSize) * t;
+            p.Size = (StartSize + (EndSize - StartSize) * t) * p.SizeScale;
             p.Color = Color.Lerp(StartColor, EndColor, t);
         }
     }
@@ -172,20 +175,27 @@ public sealed class ParticleEmitter : Renderer
         if (_count >= MaxParticles) return;
         if (_particles.Length <= _count) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
         var rnd = Random ?? RandomSource.Shared;
+        float k = 1f;
+        if (_node != null && !IsUI)
+        {
+            var ls = _node.LossyScale;
+            k = MathF.Max(MathF.Abs(ls.X), MathF.Abs(ls.Y));
+        }
         float baseAngle = MathF.Atan2(Direction.Y, Direction.X);
         float half = SpreadAngle * MathUtil.Deg2Rad / 2;
         float ang = baseAngle + rnd.Range(-half, half);
         var dir = new Vector3(MathF.Cos(ang), MathF.Sin(ang), 0);
         float speed = rnd.Range(StartSpeedMin, StartSpeedMax);
-        var v = dir * speed + new Vector3(rnd.Range(-VelocityRandom.X, VelocityRandom.X), rnd.Range(-VelocityRandom.Y, VelocityRandom.Y), rnd.Range(-VelocityRandom.Z, VelocityRandom.Z));
-        var offset = ShapeRadius > 0 ? dir * rnd.Range(0f, ShapeRadius) : Vector3.Zero;
+        var v = (dir * speed + new Vector3(rnd.Range(-VelocityRandom.X, VelocityRandom.X), rnd.Range(-VelocityRandom.Y, VelocityRandom.Y), rnd.Range(-VelocityRandom.Z, VelocityRandom.Z))) * k;
+        var offset = ShapeRadius > 0 ? dir * rnd.Range(0f, ShapeRadius) * k : Vector3.Zero;
         _particles[_count++] = new Particle
         {
             Position = Origin() + offset,
             Velocity = v,
             Rotation = rnd.Range(StartRotationMin, StartRotationMax),
             AngularVelocity = rnd.Range(AngularVelocityMin, AngularVelocityMax),
-            Size = StartSize,
+            Size = StartSize * k,
+            SizeScale = k,
             Color = StartColor,
             Lifetime = Math.Max(1e-3f, rnd.Range(LifetimeMin, LifetimeMax)),
         };

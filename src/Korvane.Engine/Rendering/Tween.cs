@@ -198,6 +198,12 @@ internal sealed class TweenRunner
 
     public void KillOwner(Component owner) => KillOwner(owner, false);
 
+    public void TransferOwner(Component owner, TweenRunner target)
+    {
+        for (int i = _live.Count - 1; i >= 0; i--) if (_live[i].Owner == owner) { target._new.Add(_live[i]); _live.RemoveAt(i); }
+        for (int i = _new.Count - 1; i >= 0; i--) if (_new[i].Owner == owner) { target._new.Add(_new[i]); _new.RemoveAt(i); }
+    }
+
     public void Clear()
     {
         foreach (var t in _live) t.Owner = null;

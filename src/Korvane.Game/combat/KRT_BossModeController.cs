@@ -1,4 +1,6 @@
 // owner: scene
+using Korvane.Engine;
+
 namespace Korvane.Game;
 
 /// <summary>The 30 s timer of a boss fight.</summary>
@@ -11,14 +13,33 @@ public class KRT_BossModeController
 
     public void Init() { }
 
-    public void StartBossMode() { }
+    public void StartBossMode()
+    {
+        bIsBossMode = true;
+        fBossTimerRemainTime = MAX_BOSS_MODE_TIME_SEC;
+    }
 
-    public void StopBossMode() { }
+    public void StopBossMode()
+    {
+        bIsBossMode = false;
+        fBossTimerRemainTime = MAX_BOSS_MODE_TIME_SEC;
+    }
 
-    public void EndBossMode() { }
+    public void EndBossMode()
+    {
+        StopBossMode();
+        VRXEventManager.Get().PostEvent("OnEndBossMode");
+    }
 
     public float GetBossTimerRemainTime() => fBossTimerRemainTime;
 
     /// <summary>Per-frame step, called by the game manager's idle step.</summary>
-    public void Update() { }
+    public void Update() => Update(Time.deltaTime);
+
+    public void Update(float fInDeltaTime)
+    {
+        if (!bIsBossMode) return;
+        fBossTimerRemainTime -= fInDeltaTime;
+        if (fBossTimerRemainTime <= 0) EndBossMode();
+    }
 }

@@ -10,6 +10,14 @@ public class KRT_Enemy : Component
 {
     public enum EnemyType { zaco = 0, boss = 1 }
 
+    public const float OUTWARD_SPEED = 1f;
+    public const float BACK_SPEED = 0.5f;
+    public const float DEATH_SLIDE_SPEED = 3f;
+    public const float FLING_LIFE_SEC = 5f;
+    public const float HIT_FLASH_SEC = 0.1f;
+    public const float BOSS_PATH_SHARE = 0.4f;
+    public const float WALK_FPS = 8f;
+
     public double hpMax;
     public double hp = 99999;
     public EnemyType enemyType;
@@ -33,17 +41,205 @@ public class KRT_Enemy : Component
     public Material? oOriginalShader;
     public int iDeadMotion;
 
+    string? _originalShaderName;
+    AnimationPlayer? _anim;
+    SpriteRenderer? _body;
+    int _flashCount;
+    bool _gaugeShown;
+    readonly List<SpriteRenderer> _renderers = new();
+    Action? _endFlash;
+
+    static readonly Dictionary<string, AnimationClip[]> ClipCache = new(StringComparer.Ordinal);
+
     public bool IsDead() => isDead;
+
+    public bool IsBoss => enemyType == EnemyType.boss;
 
     public void SetEnemyUID(int iInEnemyUID) => iEnemyUID = iInEnemyUID;
 
-    public void SetEnemyType(int iInStageNum, int iInTypeID) { }
+    public void SetEnemyType(int iInStageNum, int iInTypeID)
+    {
+        enemyType = EnemyType.zaco;
+        vRealEndMarker = endMarker?.Position ?? Vector3.Zero;
+        journeyLength = Vector3.Distance(StartPos, vRealEndMarker);
 
-    public void SetBossType(int iInStageNum) { }
+        for (int i = 1; i <= KRT_CombatPrefabs.ENEMY_LOOK_COUNT; i++)
+            Node.Find(KRT_CombatPrefabs.ENEMY_LOOK_PATH + i)?.SetActive(false);
+        UseLook(Node.Find(KRT_CombatPrefabs.ENEMY_LOOK_PATH + iInTypeID));
 
-    public void SetAllMaterials(Node oInMeshTransform, Material oInMaterial) { }
+        int variant = RandomSource.Shared.Range(0, 3);
+        int index = (iInTypeID - 1) + KRT_CombatPrefabs.ENEMY_LOOK_COUNT * variant;
+        var mats = ZResources.Inst.Mat_Enemies;
+        var mat = (uint)index < (uint)mats.Count ? mats[index] : null;
+        if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
+        SetLookSprites(string.Format("Enemy_{0:D4}", 1001 + index));
+    }
 
-    public void TakeDamage(double damage) { }
+    public void SetBossType(int iInStageNum)
+    {
+        enemyType = EnemyType.boss;
+        var start = StartPos;
+        var end = endMarker?.Position ?? start;
+        vRealEndMarker = new Vector3(start.X + BOSS_PATH_SHARE * (end.X - start.X), start.Y, start.Z);
+        journeyLength = Vector3.Distance(start, vRealEndMarker);
 
-    public void Die() { }
+        for (int i = 0; i < ZUtilStage.BOSS_TYPE_COUNT; i++)
+            Node.Find(ZUtilStage.GetBossMeshPath((KRT_EBossType)i))?.SetActive(false);
+        var type = ZUtilStage.GetBossType(iInStageNum);
+        UseLook(Node.Find(ZUtilStage.GetBossMeshPath(type)));
+
+        int matIndex = ZUtilStage.GetBossMatIndex(iInStageNum);
+        VRXLogger.Print("Boss Mat Index Stage= {0}, MatIndex= {1}", iInStageNum, matIndex);
+        var mat = ZUtilStage.GetBossMaterial(type, matIndex);
+        if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
+        SetLookSprites(string.Format("Boss_{0:D4}", 2001 + matIndex * ZUtilStage.BOSS_TYPE_COUNT + (int)type));
+    }
+
+    Vector3 StartPos => startMarker?.Position ?? Node.Position;
+
+    void UseLook(Node? oInLook)
+    {
+        oUnitBase = oInLook;
+        if (oInLook == null) { oMeshTransform = null; return; }
+        oInLook.SetActive(true);
+        oMeshTransform = oInLook.ChildCount > 0 ? oInLook.GetChild(0) : oInLook;
+        _anim = oMeshTransform.GetComponent<AnimationPlayer>();
+        _body = oMeshTransform.GetComponent<SpriteRenderer>();
+    }
+
+    /// <summary>Walk cycle and death pose of the look named <paramref name="sInBase"/> (the art's per-variant sprites).</summary>
+    void SetLookSprites(string sInBase)
+    {
+        if (_anim == null) return;
+        if (!ClipCache.TryGetValue(sInBase, out var clips))
+        {
+            clips = new[]
+            {
+                AnimationClip.FromFrames("Walk", WALK_FPS, true, sInBase + "_Walk_0", sInBase + "_Walk_1", sInBase + "_Walk_2", sInBase + "_Walk_3"),
+                AnimationClip.FromFrames("Die", 1f, false, sInBase + "_Die"),
+            };
+            ClipCache[sInBase] = clips;
+        }
+        foreach (var c in clips) _anim.Clips[c.Name] = c;
+        _anim.DefaultClip = "Walk";
+        if (_body != null) _body.Sprite = sInBase + "_Walk_0";
+        _anim.Speed = 0.6f + 0.4f * speed;
+        _anim.Play("Walk");
+    }
+
+    /// <summary>
+    /// Gives every renderer under the look its own copy of the material (a hit flash must not whiten every zombie
+    /// sharing it); the picture stays the renderer's sprite, so the copy carries no texture of its own.
+    /// </summary>
+    public void SetAllMaterials(Node oInMeshTransform, Material oInMaterial)
+    {
+        _renderers.Clear();
+        oInMeshTransform.GetComponentsInChildren(_renderers, true);
+        var own = oInMaterial.Clone();
+        own.MainTexture = null;
+        foreach (var r in _renderers) r.SharedMaterial = own;
+        oOriginalShader = own;
+        _originalShaderName = own.Shader;
+    }
+
+    protected override void Start()
+    {
+        startTime = Time.time;
+        hp = hpMax;
+        _endFlash = EndHitFlash;
+        if (_renderers.Count == 0 && oMeshTransform != null) oMeshTransform.GetComponentsInChildren(_renderers, true);
+    }
+
+    protected override void Update()
+    {
+        if (isDead) { UpdateDeath(); return; }
+        Walk();
+        bool hurt = hp < hpMax;
+        if (hpGauge != null && hurt) hpGauge.Value = (float)(hp / hpMax);
+        if (hurt != _gaugeShown)
+        {
+            _gaugeShown = hurt;
+            enemyGui?.SetActive(hurt);
+        }
+    }
+
+    void Walk()
+    {
+        if (journeyLength <= 0) return;
+        float t = (Time.time - startTime) * speed * MultySpeed / journeyLength;
+        var start = StartPos;
+        Node.Position = inversePos ? Vector3.Lerp(vRealEndMarker, start, t) : Vector3.Lerp(start, vRealEndMarker, t);
+        if (t < 1f) return;
+        startTime = Time.time;
+        inversePos = !inversePos;
+        MultySpeed = inversePos ? BACK_SPEED : OUTWARD_SPEED;
+        // The art faces the bus; a zombie walking back turns round.
+        if (_body != null) _body.FlipX = inversePos;
+    }
+
+    void UpdateDeath()
+    {
+        if (iDeadMotion == 1)
+        {
+            if (Time.time - startTime >= FLING_LIFE_SEC) Node.Destroy();
+            return;
+        }
+        MultySpeed = DEATH_SLIDE_SPEED;
+        float t = journeyLength > 0 ? (Time.time - startTime) * speed * DEATH_SLIDE_SPEED / journeyLength : 1f;
+        Node.Position = Vector3.Lerp(vDiedStartPos, vDiedEndPos, t);
+        if (t >= 1f) Node.Destroy();
+    }
+
+    public void TakeDamage(double damage)
+    {
+        if (isDead) return;
+        hp -= damage;
+        StartHitFlash();
+        if (hp <= 0) Die();
+    }
+
+    void StartHitFlash()
+    {
+        var white = ZResources.Inst.Sha_PaintWhite?.Shader ?? Material.WhiteShader;
+        foreach (var r in _renderers) r.Material.Shader = white;
+        _flashCount++;
+        if (Scene != null) Invoke(HIT_FLASH_SEC, _endFlash ??= EndHitFlash);
+    }
+
+    void EndHitFlash()
+    {
+        foreach (var r in _renderers) r.Material.Shader = _originalShaderName;
+    }
+
+    /// <summary>How many hit flashes this zombie has started (each hit starts one).</summary>
+    public int HitFlashCount => _flashCount;
+
+    public void Die()
+    {
+        if (isDead) return;
+        VRXEventManager.Get().PostEvent("OnEnemyDied", iEnemyUID);
+        isDead = true;
+        startTime = Time.time;
+        enemyGui?.SetActive(false);
+        _gaugeShown = false;
+        var rnd = RandomSource.Shared;
+        iDeadMotion = IsBoss ? 0 : rnd.Range(0, 2);
+
+        if (iDeadMotion == 1)
+        {
+            var body = Node.GetComponent<Rigidbody>() ?? Node.AddComponent<Rigidbody>();
+            body.useGravity = true;
+            body.angularVelocity = new Vector3(0, 0, rnd.Range(0, 20) - 10);
+            body.velocity = new Vector3(rnd.Range(0, 8), rnd.Range(5, 10), 0);
+            body.constraints |= RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+            var box = Node.GetComponent<BoxCollider>();
+            if (box != null) box.Enabled = false;
+            if (rnd.Range(0, 3) <= 1) _anim?.SetTrigger("Die");
+            return;
+        }
+
+        vDiedStartPos = Node.Position;
+        vDiedEndPos = vDiedStartPos - new Vector3(journeyLength, 0, 0);
+        _anim?.SetTrigger("Die");
+    }
 }

@@ -9,6 +9,8 @@ public class KRT_EnemyManager : Component
 {
     public enum EState { Ready = 0, Normal = 1, Boss = 2 }
 
+    public static readonly Vector3 BOSS_SPAWN_OFFSET = new(3, 0, 0);
+
     public Node? p_Enemy;
     public int enemyCountMax = 2;
     public Node? startMarker;
@@ -20,18 +22,107 @@ public class KRT_EnemyManager : Component
     public Node? oBossObject;
     public int iCurStageID;
 
-    public void StartState_Normal(int iInStageID) { }
+    protected override void Start() => oEnemyMap.Clear();
 
-    public void StartState_Boss() { }
+    protected override void Update()
+    {
+        if (eSpawnMode == EState.Normal) Update_Normal();
+        else if (eSpawnMode == EState.Boss) Update_Boss();
+    }
 
-    public void ClearEnemies() { }
+    void Update_Normal()
+    {
+        if (Time.time < nextSpawnTime) return;
+        enemyCountMax = ZUtilStage.GetStageMaxZombieCount(iCurStageID);
+        if (oEnemyMap.Count >= enemyCountMax) return;
+        SpawnEnemy();
+        nextSpawnTime = Time.time + RandomSource.Shared.Range(ZConst.ENEMY_SPAWN_DELAY_SEC_MIN, ZConst.ENEMY_SPAWN_DELAY_SEC_MAX);
+    }
 
-    public void EnemyDied(int iInEnemyID) { }
+    void Update_Boss()
+    {
+        int alive = 0;
+        foreach (var child in Node.Children)
+        {
+            if (child.IsDestroying) continue;
+            var enemy = child.GetComponent<KRT_Enemy>();
+            if (enemy != null && !enemy.IsDead()) alive++;
+        }
+        if (alive > 0 || oBossObject == null) return;
+        oBossObject = null;
+        VRXEventManager.Get().PostEvent("OnBossKilled", iCurStageID);
+    }
 
-    public Vector3 GetEnemyPos(int iInEnemyID) => Vector3.Zero;
+    public void StartState_Normal(int iInStageID)
+    {
+        ClearEnemies();
+        if (oBossObject != null)
+        {
+            oBossObject.Destroy();
+            oBossObject = null;
+        }
+        eSpawnMode = EState.Normal;
+        enemyCountMax = ZUtilStage.GetStageMaxZombieCount(iInStageID);
+        iCurStageID = iInStageID;
+    }
 
-    public KRT_Enemy? SpawnEnemy() => null;
+    public void StartState_Boss()
+    {
+        ClearEnemies();
+        var template = ZResources.Inst.P_Boss;
+        if (template != null)
+        {
+            var start = startMarker?.Position ?? Node.Position;
+            var boss = Node.Instantiate(template, null, start + BOSS_SPAWN_OFFSET);
+            boss.Name = "Boss";
+            boss.LocalRotation = Quaternion.Identity;
+            oBossObject = boss;
+            var enemy = boss.GetComponent<KRT_Enemy>()!;
+            enemy.startMarker = startMarker;
+            enemy.endMarker = endMarker;
+            enemy.speed = ZFormula.GetZombieSpeed();
+            enemy.hpMax = ZFormula.GetBossHP(iCurStageID);
+            enemy.SetBossType(iCurStageID);
+            boss.SetParent(Node, true);
+        }
+        eSpawnMode = EState.Boss;
+    }
+
+    /// <summary>Destroys the walking zombies; bodies already dying are not in the map and finish their motion.</summary>
+    public void ClearEnemies()
+    {
+        foreach (var kv in oEnemyMap) kv.Value.Node.Destroy();
+        oEnemyMap.Clear();
+    }
+
+    public void EnemyDied(int iInEnemyID) => oEnemyMap.Remove(iInEnemyID);
+
+    public Vector3 GetEnemyPos(int iInEnemyID)
+        => oEnemyMap.TryGetValue(iInEnemyID, out var e) && e.IsAttached ? e.Node.Position : Vector3.Zero;
+
+    public KRT_Enemy? SpawnEnemy()
+    {
+        if (p_Enemy == null) return null;
+        var node = Node.Instantiate(p_Enemy, Node);
+        node.Name = "Enemy";
+        node.Position = startMarker?.Position ?? Node.Position;
+        node.LocalRotation = Quaternion.Identity;
+        var enemy = node.GetComponent<KRT_Enemy>()!;
+        enemy.startMarker = startMarker;
+        enemy.endMarker = endMarker;
+        enemy.speed = ZFormula.GetZombieSpeed();
+        enemy.hpMax = ZFormula.GetZombieHP(iCurStageID);
+        enemy.SetEnemyType(iCurStageID, RandomSource.Shared.Range(1, KRT_CombatPrefabs.ENEMY_LOOK_COUNT + 1));
+        iEnemyUIDGenerator += 1;
+        enemy.SetEnemyUID(iEnemyUIDGenerator);
+        oEnemyMap[iEnemyUIDGenerator] = enemy;
+        return enemy;
+    }
 
     /// <summary>Developer tool.</summary>
-    public void KillBoss_Cheat() { }
+    public void KillBoss_Cheat()
+    {
+        var boss = oBossObject?.GetComponent<KRT_Enemy>();
+        boss?.TakeDamage(boss.hpMax);
+    }
 }

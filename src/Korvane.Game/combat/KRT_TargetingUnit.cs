@@ -1,4 +1,5 @@
 // owner: scene
+using System.Numerics;
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -6,6 +7,8 @@ namespace Korvane.Game;
 /// <summary>A unit's field of view: finds the nearest visible zombie.</summary>
 public class KRT_TargetingUnit : Component
 {
+    public const float SEARCH_PERIOD_SEC = 0.2f;
+
     public float viewRadius;
     public float viewAngle;
     public int targetMask;
@@ -14,11 +17,65 @@ public class KRT_TargetingUnit : Component
     public float currentDistance = float.PositiveInfinity;
     public Node? clossetTargetPos;
 
+    // Shared by every eye: searches run one after another on the main thread.
+    static readonly List<Collider> Found = new();
+
     public void ClearTargetLockON()
     {
         currentDistance = float.PositiveInfinity;
         clossetTargetPos = null;
     }
 
-    public void FindVisibleTargets() { }
+    protected override void Start() => InvokeRepeating(SEARCH_PERIOD_SEC, SEARCH_PERIOD_SEC, Search);
+
+    void Search()
+    {
+        ClearTargetLockON();
+        FindVisibleTargets();
+    }
+
+    public void FindVisibleTargets()
+    {
+        visibleTargets.Clear();
+        var eye = Node.Position;
+        var forward = Node.Forward;
+        float halfAngle = viewAngle / 2;
+        Physics.OverlapSphere(eye, viewRadius, Found, targetMask);
+        foreach (var col in Found)
+        {
+            var enemy = col.Node.GetComponentInParent<KRT_Enemy>();
+            if (enemy == null || enemy.IsDead()) continue;
+            var target = enemy.Node;
+            var toTarget = target.Position - eye;
+            float dist = toTarget.Length();
+            if (dist <= 0) continue;
+            var dir = toTarget / dist;
+            if (AngleDeg(forward, dir) >= halfAngle) continue;
+            if (Physics.Raycast(eye, dir, out _, dist, obstacleMask)) continue;
+            visibleTargets.Add(target);
+            if (clossetTargetPos == null)
+            {
+                clossetTargetPos = target;
+                currentDistance = dist;
+            }
+        }
+        foreach (var t in visibleTargets)
+        {
+            float d = Vector3.Distance(eye, t.Position);
+            if (d < currentDistance)
+            {
+                clossetTargetPos = t;
+                currentDistance = d;
+            }
+        }
+        Found.Clear();
+    }
+
+    static float AngleDeg(Vector3 a, Vector3 b)
+    {
+        float la = a.Length(), lb = b.Length();
+        if (la <= 0 || lb <= 0) return 0;
+        float c = Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
+        return MathF.Acos(c) * 180f / MathF.PI;
+    }
 }

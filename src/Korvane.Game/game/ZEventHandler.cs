@@ -1,4 +1,6 @@
 // owner: scene
+using Korvane.Engine;
+
 namespace Korvane.Game;
 
 /// <summary>
@@ -8,6 +10,16 @@ namespace Korvane.Game;
 /// </summary>
 public partial class ZEventHandler
 {
+    // Text ids of the notices these rules open.
+    const int TEXT_NOTICE_TITLE_NEW_COSTUME = 208;
+    const int TEXT_NOTICE_TITLE_NEW_REGAME = 209;
+    const int TEXT_NOTICE_DESC_NEW_COSTUME = 215;
+    const int TEXT_POPUP_MAIN_10 = 46;
+    const int TEXT_NOTICE_DESC_NOT_ENOUGH_ADS = 224;
+
+    public const float BULLET_SPEED = 20f;
+    public const int STAGE_REWARD_CARD_COUNT = 49;
+
     public ZEventHandler()
     {
         var ev = VRXEventManager.Get();
@@ -43,41 +55,214 @@ public partial class ZEventHandler
         ev.RegistEvent("OnClickCardBox", OnClickCardBox);
     }
 
-    public void OnGameInit() { }
+    static ZPlayData PD => ZPlayData.Instance;
+    static GameManager? GM => GameManager.Instance;
+    static ZUI_PopUp? PopUp => GameManager.Instance?.UIManager?.PopUP;
 
-    public void OnSaveGame(string sReason) { }
+    public void OnGameInit()
+    {
+        ZSoundManager.Instance.PlayBGM(ZSoundID.BGM_Stage01);
+        GM?.BGEffMgr?.SetRandomWeather();
 
-    public void OnReserveSave(string sReason) { }
+        long d = PD.Comm.GetDeltaSleepPlayDateTime();
+        if (d < ZConst.REGAME_BONUS_CONDITION_MIN_TIME_SEC) return;
+        double amount = ZFormula.GetRegameRewardCoin(PD.Comm.iStageNum, RestHours(d));
+        PopUp?.OpenPopUp_DoneTextIcon_Token(TEXT_NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, amount);
+        PD.Comm.AddCoin(amount);
+        VRXEventManager.Get().PostEvent("OnSaveGame", "휴식 보너스");
+    }
 
-    public void OnStageCleared(int iInStageNum) { }
+    /// <summary>An absence in hours, whole hours plus the fraction of the hour begun.</summary>
+    public static float RestHours(long iInSeconds) => iInSeconds / 3600 + iInSeconds % 3600 / 3600f;
 
-    public void OnChapterCleared() { }
+    public void OnSaveGame(string sReason)
+    {
+        PD.Comm.UpdateLastPlayDataTime();
+        if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.SavePlayData();
+    }
 
-    public void OnClick_EnhanceZoneTab(KRT_EEnhanceType eInEnhanceType) { }
+    public void OnReserveSave(string sReason)
+    {
+        PD.Comm.UpdateLastPlayDataTime();
+        if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.ReserveSave();
+    }
 
-    public void OnClick_ShopTab(KRT_EShopTabType eInShopTabType) { }
+    public void OnStageCleared(int iInStageNum)
+    {
+        GM?.BGMgr?.ChangeBGByArea(ZUtilStage.GetMapAreaIndex(iInStageNum));
+        GM?.BGEffMgr?.SetRandomWeather();
+    }
 
-    public void OnOpenPlayZone(KRT_EPlayZone eInPlayZone) { }
+    public void OnChapterCleared()
+    {
+        ZCostumeManager.GainCostumeByBoxGachaItem(out int unitID, out int costumeID);
+        if (unitID > 0 && costumeID > 0)
+            PopUp?.OpenPopUp_DoneTextIcon(TEXT_NOTICE_TITLE_NEW_COSTUME, TEXT_NOTICE_DESC_NEW_COSTUME,
+                ZUtilGame.GetUnitCostumeSpriteName(unitID, costumeID));
+        GM?.UIManager?.HUDTop.StartChapterName();
+    }
 
-    public void OnPlayerFire(ZEventInfo_PlayerFire oFireInfo) { }
+    public void OnClick_EnhanceZoneTab(KRT_EEnhanceType eInEnhanceType)
+    {
+        if (!(GM?.Tutorial?.IsRunning() ?? false))
+            ZUtilAnalytics.LogEventCustom("Click_EnhanceZoneTab", eInEnhanceType.ToString(), 1);
+        GM?.PlayZoneMgr?.OpenEnhanceZoneTab(eInEnhanceType);
+    }
 
-    public void OnEnemyDied(int iInEnemyID) { }
+    public void OnClick_ShopTab(KRT_EShopTabType eInShopTabType)
+    {
+        ZUtilAnalytics.LogEventCustom("Click_ShopTab", eInShopTabType.ToString(), 1);
+        GM?.PlayZoneMgr?.OpenShopTab(eInShopTabType);
+    }
 
-    public void OnStartBossMode() { }
+    public void OnOpenPlayZone(KRT_EPlayZone eInPlayZone)
+    {
+        GM?.PlayZoneMgr?.OpenPlayZone(eInPlayZone);
+        ZETutoEvent? tuto = eInPlayZone switch
+        {
+            KRT_EPlayZone.Buff => ZETutoEvent.ClickedBuffZone,
+            KRT_EPlayZone.Merge => ZETutoEvent.ClickedMergeZone,
+            KRT_EPlayZone.Unit => ZETutoEvent.ClickedUnitZone,
+            KRT_EPlayZone.Enhance => ZETutoEvent.ClickedEnhanceZone,
+            KRT_EPlayZone.Achievement => ZETutoEvent.ClickedAchievementZone,
+            _ => null,
+        };
+        if (tuto.HasValue) GM?.Tutorial?.OnTutorialEvent(tuto.Value, 0);
+    }
 
-    public void OnEscapeBossMode() { }
+    public void OnPlayerFire(ZEventInfo_PlayerFire oFireInfo)
+    {
+        var gm = GM;
+        if (gm == null) return;
+        var p = oFireInfo.vFirePos;
+        bool onMerge = gm.CurrentZone == KRT_EPlayZone.Merge;
+        if (!onMerge)
+        {
+            var flash = gm.PoolMgr?.GetEffFireBullet();
+            if (flash != null) flash.Node.LocalPosition = p;
+        }
 
-    public void OnEndBossMode() { }
+        var bullet = KRT_Bullet.Take(gm);
+        if (bullet == null) return;
+        bullet.Node.Position = p;
+        // The flight takes its speed when aimed.
+        bullet.speed = BULLET_SPEED;
+        bullet.Init(oFireInfo.vTargetPos.X, oFireInfo.vTargetPos.Y + 1);
+        bullet.ShowVisual(!onMerge);
 
-    public void OnBossKilled(int iInStageID) { }
+        int unitID = oFireInfo.iFireUnitID;
+        int w = PD.Unit.GetUnitWeaponID(unitID);
+        int lv = PD.GetEnhanceLV_Weapon(w);
+        double damage = ZFormula.GetNormalDamage(unitID, PD.Unit.GetUnitLV(unitID), w, lv, PD.Comm.iStageNum);
+        bool critical = RollCritical(unitID);
+        if (critical) damage *= ZFormula.GetEntireCriticalDamageMod();
 
-    public void OnClickChainSaw() { }
+        bullet.SetDamage(damage, critical);
+        bullet.SetSpriteByWeaponID(w);
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_Gunshot_01);
+    }
 
-    public void OnClick_BuffZone_BuffButton(KRT_EBuffType eInBuffType) { }
+    /// <summary>The unit's own rate is a fraction, the team's is in percent; a draw at or under the sum is critical.</summary>
+    public static bool RollCritical(int iInUnitID)
+    {
+        float c = 100f * ZFormula.GetUnitCriticalRate(iInUnitID) + ZFormula.GetEntireCriticalRate();
+        float x = RandomSource.Shared.Range(0f, 100f);
+        return x <= c;
+    }
 
-    public void OnPopUpClick_GetStageReward(bool bInAdsWithAds, int iInStageNum) { }
+    public void OnEnemyDied(int iInEnemyID)
+    {
+        var gm = GM;
+        var enemies = gm?.EnemyMgr;
+        var pos = enemies?.GetEnemyPos(iInEnemyID) ?? System.Numerics.Vector3.Zero;
+        enemies?.EnemyDied(iInEnemyID);
 
-    public void OnClickWeaponBox() { }
+        double gold = KillReward(PD.Comm.iStageNum);
+        PD.Comm.AddCoin(gold);
+        gm?.UIEffMgr?.CreateGoldFlyingEff(new System.Numerics.Vector3(pos.X, pos.Y + 3, pos.Z));
+        gm?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
+        gm?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Enhance);
+        PD.Achievement.AddValue(ZAchieveType.kill, 1);
+    }
 
-    public void OnClickCardBox() { }
+    /// <summary>The kill gold, raised by 1 % per level of the bus's coin bonus.</summary>
+    public static double KillReward(int iInStageNum)
+    {
+        double gold = ZFormula.GetKillEnemyRewardCoin(iInStageNum);
+        int b = PD.GetEnhanceLV_Bus(ZConstEnhanceBusID.CoinBonus);
+        return b > 0 ? gold * (1 + 0.01 * b) : gold;
+    }
+
+    public void OnStartBossMode()
+    {
+        var gm = GM;
+        gm?.BossModeController?.StartBossMode();
+        gm?.EnemyMgr?.StartState_Boss();
+        gm?.UIManager?.HUDTop.StartMode_Boss();
+        gm?.BGEffMgr?.SetBGEffect(ZBGEffectManager.EffType.BossMode, true);
+        gm?.Tutorial?.OnTutorialEvent(ZETutoEvent.StartedBossBattle, 0);
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BossEnter);
+    }
+
+    public void OnEscapeBossMode() => OnEndBossMode();
+
+    public void OnEndBossMode()
+    {
+        GM?.StartStage(PD.Comm.iStageNum, 0);
+        GM?.BGEffMgr?.EndBossMode();
+    }
+
+    public void OnBossKilled(int iInStageID)
+    {
+        PD.CardReward.GenerateRewardCard(STAGE_REWARD_CARD_COUNT);
+        GM?.OpenPopUp_Reward(iInStageID);
+        PD.Achievement.AddValue(ZAchieveType.kill_boss, 1);
+        GM?.BGEffMgr?.EndBossMode();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BossDied);
+    }
+
+    public void OnClickChainSaw()
+    {
+        var skills = GM?.SkillMgr;
+        if (skills != null && skills.CanStartChainSaw()) skills.StartChainSaw();
+    }
+
+    public void OnClick_BuffZone_BuffButton(KRT_EBuffType eInBuffType)
+    {
+        if (GM?.Tutorial?.OnTutorialEvent(ZETutoEvent.ClickBuffBtnBefore, 0) ?? false) return;
+        string token = eInBuffType switch
+        {
+            KRT_EBuffType.AttackPower => ZConst.AdsToken.ATTACK_POWER,
+            KRT_EBuffType.AttackSpeed => ZConst.AdsToken.ATTACK_SPEED,
+            KRT_EBuffType.AutoSkill => ZConst.AdsToken.AUTO_SKILL,
+            KRT_EBuffType.CoinBonus => ZConst.AdsToken.COIN_BONUS,
+            _ => "",
+        };
+        RequestAdOrNotice(ZConst.Ads.REWARDED_KEY_BUFF, token);
+    }
+
+    /// <summary>Asks for a rewarded ad; without one the player is told there is none.</summary>
+    static bool RequestAdOrNotice(string sInKey, string sInToken)
+    {
+        if (GM?.RequestAds_Rewarded(sInKey, sInToken) ?? false) return true;
+        PopUp?.OpenPopUp_NoticeDone(TEXT_POPUP_MAIN_10, TEXT_NOTICE_DESC_NOT_ENOUGH_ADS);
+        return false;
+    }
+
+    public void OnPopUpClick_GetStageReward(bool bInAdsWithAds, int iInStageNum)
+    {
+        bool bonus = bInAdsWithAds;
+        if (bInAdsWithAds && !PD.Shop.HasItem(ZConstShopID.NoAdsStageReward10))
+        {
+            if (RequestAdOrNotice(ZConst.Ads.REWARDED_KEY_CLEAR_STAGE, ZConst.AdsToken.BOOST_STAGE_REWARD)) return;
+            bonus = false;
+        }
+        PopUp?.DeactivatePopUpObj();
+        GM?.AddRewardAndStartNextStage(iInStageNum, bonus);
+        VRXEventManager.Get().PostEvent("OnSaveGame", "스테이지 일반보상 후");
+    }
+
+    public void OnClickWeaponBox() => RequestAdOrNotice(ZConst.Ads.REWARDED_KEY_BONUS_BOX, ZConst.AdsToken.WEAPON_BOX);
+
+    public void OnClickCardBox() => RequestAdOrNotice(ZConst.Ads.REWARDED_KEY_BONUS_BOX, ZConst.AdsToken.CARD_BOX);
 }

@@ -6,15 +6,49 @@ namespace Korvane.Game;
 /// <summary>Values derived from a stage number: background area, zombie count, boss look.</summary>
 public static class ZUtilStage
 {
-    public static int GetMapAreaIndex(int iInStageNum) => 0;
+    public const int BOSS_MAT_VARIANT_COUNT = 3;
+    public const int BOSS_TYPE_COUNT = 4;
+    public const int STAGES_PER_BOSS_MAT = 4;
+    public const int BASE_ZOMBIE_COUNT = 4;
+    public const int MAX_ZOMBIE_COUNT = 12;
 
-    public static int GetStageMaxZombieCount(int iInStageNum) => 0;
+    static readonly string[] BossMeshPaths = { "Mesh/BossMesh_1", "Mesh/BossMesh_2", "Mesh/BossMesh_3", "Mesh/BossMesh_4" };
 
-    public static KRT_EBossType GetBossType(int iInStageNum) => KRT_EBossType.T1;
+    public static int GetMapAreaIndex(int iInStageNum)
+        => (int)MathF.Floor((iInStageNum - 1) / (float)ZConst.FINAL_CHAPTER_NUM) % ZConst.STAGE_AREA_MAX_COUNT;
 
-    public static int GetBossMatIndex(int iInStageNum) => 0;
+    public static int GetStageMaxZombieCount(int iInStageNum)
+        => Math.Min(RecruitedUnitCount() + BASE_ZOMBIE_COUNT, MAX_ZOMBIE_COUNT);
 
-    public static string GetBossMeshPath(KRT_EBossType eInBossType) => "";
+    /// <summary>Units with a level above 0; counted without LINQ since the spawner asks every frame.</summary>
+    public static int RecruitedUnitCount()
+    {
+        int n = 0;
+        foreach (var kv in ZPlayData.Instance.Unit.oUnitInfoMap)
+            if (kv.Value.iLevel > 0) n++;
+        return n;
+    }
 
-    public static Material? GetBossMaterial(KRT_EBossType eInBossType, int iInMatIndex) => null;
+    public static KRT_EBossType GetBossType(int iInStageNum)
+    {
+        int r = (iInStageNum - 1) % BOSS_TYPE_COUNT;
+        return r is >= 1 and <= 3 ? (KRT_EBossType)r : KRT_EBossType.T1;
+    }
+
+    public static int GetBossMatIndex(int iInStageNum) => (iInStageNum - 1) / STAGES_PER_BOSS_MAT % BOSS_MAT_VARIANT_COUNT;
+
+    public static string GetBossMeshPath(KRT_EBossType eInBossType)
+    {
+        int i = (int)eInBossType;
+        return (uint)i < (uint)BossMeshPaths.Length ? BossMeshPaths[i] : "";
+    }
+
+    public static Material? GetBossMaterial(KRT_EBossType eInBossType, int iInMatIndex)
+    {
+        int type = (int)eInBossType;
+        if ((uint)type >= BOSS_TYPE_COUNT) return null;
+        int i = iInMatIndex * BOSS_TYPE_COUNT + type;
+        var list = ZResources.Inst.Mat_Bosses;
+        return (uint)i < (uint)list.Count ? list[i] : null;
+    }
 }

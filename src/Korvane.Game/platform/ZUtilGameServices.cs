@@ -13,4 +13,6 @@ public static class ZUtilGameServices
     public static void ShowAchievementUI() { }
 
     public static void ReportAchievement(string sInAchievementID, double iInProgress) { }
+
+    internal static void ResetForTests() { }
 }

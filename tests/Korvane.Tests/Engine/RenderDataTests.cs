@@ -129,6 +129,21 @@ public sealed class RenderDataTests : EngineTestBase
     }
 
     [Fact]
+    public void Particles_OfAHalfScaleWorldEmitter_AreHalfSizeAndHalfSpeed()
+    {
+        var n = Scene.CreateNode("fx");
+        n.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        var e = n.AddComponent<ParticleEmitter>();
+        e.Burst = 1; e.StartSize = e.EndSize = 2; e.StartSpeedMin = e.StartSpeedMax = 4; e.SpreadAngle = 0;
+        e.Direction = Vector3.UnitX; e.LifetimeMin = e.LifetimeMax = 5;
+        e.Play();
+        Frame(0.5f);
+        var p = e.Particles[0];
+        Assert.Equal(1f, p.Size, 4);
+        Assert.Equal(1f, p.Position.X, 4); // 4 × 0.5 units/s for 0.5 s
+    }
+
+    [Fact]
     public void Particles_ContinuousRate_EmitsOverTheDuration_AndLoops()
     {
         var e = Scene.CreateNode("rain").AddComponent<ParticleEmitter>();
@@ -177,6 +192,18 @@ public sealed class RenderDataTests : EngineTestBase
         Assert.Equal("Die", ended[^1]);
         anim.SetTrigger("Nope"); // unknown: ignored
         Assert.Equal("Die", anim.CurrentClip!.Name);
+    }
+
+    [Fact]
+    public void CopiedAnimationPlayer_HasItsOwnClipTable()
+    {
+        var template = new Node("unit");
+        var anim = template.AddComponent<AnimationPlayer>();
+        anim.AddClip(AnimationClip.FromFrames("Idle", 10, true, "a"));
+        var copy = Node.Instantiate(template, null).GetComponent<AnimationPlayer>()!;
+        copy.AddClip(AnimationClip.FromFrames("Atk", 10, false, "b"));
+        Assert.False(anim.Clips.ContainsKey("Atk"));
+        Assert.True(copy.Clips.ContainsKey("Idle"));
     }
 
     [Fact]

@@ -304,6 +304,53 @@ public sealed class SceneGraphTests : EngineTestBase
         Assert.Equal(new[] { 2, 1 }, two.Order);
     }
 
+    sealed class GrowsOnWake : Component
+    {
+        protected override void Awake()
+        {
+            Node.AddComponent<Recorder>();
+            new Node("Grown", Node).AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void AwakeThatAddsComponentsAndChildren_WhileATemplateIsCopiedIn_WakesEachOnce()
+    {
+        var template = new Node("T");
+        template.AddComponent<GrowsOnWake>();
+        new Node("Child", template).AddComponent<Recorder>();
+        var copy = Node.Instantiate(template, null);
+        var recorders = copy.GetComponentsInChildren<Recorder>();
+        Assert.Equal(3, recorders.Count);
+        Assert.All(recorders, r => Assert.Equal(new[] { "r:Awake", "r:OnEnable" }, r.Log));
+        Frame();
+        Assert.All(recorders, r => Assert.Equal(1, r.Log.Count(l => l == "r:Start")));
+    }
+
+    [Fact]
+    public void DontDestroyOnLoad_KeepsComponentsOn_AndTheirTimedWork()
+    {
+        var log = new List<string>();
+        var node = Scene.CreateNode("Sound");
+        var r = Recorder.AddTo(node, log);
+        int fired = 0;
+        r.Invoke(0.5f, () => fired++);
+        float v = 0;
+        Tween.Float(r, 0, 1, 1f, x => v = x);
+        Frame(0.25f);
+        log.Clear();
+        SceneManager.DontDestroyOnLoad(node);
+        SceneManager.Register("Menu", s => { });
+        SceneManager.LoadScene("Menu");
+        Frame(0.25f);
+        Frame(0.25f);
+        Assert.Equal(1, fired);
+        Assert.Equal(0.75f, v, 3);
+        Assert.DoesNotContain("r:OnDisable", log);
+        Assert.DoesNotContain("r:OnEnable", log);
+        Assert.Contains("r:Update", log);
+    }
+
     sealed class FindsNeighbour : Component
     {
         public Node? Found;

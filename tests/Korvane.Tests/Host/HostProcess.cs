@@ -25,6 +25,16 @@ public static class HostProcess
     /// <summary>Runs the host with <paramref name="args"/>; <paramref name="window"/> false for runs that exit before opening one.</summary>
     public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 40, string audioDriver = "null")
     {
+        var list = args.ToList();
+        var r = RunOnce(list, window, timeoutSeconds, audioDriver);
+        // xvfb-run -a can lose the race for a display number to another run starting at the same moment; try again.
+        for (int retry = 0; retry < 2 && r.Error.Contains("Xvfb failed to start", StringComparison.Ordinal); retry++)
+            r = RunOnce(list, window, timeoutSeconds, audioDriver);
+        return r;
+    }
+
+    static Result RunOnce(List<string> args, bool window, int timeoutSeconds, string audioDriver)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay && XvfbRun != null)
         {

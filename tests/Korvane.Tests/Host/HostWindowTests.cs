@@ -14,7 +14,9 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
 
     HostProcess.Result RunWithAudio(string audioDriver, params string[] args)
     {
-        var r = HostProcess.Run([.. args, "--data-dir", Path.Combine(_dir, "data")], audioDriver: audioDriver);
+        // These runs check the host itself, on the engine demo; the game's own scenes have their own window tests.
+        string[] scene = args.Contains("--scene") ? [] : ["--scene", DemoLayout.SceneName];
+        var r = HostProcess.Run([.. args, .. scene, "--data-dir", Path.Combine(_dir, "data")], audioDriver: audioDriver);
         output.WriteLine(r.Output);
         output.WriteLine(r.Error);
         return r;

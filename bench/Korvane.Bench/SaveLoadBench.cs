@@ -1,0 +1,62 @@
+using Korvane.Engine;
+using Korvane.Game;
+using Korvane.Tests.Support;
+
+namespace Korvane.Bench;
+
+/// <summary>Save and load of a late-game play state: stage 500, every level raised, the whole costume pool.</summary>
+public static class SaveLoadBench
+{
+    public static void Run(Report report, string dataDir)
+    {
+        GameSingletons.ResetAll();
+        Storage.Root = dataDir;
+        Storage.EnsureRoot();
+        KRT_DTLoader.Load();
+        var pd = ZPlayData.Instance;
+        pd.Init();
+        MakeLateGame(pd);
+        ZSaveSystem.Init();
+
+        var save = Harness.Measure(ZSaveSystem.SavePlayData, warmup: 20, reps: 200);
+        var load = Harness.Measure(ZSaveSystem.LoadPlayData, warmup: 20, reps: 200);
+        report.Add("save, late game (mean)", save.MeanMs, "ms", 5);
+        report.Add("save, late game (p99)", save.P99Ms, "ms", 5);
+        report.Add("load, late game (mean)", load.MeanMs, "ms", 10);
+        report.Add("load, late game (p99)", load.P99Ms, "ms", 10);
+        report.AddNote("save file size", $"{new FileInfo(ZSaveSystem.GetSaveFilePath()).Length / 1024.0:0.0} KiB");
+        if (pd.Comm.iStageNum != 500) throw new InvalidOperationException("the loaded state is not the saved one");
+    }
+
+    public static void MakeLateGame(ZPlayData pd)
+    {
+        var c = pd.Comm;
+        c.SetStageNum(500);
+        c.SetStageRound(3);
+        c.AddCoin(1e30);
+        c.AddRuby(1e9);
+        c.SetHighestMergeItemLevel(64);
+        for (int id = 1; id <= 8; id++)
+        {
+            pd.Unit.SetUnitLevel(id, 900 + id);
+            pd.Unit.SetUnitGrade(id, 11);
+            pd.Unit.SetUnitCardCount(id, 99);
+            pd.Unit.SetUnitWeaponID(id, 56 + id);
+            var info = pd.Unit.GetUnitInfo(id);
+            if (info != null) for (int k = 0; k < 25; k++) info.AddCostume(k);
+        }
+        foreach (var t in new[] { KRT_EEnhanceType.Weapon, KRT_EEnhanceType.Bus, KRT_EEnhanceType.Teamwork })
+        {
+            var ids = t switch
+            {
+                KRT_EEnhanceType.Weapon => KRT_DT_EnhanceWeapon.Data.Keys.ToList(),
+                KRT_EEnhanceType.Bus => KRT_DT_EnhanceBus.Data.Keys.ToList(),
+                _ => KRT_DT_EnhanceTeamwork.Data.Keys.ToList(),
+            };
+            foreach (var id in ids) pd.SetEnhanceLV(t, id, 500);
+        }
+        pd.oMergeItemLevelList.Clear();
+        for (int i = 0; i < 24; i++) pd.oMergeItemLevelList.Add(40 + i);
+        pd.Comm.UpdateLastPlayDataTime();
+    }
+}
