@@ -24,7 +24,9 @@ public class KRT_MergeGameManager
         if (oInMergeGame != null)
         {
             var res = ZResources.Inst;
-            var template = res.P_MergeItem ?? ZMergeItemTemplate.Default;
+            // A registered template without the hit box, level text or merge flash the board needs gives way to ours.
+            if (!ZMergeItemTemplate.IsComplete(res.P_MergeItem)) res.P_MergeItem = ZMergeItemTemplate.Default;
+            var template = res.P_MergeItem!;
             var sprites = res.SPR_Gun.Length > 0 ? res.SPR_Gun : ZMergeItemTemplate.GunSprites;
             oInMergeGame.InitMergeGame(template, sprites, OnMergeItemUpgraded, OnMergeBoardDoubleTouch);
             oInMergeGame.SetMergeAreaOffset(ZConst.Merge.UI_MERGE_AREA_RECT_OFFSET);

@@ -36,6 +36,12 @@ public static class ZMergeItemTemplate
         }
     }
 
+    /// <summary>Whether a template has every part the board looks up.</summary>
+    public static bool IsComplete(Node? oInTemplate)
+        => oInTemplate != null && oInTemplate.GetComponent<CMergeGameItem>() != null && oInTemplate.GetComponent<Collider>() != null
+           && oInTemplate.GetComponent<RectTransform>() != null && oInTemplate.Find(CMergeGameItem.OBJ_NAME_LEVEL_TEXT) != null
+           && oInTemplate.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE) != null;
+
     public static Node Create()
     {
         var root = new Node(NAME);

@@ -32,6 +32,10 @@ public sealed class MergeBoardInputTests : IDisposable
             Assert.Same(a, _fx.Board.GetLastMergeItem());
             Assert.True(b.Node.IsDestroying);
             Assert.Equal(round == 0 ? 4 * ZEventHandler.RUBY_PER_NEW_MERGE_LEVEL : 0, Ruby - before);
+            var popUp = GameManager.Instance!.UIManager!.PopUP;
+            Assert.Equal(round == 0 ? ZUI_PopUp.DONE_MERGE_SUCCESS : null, popUp.CurrentKind);
+            popUp.DeactivatePopUpObj();
+            _fx.Step(30);
         }
         Assert.Equal(4, ZPlayData.Instance.Comm.iHighestMergeItemLevel);
     }

@@ -36,6 +36,7 @@ public sealed class MergeFixture : SceneFixture
         Mgr = gm.oMergeGameMgr;
         Board = Mgr.oCommonMergeGame!;
         Mgr.ClearMergeItemBoard();
+        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Merge);
         ZEventHandler.dReportAchievement = (id, p) => Reports.Add((id, p));
         // Past the first tenth of a second, where a first press would read as the second tap of a double tap.
         StepSeconds(0.2f);

@@ -13,13 +13,14 @@ public static partial class MenuSceneBuilder
     public const string TRASH_CAN_NAME = "TrashCan";
     public const string SLOT_UNIT_NAME_FORMAT = "SlotUnit_{0}";
 
-    /// <summary>The merge panel on the canvas (its top-left corner and size); the zone panel of the merge tab.</summary>
+    /// <summary>The board's part of the merge panel on the canvas (its top-left corner and size); the panel's frame,
+    /// counters and buttons are added around it by the zone panel.</summary>
     public static readonly Rect MERGE_ZONE_RECT = new(0, 744, 720, 432);
     /// <summary>The visible board frame, in the panel's top-left frame; the slot row runs along its top.</summary>
     public static readonly Rect MERGE_BOARD_FRAME = new(20, 20, 540, 296);
     /// <summary>Where weapons lie, in the panel's top-left frame (under the slot row, inside the frame's rim).</summary>
     public static readonly Rect MERGE_BOARD_FIELD = new(34, 114, 512, 190);
-    public static readonly Rect TRASH_CAN_RECT = new(580, 26, 120, 120);
+    public static readonly Rect TRASH_CAN_RECT = new(584, 14, 112, 112);
 
     const float SLOT_SIZE = 68f, SLOT_GAP = 6f, SLOT_TOP = 32f;
 
@@ -27,7 +28,6 @@ public static partial class MenuSceneBuilder
     static partial void BuildMergeBoard(Scene scene, MenuSceneContext ctx)
     {
         var zone = ZUIKit.Rect(ctx.MidRoot, MERGE_ZONE_NAME, MERGE_ZONE_RECT.X, MERGE_ZONE_RECT.Y, MERGE_ZONE_RECT.Width, MERGE_ZONE_RECT.Height).Node;
-        ZUIKit.Panel(zone, "Img_MergeZoneBack", 0, 0, MERGE_ZONE_RECT.Width, MERGE_ZONE_RECT.Height).RaycastTarget = true;
         var frame = ZUIKit.Panel(zone, "Img_MergeBoardFrame", MERGE_BOARD_FRAME.X, MERGE_BOARD_FRAME.Y, MERGE_BOARD_FRAME.Width,
             MERGE_BOARD_FRAME.Height, "MergeBoard");
         frame.RaycastTarget = false;
