@@ -13,6 +13,10 @@ public class KRT_MergeGameManager
     public int iReservededCount;
     public double dLastAddTime;
 
+    // Frame in which the stock was set up at scene start; the saved board is re-created in that same frame. Until the
+    // next frame the board is still being filled, so the save must not take it for the player's board.
+    int _restoreFrame = -1;
+
     /// <summary>The wall clock in whole Unix seconds.</summary>
     static double Now => VRXDateTime.GetDateTimeUTC();
 
@@ -38,6 +42,7 @@ public class KRT_MergeGameManager
 
     public void InitStartingReservedCount(int iInCount, double dInLastAddTime)
     {
+        _restoreFrame = Time.frameCount;
         if (iInCount < 0 || dInLastAddTime <= 0)
         {
             iReservededCount = 0;
@@ -71,6 +76,7 @@ public class KRT_MergeGameManager
     /// <summary>Charges the stock; called every frame by the game manager's idle step.</summary>
     public void Update()
     {
+        SyncSavedLevels();
         if (iReservededCount < GetReservedLimitCount())
         {
             double now = Now;
@@ -148,20 +154,29 @@ public class KRT_MergeGameManager
 
     public void OnMergeBoardDoubleTouch() => oCommonMergeGame?.MergeOverlappedMergableItem();
 
-    /// <summary>Board levels in board order for the save file; the saved list when there is no board.</summary>
+    /// <summary>Whether the board holds the player's weapons (the saved board has been re-created on it).</summary>
+    public bool IsBoardRestored
+        => _restoreFrame >= 0 && Time.frameCount > _restoreFrame && oCommonMergeGame != null && oCommonMergeGame.IsAttached
+           && !oCommonMergeGame.IsDestroyed;
+
+    /// <summary>Board levels in board order for the save file; the play data's list while the board is not restored.</summary>
     public List<int> GetSaveLevels()
     {
-        var list = new List<int>();
+        SyncSavedLevels();
+        return new List<int>(ZPlayData.Instance.oMergeItemLevelList);
+    }
+
+    /// <summary>Keeps the play data's list equal to the live board, so whatever saves later writes what the board held.</summary>
+    void SyncSavedLevels()
+    {
+        if (!IsBoardRestored) return;
         var saved = ZPlayData.Instance.oMergeItemLevelList;
-        if (oCommonMergeGame != null && oCommonMergeGame.IsAttached && !oCommonMergeGame.IsDestroyed)
-        {
-            GetOnBoardMergeItemList(list);
-            // Kept in step so a save after the board is gone still writes what it last held.
-            saved.Clear();
-            saved.AddRange(list);
-        }
-        else list.AddRange(saved);
-        return list;
+        var items = oCommonMergeGame!.oMergeItemList;
+        bool same = saved.Count == items.Count;
+        for (int i = 0; same && i < items.Count; i++) same = saved[i] == items[i].iItemLevel;
+        if (same) return;
+        saved.Clear();
+        oCommonMergeGame.GetMergeItemList(saved);
     }
 
     /// <summary>Lets the save packer read the live board of this manager.</summary>

@@ -244,4 +244,22 @@ public sealed class MergeBoardInputTests : IDisposable
 
         Assert.Equal(new[] { 3, 1, 8 }, ZSaveData.MergeLevelsProvider!());
     }
+
+    [Fact]
+    public void A_save_while_the_board_is_being_restored_keeps_the_saved_weapons()
+    {
+        var saved = ZPlayData.Instance.oMergeItemLevelList;
+        saved.Clear();
+        saved.AddRange(new[] { 4, 6 });
+
+        _fx.Mgr.InitStartingReservedCount(0, 0);
+        Assert.Equal(new[] { 4, 6 }, ZSaveData.MergeLevelsProvider!());
+        _fx.Mgr.NewMergeItem(4);
+        _fx.Mgr.NewMergeItem(6);
+        _fx.Step();
+        _fx.Mgr.RemoveMergeItemByID(4);
+
+        Assert.Equal(new[] { 6 }, ZSaveData.MergeLevelsProvider!());
+        Assert.Equal(new[] { 6 }, saved);
+    }
 }
