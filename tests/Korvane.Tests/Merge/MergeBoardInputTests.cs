@@ -262,4 +262,37 @@ public sealed class MergeBoardInputTests : IDisposable
         Assert.Equal(new[] { 6 }, ZSaveData.MergeLevelsProvider!());
         Assert.Equal(new[] { 6 }, saved);
     }
+
+    [Fact]
+    public void Removing_by_level_skips_a_held_weapon()
+    {
+        var held = _fx.Item(6, 150, FieldY);
+        var idle = _fx.Item(6, 420, FieldY);
+        _fx.Step();
+        _fx.Loop.PointerDown(At(held));
+
+        _fx.Mgr.RemoveMergeItemByID(6);
+        _fx.Mgr.RemoveMergeItemByID(6);
+
+        Assert.True(idle.Node.IsDestroying);
+        Assert.Equal(new[] { 6 }, _fx.Levels());
+        Assert.Same(held, _fx.Board.GetLastMergeItem());
+    }
+
+    [Theory]
+    [InlineData(5, 3, 3, false)]
+    [InlineData(5, 9, 9, true)]
+    [InlineData(64, 70, 64, false)]
+    public void Changing_the_last_weapon_level_flashes_only_when_it_goes_up(int iFrom, int iTo, int iAfter, bool bFlash)
+    {
+        _fx.Item(2, 120, FieldY);
+        var last = _fx.Item(iFrom, 400, FieldY);
+        _fx.Step();
+
+        _fx.Mgr.ChangeLastMergeItemLevel(iTo);
+
+        Assert.Equal(iAfter, last.iItemLevel);
+        Assert.Equal(bFlash, last.Node.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE)!.ActiveSelf);
+        Assert.Equal(ZMergeItemTemplate.GunSprites[iAfter - 1], last.GetComponent<Korvane.Engine.UI.UIImage>()!.Sprite);
+    }
 }
