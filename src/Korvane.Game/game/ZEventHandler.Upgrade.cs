@@ -15,6 +15,9 @@ public partial class ZEventHandler
     /// <summary>Where achievement reports go: the game services, unless a test listens instead.</summary>
     public static Action<string, double> dReportAchievement = ZUtilGameServices.ReportAchievement;
 
+    static ZPlayData PD => ZPlayData.Instance;
+    static GameManager? GM => GameManager.Instance;
+
 
     // Scratch for the grade-up material count: grade-ups are clicks, but one list is enough.
     readonly List<int> _boardLevels = new();
@@ -151,7 +154,7 @@ public partial class ZEventHandler
 
         GM?.UIEffMgr?.CreateLevelUpEff();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Levelup);
-        PopUp?.OpenPopUp_DoneTextIcon_UnitGradeUp(iInUnitDataID);
+        GM?.UIManager?.PopUP.OpenPopUp_DoneTextIcon_UnitGradeUp(iInUnitDataID);
     }
 
     bool HasMaterial(int iInLevel, int iInCount)
@@ -233,7 +236,7 @@ public partial class ZEventHandler
         double reward = (double)iInMergeItemLevel * RUBY_PER_NEW_MERGE_LEVEL;
         PD.Comm.AddRuby(reward);
         GM?.UIManager?.RefreshMergeZoneIcon();
-        if (GM?.Tutorial?.IsRunning() != true) PopUp?.OpenPopUp_DoneMergeSuccess(iInMergeItemLevel, reward);
+        if (GM?.Tutorial?.IsRunning() != true) GM?.UIManager?.PopUP.OpenPopUp_DoneMergeSuccess(iInMergeItemLevel, reward);
         var id = MergeAchievementID(iInMergeItemLevel);
         if (id != null) dReportAchievement(id, 100);
     }
