@@ -66,6 +66,19 @@ public sealed class PlayZoneManagerTests : IDisposable
         Assert.Equal("SubTab_Off", _fx.EnhanceZone.Node.Find("Btn_Tab_3")!.GetComponent<ZUISpriteSwap>()!.NormalSprite);
     }
 
+    [Fact]
+    public void Shop_tab_asked_from_another_zone_opens_the_shop_on_that_tab()
+    {
+        var mgr = _fx.Mgr;
+        mgr.OpenPlayZone(KRT_EPlayZone.Merge);
+
+        mgr.OpenShopTab(KRT_EShopTabType.Supply);
+
+        Assert.Equal(KRT_EPlayZone.Shop, mgr.GetCurrentZone());
+        Assert.True(mgr.oShopZone!.Node.ActiveInHierarchy);
+        Assert.Equal(KRT_EShopTabType.Supply, mgr.oShopZone.eLastTab);
+    }
+
     [Theory]
     [InlineData(KRT_EEnhanceType.Weapon, KRT_PlayZone_Enhance.EEnhanceTab.Weapon)]
     [InlineData(KRT_EEnhanceType.Bus, KRT_PlayZone_Enhance.EEnhanceTab.Bus)]
