@@ -70,7 +70,7 @@ public class ZPoolManager
     public void ReturnEffUpgrade(ZEff_BtnLevelUp oInObject) => Return(poolEffUpgrade, oInObject);
 
     /// <summary>A fresh copy of the template at the origin, inactive, queued. Null (logged) without a template.</summary>
-    static T? New<T>(Queue<T> oInQueue, Node? oInTemplate, Node? oInParent) where T : Component
+    T? New<T>(Queue<T> oInQueue, Node? oInTemplate, Node? oInParent) where T : Component
     {
         if (oInTemplate == null)
         {
@@ -87,11 +87,12 @@ public class ZPoolManager
             node.Destroy();
             return null;
         }
+        if (c is IZPooledEffect pooled) pooled.oPoolMgr = this;
         oInQueue.Enqueue(c);
         return c;
     }
 
-    static T? Get<T>(Queue<T> oInQueue, Node? oInTemplate, Node? oInParent) where T : Component
+    T? Get<T>(Queue<T> oInQueue, Node? oInTemplate, Node? oInParent) where T : Component
     {
         // Objects destroyed with their scene (or by someone else) are dropped instead of handed out again.
         while (oInQueue.Count > 0 || New(oInQueue, oInTemplate, oInParent) != null)

@@ -98,21 +98,17 @@ public class ZResources
     {
         if (IsLoaded) return;
         _missing.Clear();
-        _byPath.Clear();
         CheckAtlasFiles();
         _sprites = SpriteRegistry.LoadFolder(Path.Combine(AssetsFolder, "atlas"));
 
         ConfigData = Put("GameConfigData", new ZSO_ConfigData());
         SoundData = Put("SoundData", LoadSoundData());
-        P_CheatPanel = Put("GUI/Debug/P_CheatPanel", new Node("P_CheatPanel"));
-        P_UIDebugLog = Put("GUI/Debug/P_UIDebugLog", new Node("P_UIDebugLog"));
         AT_Icons = Put("GUI/Texture/AT_Icon", _sprites);
         SPR_Token_Coin = Put("GUI/Texture/UI_Graphic_Resource_Coin", Sprite("UI_Graphic_Resource_Coin"));
         SPR_Token_Ruby = Put("GUI/Texture/UI_Graphic_Resource_Ruby", Sprite("UI_Graphic_Resource_Ruby"));
         M_Gold = Put("Effect/Texture/M_Gold", new Material("M_Gold") { MainTexture = Sprite("Eff_Coin")});
         M_Ruby = Put("Effect/Texture/M_Ruby", new Material("M_Ruby") { MainTexture = Sprite("Eff_RubyGem")});
         P_PlayerUnit = Put("Character/P_PlayerUnit", ZTemplates.PlayerUnit(Sprite("Unit_0001")));
-        P_MergeItem = Put("Prefabs/P_MergeItem", ZTemplates.MergeItem());
         P_Boss = Put("Boss/P_Boss", ZTemplates.Boss(Sprite("Boss_2001")));
         P_Bullet = Put("Bullet/P_Bullet", ZTemplates.Bullet(Sprite("Bullet_01_1")));
         P_Skill_ChainSaw = Put("Effect/P_Skill_ChainSaw", ZTemplates.ChainSaw());
@@ -134,12 +130,6 @@ public class ZResources
         Mat_Enemies = LookMaterials("Enemy/Texture/M_Unit_{0:D4}", "Enemy_{0}", 1001);
         Mat_Bosses = LookMaterials("Boss/Texture/M_Unit_{0:D4}", "Boss_{0}", 2001);
         Sha_PaintWhite = Put("Common/PaintWhite", new Material("PaintWhite") { Shader = Material.WhiteShader });
-        UI_ListItem_PlayerUnit = Put("GUI/P_ListItem_PlayerUnit", new Node("P_ListItem_PlayerUnit"));
-        UI_ListItem_EnhanceZone = Put("GUI/P_ListItem_EnhancedZone", new Node("P_ListItem_EnhancedZone"));
-        UI_ListItem_AchievementZone = Put("GUI/P_ListItem_AchievementZone", new Node("P_ListItem_AchievementZone"));
-        UI_ListItem_ShopZone = Put("GUI/P_ListItem_ShopZone", new Node("P_ListItem_ShopZone"));
-        UI_ListItem_UnitCostume = Put("GUI/P_Button_Costume", new Node("P_Button_Costume"));
-        UI_ListItem_DoneCostume = Put("GUI/P_ListItem_DoneCostume", new Node("P_ListItem_DoneCostume"));
         Eff_Hit_01 = Put("Effect/P_Eff_Hit_01", ZTemplates.Hit(Sprite("Eff_Hit"), false));
         Eff_CriHit_01 = Put("Effect/P_Eff_CritHit_01", ZTemplates.Hit(Sprite("Eff_CritHit"), true));
         Eff_Explosion_01 = Put("Effect/P_Eff_Explosion_01", ZTemplates.Explosion(Sheet("Eff_Explosion_{0}", 6, 0)));
@@ -149,8 +139,9 @@ public class ZResources
         Eff_ItemGain = Put("Effect/P_Eff_ItemGain", ZTemplates.ItemGain(Sprite("Eff_Star"), Sprite("Eff_Glow")));
         Eff_RewardGet = Put("Effect/P_Eff_RewardGet", ZTemplates.RewardGet(Sprite("Eff_Reward"), Sprite("Eff_Star")));
 
+        // The interface templates (list rows, costume buttons, the language button, the developer panels, the merge
+        // item) are built with the shared UI kit by the screens' own builders, which set the fields or Register them.
         // Loaded where they are used, but checked here so a broken build stops at start-up.
-        Put("GUI/P_Button_Language", new Node("P_Button_Language"));
         for (int i = 1; i <= 4; i++) Put($"Mesh/BossMesh_{i}", Sprite($"Boss_{2000 + i}"));
         foreach (var s in ZTemplates.ExtraSprites) Sprite(s);
 
@@ -171,6 +162,9 @@ public class ZResources
         VRXLogger.Print("Not exist Resource! Path= {0}", sInPath);
         return null;
     }
+
+    /// <summary>Makes an asset built in code reachable by its path through <see cref="_Load"/>.</summary>
+    public void Register(string sInPath, object oInAsset) => _byPath[sInPath] = oInAsset;
 
     T Put<T>(string sInPath, T oInAsset) where T : notnull
     {

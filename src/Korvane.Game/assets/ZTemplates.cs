@@ -38,15 +38,6 @@ public static class ZTemplates
         return n;
     }
 
-    public static Node MergeItem()
-    {
-        var n = new Node("P_MergeItem");
-        n.AddRect(Vector2.Zero, new Vector2(120, 120));
-        n.AddComponent<UIImage>();
-        n.AddComponent<CMergeGameItem>();
-        return n;
-    }
-
     public static Node Boss(string sInSprite)
     {
         var n = new Node("P_Boss");

@@ -109,13 +109,31 @@ public sealed class LanguagePickerTests
     }
 
     [Fact]
-    public void Without_a_picker_or_row_template_opening_it_does_nothing()
+    public void The_registry_row_is_used_when_the_scene_brings_none()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        title.oLanguageButtonTemplate = null;
+        ZResources.ResetForTests();
+        var registry = ZResources.Inst;
+        registry.Load();
+        Assert.NotNull(registry._Load(ZTitleScene.RES_PATH_LANGUAGE_BUTTON) as Korvane.Engine.Node);
+
+        title.OnClick_Language();
+        fx.Step();
+
+        Assert.Equal(13, Rows(fx).Count);
+    }
+
+    [Fact]
+    public void Without_a_picker_or_any_row_template_opening_it_does_nothing()
     {
         using var fx = new TitleFixture();
         var title = fx.LoadTitle();
         var picker = title.oPopUp_Language!;
 
         title.oLanguageButtonTemplate = null;
+        ZResources.ResetForTests();
         title.OnClick_Language();
         fx.Step();
         Assert.True(picker.ActiveSelf);

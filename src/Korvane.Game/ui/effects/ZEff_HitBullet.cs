@@ -69,7 +69,7 @@ public class ZEff_HitBullet : Component, IZPooledEffect
             {
                 textPosY += RISE_STEP;
                 textScale += RISE_STEP;
-                if (textPosY >= PEAK - SLACK) CheckTextPosY = true;
+                if (textPosY >= PEAK - SLACK) { CheckTextPosY = true; textPosY = textScale = PEAK; }
             }
             else Shrink();
         }

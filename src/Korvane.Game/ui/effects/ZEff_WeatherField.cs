@@ -117,9 +117,11 @@ public class ZBGParallax : Component
 
     float[] _baseX = Array.Empty<float>();
     float[] _baseY = Array.Empty<float>();
+    float _fCamRestX;
 
     protected override void Start()
     {
+        _fCamRestX = Camera.Main?.Node.Position.X ?? 0f;
         _baseX = new float[oLayers.Length];
         _baseY = new float[oLayers.Length];
         for (int i = 0; i < oLayers.Length; i++)
@@ -139,8 +141,8 @@ public class ZBGParallax : Component
             var n = oLayers[i];
             if (n == null) continue;
             float k = i < fFollow.Length ? fFollow[i] : 0f;
-            // Relative to the default view (x 0), so the picture at rest is the one laid out in the builder.
-            n.LocalPosition = new Vector3(_baseX[i] + c.X * k, _baseY[i], n.LocalPosition.Z);
+            // Relative to the camera's resting place, so the picture at rest is the one laid out in the builder.
+            n.LocalPosition = new Vector3(_baseX[i] + (c.X - _fCamRestX) * k, _baseY[i], n.LocalPosition.Z);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Korvane.Game;
 
 /// <summary>
 /// Developer aid for looking at the presentation in a real window: with KORVANE_FX_PREVIEW set to a comma list
-/// (rain, snow, shine, night, boss, skill, zoom, hits, coins, levelup, reward, saw) the main scene switches those on
+/// (rain, snow, shine, night, boss, skill, zoom, hits, coins, levelup, reward, saw: the real chain-saw skill) the main scene switches those on
 /// and keeps hits and coins coming. Without the variable nothing is attached.
 /// </summary>
 public class ZFxPreview : Component
@@ -19,7 +19,8 @@ public class ZFxPreview : Component
     float _fNext;
     ZPoolManager? _pool;
     ZUIEffectManager? _ui;
-    Node? _saw;
+    bool _bSawStarted, _bOverlaysSet;
+    Vector3 _vRoadFrom = new(-8f, 0f, 0f), _vRoadTo = new(0.5f, 0f, 0f);
     readonly RandomSource _rnd = new(7);
 
     public static void AttachIfAsked(Scene oInScene, MenuSceneContext oInCtx)
@@ -37,16 +38,6 @@ public class ZFxPreview : Component
     {
         ZResources.Inst.Load();
         var scene = Scene!;
-        var bg = scene.FindComponent<ZBGEffectManager>(true);
-        if (bg != null)
-        {
-            bg.SetBGEffect(ZBGEffectManager.EffType.Weather_Rainy, Want("rain"));
-            bg.SetBGEffect(ZBGEffectManager.EffType.Weather_Snow, Want("snow"));
-            bg.SetBGEffect(ZBGEffectManager.EffType.Weather_Shiny, Want("shine"));
-            bg.SetBGEffect(ZBGEffectManager.EffType.Night, Want("night"));
-            bg.SetBGEffect(ZBGEffectManager.EffType.BossMode, Want("boss"));
-            bg.SetBGEffect(ZBGEffectManager.EffType.SkillMode, Want("skill") || Want("saw"));
-        }
         if (Want("zoom")) scene.FindComponent<ZGameCamera>()?.StartZoomIn();
 
         var gm = GameManager.Instance;
@@ -73,26 +64,40 @@ public class ZFxPreview : Component
                 _ui.tHUDGoldPos = target.Node;
             }
         }
-        if (Want("saw") && ZResources.Inst.P_Skill_ChainSaw != null)
-        {
-            _saw = Node.Instantiate(ZResources.Inst.P_Skill_ChainSaw, oWorldRoot);
-            _saw.LocalPosition = new Vector3(-2f, -8.6f, 0);
-            _saw.LocalScale = new Vector3(2.2f, 2.2f, 1);
-            var sr = _saw.GetComponent<SpriteRenderer>();
-            if (sr != null) sr.SortingOrder = 30;
-        }
+        var start = scene.Find("EnemyStartMarker");
+        var end = scene.Find("EnemyEndMarker");
+        if (start != null && end != null) { _vRoadFrom = end.Position; _vRoadTo = start.Position; }
         if (Want("reward")) _ui?.CreateGetRewardEff(KRT_ETokenType.Coin, false);
     }
 
+    /// <summary>After the game's own first frames, which pick a weather of their own.</summary>
+    void ApplyOverlays()
+    {
+        var scene = Scene!;
+        var bg = scene.FindComponent<ZBGEffectManager>(true);
+        if (bg != null)
+        {
+            bg.SetBGEffect(ZBGEffectManager.EffType.Weather_Rainy, Want("rain"));
+            bg.SetBGEffect(ZBGEffectManager.EffType.Weather_Snow, Want("snow"));
+            bg.SetBGEffect(ZBGEffectManager.EffType.Weather_Shiny, Want("shine"));
+            bg.SetBGEffect(ZBGEffectManager.EffType.Night, Want("night"));
+            bg.SetBGEffect(ZBGEffectManager.EffType.BossMode, Want("boss"));
+            bg.SetBGEffect(ZBGEffectManager.EffType.SkillMode, Want("skill"));
+        }
+    }
+
+    Vector3 RoadPoint() => Vector3.Lerp(_vRoadFrom, _vRoadTo, _rnd.Value);
+
     protected override void Update()
     {
-        if (_saw != null)
+        if (!_bOverlaysSet && Time.time > 0.5f) { _bOverlaysSet = true; ApplyOverlays(); }
+        if (Want("saw") && !_bSawStarted && Time.time > 1f)
         {
-            // The saw sweeps along the road and shakes while it cuts.
-            float t = Time.time;
-            _saw.LocalPosition = new Vector3(MathF.Sin(t * 1.4f) * 6f, -8.6f + MathF.Sin(t * 40f) * 0.06f, 0);
-            var sr = _saw.GetComponent<SpriteRenderer>();
-            if (sr != null) sr.Sprite = ((int)(t * 12f) & 1) == 0 ? "ChainSaw_01" : "ChainSaw_02";
+            // The real skill, as the HUD button starts it once the bus carries a saw.
+            _bSawStarted = true;
+            var pd = ZPlayData.Instance;
+            if (pd.GetEnhanceLV_Bus(ZConstEnhanceBusID.ChainSawPower) <= 0) pd.oEnhanceLvMap_Bus[ZConstEnhanceBusID.ChainSawPower] = 1;
+            GameManager.Instance?.SkillMgr?.StartChainSaw();
         }
         if (Time.time < _fNext || _pool == null) return;
         _fNext = Time.time + 0.25f;
@@ -102,13 +107,13 @@ public class ZFxPreview : Component
             var hit = crit ? _pool.GetEffBulletCriHit() : _pool.GetEffBulletHit();
             if (hit != null)
             {
-                hit.Node.Position = new Vector3(_rnd.Range(-2f, 9f), _rnd.Range(-9f, -6f), 0);
+                hit.Node.Position = RoadPoint() + new Vector3(0, _rnd.Range(1f, 3f), 0);
                 hit.Init(crit ? 1_234_567 : _rnd.Range(1000, 90000), crit);
             }
             var flash = _pool.GetEffFireBullet();
-            if (flash != null) flash.Node.Position = new Vector3(-6.5f, -6.2f, 0);
+            if (flash != null) flash.Node.Position = _vRoadFrom + new Vector3(-4f, 3.5f, 0);
         }
-        if (Want("coins")) _ui?.CreateGoldFlyingEff(new Vector3(_rnd.Range(0f, 9f), -8f, 0));
+        if (Want("coins")) _ui?.CreateGoldFlyingEff(RoadPoint() + new Vector3(0, 2f, 0));
         if (Want("levelup") && _rnd.Range(0, 6) == 0) _ui?.CreateLevelUpEff();
     }
 }

@@ -26,8 +26,7 @@ public class ZGameCamera : Component
 
     bool _bPlaced;
 
-    protected override void Awake() => Place();
-
+    // At Start, not Awake, so a builder can set the views after adding the component.
     protected override void Start() => Place();
 
     /// <summary>Takes the camera and puts it at the default view, once (a zoom asked for before the first frame survives).</summary>
@@ -39,6 +38,19 @@ public class ZGameCamera : Component
         Node.LocalPosition = vCamPos_Default;
         oCamera.orthographicSize = fCamSize_Default;
     }
+
+    /// <summary>Builds the views around a scene's own resting camera: the zoom keeps the default pair's offset and
+    /// size ratio (1.5 right, 4 up, 0.7 of the size).</summary>
+    public void SetViewsAround(Vector3 vInDefaultPos, float fInDefaultSize)
+    {
+        vCamPos_Default = vInDefaultPos;
+        fCamSize_Default = fInDefaultSize;
+        vCamPos_Zoom = vInDefaultPos + ZOOM_OFFSET * (fInDefaultSize / DEFAULT_SIZE);
+        fCamSize_Zoom = fInDefaultSize * (ZOOM_SIZE / DEFAULT_SIZE);
+    }
+
+    static readonly Vector3 ZOOM_OFFSET = new(1.5f, 4f, 0f);
+    const float DEFAULT_SIZE = 20f, ZOOM_SIZE = 14f;
 
     public void StartZoomIn() => Begin(State.ZoomIn, vCamPos_Zoom, fCamSize_Zoom);
 

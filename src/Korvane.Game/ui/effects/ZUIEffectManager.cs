@@ -25,7 +25,7 @@ public class ZUIEffectManager : Component
         var scene = Scene;
         if (scene == null) return null;
         var info = scene.Find("HUD_PlayerInfo");
-        tHUDGoldPos = info?.FindDeep("Image_Coin") ?? info?.FindDeep("Icon_Coin") ?? info?.FindDeep("Text_Coin") ?? info;
+        tHUDGoldPos = info?.FindDeep("Img_Coin") ?? info?.FindDeep("Text_Coin") ?? info;
         return tHUDGoldPos;
     }
 

@@ -15,6 +15,8 @@ public class ZUI_Skill_LPGBomb
     public UIText? textTime;
     public float fElapsedTIme;
 
+    int _shownTenths = int.MinValue;
+
     public void Init() => Init(SceneManager.ActiveScene);
 
     public void Init(Scene? oInScene)
@@ -36,6 +38,9 @@ public class ZUI_Skill_LPGBomb
         float next = GameManager.Instance?.SkillMgr?.GetNextBombTime() ?? 0f;
         float elapsed = ZPlayData_Skill.GameTimeNow() - next + ZConst.Skill.LPG_BOMB_PERIOD_SEC;
         ZUIFind.SetScaleX(oGaugeBar, MathF.Min(elapsed / ZConst.Skill.LPG_BOMB_PERIOD_SEC, 1f));
+        int tenths = (int)MathF.Round(elapsed * 10f, MidpointRounding.AwayFromZero);
+        if (tenths == _shownTenths) return;
+        _shownTenths = tenths;
         ZUIFind.SetText(textTime, FormatElapsed(elapsed));
     }
 

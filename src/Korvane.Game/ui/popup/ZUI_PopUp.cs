@@ -44,6 +44,9 @@ public class ZUI_PopUp
 
     public ZUI_PopUp_CostumeSelector CostumeSelector => oPopUp_CostumeSelector;
 
+    /// <summary>The costume result item the scene builds; a resource template with a picture in it takes precedence.</summary>
+    public Node? oDoneCostumeItemTemplate;
+
     // A close that is still shrinking the window; the root hides when it ends unless a pop-up opens first.
     bool _closing;
 
@@ -257,7 +260,7 @@ public class ZUI_PopUp
                 old.SetParent(null);
                 old.Destroy();
             }
-            var template = ZResources.Inst.UI_ListItem_DoneCostume;
+            var template = DoneCostumeItemTemplate();
             int n = oInUnitSpriteNameList.Count;
             for (int i = 0; template != null && i < n; i++)
             {
@@ -273,6 +276,12 @@ public class ZUI_PopUp
             content.Parent?.Parent?.GetComponent<ScrollView>()?.ScrollToTop();
         }
         PlayPopUpSound();
+    }
+
+    Node? DoneCostumeItemTemplate()
+    {
+        var res = ZResources.Inst.UI_ListItem_DoneCostume;
+        return res != null && res.GetComponentInChildren<UIImage>(true) != null ? res : oDoneCostumeItemTemplate ?? res;
     }
 
     /// <summary>Cell <paramref name="iInIndex"/> of <paramref name="iInCount"/> in rows of <paramref name="iInColumns"/>;

@@ -15,7 +15,7 @@ public static class EndingSceneBuilder
     // The bus and its riders at the world view's scale (canvas pixels per sprite pixel), parked on the backdrop's road.
     const float BUS_SCALE = 0.6f;
     const float BUS_W = 720 * BUS_SCALE, BUS_H = 300 * BUS_SCALE;
-    const float BUS_X = (W - BUS_W) / 2, BUS_ROAD_Y = 1000f;
+    const float BUS_X = (W - BUS_W) / 2, BUS_ROAD_Y = 1045f;
     const float BUS_Y = BUS_ROAD_Y - 290 * BUS_SCALE;
     const float UNIT_W = 150 * BUS_SCALE, UNIT_H = 200 * BUS_SCALE, UNIT_FEET = 190 * BUS_SCALE;
     const float WHEEL = 104 * BUS_SCALE;
@@ -39,24 +39,24 @@ public static class EndingSceneBuilder
         var bg = ZUIKit.Icon(canvas, "Img_BG", 0, 0, W, H, "Title_BG");
         bg.PreserveAspect = false;
 
-        var banner = ZUIKit.Panel(canvas, "Img_Banner", 80, 56, W - 160, 140, "Chapter_Banner");
+        var banner = ZUIKit.Panel(canvas, "Img_Banner", 80, 40, W - 160, 140, "Chapter_Banner");
         banner.RaycastTarget = false;
         ZTitleUIKit.KeyText(banner.Node, "Text_Ending", 140, 22, W - 160 - 280, 72, "ENDING", 46f);
 
-        var story = ZUIKit.Panel(canvas, "Panel_Story", 40, 220, W - 80, 420);
+        var story = ZUIKit.Panel(canvas, "Panel_Story", 40, 196, W - 80, 380);
         story.RaycastTarget = false;
-        var storyText = ZUIKit.Text(story.Node, ZEndingUIManager.OBJ_NAME_STORY, 36, 30, W - 80 - 72, 420 - 60, "", 30f);
+        var storyText = ZUIKit.Text(story.Node, ZEndingUIManager.OBJ_NAME_STORY, 24, 26, W - 80 - 48, 380 - 52, "", 26f);
         storyText.MinFontSize = 16f;
         storyText.LineSpacing = 1.15f;
 
-        var info = ZUIKit.Panel(canvas, ZEndingUIManager.OBJ_NAME_INFO_PARENT, 70, 660, W - 140, 132, "Panel_Card");
+        var info = ZUIKit.Panel(canvas, ZEndingUIManager.OBJ_NAME_INFO_PARENT, 70, 596, W - 140, 132, "Panel_Card");
         info.RaycastTarget = false;
         ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_1, 24, 14, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
         ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_2, 24, 66, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
 
         BuildBus(canvas);
 
-        var done = ZUIKit.Button(canvas, "Btn_Done", (W - 280) / 2, 1110, 280, 100, ZUIKit.ButtonColor.Green, "", 34f);
+        var done = ZUIKit.Button(canvas, "Btn_Done", (W - 280) / 2, 1130, 280, 100, ZUIKit.ButtonColor.Green, "", 34f);
         done.OnClick += ui.OnClick_Done;
 
         canvas.AddComponent(ui);

@@ -8,7 +8,7 @@ namespace Korvane.Game;
 public static partial class MenuSceneBuilder
 {
     /// <summary>World y of the backdrop's bottom edge: the kerb line where the road's top edge meets the pavement.</summary>
-    public const float BG_BOTTOM_Y = -7.2f;
+    public const float BG_BOTTOM_Y = 2.4f;
     /// <summary>A layer's 640 px height fills the world view (18 world units), 1440 px wide.</summary>
     public const float BG_LAYER_WIDTH = 40.5f, BG_LAYER_HEIGHT = 18f;
     /// <summary>The sky is a little taller than the other layers so no black shows above it when the camera zooms out.</summary>
@@ -55,7 +55,13 @@ public static partial class MenuSceneBuilder
         ctx.UIEffectManagerNode = uiEffNode;
 
         var camNode = ctx.CameraNode;
-        if (camNode.GetComponent<ZGameCamera>() == null) camNode.AddComponent<ZGameCamera>();
+        if (camNode.GetComponent<ZGameCamera>() == null)
+        {
+            // The world part has placed the camera for its fight; that is the resting view the zoom returns to.
+            var gameCam = new ZGameCamera();
+            gameCam.SetViewsAround(camNode.LocalPosition, ctx.Camera.orthographicSize);
+            camNode.AddComponent(gameCam);
+        }
         if (camNode.GetComponent<VRXCameraResolution>() == null) camNode.AddComponent<VRXCameraResolution>();
 
         ZFxPreview.AttachIfAsked(scene, ctx);
@@ -65,7 +71,8 @@ public static partial class MenuSceneBuilder
     {
         var bgBase = scene.CreateNode(ZBGManager.BG_BASE, ctx.WorldRoot);
         bgBase.SetAsFirstSibling();
-        bgBase.LocalPosition = new Vector3(0, BG_BOTTOM_Y, 0);
+        // Centred under the resting camera, so the layers reach past both edges of the view and of the zoomed view.
+        bgBase.LocalPosition = new Vector3(ctx.CameraNode.Position.X, RoadTop(ctx), 0);
         ctx.BGBase = bgBase;
 
         var back = BGLayer(bgBase, ZBGManager.BG_BACK, 0, BG_LAYER_WIDTH * BG_SKY_SCALE, BG_LAYER_HEIGHT * BG_SKY_SCALE, SORT_BG_BACK);
@@ -84,6 +91,9 @@ public static partial class MenuSceneBuilder
         bg.Init(scene);
         bg.ApplySet(ZBGManager.GetBGSet(ZPlayData.Instance.Comm.iStageNum));
     }
+
+    /// <summary>The road's top edge (its sprites hang from their top) when the world part has laid one; else the default.</summary>
+    static float RoadTop(MenuSceneContext ctx) => ctx.Road?.Position.Y ?? BG_BOTTOM_Y;
 
     static Node BGLayer(Node oInParent, string sInName, float fInX, float fInWidth, float fInHeight, int iInSort)
     {
@@ -110,7 +120,7 @@ public static partial class MenuSceneBuilder
         var sunny = StretchedLayer("EFF_Weather_Shiny", r);
         var warm = Overlay(sunny, "Tint_Warm", "Eff_Glow", Color.FromHex("#FFE8A0").WithAlpha(0.18f));
         warm.GetComponent<UIImage>()!.Type = ImageType.Simple;
-        var sun = UIFactory.CreateImage("Sun_Glow", sunny, new Vector2(-40, 210), new Vector2(520, 520), "Sun_Glow");
+        var sun = UIFactory.CreateImage("Sun_Glow", sunny, new Vector2(-90, 300), new Vector2(460, 460), "Sun_Glow");
         sun.Rect.AnchorMin = sun.Rect.AnchorMax = new Vector2(1, 0);
         sun.RaycastTarget = false;
         var sunPulse = sun.Node.AddComponent<ZEff_Pulse>();

@@ -34,7 +34,7 @@ public static partial class MenuSceneBuilder
         BuildBonusWeaponBox(root);
         BuildDoneUnitCard(root);
         AdoptCostumeSelect(scene, root);
-        ZResources.Inst.UI_ListItem_DoneCostume ??= BuildDoneCostumeItemTemplate();
+        if (ctx.UIManager != null) ctx.UIManager.PopUP.oDoneCostumeItemTemplate = BuildDoneCostumeItemTemplate();
         root.SetActive(false);
     }
 
@@ -278,7 +278,7 @@ public static partial class MenuSceneBuilder
         }
         var w = PopUpWindow(root, ZUI_PopUp.COSTUME_SELECT, 760);
         PopUpTitle(w, ZShellText.COSTUME_POPUP_TITLE);
-        ZUIKit.Icon(w, "Img_Icon", 230, 70, 140, 140, null);
+        ZUIKit.Icon(w, "Img_Icon", 230, 70, 140, 140, "Icon_Costume");
         CostumeScroll(w, 380, 222);
         DoneButton(w, 626);
     }

@@ -76,7 +76,7 @@ public static partial class MenuSceneBuilder
         }
 
         // Stock charge bar and the two counters under the board.
-        var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 24, 1066, 532, 32, "Bar_Back");
+        var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 24, 1062, 532, 32, "Bar_Back");
         bar.RaycastTarget = false;
         var fill = ZUIKit.Panel(bar.Node, "UI_Bar_CreatableItem_Bar", 4, 4, 524, 24, "Bar_Fill_Gold");
         fill.RaycastTarget = false;
@@ -84,12 +84,12 @@ public static partial class MenuSceneBuilder
         fill.Rect.AnchoredPosition = new Vector2(4, 16);
         fill.Node.LocalScale = new Vector3(0, 1, 1);
 
-        var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1106, 262, 54, "Counter_Back");
+        var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1100, 262, 54, "Counter_Back");
         countPill.RaycastTarget = false;
         ZUIKit.Text(countPill.Node, "Text_MergeItemCountName", 14, 3, 150, 48, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
         ZUIKit.Text(countPill.Node, "Text_MergeItemCount", 164, 3, 88, 48, "0 / 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
 
-        var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 294, 1106, 262, 54, "Counter_Back");
+        var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 294, 1100, 262, 54, "Counter_Back");
         autoPill.RaycastTarget = false;
         ZUIKit.Icon(autoPill.Node, "Icon", 6, 6, 42, 42, "Icon_AutoMerge");
         ZUIKit.Text(autoPill.Node, "Text_MergeItemAutoName", 52, 3, 124, 48, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
@@ -114,7 +114,7 @@ public static partial class MenuSceneBuilder
         var b = ZUIKit.Button(ui, name, 568, y, 136, 84, color);
         ZUIKit.Text(b.Node, "Text_Time", 60, 8, 70, 58, "05:00", 22);
         ZUIKit.Icon(b.Node, "Icon", 4, 6, 60, 60, icon);
-        ZUIKit.Icon(b.Node, "Icon_Ad", 100, -8, 40, 40, "Icon_Ad");
+        ZUIKit.Icon(b.Node, "Icon_Ad", 96, -10, 36, 36, "Icon_Ad");
     }
 
     static ZUIManager? FindUIManager(Component c) => GameManager.Instance?.UIManager ?? c.Scene?.FindComponent<ZUIManager>(true);
@@ -304,9 +304,9 @@ public static partial class MenuSceneBuilder
 
         for (int i = 2; i <= ZUI_ListItem_PlayerUnit.MATERIAL_COUNT + 1; i++)
         {
-            float x = 170 + (i - 2) * 76;
-            ZUIKit.Icon(grade, "Img_Cost_" + i, x, 36, 44, 40, null).Node.SetActive(false);
-            ZUIKit.Text(grade, "Text_Cost_" + i, x + 40, 42, 36, 32, "", 18, Color.White, TextAlignment.MiddleLeft).Node.SetActive(false);
+            float x = 168 + (i - 2) * 74;
+            ZUIKit.Icon(grade, "Img_Cost_" + i, x, 36, 46, 42, null).Node.SetActive(false);
+            ZUIKit.Text(grade, "Text_Cost_" + i, x + 44, 40, 30, 34, "", 22, Color.White, TextAlignment.MiddleLeft).Node.SetActive(false);
         }
 
         var max = ZUIKit.Panel(grade, "MaxGroup", 0, 34, 390, 48, "Counter_Back");

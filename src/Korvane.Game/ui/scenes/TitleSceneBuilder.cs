@@ -29,13 +29,13 @@ public static class TitleSceneBuilder
         bg.PreserveAspect = false;
         BuildLogo(canvas);
 
-        var sound = ZUIKit.Button(canvas, ZTitleScene.OBJ_NAME_BTN_SOUND, 24, 24, 112, 112, ZUIKit.ButtonColor.Blue);
+        var sound = ZUIKit.Button(canvas, ZTitleScene.OBJ_NAME_BTN_SOUND, 24, 116, 112, 112, ZUIKit.ButtonColor.Blue);
         RoundButton(sound);
         ZUIKit.Icon(sound.Node, "Icon", 24, 20, 64, 64, "Icon_SoundOn");
         sound.OnClick += title.OnClick_ToggleSound;
 
         var start = ZUIKit.Button(canvas, "Btn_Start", 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
-        ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right");
+        ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right").Node.AddComponent<ZUIPulse>();
         start.OnClick += title.OnClick_Start;
 
         var lang = OptionButton(canvas, ZTitleScene.OBJ_NAME_BTN_LANGUAGE, 44, 1140, "Icon_Language");
@@ -100,13 +100,7 @@ public static class TitleSceneBuilder
         grid.PaddingLeft = grid.PaddingTop = grid.PaddingRight = grid.PaddingBottom = pad;
         grid.FitContent = true;
 
-        rowTemplate = new Node("P_Button_Language");
-        var row = ZUIKit.Button(rowTemplate, "Row", 0, 0, cellW, cellH, ZUIKit.ButtonColor.Blue, "", 28f);
-        // The row is the template itself: lift it out of its holder.
-        rowTemplate = row.Node;
-        rowTemplate.SetParent(null);
-        rowTemplate.Name = "P_Button_Language";
-        rowTemplate.AddComponent<ZButtonLanguage>();
+        rowTemplate = CreateLanguageButtonTemplate(cellW, cellH);
 
         var done = UIFactory.CreateRectTopLeft(ZTitleScene.OBJ_NAME_PICKER_DONE, picker, fx + (fw - 260) / 2, fy + fh - 126, 260, 96).Node;
         var doneImage = ZUIKit.Panel(done, "Image", 0, 0, 260, 96, ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green));
@@ -119,6 +113,19 @@ public static class TitleSceneBuilder
         ZTitleUIKit.KeyText(done, "Text", 10, 6, 240, 76, "DONE", 32f);
         doneButton.OnClick += title.OnClick_Language_Close;
         return picker;
+    }
+
+    /// <summary>
+    /// A picker row outside any scene ("GUI/P_Button_Language"): a blue button with its label "Text" and a
+    /// <see cref="ZButtonLanguage"/>. The picker's grid gives the rows their places.
+    /// </summary>
+    public static Node CreateLanguageButtonTemplate(float fInWidth = 250, float fInHeight = 88)
+    {
+        var holder = new Node("Holder");
+        var row = ZUIKit.Button(holder, "P_Button_Language", 0, 0, fInWidth, fInHeight, ZUIKit.ButtonColor.Blue, "", 28f).Node;
+        row.SetParent(null);
+        row.AddComponent<ZButtonLanguage>();
+        return row;
     }
 
     static Node BuildCredits(Node canvas, ZTitleScene title)

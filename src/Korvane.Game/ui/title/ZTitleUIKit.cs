@@ -39,6 +39,7 @@ public static class ZTitleUIKit
     public static Node PopUp(Node parent, string name, float x, float y, float w, float h, string? sInTitleKey, out UIImage frame)
     {
         var root = UIFactory.CreateRectTopLeft(name, parent, 0, 0, 0, 0).Stretch().Node;
+        root.AddComponent<ZUIFadeIn>();
         var dim = root.AddComponent<UIImage>();
         dim.Sprite = "White";
         dim.Color = DimColor;

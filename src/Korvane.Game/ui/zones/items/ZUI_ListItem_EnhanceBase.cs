@@ -101,7 +101,7 @@ public class ZUI_ListItem_EnhanceBase
         }
         SetPriceText(GetShownPrice(price, level));
         if (oLevelText!.Changed(level)) oLevelText.Set(ZUtilText.GetLevelText(level));
-        if (oButtonUpgrade != null) oButtonUpgrade.Interactable = Balance >= price;
+        ZUI_ZoneRow.SetAffordable(oButtonUpgrade, Balance >= price);
         StepX10(false);
     }
 

@@ -33,7 +33,7 @@ public class ZUI_ListItem_Enhance_Teamwork : ZUI_ListItem_EnhanceBase
         base.Refresh();
         if (oUIObject == null) return;
         int level = Level, max = MaxLevel;
-        if (max > 0 && level >= max && oButtonUpgrade != null) oButtonUpgrade.Interactable = false;
+        if (max > 0 && level >= max) ZUI_ZoneRow.SetAffordable(oButtonUpgrade, false);
 
         switch (iListItemDataID)
         {

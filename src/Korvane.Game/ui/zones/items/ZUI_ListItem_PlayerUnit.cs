@@ -35,6 +35,7 @@ public class ZUI_ListItem_PlayerUnit
     // Looked up once at creation; Refresh runs five times a second.
     Node? _gradeZone, _maxGroup, _gradeStar, _bigStar, _bigStarBase, _btnUpgrade, _iconLv, _stat1, _stat2, _info1;
     UIImage? _icon, _cardIcon;
+    Button? _levelUpButton;
     readonly Node?[] _stars = new Node?[STAR_COUNT];
     // Index 0 is the card count, 1..3 the materials ("Img_Cost_2".."Img_Cost_4").
     readonly UIImage?[] _costImg = new UIImage?[MATERIAL_COUNT + 1];
@@ -58,6 +59,7 @@ public class ZUI_ListItem_PlayerUnit
         if (title != null && data != null) title.Text = ZUtilText.GetLocaleText(data.iLocaleName);
 
         oBtnLevelUp = row.Find("Button_LvUp");
+        _levelUpButton = oBtnLevelUp?.GetComponent<Button>();
         oBtnLevelUpX10 = row.Find("Button_LvUpX10");
         oBtnLevelMax = row.Find("Button_LvUpMax");
         oBtnShop = row.Find("Button_Shop");
@@ -167,7 +169,7 @@ public class ZUI_ListItem_PlayerUnit
             else DrawGradeZone(info);
             bool can = CanUpgrade();
             ZUI_ZoneRow.Show(oBtnLevelUp, true);
-            ZUI_ZoneRow.SetInteractable(oBtnLevelUp, can);
+            ZUI_ZoneRow.SetAffordable(_levelUpButton, can);
             StepX10(false);
         }
         else

@@ -44,6 +44,17 @@ public static class ZUI_ZoneRow
         if (b != null) b.Interactable = bInOn;
     }
 
+    /// <summary>
+    /// A price button: orange and pressable when affordable, grey and dead otherwise. The look changes only when the
+    /// state does, since rows refresh several times a second.
+    /// </summary>
+    public static void SetAffordable(Button? oInButton, bool bInOn)
+    {
+        if (oInButton == null || oInButton.Interactable == bInOn) return;
+        oInButton.Interactable = bInOn;
+        ZUIKit.SetButtonColor(oInButton, bInOn ? ZUIKit.ButtonColor.Orange : ZUIKit.ButtonColor.Grey);
+    }
+
     public static Button? Hook(Node? oInNode, Action dInClick)
     {
         var b = oInNode?.GetComponent<Button>();
