@@ -37,20 +37,9 @@ public class SceneFixture : IDisposable
     public Scene Scene => SceneManager.ActiveScene ?? throw new InvalidOperationException("no scene loaded");
 
     /// <summary>Loads a registered scene by name ("Title", "Menu", "Ending") and returns it.</summary>
-    /// <summary>
-    /// A new game starts the tutorial, whose dark panel takes every tap outside its hole. Tests of other features
-    /// start as a player who has finished it; tutorial tests set this to false.
-    /// </summary>
-    public bool bSkipTutorial = true;
-
     public Scene Load(string sInName)
     {
         SceneManager.LoadScene(sInName);
-        // The play data exists once the scene's game manager is created; the tutorial (seven sections) starts in the
-        // first frame.
-        if (bSkipTutorial && ZPlayData.Instance.IsInit)
-            for (int n = 1; n <= 7; n++)
-                ZPlayData.Instance.Comm.SetKeyValue(ZTutorialManager.SectionKey(n), 1);
         return Scene;
     }
 
