@@ -35,6 +35,37 @@ public sealed class EnhanceZoneTests : IDisposable
         Assert.Equal(oFirstIds, ids.Take(oFirstIds.Length));
         Assert.Equal(iRows, ids.Length);
         Assert.Equal(ids.Length, Zone.oListParent!.ChildCount);
+        // Stacked top to bottom in list order, and the list is as tall as its rows.
+        float lastTop = float.MinValue;
+        foreach (var row in Zone.oItemList)
+        {
+            float top = row.oUIObject!.GetComponent<Korvane.Engine.UI.RectTransform>()!.GetCanvasRect().Y;
+            Assert.True(top > lastTop + 100, "rows overlap");
+            lastTop = top;
+        }
+        var content = Zone.oListParent.GetComponent<Korvane.Engine.UI.RectTransform>()!;
+        Assert.True(content.Size.Y >= iRows * 112, "list shorter than its rows");
+    }
+
+    [Fact]
+    public void Only_the_rows_near_the_viewport_stay_switched_on_while_scrolling()
+    {
+        _fx.Play.Comm.iHighestMergeItemLevel = 64;
+        OpenTab(KRT_EEnhanceType.Weapon);
+        _fx.Step();
+        var rows = Zone.oItemList.Select(r => r.oUIObject!).ToList();
+        Assert.True(rows[0].ActiveSelf);
+        Assert.False(rows[63].ActiveSelf);
+        int on = rows.Count(r => r.ActiveSelf);
+        Assert.InRange(on, 3, 8);
+
+        var list = Zone.Node.Find("Scroll View")!.GetComponent<ScrollView>()!;
+        list.ScrollToBottom();
+        _fx.Step();
+        Assert.False(rows[0].ActiveSelf);
+        Assert.True(rows[63].ActiveSelf);
+        // Switching rows off never moves the others.
+        Assert.Equal(63 * (112 + 8) + 4, rows[63].GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
     }
 
     [Fact]
