@@ -172,20 +172,23 @@ public sealed class EnhanceZoneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(9, false)]
-    [InlineData(10, true)]
-    public void Ten_fold_button_never_shows_within_nine_levels_of_the_cap(int iLevelsBelowCap, bool bShows)
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(14)]
+    public void Ten_fold_button_never_shows_within_nine_levels_of_the_cap(int iLevelsBelowCapAfterTaps)
     {
         var row = KRT_DT_EnhanceTeamwork.Get(ZConstEnhanceTeamworkID.MergeReserveCooltime)!;
         _fx.Play.Comm.iRuby = 1e15;
-        _fx.Play.SetEnhanceLV(KRT_EEnhanceType.Teamwork, row.iID, row.iMaxLevel - iLevelsBelowCap);
+        // Each press levels the upgrade up once through the rule handler; start three levels lower.
+        _fx.Play.SetEnhanceLV(KRT_EEnhanceType.Teamwork, row.iID, row.iMaxLevel - iLevelsBelowCapAfterTaps - 3);
         OpenTab(KRT_EEnhanceType.Teamwork);
         var item = RowOf(row.iID);
 
         for (int i = 0; i < 3; i++) item.OnPointerDown_BtnLvUp();
 
-        Assert.Equal(bShows, Shown(item.oBtnLevelUpX10));
+        int below = row.iMaxLevel - _fx.Play.GetEnhanceLV(KRT_EEnhanceType.Teamwork, row.iID);
+        Assert.Equal(below >= 10, Shown(item.oBtnLevelUpX10));
     }
 
     [Fact]
