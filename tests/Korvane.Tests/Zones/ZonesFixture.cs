@@ -19,6 +19,8 @@ public sealed class ZonesFixture : SceneFixture
         KRT_DTLoader.Load();
         ZPlayData.Instance.Init();
         ZLocale.Load(ZConst.Language.ENGLISH);
+        // A player past the tutorial: its dark panel would take every tap outside its hole.
+        for (int n = 1; n <= 7; n++) ZPlayData.Instance.Comm.SetKeyValue(ZTutorialManager.SectionKey(n), 1);
     }
 
     public ZPlayData Play => ZPlayData.Instance;
