@@ -45,13 +45,15 @@ public sealed class TutorialSectionTests : IDisposable
 
         var buff = TutorialFixture.PD.Buff;
         var order = new[] { (203, KRT_EBuffType.AttackPower), (205, KRT_EBuffType.AttackSpeed), (301, KRT_EBuffType.CoinBonus) };
+        long extra = 0;
         foreach (var (next, type) in order)
         {
             _fx.TapHole();
             Assert.Equal(next, _fx.StepNum);
             Assert.True(buff.IsRunningBuff(type), type.ToString());
-            // five minutes for the new buff; the ones running get five more each (the usual buff stacking)
-            Assert.Equal(ZConst.TUTO_BUFF_DEFAULT_DURATION_SEC_L, buff.GetRemainTimeSec(type), 0);
+            // five minutes for the new buff, and five more for every buff already running (the usual stacking)
+            Assert.Equal(ZConst.TUTO_BUFF_DEFAULT_DURATION_SEC_L + extra, buff.GetRemainTimeSec(type), 0);
+            extra += ZConst.BUFF_ADDTIONAL_DURATION_SEC_L;
         }
         Assert.False(buff.IsRunningBuff(KRT_EBuffType.AutoSkill));
         Assert.DoesNotContain("Ads_RewardedRequest", _fx.Analytics);

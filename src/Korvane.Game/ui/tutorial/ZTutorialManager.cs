@@ -358,10 +358,14 @@ public class ZTutorialManager
             EndTutorial();
             return false;
         }
-        var pos = new Vector2(fInX * ZTutorialSteps.REFERENCE_TO_CANVAS, 0f);
+        // (x, 0) is taken from the middle of the board, whatever corner the board measures its items from.
         var rt = item.Node.GetComponent<Korvane.Engine.UI.RectTransform>();
-        if (rt != null) rt.AnchoredPosition = pos;
-        else item.Node.LocalPosition = new Vector3(pos, 0f);
+        var board = rt?.ParentRect;
+        if (rt != null && board != null)
+        {
+            var at = board.GetCanvasRect().Center + new Vector2(fInX * ZTutorialSteps.REFERENCE_TO_CANVAS, 0f);
+            rt.AnchoredPosition = ZTutorialTouchPanel.CanvasToAnchoredPosition(board, rt.AnchorMin, at);
+        }
         item.Node.LocalScale = new Vector3(2f, 2f, 1f);
         merge!.ChangeLastMergeItemLevel(iInLevel);
         return true;

@@ -139,5 +139,12 @@ public class ZTutorialTouchPanel : Component
 
     /// <summary>The anchored position (top-left anchors) that puts a child's pivot of <paramref name="oInParent"/> on a canvas point.</summary>
     public static Vector2 CanvasToChildPosition(RectTransform oInParent, Vector2 vInCanvas)
-        => oInParent.GetCanvasXform().Inverse(vInCanvas) - oInParent.LayoutRect.Min;
+        => CanvasToAnchoredPosition(oInParent, Vector2.Zero, vInCanvas);
+
+    /// <summary>The anchored position that puts the pivot of a child anchored at <paramref name="vInAnchor"/> (both anchors) on a canvas point.</summary>
+    public static Vector2 CanvasToAnchoredPosition(RectTransform oInParent, Vector2 vInAnchor, Vector2 vInCanvas)
+    {
+        var layout = oInParent.LayoutRect;
+        return oInParent.GetCanvasXform().Inverse(vInCanvas) - (layout.Min + layout.Size * vInAnchor);
+    }
 }
