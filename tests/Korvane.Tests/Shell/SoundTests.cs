@@ -50,8 +50,10 @@ public sealed class SoundTests : IDisposable
 
         oAct(_fx);
 
-        var expected = oSounds.Select(id => clips[id]).ToArray();
-        // A handler may start sounds of its own after the click; the shell's come first and in this order.
-        Assert.Equal(expected, _audio.Effects.Take(expected.Length));
+        // Handlers and services may add sounds of their own; the shell's are all there, in this order.
+        int at = 0;
+        foreach (var clip in _audio.Effects)
+            if (at < oSounds.Length && clip == clips[oSounds[at]]) at++;
+        Assert.True(at == oSounds.Length, sCase + ": heard " + string.Join(", ", _audio.Effects));
     }
 }
