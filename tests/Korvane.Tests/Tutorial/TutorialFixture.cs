@@ -19,6 +19,7 @@ public sealed class TutorialFixture : SceneFixture
 
     public TutorialFixture()
     {
+        ZTutorialManager.bAutoStart = true;
         _onAnalytics = (name, _, _) => Analytics.Add(name);
         ZUtilAnalytics.OnEventLogged += _onAnalytics;
     }
@@ -29,7 +30,7 @@ public sealed class TutorialFixture : SceneFixture
     public int StepNum => Tuto.iTutorialStep;
 
     /// <summary>Makes a new game, lets <paramref name="prepare"/> change it, then builds "Menu" and runs its first frame.</summary>
-    public void Start(Action<ZPlayData>? prepare = null)
+    public void StartMenu(Action<ZPlayData>? prepare = null)
     {
         if (prepare != null)
         {
@@ -53,7 +54,7 @@ public sealed class TutorialFixture : SceneFixture
         Korvane.Engine.Clock.Provider = Clock;
         Storage.Root = DataDir;
         GameScenes.RegisterAll();
-        Start();
+        StartMenu();
     }
 
     public static void Complete(ZPlayData pd, params int[] sections)
@@ -108,6 +109,7 @@ public sealed class TutorialFixture : SceneFixture
     public override void Dispose()
     {
         ZUtilAnalytics.OnEventLogged -= _onAnalytics;
+        ZTutorialManager.bAutoStart = false;
         base.Dispose();
     }
 }

@@ -27,7 +27,7 @@ public sealed class TutorialFullRunTests : IDisposable
     [Fact]
     public void AllSevenSections_ByTapsAndDragsInTheHoles_ThenNeverAgain()
     {
-        _fx.Start();
+        _fx.StartMenu();
         var pd = TutorialFixture.PD;
         var merge = _fx.GM.MergeGameMgr!;
 

@@ -23,7 +23,7 @@ public sealed class TutorialSectionTests : IDisposable
     [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, false, 0)]
     public void SceneStart_PicksTheFirstUnfinishedSection(int[] done, bool bInBuffRunning, int iInExpectedStep)
     {
-        _fx.Start(pd =>
+        _fx.StartMenu(pd =>
         {
             TutorialFixture.Complete(pd, done);
             if (bInBuffRunning) pd.Buff.StartBuffEndTime(KRT_EBuffType.AutoSkill, 900, 300);
@@ -38,7 +38,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void BuffSection_GivesAttackPowerSpeedAndGold_ForFiveMinutes_WithoutAnAd()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1));
         Assert.Equal(201, _fx.StepNum);
         _fx.TapHole();
         Assert.Equal(202, _fx.StepNum);
@@ -68,7 +68,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void UnitSection_LevelsTheFirstTwoSurvivorsToFive()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1, 2));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1, 2));
         var pd = TutorialFixture.PD;
         double gold = pd.Comm.GetCoin();
         _fx.TapHole();
@@ -88,7 +88,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void QuittingMidSection_RestartsItFromItsFirstStep_AndGivesItsGoldAgain()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1, 2));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1, 2));
         _fx.TapHole();
         _fx.TapHole();
         Assert.Equal(303, _fx.StepNum);
@@ -107,7 +107,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void TapsOutsideTheHole_ChangeNothing()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1));
         var zone = _fx.GM.CurrentZone;
         // the other tabs, the boss button and the middle of the world view
         foreach (var name in new[] { "Btn_Bottom_1", "Btn_Bottom_5", "Btn_Boss" })
@@ -122,7 +122,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void PopUpOverTheTutorial_LiftsTheMasks_UntilItIsClosed()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1));
         var panel = _fx.Tuto.TouchPanel!;
         Assert.True(panel.bMasksShown);
         var popUp = _fx.GM.UIManager!.PopUP;
