@@ -22,6 +22,8 @@ public class ZTutorialTouchPanel : Component
     public const float OUTER_MARGIN = 600f;
     /// <summary>The glow ring sits this far outside the hole.</summary>
     public const float HIGHLIGHT_PAD = 14f;
+    /// <summary>Holes larger than this (the merge board) get no glow ring: stretched that far it reads as a smear.</summary>
+    public const float HIGHLIGHT_MAX_SIZE = 240f;
 
     public int iStep;
     /// <summary>The hole in canvas pixels, as placed this frame.</summary>
@@ -90,6 +92,7 @@ public class ZTutorialTouchPanel : Component
         }
         bMasksShown = show;
         SetMasksActive(show);
+        SetActive(_highlight, show && MathF.Max(rectHole.Width, rectHole.Height) <= HIGHLIGHT_MAX_SIZE);
         if (show) PlaceMasks(rectHole);
     }
 
@@ -101,7 +104,6 @@ public class ZTutorialTouchPanel : Component
         SetActive(_bottom, bInShow);
         SetActive(_left, bInShow);
         SetActive(_right, bInShow);
-        SetActive(_highlight, bInShow);
     }
 
     static void SetActive(RectTransform? rt, bool b)
