@@ -37,7 +37,7 @@ public static class HostBench
 
         var first = Regex.Match(output, @"first frame: ([\d.]+) ms");
         if (first.Success) report.Add("start-up to first drawn frame", double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) / 1000.0, "s", 1.0);
-        var render = Regex.Match(output, @"over \d+ frames: ([\d.]+) ms CPU.*?([\d.]+) draw calls \(most (\d+)\)");
+        var render = Regex.Match(output, @"over \d+ frames: renderer ([\d.]+) ms CPU.*?([\d.]+) draw calls \(most (\d+)\)");
         if (render.Success)
         {
             report.Add("renderer CPU per frame (mean)", double.Parse(render.Groups[1].Value, CultureInfo.InvariantCulture), "ms", 2.0);

@@ -133,9 +133,22 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _loop.Step(dt, input);
         _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
 
+        FollowGameTitle();
         _frame++;
         if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
         base.Update(gameTime);
+    }
+
+    bool _firstFrameLogged;
+    string? _shownTitle;
+
+    /// <summary>The window title shows the stage while the main scene runs (the game formats it; we only copy it).</summary>
+    void FollowGameTitle()
+    {
+        var title = Korvane.Game.ZUIManager.WindowTitle;
+        if (ReferenceEquals(title, _shownTitle)) return;
+        _shownTitle = title;
+        Window.Title = title;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -148,6 +161,13 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
         _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount);
+        if (!_firstFrameLogged)
+        {
+            // Measured from the process start, so runtime start-up and asset loading count too.
+            _firstFrameLogged = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info(FormattableString.Invariant($"first frame: {sinceStart.TotalMilliseconds:0} ms after start"));
+        }
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();
 

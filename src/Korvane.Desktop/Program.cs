@@ -38,6 +38,8 @@ public static class Program
         }
 
         if (options.DataDir != null) Storage.Root = options.DataDir;
+        // Links from pop-ups go to the one checked opener (web addresses only, never a shell command).
+        Korvane.Game.ZUI_PopUp.UrlOpener = url => Korvane.Game.ZUtilUrl.Open(url);
         try
         {
             using var game = new KorvaneGame(options, script, startScene);

@@ -3,11 +3,42 @@ using Korvane.Engine;
 
 namespace Korvane.Game;
 
+/// <summary>A build without one of the files the game needs: thrown at start-up, naming every missing file or sprite.</summary>
+public sealed class ZMissingAssetException : FileNotFoundException
+{
+    public readonly IReadOnlyList<string> Missing;
+
+    public ZMissingAssetException(IReadOnlyList<string> oInMissing)
+        : base(Describe(oInMissing), oInMissing.Count > 0 ? oInMissing[0] : null) => Missing = oInMissing;
+
+    static string Describe(IReadOnlyList<string> oInMissing)
+    {
+        const int SHOWN = 12;
+        var shown = string.Join(", ", oInMissing.Take(SHOWN));
+        var more = oInMissing.Count > SHOWN ? $" and {oInMissing.Count - SHOWN} more" : "";
+        return $"Missing game assets ({oInMissing.Count}): {shown}{more}";
+    }
+}
+
 /// <summary>Every asset that code refers to by path, loaded once per process.</summary>
 public class ZResources
 {
     static ZResources? _inst;
     public static ZResources Inst => _inst ??= new ZResources();
+
+    /// <summary>The game's resource folder ("atlas/", "sounds/"); next to the binary unless a test points elsewhere.</summary>
+    public static string AssetsFolder { get; set; } = DefaultAssetsFolder;
+    public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Atlas manifests the game draws from; each must exist with its page pictures.</summary>
+    public static readonly string[] ATLASES = { "bg", "enemies", "fx", "icons", "portraits", "ui", "units", "vehicles", "weapons" };
+
+    public const int UNIT_COUNT = 8;
+    public const int COSTUME_COUNT = 25;
+    public const int WEAPON_COUNT = 64;
+    public const int BULLET_TIERS = 4;
+    public const int ENEMY_LOOKS = 12;
+    public const int BG_SETS = 3;
 
     public ZSO_ConfigData? ConfigData { get; set; }
     public ZSO_SoundData? SoundData { get; set; }
@@ -32,7 +63,10 @@ public class ZResources
     public Dictionary<int, string> TX_BGFront { get; set; } = new();
     public Dictionary<int, string> TX_BGMid { get; set; } = new();
     public Dictionary<int, string> TX_BGBack { get; set; } = new();
+    /// <summary>Zombie looks 0..11; a material's <see cref="Material.Name"/> is the base of its sprite names
+    /// ("Enemy_1001", "Enemy_1001_Walk_0" …) and its texture the idle pose.</summary>
     public List<Material> Mat_Enemies { get; set; } = new();
+    /// <summary>Boss looks 0..11, named like <see cref="Mat_Enemies"/> ("Boss_2001" …).</summary>
     public List<Material> Mat_Bosses { get; set; } = new();
     public Material? Sha_PaintWhite { get; set; }
     public Node? UI_ListItem_PlayerUnit { get; set; }
@@ -50,9 +84,161 @@ public class ZResources
     public Node? Eff_ItemGain { get; set; }
     public Node? Eff_RewardGet { get; set; }
 
-    public void Load() { }
+    public bool IsLoaded { get; private set; }
 
-    public object? _Load(string sInPath) => null;
+    readonly Dictionary<string, object> _byPath = new(StringComparer.Ordinal);
+    readonly List<string> _missing = new();
+    SpriteRegistry _sprites = new();
 
-    internal static void ResetForTests() => _inst = null;
+    /// <summary>
+    /// Loads every asset, in a fixed order, once per process. A build lacking any file or sprite stops here with one
+    /// <see cref="ZMissingAssetException"/> listing them all, instead of failing later in the middle of play.
+    /// </summary>
+    public void Load()
+    {
+        if (IsLoaded) return;
+        _missing.Clear();
+        CheckAtlasFiles();
+        _sprites = SpriteRegistry.LoadFolder(Path.Combine(AssetsFolder, "atlas"));
+
+        ConfigData = Put("GameConfigData", new ZSO_ConfigData());
+        SoundData = Put("SoundData", LoadSoundData());
+        AT_Icons = Put("GUI/Texture/AT_Icon", _sprites);
+        SPR_Token_Coin = Put("GUI/Texture/UI_Graphic_Resource_Coin", Sprite("UI_Graphic_Resource_Coin"));
+        SPR_Token_Ruby = Put("GUI/Texture/UI_Graphic_Resource_Ruby", Sprite("UI_Graphic_Resource_Ruby"));
+        M_Gold = Put("Effect/Texture/M_Gold", new Material("M_Gold") { MainTexture = Sprite("Eff_Coin")});
+        M_Ruby = Put("Effect/Texture/M_Ruby", new Material("M_Ruby") { MainTexture = Sprite("Eff_RubyGem")});
+        P_PlayerUnit = Put("Character/P_PlayerUnit", ZTemplates.PlayerUnit(Sprite("Unit_0001")));
+        P_Boss = Put("Boss/P_Boss", ZTemplates.Boss(Sprite("Boss_2001")));
+        P_Bullet = Put("Bullet/P_Bullet", ZTemplates.Bullet(Sprite("Bullet_01_1")));
+        P_Skill_ChainSaw = Put("Effect/P_Skill_ChainSaw", ZTemplates.ChainSaw());
+        P_Skill_LPGBomb = Put("Effect/P_Skill_Bomb_01", ZTemplates.LPGBomb());
+        SPR_Bullets = Put("Bullet/Bullet_01", Sheet("Bullet_01_{0}", BULLET_TIERS));
+        SPR_Gun = Put("Gun/Gun_01", Sheet("Gun_01_{0:00}", WEAPON_COUNT));
+        for (int costume = 0; costume < COSTUME_COUNT; costume++)
+            for (int unit = 1; unit <= UNIT_COUNT; unit++)
+            {
+                int id = unit + 10 * costume;
+                Mat_UnitTextures[id] = Put($"Character/Texture/Unit_{id:D4}", Sprite($"Unit_{id:D4}"));
+            }
+        for (int key = 0; key < BG_SETS; key++)
+        {
+            TX_BGFront[key] = Put($"BG/Texture/BG_Front_{key + 1:00}", Sprite($"BG_Front_{key + 1:00}"));
+            TX_BGMid[key] = Put($"BG/Texture/BG_Mid_{key + 1:00}", Sprite($"BG_Mid_{key + 1:00}"));
+            TX_BGBack[key] = Put($"BG/Texture/BG_Back_{key + 1:00}", Sprite($"BG_Back_{key + 1:00}"));
+        }
+        Mat_Enemies = LookMaterials("Enemy/Texture/M_Unit_{0:D4}", "Enemy_{0}", 1001);
+        Mat_Bosses = LookMaterials("Boss/Texture/M_Unit_{0:D4}", "Boss_{0}", 2001);
+        Sha_PaintWhite = Put("Common/PaintWhite", new Material("PaintWhite") { Shader = Material.WhiteShader });
+        Eff_Hit_01 = Put("Effect/P_Eff_Hit_01", ZTemplates.Hit(Sprite("Eff_Hit"), false));
+        Eff_CriHit_01 = Put("Effect/P_Eff_CritHit_01", ZTemplates.Hit(Sprite("Eff_CritHit"), true));
+        Eff_Explosion_01 = Put("Effect/P_Eff_Explosion_01", ZTemplates.Explosion(Sheet("Eff_Explosion_{0}", 6, 0)));
+        Eff_MuzzleFlash = Put("Effect/P_Eff_MuzzleFlash", ZTemplates.MuzzleFlash(Sheet("Eff_Muzzle_{0}", 3, 0)));
+        Eff_BtnLevelUp = Put("Effect/P_Eff_BtnLevelUp", ZTemplates.LevelUp(Sprite("Eff_LevelUp"), Sprite("Eff_Spark")));
+        Eff_Gold = Put("Effect/P_Eff_Gold", ZTemplates.Coin(Sprite("Eff_Coin")));
+        Eff_ItemGain = Put("Effect/P_Eff_ItemGain", ZTemplates.ItemGain(Sprite("Eff_Star"), Sprite("Eff_Glow")));
+        Eff_RewardGet = Put("Effect/P_Eff_RewardGet", ZTemplates.RewardGet(Sprite("Eff_Reward"), Sprite("Eff_Star")));
+
+        // The interface templates (list rows, costume buttons, the language button, the developer panels, the merge
+        // item) are built with the shared UI kit by the screens' own builders, which set the fields or Register them.
+        // Loaded where they are used, but checked here so a broken build stops at start-up.
+        for (int i = 1; i <= 4; i++) Put($"Mesh/BossMesh_{i}", Sprite($"Boss_{2000 + i}"));
+        foreach (var s in ZTemplates.ExtraSprites) Sprite(s);
+
+        if (_missing.Count > 0)
+        {
+            var missing = _missing.ToArray();
+            _missing.Clear();
+            throw new ZMissingAssetException(missing);
+        }
+        if (SpriteRegistry.Shared.Count == 0) SpriteRegistry.Shared = _sprites;
+        IsLoaded = true;
+    }
+
+    /// <summary>One asset by its path, or null (logged) for a path the game does not know.</summary>
+    public object? _Load(string sInPath)
+    {
+        if (_byPath.TryGetValue(sInPath, out var o)) return o;
+        VRXLogger.Print("Not exist Resource! Path= {0}", sInPath);
+        return null;
+    }
+
+    /// <summary>Makes an asset built in code reachable by its path through <see cref="_Load"/>.</summary>
+    public void Register(string sInPath, object oInAsset) => _byPath[sInPath] = oInAsset;
+
+    T Put<T>(string sInPath, T oInAsset) where T : notnull
+    {
+        _byPath[sInPath] = oInAsset;
+        return oInAsset;
+    }
+
+    string Sprite(string sInName)
+    {
+        if (!_sprites.Contains(sInName)) _missing.Add($"sprite '{sInName}' (assets/atlas)");
+        return sInName;
+    }
+
+    string[] Sheet(string sInFormat, int iInCount, int iInFirst = 1)
+    {
+        var names = new string[iInCount];
+        for (int i = 0; i < iInCount; i++) names[i] = Sprite(string.Format(sInFormat, i + iInFirst));
+        return names;
+    }
+
+    List<Material> LookMaterials(string sInPathFormat, string sInSpriteFormat, int iInFirstId)
+    {
+        var list = new List<Material>(ENEMY_LOOKS);
+        for (int i = 0; i < ENEMY_LOOKS; i++)
+        {
+            int id = iInFirstId + i;
+            var name = string.Format(sInSpriteFormat, id);
+            list.Add(Put(string.Format(sInPathFormat, id), new Material(name) { MainTexture = Sprite(name) }));
+        }
+        return list;
+    }
+
+    void CheckAtlasFiles()
+    {
+        var folder = Path.Combine(AssetsFolder, "atlas");
+        foreach (var atlas in ATLASES)
+        {
+            var manifest = Path.Combine(folder, atlas + ".json");
+            if (!File.Exists(manifest)) { _missing.Add(Relative(manifest)); continue; }
+            var one = new SpriteRegistry();
+            try { one.AddManifest(File.ReadAllText(manifest)); }
+            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+            {
+                _missing.Add($"{Relative(manifest)} (unreadable: {e.Message})");
+                continue;
+            }
+            foreach (var page in one.PageFiles)
+                if (!File.Exists(Path.Combine(folder, page))) _missing.Add(Relative(Path.Combine(folder, page)));
+        }
+    }
+
+    /// <summary>Each clip field names its own file "sounds/&lt;field&gt;.wav"; the clip id is the field name.</summary>
+    ZSO_SoundData LoadSoundData()
+    {
+        var data = new ZSO_SoundData();
+        var folder = Path.Combine(AssetsFolder, "sounds");
+        foreach (var f in ZSO_SoundData.ClipFields)
+        {
+            var file = Path.Combine(folder, f.Name + ".wav");
+            if (!File.Exists(file)) _missing.Add(Relative(file));
+            f.SetValue(data, f.Name);
+        }
+        return data;
+    }
+
+    static string Relative(string sInPath)
+    {
+        var rel = Path.GetRelativePath(AssetsFolder, sInPath).Replace('\\', '/');
+        return "assets/" + rel;
+    }
+
+    internal static void ResetForTests()
+    {
+        _inst = null;
+        AssetsFolder = DefaultAssetsFolder;
+    }
 }

@@ -1,4 +1,6 @@
 // owner: fx
+using System.Reflection;
+
 namespace Korvane.Game;
 
 /// <summary>The audio clip of each sound, by clip id of the audio service.</summary>
@@ -23,4 +25,7 @@ public class ZSO_SoundData
     public string? SE_ChainSawLoop;
     public string? SE_BossEnter;
     public string? SE_BossDied;
+
+    /// <summary>The clip fields in declaration order; each field's name is also its clip file's name.</summary>
+    public static readonly FieldInfo[] ClipFields = typeof(ZSO_SoundData).GetFields(BindingFlags.Public | BindingFlags.Instance);
 }

@@ -1,9 +1,15 @@
 // owner: meta
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
 namespace Korvane.Game;
 
 /// <summary>Buff-zone buttons, the costume selector's opening and the chain-saw display.</summary>
 public class ZEventHandler_UI
 {
+    public const string SOUND_BUTTON_NAME = "Btn_Option_Sound";
+    public const float SOUND_OFF_ALPHA = 0.3f;
+
     public ZEventHandler_UI()
     {
         var ev = VRXEventManager.Get();
@@ -14,13 +20,41 @@ public class ZEventHandler_UI
         ev.RegistEvent("OnSkillChainSawEnd", OnSkillChainSawEnd);
     }
 
-    public void OnClick_BuffZone_ToggleSound() { }
+    static GameManager? GM => GameManager.Instance;
 
-    public void OnClick_BuffZone_RateAppToStore() { }
+    public void OnClick_BuffZone_ToggleSound()
+    {
+        var config = ZConfigData.Instance;
+        bool wasOn = config.IsSoundOn();
+        ZSoundManager.Instance.SetMute(wasOn);
+        config.SetSoundOn(!wasOn);
+        SetSoundIconAlpha(wasOn ? SOUND_OFF_ALPHA : 1f);
+        ZSaveSystem.SaveConfig();
+    }
 
-    public void OnOpenUnitCostume(int iInUnitID) { }
+    /// <summary>The sound switch's picture keeps its colour and fades while the sound is off.</summary>
+    public static void SetSoundIconAlpha(float fInAlpha)
+    {
+        var img = SceneManager.ActiveScene?.Find(SOUND_BUTTON_NAME)?.GetComponent<UIImage>();
+        if (img == null) return;
+        img.Color = img.Color.WithAlpha(fInAlpha);
+    }
 
-    public void OnUISkillStartChainSaw() { }
+    public void OnClick_BuffZone_RateAppToStore()
+    {
+        GM?.UIManager?.PopUP.OpenPopUp_DoneRateApp();
+        ZConfigData.Instance.SetRateAppToStore(true);
+        ZSaveSystem.SaveConfig();
+        GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Buff);
+    }
 
-    public void OnSkillChainSawEnd() { }
+    public void OnOpenUnitCostume(int iInUnitID) => GM?.UIManager?.PopUP.OpenPopUp_CostumeSelector(iInUnitID);
+
+    public void OnUISkillStartChainSaw()
+    {
+        GM?.UIManager?.SkillChainSaw.StartSkill();
+        GM?.BGEffMgr?.SetBGEffect(ZBGEffectManager.EffType.SkillMode, true);
+    }
+
+    public void OnSkillChainSawEnd() => GM?.BGEffMgr?.SetBGEffect(ZBGEffectManager.EffType.SkillMode, false);
 }

@@ -7,6 +7,14 @@ namespace Korvane.Game;
 /// <summary>UI root of the main scene: HUD widgets, pop-ups and the buttons' handlers.</summary>
 public class ZUIManager : Component
 {
+    public const string WINDOW_TITLE_BASE = "Korvane";
+    public const int BOTTOM_TAB_COUNT = 6;
+    public const string TAB_ON_SPRITE = "Tab_On";
+    public const string TAB_OFF_SPRITE = "Tab_Off";
+
+    /// <summary>What the desktop window's title bar should read; the host copies it when it changes.</summary>
+    public static string WindowTitle { get; set; } = WINDOW_TITLE_BASE;
+
     public Node? objPopUp;
     public UIImage? cMergeZoneIcon;
     public ZUI_HUDTop uiHUDTop = new();
@@ -18,38 +26,186 @@ public class ZUIManager : Component
     public ZUI_HUDTop HUDTop => uiHUDTop;
     public ZUI_Skill_ChainSaw SkillChainSaw => uiSkill_ChainSaw;
     public ZUI_PopUp PopUP => uiPopUP;
+    public ZUI_PlayerInfo PlayerInfo => uiPlayerInfo;
+    public ZUI_Skill_LPGBomb SkillLPGBomb => uiSkill_LPGBomb;
 
-    protected override void Start() { }
+    static readonly Key[] ZONE_KEYS = { Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6 };
 
-    protected override void Update() { }
+    readonly UIImage?[] _tabImages = new UIImage?[BOTTOM_TAB_COUNT];
+    int _shownTab = -1;
+    bool _tabsFound;
 
-    public void Init() { }
+    protected override void Start()
+    {
+        uiHUDTop.Start(Scene);
+        uiPlayerInfo.Start(Scene);
+        uiSkill_ChainSaw.Init(Scene);
+        uiSkill_LPGBomb.Init(Scene);
+        uiPopUP.Start(objPopUp);
+        FindTabs();
+    }
 
-    public void RefreshMergeZoneIcon() { }
+    protected override void Update()
+    {
+        uiHUDTop.Update();
+        uiPlayerInfo.Update();
+        uiSkill_ChainSaw.Update();
+        uiSkill_LPGBomb.Update();
+        UpdateDesktopKeys();
+        UpdateSelectedTab();
+    }
 
-    public void SetBuffZone(bool bInValue) { }
-    public void SetMergeZone(bool bInValue) { }
-    public void SetUnitZone(bool bInValue) { }
-    public void SetEnhancedZone(bool bInValue) { }
-    public void SetAchivementZone(bool bInValue) { }
-    public void SetShopZone(bool bInValue) { }
+    public void Init()
+    {
+        uiHUDTop.Refresh();
+        var panel = BottomPanel();
+        for (int i = 0; i < BOTTOM_TAB_COUNT; i++)
+            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, TabName(i) + "/Text_Title"), ZUtilText.GetLocaleText(ZLocaleKey.MENU_1 + i));
+        cMergeZoneIcon = ZUIFind.Comp<UIImage>(panel, TabName((int)KRT_EPlayZone.Merge) + "/Img_Icon");
+    }
 
-    public void OnClick_EnhanceTabWeapon() { }
-    public void OnClick_EnhanceTabBus() { }
-    public void OnClick_EnhanceTabTeamwork() { }
+    Node? BottomPanel() => ZUIFind.Below(Node.FindDeep("HUD_Bottom"), "Panel");
 
-    public void OnLick_Shop_Battle() { }
-    public void OnLick_Shop_Supply() { }
+    public static string TabName(int iInIndex) => "Btn_Bottom_" + iInIndex;
 
-    public void OnClick_MergeZone_BuyWeapon() { }
-    public void OnClick_StartBossBattle() { }
-    public void OnClick_EscapeBossBattle() { }
-    public void OnClick_ChainSaw() { }
+    public void RefreshMergeZoneIcon()
+    {
+        if (cMergeZoneIcon == null) return;
+        int level = ZPlayData.Instance.Comm.iHighestMergeItemLevel;
+        var guns = ZResources.Inst.SPR_Gun;
+        if (level >= 1 && level <= guns.Length && !string.IsNullOrEmpty(guns[level - 1])) cMergeZoneIcon.Sprite = guns[level - 1];
+    }
 
-    public void OnClick_BuffZone_BuffButton(int iInIndex) { }
-    public void OnClick_BuffZone_ToggleSound() { }
-    public void OnClick_RateAppToStore() { }
+    // ---------------------------------------------------------------- bottom tabs
 
-    public void OnClick_LeaderBoard() { }
-    public void OnClick_Achievement() { }
+    void FindTabs()
+    {
+        var panel = BottomPanel();
+        for (int i = 0; i < BOTTOM_TAB_COUNT; i++) _tabImages[i] = ZUIFind.Comp<UIImage>(panel, TabName(i));
+        _tabsFound = panel != null;
+    }
+
+    /// <summary>The tab of the zone shown stands raised; zones also change without a tab press (shop shortcuts,
+    /// tutorial), so the bar follows the zone manager rather than the clicks.</summary>
+    void UpdateSelectedTab()
+    {
+        if (!_tabsFound) return;
+        var zones = GameManager.Instance?.PlayZoneMgr;
+        if (zones == null) return;
+        int cur = (int)zones.GetCurrentZone();
+        if (cur == _shownTab) return;
+        SelectTab(cur);
+    }
+
+    public void SelectTab(int iInIndex)
+    {
+        _shownTab = iInIndex;
+        for (int i = 0; i < BOTTOM_TAB_COUNT; i++)
+        {
+            var img = _tabImages[i];
+            if (img == null) continue;
+            bool on = i == iInIndex;
+            img.Sprite = on ? TAB_ON_SPRITE : TAB_OFF_SPRITE;
+            var icon = img.Node.Find("Img_Icon");
+            if (icon != null) icon.LocalScale = on ? new System.Numerics.Vector3(1.12f) : System.Numerics.Vector3.One;
+        }
+    }
+
+    public int SelectedTab => _shownTab;
+
+    // ---------------------------------------------------------------- desktop keys
+
+    void UpdateDesktopKeys()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            uiPopUP.CloseByEscape();
+            return;
+        }
+        // The number keys stand for the tabs, but not while a pop-up holds the screen.
+        if (uiPopUP.IsOpen) return;
+        for (int i = 0; i < ZONE_KEYS.Length; i++)
+            if (Input.GetKeyDown(ZONE_KEYS[i])) { OpenZone((KRT_EPlayZone)i); return; }
+    }
+
+    // ---------------------------------------------------------------- button handlers
+
+    static VRXEventManager Bus => VRXEventManager.Get();
+
+    static void Click() => ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+
+    static void OpenZone(KRT_EPlayZone eInZone)
+    {
+        Bus.PostEvent("OnOpenPlayZone", eInZone);
+        Click();
+    }
+
+    public void SetBuffZone(bool bInValue) => OpenZone(KRT_EPlayZone.Buff);
+    public void SetMergeZone(bool bInValue) => OpenZone(KRT_EPlayZone.Merge);
+    public void SetUnitZone(bool bInValue) => OpenZone(KRT_EPlayZone.Unit);
+    public void SetEnhancedZone(bool bInValue) => OpenZone(KRT_EPlayZone.Enhance);
+    public void SetAchivementZone(bool bInValue) => OpenZone(KRT_EPlayZone.Achievement);
+    public void SetShopZone(bool bInValue) => OpenZone(KRT_EPlayZone.Shop);
+
+    /// <summary>The handler of bottom tab <paramref name="iInIndex"/> (tab N opens zone N).</summary>
+    public void OnClick_BottomTab(int iInIndex)
+    {
+        if (iInIndex >= 0 && iInIndex < BOTTOM_TAB_COUNT) OpenZone((KRT_EPlayZone)iInIndex);
+    }
+
+    static void EnhanceTab(KRT_EEnhanceType eInType)
+    {
+        Bus.PostEvent("OnClick_EnhanceZoneTab", eInType);
+        Click();
+    }
+
+    public void OnClick_EnhanceTabWeapon() => EnhanceTab(KRT_EEnhanceType.Weapon);
+    public void OnClick_EnhanceTabBus() => EnhanceTab(KRT_EEnhanceType.Bus);
+    public void OnClick_EnhanceTabTeamwork() => EnhanceTab(KRT_EEnhanceType.Teamwork);
+
+    static void ShopTab(KRT_EShopTabType eInType)
+    {
+        Bus.PostEvent("OnClick_ShopTab", eInType);
+        Click();
+    }
+
+    public void OnLick_Shop_Battle() => ShopTab(KRT_EShopTabType.Battle);
+    public void OnLick_Shop_Supply() => ShopTab(KRT_EShopTabType.Supply);
+
+    static void Post(string sInEvent)
+    {
+        Bus.PostEvent(sInEvent);
+        Click();
+    }
+
+    public void OnClick_MergeZone_BuyWeapon() => Post("OnBuyMergeItemWeapon");
+    public void OnClick_StartBossBattle() => Post("OnStartBossMode");
+    public void OnClick_EscapeBossBattle() => Post("OnEscapeBossMode");
+    public void OnClick_ChainSaw() => Post("OnClickChainSaw");
+
+    public void OnClick_BuffZone_BuffButton(int iInIndex)
+    {
+        Bus.PostEvent("OnClick_BuffZone_BuffButton", (KRT_EBuffType)iInIndex);
+        Click();
+    }
+
+    public void OnClick_BuffZone_ToggleSound() => Post("OnClick_BuffZone_ToggleSound");
+    public void OnClick_RateAppToStore() => Post("OnClick_BuffZone_RateAppToStore");
+
+    public void OnClick_LeaderBoard()
+    {
+        ZUtilGameServices.ReportLeaderboardScore(ZPlayData.Instance.Comm.iStageNum - 1);
+        Click();
+    }
+
+    public void OnClick_Achievement()
+    {
+        ZUtilGameServices.ShowAchievementUI();
+        Click();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance?.UIManager == this) WindowTitle = WINDOW_TITLE_BASE;
+    }
 }

@@ -1,24 +1,64 @@
 // owner: meta
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 /// <summary>One cell of the costume grid.</summary>
 public class ZUI_ListItem_Costume
 {
+    static readonly Color LockedTint = new(0.3f, 0.3f, 0.3f, 0.5f);
+
     public int iUnitDataID;
     public Node? oUIObject;
 
-    public void Create(Node oInParent, int iInUnitDataID, int iInCostumeID) { }
+    public void Create(Node oInParent, int iInUnitDataID, int iInCostumeID)
+    {
+        iUnitDataID = iInUnitDataID;
+        var template = ZResources.Inst.UI_ListItem_UnitCostume;
+        if (template == null) return;
+        oUIObject = Node.Instantiate(template, oInParent);
+        var icon = oUIObject.Find("Image_Icon")?.GetComponent<UIImage>();
+        if (icon != null)
+        {
+            icon.Node.SetActive(true);
+            icon.Sprite = ZCostumeManager.CostumeIconName(iInUnitDataID, iInCostumeID);
+        }
+        DisableAllBingoLine();
+        bool owned = CheckSelectable(iInCostumeID);
+        oUIObject.Find("Image_Lock")?.SetActive(!owned);
+        var button = oUIObject.GetComponent<Button>();
+        if (button != null)
+        {
+            button.Interactable = owned;
+            button.DisabledTint = Color.White;
+            if (owned) button.OnClick += () => OnClick_CostumeItem(iInCostumeID);
+        }
+        if (icon != null) icon.Color = owned ? Color.White : LockedTint;
+        SetSelect(owned && ZPlayData.Instance.Unit.GetUnitCostumeID(iInUnitDataID) == iInCostumeID);
+    }
 
-    public bool CheckSelectable(int iInCostumeID) => false;
+    public bool CheckSelectable(int iInCostumeID) => ZPlayData.Instance.Unit.GetUnitInfo(iUnitDataID)?.HasCostume(iInCostumeID) ?? false;
 
-    public void SetSelect(bool bInSelect) { }
+    public void SetSelect(bool bInSelect) => oUIObject?.Find("Image_Selected")?.SetActive(bInSelect);
 
-    public void DisableAllBingoLine() { }
+    public void DisableAllBingoLine()
+    {
+        oUIObject?.Find("Image_Guide_H")?.SetActive(false);
+        oUIObject?.Find("Image_Guide_V")?.SetActive(false);
+        oUIObject?.Find("Image_Guide_VH")?.SetActive(false);
+    }
 
     /// <summary>"H" a row, "V" a column, anything else the diagonal.</summary>
-    public void EnableBingoLine(string sInType) { }
+    public void EnableBingoLine(string sInType)
+    {
+        string name = sInType switch { "H" => "Image_Guide_H", "V" => "Image_Guide_V", _ => "Image_Guide_VH" };
+        oUIObject?.Find(name)?.SetActive(true);
+    }
 
-    public void OnClick_CostumeItem(int iInCostumeID) { }
+    public void OnClick_CostumeItem(int iInCostumeID)
+    {
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+        VRXEventManager.Get().PostEvent("OnClickCostumeItem", iUnitDataID, iInCostumeID);
+    }
 }

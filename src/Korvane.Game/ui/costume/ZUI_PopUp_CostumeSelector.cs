@@ -1,4 +1,5 @@
 // owner: meta
+using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,6 +8,9 @@ namespace Korvane.Game;
 /// <summary>The costume selector pop-up: a 5 × 5 grid of one unit's costumes with its line bonuses.</summary>
 public class ZUI_PopUp_CostumeSelector
 {
+    public const string NODE_NAME = "CostumeSelect";
+    public const string LIST_PATH = "Scroll View/Viewport/Content";
+
     public Node? objPopUp;
     public Node? tPopUpCostume;
     public Node? oListParent;
@@ -20,23 +24,159 @@ public class ZUI_PopUp_CostumeSelector
     public UIImage? sCurCostume;
     public List<ZUI_ListItem_Costume> oCostumeItemList = new();
 
-    public void Init(Node? oInPopUpRoot) => objPopUp = oInPopUpRoot;
+    public void Init(Node? oInPopUpRoot)
+    {
+        objPopUp = oInPopUpRoot;
+        if (objPopUp == null) return;
+        tPopUpCostume = objPopUp.Find(NODE_NAME) ?? Adopt(objPopUp);
+        if (tPopUpCostume == null) return;
+        sCurCostume = tPopUpCostume.Find("Img_Icon")?.GetComponent<UIImage>();
+        tStat1_GoldBonus = ZMetaFind.Text(tPopUpCostume, "TextStatGroup/Text_Stat_1_GoldBonus");
+        tStat2_CritAtk = ZMetaFind.Text(tPopUpCostume, "TextStatGroup/Text_Stat_2_CritAtk");
+        var shop = tPopUpCostume.Find("Button_Shop")?.GetComponent<Button>();
+        if (shop != null) shop.OnClick += OnClick_BtnShop;
+        FillTexts(tPopUpCostume);
+        InitBingoBoard();
+        RefreshBingoBoard();
+        InitListView();
+        var done = tPopUpCostume.Find("Button_Done")?.GetComponent<Button>();
+        if (done != null) done.OnClick += OnClick_Done;
+    }
 
-    public void OpenCostumeList(int iInUnitDataID) { }
+    static readonly (string sPath, int iText)[] FixedTexts =
+    {
+        ("Ribbon/Text", 30), ("TextStatGroup/Label_1", 64), ("TextStatGroup/Label_2", 63), ("Button_Shop/Text", 5), ("Button_Done/Text", 23),
+    };
 
-    public void Close() { }
+    /// <summary>The window's captions, in the language chosen by the time the scene runs.</summary>
+    static void FillTexts(Node oInWindow)
+    {
+        foreach (var (path, id) in FixedTexts)
+        {
+            var t = ZMetaFind.Text(oInWindow, path);
+            if (t != null) t.Text = ZUtilText.GetLocaleText(id);
+        }
+    }
 
-    public void InitBingoBoard() { }
+    /// <summary>The window is built before the pop-up root exists; it is taken in here if nothing moved it yet.</summary>
+    static Node? Adopt(Node oInRoot)
+    {
+        var win = oInRoot.Scene?.Find(NODE_NAME);
+        if (win == null) return null;
+        win.SetParent(oInRoot);
+        return win;
+    }
 
-    public void RefreshBingoBoard() { }
+    public void OpenCostumeList(int iInUnitDataID)
+    {
+        iUnitDataID = iInUnitDataID;
+        iSelectedCostumeID = ZPlayData.Instance.Unit.GetUnitCostumeID(iInUnitDataID);
+        if (sCurCostume != null) sCurCostume.Sprite = ZCostumeManager.CostumeIconName(iInUnitDataID, iSelectedCostumeID);
+        tPopUpCostume?.SetActive(true);
+        ClearListView();
+        if (oListParent != null)
+            for (int c = 0; c < ZCostumeManager.CELL_COUNT; c++)
+            {
+                var cell = new ZUI_ListItem_Costume();
+                cell.Create(oListParent, iInUnitDataID, c);
+                oCostumeItemList.Add(cell);
+            }
+        RefreshBingoBoard();
+    }
 
-    public void InitListView() { }
+    public void Close()
+    {
+        tPopUpCostume?.SetActive(false);
+        objPopUp?.SetActive(false);
+    }
 
-    public void ClearListView() { }
+    public void InitBingoBoard()
+    {
+        oBonusHList.Clear();
+        oBonusVList.Clear();
+        oBonusCorner = null;
+        var group = tPopUpCostume?.Find("Bingo_On_Group");
+        if (group == null) return;
+        int a = 1, b = 1;
+        for (int i = 0; i < group.ChildCount; i++)
+        {
+            var child = group.GetChild(i);
+            if (child.Name == "BonusH_" + a.ToString(CultureInfo.InvariantCulture)) { oBonusHList.Add(child); a++; }
+            else if (child.Name == "BonusV_" + b.ToString(CultureInfo.InvariantCulture)) { oBonusVList.Add(child); b++; }
+            else if (child.Name == "BonusVH") oBonusCorner = child;
+            else continue;
+            child.SetActive(false);
+        }
+    }
 
-    public void SelectCostume(int iInCostumeID) { }
+    public void RefreshBingoBoard()
+    {
+        if (tStat1_GoldBonus != null) tStat1_GoldBonus.Text = Percent(ZFormula.GetEnhanceBusCoin());
+        if (tStat2_CritAtk != null) tStat2_CritAtk.Text = Percent(ZFormula.GetEntireCriticalDamageMod());
+        var info = ZPlayData.Instance.Unit.GetUnitInfo(iUnitDataID);
+        if (info == null) return;
+        foreach (var cell in oCostumeItemList) cell.DisableAllBingoLine();
+        for (int r = 0; r < ZCostumeManager.GRID_SIZE; r++)
+        {
+            bool on = ZCostumeManager.OwnsRow(info, r);
+            if (r < oBonusHList.Count) oBonusHList[r].SetActive(on);
+            if (on) for (int k = 0; k < ZCostumeManager.GRID_SIZE; k++) Cell(r * ZCostumeManager.GRID_SIZE + k)?.EnableBingoLine("H");
+        }
+        for (int k = 0; k < ZCostumeManager.GRID_SIZE; k++)
+        {
+            bool on = ZCostumeManager.OwnsColumn(info, k);
+            if (k < oBonusVList.Count) oBonusVList[k].SetActive(on);
+            if (on) for (int r = 0; r < ZCostumeManager.GRID_SIZE; r++) Cell(r * ZCostumeManager.GRID_SIZE + k)?.EnableBingoLine("V");
+        }
+        oBonusCorner?.SetActive(false);
+        if (ZCostumeManager.OwnsDiagonal(info))
+        {
+            oBonusCorner?.SetActive(true);
+            for (int i = 0; i < ZCostumeManager.GRID_SIZE; i++) Cell(i * (ZCostumeManager.GRID_SIZE + 1))?.EnableBingoLine("VH");
+        }
+    }
 
-    public void OnClick_Done() { }
+    static string Percent(double dInValue) => (100.0 * dInValue).ToString("0", CultureInfo.InvariantCulture) + "%";
 
-    public void OnClick_BtnShop() { }
+    ZUI_ListItem_Costume? Cell(int iInCostumeID) => iInCostumeID < oCostumeItemList.Count ? oCostumeItemList[iInCostumeID] : null;
+
+    public void InitListView() => oListParent = tPopUpCostume?.Find(LIST_PATH);
+
+    public void ClearListView()
+    {
+        oCostumeItemList.Clear();
+        if (oListParent == null) return;
+        for (int i = oListParent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = oListParent.GetChild(i);
+            child.SetActive(false);
+            child.SetParent(null);
+            child.Destroy();
+        }
+    }
+
+    public void SelectCostume(int iInCostumeID)
+    {
+        if (iSelectedCostumeID >= 0) Cell(iSelectedCostumeID)?.SetSelect(false);
+        if (iInCostumeID < 0 || iInCostumeID >= oCostumeItemList.Count)
+        {
+            // Nothing new to select: the previous choice stays.
+            Cell(iSelectedCostumeID)?.SetSelect(true);
+            return;
+        }
+        Cell(iInCostumeID)?.SetSelect(true);
+        iSelectedCostumeID = iInCostumeID;
+        if (sCurCostume != null) sCurCostume.Sprite = ZCostumeManager.CostumeIconName(iUnitDataID, iInCostumeID);
+    }
+
+    public void OnClick_Done() => VRXEventManager.Get().PostEvent("OnClickCostumeDone", iUnitDataID, iSelectedCostumeID);
+
+    public void OnClick_BtnShop()
+    {
+        Close();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+        var ev = VRXEventManager.Get();
+        ev.PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
+        ev.PostEvent("OnClick_ShopTab", KRT_EShopTabType.Supply);
+    }
 }

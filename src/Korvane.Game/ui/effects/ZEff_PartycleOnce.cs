@@ -7,4 +7,16 @@ namespace Korvane.Game;
 public class ZEff_PartycleOnce : Component
 {
     public ParticleEmitter? cParticle;
+
+    protected override void Awake()
+    {
+        cParticle ??= ZUtilFx.FirstEmitter(Node);
+        if (cParticle == null) { Node.Destroy(); return; }
+        ZUtilFx.PlayAll(Node);
+    }
+
+    protected override void Update()
+    {
+        if (cParticle == null || cParticle.IsStopped) Node.Destroy();
+    }
 }

@@ -9,6 +9,9 @@ public class ZGameCamera : Component
 {
     public enum State { Stop = 0, ZoomIn = 1, ZoomOut = 2 }
 
+    /// <summary>A transition takes 1 / SPEED seconds.</summary>
+    public const float SPEED = 2f;
+
     public Vector3 vCamPos_Default = new(0, -7, -10);
     public float fCamSize_Default = 20f;
     public Vector3 vCamPos_Zoom = new(1.5f, -3, -10);
@@ -21,7 +24,55 @@ public class ZGameCamera : Component
     public Camera? oCamera;
     public float fDeltaTime;
 
-    public void StartZoomIn() { }
+    bool _bPlaced;
 
-    public void StartZoomOut() { }
+    // At Start, not Awake, so a builder can set the views after adding the component.
+    protected override void Start() => Place();
+
+    /// <summary>Takes the camera and puts it at the default view, once (a zoom asked for before the first frame survives).</summary>
+    void Place()
+    {
+        oCamera ??= GetComponent<Camera>();
+        if (_bPlaced || oCamera == null) return;
+        _bPlaced = true;
+        Node.LocalPosition = vCamPos_Default;
+        oCamera.orthographicSize = fCamSize_Default;
+    }
+
+    /// <summary>Builds the views around a scene's own resting camera: the zoom keeps the default pair's offset and
+    /// size ratio (1.5 right, 4 up, 0.7 of the size).</summary>
+    public void SetViewsAround(Vector3 vInDefaultPos, float fInDefaultSize)
+    {
+        vCamPos_Default = vInDefaultPos;
+        fCamSize_Default = fInDefaultSize;
+        vCamPos_Zoom = vInDefaultPos + ZOOM_OFFSET * (fInDefaultSize / DEFAULT_SIZE);
+        fCamSize_Zoom = fInDefaultSize * (ZOOM_SIZE / DEFAULT_SIZE);
+    }
+
+    static readonly Vector3 ZOOM_OFFSET = new(1.5f, 4f, 0f);
+    const float DEFAULT_SIZE = 20f, ZOOM_SIZE = 14f;
+
+    public void StartZoomIn() => Begin(State.ZoomIn, vCamPos_Zoom, fCamSize_Zoom);
+
+    public void StartZoomOut() => Begin(State.ZoomOut, vCamPos_Default, fCamSize_Default);
+
+    void Begin(State eInState, Vector3 vInPos, float fInSize)
+    {
+        Place();
+        eCurState = eInState;
+        vCamPosStart = Node.LocalPosition;
+        fCamSizeStart = oCamera?.orthographicSize ?? fInSize;
+        vCamPosEnd = vInPos;
+        fCamSizeEnd = fInSize;
+        fDeltaTime = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (eCurState == State.Stop) return;
+        fDeltaTime = Math.Min(fDeltaTime + SPEED * Time.deltaTime, 1f);
+        Node.LocalPosition = vCamPosStart + (vCamPosEnd - vCamPosStart) * fDeltaTime;
+        if (oCamera != null) oCamera.orthographicSize = fCamSizeStart + (fCamSizeEnd - fCamSizeStart) * fDeltaTime;
+        if (fDeltaTime >= 1f) eCurState = State.Stop;
+    }
 }

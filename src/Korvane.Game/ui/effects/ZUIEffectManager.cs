@@ -7,13 +7,83 @@ namespace Korvane.Game;
 /// <summary>Short UI effects answering player actions: level-up bursts, flying gold, reward bursts.</summary>
 public class ZUIEffectManager : Component
 {
+    /// <summary>Where the HUD's gold counter sits (its coin icon when the HUD has one).</summary>
+    public const string HUD_GOLD_PATH = "HUD_PlayerInfo/UI_MoneyInfo";
+
     public Node? tHUDGoldPos;
+    /// <summary>The pools; the game manager's unless set.</summary>
+    public ZPoolManager? oPoolMgr;
 
-    public void CreateLevelUpEff() { }
+    ZPoolManager? Pool => oPoolMgr ?? GameManager.Instance?.PoolMgr;
 
-    public void CreateGoldFlyingEff(Vector3 vInStartPos) { }
+    protected override void Start() => FindHUDGold();
 
-    public void CreateGoldGainEff() { }
+    /// <summary>The HUD is built after the effects, so the gold counter is looked up when first needed.</summary>
+    Node? FindHUDGold()
+    {
+        if (tHUDGoldPos != null && !tHUDGoldPos.IsDestroyed) return tHUDGoldPos;
+        var scene = Scene;
+        if (scene == null) return null;
+        var info = scene.Find("HUD_PlayerInfo");
+        tHUDGoldPos = info?.FindDeep("Img_Coin") ?? info?.FindDeep("Text_Coin") ?? info;
+        return tHUDGoldPos;
+    }
 
-    public void CreateGetRewardEff(KRT_ETokenType eInToken, bool bInMousePosition) { }
+    public void CreateLevelUpEff()
+    {
+        var eff = Pool?.GetEffUpgrade();
+        if (eff == null) return;
+        ZUtilFx.SetCanvasPosition(eff.Node, ZUtilFx.TouchCanvasPoint());
+        eff.Node.SetAsLastSibling();
+        eff.Init();
+    }
+
+    /// <summary>A coin from a world point (a killed zombie) to the gold counter.</summary>
+    public void CreateGoldFlyingEff(Vector3 vInStartPos)
+    {
+        var coin = Pool?.GetCoin();
+        if (coin == null) return;
+        var cam = Camera.Main;
+        var start = cam != null ? cam.WorldToCanvas(new Vector3(vInStartPos.X, vInStartPos.Y, 0)) : new Vector2(vInStartPos.X, vInStartPos.Y);
+        ZUtilFx.SetCanvasPosition(coin.Node, start);
+        coin.oUIEffMgr = this;
+        coin.Init(FindHUDGold());
+    }
+
+    public void CreateGoldGainEff()
+    {
+        var target = FindHUDGold();
+        var eff = Pool?.GetEffItemGain();
+        if (eff == null) return;
+        if (target != null) ZUtilFx.SetCanvasPosition(eff.Node, ZUtilFx.CanvasPosition(target));
+    }
+
+    /// <summary>A new reward burst; coins and rubies fly out as themselves, other tokens keep the burst's own look.</summary>
+    public void CreateGetRewardEff(KRT_ETokenType eInToken, bool bInMousePosition) => SpawnRewardEff(eInToken, bInMousePosition);
+
+    /// <summary>As <see cref="CreateGetRewardEff"/>, returning the burst (null without its template).</summary>
+    public Node? SpawnRewardEff(KRT_ETokenType eInToken, bool bInMousePosition)
+    {
+        var template = ZResources.Inst.Eff_RewardGet;
+        if (template == null || !IsAttached) return null;
+        var parent = GameManager.Instance?.Parent_UIEffects ?? Node;
+        var burst = Node.Instantiate(template, parent);
+        ZUtilFx.SetCanvasPosition(burst, bInMousePosition ? ZUtilFx.TouchCanvasPoint() : ScreenCentre());
+        var icon = burst.Find(ZTemplates.CHILD_PARTICLE_ICON)?.GetComponent<ParticleEmitter>();
+        var material = eInToken switch
+        {
+            KRT_ETokenType.Coin => ZResources.Inst.M_Gold,
+            KRT_ETokenType.Ruby => ZResources.Inst.M_Ruby,
+            _ => null,
+        };
+        if (icon != null && material != null)
+        {
+            icon.SharedMaterial = material;
+            if (material.MainTexture != null) icon.Sprite = material.MainTexture;
+        }
+        return burst;
+    }
+
+    // The burst's origin: the middle of the world view, where reward pop-ups sit.
+    static Vector2 ScreenCentre() => new(EngineInfo.CanvasWidth / 2f, EngineInfo.CanvasHeight / 2f);
 }

@@ -1,10 +1,73 @@
 // owner: title
+using System.Globalization;
+using System.Text;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 /// <summary>The ending scene's texts and its done button.</summary>
 public class ZEndingUIManager : Component
 {
-    public void OnClick_Done() { }
+    public const string OBJ_PATH_DONE_TEXT = "Btn_Done/Text";
+    public const string OBJ_NAME_INFO_PARENT = "BI_ETC";
+    public const string OBJ_NAME_INFO_1 = "Text_Ending_Info_1";
+    public const string OBJ_NAME_INFO_2 = "Text_Ending_Info_2";
+    public const string OBJ_NAME_STORY = "Text_Ending_Story";
+    public const string NEXT_SCENE_NAME = "Menu";
+    /// <summary>The round number has already moved on when the ending opens, so 6 means the fifth cleared round.</summary>
+    public const int NEVER_ENDING_FROM_ROUND = 6;
+
+    const int TEXT_DONE = 23;
+    const int TEXT_ENDING_INFO_1 = 205;
+    const int TEXT_ENDING_INFO_2 = 206;
+    static readonly int[] ENDING_TEXTS = { 197, 198, 199 };
+    static readonly int[] NEVER_ENDING_TEXTS = { 200, 201, 202, 203, 204 };
+
+    protected override void Awake()
+    {
+        // The ending is reached from "Menu", where all of this is done; a scene opened first must not show raw ids.
+        ZGameInitilizer.Init();
+        ZGameInitilizer.InitPlayDataAndLoadSaveData();
+        if (ZLocale.Data.Count == 0) ZLocale.Load();
+        ZTitleUIKit.TagTexts(Scene, ZLocale.CurrentLanguageCode());
+    }
+
+    protected override void Start()
+    {
+        SetText(Scene?.Find(OBJ_PATH_DONE_TEXT) ?? Node.Find(OBJ_PATH_DONE_TEXT), ZUtilText.GetLocaleText(TEXT_DONE));
+
+        var pd = ZPlayData.Instance;
+        var info = Node.FindDeep(OBJ_NAME_INFO_PARENT);
+        if (info != null)
+        {
+            SetText(info.FindDeep(OBJ_NAME_INFO_1), Total(TEXT_ENDING_INFO_1, pd.Achievement.GetValue(ZAchieveType.kill)));
+            SetText(info.FindDeep(OBJ_NAME_INFO_2), Total(TEXT_ENDING_INFO_2, pd.Unit.GetPlayerUnitCount()));
+        }
+
+        SetText(Node.FindDeep(OBJ_NAME_STORY), GetStoryText(pd.Comm.GetStageRound()));
+    }
+
+    public static string GetStoryText(int iInStageRound)
+    {
+        var ids = iInStageRound >= NEVER_ENDING_FROM_ROUND ? NEVER_ENDING_TEXTS : ENDING_TEXTS;
+        var sb = new StringBuilder();
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (i > 0) sb.Append('\n');
+            sb.Append(ZUtilText.GetLocaleText(ids[i]));
+        }
+        return sb.ToString();
+    }
+
+    static string Total(int iInTextID, long iInValue) =>
+        ZUtilText.GetLocaleText(iInTextID) + " : " + iInValue.ToString(CultureInfo.InvariantCulture);
+
+    static void SetText(Node? oInNode, string sInText)
+    {
+        var text = oInNode?.GetComponent<UIText>();
+        if (text != null) text.Text = sInText;
+    }
+
+    public void OnClick_Done() => SceneManager.LoadScene(NEXT_SCENE_NAME);
 }

@@ -1,4 +1,5 @@
 // owner: shell
+using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -13,9 +14,54 @@ public class ZUI_Skill_ChainSaw
     public UIText? textTime;
     public bool bIsRunning;
 
-    public void Init() { }
+    int _shownTenths = int.MinValue;
 
-    public void Update() { }
+    public void Init() => Init(SceneManager.ActiveScene);
 
-    public void StartSkill() { }
+    public void Init(Scene? oInScene)
+    {
+        oBtnSkill = oInScene?.Find("Btn_Skill_01");
+        btnSkill = oBtnSkill?.GetComponent<Button>();
+        textTitle = ZUIFind.Comp<UIText>(oBtnSkill, "Text_Title");
+        textTime = ZUIFind.Comp<UIText>(oBtnSkill, "Text_Time");
+        ZUIFind.SetText(textTitle, ZUtilText.GetLocaleText(ZShellText.SKILL_CHAINSAW));
+        ResetVisual(true);
+    }
+
+    public void ResetVisual(bool bIsForce)
+    {
+        if (!bIsForce && !bIsRunning) return;
+        bIsRunning = false;
+        if (btnSkill != null) btnSkill.Interactable = true;
+        ZUIFind.SetActive(textTime?.Node, false);
+    }
+
+    public void StartSkill()
+    {
+        bIsRunning = true;
+        if (btnSkill != null) btnSkill.Interactable = false;
+        ZUIFind.SetActive(textTime?.Node, true);
+        _shownTenths = int.MinValue;
+        ShowRemain(GetRemain());
+    }
+
+    public void Update()
+    {
+        float remain = GetRemain();
+        if (remain <= 0f) { ResetVisual(false); return; }
+        ShowRemain(remain);
+    }
+
+    static float GetRemain() => ZPlayData.Instance.Skill.GetSkillChainSaw_EndTime() - ZPlayData_Skill.GameTimeNow();
+
+    void ShowRemain(float fInRemain)
+    {
+        // Set every frame, but formatted only when the shown tenth changes.
+        int tenths = (int)MathF.Round(fInRemain * 10f, MidpointRounding.AwayFromZero);
+        if (tenths == _shownTenths) return;
+        _shownTenths = tenths;
+        ZUIFind.SetText(textTime, FormatCooldown(fInRemain));
+    }
+
+    public static string FormatCooldown(float fInRemain) => string.Format(CultureInfo.InvariantCulture, "{0:0.0}s", fInRemain);
 }

@@ -1,11 +1,40 @@
 // owner: shell
+using System.Globalization;
+using System.Numerics;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 /// <summary>The pop-up area: one pop-up window open at a time under a dimming panel.</summary>
 public class ZUI_PopUp
 {
+    public const string PANEL_BLACK = "Panel_Black";
+    public const string GET_REWARD = "GetReward";
+    public const string GET_REWARD_SIMPLE = "GetRewardSimple";
+    public const string NOTICE_DONE = "NoticeDone";
+    public const string DONE_RATE_APP = "DoneRateApp";
+    public const string DONE_MERGE_SUCCESS = "DoneMergeSuccess";
+    public const string DONE_COSTUME = "DoneCostume";
+    public const string DONE_COSTUME_100 = "DoneCostume100";
+    public const string DONE_TEXT_ICON = "DoneTextIcon";
+    public const string BONUS_WEAPON_BOX = "BonusWeaponBox";
+    public const string DONE_UNIT_CARD = "DoneUnitCard";
+    public const string COSTUME_SELECT = "CostumeSelect";
+    public const string COSTUME_LIST_PATH = "Scroll View/Viewport/Content";
+    public const int COSTUME_SLOT_COUNT = 8;
+    public const int UNIT_CARD_COUNT = 8;
+    /// <summary>Watching the ad multiplies the stage reward by this much on top of the plain reward.</summary>
+    public const int AD_BONUS_MULTIPLIER = 49;
+    public const string ADS_KEY_CLEAR_STAGE = "ClearStage";
+
+    /// <summary>Opens a web page or store listing; the host sets it. Without one the rate button only closes.</summary>
+    public static Action<string>? UrlOpener;
+
+    /// <summary>Pop-ups whose only button closes them: Esc may close these. The others wait for their choice.</summary>
+    public static readonly string[] CLOSE_ONLY_KINDS =
+        { NOTICE_DONE, DONE_RATE_APP, DONE_COSTUME, DONE_COSTUME_100, BONUS_WEAPON_BOX, DONE_UNIT_CARD };
+
     public Node? objPopUp;
     public Node? curPopUpObject;
     public int iCurRewardPopUpStageNum;
@@ -15,41 +44,440 @@ public class ZUI_PopUp
 
     public ZUI_PopUp_CostumeSelector CostumeSelector => oPopUp_CostumeSelector;
 
-    public void Start(Node? oInPopUpRoot) => objPopUp = oInPopUpRoot;
+    /// <summary>The costume result item the scene builds; a resource template with a picture in it takes precedence.</summary>
+    public Node? oDoneCostumeItemTemplate;
 
-    public void DeactivatePopUpObj() { }
+    // A close that is still shrinking the window; the root hides when it ends unless a pop-up opens first.
+    bool _closing;
 
-    public void OpenPopUp_Reward(int iInStageID) { }
+    /// <summary>A pop-up is showing (and not on its way out).</summary>
+    public bool IsOpen => !_closing && objPopUp is { ActiveSelf: true };
 
-    public void OpenPopUp_RewardSimple(int iInStageID) { }
+    /// <summary>The kind now showing (its child's name), or null.</summary>
+    public string? CurrentKind => IsOpen ? curPopUpObject?.Name : null;
 
-    public void OpenPopUp_NoticeDone(int iTitleTextKey, int iDescTextKey) { }
+    public void Start(Node? oInPopUpRoot)
+    {
+        objPopUp = oInPopUpRoot;
+        Bind(GET_REWARD + "/Button_GetReward", OnClick_BtnGetReward);
+        Bind(GET_REWARD + "/Button_AdReward", OnClick_BtnGetRewardWithAds);
+        Bind(GET_REWARD + "/Button_GetReward2", OnClick_BtnGetRewardWithAds);
+        Bind(GET_REWARD_SIMPLE + "/Button_GetReward", OnClick_BtnGetReward);
+        Bind(COSTUME_SELECT + "/Button_Done", OnClick_CostumeSelector_BtnDone);
+        Bind(BONUS_WEAPON_BOX + "/Button_Done", OnClick_Close);
+        Bind(DONE_COSTUME + "/Button_Done", OnClick_Close);
+        Bind(DONE_COSTUME_100 + "/Button_Done", OnClick_Close);
+        Bind(DONE_TEXT_ICON + "/Button_Done", OnClick_DoneTextIcon);
+        Bind(DONE_MERGE_SUCCESS + "/Button_Done", OnClick_DoneMergeSuccess);
+        Bind(DONE_UNIT_CARD + "/Button_Done", OnClick_Close);
+        Bind(NOTICE_DONE + "/TouchArea", OnClick_Close);
+        Bind(DONE_RATE_APP + "/Button_Cancel", OnClick_Close);
+        Bind(DONE_RATE_APP + "/Button_Okay", OnClick_RateOkay);
+        oPopUp_CostumeSelector.Init(objPopUp);
+        DeactivatePopUpObj();
+        FinishClose();
+    }
 
-    public void OpenPopUp_DoneRateApp() { }
+    void Bind(string sInPath, Action oInHandler)
+    {
+        var b = ZUIFind.Comp<Button>(objPopUp, sInPath);
+        if (b != null) b.OnClick += oInHandler;
+    }
 
-    public void OpenPopUp_DoneMergeSuccess(int iInMergeItemID, double dInRewardAmount) { }
+    // ---------------------------------------------------------------- opening and closing
 
-    public void OpenPopUp_DoneCostume(List<string> oInUnitSpriteNameList) { }
+    /// <summary>Shows the root with only the dimming panel and the kind's child; returns that child.</summary>
+    Node? Open(string sInKind)
+    {
+        _closing = false;
+        if (objPopUp == null) return null;
+        objPopUp.SetActive(true);
+        for (int i = 0; i < objPopUp.ChildCount; i++)
+        {
+            var c = objPopUp.GetChild(i);
+            c.GetComponent<ZUI_PopIn>()?.Stop();
+            c.SetActive(false);
+        }
+        ZUIFind.SetActive(objPopUp.Find(PANEL_BLACK), true);
+        curPopUpObject = objPopUp.Find(sInKind);
+        if (curPopUpObject != null)
+        {
+            curPopUpObject.SetActive(true);
+            curPopUpObject.GetComponent<ZUI_PopIn>()?.Play();
+        }
+        return curPopUpObject;
+    }
 
-    public void OpenPopUp_DoneCostume100(List<string> oInUnitSpriteNameList) { }
+    public void DeactivatePopUpObj()
+    {
+        eDoneTextIconTokenType = KRT_ETokenType.None;
+        iTokenTypeUnit_UnitID = 0;
+        _closing = true;
+        var pop = curPopUpObject?.GetComponent<ZUI_PopIn>();
+        if (pop != null && objPopUp is { ActiveInHierarchy: true } && curPopUpObject!.ActiveSelf) pop.PlayOut(FinishClose);
+        else FinishClose();
+    }
 
-    public void OpenPopUp_DoneTextIcon(int iInTitleTextKey, int iInInfoTextKey, string sSpriteName) { }
+    void FinishClose()
+    {
+        if (!_closing) return;
+        _closing = false;
+        ZUIFind.SetActive(curPopUpObject, false);
+        ZUIFind.SetActive(objPopUp, false);
+    }
 
-    public void OpenPopUp_DoneTextIcon_Token(int iInTitleTextKey, KRT_ETokenType eInTokenType, double dInTokenAmount) { }
+    static void Text(Node? oInParent, string sInPath, string sInText) => ZUIFind.SetText(ZUIFind.Comp<UIText>(oInParent, sInPath), sInText);
 
-    public void OpenPopUp_DoneTextIcon_NewUnit(int iInUnitID) { }
+    static void LocaleText(Node? oInParent, string sInPath, int iInTextID) => Text(oInParent, sInPath, ZUtilText.GetLocaleText(iInTextID));
 
-    public void OpenPopUp_DoneTextIcon_UnitGradeUp(int iInUnitID) { }
+    static void Sprite(Node? oInParent, string sInPath, string? sInSprite)
+    {
+        var img = ZUIFind.Comp<UIImage>(oInParent, sInPath);
+        if (img != null && sInSprite != null) img.Sprite = sInSprite;
+    }
 
-    public void OpenPopUp_BonusWeaponBox(int iInWeapon1, int iInWeapon2, int iInWeapon3) { }
+    static string Plus(string sInAmount) => "+ " + sInAmount;
 
-    public void OpenPopUp_DoneUnitCard() { }
+    public static string CardSprite(int iInUnitID) => "Card_" + iInUnitID.ToString("D4", CultureInfo.InvariantCulture);
 
-    public void OpenPopUp_CostumeSelector(int iInUnitDataID) { }
+    public static string IconSprite(int iInTextureID) => "Icon_" + iInTextureID.ToString("D4", CultureInfo.InvariantCulture);
 
-    public void OnClick_BtnGetReward() { }
+    static string? WeaponSprite(int iInLevel) => KRT_DT_EnhanceWeapon.Get(iInLevel)?.sSpriteName;
 
-    public void OnClick_BtnGetRewardWithAds() { }
+    static void PlayPopUpSound() => ZUIFind.PlaySE(ZSoundID.SE_PopUp);
 
-    public void OnClick_CostumeSelector_BtnDone() { }
+    // ---------------------------------------------------------------- the kinds
+
+    public void OpenPopUp_Reward(int iInStageID)
+    {
+        var p = OpenStageReward(GET_REWARD, iInStageID, out double ruby);
+        Text(p, "Text_Reward", ZUtilNumber.RubyText(ruby));
+        LocaleText(p, "AdRewardZone/Text_AdInfo", ZShellText.REWARD_BONUS);
+        Text(p, "AdRewardZone/Text_AdReward", Plus(ZUtilNumber.RubyText(ruby * AD_BONUS_MULTIPLIER)));
+        Text(p, "AdRewardZone/Text_AdRewardCard", Plus(AD_BONUS_MULTIPLIER.ToString(CultureInfo.InvariantCulture)));
+
+        var get = ZUIFind.Below(p, "Button_GetReward");
+        var ad = ZUIFind.Below(p, "Button_AdReward");
+        var get2 = ZUIFind.Below(p, "Button_GetReward2");
+        LocaleText(p, "Button_GetReward/Text_Title", ZShellText.GET_REWARD);
+        LocaleText(p, "Button_AdReward/Text_Title", ZShellText.REWARD_BONUS);
+        LocaleText(p, "Button_GetReward2/Text_Title", ZShellText.GET_REWARD);
+        bool noAds = ZPlayData.Instance.Shop.HasItem(ZConstShopID.NoAdsStageReward10);
+        ZUIFind.SetActive(get, !noAds);
+        ZUIFind.SetActive(ad, !noAds);
+        ZUIFind.SetActive(get2, noAds);
+        if (!VRXAdsManager.Instance.CanRequest_Rewarded(ADS_KEY_CLEAR_STAGE))
+        {
+            ZUIFind.SetActive(get, true);
+            ZUIFind.SetActive(ad, false);
+            ZUIFind.SetActive(get2, false);
+        }
+        // A lone collect button stands in the middle; beside the advert button it takes the left half.
+        var getRect = get?.GetComponent<RectTransform>();
+        if (getRect != null)
+            getRect.AnchoredPosition = new Vector2(ad is { ActiveSelf: true } ? ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X : ZUI_PopUpLayout.REWARD_BUTTON_CENTRE_X,
+                getRect.AnchoredPosition.Y);
+        PlayPopUpSound();
+    }
+
+    /// <summary>What both stage-reward pop-ups show: title, heading, the card of the default reward unit.</summary>
+    Node? OpenStageReward(string sInKind, int iInStageID, out double dOutRuby)
+    {
+        var p = Open(sInKind);
+        iCurRewardPopUpStageNum = iInStageID;
+        dOutRuby = ZFormula.GetClearBossRewardRuby(iInStageID);
+        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_1);
+        LocaleText(p, "Text_Info", ZShellText.REWARD);
+        Sprite(p, "Img_RewardCard", CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
+        return p;
+    }
+
+    public void OpenPopUp_RewardSimple(int iInStageID)
+    {
+        var p = OpenStageReward(GET_REWARD_SIMPLE, iInStageID, out double ruby);
+        Text(p, "Text_Reward", Plus(ZUtilNumber.RubyText(ruby)));
+        ZUIFind.SetActive(ZUIFind.Below(p, "Button_GetReward"), true);
+        LocaleText(p, "Button_GetReward/Text_Title", ZShellText.GET_REWARD);
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_NoticeDone(int iTitleTextKey, int iDescTextKey)
+    {
+        var p = Open(NOTICE_DONE);
+        LocaleText(p, "Text_Title", iTitleTextKey);
+        LocaleText(p, "Text_Info", iDescTextKey);
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneRateApp()
+    {
+        Open(DONE_RATE_APP);
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneMergeSuccess(int iInMergeItemID, double dInRewardAmount)
+    {
+        var row = KRT_DT_EnhanceWeapon.Get(iInMergeItemID);
+        // Callers pass levels 1..64 only; a level without a row would have nothing to show.
+        if (row == null) return;
+        var p = Open(DONE_MERGE_SUCCESS);
+        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_7);
+        LocaleText(p, "Text_Info", row.iLocaleName);
+        Sprite(p, "Img_Icon", row.sSpriteName);
+        Text(p, "Button_Done/Text_Reward", ZUtilNumber.RubyText(dInRewardAmount));
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneCostume(List<string> oInUnitSpriteNameList)
+    {
+        var p = Open(DONE_COSTUME);
+        var content = ZUIFind.Below(p, COSTUME_LIST_PATH);
+        int shown = Math.Min(oInUnitSpriteNameList.Count, COSTUME_SLOT_COUNT);
+        for (int i = 1; i <= COSTUME_SLOT_COUNT; i++)
+        {
+            var slot = ZUIFind.Below(content, "Img_Icon_" + i.ToString(CultureInfo.InvariantCulture));
+            if (slot == null) continue;
+            bool on = i <= shown;
+            slot.SetActive(on);
+            if (!on) continue;
+            var img = slot.GetComponent<UIImage>();
+            if (img != null) img.Sprite = oInUnitSpriteNameList[i - 1];
+            PlaceInGrid(slot, i - 1, shown, ZUI_PopUpLayout.COSTUME_COLUMNS, ZUI_PopUpLayout.COSTUME_CELL, content);
+        }
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneCostume100(List<string> oInUnitSpriteNameList)
+    {
+        var p = Open(DONE_COSTUME_100);
+        var content = ZUIFind.Below(p, COSTUME_LIST_PATH);
+        if (content != null)
+        {
+            // Rebuilt every time, so the list always matches the last box.
+            for (int i = content.ChildCount - 1; i >= 0; i--)
+            {
+                var old = content.GetChild(i);
+                old.SetParent(null);
+                old.Destroy();
+            }
+            var template = DoneCostumeItemTemplate();
+            int n = oInUnitSpriteNameList.Count;
+            for (int i = 0; template != null && i < n; i++)
+            {
+                var item = Node.Instantiate(template, content);
+                item.SetActive(true);
+                var img = item.Find("Img_Icon")?.GetComponent<UIImage>() ?? item.GetComponentInChildren<UIImage>(true);
+                if (img != null) img.Sprite = oInUnitSpriteNameList[i];
+                PlaceInGrid(item, i, n, ZUI_PopUpLayout.COSTUME100_COLUMNS, ZUI_PopUpLayout.COSTUME100_CELL, null);
+            }
+            var rt = content.GetComponent<RectTransform>();
+            int rows = (n + ZUI_PopUpLayout.COSTUME100_COLUMNS - 1) / ZUI_PopUpLayout.COSTUME100_COLUMNS;
+            if (rt != null) rt.SizeDelta = new Vector2(rt.SizeDelta.X, rows * ZUI_PopUpLayout.COSTUME100_CELL + 16);
+            content.Parent?.Parent?.GetComponent<ScrollView>()?.ScrollToTop();
+        }
+        PlayPopUpSound();
+    }
+
+    Node? DoneCostumeItemTemplate()
+    {
+        var res = ZResources.Inst.UI_ListItem_DoneCostume;
+        return res != null && res.GetComponentInChildren<UIImage>(true) != null ? res : oDoneCostumeItemTemplate ?? res;
+    }
+
+    /// <summary>Cell <paramref name="iInIndex"/> of <paramref name="iInCount"/> in rows of <paramref name="iInColumns"/>;
+    /// a short last row is centred. With a parent of fixed height the rows are centred in it too.</summary>
+    static void PlaceInGrid(Node oInNode, int iInIndex, int iInCount, int iInColumns, float fInCell, Node? oInCentreIn)
+    {
+        var rt = oInNode.GetComponent<RectTransform>();
+        if (rt == null) return;
+        int row = iInIndex / iInColumns, col = iInIndex % iInColumns;
+        int inRow = Math.Min(iInColumns, iInCount - row * iInColumns);
+        int rows = (iInCount + iInColumns - 1) / iInColumns;
+        float top = 8f;
+        var parentRect = oInCentreIn?.GetComponent<RectTransform>();
+        if (parentRect != null) top = (parentRect.Size.Y - rows * fInCell) / 2f;
+        rt.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0.5f),
+            new Vector2((col - (inRow - 1) / 2f) * fInCell, top + (row + 0.5f) * fInCell), rt.SizeDelta);
+    }
+
+    public void OpenPopUp_DoneTextIcon(int iInTitleTextKey, int iInInfoTextKey, string sSpriteName)
+    {
+        var p = Open(DONE_TEXT_ICON);
+        Sprite(p, "Img_Icon", sSpriteName);
+        LocaleText(p, "Text_Title", iInTitleTextKey);
+        LocaleText(p, "Text_Info", iInInfoTextKey);
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneTextIcon_Token(int iInTitleTextKey, KRT_ETokenType eInTokenType, double dInTokenAmount)
+    {
+        var p = Open(DONE_TEXT_ICON);
+        eDoneTextIconTokenType = eInTokenType;
+        switch (eInTokenType)
+        {
+            case KRT_ETokenType.Ruby:
+                Text(p, "Text_Info", FormatPlus(ZShellText.RUBY_PLUS, ZUtilNumber.RubyText(dInTokenAmount)));
+                Sprite(p, "Img_Icon", TokenSprite(KRT_ETokenType.Ruby));
+                break;
+            case KRT_ETokenType.Coin:
+                Text(p, "Text_Info", FormatPlus(ZShellText.GOLD_PLUS, ZUtilNumber.GoldText(dInTokenAmount)));
+                Sprite(p, "Img_Icon", TokenSprite(KRT_ETokenType.Coin));
+                break;
+            default:
+                Text(p, "Text_Info", ".");
+                break;
+        }
+        LocaleText(p, "Text_Title", iInTitleTextKey);
+        PlayPopUpSound();
+    }
+
+    static string FormatPlus(int iInTextID, string sInAmount)
+    {
+        string fmt = ZUtilText.GetLocaleText(iInTextID);
+        try { return string.Format(CultureInfo.InvariantCulture, fmt, sInAmount); }
+        catch (FormatException) { return fmt + " " + sInAmount; }
+    }
+
+    static string? TokenSprite(KRT_ETokenType eInToken)
+    {
+        var res = ZResources.Inst;
+        string? s = eInToken == KRT_ETokenType.Ruby ? res.SPR_Token_Ruby : res.SPR_Token_Coin;
+        return string.IsNullOrEmpty(s) ? ZUIKit.TokenSprite(eInToken) : s;
+    }
+
+    public void OpenPopUp_DoneTextIcon_NewUnit(int iInUnitID)
+    {
+        eDoneTextIconTokenType = KRT_ETokenType.Unit;
+        iTokenTypeUnit_UnitID = iInUnitID;
+        OpenPopUp_DoneTextIcon(ZShellText.NOTICE_TITLE_NEW_CHARACTER, ZShellText.NOTICE_DESC_NEW_CHARACTER, UnitPortrait(iInUnitID));
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneTextIcon_UnitGradeUp(int iInUnitID)
+    {
+        OpenPopUp_DoneTextIcon(ZShellText.NOTICE_TITLE_CHARACTER_UPGRADE, ZShellText.NOTICE_DESC_CHARACTER_UPGRADE, UnitPortrait(iInUnitID));
+        PlayPopUpSound();
+    }
+
+    static string UnitPortrait(int iInUnitID)
+        => IconSprite(ZUtilGame.GetUnitTextureID(iInUnitID, ZPlayData.Instance.Unit.GetUnitCostumeID(iInUnitID)));
+
+    public void OpenPopUp_BonusWeaponBox(int iInWeapon1, int iInWeapon2, int iInWeapon3)
+    {
+        var p = Open(BONUS_WEAPON_BOX);
+        Sprite(p, "Weapon_1/Img_Icon", WeaponSprite(iInWeapon1));
+        Sprite(p, "Weapon_2/Img_Icon", WeaponSprite(iInWeapon2));
+        Sprite(p, "Weapon_3/Img_Icon", WeaponSprite(iInWeapon3));
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_DoneUnitCard()
+    {
+        var p = Open(DONE_UNIT_CARD);
+        var cards = ZPlayData.Instance.CardReward;
+        cards.GenerateRewardCard(UNIT_CARD_COUNT);
+        for (int i = 1; i <= UNIT_CARD_COUNT && i <= cards.oUnitCardList.Count; i++)
+            Sprite(p, "Img_Icon_" + i.ToString(CultureInfo.InvariantCulture), CardSprite(cards.oUnitCardList[i - 1]));
+        // The cards are granted here; the button only closes.
+        var units = ZPlayData.Instance.Unit;
+        foreach (int unit in cards.oUnitCardList)
+            units.SetUnitCardCount(unit, units.GetUnitCardCount(unit) + 1);
+        PlayPopUpSound();
+    }
+
+    public void OpenPopUp_CostumeSelector(int iInUnitDataID)
+    {
+        Open(COSTUME_SELECT);
+        oPopUp_CostumeSelector.OpenCostumeList(iInUnitDataID);
+        PlayPopUpSound();
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    public void OnClick_BtnGetReward()
+    {
+        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", false, iCurRewardPopUpStageNum);
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_BtnGetRewardWithAds()
+    {
+        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", true, iCurRewardPopUpStageNum);
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_CostumeSelector_BtnDone()
+    {
+        oPopUp_CostumeSelector.Close();
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_Close()
+    {
+        DeactivatePopUpObj();
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_DoneTextIcon()
+    {
+        var token = eDoneTextIconTokenType;
+        if (token is KRT_ETokenType.Ruby or KRT_ETokenType.Coin)
+        {
+            ZUIFind.PlaySE(token == KRT_ETokenType.Ruby ? ZSoundID.SE_Ruby : ZSoundID.SE_Coin);
+            GameManager.Instance?.UIEffMgr?.CreateGetRewardEff(token, true);
+        }
+        bool rateNext = token == KRT_ETokenType.Unit && iTokenTypeUnit_UnitID == ZConst.UnitID.SURVIVOR;
+        DeactivatePopUpObj();
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+        if (rateNext) OpenPopUp_DoneRateApp();
+    }
+
+    public void OnClick_DoneMergeSuccess()
+    {
+        GameManager.Instance?.UIEffMgr?.CreateGetRewardEff(KRT_ETokenType.Ruby, true);
+        ZUIFind.PlaySE(ZSoundID.SE_Ruby);
+        DeactivatePopUpObj();
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_RateOkay()
+    {
+        DeactivatePopUpObj();
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+        OpenStorePage(ZConst.Platform.GOOGLEPLAY_LINK);
+    }
+
+    /// <summary>Only a web address goes to the opener: the link is a build setting, but a wrong one must not start a
+    /// program or open a local file.</summary>
+    public static bool OpenStorePage(string? sInUrl)
+    {
+        if (UrlOpener == null || !IsWebUrl(sInUrl)) return false;
+        UrlOpener(sInUrl!);
+        return true;
+    }
+
+    public static bool IsWebUrl(string? sInUrl)
+        => Uri.TryCreate(sInUrl, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
+
+    /// <summary>Esc on the desktop: closes the costume selector or a pop-up whose only button closes it.</summary>
+    public bool CloseByEscape()
+    {
+        if (!IsOpen || curPopUpObject == null) return false;
+        if (curPopUpObject.Name == COSTUME_SELECT)
+        {
+            OnClick_CostumeSelector_BtnDone();
+            if (objPopUp is { ActiveSelf: true }) FinishCloseNow();
+            return true;
+        }
+        if (Array.IndexOf(CLOSE_ONLY_KINDS, curPopUpObject.Name) < 0) return false;
+        OnClick_Close();
+        return true;
+    }
+
+    // The selector closes itself; should it leave the root up, Esc still gets the player out.
+    void FinishCloseNow()
+    {
+        _closing = true;
+        FinishClose();
+    }
 }

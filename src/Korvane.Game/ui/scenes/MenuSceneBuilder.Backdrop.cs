@@ -1,12 +1,212 @@
 // owner: fx
+using System.Numerics;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 public static partial class MenuSceneBuilder
 {
+    /// <summary>World y of the backdrop's bottom edge: the kerb line where the road's top edge meets the pavement.</summary>
+    public const float BG_BOTTOM_Y = 2.4f;
+    /// <summary>A layer's 640 px height fills the world view (18 world units), 1440 px wide.</summary>
+    public const float BG_LAYER_WIDTH = 40.5f, BG_LAYER_HEIGHT = 18f;
+    /// <summary>The sky is a little taller than the other layers so no black shows above it when the camera zooms out.</summary>
+    public const float BG_SKY_SCALE = 1.15f;
+    public const int SORT_BG_BACK = -100, SORT_BG_MID = -90, SORT_BG_FRONT = -80;
+    /// <summary>Canvas height of the world view (over the HUD top and down to the play-zone panel).</summary>
+    public const float WORLD_VIEW_HEIGHT = 780f;
+
     /// <summary>"BG_Base" layers, overlays and the effect managers.</summary>
     static partial void BuildBackdrop(Scene scene, MenuSceneContext ctx)
     {
+        BuildBGLayers(scene, ctx);
+        var world = BuildWorldOverlays(ctx);
+        var boss = BuildBossOverlay(ctx);
+
+        var bgEffNode = scene.CreateNode("BGEffectManager");
+        var bgEff = bgEffNode.AddComponent<ZBGEffectManager>();
+        bgEff.EFF_SkillMode = world.Find("EFF_SkillMode");
+        bgEff.EFF_Night = world.Find("EFF_Night");
+        bgEff.EFF_Weather_Rainy = world.Find("EFF_Weather_Rainy");
+        bgEff.EFF_Weather_Shiny = world.Find("EFF_Weather_Shiny");
+        bgEff.EFF_Weather_Snow = world.Find("EFF_Weather_Snow");
+        bgEff.EFF_BossMode = boss;
+        ctx.BGEffectManagerNode = bgEffNode;
+
+        if (ctx.Parent_Bullets == null)
+        {
+            ctx.Parent_Bullets = scene.CreateNode("Parent_Bullets", ctx.WorldRoot);
+            ctx.GameManager.Parent_Bullets ??= ctx.Parent_Bullets;
+        }
+        if (ctx.Parent_Effects == null)
+        {
+            ctx.Parent_Effects = scene.CreateNode("Parent_Effects", ctx.WorldRoot);
+            ctx.GameManager.Parent_Effects ??= ctx.Parent_Effects;
+        }
+        if (ctx.Parent_UIEffects == null)
+        {
+            ctx.Parent_UIEffects = StretchedLayer("Parent_UIEffects", ctx.OverlayRoot);
+            ctx.GameManager.Parent_UIEffects ??= ctx.Parent_UIEffects;
+        }
+
+        var uiEffNode = StretchedLayer("UIEffectManager", ctx.OverlayRoot);
+        uiEffNode.AddComponent<ZUIEffectManager>();
+        ctx.UIEffectManagerNode = uiEffNode;
+
+        var camNode = ctx.CameraNode;
+        if (camNode.GetComponent<ZGameCamera>() == null)
+        {
+            // The world part has placed the camera for its fight; that is the resting view the zoom returns to.
+            var gameCam = new ZGameCamera();
+            gameCam.SetViewsAround(camNode.LocalPosition, ctx.Camera.orthographicSize);
+            camNode.AddComponent(gameCam);
+        }
+        if (camNode.GetComponent<VRXCameraResolution>() == null) camNode.AddComponent<VRXCameraResolution>();
+
+        ZFxPreview.AttachIfAsked(scene, ctx);
+    }
+
+    static void BuildBGLayers(Scene scene, MenuSceneContext ctx)
+    {
+        var bgBase = scene.CreateNode(ZBGManager.BG_BASE, ctx.WorldRoot);
+        bgBase.SetAsFirstSibling();
+        // Centred under the resting camera, so the layers reach past both edges of the view and of the zoomed view.
+        bgBase.LocalPosition = new Vector3(ctx.CameraNode.Position.X, RoadTop(ctx), 0);
+        ctx.BGBase = bgBase;
+
+        var back = BGLayer(bgBase, ZBGManager.BG_BACK, 0, BG_LAYER_WIDTH * BG_SKY_SCALE, BG_LAYER_HEIGHT * BG_SKY_SCALE, SORT_BG_BACK);
+        var mid = BGLayer(bgBase, ZBGManager.BG_MID, 0, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_MID);
+        // Three front tiles side by side: the layer tiles, so the props run on past either edge of a zoomed view.
+        var f0 = BGLayer(bgBase, ZBGManager.BG_FRONT_0, 0, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
+        var f1 = BGLayer(bgBase, ZBGManager.BG_FRONT_1, -BG_LAYER_WIDTH, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
+        var f2 = BGLayer(bgBase, ZBGManager.BG_FRONT_2, BG_LAYER_WIDTH, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
+
+        var parallax = bgBase.AddComponent<ZBGParallax>();
+        parallax.oLayers = new Node?[] { back, mid, f0, f1, f2 };
+        parallax.fFollow = new[] { 0.9f, 0.65f, 0.2f, 0.2f, 0.2f };
+
+        // The game manager picks the area's set at its first frame; until then the scene shows the saved stage's one.
+        var bg = new ZBGManager();
+        bg.Init(scene);
+        bg.ApplySet(ZBGManager.GetBGSet(ZPlayData.Instance.Comm.iStageNum));
+    }
+
+    /// <summary>The road's top edge (its sprites hang from their top) when the world part has laid one; else the default.</summary>
+    static float RoadTop(MenuSceneContext ctx) => ctx.Road?.Position.Y ?? BG_BOTTOM_Y;
+
+    static Node BGLayer(Node oInParent, string sInName, float fInX, float fInWidth, float fInHeight, int iInSort)
+    {
+        var n = new Node(sInName, oInParent) { LocalPosition = new Vector3(fInX, 0, 0) };
+        var sr = n.AddComponent<SpriteRenderer>();
+        sr.Sprite = sInName;
+        sr.Size = new Vector2(fInWidth, fInHeight);
+        sr.SortingOrder = iInSort;
+        sr.SharedMaterial = new Material(sInName);
+        return n;
+    }
+
+    /// <summary>Weather, night and skill overlays: over the world, under the panels and the HUD.</summary>
+    static Node BuildWorldOverlays(MenuSceneContext ctx)
+    {
+        var root = UIFactory.CreateRect("BG_Effects", ctx.CanvasRoot, Vector2.Zero, Vector2.Zero);
+        root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, WORLD_VIEW_HEIGHT));
+        root.Node.SetAsFirstSibling();
+        var r = root.Node;
+
+        var night = Overlay(r, "EFF_Night", "Overlay_Night", Color.FromHex("#1B2550").WithAlpha(0.62f));
+        night.SetActive(false);
+
+        var sunny = StretchedLayer("EFF_Weather_Shiny", r);
+        var warm = Overlay(sunny, "Tint_Warm", "Eff_Glow", Color.FromHex("#FFE8A0").WithAlpha(0.18f));
+        warm.GetComponent<UIImage>()!.Type = ImageType.Simple;
+        var sun = UIFactory.CreateImage("Sun_Glow", sunny, new Vector2(-90, 300), new Vector2(460, 460), "Sun_Glow");
+        sun.Rect.AnchorMin = sun.Rect.AnchorMax = new Vector2(1, 0);
+        sun.RaycastTarget = false;
+        var sunPulse = sun.Node.AddComponent<ZEff_Pulse>();
+        sunPulse.fAlphaMin = 0.75f;
+        sunPulse.fScaleMin = 0.95f;
+        sunPulse.fScaleMax = 1.05f;
+        sunPulse.fPeriod = 3.5f;
+        var motes = new Node("Motes", sunny);
+        motes.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
+        var field = motes.AddComponent<ZEff_WeatherField>();
+        field.sSprite = "Eff_Spark";
+        field.iCount = 14;
+        field.vSizeMin = new Vector2(12, 12);
+        field.vSizeMax = new Vector2(26, 26);
+        field.fFallMin = -18f;
+        field.fFallMax = -40f;
+        field.fDriftX = 12f;
+        field.fSwayAmp = 18f;
+        field.fSwaySpeed = 0.8f;
+        field.fAlphaMin = 0.25f;
+        field.fAlphaMax = 0.6f;
+        sunny.SetActive(false);
+
+        var rain = StretchedLayer("EFF_Weather_Rainy", r);
+        Overlay(rain, "Tint_Rain", "Overlay_Night", Color.FromHex("#4A5A78").WithAlpha(0.42f));
+        var drops = new Node("Rain", rain);
+        drops.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
+        var rf = drops.AddComponent<ZEff_WeatherField>();
+        rf.sSprite = "Rain_Streak";
+        rf.iCount = 130;
+        rf.vSizeMin = new Vector2(8, 52);
+        rf.vSizeMax = new Vector2(12, 92);
+        rf.fFallMin = 1100f;
+        rf.fFallMax = 1600f;
+        rf.fDriftX = -90f;
+        rf.fAlphaMin = 0.6f;
+        rf.fAlphaMax = 1f;
+        rain.SetActive(false);
+
+        var snow = StretchedLayer("EFF_Weather_Snow", r);
+        Overlay(snow, "Tint_Snow", "Overlay_Night", Color.FromHex("#DDE8F5").WithAlpha(0.2f));
+        var flakes = new Node("Snow", snow);
+        flakes.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
+        var sf = flakes.AddComponent<ZEff_WeatherField>();
+        sf.sSprite = "Snowflake";
+        sf.iCount = 55;
+        sf.vSizeMin = new Vector2(12, 12);
+        sf.vSizeMax = new Vector2(30, 30);
+        sf.fFallMin = 60f;
+        sf.fFallMax = 150f;
+        sf.fDriftX = -25f;
+        sf.fSwayAmp = 22f;
+        sf.fSwaySpeed = 1.3f;
+        sf.fAlphaMin = 0.6f;
+        sf.fAlphaMax = 1f;
+        snow.SetActive(false);
+
+        var skill = Overlay(r, "EFF_SkillMode", "Overlay_SkillTint", Color.White.WithAlpha(0.85f));
+        var skillPulse = skill.AddComponent<ZEff_Pulse>();
+        skillPulse.fAlphaMin = 0.55f;
+        skillPulse.fPeriod = 0.6f;
+        skillPulse.oBaseColor = Color.White.WithAlpha(0.85f);
+        skill.SetActive(false);
+        return r;
+    }
+
+    /// <summary>The boss fight's red vignette over the whole screen, under the pop-ups.</summary>
+    static Node BuildBossOverlay(MenuSceneContext ctx)
+    {
+        var boss = Overlay(ctx.OverlayRoot, "EFF_BossMode", "Overlay_BossVignette", Color.White);
+        boss.SetAsFirstSibling();
+        var pulse = boss.AddComponent<ZEff_Pulse>();
+        pulse.fAlphaMin = 0.7f;
+        pulse.fPeriod = 1.2f;
+        boss.SetActive(false);
+        return boss;
+    }
+
+    static Node Overlay(Node oInParent, string sInName, string sInSprite, Color oInColor)
+    {
+        var n = StretchedLayer(sInName, oInParent);
+        var img = n.AddComponent<UIImage>();
+        img.Sprite = sInSprite;
+        img.Type = ImageType.Sliced;
+        img.Color = oInColor;
+        img.RaycastTarget = false;
+        return n;
     }
 }

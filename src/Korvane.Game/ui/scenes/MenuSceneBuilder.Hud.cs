@@ -1,12 +1,162 @@
 // owner: shell
+using System.Numerics;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 public static partial class MenuSceneBuilder
 {
+    /// <summary>Tab icons in zone order; the merge tab's icon later becomes the best weapon merged.</summary>
+    static readonly string[] TAB_ICONS = { "Tab_Buff", "Tab_Merge", "Tab_Survivor", "Tab_Upgrade", "Tab_Quest", "Tab_Shop" };
+
     /// <summary>"HUD_Top", "HUD_PlayerInfo", "HUD_Bottom" and the UI manager.</summary>
     static partial void BuildHud(Scene scene, MenuSceneContext ctx)
     {
+        var ui = ctx.CanvasRoot.AddComponent<ZUIManager>();
+        ctx.UIManager = ui;
+        ctx.GameManager.oUIManager = ui;
+
+        // The strip where the banner advert sits.
+        ZUIKit.Panel(ctx.HudRoot, "Banner_Area", 0, 0, 720, 96, "Banner_Strip").RaycastTarget = false;
+
+        ctx.HUDTop = BuildHudTop(ctx.HudRoot, ui);
+        ctx.HUDPlayerInfo = BuildPlayerInfo(ctx.HudRoot);
+        ctx.HUDBottom = BuildBottomBar(ctx.HudRoot, ui);
+        if (ctx.PlayZoneManager != null) ctx.PlayZoneManager.HUDPlayerInfo ??= ctx.HUDPlayerInfo;
+    }
+
+    static Node BuildHudTop(Node parent, ZUIManager ui)
+    {
+        var top = ZUIKit.Rect(parent, "HUD_Top", 0, 96, 720, 100).Node;
+        ZUIKit.Panel(top, "Back", 0, 0, 720, 96, "Panel_HUD");
+
+        // Chain saw: round button, cooldown over the icon, name under it.
+        var saw = ZUIKit.Panel(top, "Btn_Skill_01", 22, 4, 90, 90, "Btn_Round");
+        saw.Type = ImageType.Simple;
+        var sawBtn = saw.Node.AddComponent<Button>();
+        sawBtn.TargetGraphic = saw;
+        sawBtn.OnClick += ui.OnClick_ChainSaw;
+        ZUI_ButtonHover.AddTo(sawBtn);
+        ZUIKit.Icon(saw.Node, "Img_Icon", 12, 8, 66, 66, "Icon_ChainSaw");
+        ZUIKit.LocaleText(saw.Node, "Text_Title", -10, 66, 110, 28, ZShellText.SKILL_CHAINSAW, 18f);
+        ZUIKit.Text(saw.Node, "Text_Time", 0, 18, 90, 44, "", 28f, ZUIKit.GoldYellow);
+
+        // Survival king (round 6 on): the king's portrait with a star.
+        var king = ZUIKit.Icon(top, "P_Suvival_King", 120, 14, 58, 58, "Frame_Icon");
+        king.PreserveAspect = false;
+        king.Type = ImageType.Sliced;
+        ZUIKit.Icon(king.Node, "Img_Icon", 4, 4, 50, 50, "Icon_0005");
+        ZUIKit.Icon(king.Node, "Img_Star", 34, 34, 30, 30, "Star_On");
+
+        // Stage ribbon.
+        var ribbon = ZUIKit.Panel(top, "Stage_Ribbon", 180, 2, 360, 86, "PopUp_Title");
+        ribbon.RaycastTarget = false;
+        ZUIKit.Text(top, "Text_StageNum", 250, 12, 220, 50, "", 34f);
+
+        var boss = HudButton(top, "Btn_Boss", 566, 12, 136, 70, ZUIKit.ButtonColor.Red, "Icon_Boss", ZShellText.BOSS);
+        boss.OnClick += ui.OnClick_StartBossBattle;
+        var escape = HudButton(top, "Btn_Boss_Escape", 566, 12, 136, 70, ZUIKit.ButtonColor.Blue, "Icon_Escape", ZShellText.BOSS_ESCAPE);
+        escape.OnClick += ui.OnClick_EscapeBossBattle;
+        escape.Node.SetActive(false);
+
+        // Boss timer: the bar is scaled from its left end.
+        var frame = ZUIKit.Panel(top, "UI_Bar_BossTimer_Frame", 222, 106, 290, 32, "Bar_Back");
+        frame.RaycastTarget = false;
+        var bar = UIFactory.CreateRect("UI_Bar_BossTimer_Bar", frame.Node, new Vector2(4, 0), new Vector2(282, 24),
+            new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        var fill = bar.Node.AddComponent<UIImage>();
+        fill.Sprite = "Bar_Fill_Red";
+        fill.Type = ImageType.Sliced;
+        fill.RaycastTarget = false;
+        ZUIKit.Icon(frame.Node, "Img_Timer", -34, -8, 46, 46, "Icon_Timer");
+        ZUIKit.Text(frame.Node, "Text_BossTimer_RemainTime", 0, -4, 290, 38, "", 26f);
+        frame.Node.SetActive(false);
+
+        var notice = ZUIKit.Text(top, "Text_Achievement_Notice", 22, 196, 560, 32, "", 22f, ZUI_HUDTop.NOTICE_COLOR_PROGRESS,
+            TextAlignment.MiddleLeft);
+        notice.Wrap = false;
+
+        // LPG gauge, beside the currencies.
+        var lpg = ZUIKit.Panel(top, "Info_LPG", 456, 142, 246, 46, "Counter_Back");
+        lpg.RaycastTarget = false;
+        ZUIKit.Icon(lpg.Node, "Img_Icon", -6, -8, 58, 58, "Icon_LPGBomb");
+        var gauge = ZUIKit.Panel(lpg.Node, "Gauge_Frame", 54, 11, 118, 24, "Bar_Back");
+        gauge.RaycastTarget = false;
+        var gbar = UIFactory.CreateRect("Gauge_Bar", gauge.Node, new Vector2(3, 0), new Vector2(112, 18),
+            new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        var gfill = gbar.Node.AddComponent<UIImage>();
+        gfill.Sprite = "Bar_Fill_Blue";
+        gfill.Type = ImageType.Sliced;
+        gfill.RaycastTarget = false;
+        ZUIKit.Text(lpg.Node, "Text_Time", 174, 2, 68, 42, "", 22f);
+        lpg.Node.SetActive(false);
+
+        // Area banner after a chapter, over the world view.
+        var chapter = UIFactory.CreateRect("ChapterName", top, new Vector2(0, 330), new Vector2(560, 140),
+            new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f));
+        var chapterImg = chapter.Node.AddComponent<UIImage>();
+        chapterImg.Sprite = "Chapter_Banner";
+        chapterImg.Type = ImageType.Sliced;
+        chapterImg.RaycastTarget = false;
+        ZUIKit.Text(chapter.Node, "Text_ChapterName", 110, 26, 340, 70, "", 40f);
+        chapter.Node.AddComponent<ZUI_PopIn>();
+        chapter.Node.SetActive(false);
+        return top;
+    }
+
+    /// <summary>A HUD button: glossy body, icon at the left, a label from the text table.</summary>
+    static Button HudButton(Node parent, string name, float x, float y, float w, float h, ZUIKit.ButtonColor color, string icon, int textId)
+    {
+        var b = ZUIKit.Button(parent, name, x, y, w, h, color);
+        ZUIKit.Icon(b.Node, "Img_Icon", 6, (h - 58) / 2 - 3, 58, 58, icon);
+        ZUIKit.LocaleText(b.Node, "Text_Title", 60, 4, w - 66, h - 14, textId, 24f);
+        ZUI_ButtonHover.AddTo(b);
+        return b;
+    }
+
+    static Node BuildPlayerInfo(Node parent)
+    {
+        var info = ZUIKit.Rect(parent, "HUD_PlayerInfo", 0, 232, 720, 56).Node;
+        var money = ZUIKit.Rect(info, "UI_MoneyInfo", 0, 0, 720, 56).Node;
+        ZUIKit.Panel(money, "Coin_Back", 18, 6, 216, 46, "Counter_Back").RaycastTarget = false;
+        ZUIKit.Icon(money, "Img_Coin", 8, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
+        ZUIKit.Text(money, "Text_Coin", 66, 8, 160, 42, "0", 28f, ZUIKit.GoldYellow);
+        ZUIKit.Panel(money, "Ruby_Back", 250, 6, 190, 46, "Counter_Back").RaycastTarget = false;
+        ZUIKit.Icon(money, "Img_Ruby", 242, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(money, "Text_Ruby", 298, 8, 136, 42, "0", 28f, Color.White);
+        return info;
+    }
+
+    static Node BuildBottomBar(Node parent, ZUIManager ui)
+    {
+        var bottom = ZUIKit.Rect(parent, "HUD_Bottom", 0, 1144, 720, 136).Node;
+        // The bar's face; the tabs stand on it and the chosen one rises above it.
+        var panel = ZUIKit.Panel(bottom, "Panel", 0, 24, 720, 112, "Panel_Bottom");
+        for (int i = 0; i < ZUIManager.BOTTOM_TAB_COUNT; i++)
+        {
+            // The zone manager opens the upgrade zone first.
+            var img = ZUIKit.Panel(panel.Node, ZUIManager.TabName(i), i * 120, -24, 120, 136,
+                i == (int)KRT_EPlayZone.Enhance ? ZUIManager.TAB_ON_SPRITE : ZUIManager.TAB_OFF_SPRITE);
+            var b = img.Node.AddComponent<Button>();
+            b.TargetGraphic = img;
+            int tab = i;
+            b.OnClick += () => ui.OnClick_BottomTab(tab);
+            ZUI_ButtonHover.AddTo(b);
+            var icon = UIFactory.CreateRect("Img_Icon", img.Node, new Vector2(0, 64), new Vector2(66, 66),
+                new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).Node.AddComponent<UIImage>();
+            icon.Sprite = TAB_ICONS[i];
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            ZUIKit.LocaleText(img.Node, "Text_Title", 4, 98, 112, 30, ZLocaleKey.MENU_1 + i, 20f);
+            ZUIKit.Badge(img.Node, "Img_Alarm", 100, 36, 28);
+            if (i == (int)KRT_EPlayZone.Buff)
+                for (int k = 0; k < (int)KRT_EBuffType.Num; k++)
+                {
+                    var dot = ZUIKit.Icon(img.Node, "Alarm_Buff_" + (k + 1), 8 + k * 26, 26, 26, 26, "Buff_" + (k + 1));
+                    dot.Node.SetActive(false);
+                }
+        }
+        return bottom;
     }
 }

@@ -1,5 +1,7 @@
 // owner: meta
+using System.Numerics;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
@@ -8,5 +10,348 @@ public static partial class MenuSceneBuilder
     /// <summary>The shop, buff and achievement panels and the costume selector.</summary>
     static partial void BuildMeta(Scene scene, MenuSceneContext ctx)
     {
+        var container = ctx.ZoneContainer ?? ZMetaSceneParts.FallbackContainer(ctx);
+        var buff = ZMetaSceneParts.BuildBuffZone(container);
+        var quest = ZMetaSceneParts.BuildAchievementZone(container);
+        var shop = ZMetaSceneParts.BuildShopZone(container);
+        ctx.ZonePanels[KRT_EPlayZone.Buff] = buff.Node;
+        ctx.ZonePanels[KRT_EPlayZone.Achievement] = quest.Node;
+        ctx.ZonePanels[KRT_EPlayZone.Shop] = shop.Node;
+        if (ctx.PlayZoneManager != null)
+        {
+            ctx.PlayZoneManager.oBuffZone = buff;
+            ctx.PlayZoneManager.oAchivementZone = quest;
+            ctx.PlayZoneManager.oShopZone = shop;
+        }
+        ZMetaSceneParts.BuildCostumeSelector(ctx);
+        ZMetaSceneParts.BuildServicesScreen(ctx.OverlayRoot);
+    }
+}
+
+/// <summary>How the meta panels are put together; the row and cell templates are registered with the resources.</summary>
+public static class ZMetaSceneParts
+{
+    public const float PANEL_W = 720f;
+    public const float PANEL_H = 425f;
+    /// <summary>Where the panels sit when no zone container was built (the lower part of the screen).</summary>
+    public const float FALLBACK_TOP = 742f;
+
+    // Text ids used by the layouts.
+    const int TEXT_MENU_SUPPORT = 9, TEXT_MENU_SUPPLIES = 10;
+    const int TEXT_GET_REWARD = 22, TEXT_DONE = 23, TEXT_COSTUME_TITLE = 30, TEXT_STAT_CRITATK = 63, TEXT_STAT_GOLD = 64;
+    const int TEXT_SHOP = 5;
+
+    public static Node FallbackContainer(MenuSceneContext ctx)
+    {
+        var rt = ZUIKit.Rect(ctx.MidRoot, "Mid_MetaZones", 0, FALLBACK_TOP, PANEL_W, PANEL_H);
+        return rt.Node;
+    }
+
+    static Node ZoneNode(Node oInParent, string sInName)
+    {
+        var rt = UIFactory.CreateRect(sInName, oInParent, Vector2.Zero, Vector2.Zero);
+        rt.Stretch();
+        var bg = ZUIKit.Panel(rt.Node, "Panel_Background", 0, 0, PANEL_W, PANEL_H);
+        bg.Rect.Stretch();
+        bg.RaycastTarget = true;
+        rt.Node.SetActive(false);
+        return rt.Node;
+    }
+
+    static void Hook(Button b, Action a) => b.OnClick += a;
+
+    static ZUIManager? UI => GameManager.Instance?.UIManager;
+
+    static Button IconButton(Node oInParent, string sInName, float x, float y, float size, string sInIcon, out UIImage oOutIcon)
+    {
+        var frame = ZUIKit.Icon(oInParent, sInName + "_Frame", x, y, size, size, "Btn_Round");
+        var iconRt = ZUIKit.Rect(oInParent, sInName, x + size * 0.18f, y + size * 0.14f, size * 0.64f, size * 0.64f);
+        oOutIcon = iconRt.Node.AddComponent<UIImage>();
+        oOutIcon.Sprite = sInIcon;
+        oOutIcon.PreserveAspect = true;
+        var b = iconRt.Node.AddComponent<Button>();
+        b.TargetGraphic = oOutIcon;
+        frame.Node.SetAsLastSibling();
+        iconRt.Node.SetAsLastSibling();
+        return b;
+    }
+
+    // ------------------------------------------------------------------ buff zone
+
+    public static KRT_PlayZone_Buff BuildBuffZone(Node oInContainer)
+    {
+        var zone = ZoneNode(oInContainer, KRT_PlayZone_Buff.NODE_NAME);
+        var panel = ZUIKit.Rect(zone, "Panel_BuffZone", 0, 0, PANEL_W, PANEL_H).Node;
+        ZUIKit.Text(panel, "Text_BuffZone_Notice", 20, 264, 680, 28, "", 20f, ZUIKit.GoldYellow);
+
+        var map = ZUIKit.Panel(zone, "Panel_MapZone_Frame", 132, 8, 456, 256, "Frame_Icon");
+        map.RaycastTarget = false;
+        var mapImg = ZUIKit.Icon(zone, KRT_PlayZone_Buff.MAP_NODE, 140, 14, KRT_PlayZone_Buff.MAP_W, KRT_PlayZone_Buff.MAP_H, "Map_City");
+        mapImg.PreserveAspect = false;
+        var mapNode = mapImg.Node;
+        var buffZone = zone.AddComponent<KRT_PlayZone_Buff>();
+        for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
+        {
+            var c = KRT_PlayZone_Buff.AreaCentre(i);
+            var glow = ZUIKit.Icon(mapNode, "Map_Area_" + (i + 1), c.X - 55, c.Y - 41, 110, 82, "Map_Area_Glow");
+            buffZone.oMapMaskObjectList.Add(glow.Node);
+        }
+        for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
+        {
+            var c = KRT_PlayZone_Buff.AreaCentre(i);
+            float x = Math.Clamp(c.X - 62, 0, KRT_PlayZone_Buff.MAP_W - 124);
+            ZUIKit.Text(mapNode, "Text_Map_" + (i + 1), x, c.Y + 8, 124, 24, "", 17f, Color.White, TextAlignment.MiddleCenter, 2.5f);
+        }
+        var bus = ZUIKit.Icon(mapNode, "PlayerBus", 0, 0, 66, 44, "Icon_Map_Bus");
+        var gauge = ZUIKit.Bar(bus.Node, "Gauge_Frame", -2, 44, 70, 14, "Bar_Fill_Green");
+        gauge.Fill!.Node.Name = "Gauge_Bar";
+
+        var sound = IconButton(zone, ZEventHandler_UI.SOUND_BUTTON_NAME, 26, 26, 88, "Icon_SoundOn", out _);
+        Hook(sound, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_BuffZone_ToggleSound(); });
+        var rate = IconButton(zone, KRT_PlayZone_Buff.RATE_BUTTON_NAME, 606, 26, 88, "Icon_Rate", out _);
+        Hook(rate, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_RateAppToStore(); });
+
+        for (int t = 0; t < KRT_PlayZone_Buff.BUFF_COUNT; t++)
+        {
+            int index = t;
+            var b = ZUIKit.Button(zone, "Btn_Buff_" + (t + 1), 14 + t * 175, 296, 167, 122, ZUIKit.ButtonColor.Blue);
+            var card = b.Node;
+            ZUIKit.Icon(card, "Img_Buff", 48, 6, 70, 70, "Buff_" + (t + 1));
+            ZUIKit.Icon(card, "Img_Icon", 118, 4, 42, 42, "Icon_Ad");
+            ZUIKit.Text(card, "Text_Detail", 10, 74, 147, 32, "", 22f, ZUIKit.GoldYellow);
+            var bar = ZUIKit.Bar(card, "Gauge_Frame", 12, 76, 143, 30, "Bar_Fill_Blue");
+            bar.Fill!.Node.Name = "Gauge_Bar";
+            ZUIKit.Text(card, "Text_Time", 12, 76, 143, 30, "", 20f);
+            Hook(b, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_BuffZone_BuffButton(index); });
+        }
+        return buffZone;
+    }
+
+    // ------------------------------------------------------------------ achievement zone
+
+    public static KRT_PlayZone_Achievement BuildAchievementZone(Node oInContainer)
+    {
+        var zone = ZoneNode(oInContainer, KRT_PlayZone_Achievement.NODE_NAME);
+        var main = ZUIKit.Panel(zone, ZUI_AchievementZone_MainAchievement.NODE_NAME, 12, 10, 696, 150, "Panel_Card_Light").Node;
+        ZUIKit.Icon(main, "Img_Quest", 14, 22, 100, 100, "Tab_Quest");
+        ZUIKit.Text(main, "Text_Title", 124, 12, 380, 44, "", 28f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(main, "Text_Info_1", 124, 52, 380, 22, "", 18f, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Text(main, "Text_Info_2", 124, 120, 380, 22, "", 18f, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        var gauge = ZUIKit.Bar(main, "Gauge_Frame", 124, 80, 380, 34, "Bar_Fill_Green");
+        gauge.Fill!.Node.Name = "Gauge_Bar";
+        ZUIKit.Text(main, "Text_Objective", 124, 80, 380, 34, "", 20f);
+        var btn = ZUIKit.Button(main, "Button_Reward", 522, 26, 160, 98, ZUIKit.ButtonColor.Green);
+        ZUIKit.Icon(btn.Node, "Img_Reward", 14, 18, 52, 52, "UI_Graphic_Resource_Ruby");
+        ZUIKit.Text(btn.Node, "Text_Reward", 66, 12, 86, 62, "", 26f);
+        var done = ZUIKit.Icon(main, "Completed", 536, 22, 108, 108, "Icon_Quest_Done");
+        done.Node.SetActive(false);
+
+        BuildList(zone, 172, PANEL_H - 172 - 8, 8f);
+        ZResources.Inst.UI_ListItem_AchievementZone = BuildAchievementRowTemplate();
+        return zone.AddComponent<KRT_PlayZone_Achievement>();
+    }
+
+    static ScrollView BuildList(Node oInZone, float y, float h, float spacing)
+    {
+        var sv = UIFactory.CreateScrollView("Scroll View", oInZone, Vector2.Zero, Vector2.Zero, 0);
+        var rt = sv.Node.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(10, y);
+        rt.SizeDelta = new Vector2(PANEL_W - 20, h);
+        var layout = sv.Content!.Node.AddComponent<VerticalLayout>();
+        layout.Spacing = spacing;
+        layout.FitContent = true;
+        return sv;
+    }
+
+    public const float ACHIEVEMENT_ROW_H = 104f;
+
+    static Node BuildAchievementRowTemplate()
+    {
+        var row = new Node("ListItem_Achievement");
+        row.AddRect(Vector2.Zero, new Vector2(PANEL_W - 20, ACHIEVEMENT_ROW_H));
+        var bg = ZUIKit.Panel(row, "Background", 0, 0, PANEL_W - 20, ACHIEVEMENT_ROW_H, "Panel_Card");
+        bg.Rect.Stretch();
+        bg.RaycastTarget = false;
+        ZUIKit.Text(row, "Text_Title", 18, 8, 440, 40, "", 26f, Color.White, TextAlignment.MiddleLeft);
+        var btn = ZUIKit.Button(row, "Button_Reward", 484, 12, 200, 80, ZUIKit.ButtonColor.Green);
+        ZUIKit.Icon(btn.Node, "Img_Reward", 14, 14, 44, 44, "UI_Graphic_Resource_Ruby");
+        ZUIKit.Text(btn.Node, "Text_Reward", 60, 8, 130, 56, "", 26f);
+        var gauge = ZUIKit.Bar(btn.Node, "Gauge_Frame", -466, 42, 440, 30, "Bar_Fill_Gold");
+        gauge.Fill!.Node.Name = "Gauge_Bar";
+        ZUIKit.Text(btn.Node, "Text_Objective", -466, 42, 440, 30, "", 19f);
+        return row;
+    }
+
+    // ------------------------------------------------------------------ shop zone
+
+    public const float SHOP_ROW_H = 168f;
+    public const float SHOP_SLOT_W = 344f;
+
+    public static KRT_PlayZone_Shop BuildShopZone(Node oInContainer)
+    {
+        var zone = ZoneNode(oInContainer, KRT_PlayZone_Shop.NODE_NAME);
+        ShopTab(zone, KRT_PlayZone_Shop.TAB_BATTLE, 146, TEXT_MENU_SUPPORT, () => UI?.OnLick_Shop_Battle());
+        ShopTab(zone, KRT_PlayZone_Shop.TAB_SUPPLY, 374, TEXT_MENU_SUPPLIES, () => UI?.OnLick_Shop_Supply());
+        BuildList(zone, 82, PANEL_H - 82 - 8, 8f);
+        ZResources.Inst.UI_ListItem_ShopZone = BuildShopRowTemplate();
+        return zone.AddComponent<KRT_PlayZone_Shop>();
+    }
+
+    static void ShopTab(Node oInZone, string sInName, float x, int iInText, Action oInClick)
+    {
+        var img = ZUIKit.Panel(oInZone, sInName, x, 12, 200, 64, "SubTab_Off");
+        var b = img.Node.AddComponent<Button>();
+        b.TargetGraphic = img;
+        ZUIKit.Text(img.Node, "Text", 10, 4, 180, 50, ZUtilText.GetLocaleText(iInText), 26f);
+        ZUIKit.Badge(img.Node, "Img_Alarm", 188, 10);
+        b.OnClick += () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); oInClick(); };
+    }
+
+    static Node BuildShopRowTemplate()
+    {
+        var row = new Node("ListItem_Shop");
+        row.AddRect(Vector2.Zero, new Vector2(PANEL_W - 20, SHOP_ROW_H));
+        var pkg = ShopSlot(row, ZUI_ListItem_Shop.SLOT_PACKAGE, 0, PANEL_W - 20);
+        ZUIKit.Icon(pkg, "Img_Icon", 12, 14, 140, 140, null);
+        ZUIKit.Text(pkg, "Text_Title", 166, 10, 500, 44, "", 30f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
+        ZUIKit.Text(pkg, "Text_Stat", 166, 56, 330, 100, "", 20f, Color.White, TextAlignment.MiddleLeft, 2f);
+        PurchaseButton(pkg, 510, 94, 176, 62);
+        foreach (var name in new[] { ZUI_ListItem_Shop.SLOT_BATTLE_1, ZUI_ListItem_Shop.SLOT_BATTLE_2,
+                     ZUI_ListItem_Shop.SLOT_SUPPLY_1, ZUI_ListItem_Shop.SLOT_SUPPLY_2 })
+        {
+            float x = name.EndsWith("_2", StringComparison.Ordinal) ? PANEL_W - 20 - SHOP_SLOT_W : 0;
+            var s = ShopSlot(row, name, x, SHOP_SLOT_W);
+            ZUIKit.Icon(s, "Img_Icon", 10, 12, 100, 100, null);
+            ZUIKit.Text(s, "Text_Title", 116, 8, 220, 40, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
+            ZUIKit.Text(s, "Text_Stat", 116, 46, 220, 56, "", 16f, Color.White, TextAlignment.TopLeft, 2f);
+            var count = ZUIKit.Text(s, "Text_Count", 8, 112, 150, 50, "", 18f, Color.White, TextAlignment.MiddleCenter, 2f);
+            ZUIKit.Icon(count.Node, "Icon", -4, 9, 32, 32, null).Node.SetActive(false);
+            PurchaseButton(s, 164, 108, 170, 54);
+        }
+        return row;
+    }
+
+    static Node ShopSlot(Node oInRow, string sInName, float x, float w)
+    {
+        var bg = ZUIKit.Panel(oInRow, sInName, x, 0, w, SHOP_ROW_H, "Panel_Card");
+        bg.RaycastTarget = false;
+        return bg.Node;
+    }
+
+    static void PurchaseButton(Node oInSlot, float x, float y, float w, float h)
+        => ZUIKit.Button(oInSlot, "Button_Purchase", x, y, w, h, ZUIKit.ButtonColor.Green, ZUtilText.GetLocaleText(TEXT_GET_REWARD), 24f);
+
+    public static string PurchaseLabel(bool bInOwnedForGood)
+        => ZUtilText.GetLocaleText(bInOwnedForGood ? TEXT_DONE : TEXT_GET_REWARD);
+
+    // ------------------------------------------------------------------ costume selector
+
+    public const float COSTUME_CELL = 104f;
+    public const float COSTUME_GAP = 6f;
+
+    /// <summary>
+    /// The selector's window "CostumeSelect". The pop-up root is built after this part, so the window waits under the
+    /// overlay and joins the pop-up root in its first frame (see <see cref="ZUI_CostumeSelectorMount"/>).
+    /// </summary>
+    public static Node BuildCostumeSelector(MenuSceneContext ctx)
+    {
+        var win = ZUIKit.Panel(ctx.OverlayRoot, ZUI_PopUp_CostumeSelector.NODE_NAME, 30, 120, 660, 1040, "PopUp_Frame").Node;
+        var ribbon = ZUIKit.Panel(win, "Ribbon", 110, -40, 440, 112, "PopUp_Title");
+        ribbon.RaycastTarget = false;
+        ZUIKit.Text(ribbon.Node, "Text", 80, 18, 280, 62, ZUtilText.GetLocaleText(TEXT_COSTUME_TITLE), 30f);
+        var preview = ZUIKit.Panel(win, "Preview", 40, 86, 210, 210, "Frame_Icon");
+        preview.RaycastTarget = false;
+        ZUIKit.Icon(win, "Img_Icon", 54, 98, 182, 182, null);
+        var stats = ZUIKit.Panel(win, "TextStatGroup", 268, 86, 352, 132, "Panel_Card").Node;
+        ZUIKit.Text(stats, "Label_1", 16, 10, 220, 50, ZUtilText.GetLocaleText(TEXT_STAT_GOLD), 22f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(stats, "Text_Stat_1_GoldBonus", 236, 10, 100, 50, "", 26f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+        ZUIKit.Text(stats, "Label_2", 16, 68, 220, 50, ZUtilText.GetLocaleText(TEXT_STAT_CRITATK), 22f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(stats, "Text_Stat_2_CritAtk", 236, 68, 100, 50, "", 26f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+        var shop = ZUIKit.Button(win, "Button_Shop", 268, 226, 352, 70, ZUIKit.ButtonColor.Orange);
+        ZUIKit.Icon(shop.Node, "Icon", 14, 6, 50, 50, "Icon_Costume");
+        ZUIKit.Text(shop.Node, "Text", 70, 4, 270, 54, ZUtilText.GetLocaleText(TEXT_SHOP), 28f);
+
+        float gridX = 44, gridY = 318, step = COSTUME_CELL + COSTUME_GAP;
+        var sv = UIFactory.CreateScrollView("Scroll View", win, Vector2.Zero, Vector2.Zero, 0);
+        var rt = sv.Node.GetComponent<RectTransform>()!;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(gridX, gridY);
+        rt.SizeDelta = new Vector2(5 * step, 5 * step);
+        var grid = sv.Content!.Node.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(COSTUME_CELL, COSTUME_CELL);
+        grid.Columns = ZCostumeManager.GRID_SIZE;
+        grid.Spacing = COSTUME_GAP;
+        grid.ColumnSpacing = COSTUME_GAP;
+        grid.FitContent = true;
+
+        var bingo = ZUIKit.Rect(win, "Bingo_On_Group", 0, 0, 660, 1040).Node;
+        for (int r = 0; r < ZCostumeManager.GRID_SIZE; r++)
+            ZUIKit.Icon(bingo, "BonusH_" + (r + 1), gridX + 5 * step + 2, gridY + r * step + 30, 44, 44, "Star_On");
+        for (int k = 0; k < ZCostumeManager.GRID_SIZE; k++)
+            ZUIKit.Icon(bingo, "BonusV_" + (k + 1), gridX + k * step + 30, gridY + 5 * step + 2, 44, 44, "Star_On");
+        ZUIKit.Icon(bingo, "BonusVH", gridX + 5 * step + 2, gridY + 5 * step + 2, 52, 52, "Icon_Quest_Done");
+
+        ZUIKit.Button(win, "Button_Done", 190, 930, 280, 86, ZUIKit.ButtonColor.Green, ZUtilText.GetLocaleText(TEXT_DONE), 32f);
+        // The window itself starts hidden, so a separate, active node does the move.
+        var mount = ZUIKit.Rect(ctx.OverlayRoot, "CostumeSelectMount", 0, 0, 0, 0).Node.AddComponent<ZUI_CostumeSelectorMount>();
+        mount.oContext = ctx;
+        mount.oWindow = win;
+        win.SetActive(false);
+        ZResources.Inst.UI_ListItem_UnitCostume = BuildCostumeCellTemplate();
+        return win;
+    }
+
+    static Node BuildCostumeCellTemplate()
+    {
+        var cell = new Node("ListItem_Costume");
+        cell.AddRect(Vector2.Zero, new Vector2(COSTUME_CELL, COSTUME_CELL));
+        var frame = cell.AddComponent<UIImage>();
+        frame.Sprite = "Slot_Unit";
+        var b = cell.AddComponent<Button>();
+        b.TargetGraphic = frame;
+        var sel = ZUIKit.Icon(cell, "Image_Selected", -4, -4, COSTUME_CELL + 8, COSTUME_CELL + 8, "Slot_Selected");
+        sel.PreserveAspect = false;
+        ZUIKit.Icon(cell, "Image_Icon", 8, 6, COSTUME_CELL - 16, COSTUME_CELL - 16, null);
+        Guide(cell, "Image_Guide_H", 0, COSTUME_CELL / 2 - 5, COSTUME_CELL, 10);
+        Guide(cell, "Image_Guide_V", COSTUME_CELL / 2 - 5, 0, 10, COSTUME_CELL);
+        var vh = Guide(cell, "Image_Guide_VH", 0, COSTUME_CELL / 2 - 5, COSTUME_CELL * 1.2f, 10);
+        vh.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        vh.Rect.AnchoredPosition = new Vector2(COSTUME_CELL / 2, COSTUME_CELL / 2);
+        vh.Node.LocalEulerAngles = new Vector3(0, 0, 45);
+        ZUIKit.Icon(cell, "Image_Lock", COSTUME_CELL - 44, COSTUME_CELL - 46, 38, 38, "Icon_Lock");
+        return cell;
+    }
+
+    static UIImage Guide(Node oInCell, string sInName, float x, float y, float w, float h)
+    {
+        var img = ZUIKit.Icon(oInCell, sInName, x, y, w, h, "White");
+        img.PreserveAspect = false;
+        img.Color = new Color(1f, 0.78f, 0.24f, 0.75f);
+        return img;
+    }
+
+    // ------------------------------------------------------------------ game services screen
+
+    public static void BuildServicesScreen(Node oInOverlay) => ZGameServicesScreen.Build(oInOverlay);
+}
+
+/// <summary>Moves the costume selector's window under the pop-up root before the pop-up manager looks for it.</summary>
+public sealed class ZUI_CostumeSelectorMount : Component
+{
+    public MenuSceneContext? oContext;
+    public Node? oWindow;
+
+    protected override void Awake() => Mount();
+
+    protected override void Start() => Mount();
+
+    public void Mount()
+    {
+        var root = oContext?.PopUpRoot;
+        if (root == null || oWindow == null || oWindow.IsDestroying || oWindow.Parent == root) return;
+        oWindow.SetParent(root);
     }
 }

@@ -1,12 +1,285 @@
 // owner: shell
+using System.Numerics;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 public static partial class MenuSceneBuilder
 {
+    const float POPUP_WIDTH = 600f;
+    const float POPUP_BUTTON_W = 300f, POPUP_BUTTON_H = 100f;
+
     /// <summary>The pop-up root and its windows.</summary>
     static partial void BuildPopUps(Scene scene, MenuSceneContext ctx)
     {
+        var root = StretchedLayer("PopUp", ctx.OverlayRoot);
+        ctx.PopUpRoot = root;
+        if (ctx.UIManager != null) ctx.UIManager.objPopUp = root;
+
+        var black = UIFactory.CreateRect(ZUI_PopUp.PANEL_BLACK, root, Vector2.Zero, Vector2.Zero).Stretch().Node.AddComponent<UIImage>();
+        black.Sprite = "Fade_Black";
+        black.Color = new Color(1f, 1f, 1f, 0.62f);
+        // The dimming panel takes every press, so nothing under an open pop-up reacts.
+        black.RaycastTarget = true;
+
+        BuildGetReward(root);
+        BuildGetRewardSimple(root);
+        BuildNoticeDone(root);
+        BuildDoneRateApp(root);
+        BuildDoneMergeSuccess(root);
+        BuildDoneCostume(root);
+        BuildDoneCostume100(root);
+        BuildDoneTextIcon(root);
+        BuildBonusWeaponBox(root);
+        BuildDoneUnitCard(root);
+        AdoptCostumeSelect(scene, root);
+        if (ctx.UIManager != null) ctx.UIManager.PopUP.oDoneCostumeItemTemplate = BuildDoneCostumeItemTemplate();
+        root.SetActive(false);
+    }
+
+    /// <summary>A pop-up window centred on the screen: framed face, title ribbon, scale-in.</summary>
+    static Node PopUpWindow(Node root, string name, float h, float w = POPUP_WIDTH)
+    {
+        var rt = UIFactory.CreateRect(name, root, new Vector2(0, 20), new Vector2(w, h));
+        var face = rt.Node.AddComponent<UIImage>();
+        face.Sprite = "PopUp_Frame";
+        face.Type = ImageType.Sliced;
+        rt.Node.AddComponent<ZUI_PopIn>();
+        ZUIKit.Panel(rt.Node, "Ribbon", 30, -50, w - 60, 110, "PopUp_Title").RaycastTarget = false;
+        rt.Node.SetActive(false);
+        return rt.Node;
+    }
+
+    static UIText PopUpTitle(Node window, int textId = -1)
+    {
+        float w = window.GetComponent<RectTransform>()!.SizeDelta.X;
+        var t = ZUIKit.Text(window, "Text_Title", 110, -36, w - 220, 66, textId >= 0 ? ZUtilText.GetLocaleText(textId) : "", 28f);
+        t.MinFontSize = 16f;
+        return t;
+    }
+
+    /// <summary>Dark text on the pale window face.</summary>
+    static UIText FaceText(Node parent, string name, float x, float y, float w, float h, string text, float size)
+    {
+        var t = ZUIKit.Text(parent, name, x, y, w, h, text, size, ZUIKit.Navy, outline: 0f);
+        return t;
+    }
+
+    /// <summary>A window button with its label in a child "Text_Title" (the pop-ups look the label up by that name).</summary>
+    static Button PopUpButton(Node window, string name, float x, float y, ZUIKit.ButtonColor color, int textId = -1,
+        string? icon = null, float w = POPUP_BUTTON_W, float h = POPUP_BUTTON_H)
+    {
+        var b = ZUIKit.Button(window, name, x, y, w, h, color);
+        float left = 12;
+        if (icon != null)
+        {
+            ZUIKit.Icon(b.Node, "Img_Icon", 14, (h - 64) / 2 - 4, 64, 64, icon);
+            left = 80;
+        }
+        if (textId >= 0) ZUIKit.LocaleText(b.Node, "Text_Title", left, 6, w - left - 12, h - 18, textId, 30f);
+        ZUI_ButtonHover.AddTo(b);
+        return b;
+    }
+
+    static Button DoneButton(Node window, float y)
+        => PopUpButton(window, "Button_Done", (window.GetComponent<RectTransform>()!.SizeDelta.X - POPUP_BUTTON_W) / 2, y,
+            ZUIKit.ButtonColor.Green, ZShellText.DONE);
+
+    static UIImage Glow(Node parent, float cx, float cy, float size)
+    {
+        var g = ZUIKit.Icon(parent, "Img_Glow", cx - size / 2, cy - size / 2, size, size, "Eff_Reward");
+        return g;
+    }
+
+    static UIImage Inset(Node parent, string name, float x, float y, float w, float h, string sprite = "Panel_Card_Light")
+    {
+        var p = ZUIKit.Panel(parent, name, x, y, w, h, sprite);
+        p.RaycastTarget = false;
+        return p;
+    }
+
+    static void BuildGetReward(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD, 700);
+        PopUpTitle(w);
+        FaceText(w, "Text_Info", 40, 72, 520, 44, "", 30f);
+        Inset(w, "Reward_Back", 60, 122, 480, 140);
+        ZUIKit.Icon(w, "Img_Ruby", 100, 142, 96, 96, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(w, "Text_Reward", 200, 142, 170, 96, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
+        ZUIKit.Icon(w, "Img_RewardCard", 404, 130, 100, 124, null);
+
+        var ad = ZUIKit.Rect(w, "AdRewardZone", 40, 282, 520, 200).Node;
+        Inset(ad, "Back", 0, 0, 520, 200, "Panel_Card");
+        ZUIKit.Text(ad, "Text_AdInfo", 20, 10, 480, 46, "", 30f, ZUIKit.GoldYellow);
+        ZUIKit.Icon(ad, "Img_Ad", 20, 70, 96, 96, "Icon_Ad");
+        ZUIKit.Icon(ad, "Img_Ruby", 128, 82, 72, 72, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(ad, "Text_AdReward", 200, 82, 150, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Icon(ad, "Img_Card", 350, 82, 72, 72, "Icon_Card");
+        ZUIKit.Text(ad, "Text_AdRewardCard", 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
+
+        PopUpButton(w, "Button_GetReward", ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Grey, ZShellText.GET_REWARD, w: 250);
+        PopUpButton(w, "Button_AdReward", 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250);
+        PopUpButton(w, "Button_GetReward2", 150, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD).Node.SetActive(false);
+    }
+
+    static void BuildGetRewardSimple(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD_SIMPLE, 480);
+        PopUpTitle(w);
+        FaceText(w, "Text_Info", 40, 72, 520, 44, "", 30f);
+        Inset(w, "Reward_Back", 60, 122, 480, 150);
+        ZUIKit.Icon(w, "Img_Ruby", 90, 146, 100, 100, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(w, "Text_Reward", 196, 146, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
+        ZUIKit.Icon(w, "Img_RewardCard", 404, 134, 100, 124, null);
+        PopUpButton(w, "Button_GetReward", 150, 318, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD);
+    }
+
+    static void BuildNoticeDone(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.NOTICE_DONE, 360);
+        PopUpTitle(w);
+        ZUIKit.Icon(w, "Img_Icon", 260, 74, 80, 80, "Icon_Info");
+        FaceText(w, "Text_Info", 40, 164, 520, 150, "", 30f);
+        // A tap anywhere closes the notice: the touch area covers the whole canvas, above everything else.
+        var touch = UIFactory.CreateRect("TouchArea", w, Vector2.Zero, new Vector2(EngineInfo.CanvasWidth * 2, EngineInfo.CanvasHeight * 2));
+        var img = touch.Node.AddComponent<UIImage>();
+        img.Color = Color.Clear;
+        var b = touch.Node.AddComponent<Button>();
+        b.TargetGraphic = img;
+        b.Squash = false;
+    }
+
+    static void BuildDoneRateApp(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.DONE_RATE_APP, 470);
+        for (int i = 0; i < 5; i++) ZUIKit.Icon(w, "Img_Star_" + (i + 1), 170 + i * 52, -30 + (i == 2 ? -8 : 0), 52, 52, "Star_On");
+        Glow(w, 300, 130, 190);
+        ZUIKit.Icon(w, "Img_Icon", 240, 70, 120, 120, "Icon_Rate");
+        FaceText(w, "Text_Info", 40, 196, 520, 120, ZUtilText.GetLocaleText(ZShellText.POPUP_MAIN_6), 28f);
+        var ok = PopUpButton(w, "Button_Okay", 150, 330, ZUIKit.ButtonColor.Green);
+        for (int i = 0; i < 3; i++) ZUIKit.Icon(ok.Node, "Img_Star_" + (i + 1), 60 + i * 62, 14, 60, 60, "Star_On");
+        var cancel = ZUIKit.Icon(w, "Button_Cancel", 540, -34, 84, 84, "Btn_Close");
+        cancel.RaycastTarget = true;
+        var cb = cancel.Node.AddComponent<Button>();
+        cb.TargetGraphic = cancel;
+        ZUI_ButtonHover.AddTo(cb);
+    }
+
+    static void BuildDoneMergeSuccess(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.DONE_MERGE_SUCCESS, 500);
+        PopUpTitle(w);
+        Glow(w, 300, 170, 240);
+        ZUIKit.Icon(w, "Img_Icon", 210, 80, 180, 180, null);
+        FaceText(w, "Text_Info", 40, 266, 520, 52, "", 34f);
+        var done = PopUpButton(w, "Button_Done", 150, 340, ZUIKit.ButtonColor.Green, icon: ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(done.Node, "Text_Reward", 80, 6, POPUP_BUTTON_W - 92, POPUP_BUTTON_H - 18, "", 34f);
+    }
+
+    static void BuildDoneCostume(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.DONE_COSTUME, 500);
+        PopUpTitle(w, ZShellText.POPUP_MAIN_4);
+        var sv = CostumeScroll(w, 270);
+        var content = sv.Content!.Node;
+        for (int i = 1; i <= ZUI_PopUp.COSTUME_SLOT_COUNT; i++)
+        {
+            var slot = UIFactory.CreateRect("Img_Icon_" + i, content, Vector2.Zero, new Vector2(112, 112)).Node.AddComponent<UIImage>();
+            slot.PreserveAspect = true;
+            slot.RaycastTarget = false;
+        }
+        DoneButton(w, 366);
+    }
+
+    static void BuildDoneCostume100(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.DONE_COSTUME_100, 760);
+        PopUpTitle(w, ZShellText.POPUP_MAIN_4);
+        CostumeScroll(w, 520);
+        DoneButton(w, 626);
+    }
+
+    /// <summary>The result list: pale inset, masked scroll view, content as tall as the inset to start with.</summary>
+    static ScrollView CostumeScroll(Node window, float h, float y = 76)
+    {
+        Inset(window, "List_Back", 24, y, 552, h);
+        var sv = UIFactory.CreateScrollView("Scroll View", window, Vector2.Zero, new Vector2(540, h - 12), h - 12);
+        var rt = sv.Node.GetComponent<RectTransform>()!;
+        rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, y + 6), new Vector2(540, h - 12));
+        // Content runs from the top of the viewport down.
+        sv.Content!.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, h - 12));
+        return sv;
+    }
+
+    static Node BuildDoneCostumeItemTemplate()
+    {
+        var item = new Node("UI_ListItem_DoneCostume");
+        var rt = item.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(108, 108);
+        var frame = item.AddComponent<UIImage>();
+        frame.Sprite = "Frame_Icon";
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        ZUIKit.Icon(item, "Img_Icon", 6, 4, 96, 96, null);
+        return item;
+    }
+
+    static void BuildDoneTextIcon(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.DONE_TEXT_ICON, 520);
+        PopUpTitle(w);
+        Glow(w, 300, 160, 240);
+        ZUIKit.Icon(w, "Img_Icon", 215, 76, 170, 170, null);
+        FaceText(w, "Text_Info", 40, 256, 520, 96, "", 30f);
+        DoneButton(w, 368);
+    }
+
+    static void BuildBonusWeaponBox(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.BONUS_WEAPON_BOX, 470);
+        PopUpTitle(w, ZShellText.POPUP_MAIN_9);
+        for (int i = 1; i <= 3; i++)
+        {
+            var slot = ZUIKit.Panel(w, "Weapon_" + i, 60 + (i - 1) * 170, 96, 140, 140, "Frame_Icon");
+            slot.RaycastTarget = false;
+            ZUIKit.Icon(slot.Node, "Img_Icon", 12, 10, 116, 116, null);
+        }
+        ZUIKit.Icon(w, "Img_Box", 250, 240, 100, 100, "Icon_WeaponBox");
+        DoneButton(w, 340);
+    }
+
+    static void BuildDoneUnitCard(Node root)
+    {
+        var w = PopUpWindow(root, ZUI_PopUp.DONE_UNIT_CARD, 620, 640);
+        PopUpTitle(w, ZShellText.REWARD);
+        Inset(w, "Cards_Back", 30, 74, 580, 392);
+        for (int i = 0; i < ZUI_PopUp.UNIT_CARD_COUNT; i++)
+        {
+            int row = i / 4, col = i % 4;
+            var card = ZUIKit.Icon(w, "Img_Icon_" + (i + 1), 52 + col * 136, 88 + row * 186, 128, 170, "Icon_Card");
+            card.PreserveAspect = true;
+        }
+        DoneButton(w, 488);
+    }
+
+    /// <summary>The costume selector is built with the meta panels; it must sit under the pop-up root, so it moves here.
+    /// Without one a bare window keeps the pop-up's buttons and paths whole.</summary>
+    static void AdoptCostumeSelect(Scene scene, Node root)
+    {
+        Node? found = null;
+        foreach (var n in scene.FindAll(ZUI_PopUp.COSTUME_SELECT))
+            if (!n.IsChildOf(root)) { found = n; break; }
+        if (found != null)
+        {
+            found.SetParent(root);
+            found.SetActive(false);
+            return;
+        }
+        var w = PopUpWindow(root, ZUI_PopUp.COSTUME_SELECT, 760);
+        PopUpTitle(w, ZShellText.COSTUME_POPUP_TITLE);
+        ZUIKit.Icon(w, "Img_Icon", 230, 70, 140, 140, "Icon_Costume");
+        CostumeScroll(w, 380, 222);
+        DoneButton(w, 626);
     }
 }

@@ -37,6 +37,7 @@ public static partial class MenuSceneBuilder
         BuildMeta(scene, ctx);
         BuildHud(scene, ctx);
         BuildPopUps(scene, ctx);
+        BuildTutorial(scene, ctx);
         return scene;
     }
 
@@ -55,4 +56,5 @@ public static partial class MenuSceneBuilder
     static partial void BuildMeta(Scene scene, MenuSceneContext ctx);
     static partial void BuildHud(Scene scene, MenuSceneContext ctx);
     static partial void BuildPopUps(Scene scene, MenuSceneContext ctx);
+    static partial void BuildTutorial(Scene scene, MenuSceneContext ctx);
 }

@@ -1,4 +1,5 @@
 // owner: title
+using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -8,13 +9,145 @@ namespace Korvane.Game;
 public static class TitleSceneBuilder
 {
     public const string SCENE_NAME = "Title";
+    /// <summary>The game's name on the logo ribbon; a name, the same in every language.</summary>
+    public const string GAME_NAME = "KORVANE";
+
+    const float W = EngineInfo.CanvasWidth;
+    const float H = EngineInfo.CanvasHeight;
+    static readonly Color VersionColor = new(1f, 1f, 1f, 0.8f);
 
     public static Scene Build()
     {
         var scene = new Scene(SCENE_NAME);
         GameScenes.CreateMainCamera(scene);
-        var canvas = UIFactory.CreateCanvas(scene, "Canvas");
-        canvas.Node.AddComponent<ZTitleScene>();
+
+        // Everything is laid out before it enters the scene, so the title wakes up with its whole screen present.
+        var canvas = ZTitleUIKit.DetachedCanvas("Canvas");
+        var title = new ZTitleScene();
+
+        var bg = ZUIKit.Icon(canvas, "Img_BG", 0, 0, W, H, "Title_BG");
+        bg.PreserveAspect = false;
+        BuildLogo(canvas);
+
+        var sound = ZUIKit.Button(canvas, ZTitleScene.OBJ_NAME_BTN_SOUND, 24, 116, 112, 112, ZUIKit.ButtonColor.Blue);
+        RoundButton(sound);
+        ZUIKit.Icon(sound.Node, "Icon", 24, 20, 64, 64, "Icon_SoundOn");
+        sound.OnClick += title.OnClick_ToggleSound;
+
+        var start = ZUIKit.Button(canvas, "Btn_Start", 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
+        ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right").Node.AddComponent<ZUIPulse>();
+        start.OnClick += title.OnClick_Start;
+
+        var lang = OptionButton(canvas, ZTitleScene.OBJ_NAME_BTN_LANGUAGE, 44, 1140, "Icon_Language");
+        lang.OnClick += title.OnClick_Language;
+        var credit = OptionButton(canvas, ZTitleScene.OBJ_NAME_BTN_CREDIT, 376, 1140, "Icon_Info");
+        credit.OnClick += title.OnClick_Credit;
+
+        ZUIKit.Text(canvas, ZTitleScene.OBJ_NAME_TEXT_VERSION, W - 200, H - 40, 184, 30, "", 20f, VersionColor,
+            TextAlignment.MiddleRight, 2f);
+
+        title.oPopUp_Language = BuildLanguagePicker(canvas, title, out title.oLanguageButtonTemplate);
+        title.oPopUp_Credit = BuildCredits(canvas, title);
+        title.oImgBlind = ZTitleUIKit.Blind(canvas);
+
+        canvas.AddComponent(title);
+        scene.AddRoot(canvas);
         return scene;
+    }
+
+    static void BuildLogo(Node canvas)
+    {
+        const float logoW = 560, logoH = 480, logoX = (W - logoW) / 2, logoY = 130;
+        var logo = ZUIKit.Icon(canvas, "Img_Logo", logoX, logoY, logoW, logoH, "Title_Logo");
+        // The ribbon's usable band, measured on the emblem.
+        ZUIKit.Text(logo.Node, "Text_GameName", 280 - 230, 404 - 38, 460, 70, GAME_NAME, 54f);
+    }
+
+    static void RoundButton(Button b)
+    {
+        var swap = b.Node.GetComponent<ZUISpriteSwap>();
+        swap?.SetSprites("Btn_Round", "Btn_Round_Pressed");
+        if (b.TargetGraphic is UIImage img) img.Type = ImageType.Simple;
+    }
+
+    /// <summary>A blue option button: icon at the left, its text (filled by the title) beside it.</summary>
+    static Button OptionButton(Node parent, string name, float x, float y, string icon)
+    {
+        const float w = 300, h = 92;
+        var b = ZUIKit.Button(parent, name, x, y, w, h, ZUIKit.ButtonColor.Blue);
+        ZUIKit.Icon(b.Node, "Icon", 14, 12, 60, 60, icon);
+        ZUIKit.Text(b.Node, "Text", 80, 6, w - 94, h - 20, "", 28f);
+        return b;
+    }
+
+    static Node BuildLanguagePicker(Node canvas, ZTitleScene title, out Node rowTemplate)
+    {
+        const float fx = 50, fy = 170, fw = W - 100, fh = 960;
+        var picker = ZTitleUIKit.PopUp(canvas, "PopUp_Language", fx, fy, fw, fh, "OPTION_LANGUAGE", out var frame);
+        picker.SetActive(false);
+
+        const float cellW = 250, cellH = 88, colGap = 20, rowGap = 12, pad = 12;
+        float listW = cellW * 2 + colGap + pad * 2;
+        float listH = fh - 250;
+        float listX = fx + (fw - listW) / 2, listY = fy + 110;
+        var sv = UIFactory.CreateScrollView("Scroll View", picker, Vector2.Zero, new Vector2(listW, listH), listH);
+        sv.Node.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(listX, listY), new Vector2(listW, listH));
+        var grid = sv.Content!.Node.AddComponent<GridLayout>();
+        grid.Columns = 2;
+        grid.CellSize = new Vector2(cellW, cellH);
+        grid.ColumnSpacing = colGap;
+        grid.Spacing = rowGap;
+        grid.PaddingLeft = grid.PaddingTop = grid.PaddingRight = grid.PaddingBottom = pad;
+        grid.FitContent = true;
+
+        rowTemplate = CreateLanguageButtonTemplate(cellW, cellH);
+
+        var done = UIFactory.CreateRectTopLeft(ZTitleScene.OBJ_NAME_PICKER_DONE, picker, fx + (fw - 260) / 2, fy + fh - 126, 260, 96).Node;
+        var doneImage = ZUIKit.Panel(done, "Image", 0, 0, 260, 96, ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green));
+        var doneButton = done.AddComponent<Button>();
+        doneButton.TargetGraphic = doneImage;
+        var swap = done.AddComponent<ZUISpriteSwap>();
+        swap.Image = doneImage;
+        swap.Button = doneButton;
+        swap.SetSprites(ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green), ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green) + "_Pressed");
+        ZTitleUIKit.KeyText(done, "Text", 10, 6, 240, 76, "DONE", 32f);
+        doneButton.OnClick += title.OnClick_Language_Close;
+        return picker;
+    }
+
+    /// <summary>
+    /// A picker row outside any scene ("GUI/P_Button_Language"): a blue button with its label "Text" and a
+    /// <see cref="ZButtonLanguage"/>. The picker's grid gives the rows their places.
+    /// </summary>
+    public static Node CreateLanguageButtonTemplate(float fInWidth = 250, float fInHeight = 88)
+    {
+        var holder = new Node("Holder");
+        var row = ZUIKit.Button(holder, "P_Button_Language", 0, 0, fInWidth, fInHeight, ZUIKit.ButtonColor.Blue, "", 28f).Node;
+        row.SetParent(null);
+        row.AddComponent<ZButtonLanguage>();
+        return row;
+    }
+
+    static Node BuildCredits(Node canvas, ZTitleScene title)
+    {
+        const float fx = 40, fy = 150, fw = W - 80, fh = 1000;
+        var credit = ZTitleUIKit.PopUp(canvas, "PopUp_Credit", fx, fy, fw, fh, null, out var frame);
+        credit.SetActive(false);
+
+        var close = ZUIKit.Button(credit, "Btn_Close", fx + fw - 70, fy - 20, 84, 84, ZUIKit.ButtonColor.Red);
+        close.Node.GetComponent<ZUISpriteSwap>()?.SetSprites("Btn_Close", "Btn_Close");
+        if (close.TargetGraphic is UIImage closeImg) closeImg.Type = ImageType.Simple;
+        close.OnClick += title.OnClick_Credit_Close;
+
+        var card = ZUIKit.Panel(credit, "Card", fx + 36, fy + 110, fw - 72, fh - 260, "Panel_Card");
+        card.RaycastTarget = false;
+        ZTitleCredits.Fill(card.Node, fw - 72);
+
+        var report = ZUIKit.Button(credit, "Btn_Report", fx + 60, fy + fh - 130, fw - 120, 84, ZUIKit.ButtonColor.Blue);
+        ZUIKit.Icon(report.Node, "Icon", 14, 10, 56, 56, "Icon_Info");
+        var link = ZUIKit.Text(report.Node, "Text", 80, 6, fw - 120 - 100, 64, ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl), 24f);
+        link.Language = null;
+        report.OnClick += title.OnClick_Credit_Report;
+        return credit;
     }
 }

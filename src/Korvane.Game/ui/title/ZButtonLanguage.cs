@@ -1,5 +1,6 @@
 // owner: title
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
@@ -8,7 +9,30 @@ public class ZButtonLanguage : Component
 {
     public int iLanguageCode = 1;
 
+    Button? oButton;
+
     public void SetLanguageCode(int iInLanguageCode) => iLanguageCode = iInLanguageCode;
 
-    public void OnClick_Language() { }
+    protected override void Awake()
+    {
+        // Rows are copies of one template; each listens to its own button.
+        oButton = GetComponent<Button>();
+        if (oButton != null) oButton.OnClick += OnClick_Language;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (oButton != null) oButton.OnClick -= OnClick_Language;
+    }
+
+    /// <summary>Keeps the choice and builds the current scene again, so every text comes up in the new language.</summary>
+    public void OnClick_Language()
+    {
+        var config = ZConfigData.Instance;
+        config.SetLangCode(iLanguageCode);
+        config.SetInit(true);
+        ZSaveSystem.SaveConfig();
+        var scene = SceneManager.ActiveScene;
+        if (scene != null) SceneManager.LoadScene(scene.Name);
+    }
 }

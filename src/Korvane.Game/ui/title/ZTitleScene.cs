@@ -1,4 +1,5 @@
 // owner: title
+using System.Collections;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,25 +8,227 @@ namespace Korvane.Game;
 /// <summary>The title screen: start, language picker, sound switch, credits.</summary>
 public class ZTitleScene : Component
 {
+    public const string OBJ_NAME_BTN_LANGUAGE = "Btn_Option_Language";
+    public const string OBJ_NAME_BTN_CREDIT = "Btn_Option_Credit";
+    public const string OBJ_NAME_BTN_SOUND = "Btn_Option_Sound";
+    public const string OBJ_NAME_TEXT_VERSION = "Text_Version";
+    public const string OBJ_PATH_PICKER_CONTENT = "Scroll View/Viewport/Content";
+    public const string OBJ_NAME_PICKER_DONE = "Button_Done";
+    public const string OBJ_PATH_PICKER_DONE_IMAGE = "Button_Done/Image";
+    public const string OBJ_NAME_CREDIT_TITLE = "Text_Title";
+    public const string RES_PATH_LANGUAGE_BUTTON = "GUI/P_Button_Language";
+    public const string NEXT_SCENE_NAME = "Menu";
+    public const float START_DELAY = 1f;
+    public const float SOUND_OFF_ALPHA = 0.3f;
+    public const string ANALYTICS_TITLE_START = "TitleStart";
+    public const string ANALYTICS_TITLE_CREDIT = "TitleCredit";
+    const int TEXT_OPTION_CREDIT = 54;
+
+    static readonly Color DisabledImageColor = new(0.5f, 0.5f, 0.5f, 1f);
+
     public Node? oPopUp_Language;
     public Node? oPopUp_Credit;
     public UIImage? oImgBlind;
     public bool bIsStarting;
     public float fStartTime;
 
-    public void Refresh() { }
+    /// <summary>
+    /// The picker row the scene brings along; when the scene has none the resource registry's
+    /// "GUI/P_Button_Language" is used.
+    /// </summary>
+    public Node? oLanguageButtonTemplate;
 
-    public void OnClick_Start() { }
+    readonly WaitForSeconds oStartDelay = new(START_DELAY);
 
-    public void OnClick_ToggleSound() { }
+    protected override void Awake()
+    {
+        ZGameInitilizer.Init();
+        ZGameInitilizer.InitPlayDataAndLoadSaveData();
+        EnsureLanguageNames();
 
-    public void OnClick_Language() { }
+        var config = ZConfigData.Instance;
+        if (config.GetLangCode() == ZConst.Language.NONE)
+        {
+            config.SetLangCode(ZUtilText.GetLanguageCodeBySystemLanguage());
+            config.SetInit(true);
+            ZSaveSystem.SaveConfig();
+        }
+        ZLocale.Load();
+        ZTitleUIKit.TagTexts(Scene, config.GetLangCode());
 
-    public void OnClick_Language_Close() { }
+        var sound = ZSoundManager.Instance;
+        sound.PlayBGM(ZSoundID.BGM_Title);
+        if (!config.IsSoundOn()) sound.SetMute(true);
 
-    public void OnClick_Credit() { }
+        Refresh();
+        oImgBlind?.Node.SetActive(false);
 
-    public void OnClick_Credit_Close() { }
+        var version = FindText(OBJ_NAME_TEXT_VERSION);
+        if (version != null) version.Text = ZUtilText.ConvertVersion(VRXApplication.GetVersionNum());
+    }
 
-    public void OnClick_Credit_Report() { }
+    /// <summary>
+    /// The texts follow the settings' language, and the picker needs the language names and rows. Start-up sets all
+    /// of this up; doing the cheap part again here keeps the title whole when it was started another way.
+    /// </summary>
+    static void EnsureLanguageNames()
+    {
+        ZLocale.CurrentLanguageCode = () => ZConfigData.Instance.GetLangCode();
+        if (ZSystemLocaleTable.Data.Count == 0) ZSystemLocaleTable.Load();
+        if (KRT_DT_Language.Data.Count == 0) KRT_DT_Language.Load();
+    }
+
+    protected override void Start()
+    {
+        bIsStarting = false;
+        fStartTime = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (bIsStarting)
+        {
+            fStartTime = Math.Min(fStartTime + Time.deltaTime, 1f);
+            if (oImgBlind != null) oImgBlind.Color = new Color(0f, 0f, 0f, fStartTime);
+            return;
+        }
+        // The device's back key opens the credits, the way the options are reached without a menu key.
+        if (oPopUp_Credit != null && Input.GetKey(Key.Back)) OnClick_Credit();
+    }
+
+    public void Refresh()
+    {
+        var lang = FindText(OBJ_NAME_BTN_LANGUAGE);
+        if (lang != null) lang.Text = ZUtilText.GetLangCodeText();
+
+        var credit = FindText(OBJ_NAME_BTN_CREDIT);
+        if (credit != null) credit.Text = ZUtilText.GetLocaleText(TEXT_OPTION_CREDIT);
+
+        var soundNode = Scene?.Find(OBJ_NAME_BTN_SOUND);
+        var soundImage = soundNode?.GetComponent<UIImage>();
+        if (soundImage != null)
+        {
+            // The setting is what the sound manager's mute follows; reading it keeps the button right even before
+            // the audio players exist.
+            bool muted = ZSoundManager.Instance.IsMute() || !ZConfigData.Instance.IsSoundOn();
+            soundImage.Color = new Color(soundImage.Color.r, soundImage.Color.g, soundImage.Color.b, muted ? SOUND_OFF_ALPHA : 1f);
+            var icon = soundNode!.Find("Icon")?.GetComponent<UIImage>();
+            if (icon != null) icon.Sprite = muted ? "Icon_SoundOff" : "Icon_SoundOn";
+        }
+    }
+
+    UIText? FindText(string sInName)
+    {
+        var node = Scene?.Find(sInName);
+        return node?.GetComponent<UIText>() ?? node?.GetComponentInChildren<UIText>(true);
+    }
+
+    public void OnClick_Start()
+    {
+        if (bIsStarting) return;
+        fStartTime = 0f;
+        if (oImgBlind != null)
+        {
+            oImgBlind.Color = new Color(0f, 0f, 0f, 0f);
+            oImgBlind.Node.SetActive(true);
+        }
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_EngineStart);
+        bIsStarting = true;
+        StartRoutine(StartSequence());
+        ZUtilAnalytics.LogEventCustom(ANALYTICS_TITLE_START);
+    }
+
+    IEnumerator StartSequence()
+    {
+        yield return oStartDelay;
+        ZUtilAnalytics.LogLogin();
+        SceneManager.LoadScene(NEXT_SCENE_NAME);
+    }
+
+    public void OnClick_ToggleSound()
+    {
+        var config = ZConfigData.Instance;
+        bool wasOn = config.IsSoundOn();
+        config.SetSoundOn(!wasOn);
+        ZSoundManager.Instance.SetMute(wasOn);
+        Refresh();
+        ZSaveSystem.SaveConfig();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_Language()
+    {
+        OpenLanguagePicker();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    void OpenLanguagePicker()
+    {
+        var picker = oPopUp_Language;
+        if (picker == null) return;
+        picker.SetActive(true);
+
+        var content = picker.Find(OBJ_PATH_PICKER_CONTENT);
+        if (content == null) return;
+        for (int i = content.ChildCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i);
+            child.Destroy();
+            child.SetParent(null);
+        }
+
+        var template = oLanguageButtonTemplate ?? ZResources.Inst._Load(RES_PATH_LANGUAGE_BUTTON) as Node;
+        if (template == null) return;
+
+        int current = ZConfigData.Instance.GetLangCode();
+        foreach (var row in KRT_DT_Language.Data)
+        {
+            if (!ZUtilText.IsLanguageEnableOnList(row.iLanguage)) continue;
+            var button = Node.Instantiate(template, content);
+            button.SetActive(true);
+            var text = button.Find("Text")?.GetComponent<UIText>();
+            if (text != null)
+            {
+                text.Text = ZUtilText.GetSystemText(row.iLocaleKey);
+                // Each name is drawn in its own language's letter shapes.
+                text.Language = ZUtilText.GetLanguageTag(row.iLanguage);
+            }
+            button.GetComponent<ZButtonLanguage>()?.SetLanguageCode(row.iLanguage);
+            var selectable = button.GetComponent<Button>();
+            if (selectable != null && button.GetComponent<ZUISpriteSwap>() != null)
+                ZUIKit.SetButtonColor(selectable, row.iLanguage == current ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Blue);
+        }
+        content.GetComponent<LayoutGroup>()?.Rebuild();
+
+        bool init = ZConfigData.Instance.IsInit();
+        var done = picker.Find(OBJ_NAME_PICKER_DONE)?.GetComponent<Button>();
+        if (done != null) done.Interactable = init;
+        var doneImage = picker.Find(OBJ_PATH_PICKER_DONE_IMAGE)?.GetComponent<UIImage>();
+        if (doneImage != null) doneImage.Color = init ? Color.White : DisabledImageColor;
+    }
+
+    public void OnClick_Language_Close()
+    {
+        oPopUp_Language?.SetActive(false);
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_Credit()
+    {
+        var credit = oPopUp_Credit;
+        if (credit == null || credit.ActiveSelf) return;
+        credit.SetActive(true);
+        var title = credit.FindDeep(OBJ_NAME_CREDIT_TITLE)?.GetComponent<UIText>();
+        if (title != null) title.Text = ZUtilText.GetLocaleText(TEXT_OPTION_CREDIT);
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+        ZUtilAnalytics.LogEventCustom(ANALYTICS_TITLE_CREDIT);
+    }
+
+    public void OnClick_Credit_Close()
+    {
+        oPopUp_Credit?.SetActive(false);
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    public void OnClick_Credit_Report() => ZTitleLinks.Open(ZTitleLinks.sReportUrl);
 }

@@ -1,5 +1,6 @@
 // owner: zones
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
@@ -7,6 +8,7 @@ namespace Korvane.Game;
 public class KRT_PlayZoneBase : Component
 {
     public const string LIST_CONTENT_PATH = "Scroll View/Viewport/Content";
+    public const string SCROLL_VIEW_NAME = "Scroll View";
 
     public Node? oListParent;
 
@@ -19,5 +21,28 @@ public class KRT_PlayZoneBase : Component
 
     public virtual bool IsShowAlarmBadge() => false;
 
-    public void ClearListView() { }
+    /// <summary>
+    /// Destroys every row. They are taken out of the list at once, because the destroy itself waits for the end of
+    /// the frame and rows built in the same frame must not be laid out among the old ones.
+    /// </summary>
+    public void ClearListView()
+    {
+        if (oListParent == null) return;
+        for (int i = oListParent.ChildCount - 1; i >= 0; i--)
+        {
+            var row = oListParent.GetChild(i);
+            row.SetActive(false);
+            row.SetParent(null);
+            row.Destroy();
+        }
+    }
+
+    /// <summary>Brings the panel's scroll list back to its first row.</summary>
+    protected void ScrollListToTop()
+    {
+        var sv = Node.Find(SCROLL_VIEW_NAME)?.GetComponent<ScrollView>();
+        if (sv == null) return;
+        sv.Content?.Node.GetComponent<LayoutGroup>()?.Rebuild();
+        sv.ScrollToTop();
+    }
 }

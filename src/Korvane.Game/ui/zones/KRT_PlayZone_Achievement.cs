@@ -1,20 +1,73 @@
 // owner: meta
+using Korvane.Engine;
+
 namespace Korvane.Game;
 
 /// <summary>The achievement panel: the main mission chain and the repeating achievements.</summary>
 public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
 {
+    public const string NODE_NAME = "Mid_AchievementZone";
+
     public ZUI_AchievementZone_MainAchievement? oMainAchievement;
     public List<ZUI_ListItem_Achievement> oAchievementList = new();
     public VRXTimer oUpdateTimer = new(0.3f);
 
-    public override void OpenPlayZone() { }
+    protected override void OnEnable()
+    {
+        InitMainAchievement();
+        oAchievementList.Clear();
+        oUpdateTimer.Init(0.3f, true);
+        oUpdateTimer.Ready();
+    }
 
-    public override void RefreshList() { }
+    public override void OpenPlayZone()
+    {
+        InitMainAchievement();
+        oMainAchievement?.Refresh();
+        BuildNormalAchievementList();
+    }
 
-    public override bool IsShowAlarmBadge() => false;
+    public override void RefreshList()
+    {
+        oMainAchievement?.Refresh();
+        for (int i = 0; i < oAchievementList.Count; i++) oAchievementList[i].Refresh();
+    }
 
-    public void InitMainAchievement() { }
+    protected override void Update()
+    {
+        if (oUpdateTimer.Check(Time.deltaTime)) RefreshList();
+    }
 
-    public void BuildNormalAchievementList() { }
+    public override bool IsShowAlarmBadge()
+    {
+        if (ZUI_AchievementZone_MainAchievement.IsRewardable()) return true;
+        var a = ZPlayData.Instance.Achievement;
+        foreach (var id in KRT_DT_Achievement.Data.Keys)
+            if (a.IsRewardableAchievement(id)) return true;
+        return false;
+    }
+
+    public void InitMainAchievement()
+    {
+        if (oMainAchievement != null) return;
+        var panel = Node.Find(ZUI_AchievementZone_MainAchievement.NODE_NAME);
+        if (panel == null) return;
+        oMainAchievement = new ZUI_AchievementZone_MainAchievement();
+        oMainAchievement.Create(panel);
+    }
+
+    public void BuildNormalAchievementList()
+    {
+        InitListView();
+        ClearListView();
+        oAchievementList.Clear();
+        if (oListParent == null) return;
+        foreach (var row in KRT_DT_Achievement.Data.Values)
+        {
+            if (row.sObjectiveType == ZAchieveType.unit_grade_total) continue;
+            var item = new ZUI_ListItem_Achievement();
+            item.Create(oListParent, row.iID);
+            if (item.oUIObject != null) oAchievementList.Add(item);
+        }
+    }
 }

@@ -1,4 +1,6 @@
 // owner: zones
+using System.Globalization;
+using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,6 +9,11 @@ namespace Korvane.Game;
 /// <summary>The merge panel: board count, weapon stock, bonus boxes and the unit weapon slots.</summary>
 public class KRT_PlayZone_Merge : KRT_PlayZoneBase
 {
+    public const string MERGE_ZONE_NAME = "Mid_MergeZone";
+    public const long BOX_SHOW_SEC = 300;
+    public const long BOX_REST_SEC = 60;
+    static readonly Color SlotGrey = new(0.7f, 0.7f, 0.7f, 1f);
+
     public UIText? textMergeItemCount;
     public Node? oUIBarCreatableItemBar;
     public UIText? textCreatableMergeItemCount;
@@ -24,17 +31,174 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
     /// <summary>Entry k serves unit k + 2.</summary>
     public ZUI_SlotUnit[] uiSlotUnit = Array.Empty<ZUI_SlotUnit>();
 
+    bool _bSetUp;
+    // Texts are formatted only when what they show changes.
+    int _iShownCount = -1, _iShownLimit = -1, _iShownStock = -1, _iShownAutoTenths = int.MinValue;
+    long _iShownWeaponBoxSec = -1, _iShownCardBoxSec = -1;
+
+    protected override void Awake()
+    {
+        long now = VRXDateTime.GetDateTimeUTC();
+        iNextAppearWeaponBoxTime = now;
+        iNextAppearCardBoxTime = now + BOX_REST_SEC;
+        iNextDisappearWeaponBoxTime = 0;
+        iNextDisappearCardBoxTime = 0;
+    }
+
+    protected override void Start() => SetUp();
+
+    void SetUp()
+    {
+        if (_bSetUp || Scene == null) return;
+        _bSetUp = true;
+        var scene = Scene;
+        var zone = scene.Find(MERGE_ZONE_NAME);
+        if (zone != null)
+        {
+            textMergeItemCount = zone.FindDeep("Text_MergeItemCount")?.GetComponent<UIText>();
+            textAutoMergeTime = zone.FindDeep("Text_MergeItemAuto")?.GetComponent<UIText>();
+            SetText(zone.FindDeep("Text_MergeItemAutoName"), ZUtilText.GetLocaleText(76));
+            SetText(zone.FindDeep("Text_MergeItemCountName"), ZUtilText.GetLocaleText(67));
+            oBtnWeaponBox = zone.FindDeep("Btn_WeaponBox");
+            oBtnCardBox = zone.FindDeep("Btn_CardBox");
+        }
+        oUIBarCreatableItemBar = scene.Find("UI_Bar_CreatableItem_Bar");
+        var buy = scene.Find("Btn_BuyWeapon");
+        var first = buy?.GetComponentInChildren<UIText>(true);
+        if (first != null && first.Node.Name == "Text_CreatableCount") textCreatableMergeItemCount = first;
+
+        textWeaponBoxTime = HookBox(oBtnWeaponBox, OnClick_WeaponBox);
+        textCardBoxTime = HookBox(oBtnCardBox, OnClick_CardBox);
+    }
+
+    static void SetText(Node? oInNode, string sInText)
+    {
+        var t = oInNode?.GetComponent<UIText>();
+        if (t != null) t.Text = sInText;
+    }
+
+    static UIText? HookBox(Node? oInButton, Action dInClick)
+    {
+        if (oInButton == null) return null;
+        var b = oInButton.GetComponent<Button>();
+        if (b != null) b.OnClick += dInClick;
+        oInButton.SetActive(false);
+        return oInButton.GetComponentInChildren<UIText>(true);
+    }
+
+    KRT_MergeGameManager? MergeMgr => refKRTMergeGameMgr ??= GameManager.Instance?.MergeGameMgr;
+
+    protected override void Update()
+    {
+        SetUp();
+        if (oUpdateTimer.Check(Time.deltaTime)) Tick();
+    }
+
+    /// <summary>One 0.1 s step of the panel while it is shown.</summary>
+    public void Tick()
+    {
+        SetUp();
+        long now = VRXDateTime.GetDateTimeUTC();
+        StepBox(oBtnWeaponBox, textWeaponBoxTime, ref iNextAppearWeaponBoxTime, ref iNextDisappearWeaponBoxTime, ref _iShownWeaponBoxSec, now);
+        StepBox(oBtnCardBox, textCardBoxTime, ref iNextAppearCardBoxTime, ref iNextDisappearCardBoxTime, ref _iShownCardBoxSec, now);
+
+        var mgr = MergeMgr;
+        int count = mgr?.GetMergeItemCount() ?? 0;
+        int limit = ZFormula.GetMergeZone_CreateLimitCount();
+        if (textMergeItemCount != null && (count != _iShownCount || limit != _iShownLimit))
+        {
+            _iShownCount = count;
+            _iShownLimit = limit;
+            textMergeItemCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", count, limit);
+        }
+
+        if (oUIBarCreatableItemBar != null)
+        {
+            float rate = Math.Min(1f, mgr?.GetReserveTimeRate() ?? 0f);
+            if (!float.IsFinite(rate) || rate < 0) rate = 0;
+            var s = oUIBarCreatableItemBar.LocalScale;
+            if (s.X != rate || s.Y != 1 || s.Z != 1) oUIBarCreatableItemBar.LocalScale = new Vector3(rate, 1, 1);
+        }
+
+        int stock = mgr?.GetReservedItemCount() ?? 0;
+        if (textCreatableMergeItemCount != null && stock != _iShownStock)
+        {
+            _iShownStock = stock;
+            textCreatableMergeItemCount.Text = stock.ToString(CultureInfo.InvariantCulture);
+        }
+
+        float remain = GameManager.Instance?.SkillMgr?.AutoMerge.GetRemainTimeSec() ?? 0f;
+        int tenths = float.IsFinite(remain) ? (int)MathF.Round(remain * 10f) : 0;
+        if (textAutoMergeTime != null && tenths != _iShownAutoTenths)
+        {
+            _iShownAutoTenths = tenths;
+            textAutoMergeTime.Text = remain.ToString("F1", CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>A bonus button is offered for five minutes, then rests for one; the times are wall-clock seconds.</summary>
+    static void StepBox(Node? oInButton, UIText? oInTime, ref long iAppear, ref long iDisappear, ref long iShownSec, long iInNow)
+    {
+        if (oInButton == null) return;
+        long t;
+        if (oInButton.ActiveSelf) t = iDisappear;
+        else
+        {
+            if (iInNow < iAppear) return;
+            oInButton.SetActive(true);
+            iDisappear = iInNow + BOX_SHOW_SEC;
+            t = iDisappear;
+        }
+        long left = t - iInNow;
+        if (oInTime != null && left != iShownSec)
+        {
+            iShownSec = left;
+            oInTime.Text = ZUtilText.GetTimeMMSS(left);
+        }
+        if (iInNow >= iDisappear)
+        {
+            oInButton.SetActive(false);
+            iAppear = iInNow + BOX_REST_SEC;
+        }
+    }
+
     public override void OpenPlayZone() => RefreshList();
 
-    public override void RefreshList() { }
+    public override void RefreshList()
+    {
+        var units = ZPlayData.Instance.Unit;
+        for (int k = 0; k < uiSlotUnit.Length; k++)
+        {
+            var slot = uiSlotUnit[k];
+            if (slot == null || !slot.IsAttached) continue;
+            int unit = k + 2;
+            var img = slot.Node.FindDeep(ZUI_SlotUnit.OBJ_NAME_SLOTIMG)?.GetComponent<UIImage>();
+            if (img != null) img.Color = units.GetUnitLV(unit) <= 0 ? SlotGrey : Color.White;
+            int weapon = units.GetUnitWeaponID(unit);
+            if (weapon <= 0) slot.SetUnequipedSlot();
+            else slot.EquipWeapon(weapon);
+        }
+    }
 
-    public override bool IsShowAlarmBadge() => false;
+    public override bool IsShowAlarmBadge()
+    {
+        var mgr = MergeMgr;
+        return mgr != null && mgr.GetReservedItemCount() >= mgr.GetReservedLimitCount();
+    }
 
-    public void HideWeaponBox() { }
+    public void HideWeaponBox()
+    {
+        oBtnWeaponBox?.SetActive(false);
+        iNextAppearWeaponBoxTime = VRXDateTime.GetDateTimeUTC() + BOX_REST_SEC;
+    }
 
-    public void HideCardBox() { }
+    public void HideCardBox()
+    {
+        oBtnCardBox?.SetActive(false);
+        iNextAppearCardBoxTime = VRXDateTime.GetDateTimeUTC() + BOX_REST_SEC;
+    }
 
-    public void OnClick_WeaponBox() { }
+    public void OnClick_WeaponBox() => VRXEventManager.Get().PostEvent("OnClickWeaponBox");
 
-    public void OnClick_CardBox() { }
+    public void OnClick_CardBox() => VRXEventManager.Get().PostEvent("OnClickCardBox");
 }

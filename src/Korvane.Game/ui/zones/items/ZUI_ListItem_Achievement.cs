@@ -7,6 +7,8 @@ namespace Korvane.Game;
 /// <summary>One repeating-achievement row.</summary>
 public class ZUI_ListItem_Achievement
 {
+    public const string SAVE_REASON = "업적 완료";
+
     public int iAchievementID;
     public Node? oUIObject;
     public Button? btnRward;
@@ -15,9 +17,70 @@ public class ZUI_ListItem_Achievement
     public UIText? oTextObjective;
     public Node? oProgressBar_Achievement;
 
-    public void Create(Node oInParent, int iInAchievementID) { }
+    int _shownLevel = -1, _shownProgress = -1;
 
-    public void Refresh() { }
+    static ZPlayData_Achievement Data => ZPlayData.Instance.Achievement;
 
-    public void OnClick_BtnReward() { }
+    public void Create(Node oInParent, int iInAchievementID)
+    {
+        var template = ZResources.Inst.UI_ListItem_AchievementZone;
+        if (template == null) return;
+        iAchievementID = iInAchievementID;
+        oUIObject = Node.Instantiate(template, oInParent);
+        oTextTitle = ZMetaFind.Text(oUIObject, "Text_Title");
+        oTextReward = ZMetaFind.Text(oUIObject, "Button_Reward/Text_Reward");
+        oTextObjective = ZMetaFind.Text(oUIObject, "Button_Reward/Text_Objective");
+        btnRward = oUIObject.Find("Button_Reward")?.GetComponent<Button>();
+        if (btnRward != null) btnRward.OnClick += OnClick_BtnReward;
+        oProgressBar_Achievement = oUIObject.Find("Button_Reward/Gauge_Frame/Gauge_Bar");
+        Refresh();
+    }
+
+    /// <summary>Progress within the current level and the step of one level.</summary>
+    public static (int iProgress, int iStep) GetProgress(KRT_DT_Achievement.DTNode oInRow, int iInLevel, int iInValue)
+    {
+        int step = oInRow.iObjectiveParam2 > 0 ? oInRow.iObjectiveParam2 : oInRow.iObjectiveParam1;
+        long p = Math.Max(0L, iInValue - (long)iInLevel * step);
+        return ((int)Math.Min(p, int.MaxValue), step);
+    }
+
+    public void Refresh()
+    {
+        var row = KRT_DT_Achievement.Get(iAchievementID);
+        if (row == null) return;
+        int level = Data.GetLevel(row.sObjectiveType);
+        var (p, s) = GetProgress(row, level, Data.GetValue(row.sObjectiveType));
+        if (level != _shownLevel)
+        {
+            _shownLevel = level;
+            if (oTextTitle != null) oTextTitle.Text = ZUtilText.GetLocaleText(row.iLocaleName) + " Lv." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (oTextReward != null) oTextReward.Text = ZUtilNumber.RubyText(ZFormula.GetRewardAchivementRuby(level, row.sObjectiveType));
+        }
+        if (p != _shownProgress)
+        {
+            _shownProgress = p;
+            if (oTextObjective != null) oTextObjective.Text = ZMetaFind.Fraction(p, s);
+            ZMetaFind.SetBar(oProgressBar_Achievement, s > 0 ? Math.Min(p / (float)s, 1f) : 0f);
+        }
+        bool on = Data.IsRewardableAchievement(iAchievementID);
+        if (btnRward != null && btnRward.Interactable != on)
+        {
+            btnRward.Interactable = on;
+            ZUIKit.SetButtonColor(btnRward, on ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
+        }
+        else if (btnRward != null && _shownLevel == level && !on) ZUIKit.SetButtonColor(btnRward, ZUIKit.ButtonColor.Grey);
+    }
+
+    public void OnClick_BtnReward()
+    {
+        var row = KRT_DT_Achievement.Get(iAchievementID);
+        if (row == null || !Data.IsRewardableAchievement(iAchievementID)) return;
+        int level = Data.GetLevel(row.sObjectiveType);
+        ZPlayData.Instance.Comm.AddRuby(ZFormula.GetRewardAchivementRuby(level, row.sObjectiveType));
+        Data.SetLevel(row.sObjectiveType, level + 1);
+        Refresh();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_Ruby);
+        GameManager.Instance?.UIEffMgr?.CreateGetRewardEff(KRT_ETokenType.Ruby, true);
+        VRXEventManager.Get().PostEvent("OnReserveSave", SAVE_REASON);
+    }
 }

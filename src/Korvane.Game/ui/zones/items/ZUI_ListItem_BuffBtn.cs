@@ -1,4 +1,5 @@
 // owner: meta
+using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,6 +8,8 @@ namespace Korvane.Game;
 /// <summary>One of the four buff buttons of the buff zone.</summary>
 public class ZUI_ListItem_BuffBtn
 {
+    const int TEXT_BUFF_DETAIL = 47;
+
     public KRT_EBuffType eBuffType;
     public Node? oUIObject;
     public bool bIsEnabled;
@@ -15,14 +18,89 @@ public class ZUI_ListItem_BuffBtn
     public Node? oBuffIcon;
     public UIText? oBuffTimeText;
     public Node? tRemainTimeGauge;
+    /// <summary>The buff's strength ("X 5"), shown while it waits to be started.</summary>
+    public Node? oDetailText;
 
-    public void Create(KRT_EBuffType eInBuffType, Node oInUIObject) { }
+    int _shownSeconds = -1;
+    float _shownGauge = -1f;
 
-    public void Refresh() { }
+    public void Create(KRT_EBuffType eInBuffType, Node oInUIObject)
+    {
+        eBuffType = eInBuffType;
+        oUIObject = oInUIObject;
+        cBuffBtn = oInUIObject.GetComponent<Button>();
+        oGauge_Frame = oInUIObject.Find("Gauge_Frame");
+        oBuffIcon = oInUIObject.Find("Img_Icon");
+        oBuffTimeText = oInUIObject.Find("Text_Time")?.GetComponent<UIText>();
+        tRemainTimeGauge = oInUIObject.Find("Gauge_Frame/Gauge_Bar");
+        oDetailText = oInUIObject.Find("Text_Detail");
+        var detail = oDetailText?.GetComponent<UIText>();
+        if (detail != null) detail.Text = ZUtilText.GetLocaleText(TEXT_BUFF_DETAIL + (int)eInBuffType);
+        bIsEnabled = false;
+        SetDisabled(true);
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var pd = ZPlayData.Instance;
+        if (pd.Shop.HasItem(ZConstShopID.Package1))
+        {
+            SetEnabled();
+            oBuffTimeText?.Node.SetActive(false);
+            SetGauge(1f);
+            return;
+        }
+        float remain = pd.Buff.GetRemainTimeSec(eBuffType);
+        if (!pd.Buff.IsRunningBuff(eBuffType) || remain <= 0f)
+        {
+            SetDisabled(false);
+            return;
+        }
+        SetEnabled();
+        oBuffTimeText?.Node.SetActive(true);
+        int seconds = (int)(remain + 0.999f);
+        if (seconds != _shownSeconds && oBuffTimeText != null)
+        {
+            _shownSeconds = seconds;
+            oBuffTimeText.Text = ZUtilText.GetTimeMMSS(remain + 0.999f);
+        }
+        float duration = pd.Buff.GetDurationTimeSec(eBuffType);
+        SetGauge(duration <= 0f ? 0f : Math.Min(remain / duration, 1f));
+    }
+
+    void SetGauge(float fInValue)
+    {
+        if (tRemainTimeGauge == null || MathF.Abs(fInValue - _shownGauge) < 0.0005f) return;
+        _shownGauge = fInValue;
+        ZMetaFind.SetBar(tRemainTimeGauge, fInValue);
+    }
 
     public void Update() => Refresh();
 
-    public void SetEnabled() { }
+    public void SetEnabled()
+    {
+        if (bIsEnabled) return;
+        if (cBuffBtn != null) cBuffBtn.Interactable = false;
+        oGauge_Frame?.SetActive(true);
+        oBuffTimeText?.Node.SetActive(true);
+        oBuffIcon?.SetActive(false);
+        oDetailText?.SetActive(false);
+        // A running buff's button keeps its colours; only its input is off.
+        if (cBuffBtn != null) cBuffBtn.DisabledTint = Color.White;
+        bIsEnabled = true;
+    }
 
-    public void SetDisabled(bool bInForce) { }
+    public void SetDisabled(bool bInForce)
+    {
+        if (!bIsEnabled && !bInForce) return;
+        if (cBuffBtn != null) cBuffBtn.Interactable = true;
+        oGauge_Frame?.SetActive(false);
+        oBuffTimeText?.Node.SetActive(false);
+        oBuffIcon?.SetActive(true);
+        oDetailText?.SetActive(true);
+        _shownSeconds = -1;
+        _shownGauge = -1f;
+        bIsEnabled = false;
+    }
 }

@@ -1,4 +1,5 @@
 // owner: zones
+using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -23,12 +24,152 @@ public class ZUI_ListItem_EnhanceBase
     public UIText? oTextLevel;
     public UIImage? oCostIcon;
     public int iFastLvUpCount;
-    public float fLastLvUpTime;
-    public float fLastLvUpX10Time;
+    // Long ago, so the first press of a new row never counts as a quick one.
+    public float fLastLvUpTime = ZUI_ZoneRow.LONG_AGO;
+    public float fLastLvUpX10Time = ZUI_ZoneRow.LONG_AGO;
 
-    public virtual void Create(Node oInParent, KRT_EEnhanceType eInEnhanceType, int iInDataID) { }
+    protected UIImage? oIcon;
+    protected ZUI_CachedText? oCostText, oLevelText, oStat1Text, oStat2Text;
 
+    public virtual void Create(Node oInParent, KRT_EEnhanceType eInEnhanceType, int iInDataID)
+    {
+        eEnhanceType = eInEnhanceType;
+        iListItemDataID = iInDataID;
+        var template = ZResources.Inst.UI_ListItem_EnhanceZone;
+        if (template == null) return;
+        var row = oUIObject = Node.Instantiate(template, oInParent);
+        row.SetActive(true);
+        row.Name = template.Name + "_" + iInDataID.ToString(CultureInfo.InvariantCulture);
+
+        oEquipped = row.Find("Equipped");
+        oEquipped?.SetActive(false);
+        oBtnLevelUp = row.Find("Button_LvUp");
+        oBtnLevelUpX10 = row.Find("Button_LvUpX10");
+        oBtnLevelMax = row.Find("Button_LvUpMax");
+        oButtonUpgrade = oBtnLevelUp?.GetComponent<Button>();
+        ZUI_ZoneRow.HookHold(oBtnLevelUp, OnPointerDown_BtnLvUp);
+        ZUI_ZoneRow.Hook(oBtnLevelUpX10, OnClick_BtnLvUpX10);
+        oBtnLevelUpX10?.SetActive(false);
+        oText_Title = row.Find("Text_Title");
+        oText_Stat_1 = row.Find("Text_Stat_1");
+        oText_Stat_2 = row.Find("Text_Stat_2");
+        oBtnShop = row.Find("Button_Shop");
+        ZUI_ZoneRow.Hook(oBtnShop, OnClick_BtnShop);
+        ZUI_ZoneRow.SetInteractable(oBtnShop, true);
+        oBtnShop?.SetActive(false);
+        oTextLevel = ZUI_ZoneRow.TextAt(row, "Icon/Text_IconLv");
+        oCostIcon = row.Find("Button_LvUp/Img_Cost")?.GetComponent<UIImage>();
+        oTextCost = ZUI_ZoneRow.TextAt(row, "Button_LvUp/Text_Cost");
+        oIcon = row.Find("Icon/Img_Icon")?.GetComponent<UIImage>();
+
+        oCostText = new ZUI_CachedText(oTextCost);
+        oLevelText = new ZUI_CachedText(oTextLevel);
+        oStat1Text = new ZUI_CachedText(oText_Stat_1?.GetComponent<UIText>());
+        oStat2Text = new ZUI_CachedText(oText_Stat_2?.GetComponent<UIText>());
+    }
+
+    /// <summary>Never called; kept as the hook a row kind could fill after creation.</summary>
     protected virtual void OnCreated(int iInDataID) { }
 
-    public virtual void Refresh() { }
+    protected int Level => ZPlayData.Instance.GetEnhanceLV(eEnhanceType, iListItemDataID);
+    protected int MaxLevel => KRT_PlayZone_Enhance.GetEnhanceMaxLevel(eEnhanceType, iListItemDataID);
+    static float Now => Time.time;
+
+    protected bool IsRuby => ZFormula.GetCostTokenTypeByEnhanceType(eEnhanceType) == KRT_ETokenType.Ruby;
+    protected double Balance => IsRuby ? ZPlayData.Instance.Comm.iRuby : ZPlayData.Instance.Comm.dCoin;
+    protected double Price => Math.Truncate(ZFormula.GetCost_UpgradeEnhanceCommon(eEnhanceType, iListItemDataID, Level));
+
+    public virtual void Refresh()
+    {
+        if (oUIObject == null) return;
+        int level = Level, max = MaxLevel;
+        if (max > 0)
+        {
+            bool below = level < max;
+            ZUI_ZoneRow.Show(oBtnLevelUp, below);
+            ZUI_ZoneRow.Show(oBtnLevelMax, !below);
+        }
+        else ZUI_ZoneRow.Show(oBtnLevelMax, false);
+
+        double price = Price;
+        bool ruby = IsRuby;
+        if (oCostIcon != null)
+        {
+            var sprite = ruby ? ZResources.Inst.SPR_Token_Ruby ?? ZUIKit.TokenSprite(KRT_ETokenType.Ruby)
+                              : ZResources.Inst.SPR_Token_Coin ?? ZUIKit.TokenSprite(KRT_ETokenType.Coin);
+            if (!ReferenceEquals(oCostIcon.Sprite, sprite)) oCostIcon.Sprite = sprite;
+        }
+        SetPriceText(GetShownPrice(price, level));
+        if (oLevelText!.Changed(level)) oLevelText.Set(ZUtilText.GetLevelText(level));
+        ZUI_ZoneRow.SetAffordable(oButtonUpgrade, Balance >= price);
+        StepX10(false);
+    }
+
+    /// <summary>The amount written on the level-up button; a few rows show a price of their own curve.</summary>
+    protected virtual double GetShownPrice(double dInPrice, int iInLevel) => dInPrice;
+
+    /// <summary>The price on the level-up button; gold and rubies use the same short form.</summary>
+    void SetPriceText(double dInPrice)
+    {
+        if (oCostText!.Changed(dInPrice)) oCostText.Set(IsRuby ? ZUtilNumber.RubyText(dInPrice) : ZUtilNumber.GoldText(dInPrice));
+    }
+
+    /// <summary>
+    /// The ten-fold button: never within nine levels of the cap; shown when ten times the next price is affordable.
+    /// </summary>
+    protected void StepX10(bool bInShow)
+    {
+        if (oBtnLevelUpX10 == null) return;
+        int level = Level, max = MaxLevel;
+        if (max > 0 && max - level <= 9)
+        {
+            oBtnLevelUpX10.SetActive(false);
+            return;
+        }
+        double price = ZFormula.GetCost_UpgradeEnhanceCommon(eEnhanceType, iListItemDataID, level);
+        double sum = 0;
+        for (int i = 0; i < 10; i++) sum = Math.Truncate(sum + price);
+        ZUI_ZoneRow.StepX10(oBtnLevelUpX10, sum <= Balance, bInShow, ref fLastLvUpX10Time, Now);
+    }
+
+    public void OnPointerDown_BtnLvUp()
+    {
+        VRXEventManager.Get().PostEvent("OnEnhanceItemUpgradeLv", eEnhanceType, iListItemDataID);
+        if (ZUI_ZoneRow.CountFastTap(ref iFastLvUpCount, ref fLastLvUpTime, Now) > 1) StepX10(true);
+    }
+
+    public void OnClick_BtnLvUpX10()
+    {
+        fLastLvUpX10Time = Now;
+        VRXEventManager.Get().PostEvent("OnEnhanceItemLevelUpX10", eEnhanceType, iListItemDataID);
+        StepX10(true);
+    }
+
+    public void OnClick_BtnShop()
+    {
+        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
+        VRXEventManager.Get().PostEvent("OnClick_ShopTab", KRT_EShopTabType.Battle);
+    }
+
+    /// <summary>Title and icon from a table row, set once at creation.</summary>
+    protected void SetTitleAndIcon(string sInTitle, string? sInSprite)
+    {
+        var t = oText_Title?.GetComponent<UIText>();
+        if (t != null) t.Text = sInTitle;
+        if (oIcon != null) oIcon.Sprite = sInSprite;
+    }
+
+    /// <summary>A stat line "label: value" formatted only when the value changes.</summary>
+    protected static void SetStat(ZUI_CachedText? oInText, string sInFormat, string sInLabel, double dInValue)
+    {
+        if (oInText != null && oInText.Changed(dInValue, sInLabel))
+            oInText.Set(string.Format(CultureInfo.InvariantCulture, sInFormat, sInLabel, dInValue));
+    }
+
+    /// <summary>A stat line whose value is shown in the short number form.</summary>
+    protected static void SetShortStat(ZUI_CachedText? oInText, string sInFormat, string sInLabel, double dInValue, bool bInDotNumber2)
+    {
+        if (oInText != null && oInText.Changed(dInValue, sInLabel))
+            oInText.Set(string.Format(CultureInfo.InvariantCulture, sInFormat, sInLabel, ZUtilNumber.ShortNumber(dInValue, false, bInDotNumber2)));
+    }
 }

@@ -1,11 +1,19 @@
 // owner: zones
+using System.Globalization;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 /// <summary>One row of the unit panel.</summary>
 public class ZUI_ListItem_PlayerUnit
 {
+    public const int MATERIAL_COUNT = 3;
+    public const int STAR_COUNT = 6;
+    public const int BIG_STAR_GRADE = 6;
+    static readonly Color ShortRed = new(0.8f, 0f, 0f, 1f);
+    static readonly string[] StarNames = { "Img_Star_1", "Img_Star_2", "Img_Star_3", "Img_Star_4", "Img_Star_5", "Img_Star_6" };
+
     public KRT_PlayZone_Unit? oPlayZone_Unit;
     public Node? oUIObject;
     public Node? oBtnLevelUp;
@@ -18,12 +26,324 @@ public class ZUI_ListItem_PlayerUnit
     public Node? oImgNew;
     public Node? oBtnCostumeNew;
     public int iFastLvUpCount;
-    public float fLastLvUpTime;
-    public float fLastLvUpX10Time;
+    // Long ago, so the first press of a new row never counts as a quick one.
+    public float fLastLvUpTime = ZUI_ZoneRow.LONG_AGO;
+    public float fLastLvUpX10Time = ZUI_ZoneRow.LONG_AGO;
 
     public int DataID => iUnitDataID;
 
-    public void Create(KRT_PlayZone_Unit oInPlayZone, Node oInParent, int iInUnitDataID) { }
+    // Looked up once at creation; Refresh runs five times a second.
+    Node? _gradeZone, _maxGroup, _gradeStar, _bigStar, _bigStarBase, _btnUpgrade, _iconLv, _stat1, _stat2, _info1;
+    UIImage? _icon, _cardIcon;
+    Button? _levelUpButton;
+    readonly Node?[] _stars = new Node?[STAR_COUNT];
+    // Index 0 is the card count, 1..3 the materials ("Img_Cost_2".."Img_Cost_4").
+    readonly UIImage?[] _costImg = new UIImage?[MATERIAL_COUNT + 1];
+    readonly ZUI_CachedText?[] _costText = new ZUI_CachedText?[MATERIAL_COUNT + 1];
+    readonly int[] _shownMaterialGun = new int[MATERIAL_COUNT + 1];
+    ZUI_CachedText? _levelText, _stat1Text, _stat2Text, _priceText;
+    int _iShownTextureID = -1;
 
-    public void Refresh() { }
+    public void Create(KRT_PlayZone_Unit oInPlayZone, Node oInParent, int iInUnitDataID)
+    {
+        oPlayZone_Unit = oInPlayZone;
+        iUnitDataID = iInUnitDataID;
+        var template = ZResources.Inst.UI_ListItem_PlayerUnit;
+        if (template == null) return;
+        var row = oUIObject = Node.Instantiate(template, oInParent);
+        row.SetActive(true);
+        row.Name = template.Name + "_" + iInUnitDataID.ToString(CultureInfo.InvariantCulture);
+
+        var data = KRT_DT_PlayerUnit.Get(iInUnitDataID);
+        var title = ZUI_ZoneRow.TextAt(row, "Text_Title");
+        if (title != null && data != null) title.Text = ZUtilText.GetLocaleText(data.iLocaleName);
+
+        oBtnLevelUp = row.Find("Button_LvUp");
+        _levelUpButton = oBtnLevelUp?.GetComponent<Button>();
+        oBtnLevelUpX10 = row.Find("Button_LvUpX10");
+        oBtnLevelMax = row.Find("Button_LvUpMax");
+        oBtnShop = row.Find("Button_Shop");
+        oLockedZone = row.Find("LockedZone");
+        oImgNew = row.Find("Icon/Img_New");
+        oBtnCostumeNew = row.Find("Button_Costume/Img_Alarm");
+        oBtnCostumeNew?.SetActive(false);
+        oProgressBar_Grade = row.Find("GradeZone/Gauge_Frame/Gauge_Bar");
+
+        _icon = row.Find("Icon/Img_Icon")?.GetComponent<UIImage>();
+        _iconLv = row.Find("Icon/Text_IconLv");
+        _levelText = new ZUI_CachedText(_iconLv?.GetComponent<UIText>());
+        _stat1 = row.Find("Text_Stat_1");
+        _stat2 = row.Find("Text_Stat_2");
+        _info1 = row.Find("Text_Info_1");
+        _stat1Text = new ZUI_CachedText(_stat1?.GetComponent<UIText>());
+        _stat2Text = new ZUI_CachedText(_stat2?.GetComponent<UIText>());
+        _priceText = new ZUI_CachedText(ZUI_ZoneRow.TextAt(row, "Button_LvUp/Text_Cost"));
+        _gradeZone = row.Find("GradeZone");
+        _maxGroup = _gradeZone?.FindDeep("MaxGroup");
+        _gradeStar = _gradeZone?.FindDeep("GradeStar");
+        _bigStar = _gradeZone?.FindDeep("Img_BigStar_1");
+        _bigStarBase = _gradeZone?.FindDeep("Img_BigStarBase_1");
+        _btnUpgrade = row.Find("GradeZone/Button_Upgrade");
+        for (int i = 0; i < STAR_COUNT; i++) _stars[i] = _gradeZone?.FindDeep(StarNames[i]);
+        for (int i = 0; i <= MATERIAL_COUNT; i++)
+        {
+            string n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            _costImg[i] = _gradeZone?.FindDeep("Img_Cost_" + n)?.GetComponent<UIImage>();
+            _costText[i] = new ZUI_CachedText(_gradeZone?.FindDeep("Text_Cost_" + n)?.GetComponent<UIText>());
+        }
+        _cardIcon = _costImg[0];
+
+        ZUI_ZoneRow.HookHold(oBtnLevelUp, OnPointerDown_BtnLvUp);
+        ZUI_ZoneRow.Hook(oBtnLevelUpX10, OnClick_BtnLvUpX10);
+        oBtnLevelUpX10?.SetActive(false);
+        ZUI_ZoneRow.Hook(oBtnShop, OnClick_BtnShop);
+        ZUI_ZoneRow.Hook(row.Find("Button_Costume"), () => OnClick_BtnCostume(iUnitDataID));
+        ZUI_ZoneRow.Hook(_btnUpgrade, () => OnClick_BtnUpgrade(iUnitDataID));
+
+        Refresh();
+    }
+
+    static float Now => Time.time;
+
+    public void Refresh()
+    {
+        if (oUIObject == null) return;
+        ZUI_ZoneRow.Show(oBtnShop, false);
+        ZUI_ZoneRow.Show(oLockedZone, false);
+        ZUI_ZoneRow.Show(oImgNew, false);
+        ZUI_ZoneRow.Show(oBtnLevelUp, true);
+        ZUI_ZoneRow.Show(oBtnLevelMax, false);
+        var info = ZPlayData.Instance.Unit.GetUnitInfo(iUnitDataID);
+        if (info == null) return;
+
+        if (info.IsExistNewCostume())
+        {
+            ZUI_ZoneRow.Show(oBtnCostumeNew, true);
+            info.ClearNewFlags();
+        }
+
+        int texture = ZUtilGame.GetUnitTextureID(iUnitDataID, info.iCostumeID);
+        if (_icon != null && texture != _iShownTextureID)
+        {
+            _iShownTextureID = texture;
+            _icon.Sprite = "Icon_" + texture.ToString("D4", CultureInfo.InvariantCulture);
+        }
+        int level = info.iLevel;
+        if (_levelText!.Changed(level)) _levelText.Set(ZUtilText.GetLevelText(level));
+
+        string atk = ZUtilText.GetLocaleText(60);
+        double damage = ZFormula.GetUnitDamage(iUnitDataID);
+        if (_stat1Text!.Changed(damage, atk))
+            _stat1Text.Set(string.Format(CultureInfo.InvariantCulture, "{0:0.0}: {1}", atk, ZUtilNumber.ShortNumber(damage, false, true)));
+        string crit = ZUtilText.GetLocaleText(62);
+        double critRate = 100.0 * ZFormula.GetUnitCriticalRate(iUnitDataID);
+        if (_stat2Text!.Changed(critRate, crit))
+            _stat2Text.Set(string.Format(CultureInfo.InvariantCulture, "{0:0.0}: {1:0.0}%", crit, critRate));
+        ZUI_ZoneRow.Show(_info1, false);
+
+        if (IsShopUnit(iUnitDataID) && !HasShopItem(iUnitDataID))
+        {
+            ZUI_ZoneRow.Show(oBtnLevelUp, false);
+            ZUI_ZoneRow.Show(oBtnShop, true);
+            ZUI_ZoneRow.SetInteractable(oBtnShop, true);
+            DisableGradeZone(info);
+            return;
+        }
+        if (iUnitDataID == ZConst.UnitID.BUS_DRIVER)
+        {
+            ZUI_ZoneRow.Show(oBtnLevelUp, false);
+            ZUI_ZoneRow.Show(oImgNew, false);
+            ZUI_ZoneRow.Show(_iconLv, false);
+            ZUI_ZoneRow.Show(_stat1, false);
+            ZUI_ZoneRow.Show(_stat2, false);
+            ZUI_ZoneRow.Show(_gradeZone, false);
+            return;
+        }
+
+        double cost = ZFormula.GetCost_UnitLevelUp(level);
+        if (_priceText!.Changed(cost)) _priceText.Set(ZUtilNumber.ShortNumber(cost, true, false));
+
+        if (KRT_PlayZone_Unit.CheckLvUpAbleUnit(iUnitDataID))
+        {
+            if (level <= 0) DisableGradeZone(info);
+            else DrawGradeZone(info);
+            bool can = CanUpgrade();
+            ZUI_ZoneRow.Show(oBtnLevelUp, true);
+            ZUI_ZoneRow.SetAffordable(_levelUpButton, can);
+            StepX10(false);
+        }
+        else
+        {
+            DisableGradeZone(info);
+            ZUI_ZoneRow.Show(oLockedZone, true);
+            ZUI_ZoneRow.Show(oBtnLevelUp, false);
+        }
+    }
+
+    static bool IsShopUnit(int iInUnitID) => iInUnitID == ZConst.UnitID.NURSE || iInUnitID == ZConst.UnitID.GENIUS;
+
+    /// <summary>The nurse and the genius kid are bought in the shop before they can be levelled.</summary>
+    static bool HasShopItem(int iInUnitID)
+    {
+        int item = iInUnitID == ZConst.UnitID.GENIUS ? ZConstShopID.SurvivorGenius : ZConstShopID.SurvivorNurse;
+        return ZPlayData.Instance.Shop.HasItem(item);
+    }
+
+    /// <summary>Whether a level-up could be paid now (availability is not part of it).</summary>
+    public bool CanUpgrade()
+    {
+        if (IsShopUnit(iUnitDataID) && !HasShopItem(iUnitDataID)) return false;
+        var play = ZPlayData.Instance;
+        return play.Comm.dCoin >= ZFormula.GetCost_UnitLevelUp(play.Unit.GetUnitLV(iUnitDataID));
+    }
+
+    void DisableGradeZone(ZPlayDataUnitInfo oInInfo)
+    {
+        ZUI_ZoneRow.Show(_gradeZone, true);
+        ZUI_ZoneRow.Show(_maxGroup, false);
+        ZUI_ZoneRow.Show(_gradeStar, false);
+        for (int i = 1; i <= MATERIAL_COUNT; i++)
+        {
+            ZUI_ZoneRow.Show(_costImg[i]?.Node, false);
+            ZUI_ZoneRow.Show(_costText[i]?.Text?.Node, false);
+        }
+        int cards = oInInfo.iCardCount;
+        SetCardText(cards, 1);
+        ZUI_ZoneRow.SetBarScale(oProgressBar_Grade, Math.Min(1f, cards));
+        ZUI_ZoneRow.Show(_btnUpgrade, false);
+    }
+
+    void SetCardText(int iInHave, int iInNeed)
+    {
+        var t = _costText[0]!;
+        // One number holds both counts, so the text is formatted only when either changes.
+        if (t.Changed(iInHave * 100000.0 + iInNeed))
+            t.Set(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", iInHave, iInNeed));
+    }
+
+    void DrawGradeZone(ZPlayDataUnitInfo oInInfo)
+    {
+        int grade = oInInfo.iGrade, cards = oInInfo.iCardCount;
+        ZUI_ZoneRow.Show(_gradeZone, true);
+        if (_cardIcon != null) _cardIcon.Sprite = CardSprite(iUnitDataID);
+        ZUI_ZoneRow.Show(_cardIcon?.Node, true);
+        ZUI_ZoneRow.Show(_gradeStar, true);
+
+        if (grade >= ZConst.MAX_UNIT_GRADE)
+        {
+            ZUI_ZoneRow.Show(_bigStarBase, true);
+            ZUI_ZoneRow.Show(_bigStar, true);
+            foreach (var star in _stars) ZUI_ZoneRow.Show(star, true);
+            ZUI_ZoneRow.Show(_maxGroup, true);
+            return;
+        }
+        ZUI_ZoneRow.Show(_maxGroup, false);
+
+        int need;
+        bool ok;
+        var gradeRow = KRT_DT_UnitGradeUp.Get(grade);
+        if (gradeRow != null)
+        {
+            need = gradeRow.iCardCount;
+            ok = cards >= need;
+            ok &= CheckMaterial(1, gradeRow.iMat1GunID, gradeRow.iMat1GunCount);
+            ok &= CheckMaterial(2, gradeRow.iMat2GunID, gradeRow.iMat2GunCount);
+            ok &= CheckMaterial(3, gradeRow.iMat3GunID, gradeRow.iMat3GunCount);
+        }
+        else
+        {
+            for (int i = 1; i <= MATERIAL_COUNT; i++)
+            {
+                ZUI_ZoneRow.Show(_costImg[i]?.Node, false);
+                ZUI_ZoneRow.Show(_costText[i]?.Text?.Node, false);
+            }
+            need = 1;
+            ok = true;
+        }
+
+        SetCardText(cards, need);
+        ZUI_ZoneRow.SetBarScale(oProgressBar_Grade, need > 0 ? Math.Min(cards, need) / (float)need : 1f);
+
+        bool big = grade >= BIG_STAR_GRADE;
+        ZUI_ZoneRow.Show(_bigStar, big);
+        ZUI_ZoneRow.Show(_bigStarBase, big);
+        int small = big ? grade - BIG_STAR_GRADE : grade;
+        for (int i = 0; i < STAR_COUNT; i++) ZUI_ZoneRow.Show(_stars[i], i + 1 <= small);
+
+        ZUI_ZoneRow.Show(_btnUpgrade, ok);
+        ZUI_ZoneRow.SetInteractable(_btnUpgrade, ok);
+    }
+
+    static string CardSprite(int iInUnitID) => iInUnitID switch
+    {
+        1 => "Card_0001", 2 => "Card_0002", 3 => "Card_0003", 4 => "Card_0004",
+        5 => "Card_0005", 6 => "Card_0006", 7 => "Card_0007", 8 => "Card_0008",
+        _ => "Card_" + iInUnitID.ToString("D4", CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>One material of a grade-up: a weapon level that must lie on the board n times.</summary>
+    bool CheckMaterial(int iInIndex, int iInGunID, int iInCount)
+    {
+        // A material slot without a gun keeps whatever it showed before.
+        if (iInGunID <= 0) return true;
+        var img = _costImg[iInIndex];
+        var text = _costText[iInIndex]!;
+        if (img != null)
+        {
+            if (_shownMaterialGun[iInIndex] != iInGunID)
+            {
+                _shownMaterialGun[iInIndex] = iInGunID;
+                img.Sprite = KRT_DT_EnhanceWeapon.Get(iInGunID)?.sSpriteName;
+            }
+            img.Node.SetActive(true);
+        }
+        int have = 0;
+        oPlayZone_Unit?.GetWeaponIDLVMap().TryGetValue(iInGunID, out have);
+        if (text.Text != null)
+        {
+            text.Text.Node.SetActive(true);
+            if (text.Changed(have * 100000.0 + iInCount))
+                text.Set(string.Format(CultureInfo.InvariantCulture, "{0:D}/{1:D}", have, iInCount));
+            text.Text.Color = have < iInCount ? ShortRed : Color.White;
+        }
+        return have >= iInCount;
+    }
+
+    /// <summary>The ten-fold button shows only when the next ten levels are affordable.</summary>
+    void StepX10(bool bInShow)
+    {
+        var play = ZPlayData.Instance;
+        int level = play.Unit.GetUnitLV(iUnitDataID);
+        double sum = 0;
+        for (int i = 0; i < 10; i++) sum += ZFormula.GetCost_UnitLevelUp(level + i);
+        ZUI_ZoneRow.StepX10(oBtnLevelUpX10, sum <= play.Comm.dCoin, bInShow, ref fLastLvUpX10Time, Now);
+    }
+
+    public void OnPointerDown_BtnLvUp()
+    {
+        VRXEventManager.Get().PostEvent("OnPlayerUnitLevelUp", iUnitDataID);
+        if (ZUI_ZoneRow.CountFastTap(ref iFastLvUpCount, ref fLastLvUpTime, Now) > 1) StepX10(true);
+    }
+
+    public void OnClick_BtnLvUpX10()
+    {
+        fLastLvUpX10Time = Now;
+        VRXEventManager.Get().PostEvent("OnPlayerUnitLevelUpX10", iUnitDataID);
+        StepX10(true);
+    }
+
+    public void OnClick_BtnShop()
+    {
+        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
+        VRXEventManager.Get().PostEvent("OnClick_ShopTab", KRT_EShopTabType.Battle);
+    }
+
+    public void OnClick_BtnCostume(int iInUnitID)
+    {
+        ZUtilAnalytics.LogEventCustom("Click_BtnCostume");
+        ZUI_ZoneRow.Show(oBtnCostumeNew, false);
+        VRXEventManager.Get().PostEvent("OnOpenUnitCostume", iInUnitID);
+    }
+
+    public void OnClick_BtnUpgrade(int iInUnitID) => VRXEventManager.Get().PostEvent("OnClickUnitUpgradeUp", iInUnitID);
 }

@@ -1,31 +1,160 @@
 // owner: meta
+using System.Globalization;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 /// <summary>One shop row: a package slot or up to two small slots of one kind.</summary>
 public class ZUI_ListItem_Shop
 {
+    public const string SLOT_PACKAGE = "Slot_Package";
+    public const string SLOT_BATTLE_1 = "Slot_Battle_1";
+    public const string SLOT_BATTLE_2 = "Slot_Battle_2";
+    public const string SLOT_SUPPLY_1 = "Slot_Supply_1";
+    public const string SLOT_SUPPLY_2 = "Slot_Supply_2";
+    const int TEXT_REMAINING_COSTUMES = 219;
+
     public int iSlot1ItemID;
     public int iSlot2ItemID;
     public Node? oUIObject;
     public KRT_EShopSlotType eShopSlotType;
 
-    public void CreatePackage(Node oInParent, int iInItemID) { }
+    Node? _slot1, _slot2;
 
-    public bool CreateMiniSlot(Node oInParent, int iInItemID) => false;
+    Node? NewRow(Node oInParent)
+    {
+        var template = ZResources.Inst.UI_ListItem_ShopZone;
+        if (template == null) return null;
+        oUIObject = Node.Instantiate(template, oInParent);
+        DisableAllSlot(oUIObject);
+        return oUIObject;
+    }
 
-    public void InitMiniSlot2(int iInItemID) { }
+    public void CreatePackage(Node oInParent, int iInItemID)
+    {
+        if (NewRow(oInParent) is not { } row) return;
+        eShopSlotType = KRT_EShopSlotType.Pacakage;
+        iSlot1ItemID = iInItemID;
+        _slot1 = ShowSlot(row, SLOT_PACKAGE, iInItemID);
+        Refresh();
+    }
 
-    public void Refresh() { }
+    public bool CreateMiniSlot(Node oInParent, int iInItemID)
+    {
+        var data = KRT_DT_Shop.Get(iInItemID);
+        if (data == null || (data.sSlotType != KRT_DT_Shop.SLOT_BATTLE && data.sSlotType != KRT_DT_Shop.SLOT_SUPPLY)) return false;
+        if (NewRow(oInParent) is not { } row) return false;
+        eShopSlotType = data.GetSlotType();
+        iSlot1ItemID = iInItemID;
+        _slot1 = ShowSlot(row, eShopSlotType == KRT_EShopSlotType.SupplySlot ? SLOT_SUPPLY_1 : SLOT_BATTLE_1, iInItemID);
+        Refresh();
+        return true;
+    }
 
-    public void Refresh_Package() { }
+    public void InitMiniSlot2(int iInItemID)
+    {
+        if (oUIObject == null) return;
+        iSlot2ItemID = iInItemID;
+        _slot2 = ShowSlot(oUIObject, eShopSlotType == KRT_EShopSlotType.SupplySlot ? SLOT_SUPPLY_2 : SLOT_BATTLE_2, iInItemID);
+        Refresh();
+    }
 
-    public void Refresh_MiniSlot() { }
+    Node? ShowSlot(Node oInRow, string sInName, int iInItemID)
+    {
+        var slot = oInRow.Find(sInName);
+        if (slot == null) return null;
+        slot.SetActive(true);
+        var b = slot.Find("Button_Purchase")?.GetComponent<Button>();
+        if (b != null) b.OnClick += () => OnClick_Purchase(iInItemID);
+        return slot;
+    }
 
-    public void RefreshMiniSlot(Node oInSlot, KRT_DT_Shop.DTNode oInRow) { }
+    public void Refresh()
+    {
+        if (eShopSlotType == KRT_EShopSlotType.Pacakage) Refresh_Package();
+        else Refresh_MiniSlot();
+    }
 
-    public void DisableAllSlot(Node oInParent) { }
+    public void Refresh_Package()
+    {
+        var row = KRT_DT_Shop.Get(iSlot1ItemID);
+        if (_slot1 == null || row == null) return;
+        FillCommon(_slot1, row);
+        SetButton(_slot1, !ZPlayData.Instance.Shop.HasItem(row.iID), ZPlayData.Instance.Shop.HasItem(row.iID));
+    }
 
-    public void OnClick_Purchase(int iInItemID) { }
+    public void Refresh_MiniSlot()
+    {
+        if (_slot1 != null && KRT_DT_Shop.Get(iSlot1ItemID) is { } r1) RefreshMiniSlot(_slot1, r1);
+        if (iSlot2ItemID > 0 && _slot2 != null && KRT_DT_Shop.Get(iSlot2ItemID) is { } r2) RefreshMiniSlot(_slot2, r2);
+    }
+
+    public void RefreshMiniSlot(Node oInSlot, KRT_DT_Shop.DTNode oInRow)
+    {
+        FillCommon(oInSlot, oInRow);
+        var count = oInSlot.Find("Text_Count")?.GetComponent<UIText>();
+        int id = oInRow.iID;
+        bool owned = ZPlayData.Instance.Shop.HasItem(id);
+        int costumeMin = ZEventHandler_Shop.GetCostumeBoxMinimum(id);
+        if (ZEventHandler_Shop.IsRubyBox(id) || ZEventHandler_Shop.IsGoldBox(id))
+        {
+            if (count != null) count.Text = ZUtilNumber.RubyText(ZEventHandler_Shop.GetBoxAmount(id, ZPlayData.Instance.Comm.GetStageNum()));
+            SetTokenIcon(oInSlot, ZEventHandler_Shop.IsRubyBox(id) ? KRT_ETokenType.Ruby : KRT_ETokenType.Coin);
+        }
+        else if (costumeMin > 0)
+        {
+            int left = ZPlayData.Instance.BoxGacha.GetBoxGachaCount();
+            if (count != null)
+                count.Text = string.Format(CultureInfo.InvariantCulture, "{0} : {1}", ZUtilText.GetLocaleText(TEXT_REMAINING_COSTUMES), left);
+            SetTokenIcon(oInSlot, KRT_ETokenType.None);
+            SetButton(oInSlot, left >= costumeMin, false);
+            return;
+        }
+        else if (count != null) count.Text = "";
+        SetButton(oInSlot, !owned || oInRow.bIsConsumable, owned && !oInRow.bIsConsumable);
+    }
+
+    static void SetTokenIcon(Node oInSlot, KRT_ETokenType eInToken)
+    {
+        var icon = oInSlot.Find("Text_Count/Icon");
+        if (icon == null) return;
+        icon.SetActive(eInToken != KRT_ETokenType.None);
+        var img = icon.GetComponent<UIImage>();
+        if (img != null) img.Sprite = ZUIKit.TokenSprite(eInToken);
+    }
+
+    static void FillCommon(Node oInSlot, KRT_DT_Shop.DTNode oInRow)
+    {
+        SetText(oInSlot, "Text_Title", ZUtilText.GetLocaleText(oInRow.iLocaleName));
+        SetText(oInSlot, "Text_Stat", ZUtilText.GetLocaleText(oInRow.iLocaleDesc1));
+        var icon = oInSlot.Find("Img_Icon")?.GetComponent<UIImage>();
+        if (icon != null) icon.Sprite = oInRow.sSpritename;
+    }
+
+    static void SetText(Node oInSlot, string sInPath, string sInText)
+    {
+        var t = oInSlot.Find(sInPath)?.GetComponent<UIText>();
+        if (t != null) t.Text = sInText;
+    }
+
+    static void SetButton(Node oInSlot, bool bInEnabled, bool bInOwnedForGood)
+    {
+        var b = oInSlot.Find("Button_Purchase")?.GetComponent<Button>();
+        if (b == null) return;
+        b.Interactable = bInEnabled;
+        ZUIKit.SetButtonColor(b, bInEnabled ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
+        SetText(b.Node, "Text", ZMetaSceneParts.PurchaseLabel(bInOwnedForGood));
+    }
+
+    public void DisableAllSlot(Node oInParent)
+    {
+        for (int i = 0; i < oInParent.ChildCount; i++) oInParent.GetChild(i).SetActive(false);
+    }
+
+    public void OnClick_Purchase(int iInItemID)
+    {
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+        VRXEventManager.Get().PostEvent("OnTryBuyShopItem", iInItemID);
+    }
 }

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
+namespace Korvane.Game;
+
+/// <summary>Our own leaderboard and achievement screens, over the main scene's UI.</summary>
+public sealed class ZGameServicesScreen : Component
+{
+    public const string NODE_NAME = "GameServicesScreen";
+    const int TEXT_RANKING = 51, TEXT_STAGE = 56, TEXT_QUEST = 4, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129;
+    const int ROWS = 8;
+    const float ROW_H = 74f;
+
+    public Node oWindow = null!;
+    public UIImage oTitleIcon = null!;
+    public UIText oTitle = null!;
+    public readonly List<Node> oRows = new();
+
+    static readonly (Func<string> sId, int iLevel)[] MergeAchievements =
+    {
+        (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE, 5), (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_16, 16),
+        (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_24, 24), (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_32, 32),
+        (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_40, 40), (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_48, 48),
+        (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_56, 56), (() => ZConst.Platform.ACHIEVEMENT_ID_MERGE_64, 64),
+    };
+
+    public static ZGameServicesScreen Build(Node oInOverlay)
+    {
+        var dim = ZUIKit.Panel(oInOverlay, NODE_NAME, 0, 0, EngineInfo.CanvasWidth, EngineInfo.CanvasHeight, "Fade_Black");
+        dim.Color = new Color(1f, 1f, 1f, 0.7f);
+        var screen = dim.Node.AddComponent<ZGameServicesScreen>();
+        var win = ZUIKit.Panel(dim.Node, "Window", 50, 170, 620, 900, "PopUp_Frame").Node;
+        screen.oWindow = win;
+        var ribbon = ZUIKit.Panel(win, "Ribbon", 90, -46, 440, 112, "PopUp_Title");
+        ribbon.RaycastTarget = false;
+        screen.oTitleIcon = ZUIKit.Icon(ribbon.Node, "Icon", 60, 16, 64, 64, "Icon_Leaderboard");
+        screen.oTitle = ZUIKit.Text(ribbon.Node, "Text", 128, 18, 240, 62, "", 32f);
+        for (int i = 0; i < ROWS; i++)
+        {
+            var row = ZUIKit.Panel(win, "Row_" + (i + 1), 36, 86 + i * (ROW_H + 8), 548, ROW_H, "Panel_Card").Node;
+            ZUIKit.Icon(row, "Icon", 10, 7, 60, 60, null);
+            ZUIKit.Text(row, "Text_Name", 80, 6, 300, 62, "", 24f, Color.White, TextAlignment.MiddleLeft);
+            ZUIKit.Text(row, "Text_Value", 380, 6, 156, 62, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+            screen.oRows.Add(row);
+        }
+        var close = ZUIKit.Rect(win, "Button_Close", 548, -18, 84, 84).Node;
+        var img = close.AddComponent<UIImage>();
+        img.Sprite = "Btn_Close";
+        var b = close.AddComponent<Button>();
+        b.TargetGraphic = img;
+        b.OnClick += screen.Hide;
+        dim.Node.SetActive(false);
+        return screen;
+    }
+
+    protected override void Awake()
+    {
+        ZUtilGameServices.OnShowLeaderboard = ShowLeaderboard;
+        ZUtilGameServices.OnShowAchievements = ShowAchievements;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ZUtilGameServices.OnShowLeaderboard == ShowLeaderboard) ZUtilGameServices.OnShowLeaderboard = null;
+        if (ZUtilGameServices.OnShowAchievements == ShowAchievements) ZUtilGameServices.OnShowAchievements = null;
+    }
+
+    public void Hide()
+    {
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+        Node.SetActive(false);
+    }
+
+    void Open(string sInIcon, string sInTitle)
+    {
+        oTitleIcon.Sprite = sInIcon;
+        oTitle.Text = sInTitle;
+        foreach (var r in oRows) r.SetActive(false);
+        Node.SetActive(true);
+        Node.SetAsLastSibling();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_PopUp);
+    }
+
+    public void ShowLeaderboard()
+    {
+        Open("Icon_Leaderboard", ZUtilText.GetLocaleText(TEXT_RANKING));
+        var ranking = ZUtilGameServices.GetRanking();
+        for (int i = 0; i < ranking.Count && i < oRows.Count; i++)
+            SetRow(i, i == 0 ? "Icon_Leaderboard" : null,
+                (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + ranking[i].sPlayer,
+                ZUtilText.GetLocaleText(TEXT_STAGE) + " " + ranking[i].iScore.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void ShowAchievements()
+    {
+        Open("Icon_Achievements", ZUtilText.GetLocaleText(TEXT_QUEST));
+        int row = 0;
+        foreach (var (id, level) in MergeAchievements)
+        {
+            if (row >= oRows.Count - 2) break;
+            SetRow(row++, "Icon_" + (3000 + level).ToString("D4", CultureInfo.InvariantCulture),
+                ZUtilText.GetLocaleText(TEXT_HIGHEST_LEVEL) + " " + ZUtilText.GetLevelText(level), Progress(id()));
+        }
+        SetRow(row++, "Icon_Arrow_Up", ZUtilText.GetLocaleText(TEXT_LEVEL_UP_SURVIVORS) + " " + ZUtilText.GetLevelText(100),
+            Progress(ZConst.Platform.ACHIEVEMENT_ID_UNITLV));
+        SetRow(row, "Icon_Achievements", ZUtilText.GetLocaleText(TEXT_QUEST), Progress(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE));
+    }
+
+    static string Progress(string sInId)
+        => ZUtilGameServices.GetAchievementProgress(sInId).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    void SetRow(int iInIndex, string? sInIcon, string sInName, string sInValue)
+    {
+        var row = oRows[iInIndex];
+        row.SetActive(true);
+        var icon = row.Find("Icon")!.GetComponent<UIImage>()!;
+        icon.Sprite = sInIcon;
+        icon.Node.SetActive(sInIcon != null);
+        row.Find("Text_Name")!.GetComponent<UIText>()!.Text = sInName;
+        row.Find("Text_Value")!.GetComponent<UIText>()!.Text = sInValue;
+    }
+}

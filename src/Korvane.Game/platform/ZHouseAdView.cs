@@ -1,0 +1,166 @@
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
+namespace Korvane.Game;
+
+/// <summary>
+/// What the house ads look like: a canvas of its own above every scene's UI that survives scene loads, holding the
+/// banner strip at the top and the rewarded card. It also drives the provider's clock and hands ad notifications that
+/// arrived from other threads to the game.
+/// </summary>
+public sealed class ZHouseAdView : Component
+{
+    public const string NODE_NAME = "HouseAds";
+    public const int SORT_ORDER = 1000;
+    const float BANNER_ROTATE_SEC = 8f;
+    const int TEXT_REWARD = 20;
+    const int TEXT_GET_REWARD = 22;
+
+    /// <summary>Our own features the adverts talk about: icon, name text, description text.</summary>
+    static readonly (string sIcon, int iName, int iDesc)[] Features =
+    {
+        ("Buff_1", 15, 196),
+        ("ShopItem_01", 166, 181),
+        ("ShopBox_Costume_2", 175, 190),
+        ("ShopItem_05", 168, 183),
+        ("Icon_6009", 115, 124),
+        ("ShopItem_02", 167, 182),
+        ("ShopItem_06", 169, 184),
+    };
+
+    ZHouseAdsProvider _provider = null!;
+    public Node oBanner = null!;
+    public UIImage oBannerIcon = null!;
+    public UIText oBannerName = null!;
+    public UIText oBannerDesc = null!;
+    public Node oCard = null!;
+    public UIImage oCardIcon = null!;
+    public UIText oCardTitle = null!;
+    public UIText oCardName = null!;
+    public UIText oCardDesc = null!;
+    public Button oBtnClose = null!;
+    public Button oBtnReward = null!;
+    public UIText oBtnRewardText = null!;
+    public ZUIProgressBar oCountdownBar = null!;
+    int _bannerFeature;
+    float _bannerTime;
+    int _shownSeconds = -1;
+
+    public static ZHouseAdView Create(ZHouseAdsProvider oInProvider)
+    {
+        var canvas = UIFactory.CreateCanvas(SceneManager.PersistentScene, NODE_NAME, SORT_ORDER);
+        var view = canvas.Node.AddComponent<ZHouseAdView>();
+        view._provider = oInProvider;
+        view.Build(canvas.Node);
+        return view;
+    }
+
+    void Build(Node root)
+    {
+        // Banner: a slim strip over the top edge, where the HUD leaves room for it.
+        var strip = ZUIKit.Panel(root, "Banner", 0, 0, EngineInfo.CanvasWidth, 92, "Banner_Strip");
+        strip.RaycastTarget = false;
+        oBanner = strip.Node;
+        oBannerIcon = ZUIKit.Icon(oBanner, "Icon", 14, 8, 76, 76, null);
+        oBannerName = ZUIKit.Text(oBanner, "Name", 100, 8, 530, 40, "", 28f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
+        oBannerDesc = ZUIKit.Text(oBanner, "Desc", 100, 48, 530, 36, "", 20f, Color.White, TextAlignment.MiddleLeft, 2f);
+        ZUIKit.Icon(oBanner, "AdMark", 640, 16, 60, 60, "Icon_Ad");
+        oBanner.SetActive(false);
+
+        // Rewarded card: dims and blocks everything below it.
+        var dim = ZUIKit.Panel(root, "RewardedAd", 0, 0, EngineInfo.CanvasWidth, EngineInfo.CanvasHeight, "Fade_Black");
+        dim.Color = new Color(1f, 1f, 1f, 0.82f);
+        dim.RaycastTarget = true;
+        oCard = dim.Node;
+        var frame = ZUIKit.Panel(oCard, "Card", 50, 250, 620, 790, "PopUp_Frame");
+        var ribbon = ZUIKit.Panel(frame.Node, "Ribbon", 80, -54, 460, 120, "PopUp_Title");
+        ribbon.RaycastTarget = false;
+        oCardTitle = ZUIKit.Text(ribbon.Node, "Text", 90, 22, 280, 62, ZUtilText.GetLocaleText(TEXT_REWARD), 38f);
+        var iconFrame = ZUIKit.Panel(frame.Node, "IconFrame", 160, 100, 300, 300, "Frame_Icon");
+        iconFrame.RaycastTarget = false;
+        oCardIcon = ZUIKit.Icon(iconFrame.Node, "Icon", 24, 24, 252, 252, null);
+        oCardName = ZUIKit.Text(frame.Node, "Name", 40, 420, 540, 70, "", 42f, ZUIKit.GoldYellow);
+        var descBack = ZUIKit.Panel(frame.Node, "DescBack", 40, 496, 540, 130, "Panel_Card");
+        descBack.RaycastTarget = false;
+        oCardDesc = ZUIKit.Text(descBack.Node, "Text", 18, 10, 504, 110, "", 28f);
+        oCountdownBar = ZUIKit.Bar(frame.Node, "Countdown", 70, 646, 480, 34, "Bar_Fill_Blue");
+        oBtnReward = ZUIKit.Button(frame.Node, "Button_Reward", 150, 692, 320, 86, ZUIKit.ButtonColor.Grey, "", 34f);
+        oBtnRewardText = oBtnReward.Node.Find("Text")!.GetComponent<UIText>()!;
+        oBtnReward.OnClick += OnClickClose;
+        var close = ZUIKit.Rect(frame.Node, "Button_Close", 548, -14, 84, 84).Node;
+        var closeImg = close.AddComponent<UIImage>();
+        closeImg.Sprite = "Btn_Close";
+        oBtnClose = close.AddComponent<Button>();
+        oBtnClose.TargetGraphic = closeImg;
+        oBtnClose.OnClick += OnClickClose;
+        oCard.SetActive(false);
+    }
+
+    void OnClickClose()
+    {
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+        _provider.Close();
+    }
+
+    protected override void Update()
+    {
+        VRXAdsManager.Instance.Pump();
+        _provider.Tick(Time.unscaledDeltaTime);
+        if (!oBanner.ActiveSelf) return;
+        _bannerTime += Time.unscaledDeltaTime;
+        if (_bannerTime < BANNER_ROTATE_SEC) return;
+        _bannerTime = 0f;
+        ShowBannerFeature((_bannerFeature + 1) % Features.Length);
+    }
+
+    public void SetBannerVisible(bool bInOn)
+    {
+        oBanner.SetActive(bInOn);
+        if (bInOn) ShowBannerFeature(_bannerFeature);
+    }
+
+    void ShowBannerFeature(int iInIndex)
+    {
+        _bannerFeature = iInIndex;
+        var f = Features[iInIndex];
+        oBannerIcon.Sprite = f.sIcon;
+        oBannerName.Text = ZUtilText.GetLocaleText(f.iName);
+        oBannerDesc.Text = ZUtilText.GetLocaleText(f.iDesc).Replace('\n', ' ');
+    }
+
+    public void ShowCard(int iInShownCount)
+    {
+        var f = Features[iInShownCount % Features.Length];
+        oCardIcon.Sprite = f.sIcon;
+        oCardName.Text = ZUtilText.GetLocaleText(f.iName);
+        oCardDesc.Text = ZUtilText.GetLocaleText(f.iDesc);
+        oCardTitle.Text = ZUtilText.GetLocaleText(TEXT_REWARD);
+        _shownSeconds = -1;
+        oCard.SetActive(true);
+        oCard.SetAsLastSibling();
+        SetCountdown(_provider.CountdownLeft, _provider.fCountdownSec);
+    }
+
+    public void HideCard() => oCard.SetActive(false);
+
+    public void SetCountdown(float fInLeft, float fInTotal)
+    {
+        oCountdownBar.Value = fInTotal > 0f ? 1f - fInLeft / fInTotal : 1f;
+        int seconds = (int)MathF.Ceiling(fInLeft);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        if (seconds > 0)
+        {
+            // Only the corner cross closes early; the big button waits for the countdown.
+            oBtnReward.Interactable = false;
+            ZUIKit.SetButtonColor(oBtnReward, ZUIKit.ButtonColor.Grey);
+            oBtnRewardText.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            oBtnReward.Interactable = true;
+            ZUIKit.SetButtonColor(oBtnReward, ZUIKit.ButtonColor.Green);
+            oBtnRewardText.Text = ZUtilText.GetLocaleText(TEXT_GET_REWARD);
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+using System.Numerics;
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
+namespace Korvane.Game;
+
+/// <summary>Small lookups shared by the meta panels.</summary>
+public static class ZMetaFind
+{
+    public static UIText? Text(Node oInRoot, string sInPath) => oInRoot.Find(sInPath)?.GetComponent<UIText>();
+
+    /// <summary>"value/target", as the progress texts show it.</summary>
+    public static string Fraction(long lInValue, long lInTarget)
+        => lInValue.ToString(CultureInfo.InvariantCulture) + "/" + lInTarget.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Sets a gauge bar: through the kit's bar when the bar's frame has one, else by its horizontal scale.</summary>
+    public static void SetBar(Node? oInBar, float fInValue)
+    {
+        if (oInBar == null) return;
+        var kit = oInBar.Parent?.GetComponent<ZUIProgressBar>();
+        if (kit != null) kit.Value = fInValue;
+        else oInBar.LocalScale = new Vector3(fInValue, 1f, 1f);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Korvane.Game;
+
+/// <summary>Text ids the HUD and the pop-ups show (names as in the text table).</summary>
+public static class ZShellText
+{
+    public const int GOLD_PLUS = 13;
+    public const int RUBY_PLUS = 14;
+    public const int REWARD = 20;
+    public const int REWARD_BONUS = 21;
+    public const int GET_REWARD = 22;
+    public const int DONE = 23;
+    public const int BOSS = 26;
+    public const int BOSS_ESCAPE = 28;
+    public const int COSTUME_POPUP_TITLE = 30;
+    public const int POPUP_MAIN_1 = 37;
+    public const int POPUP_MAIN_4 = 40;
+    public const int POPUP_MAIN_6 = 42;
+    public const int POPUP_MAIN_7 = 43;
+    public const int POPUP_MAIN_9 = 45;
+    public const int SKILL_CHAINSAW = 59;
+    public const int SUVIVAL_KING = 207;
+    public const int NOTICE_TITLE_NEW_CHARACTER = 210;
+    public const int NOTICE_TITLE_CHARACTER_UPGRADE = 211;
+    public const int NOTICE_DESC_NEW_CHARACTER = 216;
+    public const int NOTICE_DESC_CHARACTER_UPGRADE = 217;
+}

@@ -1,0 +1,61 @@
+// owner: title
+using System.Diagnostics;
+
+namespace Korvane.Game;
+
+/// <summary>The title screen's web links and the one place that hands them to the system's browser.</summary>
+public static class ZTitleLinks
+{
+    public const string DEFAULT_REPORT_URL = "https://example.com/korvane/report";
+
+    /// <summary>The problem-report web form; a build setting.</summary>
+    public static string sReportUrl = DEFAULT_REPORT_URL;
+
+    /// <summary>What opens a checked link; the default asks the system's URL opener, tests replace it.</summary>
+    public static Action<Uri> Opener = OpenWithSystem;
+
+    /// <summary>
+    /// Opens <paramref name="sInUrl"/> when it is an absolute http or https address. Anything else is refused, so a
+    /// changed setting can never make the shell start a program or open a local file.
+    /// </summary>
+    public static bool Open(string? sInUrl)
+    {
+        if (!TryParseWebUrl(sInUrl, out var uri))
+        {
+            VRXLogger.Print("Link refused: {0}", sInUrl ?? "(none)");
+            return false;
+        }
+        try
+        {
+            Opener(uri);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException or IOException)
+        {
+            VRXLogger.Print("Link not opened: {0}", e.Message);
+            return false;
+        }
+    }
+
+    public static bool TryParseWebUrl(string? sInUrl, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(sInUrl)) return false;
+        if (!Uri.TryCreate(sInUrl.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    static void OpenWithSystem(Uri oInUri)
+    {
+        using var _ = Process.Start(new ProcessStartInfo(oInUri.AbsoluteUri) { UseShellExecute = true });
+    }
+
+    internal static void ResetForTests()
+    {
+        sReportUrl = DEFAULT_REPORT_URL;
+        Opener = OpenWithSystem;
+    }
+}

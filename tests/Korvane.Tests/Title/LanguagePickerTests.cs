@@ -1,0 +1,147 @@
+using Korvane.Engine;
+using Korvane.Engine.UI;
+using Korvane.Game;
+
+namespace Korvane.Tests.Title;
+
+[Collection(SingletonCollection.Name)]
+public sealed class LanguagePickerTests
+{
+    static List<Node> Rows(TitleFixture fx)
+    {
+        var content = fx.Title.oPopUp_Language!.Find(ZTitleScene.OBJ_PATH_PICKER_CONTENT)!;
+        var rows = new List<Node>();
+        foreach (var c in content.Children) if (!c.IsDestroying) rows.Add(c);
+        return rows;
+    }
+
+    [Fact]
+    public void Picker_lists_all_thirteen_languages_in_table_order_by_their_own_names()
+    {
+        using var fx = new TitleFixture();
+        fx.LoadTitle();
+
+        fx.Tap(ZTitleScene.OBJ_NAME_BTN_LANGUAGE);
+        // Opening it again must not add a second set of rows.
+        fx.Title.OnClick_Language();
+        fx.Step();
+
+        Assert.True(fx.Title.oPopUp_Language!.ActiveSelf);
+        var rows = Rows(fx);
+        Assert.Equal(13, rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int code = ZConst.Language.BEGIN + i;
+            Assert.Equal(code, rows[i].GetComponent<ZButtonLanguage>()!.iLanguageCode);
+            Assert.Equal(ZUtilText.GetSystemText(ZSystemLocaleKey.LANG_KOREAN + i), rows[i].Find("Text")!.GetComponent<UIText>()!.Text);
+        }
+        // Rows are laid out one below the other, two to a line, without overlapping.
+        var r0 = rows[0].GetComponent<RectTransform>()!.GetCanvasRect();
+        var r2 = rows[2].GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(r2.Y >= r0.Bottom);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Done_button_works_only_once_a_language_was_chosen(bool bInit, bool bExpectInteractable)
+    {
+        using var fx = new TitleFixture();
+        ZConfigData.Instance.SetLangCode(ZConst.Language.ENGLISH);
+        ZConfigData.Instance.SetInit(bInit);
+        var title = fx.LoadTitle();
+
+        title.OnClick_Language();
+
+        var done = title.oPopUp_Language!.Find(ZTitleScene.OBJ_NAME_PICKER_DONE)!;
+        Assert.Equal(bExpectInteractable, done.GetComponent<Button>()!.Interactable);
+        var image = title.oPopUp_Language.Find(ZTitleScene.OBJ_PATH_PICKER_DONE_IMAGE)!.GetComponent<UIImage>()!;
+        Assert.Equal(bExpectInteractable, image.Color == Color.White);
+    }
+
+    [Fact]
+    public void Done_closes_the_picker()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        title.OnClick_Language();
+        fx.Step();
+
+        fx.Tap(title.oPopUp_Language!.Find(ZTitleScene.OBJ_NAME_PICKER_DONE)!);
+
+        Assert.False(title.oPopUp_Language.ActiveSelf);
+    }
+
+    [Fact]
+    public void Choosing_a_language_saves_it_and_rebuilds_the_title_in_that_language()
+    {
+        using var fx = new TitleFixture("en-US");
+        var oldTitle = fx.LoadTitle();
+        oldTitle.OnClick_Language();
+        fx.Step();
+        fx.LoadedScenes.Clear();
+
+        fx.Tap(Rows(fx)[ZConst.Language.JAPANESE - 1]);
+        fx.Step();
+
+        Assert.Equal(new[] { TitleSceneBuilder.SCENE_NAME }, fx.LoadedScenes);
+        Assert.NotSame(oldTitle, fx.Title);
+        Assert.Equal(ZConst.Language.JAPANESE, TitleFixture.ReadSavedConfig().GetLangCode());
+        Assert.Equal("日本語", fx.TextOf(ZTitleScene.OBJ_NAME_BTN_LANGUAGE).Text);
+        Assert.Equal("ja", fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Language);
+        Assert.Equal(ZLocale.Data[54], fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Text);
+        Assert.NotEqual("Credits", ZLocale.Data[54]);
+    }
+
+    [Fact]
+    public void Picker_texts_from_key_names_show_the_language_of_the_rebuilt_title()
+    {
+        using var fx = new TitleFixture("de-DE");
+        var title = fx.LoadTitle();
+
+        title.OnClick_Language();
+        fx.Step();
+
+        var heading = title.oPopUp_Language!.FindDeep(ZTitleUIKit.OBJ_NAME_POPUP_TITLE)!.GetComponent<UIText>()!;
+        Assert.Equal(ZLocale.Data[53], heading.Text);
+        var done = title.oPopUp_Language.Find(ZTitleScene.OBJ_NAME_PICKER_DONE + "/Text")!.GetComponent<UIText>()!;
+        Assert.Equal(ZLocale.Data[23], done.Text);
+    }
+
+    [Fact]
+    public void The_registry_row_is_used_when_the_scene_brings_none()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        title.oLanguageButtonTemplate = null;
+        ZResources.ResetForTests();
+        var registry = ZResources.Inst;
+        registry.Load();
+        Assert.NotNull(registry._Load(ZTitleScene.RES_PATH_LANGUAGE_BUTTON) as Korvane.Engine.Node);
+
+        title.OnClick_Language();
+        fx.Step();
+
+        Assert.Equal(13, Rows(fx).Count);
+    }
+
+    [Fact]
+    public void Without_a_picker_or_any_row_template_opening_it_does_nothing()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        var picker = title.oPopUp_Language!;
+
+        title.oLanguageButtonTemplate = null;
+        ZResources.ResetForTests();
+        title.OnClick_Language();
+        fx.Step();
+        Assert.True(picker.ActiveSelf);
+        Assert.Empty(Rows(fx));
+
+        picker.SetActive(false);
+        title.oPopUp_Language = null;
+        title.OnClick_Language();
+        Assert.False(picker.ActiveSelf);
+    }
+}

@@ -1,0 +1,129 @@
+using Korvane.Engine;
+using Korvane.Engine.UI;
+using Korvane.Game;
+
+namespace Korvane.Tests.Title;
+
+[Collection(SingletonCollection.Name)]
+public sealed class TitleSceneTests
+{
+    [Theory]
+    [InlineData("fr-FR", ZConst.Language.FRANCH, "français")]
+    [InlineData("ko-KR", ZConst.Language.KOREAN, "한국어")]
+    [InlineData("nb-NO", ZConst.Language.ENGLISH, "ENGLISH")]
+    [InlineData("zh-Hans-CN", ZConst.Language.CHINESE, "汉语·中文")]
+    public void First_start_takes_the_device_language_and_saves_it(string sCulture, int iExpected, string sName)
+    {
+        using var fx = new TitleFixture(sCulture);
+
+        fx.LoadTitle();
+
+        Assert.Equal(iExpected, ZConfigData.Instance.GetLangCode());
+        Assert.True(ZConfigData.Instance.IsInit());
+        Assert.Equal(sName, fx.TextOf(ZTitleScene.OBJ_NAME_BTN_LANGUAGE).Text);
+        Assert.Equal(ZUtilText.GetLanguageTag(iExpected), fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Language);
+        var saved = TitleFixture.ReadSavedConfig();
+        Assert.Equal(iExpected, saved.GetLangCode());
+        Assert.True(saved.IsInit());
+    }
+
+    [Fact]
+    public void A_language_already_chosen_is_kept_whatever_the_device_says()
+    {
+        using var fx = new TitleFixture("fr-FR");
+        ZConfigData.Instance.SetLangCode(ZConst.Language.JAPANESE);
+
+        fx.LoadTitle();
+
+        Assert.Equal(ZConst.Language.JAPANESE, ZConfigData.Instance.GetLangCode());
+        Assert.Equal(ZLocaleTable("JA", 54), fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Text);
+    }
+
+    static string ZLocaleTable(string sSuffix, int iId)
+    {
+        var d = new Dictionary<int, string>();
+        var table = typeof(ZLocale).Assembly.GetType("Korvane.Game.ZLocaleTable_" + sSuffix)!;
+        table.GetMethod("Fill")!.Invoke(null, new object[] { d });
+        return d[iId];
+    }
+
+    [Fact]
+    public void Version_text_shows_major_and_minor_of_the_app_version()
+    {
+        using var fx = new TitleFixture();
+        VRXApplication.VersionText = "1.2.10";
+
+        fx.LoadTitle();
+
+        Assert.Equal("v12.10", fx.TextOf(ZTitleScene.OBJ_NAME_TEXT_VERSION).Text);
+    }
+
+    [Fact]
+    public void Muting_greys_the_sound_button_and_survives_a_restart()
+    {
+        using var fx = new TitleFixture();
+        fx.LoadTitle();
+        var button = fx.Find(ZTitleScene.OBJ_NAME_BTN_SOUND);
+        Assert.Equal(1f, button.GetComponent<UIImage>()!.Color.a);
+
+        fx.Tap(button);
+
+        Assert.False(ZConfigData.Instance.IsSoundOn());
+        Assert.Equal(ZTitleScene.SOUND_OFF_ALPHA, button.GetComponent<UIImage>()!.Color.a);
+        Assert.False(TitleFixture.ReadSavedConfig().IsSoundOn());
+
+        // Next start: the saved setting comes back and the new title shows it greyed at once.
+        fx.LoadTitle();
+        Assert.Equal(ZTitleScene.SOUND_OFF_ALPHA, fx.Find(ZTitleScene.OBJ_NAME_BTN_SOUND).GetComponent<UIImage>()!.Color.a);
+
+        fx.Tap(ZTitleScene.OBJ_NAME_BTN_SOUND);
+        Assert.True(ZConfigData.Instance.IsSoundOn());
+        Assert.Equal(1f, fx.Find(ZTitleScene.OBJ_NAME_BTN_SOUND).GetComponent<UIImage>()!.Color.a);
+    }
+
+    [Fact]
+    public void Start_fades_to_black_for_a_second_then_loads_menu_once_however_often_tapped()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        fx.LoadedScenes.Clear();
+
+        fx.Tap("Btn_Start");
+        fx.StepSeconds(0.4f);
+        title.OnClick_Start();
+        fx.Tap("Btn_Start");
+
+        Assert.True(title.bIsStarting);
+        Assert.True(title.oImgBlind!.Node.ActiveSelf);
+        Assert.InRange(title.oImgBlind.Color.a, 0.4f, 0.6f);
+        Assert.Empty(fx.LoadedScenes);
+
+        fx.StepSeconds(1.2f);
+
+        Assert.Equal(new[] { "Menu" }, fx.LoadedScenes);
+        Assert.Equal("Menu", fx.Scene.Name);
+    }
+
+    [Fact]
+    public void Fade_stops_at_full_black()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        title.OnClick_Start();
+        // Long frames: the load waits for the end of the frame, the fade has to be clamped before it.
+        for (int i = 0; i < 3; i++) fx.Loop.Step(0.45f);
+
+        Assert.Equal(1f, title.fStartTime);
+        Assert.Equal(1f, title.oImgBlind!.Color.a);
+    }
+
+    [Fact]
+    public void Blind_is_hidden_until_start()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+
+        Assert.False(title.oImgBlind!.Node.ActiveSelf);
+        Assert.False(title.bIsStarting);
+    }
+}
