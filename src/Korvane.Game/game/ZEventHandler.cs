@@ -55,8 +55,7 @@ public partial class ZEventHandler
         ev.RegistEvent("OnClickCardBox", OnClickCardBox);
     }
 
-    static ZPlayData PD => ZPlayData.Instance;
-    static GameManager? GM => GameManager.Instance;
+    // PD and GM, the play-data and game-manager shortcuts, are declared once for the whole class with the upgrade rules.
     static ZUI_PopUp? PopUp => GameManager.Instance?.UIManager?.PopUP;
 
     public void OnGameInit()
