@@ -176,7 +176,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
         if (!_firstFrameLogged) _startup?.Mark("first draw");
-        _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount);
+        _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount,
+            _renderer?.LastTextureSwitches ?? 0);
         if (!_firstFrameLogged)
         {
             // Measured from the process start, so runtime start-up and asset loading count too.
