@@ -139,9 +139,9 @@ public class ZResources
         Eff_ItemGain = Put("Effect/P_Eff_ItemGain", ZTemplates.ItemGain(Sprite("Eff_Star"), Sprite("Eff_Glow")));
         Eff_RewardGet = Put("Effect/P_Eff_RewardGet", ZTemplates.RewardGet(Sprite("Eff_Reward"), Sprite("Eff_Star")));
 
-        // The interface templates (list rows, costume buttons, the language button, the developer panels, the merge
-        // item) are built with the shared UI kit by the screens' own builders, which set the fields or Register them.
+        // The interface templates (list rows, costume buttons, the developer panels, the merge item) are built with the shared UI kit by the screens' own builders, which set the fields or Register them.
         // Loaded where they are used, but checked here so a broken build stops at start-up.
+        Put("GUI/P_Button_Language", TitleSceneBuilder.CreateLanguageButtonTemplate());
         for (int i = 1; i <= 4; i++) Put($"Mesh/BossMesh_{i}", Sprite($"Boss_{2000 + i}"));
         foreach (var s in ZTemplates.ExtraSprites) Sprite(s);
 

@@ -1,16 +1,26 @@
 // owner: merge
 using System.Numerics;
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
 /// <summary>One item lying on the generic merge board.</summary>
-public class CMergeGameItem : Component
+public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
 {
     public enum EMyState { Wait = 0, PickUp = 1, Drop = 2, DestroySelf = 3 }
 
     /// <summary>Called when a drop finds a partner: <paramref name="oThis"/> survives, <paramref name="oTarget"/> is consumed.</summary>
     public delegate void MergedCallback(CMergeGameItem oThis, CMergeGameItem oTarget);
+
+    public const string OBJ_NAME_MERGE_DONE = "Eff_Merge_Done";
+    public const string OBJ_NAME_SPAWNED = "Eff_Spawned";
+    public const string OBJ_NAME_LEVEL_TEXT = "Text_Level";
+
+    /// <summary>The second tap of a double tap must start this soon after the first one started…</summary>
+    public const float DOUBLE_TAP_DOWN_GAP = 0.5f;
+    /// <summary>…and this soon after the first one ended.</summary>
+    public const float DOUBLE_TAP_UP_GAP = 0.1f;
 
     public EMyState eState = EMyState.Wait;
     public float fLastPointerDownTime;
@@ -27,17 +37,68 @@ public class CMergeGameItem : Component
     public bool bIsOverlappedMerge;
     public MergedCallback? dUpgradedCallback;
 
+    // Insertion order of the overlap map: Dictionary alone does not promise it once entries are removed.
+    readonly List<int> _overlapOrder = new();
+    UIText? _levelText;
+    int _shownLevel = int.MinValue;
+
     public int ItemLevel => iItemLevel;
 
     public EMyState GetState() => eState;
 
-    public void PickUp() { }
+    /// <summary>The item's position in its board's local units (centre-based, as the merge area).</summary>
+    public Vector2 LocalPos
+    {
+        get => Node.GetComponent<RectTransform>()?.AnchoredPosition ?? new Vector2(LocalPosition.X, LocalPosition.Y);
+        set
+        {
+            var rt = Node.GetComponent<RectTransform>();
+            if (rt != null) rt.AnchoredPosition = value;
+            else LocalPosition = new Vector3(value, 0f);
+        }
+    }
 
-    public void Drop() { }
+    /// <summary>Pointer position in board units: canvas pixels of the 720-wide reference canvas (letterbox included).</summary>
+    public Vector2 PointerInBoardUnits() => Input.PointerCanvasPosition * (fCanvasWidth / EngineInfo.CanvasWidth);
+
+    protected override void Start() => RefreshLevelText();
+
+    public void PickUp()
+    {
+        eState = EMyState.PickUp;
+        vPickedLocalPos = LocalPos;
+        vPickedMousePos = PointerInBoardUnits();
+        ClearOverlaps();
+        if (IsAttached) Node.SetAsLastSibling();
+    }
+
+    public void Drop()
+    {
+        eState = EMyState.Drop;
+        if (oOverlappedDic.Count == 0) return;
+        for (int i = 0; i < _overlapOrder.Count; i++)
+        {
+            if (!oOverlappedDic.TryGetValue(_overlapOrder[i], out var other)) continue;
+            if (other.iItemLevel == iItemLevel && iItemLevel < iMaxLevel)
+            {
+                oOverlappedDic.Remove(_overlapOrder[i]);
+                _overlapOrder.RemoveAt(i);
+                dUpgradedCallback?.Invoke(this, other);
+                break;
+            }
+        }
+        ClearOverlaps();
+    }
 
     public void DestroySelf() => eState = EMyState.DestroySelf;
 
-    public void UpgradeItemLevel(int iInAddLevel) { }
+    public void UpgradeItemLevel(int iInAddLevel)
+    {
+        if (iItemLevel >= iMaxLevel) return;
+        iItemLevel += iInAddLevel;
+        RefreshLevelText();
+        if (iInAddLevel > 0 && IsAttached) PlayChildEffect(Node, OBJ_NAME_MERGE_DONE);
+    }
 
     public bool CheckMergeable() => iItemLevel < iMaxLevel;
 
@@ -49,5 +110,111 @@ public class CMergeGameItem : Component
     public void EnableOverlappedMerge() => bIsOverlappedMerge = true;
     public void ResetOverlappedMerge() => bIsOverlappedMerge = false;
 
-    public void InitMergeItem(float fInCanvasWidth, Rect oInBoundary, int iInLevel, int iInMaxLevel, MergedCallback? dInCallback) { }
+    public void InitMergeItem(float fInCanvasWidth, Rect oInBoundary, int iInLevel, int iInMaxLevel, MergedCallback? dInCallback)
+    {
+        dUpgradedCallback = dInCallback;
+        rectBoundary = oInBoundary;
+        iItemLevel = iInLevel;
+        iMaxLevel = iInMaxLevel;
+        fCanvasWidth = fInCanvasWidth;
+    }
+
+    /// <summary>Shows a child effect object and plays everything that can play inside it.</summary>
+    public static void PlayChildEffect(Node oInNode, string sInChild)
+    {
+        var eff = oInNode.Find(sInChild);
+        if (eff == null) return;
+        eff.SetActive(true);
+        foreach (var c in eff.GetComponentsInChildren<ParticleEmitter>(true)) c.Play();
+        foreach (var c in eff.GetComponentsInChildren<CMergeUIBurst>(true)) c.Play();
+    }
+
+    /// <summary>Hides a child effect (a weapon coming back from a slot should not look newly made).</summary>
+    public void HideChild(string sInChild) => Node.Find(sInChild)?.SetActive(false);
+
+    // ---------------------------------------------------------------- input and frames
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        float now = Time.time;
+        if (now - fLastPointerDownTime <= DOUBLE_TAP_DOWN_GAP && now - fLastPointerUpTime <= DOUBLE_TAP_UP_GAP)
+            bIsAutoMerge = true;
+        else
+            PickUp();
+        fLastPointerDownTime = now;
+        fLastPointerUpTime = 0f;
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        Drop();
+        fLastPointerUpTime = Time.time;
+    }
+
+    protected override void Update()
+    {
+        if (eState == EMyState.DestroySelf)
+        {
+            Node.Destroy();
+            return;
+        }
+        if (eState == EMyState.PickUp)
+        {
+            LocalPos = vPickedLocalPos + (PointerInBoardUnits() - vPickedMousePos);
+            if (!VRXInput.IsTouchDown()) Drop();
+        }
+        if (_shownLevel != iItemLevel) RefreshLevelText();
+    }
+
+    /// <summary>Called by the board's settling pass for items in <see cref="EMyState.Drop"/>.</summary>
+    public void ArrangeStep()
+    {
+        if (++iArrangeReady < 2) return;
+        iArrangeReady = 0;
+        eState = EMyState.Wait;
+        LocalPos = ClampInto(rectBoundary, LocalPos);
+    }
+
+    /// <summary><paramref name="p"/> pulled into <paramref name="r"/> along each axis.</summary>
+    public static Vector2 ClampInto(Rect r, Vector2 p)
+        => new(Math.Clamp(p.X, r.Left, Math.Max(r.Left, r.Right)), Math.Clamp(p.Y, r.Top, Math.Max(r.Top, r.Bottom)));
+
+    public override void OnTriggerEnter(Collider other) => NoteOverlap(other);
+    public override void OnTriggerStay(Collider other) => NoteOverlap(other);
+
+    public override void OnTriggerExit(Collider other)
+    {
+        var item = other.IsAttached ? other.Node.GetComponent<CMergeGameItem>() : null;
+        if (item == null) return;
+        if (oOverlappedDic.Remove(item.Node.Id)) _overlapOrder.Remove(item.Node.Id);
+    }
+
+    void NoteOverlap(Collider other)
+    {
+        if (eState != EMyState.PickUp || !other.IsAttached) return;
+        var item = other.Node.GetComponent<CMergeGameItem>();
+        if (item == null || item == this) return;
+        if (oOverlappedDic.TryAdd(item.Node.Id, item)) _overlapOrder.Add(item.Node.Id);
+    }
+
+    void ClearOverlaps()
+    {
+        oOverlappedDic.Clear();
+        _overlapOrder.Clear();
+    }
+
+    void RefreshLevelText()
+    {
+        if (!IsAttached) return;
+        _levelText ??= Node.Find(OBJ_NAME_LEVEL_TEXT)?.GetComponent<UIText>();
+        _shownLevel = iItemLevel;
+        if (_levelText != null) _levelText.Text = ZMergeLevelTexts.Plain(iItemLevel);
+    }
+
+    protected override void CloneInto(Component copy, CloneContext context)
+    {
+        var c = (CMergeGameItem)copy;
+        c._levelText = null;
+        c._shownLevel = int.MinValue;
+    }
 }

@@ -1,51 +1,184 @@
 // owner: merge
+using Korvane.Engine;
+
 namespace Korvane.Game;
 
 /// <summary>Weapons on top of the generic board: the refilling stock, limits and merge reactions.</summary>
 public class KRT_MergeGameManager
 {
+    /// <summary>Longest absence the stock catches up on; a longer one simply fills it.</summary>
+    public const long MAX_OFFLINE_CHARGE_SEC = 86400;
+
     public CMergeGameManager? oCommonMergeGame;
     public int iReservededCount;
     public double dLastAddTime;
 
-    public void Init(CMergeGameManager? oInMergeGame) => oCommonMergeGame = oInMergeGame;
+    // Frame in which the stock was set up at scene start; the saved board is re-created in that same frame. Until the
+    // next frame the board is still being filled, so the save must not take it for the player's board.
+    int _restoreFrame = -1;
 
-    public void InitStartingReservedCount(int iInCount, double dInLastAddTime) { }
+    /// <summary>The wall clock in whole Unix seconds.</summary>
+    static double Now => VRXDateTime.GetDateTimeUTC();
+
+    static ZPlayDataCommon Comm => ZPlayData.Instance.Comm;
+
+    public void Init(CMergeGameManager? oInMergeGame)
+    {
+        oCommonMergeGame = oInMergeGame;
+        if (oInMergeGame != null)
+        {
+            var res = ZResources.Inst;
+            // A registered template without the hit box, level text or merge flash the board needs gives way to ours.
+            if (!ZMergeItemTemplate.IsComplete(res.P_MergeItem)) res.P_MergeItem = ZMergeItemTemplate.Default;
+            var template = res.P_MergeItem!;
+            var sprites = res.SPR_Gun.Length > 0 ? res.SPR_Gun : ZMergeItemTemplate.GunSprites;
+            oInMergeGame.InitMergeGame(template, sprites, OnMergeItemUpgraded, OnMergeBoardDoubleTouch);
+            oInMergeGame.SetMergeAreaOffset(ZConst.Merge.UI_MERGE_AREA_RECT_OFFSET);
+            ConnectSaveProvider();
+        }
+        iReservededCount = 0;
+        dLastAddTime = 0;
+    }
+
+    public void InitStartingReservedCount(int iInCount, double dInLastAddTime)
+    {
+        _restoreFrame = Time.frameCount;
+        if (iInCount < 0 || dInLastAddTime <= 0)
+        {
+            iReservededCount = 0;
+            dLastAddTime = 0;
+        }
+        else
+        {
+            iReservededCount = iInCount;
+            dLastAddTime = dInLastAddTime;
+            double now = Now;
+            double elapsed = now - dInLastAddTime;
+            int limit = GetReservedLimitCount();
+            if (elapsed >= MAX_OFFLINE_CHARGE_SEC)
+            {
+                iReservededCount = limit;
+                dLastAddTime = 0;
+            }
+            else
+            {
+                double n = Math.Min(Math.Floor(elapsed / ZFormula.GetMergeZone_ReserveChargeTime()), limit);
+                if (n > 0)
+                {
+                    iReservededCount = Math.Min(iReservededCount + (int)n, limit);
+                    dLastAddTime = now;
+                }
+            }
+        }
+        Comm.SetLastReservedMergeItem(iReservededCount, dLastAddTime);
+    }
 
     /// <summary>Charges the stock; called every frame by the game manager's idle step.</summary>
-    public void Update() { }
+    public void Update()
+    {
+        SyncSavedLevels();
+        if (iReservededCount < GetReservedLimitCount())
+        {
+            double now = Now;
+            if (dLastAddTime <= 0) dLastAddTime = now;
+            float charge = ZFormula.GetMergeZone_ReserveChargeTime();
+            if (now - dLastAddTime >= charge)
+            {
+                dLastAddTime += charge;
+                AddReservedItem();
+                Comm.SetLastReservedMergeItem(iReservededCount, dLastAddTime);
+            }
+        }
+        else
+        {
+            dLastAddTime = 0;
+        }
+    }
 
     public int GetMergeItemCount() => oCommonMergeGame?.GetMergeItemCount() ?? 0;
 
-    public CMergeGameItem? NewMergeItem(int iInLevel) => null;
+    public CMergeGameItem? NewMergeItem(int iInLevel) => oCommonMergeGame?.NewMergeItem(iInLevel, ZConst.MAX_WEAPON_LV);
 
     public CMergeGameItem? GetLastMergeItem() => oCommonMergeGame?.GetLastMergeItem();
 
-    public void RemoveAllMergeItem() { }
+    public void RemoveAllMergeItem() => oCommonMergeGame?.RemoveAllMergeItem();
 
-    public void RemoveMergeItem(CMergeGameItem oInItem) { }
+    public void RemoveMergeItem(CMergeGameItem oInItem) => oCommonMergeGame?.RemoveMergeItem(oInItem);
 
-    public void RemoveMergeItemByID(int iInLevel) { }
+    public void RemoveMergeItemByID(int iInLevel) => oCommonMergeGame?.RemoveMergeItemByID(iInLevel);
 
-    public void ClearMergeItemBoard() { }
+    public void ClearMergeItemBoard() => oCommonMergeGame?.ClearMergeItemBoard();
 
-    public void ChangeLastMergeItemLevel(int iInLevel) { }
+    public void ChangeLastMergeItemLevel(int iInLevel) => oCommonMergeGame?.ChangeLastMergeItemLevel(iInLevel);
 
-    public void GetOnBoardMergeItemList(List<int> oOutList) { }
+    public void GetOnBoardMergeItemList(List<int> oOutList) => oCommonMergeGame?.GetMergeItemList(oOutList);
 
     public int GetReservedItemCount() => iReservededCount;
 
-    public int GetReservedLimitCount() => 0;
+    public int GetReservedLimitCount() => ZFormula.GetMergeZone_ReserveLimitCount();
 
-    public void AddReservedItem() { }
+    public void AddReservedItem()
+    {
+        if (iReservededCount < GetReservedLimitCount()) iReservededCount++;
+        else dLastAddTime = Now;
+    }
 
-    public void ConsumeReservedItem() { }
+    public void ConsumeReservedItem()
+    {
+        iReservededCount = Math.Max(0, iReservededCount - 1);
+        Comm.SetLastReservedCount(iReservededCount);
+    }
 
-    public void ClearReservedItemCount() { }
+    public void ClearReservedItemCount()
+    {
+        dLastAddTime = Now;
+        iReservededCount = 0;
+    }
 
-    public float GetReserveTimeRate() => 0f;
+    public float GetReserveTimeRate()
+    {
+        if (dLastAddTime <= 0) return 0f;
+        double elapsed = Now - dLastAddTime;
+        float charge = ZFormula.GetMergeZone_ReserveChargeTime();
+        if (elapsed >= charge) return 1f;
+        return (float)(elapsed / charge);
+    }
 
-    public void OnMergeItemUpgraded(int iInMergedLevel) { }
+    public void OnMergeItemUpgraded(int iInMergedLevel)
+    {
+        var bus = VRXEventManager.Get();
+        bus.PostEvent("OnUpgradedMergeItem", iInMergedLevel);
+        bus.PostEvent("OnReserveSave", "머지 아이템 합침");
+        if (Comm.iHighestMergeItemLevel < iInMergedLevel) bus.PostEvent("OnSurplusMergeItemLevel", iInMergedLevel);
+    }
 
-    public void OnMergeBoardDoubleTouch() { }
+    public void OnMergeBoardDoubleTouch() => oCommonMergeGame?.MergeOverlappedMergableItem();
+
+    /// <summary>Whether the board holds the player's weapons (the saved board has been re-created on it).</summary>
+    public bool IsBoardRestored
+        => _restoreFrame >= 0 && Time.frameCount > _restoreFrame && oCommonMergeGame != null && oCommonMergeGame.IsAttached
+           && !oCommonMergeGame.IsDestroyed;
+
+    /// <summary>Board levels in board order for the save file; the play data's list while the board is not restored.</summary>
+    public List<int> GetSaveLevels()
+    {
+        SyncSavedLevels();
+        return new List<int>(ZPlayData.Instance.oMergeItemLevelList);
+    }
+
+    /// <summary>Keeps the play data's list equal to the live board, so whatever saves later writes what the board held.</summary>
+    void SyncSavedLevels()
+    {
+        if (!IsBoardRestored) return;
+        var saved = ZPlayData.Instance.oMergeItemLevelList;
+        var items = oCommonMergeGame!.oMergeItemList;
+        bool same = saved.Count == items.Count;
+        for (int i = 0; same && i < items.Count; i++) same = saved[i] == items[i].iItemLevel;
+        if (same) return;
+        saved.Clear();
+        oCommonMergeGame.GetMergeItemList(saved);
+    }
+
+    /// <summary>Lets the save packer read the live board of this manager.</summary>
+    public void ConnectSaveProvider() => ZSaveData.MergeLevelsProvider = GetSaveLevels;
 }

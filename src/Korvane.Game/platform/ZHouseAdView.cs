@@ -45,6 +45,7 @@ public sealed class ZHouseAdView : Component
     int _bannerFeature;
     float _bannerTime;
     int _shownSeconds = -1;
+    int _bannerTexts = -1;
 
     public static ZHouseAdView Create(ZHouseAdsProvider oInProvider)
     {
@@ -107,6 +108,13 @@ public sealed class ZHouseAdView : Component
         VRXAdsManager.Instance.Pump();
         _provider.Tick(Time.unscaledDeltaTime);
         if (!oBanner.ActiveSelf) return;
+        // The banner can go up before the texts of the chosen language are loaded; redo it once they are.
+        int texts = ZLocale.Data.Count;
+        if (texts != _bannerTexts)
+        {
+            _bannerTexts = texts;
+            ShowBannerFeature(_bannerFeature);
+        }
         _bannerTime += Time.unscaledDeltaTime;
         if (_bannerTime < BANNER_ROTATE_SEC) return;
         _bannerTime = 0f;

@@ -35,6 +35,7 @@ public class ResourcesTests : IDisposable
         Assert.Equal("Boss_2001", r.Mat_Bosses[0].Name);
         Assert.Equal("SE_Btn_Click", r.SoundData!.SE_Btn_Click);
         Assert.Same(r.Eff_Hit_01, r._Load("Effect/P_Eff_Hit_01"));
+        Assert.NotNull(((Node)r._Load("GUI/P_Button_Language")!).Find("Text"));
         r.Register("GUI/P_Button_Language", r.Eff_Gold!);
         Assert.Same(r.Eff_Gold, r._Load("GUI/P_Button_Language"));
         Assert.NotNull(r._Load("Mesh/BossMesh_4"));

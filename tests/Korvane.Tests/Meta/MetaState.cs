@@ -34,6 +34,10 @@ public static class MetaState
                 case "OnClick_ShopTab":
                     ev.RegistEvent<KRT_EShopTabType>(n, t => seen.Add(n + ":" + t));
                     break;
+                case "OnClickCostumeItem":
+                case "OnClickCostumeDone":
+                    ev.RegistEvent<int, int>(n, (u, c) => seen.Add(n + ":" + u + "," + c));
+                    break;
                 default:
                     ev.RegistEvent<int>(n, i => seen.Add(n + ":" + i));
                     break;

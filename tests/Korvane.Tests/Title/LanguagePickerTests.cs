@@ -109,20 +109,18 @@ public sealed class LanguagePickerTests
     }
 
     [Fact]
-    public void The_registry_row_is_used_when_the_scene_brings_none()
+    public void The_scene_row_is_handed_out_by_the_registry_under_its_path()
     {
         using var fx = new TitleFixture();
         var title = fx.LoadTitle();
-        title.oLanguageButtonTemplate = null;
-        ZResources.ResetForTests();
-        var registry = ZResources.Inst;
-        registry.Load();
-        Assert.NotNull(registry._Load(ZTitleScene.RES_PATH_LANGUAGE_BUTTON) as Korvane.Engine.Node);
+        Assert.Same(title.oLanguageButtonTemplate, ZResources.Inst._Load(ZTitleScene.RES_PATH_LANGUAGE_BUTTON));
 
+        title.oLanguageButtonTemplate = null;
         title.OnClick_Language();
         fx.Step();
 
         Assert.Equal(13, Rows(fx).Count);
+        Assert.Equal("ENGLISH", Rows(fx)[1].Find("Text")!.GetComponent<UIText>()!.Text);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public sealed class TitleFixture : SceneFixture
     readonly Func<string> _oldCulture = ZUtilText.SystemCultureName;
     public readonly List<string> LoadedScenes = new();
     public readonly List<Uri> OpenedLinks = new();
+    public readonly List<string> AnalyticsEvents = new();
 
     public TitleFixture(string sInDeviceCulture = "en-US")
     {
@@ -18,7 +19,10 @@ public sealed class TitleFixture : SceneFixture
         ZTitleLinks.ResetForTests();
         ZTitleLinks.Opener = OpenedLinks.Add;
         SceneManager.SceneLoaded += s => LoadedScenes.Add(s.Name);
+        ZUtilAnalytics.OnEventLogged += NoteEvent;
     }
+
+    void NoteEvent(string sInName, string? sInParam, int iInValue) => AnalyticsEvents.Add(sInName);
 
     public ZTitleScene LoadTitle()
     {
@@ -43,6 +47,7 @@ public sealed class TitleFixture : SceneFixture
 
     public override void Dispose()
     {
+        ZUtilAnalytics.OnEventLogged -= NoteEvent;
         ZUtilText.SystemCultureName = _oldCulture;
         ZTitleLinks.ResetForTests();
         base.Dispose();

@@ -87,6 +87,7 @@ public sealed class TitleSceneTests
         using var fx = new TitleFixture();
         var title = fx.LoadTitle();
         fx.LoadedScenes.Clear();
+        fx.AnalyticsEvents.Clear();
 
         fx.Tap("Btn_Start");
         fx.StepSeconds(0.4f);
@@ -102,6 +103,8 @@ public sealed class TitleSceneTests
 
         Assert.Equal(new[] { "Menu" }, fx.LoadedScenes);
         Assert.Equal("Menu", fx.Scene.Name);
+        Assert.Equal(new[] { ZTitleScene.ANALYTICS_TITLE_START, ZUtilAnalytics.EVENT_LOGIN },
+            fx.AnalyticsEvents.Where(e => e is ZTitleScene.ANALYTICS_TITLE_START or ZUtilAnalytics.EVENT_LOGIN));
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class EnhanceZoneTests : IDisposable
         var row = RowOf(ZConstEnhanceBusID.CoinBonus);
         Assert.Equal(bCanLevel, Shown(row.oBtnLevelUp));
         Assert.Equal(!bCanLevel, Shown(row.oBtnLevelMax));
-        Assert.Equal(100 + 50 * ((iStage - 1) / 30), KRT_PlayZone_Enhance.GetEnhanceMaxLevel(KRT_EEnhanceType.Bus, ZConstEnhanceBusID.CoinBonus));
+        Assert.Equal(100 + 50 * ((iStage - 1) / 30), ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Bus, ZConstEnhanceBusID.CoinBonus));
     }
 
     [Fact]

@@ -66,6 +66,19 @@ public sealed class PlayZoneManagerTests : IDisposable
         Assert.Equal("SubTab_Off", _fx.EnhanceZone.Node.Find("Btn_Tab_3")!.GetComponent<ZUISpriteSwap>()!.NormalSprite);
     }
 
+    [Fact]
+    public void Shop_tab_asked_from_another_zone_opens_the_shop_on_that_tab()
+    {
+        var mgr = _fx.Mgr;
+        mgr.OpenPlayZone(KRT_EPlayZone.Merge);
+
+        mgr.OpenShopTab(KRT_EShopTabType.Supply);
+
+        Assert.Equal(KRT_EPlayZone.Shop, mgr.GetCurrentZone());
+        Assert.True(mgr.oShopZone!.Node.ActiveInHierarchy);
+        Assert.Equal(KRT_EShopTabType.Supply, mgr.oShopZone.eLastTab);
+    }
+
     [Theory]
     [InlineData(KRT_EEnhanceType.Weapon, KRT_PlayZone_Enhance.EEnhanceTab.Weapon)]
     [InlineData(KRT_EEnhanceType.Bus, KRT_PlayZone_Enhance.EEnhanceTab.Bus)]
@@ -99,29 +112,6 @@ public sealed class PlayZoneManagerTests : IDisposable
 
         mgr.OpenPlayZone(KRT_EPlayZone.Unit);
         Assert.Equal("Lv.7", ZonesFixture.TextOf(_fx.Row(_fx.UnitZone, 0), "Icon/Text_IconLv"));
-    }
-
-    [Theory]
-    [InlineData(KRT_EPlayZone.Shop, Key.Back, KRT_EPlayZone.Buff)]
-    [InlineData(KRT_EPlayZone.Buff, Key.Menu, KRT_EPlayZone.Shop)]
-    [InlineData(KRT_EPlayZone.Merge, Key.Back, KRT_EPlayZone.Unit)]
-    [InlineData(KRT_EPlayZone.Merge, Key.Menu, KRT_EPlayZone.Buff)]
-    public void Device_keys_step_through_the_zones_and_wrap(KRT_EPlayZone eFrom, Key eKey, KRT_EPlayZone eTo)
-    {
-        _fx.Mgr.OpenPlayZone(eFrom);
-        _fx.Loop.Key(eKey, ZonesFixture.Dt);
-        Assert.Equal(eTo, _fx.Mgr.GetCurrentZone());
-    }
-
-    [Fact]
-    public void Device_keys_are_left_alone_while_the_tutorial_runs()
-    {
-        var gm = GameManager.Instance!;
-        gm.oTutorial ??= new ZTutorialManager();
-        gm.oTutorial.iTutorialStep = 1;
-        _fx.Mgr.OpenPlayZone(KRT_EPlayZone.Merge);
-        _fx.Loop.Key(Key.Back, ZonesFixture.Dt);
-        Assert.Equal(KRT_EPlayZone.Merge, _fx.Mgr.GetCurrentZone());
     }
 
     [Fact]

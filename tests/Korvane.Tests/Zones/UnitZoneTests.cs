@@ -76,6 +76,7 @@ public sealed class UnitZoneTests : IDisposable
         Assert.True(Shown(genius.oBtnShop));
         Assert.False(Shown(genius.oBtnLevelUp));
         Assert.False(genius.CanUpgrade());
+        Assert.Equal("Card_0008", Find(genius, "Img_Cost_1").GetComponent<UIImage>()!.Sprite);
         _fx.Listen<KRT_EPlayZone>("OnOpenPlayZone");
         _fx.Listen<KRT_EShopTabType>("OnClick_ShopTab");
 

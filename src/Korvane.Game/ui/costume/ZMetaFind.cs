@@ -14,6 +14,19 @@ public static class ZMetaFind
     public static string Fraction(long lInValue, long lInTarget)
         => lInValue.ToString(CultureInfo.InvariantCulture) + "/" + lInTarget.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Destroys a list's rows, taking them out at once so rows built in the same frame lay out alone.</summary>
+    public static void ClearChildren(Node? oInList)
+    {
+        if (oInList == null) return;
+        for (int i = oInList.ChildCount - 1; i >= 0; i--)
+        {
+            var child = oInList.GetChild(i);
+            child.SetActive(false);
+            child.SetParent(null);
+            child.Destroy();
+        }
+    }
+
     /// <summary>Sets a gauge bar: through the kit's bar when the bar's frame has one, else by its horizontal scale.</summary>
     public static void SetBar(Node? oInBar, float fInValue)
     {

@@ -145,14 +145,7 @@ public class ZUI_PopUp_CostumeSelector
     public void ClearListView()
     {
         oCostumeItemList.Clear();
-        if (oListParent == null) return;
-        for (int i = oListParent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = oListParent.GetChild(i);
-            child.SetActive(false);
-            child.SetParent(null);
-            child.Destroy();
-        }
+        ZMetaFind.ClearChildren(oListParent);
     }
 
     public void SelectCostume(int iInCostumeID)

@@ -56,9 +56,11 @@ public class ZEff_WeatherField : Component
         }
     }
 
+    RectTransform? _rect;
+
     Vector2 AreaSize()
     {
-        var rt = GetComponent<RectTransform>();
+        var rt = _rect ??= GetComponent<RectTransform>();
         var s = rt != null ? rt.Size : new Vector2(EngineInfo.CanvasWidth, EngineInfo.CanvasHeight);
         return new Vector2(Math.Max(1f, s.X), Math.Max(1f, s.Y));
     }

@@ -49,6 +49,15 @@ public class ZGameCamera : Component
         fCamSize_Zoom = fInDefaultSize * (ZOOM_SIZE / DEFAULT_SIZE);
     }
 
+    /// <summary>Aims the merge view: the zoomed camera's x, and a world line (the ground under the bus) placed at a
+    /// canvas height, just above the taller merge panel, so the bus and the units on it fill the view above it.</summary>
+    public void SetZoomKeeping(float fInCamX, float fInWorldY, float fInCanvasY)
+    {
+        float ppu = EngineInfo.CanvasHeight / (2f * fCamSize_Zoom);
+        float y = fInWorldY + (fInCanvasY - EngineInfo.CanvasHeight / 2f) / ppu;
+        vCamPos_Zoom = new Vector3(fInCamX, y, vCamPos_Zoom.Z);
+    }
+
     static readonly Vector3 ZOOM_OFFSET = new(1.5f, 4f, 0f);
     const float DEFAULT_SIZE = 20f, ZOOM_SIZE = 14f;
 

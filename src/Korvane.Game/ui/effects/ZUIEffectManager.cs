@@ -66,8 +66,7 @@ public class ZUIEffectManager : Component
     {
         var template = ZResources.Inst.Eff_RewardGet;
         if (template == null || !IsAttached) return null;
-        var parent = GameManager.Instance?.Parent_UIEffects ?? Node;
-        var burst = Node.Instantiate(template, parent);
+        var burst = Node.Instantiate(template, Node);
         ZUtilFx.SetCanvasPosition(burst, bInMousePosition ? ZUtilFx.TouchCanvasPoint() : ScreenCentre());
         var icon = burst.Find(ZTemplates.CHILD_PARTICLE_ICON)?.GetComponent<ParticleEmitter>();
         var material = eInToken switch

@@ -39,20 +39,20 @@ public static class EndingSceneBuilder
         var bg = ZUIKit.Icon(canvas, "Img_BG", 0, 0, W, H, "Title_BG");
         bg.PreserveAspect = false;
 
-        var banner = ZUIKit.Panel(canvas, "Img_Banner", 80, 40, W - 160, 140, "Chapter_Banner");
+        var banner = ZUIKit.Panel(canvas, "Img_Banner", 80, 104, W - 160, 140, "Chapter_Banner");
         banner.RaycastTarget = false;
         ZTitleUIKit.KeyText(banner.Node, "Text_Ending", 140, 22, W - 160 - 280, 72, "ENDING", 46f);
 
-        var story = ZUIKit.Panel(canvas, "Panel_Story", 40, 196, W - 80, 380);
+        var story = ZUIKit.Panel(canvas, "Panel_Story", 40, 256, W - 80, 346);
         story.RaycastTarget = false;
-        var storyText = ZUIKit.Text(story.Node, ZEndingUIManager.OBJ_NAME_STORY, 24, 26, W - 80 - 48, 380 - 52, "", 26f);
+        var storyText = ZUIKit.Text(story.Node, ZEndingUIManager.OBJ_NAME_STORY, 24, 24, W - 80 - 48, 346 - 48, "", 26f);
         storyText.MinFontSize = 16f;
         storyText.LineSpacing = 1.15f;
 
-        var info = ZUIKit.Panel(canvas, ZEndingUIManager.OBJ_NAME_INFO_PARENT, 70, 596, W - 140, 132, "Panel_Card");
+        var info = ZUIKit.Panel(canvas, ZEndingUIManager.OBJ_NAME_INFO_PARENT, 70, 618, W - 140, 128, "Panel_Card");
         info.RaycastTarget = false;
-        ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_1, 24, 14, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
-        ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_2, 24, 66, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
+        ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_1, 24, 12, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
+        ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_2, 24, 62, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
 
         BuildBus(canvas);
 

@@ -14,6 +14,9 @@ public static partial class MenuSceneBuilder
     /// <summary>The sky is a little taller than the other layers so no black shows above it when the camera zooms out.</summary>
     public const float BG_SKY_SCALE = 1.15f;
     public const int SORT_BG_BACK = -100, SORT_BG_MID = -90, SORT_BG_FRONT = -80;
+    /// <summary>The merge panel is taller than the others: in its zoomed view the ground line under the wheels and
+    /// the zombies' feet (this far below the road's top edge) sits just above it.</summary>
+    public const float MERGE_VIEW_GROUND_BELOW_ROAD_TOP = 2.1f, MERGE_VIEW_GROUND_CANVAS_Y = 690f, MERGE_VIEW_RIGHT_OF_BUS = 1.5f;
     /// <summary>Canvas height of the world view (over the HUD top and down to the play-zone panel).</summary>
     public const float WORLD_VIEW_HEIGHT = 780f;
 
@@ -60,6 +63,9 @@ public static partial class MenuSceneBuilder
             // The world part has placed the camera for its fight; that is the resting view the zoom returns to.
             var gameCam = new ZGameCamera();
             gameCam.SetViewsAround(camNode.LocalPosition, ctx.Camera.orthographicSize);
+            // Weapons are equipped on the units in the merge view: it centres on the bus, a little towards the zombies.
+            float zoomX = ctx.Bus != null ? ctx.Bus.Position.X + MERGE_VIEW_RIGHT_OF_BUS : gameCam.vCamPos_Zoom.X;
+            gameCam.SetZoomKeeping(zoomX, RoadTop(ctx) - MERGE_VIEW_GROUND_BELOW_ROAD_TOP, MERGE_VIEW_GROUND_CANVAS_Y);
             camNode.AddComponent(gameCam);
         }
         if (camNode.GetComponent<VRXCameraResolution>() == null) camNode.AddComponent<VRXCameraResolution>();

@@ -10,7 +10,7 @@ public static partial class MenuSceneBuilder
     /// <summary>The shop, buff and achievement panels and the costume selector.</summary>
     static partial void BuildMeta(Scene scene, MenuSceneContext ctx)
     {
-        var container = ctx.ZoneContainer ?? ZMetaSceneParts.FallbackContainer(ctx);
+        var container = ctx.ZoneContainer ?? ctx.MidRoot;
         var buff = ZMetaSceneParts.BuildBuffZone(container);
         var quest = ZMetaSceneParts.BuildAchievementZone(container);
         var shop = ZMetaSceneParts.BuildShopZone(container);
@@ -31,26 +31,21 @@ public static partial class MenuSceneBuilder
 /// <summary>How the meta panels are put together; the row and cell templates are registered with the resources.</summary>
 public static class ZMetaSceneParts
 {
-    public const float PANEL_W = 720f;
-    public const float PANEL_H = 425f;
-    /// <summary>Where the panels sit when no zone container was built (the lower part of the screen).</summary>
-    public const float FALLBACK_TOP = 742f;
+    // The zone area of the lower screen, shared with the other panels.
+    public const float PANEL_X = MenuSceneBuilder.ZONE_LEFT;
+    public const float PANEL_Y = MenuSceneBuilder.ZONE_TOP;
+    public const float PANEL_W = MenuSceneBuilder.ZONE_WIDTH;
+    public const float PANEL_H = MenuSceneBuilder.ZONE_HEIGHT;
 
     // Text ids used by the layouts.
     const int TEXT_MENU_SUPPORT = 9, TEXT_MENU_SUPPLIES = 10;
     const int TEXT_GET_REWARD = 22, TEXT_DONE = 23, TEXT_COSTUME_TITLE = 30, TEXT_STAT_CRITATK = 63, TEXT_STAT_GOLD = 64;
     const int TEXT_SHOP = 5;
 
-    public static Node FallbackContainer(MenuSceneContext ctx)
-    {
-        var rt = ZUIKit.Rect(ctx.MidRoot, "Mid_MetaZones", 0, FALLBACK_TOP, PANEL_W, PANEL_H);
-        return rt.Node;
-    }
-
+    /// <summary>A hidden panel over the zone area; its children are laid out in its own top-left frame.</summary>
     static Node ZoneNode(Node oInParent, string sInName)
     {
-        var rt = UIFactory.CreateRect(sInName, oInParent, Vector2.Zero, Vector2.Zero);
-        rt.Stretch();
+        var rt = ZUIKit.Rect(oInParent, sInName, PANEL_X, PANEL_Y, PANEL_W, PANEL_H);
         var bg = ZUIKit.Panel(rt.Node, "Panel_Background", 0, 0, PANEL_W, PANEL_H);
         bg.Rect.Stretch();
         bg.RaycastTarget = true;
@@ -82,11 +77,11 @@ public static class ZMetaSceneParts
     {
         var zone = ZoneNode(oInContainer, KRT_PlayZone_Buff.NODE_NAME);
         var panel = ZUIKit.Rect(zone, "Panel_BuffZone", 0, 0, PANEL_W, PANEL_H).Node;
-        ZUIKit.Text(panel, "Text_BuffZone_Notice", 20, 264, 680, 28, "", 20f, ZUIKit.GoldYellow);
+        ZUIKit.Text(panel, "Text_BuffZone_Notice", 16, 264, PANEL_W - 32, 28, "", 20f, ZUIKit.GoldYellow);
 
-        var map = ZUIKit.Panel(zone, "Panel_MapZone_Frame", 132, 8, 456, 256, "Frame_Icon");
+        var map = ZUIKit.Panel(zone, "Panel_MapZone_Frame", 128, 8, 456, 256, "Frame_Icon");
         map.RaycastTarget = false;
-        var mapImg = ZUIKit.Icon(zone, KRT_PlayZone_Buff.MAP_NODE, 140, 14, KRT_PlayZone_Buff.MAP_W, KRT_PlayZone_Buff.MAP_H, "Map_City");
+        var mapImg = ZUIKit.Icon(zone, KRT_PlayZone_Buff.MAP_NODE, 136, 14, KRT_PlayZone_Buff.MAP_W, KRT_PlayZone_Buff.MAP_H, "Map_City");
         mapImg.PreserveAspect = false;
         var mapNode = mapImg.Node;
         var buffZone = zone.AddComponent<KRT_PlayZone_Buff>();
@@ -108,13 +103,13 @@ public static class ZMetaSceneParts
 
         var sound = IconButton(zone, ZEventHandler_UI.SOUND_BUTTON_NAME, 26, 26, 88, "Icon_SoundOn", out _);
         Hook(sound, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_BuffZone_ToggleSound(); });
-        var rate = IconButton(zone, KRT_PlayZone_Buff.RATE_BUTTON_NAME, 606, 26, 88, "Icon_Rate", out _);
+        var rate = IconButton(zone, KRT_PlayZone_Buff.RATE_BUTTON_NAME, PANEL_W - 114, 26, 88, "Icon_Rate", out _);
         Hook(rate, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_RateAppToStore(); });
 
         for (int t = 0; t < KRT_PlayZone_Buff.BUFF_COUNT; t++)
         {
             int index = t;
-            var b = ZUIKit.Button(zone, "Btn_Buff_" + (t + 1), 14 + t * 175, 296, 167, 122, ZUIKit.ButtonColor.Blue);
+            var b = ZUIKit.Button(zone, "Btn_Buff_" + (t + 1), 12 + t * 173, 294, 165, 120, ZUIKit.ButtonColor.Blue);
             var card = b.Node;
             ZUIKit.Icon(card, "Img_Buff", 48, 6, 70, 70, "Buff_" + (t + 1));
             ZUIKit.Icon(card, "Img_Icon", 118, 4, 42, 42, "Icon_Ad");
@@ -132,7 +127,7 @@ public static class ZMetaSceneParts
     public static KRT_PlayZone_Achievement BuildAchievementZone(Node oInContainer)
     {
         var zone = ZoneNode(oInContainer, KRT_PlayZone_Achievement.NODE_NAME);
-        var main = ZUIKit.Panel(zone, ZUI_AchievementZone_MainAchievement.NODE_NAME, 12, 10, 696, 150, "Panel_Card_Light").Node;
+        var main = ZUIKit.Panel(zone, ZUI_AchievementZone_MainAchievement.NODE_NAME, 10, 10, PANEL_W - 20, 150, "Panel_Card_Light").Node;
         ZUIKit.Icon(main, "Img_Quest", 14, 22, 100, 100, "Tab_Quest");
         ZUIKit.Text(main, "Text_Title", 124, 12, 380, 44, "", 28f, Color.White, TextAlignment.MiddleLeft);
         ZUIKit.Text(main, "Text_Info_1", 124, 52, 380, 22, "", 18f, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
@@ -140,10 +135,10 @@ public static class ZMetaSceneParts
         var gauge = ZUIKit.Bar(main, "Gauge_Frame", 124, 80, 380, 34, "Bar_Fill_Green");
         gauge.Fill!.Node.Name = "Gauge_Bar";
         ZUIKit.Text(main, "Text_Objective", 124, 80, 380, 34, "", 20f);
-        var btn = ZUIKit.Button(main, "Button_Reward", 522, 26, 160, 98, ZUIKit.ButtonColor.Green);
+        var btn = ZUIKit.Button(main, "Button_Reward", PANEL_W - 20 - 176, 26, 160, 98, ZUIKit.ButtonColor.Green);
         ZUIKit.Icon(btn.Node, "Img_Reward", 14, 18, 52, 52, "UI_Graphic_Resource_Ruby");
         ZUIKit.Text(btn.Node, "Text_Reward", 66, 12, 86, 62, "", 26f);
-        var done = ZUIKit.Icon(main, "Completed", 536, 22, 108, 108, "Icon_Quest_Done");
+        var done = ZUIKit.Icon(main, "Completed", PANEL_W - 20 - 160, 22, 108, 108, "Icon_Quest_Done");
         done.Node.SetActive(false);
 
         BuildList(zone, 172, PANEL_H - 172 - 8, 8f);
@@ -175,12 +170,12 @@ public static class ZMetaSceneParts
         bg.Rect.Stretch();
         bg.RaycastTarget = false;
         ZUIKit.Text(row, "Text_Title", 18, 8, 440, 40, "", 26f, Color.White, TextAlignment.MiddleLeft);
-        var btn = ZUIKit.Button(row, "Button_Reward", 484, 12, 200, 80, ZUIKit.ButtonColor.Green);
+        var btn = ZUIKit.Button(row, "Button_Reward", PANEL_W - 20 - 208, 12, 200, 80, ZUIKit.ButtonColor.Green);
         ZUIKit.Icon(btn.Node, "Img_Reward", 14, 14, 44, 44, "UI_Graphic_Resource_Ruby");
         ZUIKit.Text(btn.Node, "Text_Reward", 60, 8, 130, 56, "", 26f);
-        var gauge = ZUIKit.Bar(btn.Node, "Gauge_Frame", -466, 42, 440, 30, "Bar_Fill_Gold");
+        var gauge = ZUIKit.Bar(btn.Node, "Gauge_Frame", -458, 42, 432, 30, "Bar_Fill_Gold");
         gauge.Fill!.Node.Name = "Gauge_Bar";
-        ZUIKit.Text(btn.Node, "Text_Objective", -466, 42, 440, 30, "", 19f);
+        ZUIKit.Text(btn.Node, "Text_Objective", -458, 42, 432, 30, "", 19f);
         return row;
     }
 
@@ -192,8 +187,8 @@ public static class ZMetaSceneParts
     public static KRT_PlayZone_Shop BuildShopZone(Node oInContainer)
     {
         var zone = ZoneNode(oInContainer, KRT_PlayZone_Shop.NODE_NAME);
-        ShopTab(zone, KRT_PlayZone_Shop.TAB_BATTLE, 146, TEXT_MENU_SUPPORT, () => UI?.OnLick_Shop_Battle());
-        ShopTab(zone, KRT_PlayZone_Shop.TAB_SUPPLY, 374, TEXT_MENU_SUPPLIES, () => UI?.OnLick_Shop_Supply());
+        ShopTab(zone, KRT_PlayZone_Shop.TAB_BATTLE, 142, TEXT_MENU_SUPPORT, () => UI?.OnLick_Shop_Battle());
+        ShopTab(zone, KRT_PlayZone_Shop.TAB_SUPPLY, 370, TEXT_MENU_SUPPLIES, () => UI?.OnLick_Shop_Supply());
         BuildList(zone, 82, PANEL_H - 82 - 8, 8f);
         ZResources.Inst.UI_ListItem_ShopZone = BuildShopRowTemplate();
         return zone.AddComponent<KRT_PlayZone_Shop>();
@@ -217,7 +212,7 @@ public static class ZMetaSceneParts
         ZUIKit.Icon(pkg, "Img_Icon", 12, 14, 140, 140, null);
         ZUIKit.Text(pkg, "Text_Title", 166, 10, 500, 44, "", 30f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
         ZUIKit.Text(pkg, "Text_Stat", 166, 56, 330, 100, "", 20f, Color.White, TextAlignment.MiddleLeft, 2f);
-        PurchaseButton(pkg, 510, 94, 176, 62);
+        PurchaseButton(pkg, PANEL_W - 20 - 190, 94, 176, 62);
         foreach (var name in new[] { ZUI_ListItem_Shop.SLOT_BATTLE_1, ZUI_ListItem_Shop.SLOT_BATTLE_2,
                      ZUI_ListItem_Shop.SLOT_SUPPLY_1, ZUI_ListItem_Shop.SLOT_SUPPLY_2 })
         {

@@ -13,6 +13,8 @@ public static partial class MenuSceneBuilder
     public const float ZONE_HEIGHT = 420f;
     public const float ZONE_LEFT = 4f;
     public const float ZONE_WIDTH = 712f;
+    /// <summary>Lists end where the raised tab of the bottom bar begins; the frame runs on under the bar.</summary>
+    public const float LIST_BOTTOM = 1142f;
     public const float LIST_ROW_WIDTH = 668f;
     public const float ENHANCE_ROW_HEIGHT = 112f;
     public const float UNIT_ROW_HEIGHT = 184f;
@@ -76,33 +78,33 @@ public static partial class MenuSceneBuilder
         }
 
         // Stock charge bar and the two counters under the board.
-        var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 24, 1062, 532, 32, "Bar_Back");
+        var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 24, 1064, 532, 28, "Bar_Back");
         bar.RaycastTarget = false;
-        var fill = ZUIKit.Panel(bar.Node, "UI_Bar_CreatableItem_Bar", 4, 4, 524, 24, "Bar_Fill_Gold");
+        var fill = ZUIKit.Panel(bar.Node, "UI_Bar_CreatableItem_Bar", 4, 4, 524, 20, "Bar_Fill_Gold");
         fill.RaycastTarget = false;
         fill.Rect.Pivot = new Vector2(0, 0.5f);
-        fill.Rect.AnchoredPosition = new Vector2(4, 16);
+        fill.Rect.AnchoredPosition = new Vector2(4, 14);
         fill.Node.LocalScale = new Vector3(0, 1, 1);
 
-        var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1100, 262, 54, "Counter_Back");
+        var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1096, 262, 46, "Counter_Back");
         countPill.RaycastTarget = false;
-        ZUIKit.Text(countPill.Node, "Text_MergeItemCountName", 14, 3, 150, 48, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
-        ZUIKit.Text(countPill.Node, "Text_MergeItemCount", 164, 3, 88, 48, "0 / 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+        ZUIKit.Text(countPill.Node, "Text_MergeItemCountName", 14, 2, 150, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Text(countPill.Node, "Text_MergeItemCount", 164, 2, 88, 40, "0 / 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
 
-        var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 294, 1100, 262, 54, "Counter_Back");
+        var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 294, 1096, 262, 46, "Counter_Back");
         autoPill.RaycastTarget = false;
-        ZUIKit.Icon(autoPill.Node, "Icon", 6, 6, 42, 42, "Icon_AutoMerge");
-        ZUIKit.Text(autoPill.Node, "Text_MergeItemAutoName", 52, 3, 124, 48, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
-        ZUIKit.Text(autoPill.Node, "Text_MergeItemAuto", 176, 3, 76, 48, "0.0", 28, Color.White, TextAlignment.MiddleRight);
+        ZUIKit.Icon(autoPill.Node, "Icon", 6, 4, 38, 38, "Icon_AutoMerge");
+        ZUIKit.Text(autoPill.Node, "Text_MergeItemAutoName", 50, 2, 126, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Text(autoPill.Node, "Text_MergeItemAuto", 176, 2, 76, 40, "0.0", 28, Color.White, TextAlignment.MiddleRight);
 
         // Right column: the trash can sits on top (board part), then buy, weapon box and card box.
-        var buy = ZUIKit.Button(ui, "Btn_BuyWeapon", 568, 884, 136, 88, ZUIKit.ButtonColor.Orange);
-        ZUIKit.Text(buy.Node, "Text_CreatableCount", 64, 6, 64, 66, "0", 36);
-        ZUIKit.Icon(buy.Node, "Icon", 8, 12, 58, 58, "Tab_Merge");
+        var buy = ZUIKit.Button(ui, "Btn_BuyWeapon", 568, 878, 136, 84, ZUIKit.ButtonColor.Orange);
+        ZUIKit.Text(buy.Node, "Text_CreatableCount", 64, 6, 64, 62, "0", 36);
+        ZUIKit.Icon(buy.Node, "Icon", 8, 10, 56, 56, "Tab_Merge");
         buy.OnClick += () => FindUIManager(buy)?.OnClick_MergeZone_BuyWeapon();
 
-        BonusBoxButton(ui, "Btn_WeaponBox", 980, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
-        BonusBoxButton(ui, "Btn_CardBox", 1072, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
+        BonusBoxButton(ui, "Btn_WeaponBox", 968, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
+        BonusBoxButton(ui, "Btn_CardBox", 1054, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
 
         var panel = root.AddComponent<KRT_PlayZone_Merge>();
         panel.uiSlotUnit = ctx.SlotUnits.ToArray();
@@ -111,9 +113,9 @@ public static partial class MenuSceneBuilder
 
     static void BonusBoxButton(Node ui, string name, float y, ZUIKit.ButtonColor color, string icon)
     {
-        var b = ZUIKit.Button(ui, name, 568, y, 136, 84, color);
-        ZUIKit.Text(b.Node, "Text_Time", 60, 8, 70, 58, "05:00", 22);
-        ZUIKit.Icon(b.Node, "Icon", 4, 6, 60, 60, icon);
+        var b = ZUIKit.Button(ui, name, 568, y, 136, 80, color);
+        ZUIKit.Text(b.Node, "Text_Time", 60, 8, 70, 54, "05:00", 22);
+        ZUIKit.Icon(b.Node, "Icon", 4, 6, 58, 58, icon);
         ZUIKit.Icon(b.Node, "Icon_Ad", 96, -10, 36, 36, "Icon_Ad");
     }
 
@@ -155,7 +157,7 @@ public static partial class MenuSceneBuilder
     static KRT_PlayZone_Unit BuildUnitPanel(MenuSceneContext ctx, Node container)
     {
         var root = ZonePanelRoot(ctx, container, KRT_EPlayZone.Unit, "PlayZone_Unit");
-        ZoneList(root, 16, ZONE_TOP + 12, 692, ZONE_HEIGHT - 22);
+        ZoneList(root, 16, ZONE_TOP + 12, 692, LIST_BOTTOM - ZONE_TOP - 12);
         return root.AddComponent<KRT_PlayZone_Unit>();
     }
 
@@ -165,7 +167,7 @@ public static partial class MenuSceneBuilder
         EnhanceTab(root, KRT_PlayZone_Enhance.TAB_WEAPON, 24, 6, b => FindUIManager(b)?.OnClick_EnhanceTabWeapon());
         EnhanceTab(root, KRT_PlayZone_Enhance.TAB_BUS, 253, 7, b => FindUIManager(b)?.OnClick_EnhanceTabBus());
         EnhanceTab(root, KRT_PlayZone_Enhance.TAB_TEAMWORK, 482, 8, b => FindUIManager(b)?.OnClick_EnhanceTabTeamwork());
-        ZoneList(root, 16, ZONE_TOP + 82, 692, ZONE_HEIGHT - 92);
+        ZoneList(root, 16, ZONE_TOP + 82, 692, LIST_BOTTOM - ZONE_TOP - 82);
         return root.AddComponent<KRT_PlayZone_Enhance>();
     }
 

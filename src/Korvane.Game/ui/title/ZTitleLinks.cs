@@ -1,6 +1,4 @@
 // owner: title
-using System.Diagnostics;
-
 namespace Korvane.Game;
 
 /// <summary>The title screen's web links and the one place that hands them to the system's browser.</summary>
@@ -11,7 +9,7 @@ public static class ZTitleLinks
     /// <summary>The problem-report web form; a build setting.</summary>
     public static string sReportUrl = DEFAULT_REPORT_URL;
 
-    /// <summary>What opens a checked link; the default asks the system's URL opener, tests replace it.</summary>
+    /// <summary>What opens a checked link; the default is the game's one system URL opener, tests replace it.</summary>
     public static Action<Uri> Opener = OpenWithSystem;
 
     /// <summary>
@@ -50,7 +48,7 @@ public static class ZTitleLinks
 
     static void OpenWithSystem(Uri oInUri)
     {
-        using var _ = Process.Start(new ProcessStartInfo(oInUri.AbsoluteUri) { UseShellExecute = true });
+        if (!ZUtilUrl.Opener(oInUri)) VRXLogger.Print("Link not opened: {0}", oInUri.Host);
     }
 
     internal static void ResetForTests()

@@ -32,10 +32,7 @@ public class ZTitleScene : Component
     public bool bIsStarting;
     public float fStartTime;
 
-    /// <summary>
-    /// The picker row the scene brings along; when the scene has none the resource registry's
-    /// "GUI/P_Button_Language" is used.
-    /// </summary>
+    /// <summary>The picker row the scene brings along; registered as "GUI/P_Button_Language" when the scene loads.</summary>
     public Node? oLanguageButtonTemplate;
 
     readonly WaitForSeconds oStartDelay = new(START_DELAY);
@@ -45,6 +42,8 @@ public class ZTitleScene : Component
         ZGameInitilizer.Init();
         ZGameInitilizer.InitPlayDataAndLoadSaveData();
         EnsureLanguageNames();
+        // The picker row is built with the scene; the registry hands it out under its resource path.
+        if (oLanguageButtonTemplate != null) ZResources.Inst.Register(RES_PATH_LANGUAGE_BUTTON, oLanguageButtonTemplate);
 
         var config = ZConfigData.Instance;
         if (config.GetLangCode() == ZConst.Language.NONE)
@@ -177,7 +176,7 @@ public class ZTitleScene : Component
             child.SetParent(null);
         }
 
-        var template = oLanguageButtonTemplate ?? ZResources.Inst._Load(RES_PATH_LANGUAGE_BUTTON) as Node;
+        var template = ZResources.Inst._Load(RES_PATH_LANGUAGE_BUTTON) as Node ?? oLanguageButtonTemplate;
         if (template == null) return;
 
         int current = ZConfigData.Instance.GetLangCode();

@@ -178,25 +178,8 @@ public class KRT_PlayZoneManager : Component
 
     public KRT_PlayZone_Merge? GetPlayZoneMerge() => eCurZone == KRT_EPlayZone.Merge ? oMergeZone : null;
 
-    /// <summary>Menu key: the zone before the current one, wrapping from the first to the last.</summary>
-    public void OpenPreviousPlayZone() => OpenPlayZone((KRT_EPlayZone)(((int)eCurZone + ZONE_COUNT - 1) % ZONE_COUNT));
-
-    /// <summary>Back key: the zone after the current one, wrapping from the last to the first.</summary>
-    public void OpenNextPlayZone() => OpenPlayZone((KRT_EPlayZone)(((int)eCurZone + 1) % ZONE_COUNT));
-
-    /// <summary>The device's back and menu keys step through the zones, except while the tutorial guides the player.</summary>
-    public void UpdateDeviceKeys()
-    {
-        bool back = Input.GetKeyDown(Key.Back), menu = Input.GetKeyDown(Key.Menu);
-        if (!back && !menu) return;
-        if (GameManager.Instance?.Tutorial?.IsRunning() == true) return;
-        if (back) OpenNextPlayZone();
-        else OpenPreviousPlayZone();
-    }
-
     protected override void Update()
     {
-        UpdateDeviceKeys();
         if (oUpdateTimer.Check(Time.deltaTime)) RefreshBadges();
     }
 

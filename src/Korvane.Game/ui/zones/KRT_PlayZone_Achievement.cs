@@ -12,6 +12,8 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
     public List<ZUI_ListItem_Achievement> oAchievementList = new();
     public VRXTimer oUpdateTimer = new(0.3f);
 
+    static int[]? _rowIds;
+
     protected override void OnEnable()
     {
         InitMainAchievement();
@@ -42,8 +44,10 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
     {
         if (ZUI_AchievementZone_MainAchievement.IsRewardable()) return true;
         var a = ZPlayData.Instance.Achievement;
-        foreach (var id in KRT_DT_Achievement.Data.Keys)
-            if (a.IsRewardableAchievement(id)) return true;
+        // The badge is asked ten times a second; walking the sorted table would allocate each time.
+        var ids = _rowIds ??= new List<int>(KRT_DT_Achievement.Data.Keys).ToArray();
+        for (int i = 0; i < ids.Length; i++)
+            if (a.IsRewardableAchievement(ids[i])) return true;
         return false;
     }
 
@@ -59,6 +63,7 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
     public void BuildNormalAchievementList()
     {
         InitListView();
+        ZMetaFind.ClearChildren(oListParent);
         ClearListView();
         oAchievementList.Clear();
         if (oListParent == null) return;

@@ -168,24 +168,4 @@ public class KRT_PlayZone_Enhance : KRT_PlayZoneBase
         oAlarmArray[(int)EEnhanceTab.Teamwork]?.SetActive(CheckUpgradableTeamwork());
         oAlarmArray[(int)EEnhanceTab.Bus]?.SetActive(CheckUpgradableBus());
     }
-
-    /// <summary>
-    /// The cap of an upgrade: weapons have none (0); the coin bonus grows by 50 levels with every completed chapter;
-    /// the other rows use their table maximum.
-    /// </summary>
-    public static int GetEnhanceMaxLevel(KRT_EEnhanceType eInType, int iInDataID)
-    {
-        switch (eInType)
-        {
-            case KRT_EEnhanceType.Bus:
-                int max = KRT_DT_EnhanceBus.Get(iInDataID)?.iMaxLevel ?? 0;
-                if (iInDataID == ZConstEnhanceBusID.CoinBonus)
-                    max += 50 * ((ZPlayData.Instance.Comm.iStageNum - 1) / 30);
-                return max;
-            case KRT_EEnhanceType.Teamwork:
-                return KRT_DT_EnhanceTeamwork.Get(iInDataID)?.iMaxLevel ?? 0;
-            default:
-                return 0;
-        }
-    }
 }

@@ -22,6 +22,7 @@ public class KRT_PlayZone_Shop : KRT_PlayZoneBase
         SetTabCaption(TAB_BATTLE, TEXT_MENU_SUPPORT, eLastTab == KRT_EShopTabType.Battle);
         SetTabCaption(TAB_SUPPLY, TEXT_MENU_SUPPLIES, eLastTab == KRT_EShopTabType.Supply);
         InitListView();
+        ZMetaFind.ClearChildren(oListParent);
         ClearListView();
         oItemList.Clear();
         if (oListParent == null) return;

@@ -23,6 +23,8 @@ public class ZUI_AchievementZone_MainAchievement
 
     static ZPlayData_Achievement Data => ZPlayData.Instance.Achievement;
 
+    int _shownRow = -1, _shownValue = -1;
+
     public void Create(Node oInParent)
     {
         oTextTitle = ZMetaFind.Text(oInParent, "Text_Title");
@@ -80,14 +82,17 @@ public class ZUI_AchievementZone_MainAchievement
             SetText(oTextReward, "X 1");
             if (oImgReward != null) oImgReward.Sprite = KRT_DT_PlayerUnit.Get(row.iRewardAmount)?.sSpriteName;
         }
-        else
+        else if (row.iID != _shownRow)
         {
             SetText(oTextReward, row.iRewardAmount.ToString(CultureInfo.InvariantCulture));
             if (oImgReward != null) oImgReward.Sprite = ZResources.Inst.SPR_Token_Ruby ?? ZUIKit.TokenSprite(KRT_ETokenType.Ruby);
         }
         int v = row.iObjectiveParam2 > 0 ? Data.GetValue2(row.sObjectiveType, row.iObjectiveParam1) : Data.GetValue(row.sObjectiveType);
         int t = row.iObjectiveParam2 > 0 ? row.iObjectiveParam2 : row.iObjectiveParam1;
-        SetText(oTextObjective, ZMetaFind.Fraction(v, t));
+        // Texts are formatted only when their numbers change: the panel refreshes three times a second.
+        if (row.iID != _shownRow || v != _shownValue) SetText(oTextObjective, ZMetaFind.Fraction(v, t));
+        _shownRow = row.iID;
+        _shownValue = v;
         ZMetaFind.SetBar(oProgressBar_Achievement, t > 0 ? Math.Min(v / (float)t, 1f) : 1f);
         SetButton(Data.IsRewardableMainAchievement(a) && !Data.IsCompleted(a));
     }

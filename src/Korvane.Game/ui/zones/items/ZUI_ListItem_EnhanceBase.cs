@@ -72,7 +72,7 @@ public class ZUI_ListItem_EnhanceBase
     protected virtual void OnCreated(int iInDataID) { }
 
     protected int Level => ZPlayData.Instance.GetEnhanceLV(eEnhanceType, iListItemDataID);
-    protected int MaxLevel => KRT_PlayZone_Enhance.GetEnhanceMaxLevel(eEnhanceType, iListItemDataID);
+    protected int MaxLevel => ZUtilGame.GetEnhanceMaxLV(eEnhanceType, iListItemDataID);
     static float Now => Time.time;
 
     protected bool IsRuby => ZFormula.GetCostTokenTypeByEnhanceType(eEnhanceType) == KRT_ETokenType.Ruby;

@@ -92,6 +92,7 @@ public class ZUI_ListItem_PlayerUnit
             _costText[i] = new ZUI_CachedText(_gradeZone?.FindDeep("Text_Cost_" + n)?.GetComponent<UIText>());
         }
         _cardIcon = _costImg[0];
+        if (_cardIcon != null) _cardIcon.Sprite = CardSprite(iInUnitDataID);
 
         ZUI_ZoneRow.HookHold(oBtnLevelUp, OnPointerDown_BtnLvUp);
         ZUI_ZoneRow.Hook(oBtnLevelUpX10, OnClick_BtnLvUpX10);
@@ -225,7 +226,6 @@ public class ZUI_ListItem_PlayerUnit
     {
         int grade = oInInfo.iGrade, cards = oInInfo.iCardCount;
         ZUI_ZoneRow.Show(_gradeZone, true);
-        if (_cardIcon != null) _cardIcon.Sprite = CardSprite(iUnitDataID);
         ZUI_ZoneRow.Show(_cardIcon?.Node, true);
         ZUI_ZoneRow.Show(_gradeStar, true);
 

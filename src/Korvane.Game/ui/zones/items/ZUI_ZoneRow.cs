@@ -62,7 +62,11 @@ public static class ZUI_ZoneRow
         return b;
     }
 
-    /// <summary>A press-and-repeat button: the callback runs on the press, 0.5 s later and then every 0.1 s while held.</summary>
+    /// <summary>
+    /// A press-and-repeat button: the callback runs on the press, 0.5 s later and then every 0.1 s while held; the
+    /// release does nothing. The button's own hold timing is used: it counts from the press itself, so the repeats
+    /// land on 0.5, 0.6, 0.7 s.
+    /// </summary>
     public static void HookHold(Node? oInNode, Action dInPress)
     {
         var b = oInNode?.GetComponent<Button>();

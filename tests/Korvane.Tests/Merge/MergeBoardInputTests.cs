@@ -1,0 +1,298 @@
+using System.Numerics;
+using Korvane.Game;
+using Korvane.Tests.Support;
+using static Korvane.Tests.Merge.MergeFixture;
+
+namespace Korvane.Tests.Merge;
+
+/// <summary>The weapon board driven through the real pointer routing of "Menu".</summary>
+[Collection(SingletonCollection.Name)]
+public sealed class MergeBoardInputTests : IDisposable
+{
+    readonly MergeFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    static double Ruby => ZPlayData.Instance.Comm.GetRuby();
+
+    [Fact]
+    public void Dragging_a_level3_onto_a_level3_leaves_one_level4_and_pays_the_new_best_only_once()
+    {
+        for (int round = 0; round < 2; round++)
+        {
+            _fx.Mgr.ClearMergeItemBoard();
+            var a = _fx.Item(3, 120, FieldY);
+            var b = _fx.Item(3, 400, FieldY);
+            _fx.Step();
+            double before = Ruby;
+
+            _fx.Drag(At(a), At(b));
+
+            Assert.Equal(new[] { 4 }, _fx.Levels());
+            Assert.Same(a, _fx.Board.GetLastMergeItem());
+            Assert.True(b.Node.IsDestroying);
+            Assert.Equal(round == 0 ? 4 * ZEventHandler.RUBY_PER_NEW_MERGE_LEVEL : 0, Ruby - before);
+            var popUp = GameManager.Instance!.UIManager!.PopUP;
+            Assert.Equal(round == 0 ? ZUI_PopUp.DONE_MERGE_SUCCESS : null, popUp.CurrentKind);
+            popUp.DeactivatePopUpObj();
+            _fx.Step(30);
+        }
+        Assert.Equal(4, ZPlayData.Instance.Comm.iHighestMergeItemLevel);
+    }
+
+    [Fact]
+    public void Releasing_over_two_equal_weapons_merges_with_the_one_touched_first()
+    {
+        var dragged = _fx.Item(3, 90, FieldY);
+        var first = _fx.Item(3, 220, FieldY);
+        var second = _fx.Item(3, 280, FieldY);
+        _fx.Step();
+
+        _fx.Drag(At(dragged), new Vector2(262, FieldY), 20);
+
+        Assert.Equal(4, dragged.iItemLevel);
+        Assert.True(first.Node.IsDestroying);
+        Assert.False(second.Node.IsDestroying);
+        Assert.Equal(new[] { 4, 3 }, _fx.Levels());
+    }
+
+    [Fact]
+    public void Level64_weapons_never_merge_and_the_released_one_settles()
+    {
+        var a = _fx.Item(64, 120, FieldY);
+        var b = _fx.Item(64, 400, FieldY);
+        _fx.Step();
+
+        _fx.Drag(At(a), At(b));
+        _fx.Step(2);
+
+        Assert.Equal(new[] { 64, 64 }, _fx.Levels());
+        Assert.Equal(CMergeGameItem.EMyState.Wait, a.GetState());
+    }
+
+    [Fact]
+    public void A_double_tapped_weapon_merges_with_the_first_equal_weapon_in_creation_order()
+    {
+        var far = _fx.Item(5, 80, FieldY - 40);
+        var other = _fx.Item(2, 300, FieldY);
+        var near = _fx.Item(5, 500, FieldY + 40);
+        var tapped = _fx.Item(5, 380, FieldY + 40);
+        _fx.Step();
+
+        _fx.Loop.Tap(At(tapped), SceneFixture.Dt);
+        _fx.Loop.Tap(At(tapped), SceneFixture.Dt);
+        _fx.StepSeconds(0.2f);
+
+        Assert.Equal(6, tapped.iItemLevel);
+        Assert.True(far.Node.IsDestroying);
+        Assert.False(near.Node.IsDestroying);
+        Assert.Equal(new[] { 2, 5, 6 }, _fx.Levels());
+        Assert.False(tapped.IsEnableAutoMerge());
+        Assert.Equal(2, other.iItemLevel);
+    }
+
+    [Fact]
+    public void A_double_tapped_weapon_without_a_partner_just_loses_its_request()
+    {
+        var lone = _fx.Item(7, 200, FieldY);
+        _fx.Item(6, 420, FieldY);
+        _fx.Step();
+
+        _fx.Loop.Tap(At(lone), SceneFixture.Dt);
+        _fx.Loop.Tap(At(lone), SceneFixture.Dt);
+        _fx.StepSeconds(0.2f);
+
+        Assert.False(lone.IsEnableAutoMerge());
+        Assert.Equal(new[] { 7, 6 }, _fx.Levels());
+    }
+
+    [Fact]
+    public void Double_tap_on_the_empty_board_merges_stacked_pairs_one_per_tick_and_shakes()
+    {
+        // Two stacked pairs on the left; the right of the field stays free for the taps.
+        _fx.Item(2, 90, FieldY - 40);
+        _fx.Item(2, 110, FieldY - 40);
+        _fx.Item(4, 90, FieldY + 40);
+        _fx.Item(4, 110, FieldY + 40);
+        _fx.Step();
+        var empty = new Vector2(500, FieldY + 80);
+
+        var counts = new List<int>();
+        for (int i = 0; i < 34; i++)
+        {
+            if (i < 4) { if (i % 2 == 0) _fx.Loop.PointerDown(empty); else _fx.Loop.PointerUp(empty); }
+            else _fx.Step();
+            counts.Add(_fx.Board.GetMergeItemCount());
+        }
+
+        Assert.Equal(2, counts[^1]);
+        int firstMerge = counts.IndexOf(3), secondMerge = counts.IndexOf(2);
+        Assert.True(firstMerge >= 0 && secondMerge - firstMerge >= 5, string.Join(",", counts));
+        Assert.Equal(new[] { 3, 5 }, _fx.Levels());
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Double_tap_on_the_empty_board_shakes_only_with_two_or_more_weapons(int iCount, bool bShakes)
+    {
+        var items = new List<CMergeGameItem>();
+        for (int i = 0; i < iCount; i++) items.Add(_fx.Item(1 + 2 * i, 100 + 150 * i, FieldY));
+        _fx.Step();
+        var before = items.ConvertAll(it => it.LocalPos);
+        var empty = new Vector2(500, FieldY + 80);
+
+        _fx.Loop.Tap(empty, SceneFixture.Dt);
+        _fx.Loop.Tap(empty, SceneFixture.Dt);
+
+        Assert.Equal(bShakes, items.Exists(it => it.LocalPos != before[items.IndexOf(it)]));
+    }
+
+    [Fact]
+    public void A_weapon_dropped_outside_stands_two_frames_and_is_then_pulled_to_the_edge()
+    {
+        var item = _fx.Item(3, 300, FieldY);
+        _fx.Step();
+        var outside = new Vector2(300, 500);
+
+        _fx.Drag(At(item), outside);
+        Assert.Equal(outside.Y, At(item).Y, 1);
+
+        _fx.Step();
+
+        var area = _fx.Board.rectMergeArea;
+        Assert.Equal(CMergeGameItem.EMyState.Wait, item.GetState());
+        Assert.Equal(area.Top, item.LocalPos.Y, 3);
+        Assert.Equal(_fx.Board.CanvasToLocal(outside).X, item.LocalPos.X, 1);
+    }
+
+    [Fact]
+    public void Dropping_on_a_slot_equips_it_and_puts_the_old_weapon_back_on_the_board()
+    {
+        Recruit(2, 9);
+        var item = _fx.Item(12, 300, FieldY);
+        _fx.Step();
+
+        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Slot(1)));
+        _fx.Step();
+
+        Assert.Equal(12, ZPlayData.Instance.Unit.GetUnitWeaponID(2));
+        Assert.Equal(12, _fx.Slot(1).GetComponent<ZUI_SlotUnit>()!.iEquipedWeaponID);
+        Assert.Equal(new[] { 9 }, _fx.Levels());
+    }
+
+    [Fact]
+    public void Tapping_an_equipped_slot_returns_its_weapon_and_dragging_it_back_re_equips()
+    {
+        Recruit(3, 7);
+        var slot = _fx.Slot(2).GetComponent<ZUI_SlotUnit>()!;
+        slot.EquipWeapon(7);
+        _fx.Step();
+
+        _fx.Tap(_fx.Slot(2));
+        _fx.Step();
+        Assert.Equal(0, ZPlayData.Instance.Unit.GetUnitWeaponID(3));
+        Assert.Equal(new[] { 7 }, _fx.Levels());
+
+        _fx.Mgr.ClearMergeItemBoard();
+        slot.EquipWeapon(7);
+        var c = SceneFixture.CanvasCenter(_fx.Slot(2));
+        _fx.Drag(c, c + new Vector2(0, 140), 10);
+        Assert.Equal(0, ZPlayData.Instance.Unit.GetUnitWeaponID(3));
+        _fx.Drag(c + new Vector2(0, 140), c, 10);
+        _fx.Step();
+
+        Assert.Equal(7, ZPlayData.Instance.Unit.GetUnitWeaponID(3));
+        Assert.Empty(_fx.Levels());
+    }
+
+    [Fact]
+    public void Dropping_on_a_locked_unit_slot_leaves_the_weapon_on_the_board()
+    {
+        var item = _fx.Item(5, 300, FieldY);
+        _fx.Step();
+
+        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Slot(7)));
+        _fx.Step(3);
+
+        Assert.Equal(0, ZPlayData.Instance.Unit.GetUnitWeaponID(8));
+        Assert.Equal(new[] { 5 }, _fx.Levels());
+    }
+
+    [Fact]
+    public void Dropping_on_the_trash_can_removes_the_weapon_without_reward()
+    {
+        var item = _fx.Item(9, 300, FieldY);
+        _fx.Step();
+        double coin = ZPlayData.Instance.Comm.GetCoin(), ruby = Ruby;
+
+        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Find(MenuSceneBuilder.TRASH_CAN_NAME)));
+        _fx.Step(2);
+
+        Assert.Empty(_fx.Levels());
+        Assert.True(item.Node.IsDestroying || item.Node.IsDestroyed);
+        Assert.Equal(coin, ZPlayData.Instance.Comm.GetCoin());
+        Assert.Equal(ruby, Ruby);
+    }
+
+    [Fact]
+    public void The_save_file_gets_the_live_board_in_board_order()
+    {
+        _fx.Item(3, 100, FieldY);
+        _fx.Item(1, 300, FieldY);
+        _fx.Item(8, 450, FieldY);
+
+        Assert.Equal(new[] { 3, 1, 8 }, ZSaveData.MergeLevelsProvider!());
+    }
+
+    [Fact]
+    public void A_save_while_the_board_is_being_restored_keeps_the_saved_weapons()
+    {
+        var saved = ZPlayData.Instance.oMergeItemLevelList;
+        saved.Clear();
+        saved.AddRange(new[] { 4, 6 });
+
+        _fx.Mgr.InitStartingReservedCount(0, 0);
+        Assert.Equal(new[] { 4, 6 }, ZSaveData.MergeLevelsProvider!());
+        _fx.Mgr.NewMergeItem(4);
+        _fx.Mgr.NewMergeItem(6);
+        _fx.Step();
+        _fx.Mgr.RemoveMergeItemByID(4);
+
+        Assert.Equal(new[] { 6 }, ZSaveData.MergeLevelsProvider!());
+        Assert.Equal(new[] { 6 }, saved);
+    }
+
+    [Fact]
+    public void Removing_by_level_skips_a_held_weapon()
+    {
+        var held = _fx.Item(6, 150, FieldY);
+        var idle = _fx.Item(6, 420, FieldY);
+        _fx.Step();
+        _fx.Loop.PointerDown(At(held));
+
+        _fx.Mgr.RemoveMergeItemByID(6);
+        _fx.Mgr.RemoveMergeItemByID(6);
+
+        Assert.True(idle.Node.IsDestroying);
+        Assert.Equal(new[] { 6 }, _fx.Levels());
+        Assert.Same(held, _fx.Board.GetLastMergeItem());
+    }
+
+    [Theory]
+    [InlineData(5, 3, 3, false)]
+    [InlineData(5, 9, 9, true)]
+    [InlineData(64, 70, 64, false)]
+    public void Changing_the_last_weapon_level_flashes_only_when_it_goes_up(int iFrom, int iTo, int iAfter, bool bFlash)
+    {
+        _fx.Item(2, 120, FieldY);
+        var last = _fx.Item(iFrom, 400, FieldY);
+        _fx.Step();
+
+        _fx.Mgr.ChangeLastMergeItemLevel(iTo);
+
+        Assert.Equal(iAfter, last.iItemLevel);
+        Assert.Equal(bFlash, last.Node.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE)!.ActiveSelf);
+        Assert.Equal(ZMergeItemTemplate.GunSprites[iAfter - 1], last.GetComponent<Korvane.Engine.UI.UIImage>()!.Sprite);
+    }
+}

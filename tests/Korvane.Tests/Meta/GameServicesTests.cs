@@ -1,0 +1,88 @@
+using Korvane.Engine;
+using Korvane.Game;
+
+namespace Korvane.Tests.Meta;
+
+[Collection(SingletonCollection.Name)]
+public class GameServicesTests : IDisposable
+{
+    readonly MetaFixture _f = new();
+    int _boards, _achievementScreens;
+
+    public GameServicesTests()
+    {
+        ZUtilGameServices.Init();
+        ZUtilGameServices.OnShowLeaderboard = () => _boards++;
+        ZUtilGameServices.OnShowAchievements = () => _achievementScreens++;
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void SignedOut_ScoresAndAchievementsAreLost_ButTheAchievementScreenStillOpens()
+    {
+        ZUtilGameServices.ReportLeaderboardScore(0);
+        ZUtilGameServices.ReportAchievement(ZConst.Platform.ACHIEVEMENT_ID_MERGE, 100);
+        ZUtilGameServices.ShowAchievementUI();
+        Assert.Equal(0, _boards);
+        Assert.Equal(1, _achievementScreens);
+        Assert.Empty(ZUtilGameServices.GetRanking());
+        Assert.Equal(0, ZUtilGameServices.GetAchievementProgress(ZConst.Platform.ACHIEVEMENT_ID_MERGE));
+    }
+
+    [Fact]
+    public void ADeclinedSignIn_StaysSignedOut()
+    {
+        ZUtilGameServices.bSignInAllowed = false;
+        ZUtilGameServices.TryLogin();
+        Assert.False(ZUtilGameServices.IsSignedIn);
+    }
+
+    [Fact]
+    public void SignedIn_TheBestScoreIsKeptOnDisk_AndTheBoardOpensAfterEachPost()
+    {
+        ZUtilGameServices.TryLogin();
+        ZUtilGameServices.ReportLeaderboardScore(0);
+        ZUtilGameServices.ReportLeaderboardScore(41);
+        ZUtilGameServices.ReportLeaderboardScore(12);
+        ZUtilGameServices.ReportAchievement(ZConst.Platform.ACHIEVEMENT_ID_UNITLV, 100);
+        ZUtilGameServices.ReportAchievement(ZConst.Platform.ACHIEVEMENT_ID_UNITLV, 30);
+        Assert.Equal(3, _boards);
+
+        MetaFixture.ResetMeta();
+        ZUtilGameServices.Init();
+        var entry = Assert.Single(ZUtilGameServices.GetRanking());
+        Assert.Equal(41, entry.iScore);
+        Assert.Equal(100, ZUtilGameServices.GetAchievementProgress(ZConst.Platform.ACHIEVEMENT_ID_UNITLV));
+    }
+
+    [Fact]
+    public void ADamagedStore_StartsEmpty()
+    {
+        Storage.WriteAllText(ZUtilGameServices.FILE_NAME, "{ not json");
+        MetaFixture.ResetMeta();
+        ZUtilGameServices.Init();
+        Assert.Empty(ZUtilGameServices.GetRanking());
+    }
+
+    [Theory]
+    [InlineData("https://example.org/store", true)]
+    [InlineData("http://example.org/a?b=c", true)]
+    [InlineData("", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("relative/path", false)]
+    public void OnlyWebAddresses_ReachTheUrlOpener(string sInUrl, bool bInOpened)
+    {
+        var old = ZUtilUrl.Opener;
+        var seen = new List<Uri>();
+        try
+        {
+            ZUtilUrl.Opener = u => { seen.Add(u); return true; };
+            Assert.Equal(bInOpened, ZUtilUrl.Open(sInUrl));
+            Assert.Equal(bInOpened ? 1 : 0, seen.Count);
+        }
+        finally { ZUtilUrl.Opener = old; }
+    }
+}
