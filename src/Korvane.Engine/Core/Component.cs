@@ -47,6 +47,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (value && _node?._scene is { } scene) scene._mayStart = true;
             if (_node == null || !_awoken || _node._scene == null || !_node._activeInHierarchy) return;
             if (value) RaiseEnable(); else RaiseDisable();
         }

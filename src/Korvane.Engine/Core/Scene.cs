@@ -15,6 +15,11 @@ public sealed class Scene
     // Joined components whose Start has not run yet, in joining order (the order Start runs in).
     readonly List<Component> _unstarted = new();
     int _holes;
+    /// <summary>
+    /// Set when a component joined, was enabled or had its node activated: only then can a waiting component start.
+    /// A full scene keeps thousands of inactive components (pools, closed panels) waiting, too many to look at every frame.
+    /// </summary>
+    internal bool _mayStart;
     readonly List<Node> _destroyQueue = new();
     readonly List<Component> _removeQueue = new();
     internal readonly List<Camera> _cameras = new();
@@ -205,7 +210,11 @@ public sealed class Scene
             if (c._sceneIndex != -2) continue;
             c._sceneIndex = _components.Count;
             _components.Add(c);
-            if (!c._started) _unstarted.Add(c);
+            if (!c._started)
+            {
+                _unstarted.Add(c);
+                _mayStart = true;
+            }
         }
         _joining.Clear();
     }
@@ -214,6 +223,8 @@ public sealed class Scene
     {
         // Only components still waiting for their Start are looked at; those disabled or inactive keep waiting.
         // Indexing, not foreach: a Start may add components (they wait for the next frame).
+        if (!_mayStart) return;
+        _mayStart = false;
         int n = _unstarted.Count, keep = 0;
         for (int i = 0; i < n; i++)
         {
@@ -222,7 +233,8 @@ public sealed class Scene
             if (c._started || c._removed || c._node == null || !IsMine(c)) continue;
             if (!c._enabled || !c._node._activeInHierarchy)
             {
-                _unstarted[keep++] = c;
+                if (keep != i) _unstarted[keep] = c;
+                keep++;
                 continue;
             }
             c._started = true;
@@ -306,6 +318,7 @@ public sealed class Scene
         _joining.Clear();
         _unstarted.Clear();
         _holes = 0;
+        _mayStart = false;
         Scheduler.Clear();
         Tweens.Clear();
         IsUnloaded = true;
