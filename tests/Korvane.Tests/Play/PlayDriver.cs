@@ -1,0 +1,122 @@
+using System.Numerics;
+using Korvane.Engine;
+using Korvane.Engine.UI;
+using Korvane.Game;
+using Korvane.Tests.Support;
+
+namespace Korvane.Tests.Play;
+
+/// <summary>
+/// A player at the headless game: it only taps and drags where controls are drawn, presses the back key and lets
+/// time pass. The data folder outlives the fixture so a "quit and start again" runs on the same files.
+/// </summary>
+public sealed class PlayDriver : SceneFixture
+{
+    public readonly string SaveDir;
+    readonly bool _ownsSaveDir;
+    public readonly List<string> LoadedScenes = new();
+    readonly Action<Scene> _onLoaded;
+
+    public PlayDriver(string? sInSaveDir = null, int iInSeed = 1234) : base(iInSeed)
+    {
+        _ownsSaveDir = sInSaveDir == null;
+        SaveDir = sInSaveDir ?? Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(SaveDir);
+        Storage.Root = SaveDir;
+        _onLoaded = s => LoadedScenes.Add(s.Name);
+        SceneManager.SceneLoaded += _onLoaded;
+    }
+
+    public static ZPlayData PD => ZPlayData.Instance;
+    public GameManager GM => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+    public string SceneName => SceneManager.ActiveScene?.Name ?? "";
+
+    /// <summary>The game as the host starts it: "Title" first, which reads the settings and the save itself.</summary>
+    public void Boot()
+    {
+        Load(TitleSceneBuilder.SCENE_NAME);
+        Step();
+    }
+
+    /// <summary>Node of that name that is drawn now (active in the hierarchy), or null.</summary>
+    public Node? Visible(string sInName)
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene == null) return null;
+        foreach (var n in scene.FindAll(sInName))
+            if (n.ActiveInHierarchy && !n.IsDestroying && n.GetComponent<RectTransform>() != null) return n;
+        return null;
+    }
+
+    public bool IsShown(string sInName) => Visible(sInName) != null;
+
+    public Rect RectOf(string sInName)
+    {
+        var n = Visible(sInName) ?? throw new InvalidOperationException($"'{sInName}' is not shown in '{SceneName}'");
+        return n.GetComponent<RectTransform>()!.GetCanvasRect();
+    }
+
+    /// <summary>Taps the middle of a shown control and lets a few frames pass.</summary>
+    public void TapControl(string sInName, int iInFramesAfter = 3)
+    {
+        TapAt(RectOf(sInName).Center, iInFramesAfter);
+    }
+
+    /// <summary>Taps a control found under a parent by child path ("Mid_BuffZone" + "Btn_Buff_1").</summary>
+    public void TapControl(string sInParent, string sInChildPath, int iInFramesAfter = 3)
+    {
+        var parent = Visible(sInParent) ?? throw new InvalidOperationException($"'{sInParent}' is not shown");
+        var n = parent.Find(sInChildPath) ?? throw new InvalidOperationException($"no '{sInChildPath}' under '{sInParent}'");
+        TapAt(CanvasCenter(n), iInFramesAfter);
+    }
+
+    public void TapAt(Vector2 vInCanvas, int iInFramesAfter = 3)
+    {
+        Loop.Tap(vInCanvas, Dt);
+        Step(iInFramesAfter);
+    }
+
+    /// <summary>Presses, moves there over some frames, rests a moment on the spot as a finger does, lets go.</summary>
+    public void DragBetween(Vector2 vInFrom, Vector2 vInTo, int iInSteps = 16)
+    {
+        Loop.PointerDown(vInFrom, Dt);
+        for (int i = 1; i <= iInSteps; i++) Loop.PointerMove(Vector2.Lerp(vInFrom, vInTo, i / (float)iInSteps), Dt);
+        for (int i = 0; i < 6; i++) Loop.PointerHold(Dt);
+        Loop.PointerUp(vInTo, Dt);
+        Step(3);
+    }
+
+    public void Back(int iInFramesAfter = 3)
+    {
+        Loop.Key(Key.Back, Dt);
+        Step(iInFramesAfter);
+    }
+
+    /// <summary>Steps frames (the wall clock moving with them) until the condition holds; false after the limit.</summary>
+    public bool WaitUntil(Func<bool> cond, float fInMaxSeconds)
+    {
+        int frames = (int)MathF.Ceiling(fInMaxSeconds / Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (cond()) return true;
+            Clock.Advance(Dt);
+            Loop.Step(Dt);
+        }
+        return cond();
+    }
+
+    /// <summary>Lets game time pass with the wall clock.</summary>
+    public void Wait(float fInSeconds) => StepSeconds(fInSeconds, true);
+
+    public override void Dispose()
+    {
+        SceneManager.SceneLoaded -= _onLoaded;
+        base.Dispose();
+        if (_ownsSaveDir) DeleteSaveDir(SaveDir);
+    }
+
+    public static void DeleteSaveDir(string sInDir)
+    {
+        try { Directory.Delete(sInDir, true); } catch (IOException) { }
+    }
+}
