@@ -13,7 +13,7 @@ public static class FrameBench
 {
     const float Dt = 1f / 60f;
 
-    public static void Run(Report report, string dataDir)
+    public static void Run(Report report, string dataDir, AllocProfile? profile = null)
     {
         GameSingletons.ResetAll();
         Directory.CreateDirectory(dataDir);
@@ -36,7 +36,8 @@ public static class FrameBench
         // Long enough for the road to fill, the first bombs to fall and every pool to reach its working size.
         for (int i = 0; i < 60 * 45; i++) Frame(loop, clock);
 
-        const int frames = 60 * 60;
+        int frames = profile == null ? 60 * 60 : 60 * 60 * 10;
+        profile?.Start();
         var samples = new List<double>(frames);
         var sw = new Stopwatch();
         long allocated = 0;
@@ -52,6 +53,7 @@ public static class FrameBench
             if (delta > 0) allocatingFrames++;
             samples.Add(sw.Elapsed.TotalMilliseconds);
         }
+        profile?.Stop();
         var s = Stats.Of(samples);
         report.Add("logic per frame, full combat (mean)", s.MeanMs, "ms", 0.25);
         report.Add("logic per frame, full combat (p99)", s.P99Ms, "ms", 1.0);

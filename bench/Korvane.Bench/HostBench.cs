@@ -37,11 +37,16 @@ public static class HostBench
 
         var first = Regex.Match(output, @"first frame: ([\d.]+) ms");
         if (first.Success) report.Add("start-up to first drawn frame", double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture) / 1000.0, "s", 1.0);
-        var render = Regex.Match(output, @"over \d+ frames: renderer ([\d.]+) ms CPU.*?([\d.]+) draw calls \(most (\d+)\)");
+        var render = Regex.Match(output,
+            @"over \d+ frames: renderer ([\d.]+) ms CPU.*?([\d.]+) bytes allocated.*?([\d.]+) draw calls \(most (\d+)\), ([\d.]+) texture switches \(most (\d+)\)");
         if (render.Success)
         {
-            report.Add("renderer CPU per frame (mean)", double.Parse(render.Groups[1].Value, CultureInfo.InvariantCulture), "ms", 2.0);
-            report.Add("draw calls per frame (most)", double.Parse(render.Groups[3].Value, CultureInfo.InvariantCulture), "", 40);
+            double Num(int g) => double.Parse(render.Groups[g].Value, CultureInfo.InvariantCulture);
+            report.Add("renderer CPU per frame (mean)", Num(1), "ms", 2.0);
+            // Glyphs met for the first time are rasterised into the font atlas mid-run, so this is a note, not a budget.
+            report.AddNote("renderer allocated per frame (mean)", FormattableString.Invariant($"{Num(2):0} B"));
+            report.Add("draw calls per frame (most)", Num(4), "", 40);
+            report.AddNote("texture switches per frame", FormattableString.Invariant($"{Num(5):0.0} (most {Num(6):0})"));
         }
         if (!first.Success && !render.Success) report.AddNote("renderer / start-up", "host printed no figures: " + output.Trim().Split('\n').LastOrDefault());
     }

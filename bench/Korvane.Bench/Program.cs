@@ -1,6 +1,6 @@
 using Korvane.Bench;
 
-// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|host]
+// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|host|allocs]
 string? only = args.Length >= 2 && args[0] == "--only" ? args[1] : null;
 var report = new Report();
 var dataDir = Path.Combine(Path.GetTempPath(), "korvane-bench-" + Environment.ProcessId);
@@ -10,6 +10,12 @@ try
     if (only is null or "save") SaveLoadBench.Run(report, dataDir);
     if (only is null or "frame") FrameBench.Run(report, Path.Combine(dataDir, "frame"));
     if (only is null or "host") HostBench.Run(report);
+    if (only is "allocs")
+    {
+        using var profile = new AllocProfile();
+        FrameBench.Run(report, Path.Combine(dataDir, "frame"), profile);
+        profile.Print(Console.Out);
+    }
 }
 finally
 {

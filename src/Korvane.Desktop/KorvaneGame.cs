@@ -30,6 +30,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
     readonly string _startScene;
     readonly EngineLoop _loop;
+    readonly PageDecoder _pageDecoder;
 
     TextureCache? _textures;
     FontLibrary? _fonts;
@@ -53,6 +54,9 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _startScene = startScene;
+        // The pages decode on worker threads while the window and device open.
+        _pageDecoder = new PageDecoder(Path.Combine(_assets, "atlas"));
+        _pageDecoder.StartAll();
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
         _script = script != null ? new ScriptRunner(script) : null;
         _graphics = new GraphicsDeviceManager(this)
@@ -76,19 +80,23 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        var phases = new StartupPhases();
         string atlasFolder = Path.Combine(_assets, "atlas");
         var registry = SpriteRegistry.LoadFolder(atlasFolder);
         SpriteRegistry.Shared = registry;
-        _textures = new TextureCache(GraphicsDevice, atlasFolder);
+        _textures = new TextureCache(GraphicsDevice, atlasFolder, _pageDecoder);
         DemoAtlas.Install(GraphicsDevice, _textures, registry);
+        phases.Mark("atlas");
         _fonts = new FontLibrary(Path.Combine(_assets, "fonts"));
         // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
         UIText.Measurer = new FontMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
+        phases.Mark("fonts");
 
         _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
         _audio.Probe();
         Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
+        phases.Mark("audio");
 
         // Scripted runs draw the same random numbers every time, so their screenshots repeat; and their wall clock moves
         // with the frames (they run faster than real time), so timers on the wall clock keep step with game time.
@@ -103,6 +111,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _input = new InputFeeder();
         UpdateScreenSize();
         SceneManager.LoadScene(_startScene);
+        phases.Mark("scene");
+        _startup = phases;
         Log.Info($"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
                  + (_options.Deterministic ? ", fixed 1/60 s steps" : ""));
     }
@@ -132,14 +142,19 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _scriptClock?.Advance(dt);
         _loop.Step(dt, input);
         _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
+        if (_frame == 0) _startup?.Mark("first step");
 
         FollowGameTitle();
+        // After the first picture, the pages nobody has asked for yet go up one per frame.
+        if (_frame > 0 && _uploadsPending) _uploadsPending = _textures!.UploadOneWaiting();
         _frame++;
         if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
         base.Update(gameTime);
     }
 
+    bool _uploadsPending = true;
     bool _firstFrameLogged;
+    StartupPhases? _startup;
     string? _shownTitle;
 
     /// <summary>The window title shows the stage while the main scene runs (the game formats it; we only copy it).</summary>
@@ -160,13 +175,17 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
-        _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount);
+        if (!_firstFrameLogged) _startup?.Mark("first draw");
+        _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount,
+            _renderer?.LastTextureSwitches ?? 0);
         if (!_firstFrameLogged)
         {
             // Measured from the process start, so runtime start-up and asset loading count too.
             _firstFrameLogged = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info(FormattableString.Invariant($"first frame: {sinceStart.TotalMilliseconds:0} ms after start"));
+            if (_startup != null)
+                Log.Info("start-up: " + _startup.Describe() + FormattableString.Invariant($"; {_textures!.PagesLoaded} atlas pages read in {_textures.PageLoadMs:0} ms"));
         }
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();

@@ -76,6 +76,8 @@ public sealed class QuadBatcher : IFontStashRenderer
     /// <summary>SpriteBatch runs drawn last frame (each is at least one draw call).</summary>
     public int LastRunCount { get; private set; }
     public int LastQuadCount { get; private set; }
+    /// <summary>Runs drawn last frame whose texture differs from the run before (the first run counts as one).</summary>
+    public int LastTextureSwitches { get; private set; }
 
     public void Clear()
     {
@@ -209,10 +211,14 @@ public sealed class QuadBatcher : IFontStashRenderer
             _sorted[run.Start + run.Count++] = _quads[i];
         }
 
+        int switches = 0;
+        Texture2D? bound = null;
         for (int r = 0; r < _runCount; r++)
         {
             ref var run = ref _runs[r];
             if (run.Clip.Width <= 0 || run.Clip.Height <= 0) continue;
+            if (run.Texture != bound) switches++;
+            bound = run.Texture;
             _device.ScissorRectangle = run.Clip;
             _batch.Begin(SpriteSortMode.Deferred, run.Additive ? AdditivePremultiplied : BlendState.AlphaBlend,
                 SamplerState.LinearClamp, DepthStencilState.None, Scissored);
@@ -224,6 +230,7 @@ public sealed class QuadBatcher : IFontStashRenderer
             _batch.End();
         }
         LastRunCount = _runCount;
+        LastTextureSwitches = switches;
         LastQuadCount = _quadCount;
         // Drop texture references so unloaded pages can be collected.
         Array.Clear(_sorted, 0, _quadCount);

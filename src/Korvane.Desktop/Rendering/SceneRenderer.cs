@@ -46,6 +46,7 @@ public sealed class SceneRenderer
 
     public int LastRunCount => _batcher.LastRunCount;
     public int LastQuadCount => _batcher.LastQuadCount;
+    public int LastTextureSwitches => _batcher.LastTextureSwitches;
 
     /// <summary>Draws the active scene and the persistent one into the letterbox viewport (window pixels).</summary>
     public void Draw(ERect viewportPixels)

@@ -4,21 +4,23 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Korvane.Desktop.Rendering;
 
 /// <summary>
-/// Atlas pages by file name, loaded from "assets/atlas" on first use with premultiplied alpha (SpriteBatch blends
-/// premultiplied; straight alpha gives dark fringes on soft edges). A page that cannot be read is logged once and
-/// remembered as missing.
+/// Atlas pages by file name, uploaded from "assets/atlas" on first use with premultiplied alpha. The pixels come from
+/// the <see cref="PageDecoder"/>, which has usually decoded them on a worker thread already. A page that cannot be read
+/// is logged once and remembered as missing.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly string _folder;
+    readonly PageDecoder _decoder;
     readonly Dictionary<string, Texture2D?> _pages = new(StringComparer.Ordinal);
     readonly Dictionary<Texture2D, Texture2D> _silhouettes = new();
 
-    public TextureCache(GraphicsDevice device, string atlasFolder)
+    public TextureCache(GraphicsDevice device, string atlasFolder, PageDecoder? decoder = null)
     {
         _device = device;
         _folder = atlasFolder;
+        _decoder = decoder ?? new PageDecoder(atlasFolder);
         White = new Texture2D(device, 1, 1);
         White.SetData([Microsoft.Xna.Framework.Color.White]);
         Dot = MakeDot(device, 32);
@@ -71,9 +73,14 @@ public sealed class TextureCache : IDisposable
     /// <summary>Serves a page made in code (the demo's shapes) under a page file name, instead of reading one.</summary>
     public void AddGenerated(string pageFile, Texture2D texture) => _pages[pageFile] = texture;
 
+    /// <summary>Pages read from disk so far and the time spent reading and uploading them (start-up figures).</summary>
+    public int PagesLoaded { get; private set; }
+    public double PageLoadMs { get; private set; }
+
     public Texture2D? Page(string pageFile)
     {
         if (_pages.TryGetValue(pageFile, out var t)) return t;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         t = null;
         string path = Path.Combine(_folder, pageFile);
         if (pageFile.Contains("..") || Path.IsPathRooted(pageFile))
@@ -82,19 +89,36 @@ public sealed class TextureCache : IDisposable
             Log.Warn($"render: missing atlas page '{path}'");
         else
         {
-            try
-            {
-                using var fs = File.OpenRead(path);
-                t = Texture2D.FromStream(_device, fs, DefaultColorProcessors.PremultiplyAlpha);
-                t.Name = pageFile;
-            }
-            catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException)
-            {
-                Log.Warn($"render: cannot read atlas page '{path}': {e.Message}");
-            }
+            if (!_decoder.TryTake(pageFile, out var pixels)) pixels = PageDecoder.Decode(path);
+            if (pixels != null) t = Upload(pageFile, pixels);
         }
         _pages[pageFile] = t;
+        PagesLoaded++;
+        PageLoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return t;
+    }
+
+    Texture2D Upload(string pageFile, PageDecoder.Pixels pixels)
+    {
+        var t = new Texture2D(_device, pixels.Width, pixels.Height);
+        t.SetData(pixels.Rgba);
+        t.Name = pageFile;
+        return t;
+    }
+
+    /// <summary>
+    /// Uploads one page that was decoded ahead and not asked for yet, so a panel opened later does not wait for its
+    /// page, and the decoded buffer is freed. False when none is left.
+    /// </summary>
+    public bool UploadOneWaiting()
+    {
+        foreach (var page in _decoder.Waiting())
+        {
+            if (_pages.ContainsKey(page)) continue;
+            Page(page);
+            return true;
+        }
+        return false;
     }
 
     public void Dispose()

@@ -7,7 +7,12 @@ namespace Korvane.Engine;
 internal static class NodeCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> RefFields = new();
-    static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    // Called through an open delegate: reflection's Invoke costs far more per component than the copy itself.
+    static readonly Func<object, object> MemberwiseClone = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
+    // How to make an empty dictionary of a type with the template's comparer; looked up once per type, since the
+    // constructor search allocates type and constructor arrays on every call.
+    static readonly Dictionary<Type, ConstructorInfo?> DictionaryByComparer = new();
 
     public static Node Clone(Node template, Node? parent, Scene? sceneForRoot)
     {
@@ -40,7 +45,7 @@ internal static class NodeCloner
         foreach (var c in src._components)
         {
             if (c._removed) continue;
-            var cl = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            var cl = (Component)MemberwiseClone(c);
             cl._node = null; cl._awoken = false; cl._started = false; cl._destroyed = false; cl._removed = false;
             cl._enableRaised = false; cl._sceneIndex = -1;
             ctx.Map[c] = cl;
@@ -91,14 +96,18 @@ internal static class NodeCloner
         if (v is IDictionary dict)
         {
             var comparer = t.GetProperty("Comparer")?.GetValue(v);
-            var byComparer = t.GetConstructor(new[] { typeof(IEqualityComparer<>).MakeGenericType(t.GetGenericArguments()[0]) });
+            ConstructorInfo? byComparer;
+            lock (DictionaryByComparer)
+                if (!DictionaryByComparer.TryGetValue(t, out byComparer))
+                    DictionaryByComparer[t] = byComparer = t.GetConstructor([typeof(IEqualityComparer<>).MakeGenericType(t.GetGenericArguments()[0])]);
             var d2 = (IDictionary)(comparer != null && byComparer != null ? byComparer.Invoke(new[] { comparer }) : Activator.CreateInstance(t)!);
             foreach (DictionaryEntry e in dict) d2.Add(ctx.Remap(e.Key), e.Value == null ? null : ctx.Remap(e.Value));
             return d2;
         }
         if (v is IList list && def == typeof(List<>))
         {
-            var l2 = (IList)Activator.CreateInstance(t, list.Count)!;
+            // The parameterless constructor is cached by the runtime; the one taking a capacity is searched each time.
+            var l2 = (IList)Activator.CreateInstance(t)!;
             foreach (var e in list) l2.Add(e == null ? null : ctx.Remap(e));
             return l2;
         }

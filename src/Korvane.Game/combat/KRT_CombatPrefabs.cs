@@ -21,10 +21,10 @@ public static class KRT_WorldLayout
     public const int OBSTACLE_MASK = 1 << LAYER_OBSTACLE;
 
     public static readonly Vector3 BusPos = new(-16.0f, 0.3f, 0f);
-    public static readonly Vector3 EnemyStartPos = new(0.5f, 0f, 0f);
-    public static readonly Vector3 EnemyEndPos = new(-8.2f, 0f, 0f);
+    public static readonly Vector3 EnemyStartPos = new(-0.9f, 0f, 0f);
+    public static readonly Vector3 EnemyEndPos = new(-8.5f, 0f, 0f);
     public static readonly Vector3 SkillPosStart = new(-8.8f, 1.3f, 0f);
-    public static readonly Vector3 SkillPosEnd = new(-0.6f, 1.3f, 0f);
+    public static readonly Vector3 SkillPosEnd = new(-1.4f, 1.3f, 0f);
     public static readonly Vector3 LPGBombSpawnPos = new(3f, 4f, 0f);
     public static readonly Vector2 LPGBlastPoint = new(-4.5f, 4f);
     public const float LPG_BLAST_RADIUS = 20f;

@@ -181,13 +181,24 @@ public class KRT_Enemy : Component
     {
         if (iDeadMotion == 1)
         {
-            if (Time.time - startTime >= FLING_LIFE_SEC) Node.Destroy();
+            float age = Time.time - startTime;
+            FadeBody(age / FLING_LIFE_SEC);
+            if (age >= FLING_LIFE_SEC) Node.Destroy();
             return;
         }
         MultySpeed = DEATH_SLIDE_SPEED;
         float t = journeyLength > 0 ? (Time.time - startTime) * speed * DEATH_SLIDE_SPEED / journeyLength : 1f;
         Node.Position = Vector3.Lerp(vDiedStartPos, vDiedEndPos, t);
+        FadeBody(t);
         if (t >= 1f) Node.Destroy();
+    }
+
+    /// <summary>A body fades out over the second half of its death motion instead of vanishing at its end.</summary>
+    void FadeBody(float t)
+    {
+        if (_body == null) return;
+        float a = Math.Clamp(2f - 2f * t, 0f, 1f);
+        _body.Color = new Color(1f, 1f, 1f, a);
     }
 
     public void TakeDamage(double damage)

@@ -57,9 +57,6 @@ public class GameManager : Component
     public ZTutorialManager? Tutorial => oTutorial;
     public ZPoolManager? PoolMgr => oPoolMgr;
 
-    /// <summary>Whether the device is an Android phone; its back and menu keys step through the play zones.</summary>
-    public static Func<bool> IsAndroidProvider = OperatingSystem.IsAndroid;
-
     /// <summary>The zone open now; the enhance zone when the zone manager is missing (the default of its field).</summary>
     public KRT_EPlayZone CurrentZone => oPlayZoneMgr?.GetCurrentZone() ?? KRT_EPlayZone.Enhance;
 
@@ -159,19 +156,7 @@ public class GameManager : Component
         oSkillMgr?.Update();
         ZUtilGame.UpdateCheatKey();
         if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.Update(Time.deltaTime);
-        if (IsAndroidProvider() && !(oTutorial?.IsRunning() ?? false)) UpdatePlayZoneKeys();
-    }
-
-    /// <summary>Held keys, not presses: a key held for several frames steps one zone per frame.</summary>
-    void UpdatePlayZoneKeys()
-    {
-        if (oPlayZoneMgr == null) return;
-        int cur = (int)oPlayZoneMgr.GetCurrentZone();
-        const int first = (int)KRT_EPlayZone.Begine, last = (int)KRT_EPlayZone.End;
-        if (Input.GetKey(Key.Menu))
-            oPlayZoneMgr.OpenPlayZone((KRT_EPlayZone)(cur <= first ? last : cur - 1));
-        else if (Input.GetKey(Key.Back) || Input.GetKey(Key.Escape))
-            oPlayZoneMgr.OpenPlayZone((KRT_EPlayZone)(cur >= last ? first : cur + 1));
+        // The device's back and menu keys are stepped by the play-zone manager itself (UpdateDeviceKeys).
     }
 
     public void ClearStageAndStartNextStage(int iInStageNum, int iInAddStageNum)
@@ -303,6 +288,5 @@ public class GameManager : Component
     internal static void ResetForTests()
     {
         Instance = null;
-        IsAndroidProvider = OperatingSystem.IsAndroid;
     }
 }

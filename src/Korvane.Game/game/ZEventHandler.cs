@@ -55,20 +55,19 @@ public partial class ZEventHandler
         ev.RegistEvent("OnClickCardBox", OnClickCardBox);
     }
 
-    static ZPlayData Play => ZPlayData.Instance;
-    static GameManager? Hub => GameManager.Instance;
+    // PD and GM, the play-data and game-manager shortcuts, are declared once for the whole class with the upgrade rules.
     static ZUI_PopUp? PopUp => GameManager.Instance?.UIManager?.PopUP;
 
     public void OnGameInit()
     {
         ZSoundManager.Instance.PlayBGM(ZSoundID.BGM_Stage01);
-        Hub?.BGEffMgr?.SetRandomWeather();
+        GM?.BGEffMgr?.SetRandomWeather();
 
-        long d = Play.Comm.GetDeltaSleepPlayDateTime();
+        long d = PD.Comm.GetDeltaSleepPlayDateTime();
         if (d < ZConst.REGAME_BONUS_CONDITION_MIN_TIME_SEC) return;
-        double amount = ZFormula.GetRegameRewardCoin(Play.Comm.iStageNum, RestHours(d));
+        double amount = ZFormula.GetRegameRewardCoin(PD.Comm.iStageNum, RestHours(d));
         PopUp?.OpenPopUp_DoneTextIcon_Token(TEXT_NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, amount);
-        Play.Comm.AddCoin(amount);
+        PD.Comm.AddCoin(amount);
         VRXEventManager.Get().PostEvent("OnSaveGame", "휴식 보너스");
     }
 
@@ -77,20 +76,20 @@ public partial class ZEventHandler
 
     public void OnSaveGame(string sReason)
     {
-        Play.Comm.UpdateLastPlayDataTime();
+        PD.Comm.UpdateLastPlayDataTime();
         if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.SavePlayData();
     }
 
     public void OnReserveSave(string sReason)
     {
-        Play.Comm.UpdateLastPlayDataTime();
+        PD.Comm.UpdateLastPlayDataTime();
         if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.ReserveSave();
     }
 
     public void OnStageCleared(int iInStageNum)
     {
-        Hub?.BGMgr?.ChangeBGByArea(ZUtilStage.GetMapAreaIndex(iInStageNum));
-        Hub?.BGEffMgr?.SetRandomWeather();
+        GM?.BGMgr?.ChangeBGByArea(ZUtilStage.GetMapAreaIndex(iInStageNum));
+        GM?.BGEffMgr?.SetRandomWeather();
     }
 
     public void OnChapterCleared()
@@ -99,25 +98,25 @@ public partial class ZEventHandler
         if (unitID > 0 && costumeID > 0)
             PopUp?.OpenPopUp_DoneTextIcon(TEXT_NOTICE_TITLE_NEW_COSTUME, TEXT_NOTICE_DESC_NEW_COSTUME,
                 ZUtilGame.GetUnitCostumeSpriteName(unitID, costumeID));
-        Hub?.UIManager?.HUDTop.StartChapterName();
+        GM?.UIManager?.HUDTop.StartChapterName();
     }
 
     public void OnClick_EnhanceZoneTab(KRT_EEnhanceType eInEnhanceType)
     {
-        if (!(Hub?.Tutorial?.IsRunning() ?? false))
+        if (!(GM?.Tutorial?.IsRunning() ?? false))
             ZUtilAnalytics.LogEventCustom("Click_EnhanceZoneTab", eInEnhanceType.ToString(), 1);
-        Hub?.PlayZoneMgr?.OpenEnhanceZoneTab(eInEnhanceType);
+        GM?.PlayZoneMgr?.OpenEnhanceZoneTab(eInEnhanceType);
     }
 
     public void OnClick_ShopTab(KRT_EShopTabType eInShopTabType)
     {
         ZUtilAnalytics.LogEventCustom("Click_ShopTab", eInShopTabType.ToString(), 1);
-        Hub?.PlayZoneMgr?.OpenShopTab(eInShopTabType);
+        GM?.PlayZoneMgr?.OpenShopTab(eInShopTabType);
     }
 
     public void OnOpenPlayZone(KRT_EPlayZone eInPlayZone)
     {
-        Hub?.PlayZoneMgr?.OpenPlayZone(eInPlayZone);
+        GM?.PlayZoneMgr?.OpenPlayZone(eInPlayZone);
         ZETutoEvent? tuto = eInPlayZone switch
         {
             KRT_EPlayZone.Buff => ZETutoEvent.ClickedBuffZone,
@@ -127,12 +126,12 @@ public partial class ZEventHandler
             KRT_EPlayZone.Achievement => ZETutoEvent.ClickedAchievementZone,
             _ => null,
         };
-        if (tuto.HasValue) Hub?.Tutorial?.OnTutorialEvent(tuto.Value, 0);
+        if (tuto.HasValue) GM?.Tutorial?.OnTutorialEvent(tuto.Value, 0);
     }
 
     public void OnPlayerFire(ZEventInfo_PlayerFire oFireInfo)
     {
-        var gm = Hub;
+        var gm = GM;
         if (gm == null) return;
         var p = oFireInfo.vFirePos;
         bool onMerge = gm.CurrentZone == KRT_EPlayZone.Merge;
@@ -151,9 +150,9 @@ public partial class ZEventHandler
         bullet.ShowVisual(!onMerge);
 
         int unitID = oFireInfo.iFireUnitID;
-        int w = Play.Unit.GetUnitWeaponID(unitID);
-        int lv = Play.GetEnhanceLV_Weapon(w);
-        double damage = ZFormula.GetNormalDamage(unitID, Play.Unit.GetUnitLV(unitID), w, lv, Play.Comm.iStageNum);
+        int w = PD.Unit.GetUnitWeaponID(unitID);
+        int lv = PD.GetEnhanceLV_Weapon(w);
+        double damage = ZFormula.GetNormalDamage(unitID, PD.Unit.GetUnitLV(unitID), w, lv, PD.Comm.iStageNum);
         bool critical = RollCritical(unitID);
         if (critical) damage *= ZFormula.GetEntireCriticalDamageMod();
 
@@ -172,30 +171,30 @@ public partial class ZEventHandler
 
     public void OnEnemyDied(int iInEnemyID)
     {
-        var gm = Hub;
+        var gm = GM;
         var enemies = gm?.EnemyMgr;
         var pos = enemies?.GetEnemyPos(iInEnemyID) ?? System.Numerics.Vector3.Zero;
         enemies?.EnemyDied(iInEnemyID);
 
-        double gold = KillReward(Play.Comm.iStageNum);
-        Play.Comm.AddCoin(gold);
+        double gold = KillReward(PD.Comm.iStageNum);
+        PD.Comm.AddCoin(gold);
         gm?.UIEffMgr?.CreateGoldFlyingEff(new System.Numerics.Vector3(pos.X, pos.Y + 3, pos.Z));
         gm?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
         gm?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Enhance);
-        Play.Achievement.AddValue(ZAchieveType.kill, 1);
+        PD.Achievement.AddValue(ZAchieveType.kill, 1);
     }
 
     /// <summary>The kill gold, raised by 1 % per level of the bus's coin bonus.</summary>
     public static double KillReward(int iInStageNum)
     {
         double gold = ZFormula.GetKillEnemyRewardCoin(iInStageNum);
-        int b = Play.GetEnhanceLV_Bus(ZConstEnhanceBusID.CoinBonus);
+        int b = PD.GetEnhanceLV_Bus(ZConstEnhanceBusID.CoinBonus);
         return b > 0 ? gold * (1 + 0.01 * b) : gold;
     }
 
     public void OnStartBossMode()
     {
-        var gm = Hub;
+        var gm = GM;
         gm?.BossModeController?.StartBossMode();
         gm?.EnemyMgr?.StartState_Boss();
         gm?.UIManager?.HUDTop.StartMode_Boss();
@@ -208,28 +207,28 @@ public partial class ZEventHandler
 
     public void OnEndBossMode()
     {
-        Hub?.StartStage(Play.Comm.iStageNum, 0);
-        Hub?.BGEffMgr?.EndBossMode();
+        GM?.StartStage(PD.Comm.iStageNum, 0);
+        GM?.BGEffMgr?.EndBossMode();
     }
 
     public void OnBossKilled(int iInStageID)
     {
-        Play.CardReward.GenerateRewardCard(STAGE_REWARD_CARD_COUNT);
-        Hub?.OpenPopUp_Reward(iInStageID);
-        Play.Achievement.AddValue(ZAchieveType.kill_boss, 1);
-        Hub?.BGEffMgr?.EndBossMode();
+        PD.CardReward.GenerateRewardCard(STAGE_REWARD_CARD_COUNT);
+        GM?.OpenPopUp_Reward(iInStageID);
+        PD.Achievement.AddValue(ZAchieveType.kill_boss, 1);
+        GM?.BGEffMgr?.EndBossMode();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BossDied);
     }
 
     public void OnClickChainSaw()
     {
-        var skills = Hub?.SkillMgr;
+        var skills = GM?.SkillMgr;
         if (skills != null && skills.CanStartChainSaw()) skills.StartChainSaw();
     }
 
     public void OnClick_BuffZone_BuffButton(KRT_EBuffType eInBuffType)
     {
-        if (Hub?.Tutorial?.OnTutorialEvent(ZETutoEvent.ClickBuffBtnBefore, 0) ?? false) return;
+        if (GM?.Tutorial?.OnTutorialEvent(ZETutoEvent.ClickBuffBtnBefore, 0) ?? false) return;
         string token = eInBuffType switch
         {
             KRT_EBuffType.AttackPower => ZConst.AdsToken.ATTACK_POWER,
@@ -244,7 +243,7 @@ public partial class ZEventHandler
     /// <summary>Asks for a rewarded ad; without one the player is told there is none.</summary>
     static bool RequestAdOrNotice(string sInKey, string sInToken)
     {
-        if (Hub?.RequestAds_Rewarded(sInKey, sInToken) ?? false) return true;
+        if (GM?.RequestAds_Rewarded(sInKey, sInToken) ?? false) return true;
         PopUp?.OpenPopUp_NoticeDone(TEXT_POPUP_MAIN_10, TEXT_NOTICE_DESC_NOT_ENOUGH_ADS);
         return false;
     }
@@ -252,13 +251,13 @@ public partial class ZEventHandler
     public void OnPopUpClick_GetStageReward(bool bInAdsWithAds, int iInStageNum)
     {
         bool bonus = bInAdsWithAds;
-        if (bInAdsWithAds && !Play.Shop.HasItem(ZConstShopID.NoAdsStageReward10))
+        if (bInAdsWithAds && !PD.Shop.HasItem(ZConstShopID.NoAdsStageReward10))
         {
             if (RequestAdOrNotice(ZConst.Ads.REWARDED_KEY_CLEAR_STAGE, ZConst.AdsToken.BOOST_STAGE_REWARD)) return;
             bonus = false;
         }
         PopUp?.DeactivatePopUpObj();
-        Hub?.AddRewardAndStartNextStage(iInStageNum, bonus);
+        GM?.AddRewardAndStartNextStage(iInStageNum, bonus);
         VRXEventManager.Get().PostEvent("OnSaveGame", "스테이지 일반보상 후");
     }
 

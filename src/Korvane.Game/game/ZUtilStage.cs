@@ -20,12 +20,16 @@ public static class ZUtilStage
     public static int GetStageMaxZombieCount(int iInStageNum)
         => Math.Min(RecruitedUnitCount() + BASE_ZOMBIE_COUNT, MAX_ZOMBIE_COUNT);
 
-    /// <summary>Units with a level above 0; counted without LINQ since the spawner asks every frame.</summary>
+    /// <summary>
+    /// Units with a level above 0. The spawner asks every frame, so the units are looked up by id: walking the
+    /// sorted map would allocate its enumerator's stack each time.
+    /// </summary>
     public static int RecruitedUnitCount()
     {
+        var unit = ZPlayData.Instance.Unit;
         int n = 0;
-        foreach (var kv in ZPlayData.Instance.Unit.oUnitInfoMap)
-            if (kv.Value.iLevel > 0) n++;
+        for (int id = 1; id <= ZConst.MAX_BUS_UNIT_SLOT_COUNT; id++)
+            if (unit.GetUnitLV(id) > 0) n++;
         return n;
     }
 

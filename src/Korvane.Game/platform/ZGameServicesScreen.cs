@@ -9,8 +9,8 @@ public sealed class ZGameServicesScreen : Component
 {
     public const string NODE_NAME = "GameServicesScreen";
     const int TEXT_RANKING = 51, TEXT_STAGE = 56, TEXT_QUEST = 4, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129;
-    const int ROWS = 8;
-    const float ROW_H = 74f;
+    const int ROWS = 10;
+    const float ROW_H = 64f;
 
     public Node oWindow = null!;
     public UIImage oTitleIcon = null!;
@@ -39,9 +39,9 @@ public sealed class ZGameServicesScreen : Component
         for (int i = 0; i < ROWS; i++)
         {
             var row = ZUIKit.Panel(win, "Row_" + (i + 1), 36, 86 + i * (ROW_H + 8), 548, ROW_H, "Panel_Card").Node;
-            ZUIKit.Icon(row, "Icon", 10, 7, 60, 60, null);
-            ZUIKit.Text(row, "Text_Name", 80, 6, 300, 62, "", 24f, Color.White, TextAlignment.MiddleLeft);
-            ZUIKit.Text(row, "Text_Value", 380, 6, 156, 62, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+            ZUIKit.Icon(row, "Icon", 10, 6, 52, 52, null);
+            ZUIKit.Text(row, "Text_Name", 72, 4, 308, 56, "", 24f, Color.White, TextAlignment.MiddleLeft);
+            ZUIKit.Text(row, "Text_Value", 380, 4, 156, 56, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
             screen.oRows.Add(row);
         }
         var close = ZUIKit.Rect(win, "Button_Close", 548, -18, 84, 84).Node;

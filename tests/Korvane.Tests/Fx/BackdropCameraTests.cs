@@ -171,6 +171,23 @@ public class BackdropCameraTests : IDisposable
         Assert.Equal(ZGameCamera.State.Stop, cam.eCurState);
     }
 
+    [Fact]
+    public void MergeView_AimedAroundAScenesOwnCamera_PutsTheGroundAtTheAskedCanvasHeight()
+    {
+        var cam = _fx.Camera.Node.AddComponent<ZGameCamera>();
+        cam.SetViewsAround(new Vector3(-11.75f, 1.875f, -10f), 20f);
+        cam.SetZoomKeeping(-14.5f, 0.3f, 690f);
+        _fx.Step();
+        Assert.Equal(new Vector3(-11.75f, 1.875f, -10f), cam.Node.LocalPosition);
+
+        cam.StartZoomIn();
+        _fx.Step(31);
+        Assert.Equal(14f, _fx.Camera.orthographicSize, 3);
+        var ground = _fx.Camera.WorldToCanvas(new Vector3(-14.5f, 0.3f, 0));
+        Assert.Equal(360f, ground.X, 2);
+        Assert.Equal(690f, ground.Y, 2);
+    }
+
     [Theory]
     [InlineData(1080, 2400, 0f, 0.1f, 1f, 0.8f)]
     [InlineData(1536, 2048, 0.125f, 0f, 0.75f, 1f)]

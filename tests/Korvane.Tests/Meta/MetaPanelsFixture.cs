@@ -10,11 +10,17 @@ public sealed class MetaPanelsFixture : IDisposable
     public readonly MetaFixture F = new();
     public Scene Scene = null!;
 
-    public MetaPanelsFixture()
+    public MetaPanelsFixture() : this(null) { }
+
+    /// <summary><paramref name="oInBeforeLoad"/> runs on the clean process before the scene loads (to swap the ad library).</summary>
+    public MetaPanelsFixture(Action? oInBeforeLoad)
     {
+        oInBeforeLoad?.Invoke();
         ZLocale.CurrentLanguageCode = () => ZConst.Language.ENGLISH;
         ZLocale.Load(ZConst.Language.ENGLISH);
         MetaState.NewGame();
+        // A player past the tutorial: its dark panel would take every tap outside its hole.
+        for (int n = 1; n <= 7; n++) ZPlayData.Instance.Comm.SetKeyValue(ZTutorialManager.SectionKey(n), 1);
         Scene = F.LoadMenu();
         F.Step(2);
         // The scene's first frame may have put up a pop-up (rest bonus, tutorial); the panels are tested without it.

@@ -21,17 +21,24 @@ public sealed class MenuFixture : SceneFixture
     public GameManager GM => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
     public KRT_EnemyManager Enemies => GM.EnemyMgr!;
 
-    /// <summary>Tables loaded and a new game made, so a test can change it before "Menu" starts.</summary>
+    public const int TUTORIAL_SECTION_COUNT = 6;
+
+    /// <summary>
+    /// Tables loaded and a new game made, so a test can change it before "Menu" starts. The player has been through
+    /// the tutorial: its guided steps would take over the board and the units' weapons.
+    /// </summary>
     public ZPlayData Prepare()
     {
         KRT_DTLoader.Load();
         if (!PD.IsInit) PD.Init();
+        for (int s = 1; s <= TUTORIAL_SECTION_COUNT; s++) PD.Comm.SetKeyValue(ZTutorialManager.SectionKey(s), 1);
         return PD;
     }
 
     /// <summary>Builds "Menu", runs its first frame and starts counting events.</summary>
     public void Start()
     {
+        Prepare();
         LoadMenu();
         Step();
         Listen();

@@ -232,4 +232,32 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(0, ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Weapon, 1));
         Assert.Equal(0, ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Bus, 99));
     }
+
+    [Theory]
+    [InlineData(10, ZUI_PopUp.GET_REWARD)]
+    [InlineData(11, ZUI_PopUp.GET_REWARD_SIMPLE)]
+    public void The_reward_pop_up_opens_a_second_and_a_half_after_the_boss_dies_full_at_multiples_of_five(int iStage, string sKind)
+    {
+        StartAt(iStage);
+        MenuFixture.Post("OnStartBossMode");
+        _fx.Step();
+        _fx.Boss!.TakeDamage(_fx.Boss.hpMax);
+        _fx.Step();
+        Assert.Equal(1, _fx.Posted("OnBossKilled"));
+        var popUp = _fx.GM.UIManager!.PopUP;
+
+        _fx.StepSeconds(1.4f);
+        Assert.NotEqual(sKind, popUp.CurrentKind);
+        _fx.StepSeconds(0.15f);
+        Assert.Equal(sKind, popUp.CurrentKind);
+    }
+
+    [Fact]
+    public void Clearing_stage_29_shows_the_new_survivor_notice_while_unit_4_is_locked()
+    {
+        StartAt(29);
+        _fx.GM.ClearStageAndStartNextStage(29, 1);
+        Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, _fx.GM.UIManager!.PopUP.CurrentKind);
+        Assert.Equal(4, _fx.GM.UIManager.PopUP.iTokenTypeUnit_UnitID);
+    }
 }

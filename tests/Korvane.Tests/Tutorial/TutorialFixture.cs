@@ -19,6 +19,7 @@ public sealed class TutorialFixture : SceneFixture
 
     public TutorialFixture()
     {
+        ZTutorialManager.bAutoStart = true;
         _onAnalytics = (name, _, _) => Analytics.Add(name);
         ZUtilAnalytics.OnEventLogged += _onAnalytics;
     }
@@ -29,11 +30,15 @@ public sealed class TutorialFixture : SceneFixture
     public int StepNum => Tuto.iTutorialStep;
 
     /// <summary>Makes a new game, lets <paramref name="prepare"/> change it, then builds "Menu" and runs its first frame.</summary>
-    public void Start(Action<ZPlayData>? prepare = null)
+    public void StartMenu(Action<ZPlayData>? prepare = null)
     {
-        KRT_DTLoader.Load();
-        if (!PD.IsInit) PD.Init();
-        prepare?.Invoke(PD);
+        if (prepare != null)
+        {
+            // A game made here is kept by the scene instead of the (empty) save folder's.
+            KRT_DTLoader.Load();
+            if (!PD.IsInit) PD.Init();
+            prepare(PD);
+        }
         LoadMenu();
         Step();
         Listen();
@@ -49,7 +54,7 @@ public sealed class TutorialFixture : SceneFixture
         Korvane.Engine.Clock.Provider = Clock;
         Storage.Root = DataDir;
         GameScenes.RegisterAll();
-        Start();
+        StartMenu();
     }
 
     public static void Complete(ZPlayData pd, params int[] sections)
@@ -81,9 +86,10 @@ public sealed class TutorialFixture : SceneFixture
         return p;
     }
 
-    /// <summary>Taps the current step's control through its hole and lets a few frames pass.</summary>
+    /// <summary>A player's half second to look, then a tap on the current step's control through its hole.</summary>
     public void TapHole()
     {
+        StepSeconds(0.5f);
         Loop.Tap(AimInHole(), Dt);
         Step(3);
     }
@@ -91,6 +97,7 @@ public sealed class TutorialFixture : SceneFixture
     /// <summary>Drags inside the hole from one canvas point to another (both must lie in it).</summary>
     public void DragInHole(Vector2 vInFrom, Vector2 vInTo)
     {
+        StepSeconds(0.5f);
         AimInHole(vInFrom);
         AimInHole(vInTo);
         Loop.Drag(vInFrom, vInTo, 16, Dt);
@@ -102,6 +109,7 @@ public sealed class TutorialFixture : SceneFixture
     public override void Dispose()
     {
         ZUtilAnalytics.OnEventLogged -= _onAnalytics;
+        ZTutorialManager.bAutoStart = false;
         base.Dispose();
     }
 }

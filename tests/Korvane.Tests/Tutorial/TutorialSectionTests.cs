@@ -23,7 +23,7 @@ public sealed class TutorialSectionTests : IDisposable
     [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, false, 0)]
     public void SceneStart_PicksTheFirstUnfinishedSection(int[] done, bool bInBuffRunning, int iInExpectedStep)
     {
-        _fx.Start(pd =>
+        _fx.StartMenu(pd =>
         {
             TutorialFixture.Complete(pd, done);
             if (bInBuffRunning) pd.Buff.StartBuffEndTime(KRT_EBuffType.AutoSkill, 900, 300);
@@ -38,20 +38,22 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void BuffSection_GivesAttackPowerSpeedAndGold_ForFiveMinutes_WithoutAnAd()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1));
         Assert.Equal(201, _fx.StepNum);
         _fx.TapHole();
         Assert.Equal(202, _fx.StepNum);
 
         var buff = TutorialFixture.PD.Buff;
         var order = new[] { (203, KRT_EBuffType.AttackPower), (205, KRT_EBuffType.AttackSpeed), (301, KRT_EBuffType.CoinBonus) };
+        long extra = 0;
         foreach (var (next, type) in order)
         {
             _fx.TapHole();
             Assert.Equal(next, _fx.StepNum);
             Assert.True(buff.IsRunningBuff(type), type.ToString());
-            // five minutes for the new buff; the ones running get five more each (the usual buff stacking)
-            Assert.Equal(ZConst.TUTO_BUFF_DEFAULT_DURATION_SEC_L, buff.GetRemainTimeSec(type), 0);
+            // five minutes for the new buff, and five more for every buff already running (the usual stacking)
+            Assert.Equal(ZConst.TUTO_BUFF_DEFAULT_DURATION_SEC_L + extra, buff.GetRemainTimeSec(type), 0);
+            extra += ZConst.BUFF_ADDTIONAL_DURATION_SEC_L;
         }
         Assert.False(buff.IsRunningBuff(KRT_EBuffType.AutoSkill));
         Assert.DoesNotContain("Ads_RewardedRequest", _fx.Analytics);
@@ -66,7 +68,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void UnitSection_LevelsTheFirstTwoSurvivorsToFive()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1, 2));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1, 2));
         var pd = TutorialFixture.PD;
         double gold = pd.Comm.GetCoin();
         _fx.TapHole();
@@ -86,7 +88,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void QuittingMidSection_RestartsItFromItsFirstStep_AndGivesItsGoldAgain()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1, 2));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1, 2));
         _fx.TapHole();
         _fx.TapHole();
         Assert.Equal(303, _fx.StepNum);
@@ -105,7 +107,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void TapsOutsideTheHole_ChangeNothing()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1));
         var zone = _fx.GM.CurrentZone;
         // the other tabs, the boss button and the middle of the world view
         foreach (var name in new[] { "Btn_Bottom_1", "Btn_Bottom_5", "Btn_Boss" })
@@ -120,7 +122,7 @@ public sealed class TutorialSectionTests : IDisposable
     [Fact]
     public void PopUpOverTheTutorial_LiftsTheMasks_UntilItIsClosed()
     {
-        _fx.Start(pd => TutorialFixture.Complete(pd, 1));
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1));
         var panel = _fx.Tuto.TouchPanel!;
         Assert.True(panel.bMasksShown);
         var popUp = _fx.GM.UIManager!.PopUP;

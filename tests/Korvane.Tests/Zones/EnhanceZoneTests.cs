@@ -35,6 +35,37 @@ public sealed class EnhanceZoneTests : IDisposable
         Assert.Equal(oFirstIds, ids.Take(oFirstIds.Length));
         Assert.Equal(iRows, ids.Length);
         Assert.Equal(ids.Length, Zone.oListParent!.ChildCount);
+        // Stacked top to bottom in list order, and the list is as tall as its rows.
+        float lastTop = float.MinValue;
+        foreach (var row in Zone.oItemList)
+        {
+            float top = row.oUIObject!.GetComponent<Korvane.Engine.UI.RectTransform>()!.GetCanvasRect().Y;
+            Assert.True(top > lastTop + 100, "rows overlap");
+            lastTop = top;
+        }
+        var content = Zone.oListParent.GetComponent<Korvane.Engine.UI.RectTransform>()!;
+        Assert.True(content.Size.Y >= iRows * 112, "list shorter than its rows");
+    }
+
+    [Fact]
+    public void Only_the_rows_near_the_viewport_stay_switched_on_while_scrolling()
+    {
+        _fx.Play.Comm.iHighestMergeItemLevel = 64;
+        OpenTab(KRT_EEnhanceType.Weapon);
+        _fx.Step();
+        var rows = Zone.oItemList.Select(r => r.oUIObject!).ToList();
+        Assert.True(rows[0].ActiveSelf);
+        Assert.False(rows[63].ActiveSelf);
+        int on = rows.Count(r => r.ActiveSelf);
+        Assert.InRange(on, 3, 8);
+
+        var list = Zone.Node.Find("Scroll View")!.GetComponent<ScrollView>()!;
+        list.ScrollToBottom();
+        _fx.Step();
+        Assert.False(rows[0].ActiveSelf);
+        Assert.True(rows[63].ActiveSelf);
+        // Switching rows off never moves the others.
+        Assert.Equal(63 * (112 + 8) + 4, rows[63].GetComponent<RectTransform>()!.AnchoredPosition.Y, 1);
     }
 
     [Fact]
@@ -141,20 +172,23 @@ public sealed class EnhanceZoneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(9, false)]
-    [InlineData(10, true)]
-    public void Ten_fold_button_never_shows_within_nine_levels_of_the_cap(int iLevelsBelowCap, bool bShows)
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(14)]
+    public void Ten_fold_button_never_shows_within_nine_levels_of_the_cap(int iLevelsBelowCapAfterTaps)
     {
         var row = KRT_DT_EnhanceTeamwork.Get(ZConstEnhanceTeamworkID.MergeReserveCooltime)!;
         _fx.Play.Comm.iRuby = 1e15;
-        _fx.Play.SetEnhanceLV(KRT_EEnhanceType.Teamwork, row.iID, row.iMaxLevel - iLevelsBelowCap);
+        // Each press levels the upgrade up once through the rule handler; start three levels lower.
+        _fx.Play.SetEnhanceLV(KRT_EEnhanceType.Teamwork, row.iID, row.iMaxLevel - iLevelsBelowCapAfterTaps - 3);
         OpenTab(KRT_EEnhanceType.Teamwork);
         var item = RowOf(row.iID);
 
         for (int i = 0; i < 3; i++) item.OnPointerDown_BtnLvUp();
 
-        Assert.Equal(bShows, Shown(item.oBtnLevelUpX10));
+        int below = row.iMaxLevel - _fx.Play.GetEnhanceLV(KRT_EEnhanceType.Teamwork, row.iID);
+        Assert.Equal(below >= 10, Shown(item.oBtnLevelUpX10));
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class ZonesFixture : SceneFixture
         KRT_DTLoader.Load();
         ZPlayData.Instance.Init();
         ZLocale.Load(ZConst.Language.ENGLISH);
+        // A player past the tutorial: its dark panel would take every tap outside its hole.
+        for (int n = 1; n <= 7; n++) ZPlayData.Instance.Comm.SetKeyValue(ZTutorialManager.SectionKey(n), 1);
     }
 
     public ZPlayData Play => ZPlayData.Instance;
@@ -53,7 +55,20 @@ public sealed class ZonesFixture : SceneFixture
 
     public Node Row(KRT_PlayZoneBase oInZone, int iInIndex) => oInZone.oListParent!.GetChild(iInIndex);
 
-    public static bool Shown(Node? oInNode) => oInNode != null && oInNode.ActiveInHierarchy;
+    /// <summary>
+    /// Whether a node is shown, leaving aside the list's switching off of rows scrolled out of view: a row's parts
+    /// count as shown when they would be seen with the row scrolled into the viewport.
+    /// </summary>
+    public static bool Shown(Node? oInNode)
+    {
+        if (oInNode == null) return false;
+        for (var p = oInNode; p != null; p = p.Parent)
+        {
+            if (p.Parent?.Name == "Content") return p.Parent.ActiveInHierarchy;
+            if (!p.ActiveSelf) return false;
+        }
+        return true;
+    }
 
     public static string TextOf(Node oInRow, string sInPath) => oInRow.Find(sInPath)!.GetComponent<UIText>()!.Text;
 

@@ -27,6 +27,17 @@ public static class ZMetaFind
         }
     }
 
+    /// <summary>A reward button: green and live when there is something to collect, grey otherwise. Only a change
+    /// touches the button (switching its sprites builds names), so steady refreshes cost nothing.</summary>
+    public static void SetRewardButton(Button? oInButton, bool bInOn, ref int iRefShown)
+    {
+        int state = bInOn ? 1 : 0;
+        if (oInButton == null || iRefShown == state) return;
+        iRefShown = state;
+        oInButton.Interactable = bInOn;
+        ZUIKit.SetButtonColor(oInButton, bInOn ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
+    }
+
     /// <summary>Sets a gauge bar: through the kit's bar when the bar's frame has one, else by its horizontal scale.</summary>
     public static void SetBar(Node? oInBar, float fInValue)
     {

@@ -105,6 +105,11 @@ public static class ZMetaSceneParts
         Hook(sound, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_BuffZone_ToggleSound(); });
         var rate = IconButton(zone, KRT_PlayZone_Buff.RATE_BUTTON_NAME, PANEL_W - 114, 26, 88, "Icon_Rate", out _);
         Hook(rate, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_RateAppToStore(); });
+        // The ranking and the game-services achievements live beside the options.
+        var board = IconButton(zone, "Btn_Option_Ranking", 26, 150, 88, "Icon_Leaderboard", out _);
+        Hook(board, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_LeaderBoard(); });
+        var trophies = IconButton(zone, "Btn_Option_Achievements", PANEL_W - 114, 150, 88, "Icon_Achievements", out _);
+        Hook(trophies, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_Achievement(); });
 
         for (int t = 0; t < KRT_PlayZone_Buff.BUFF_COUNT; t++)
         {

@@ -143,6 +143,10 @@ public static partial class MenuSceneBuilder
         layout.PaddingBottom = 8;
         layout.PaddingRight = w - LIST_ROW_WIDTH;
         layout.FitContent = true;
+        // Rows keep their size once built, so the column is laid out when the panel fills it, not every frame.
+        layout.Enabled = false;
+
+        sv.Node.AddComponent<ZUI_ZoneListCulling>().List = sv;
 
         var track = ZUIKit.Panel(parent, "ScrollBar", x + w - 14, y + 6, 12, h - 12, "ScrollBar");
         track.RaycastTarget = false;

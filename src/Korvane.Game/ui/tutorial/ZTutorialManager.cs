@@ -26,6 +26,12 @@ public class ZTutorialManager
     public Node? oTutorial_Eff_DragUp;
     public int iTutorialStep;
 
+    /// <summary>
+    /// Whether the tutorial opens by itself (at scene start, and at the first level-3 weapon). On in the game; a
+    /// harness that drives the main scene as a player who is past the tutorial turns it off.
+    /// </summary>
+    public static bool bAutoStart = true;
+
     /// <summary>The key remembering that section 1..7 was finished.</summary>
     public static string SectionKey(int iInSection) => "tuto_step_" + iInSection.ToString(CultureInfo.InvariantCulture) + "_completed";
 
@@ -153,7 +159,7 @@ public class ZTutorialManager
         switch (eInEvent)
         {
             case ZETutoEvent.GameStarted:
-                return StartFirstOpenSection(1);
+                return bAutoStart && StartFirstOpenSection(1);
 
             case ZETutoEvent.ClickedMergeZone:
                 if (step == 401) { GoTo(402); return true; }
@@ -183,7 +189,7 @@ public class ZTutorialManager
 
             case ZETutoEvent.MergedItem:
                 if (step == 104) { GoTo(105); return true; }
-                if (iInEventParam == 3 && !IsSectionCompleted(7)) { StartTutorial(701); return true; }
+                if (bAutoStart && iInEventParam == 3 && !IsSectionCompleted(7)) { StartTutorial(701); return true; }
                 return false;
 
             case ZETutoEvent.EquipedWeapon:
@@ -358,10 +364,14 @@ public class ZTutorialManager
             EndTutorial();
             return false;
         }
-        var pos = new Vector2(fInX * ZTutorialSteps.REFERENCE_TO_CANVAS, 0f);
+        // (x, 0) is taken from the middle of the board, whatever corner the board measures its items from.
         var rt = item.Node.GetComponent<Korvane.Engine.UI.RectTransform>();
-        if (rt != null) rt.AnchoredPosition = pos;
-        else item.Node.LocalPosition = new Vector3(pos, 0f);
+        var board = rt?.ParentRect;
+        if (rt != null && board != null)
+        {
+            var at = board.GetCanvasRect().Center + new Vector2(fInX * ZTutorialSteps.REFERENCE_TO_CANVAS, 0f);
+            rt.AnchoredPosition = ZTutorialTouchPanel.CanvasToAnchoredPosition(board, rt.AnchorMin, at);
+        }
         item.Node.LocalScale = new Vector3(2f, 2f, 1f);
         merge!.ChangeLastMergeItemLevel(iInLevel);
         return true;

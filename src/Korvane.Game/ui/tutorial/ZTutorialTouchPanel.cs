@@ -22,6 +22,8 @@ public class ZTutorialTouchPanel : Component
     public const float OUTER_MARGIN = 600f;
     /// <summary>The glow ring sits this far outside the hole.</summary>
     public const float HIGHLIGHT_PAD = 14f;
+    /// <summary>Holes larger than this (the merge board) get no glow ring: stretched that far it reads as a smear.</summary>
+    public const float HIGHLIGHT_MAX_SIZE = 240f;
 
     public int iStep;
     /// <summary>The hole in canvas pixels, as placed this frame.</summary>
@@ -90,6 +92,7 @@ public class ZTutorialTouchPanel : Component
         }
         bMasksShown = show;
         SetMasksActive(show);
+        SetActive(_highlight, show && MathF.Max(rectHole.Width, rectHole.Height) <= HIGHLIGHT_MAX_SIZE);
         if (show) PlaceMasks(rectHole);
     }
 
@@ -101,7 +104,6 @@ public class ZTutorialTouchPanel : Component
         SetActive(_bottom, bInShow);
         SetActive(_left, bInShow);
         SetActive(_right, bInShow);
-        SetActive(_highlight, bInShow);
     }
 
     static void SetActive(RectTransform? rt, bool b)
@@ -139,5 +141,12 @@ public class ZTutorialTouchPanel : Component
 
     /// <summary>The anchored position (top-left anchors) that puts a child's pivot of <paramref name="oInParent"/> on a canvas point.</summary>
     public static Vector2 CanvasToChildPosition(RectTransform oInParent, Vector2 vInCanvas)
-        => oInParent.GetCanvasXform().Inverse(vInCanvas) - oInParent.LayoutRect.Min;
+        => CanvasToAnchoredPosition(oInParent, Vector2.Zero, vInCanvas);
+
+    /// <summary>The anchored position that puts the pivot of a child anchored at <paramref name="vInAnchor"/> (both anchors) on a canvas point.</summary>
+    public static Vector2 CanvasToAnchoredPosition(RectTransform oInParent, Vector2 vInAnchor, Vector2 vInCanvas)
+    {
+        var layout = oInParent.LayoutRect;
+        return oInParent.GetCanvasXform().Inverse(vInCanvas) - (layout.Min + layout.Size * vInAnchor);
+    }
 }

@@ -37,7 +37,7 @@ public class KRT_PlayZoneBase : Component
         }
     }
 
-    /// <summary>Brings the panel's scroll list back to its first row.</summary>
+    /// <summary>Lays the freshly built rows out and brings the panel's scroll list back to its first row.</summary>
     protected void ScrollListToTop()
     {
         var sv = Node.Find(SCROLL_VIEW_NAME)?.GetComponent<ScrollView>();

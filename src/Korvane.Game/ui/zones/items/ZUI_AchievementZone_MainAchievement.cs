@@ -24,6 +24,7 @@ public class ZUI_AchievementZone_MainAchievement
     static ZPlayData_Achievement Data => ZPlayData.Instance.Achievement;
 
     int _shownRow = -1, _shownValue = -1;
+    int _shownOn = -1;
 
     public void Create(Node oInParent)
     {
@@ -97,12 +98,7 @@ public class ZUI_AchievementZone_MainAchievement
         SetButton(Data.IsRewardableMainAchievement(a) && !Data.IsCompleted(a));
     }
 
-    void SetButton(bool bInOn)
-    {
-        if (btnRward == null) return;
-        btnRward.Interactable = bInOn;
-        ZUIKit.SetButtonColor(btnRward, bInOn ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
-    }
+    void SetButton(bool bInOn) => ZMetaFind.SetRewardButton(btnRward, bInOn, ref _shownOn);
 
     static void SetText(UIText? t, string s)
     {

@@ -18,6 +18,7 @@ public class ZUI_ListItem_Achievement
     public Node? oProgressBar_Achievement;
 
     int _shownLevel = -1, _shownProgress = -1;
+    int _shownOn = -1;
 
     static ZPlayData_Achievement Data => ZPlayData.Instance.Achievement;
 
@@ -62,13 +63,7 @@ public class ZUI_ListItem_Achievement
             if (oTextObjective != null) oTextObjective.Text = ZMetaFind.Fraction(p, s);
             ZMetaFind.SetBar(oProgressBar_Achievement, s > 0 ? Math.Min(p / (float)s, 1f) : 0f);
         }
-        bool on = Data.IsRewardableAchievement(iAchievementID);
-        if (btnRward != null && btnRward.Interactable != on)
-        {
-            btnRward.Interactable = on;
-            ZUIKit.SetButtonColor(btnRward, on ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
-        }
-        else if (btnRward != null && _shownLevel == level && !on) ZUIKit.SetButtonColor(btnRward, ZUIKit.ButtonColor.Grey);
+        ZMetaFind.SetRewardButton(btnRward, Data.IsRewardableAchievement(iAchievementID), ref _shownOn);
     }
 
     public void OnClick_BtnReward()
