@@ -23,6 +23,8 @@ public sealed class PlayDriver : SceneFixture
         SaveDir = sInSaveDir ?? Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(SaveDir);
         Storage.Root = SaveDir;
+        // a fresh game meets the tutorial, as a player does (the test assembly turns it off for other screens' tests)
+        ZTutorialManager.bAutoStart = true;
         _onLoaded = s => LoadedScenes.Add(s.Name);
         SceneManager.SceneLoaded += _onLoaded;
     }
@@ -111,6 +113,7 @@ public sealed class PlayDriver : SceneFixture
     public override void Dispose()
     {
         SceneManager.SceneLoaded -= _onLoaded;
+        ZTutorialManager.bAutoStart = false;
         base.Dispose();
         if (_ownsSaveDir) DeleteSaveDir(SaveDir);
     }

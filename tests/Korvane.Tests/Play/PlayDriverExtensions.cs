@@ -86,6 +86,12 @@ public static class PlayDriverExtensions
 
     static readonly string[] PopUpButtons = { "Button_GetReward", "Button_Done", "Button_Okay", "Button_Cancel" };
 
+    static Korvane.Engine.UI.Button? StepTargetButton(PlayDriver d)
+    {
+        var step = ZTutorialSteps.Get(TutorialStep);
+        return step == null ? null : ZTutorialSteps.FindTarget(step, d.Scene)?.GetComponent<Korvane.Engine.UI.Button>();
+    }
+
     public static int TutorialStep => GameManager.Instance?.Tutorial?.iTutorialStep ?? 0;
 
     /// <summary>
@@ -96,9 +102,16 @@ public static class PlayDriverExtensions
     {
         int step = TutorialStep;
         var panel = GameManager.Instance!.Tutorial!.TouchPanel!;
-        d.Step();
+        // a player's half second to look before pressing, as in the tutorial's own full run
+        d.Wait(0.5f);
         switch (step)
         {
+            case 502:
+                // the enhancement is affordable after a little fighting
+                if (!d.WaitUntil(() => StepTargetButton(d)?.Interactable ?? false, 90f))
+                    throw new InvalidOperationException("step 502: the weapon level-up never became affordable");
+                d.TapAt(panel.rectHole.Center, 5);
+                break;
             case 104:
                 if (!d.MergeLowestPair()) throw new InvalidOperationException("step 104: no pair of weapons to merge");
                 break;
