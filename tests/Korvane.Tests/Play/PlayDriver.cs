@@ -43,12 +43,36 @@ public sealed class PlayDriver : SceneFixture
     /// <summary>Node of that name that is drawn now (active in the hierarchy), or null.</summary>
     public Node? Visible(string sInName)
     {
+        // the house ad's window lives in the scene that outlasts loads, and draws above the game's
+        var persistent = SceneManager.PersistentScene.Find(ZHouseAdView.NODE_NAME);
+        if (persistent != null && persistent.ActiveInHierarchy && persistent.FindDeep(sInName) is { } ad && ad.ActiveInHierarchy) return ad;
         var scene = SceneManager.ActiveScene;
         if (scene == null) return null;
         foreach (var n in scene.FindAll(sInName))
             if (n.ActiveInHierarchy && !n.IsDestroying && n.GetComponent<RectTransform>() != null) return n;
         return null;
     }
+
+    /// <summary>Shown buttons of that name that a finger can reach now: on screen, above the bottom bar, interactable.</summary>
+    public List<Node> Pressable(string sInName, float fInBottom = BOTTOM_BAR_TOP)
+    {
+        var list = new List<Node>();
+        var scene = SceneManager.ActiveScene;
+        if (scene == null) return list;
+        foreach (var n in scene.FindAll(sInName))
+        {
+            if (!n.ActiveInHierarchy || n.IsDestroying) continue;
+            var b = n.GetComponent<Button>();
+            var rt = n.GetComponent<RectTransform>();
+            if (b == null || rt == null || !b.IsInteractable) continue;
+            var c = rt.GetCanvasRect().Center;
+            if (c.Y > 0 && c.Y < fInBottom && c.X > 0 && c.X < EngineInfo.CanvasWidth) list.Add(n);
+        }
+        return list;
+    }
+
+    /// <summary>Top of the bottom tab bar; list rows scrolled under it are hidden by it.</summary>
+    public const float BOTTOM_BAR_TOP = 1144f;
 
     public bool IsShown(string sInName) => Visible(sInName) != null;
 
