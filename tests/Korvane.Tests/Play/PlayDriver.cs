@@ -17,8 +17,18 @@ public sealed class PlayDriver : SceneFixture
     public readonly List<string> LoadedScenes = new();
     readonly Action<Scene> _onLoaded;
 
-    public PlayDriver(string? sInSaveDir = null, int iInSeed = 1234) : base(iInSeed)
+    /// <summary>The wall clock runs with the frames (buffs and stock timers read it), from a start a test may set.</summary>
+    sealed class FrameClock(Clock.FixedProvider oInBase) : Clock.IProvider
     {
+        public DateTimeOffset UtcNow => oInBase.UtcNow.AddSeconds(Time.unscaledTimeAsDouble);
+    }
+
+    public DateTimeOffset Now => Korvane.Engine.Clock.UtcNow;
+
+    public PlayDriver(string? sInSaveDir = null, int iInSeed = 1234, DateTimeOffset? oInStart = null) : base(iInSeed)
+    {
+        if (oInStart is { } start) Clock.UtcNow = start;
+        Korvane.Engine.Clock.Provider = new FrameClock(Clock);
         _ownsSaveDir = sInSaveDir == null;
         SaveDir = sInSaveDir ?? Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(SaveDir);
@@ -38,6 +48,38 @@ public sealed class PlayDriver : SceneFixture
     {
         Load(TitleSceneBuilder.SCENE_NAME);
         Step();
+    }
+
+    /// <summary>From the title's start button to the main scene's first frames.</summary>
+    public void StartFromTitle()
+    {
+        Boot();
+        if (SceneName != TitleSceneBuilder.SCENE_NAME) throw new InvalidOperationException("the game did not open on the title but on " + SceneName);
+        TapControl("Btn_Start");
+        if (!WaitUntil(() => SceneName == MenuSceneBuilder.SCENE_NAME, 3f))
+            throw new InvalidOperationException("the start button never reached the main scene");
+        Step(3);
+    }
+
+    /// <summary>What closing the window does: the last minutes are written out.</summary>
+    public void Quit() => ZSaveSystem.SaveOnQuit();
+
+    /// <summary>
+    /// A data folder holding a save made by the game's own save system from a new game changed by
+    /// <paramref name="prepare"/> (a long-playing player's save), for stretches a test cannot play to in a minute.
+    /// </summary>
+    public static string PreparedSave(Action<ZPlayData> prepare)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
+        using (var maker = new PlayDriver(dir))
+        {
+            KRT_DTLoader.Load();
+            ZPlayData.Instance.Init();
+            prepare(ZPlayData.Instance);
+            ZSaveSystem.Init();
+            ZSaveSystem.SavePlayData();
+        }
+        return dir;
     }
 
     /// <summary>Node of that name that is drawn now (active in the hierarchy), or null.</summary>
@@ -112,27 +154,27 @@ public sealed class PlayDriver : SceneFixture
         Step(3);
     }
 
+    /// <summary>The back key; on the desktop that is Escape.</summary>
     public void Back(int iInFramesAfter = 3)
     {
-        Loop.Key(Key.Back, Dt);
+        Loop.Key(Key.Escape, Dt);
         Step(iInFramesAfter);
     }
 
-    /// <summary>Steps frames (the wall clock moving with them) until the condition holds; false after the limit.</summary>
+    /// <summary>Steps frames until the condition holds; false after the limit.</summary>
     public bool WaitUntil(Func<bool> cond, float fInMaxSeconds)
     {
         int frames = (int)MathF.Ceiling(fInMaxSeconds / Dt);
         for (int i = 0; i < frames; i++)
         {
             if (cond()) return true;
-            Clock.Advance(Dt);
             Loop.Step(Dt);
         }
         return cond();
     }
 
-    /// <summary>Lets game time pass with the wall clock.</summary>
-    public void Wait(float fInSeconds) => StepSeconds(fInSeconds, true);
+    /// <summary>Lets game time pass.</summary>
+    public void Wait(float fInSeconds) => StepSeconds(fInSeconds);
 
     public override void Dispose()
     {
