@@ -96,8 +96,9 @@ public sealed class PlayDriver : SceneFixture
     }
 
     /// <summary>Shown buttons of that name that a finger can reach now: on screen, above the bottom bar, interactable.</summary>
-    public List<Node> Pressable(string sInName, float fInBottom = BOTTOM_BAR_TOP)
+    public List<Node> Pressable(string sInName)
     {
+        float bottom = SceneName == MenuSceneBuilder.SCENE_NAME ? BOTTOM_BAR_TOP : EngineInfo.CanvasHeight;
         var list = new List<Node>();
         var scene = SceneManager.ActiveScene;
         if (scene == null) return list;
@@ -108,12 +109,12 @@ public sealed class PlayDriver : SceneFixture
             var rt = n.GetComponent<RectTransform>();
             if (b == null || rt == null || !b.IsInteractable) continue;
             var c = rt.GetCanvasRect().Center;
-            if (c.Y > 0 && c.Y < fInBottom && c.X > 0 && c.X < EngineInfo.CanvasWidth) list.Add(n);
+            if (c.Y > 0 && c.Y < bottom && c.X > 0 && c.X < EngineInfo.CanvasWidth) list.Add(n);
         }
         return list;
     }
 
-    /// <summary>Top of the bottom tab bar; list rows scrolled under it are hidden by it.</summary>
+    /// <summary>Top of the main scene's bottom tab bar; list rows scrolled under it are hidden by it.</summary>
     public const float BOTTOM_BAR_TOP = 1144f;
 
     public bool IsShown(string sInName) => Visible(sInName) != null;

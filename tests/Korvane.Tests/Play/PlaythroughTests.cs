@@ -102,8 +102,8 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             Assert.Equal(180, Comm.iStageNum);
             WinBossFight(d);
             Assert.True(d.WaitUntil(() => d.SceneName == EndingSceneBuilder.SCENE_NAME, 5f), "no ending after stage 180, scene " + d.SceneName);
-            Assert.True(d.WaitUntil(() => d.Pressable("Button_Done").Count > 0, 60f), "the ending never offered its done button");
-            d.TapControl("Button_Done");
+            Assert.True(d.WaitUntil(() => d.Pressable("Btn_Done").Count > 0, 60f), "the ending never offered its done button");
+            d.TapControl("Btn_Done");
             Assert.True(d.WaitUntil(() => d.SceneName == MenuSceneBuilder.SCENE_NAME, 5f), "done did not go back to the main scene");
             d.Step(5);
             Assert.Equal(181, Comm.iStageNum);
@@ -182,6 +182,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             pd.Unit.SetUnitLevel(unit, 1000);
             pd.Unit.SetUnitWeaponID(unit, 60);
         }
+        pd.SetEnhanceLV(KRT_EEnhanceType.Weapon, 60, 300);
     }
 
     static List<int> BoardLevels(PlayDriver d)
