@@ -41,6 +41,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
 
                 BuffsThroughHouseAds(d, tally);
                 QuestRewards(d, tally);
+                ShopPurchase(d, tally);
                 output.WriteLine($"stage {Comm.iStageNum} at {Time.time:0} s of game time: {tally}");
 
                 // the back key closes a pop-up
@@ -159,6 +160,26 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         while (PlayerPolicy.TryTap(d, "Button_Reward") && t.Quests < before + 10) { t.Quests++; d.CloseAnyPopUp(); }
         if (t.Quests > before) Assert.True(Comm.GetRuby() > ruby || Comm.GetCoin() > 0, "quest rewards paid nothing");
     }
+
+    /// <summary>Buys the first thing the shop lets the player buy and checks that it paid out or cost something.</summary>
+    void ShopPurchase(PlayDriver d, PlayerPolicy.Tally t)
+    {
+        d.TapControl(TAB_SHOP, 10);
+        string before = Owned();
+        Assert.True(PlayerPolicy.TryTap(d, "Button_Purchase"), "the shop offered nothing to buy");
+        t.ShopBuys++;
+        for (int i = 0; i < 4; i++)
+        {
+            d.Wait(ZPlatformSettings.Current.fHouseAdLoadSec + 0.5f);
+            if (!PlayerPolicy.FinishAd(d, t) && !d.CloseAnyPopUp()) break;
+        }
+        string after = Owned();
+        output.WriteLine($"shop: [{before}] -> [{after}]");
+        Assert.NotEqual(before, after);
+        Assert.False(GameManager.Instance!.UIManager!.PopUP.IsOpen, "the purchase left a pop-up open");
+    }
+
+    static string Owned() => string.Join(",", PD.Shop.oShopInfoMap.Keys.Order()) + " daily " + PD.Shop.GetDailyBoxLastPurchaseDay();
 
     /// <summary>Calls the boss, lets the bus fight it and collects the reward.</summary>
     static void WinBossFight(PlayDriver d)
