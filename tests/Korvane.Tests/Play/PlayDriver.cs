@@ -25,7 +25,22 @@ public sealed class PlayDriver : SceneFixture
 
     public DateTimeOffset Now => Korvane.Engine.Clock.UtcNow;
 
-    public PlayDriver(string? sInSaveDir = null, int iInSeed = 1234, DateTimeOffset? oInStart = null) : base(iInSeed)
+    /// <summary>The seed of the host's scripted runs: a recording replays in the window with the same random draws.</summary>
+    public const int HOST_SCRIPT_SEED = 20260101;
+
+    /// <summary>Folder the recordings go to when set (see tools/play): each driver's input as a host input script.</summary>
+    public static string? RecordDir => Environment.GetEnvironmentVariable("KORVANE_PLAY_RECORD") is { Length: > 0 } s ? s : null;
+
+    readonly ScriptRecorder _rec = new();
+    string? _recordName;
+
+    /// <summary>Keeps this driver's input as a host script named <paramref name="sInName"/> when recordings are asked for.</summary>
+    public void RecordAs(string sInName) => _recordName = sInName;
+
+    /// <summary>A milestone: the windowed run writes a screenshot here.</summary>
+    public void Milestone(string sInName) => _rec.Screenshot(sInName);
+
+    public PlayDriver(string? sInSaveDir = null, int iInSeed = HOST_SCRIPT_SEED, DateTimeOffset? oInStart = null) : base(iInSeed)
     {
         if (oInStart is { } start) Clock.UtcNow = start;
         Korvane.Engine.Clock.Provider = new FrameClock(Clock);
@@ -68,16 +83,23 @@ public sealed class PlayDriver : SceneFixture
     /// A data folder holding a save made by the game's own save system from a new game changed by
     /// <paramref name="prepare"/> (a long-playing player's save), for stretches a test cannot play to in a minute.
     /// </summary>
-    public static string PreparedSave(Action<ZPlayData> prepare)
+    public static string PreparedSave(Action<ZPlayData> prepare, string? sInRecordName = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
-        using (var maker = new PlayDriver(dir))
+        // a recorded save is played in the window minutes later: its last-played time is now, not the test's fixed day
+        using (var maker = new PlayDriver(dir, oInStart: sInRecordName != null && RecordDir != null ? DateTimeOffset.UtcNow : null))
         {
             KRT_DTLoader.Load();
             ZPlayData.Instance.Init();
             prepare(ZPlayData.Instance);
             ZSaveSystem.Init();
             ZSaveSystem.SavePlayData();
+        }
+        if (sInRecordName != null && RecordDir is { } rec)
+        {
+            string copy = Path.Combine(rec, sInRecordName + "-save");
+            Directory.CreateDirectory(copy);
+            foreach (var f in Directory.GetFiles(dir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)), true);
         }
         return dir;
     }
@@ -142,16 +164,35 @@ public sealed class PlayDriver : SceneFixture
     public void TapAt(Vector2 vInCanvas, int iInFramesAfter = 3)
     {
         Loop.Tap(vInCanvas, Dt);
+        _rec.Tap(vInCanvas);
         Step(iInFramesAfter);
     }
+
+    /// <summary>Frames without input (recorded).</summary>
+    public new void Step(int iInFrames = 1)
+    {
+        Loop.Run(iInFrames, Dt);
+        _rec.Frames(iInFrames);
+    }
+
+    /// <summary>Whole seconds of frames without input (recorded).</summary>
+    public new void StepSeconds(float fInSeconds, bool bInMoveClock = false)
+        => Step((int)MathF.Ceiling(fInSeconds / Dt - 1e-4f));
 
     /// <summary>Presses, moves there over some frames, rests a moment on the spot as a finger does, lets go.</summary>
     public void DragBetween(Vector2 vInFrom, Vector2 vInTo, int iInSteps = 16)
     {
         Loop.PointerDown(vInFrom, Dt);
-        for (int i = 1; i <= iInSteps; i++) Loop.PointerMove(Vector2.Lerp(vInFrom, vInTo, i / (float)iInSteps), Dt);
-        for (int i = 0; i < 6; i++) Loop.PointerHold(Dt);
+        _rec.Held(vInFrom);
+        for (int i = 1; i <= iInSteps; i++)
+        {
+            var p = Vector2.Lerp(vInFrom, vInTo, i / (float)iInSteps);
+            Loop.PointerMove(p, Dt);
+            _rec.Held(p);
+        }
+        for (int i = 0; i < 6; i++) { Loop.PointerHold(Dt); _rec.Held(vInTo); }
         Loop.PointerUp(vInTo, Dt);
+        _rec.Up(vInTo);
         Step(3);
     }
 
@@ -159,6 +200,7 @@ public sealed class PlayDriver : SceneFixture
     public void Back(int iInFramesAfter = 3)
     {
         Loop.Key(Key.Escape, Dt);
+        _rec.Key("Escape");
         Step(iInFramesAfter);
     }
 
@@ -169,7 +211,7 @@ public sealed class PlayDriver : SceneFixture
         for (int i = 0; i < frames; i++)
         {
             if (cond()) return true;
-            Loop.Step(Dt);
+            Step();
         }
         return cond();
     }
@@ -181,6 +223,11 @@ public sealed class PlayDriver : SceneFixture
     {
         SceneManager.SceneLoaded -= _onLoaded;
         ZTutorialManager.bAutoStart = false;
+        if (_recordName != null && RecordDir is { } dir)
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, _recordName + ".kvs"), _rec.Text(_recordName));
+        }
         base.Dispose();
         if (_ownsSaveDir) DeleteSaveDir(SaveDir);
     }

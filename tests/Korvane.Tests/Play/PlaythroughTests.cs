@@ -28,8 +28,11 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             (int stage, double gold, List<int> board, int[] weapons, int[] units) saved;
             using (var d = new PlayDriver(dir))
             {
+                d.RecordAs("playthrough-1-fresh");
                 d.StartFromTitle();
+                d.Milestone("01-menu-tutorial");
                 PlayTutorial(d);
+                d.Milestone("02-tutorial-done-boss");
 
                 // free play: the boss falls, section 7 comes with the first level-3 weapon, stages follow
                 var tally = new PlayerPolicy.Tally();
@@ -38,15 +41,21 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 Assert.True(Comm.iStageNum >= 4, $"only stage {Comm.iStageNum} after free play ({tally})");
                 Assert.True(tally.Merged > 0 && tally.Equipped > 0 && tally.UnitLevelUps > 0 && tally.Enhances > 0, tally.ToString());
                 Assert.True(tally.Boxes > 0, "no bonus box was ever offered: " + tally);
+                d.TapControl(TAB_MERGE, 5);
+                d.Milestone("03-stage4-merge");
 
                 BuffsThroughHouseAds(d, tally);
+                d.Milestone("04-buffs");
                 QuestRewards(d, tally);
+                d.Milestone("05-quests");
                 ShopPurchase(d, tally);
+                d.Milestone("06-shop");
                 output.WriteLine($"stage {Comm.iStageNum} at {Time.time:0} s of game time: {tally}");
 
                 // the back key closes a pop-up
                 d.TapControl(TAB_BUFF, 10);
                 d.TapControl("Btn_Option_Achievements", 10);
+                d.Milestone("07-popup");
                 d.Back(30);
 
                 saved = (Comm.iStageNum, Comm.GetCoin(), BoardLevels(d), EquippedWeapons(), UnitLevels());
@@ -57,7 +66,9 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             // back an hour later
             using (var again = new PlayDriver(dir, oInStart: quitAt.AddHours(1)))
             {
+                again.RecordAs("playthrough-2-restart");
                 again.StartFromTitle();
+                again.Milestone("08-restarted");
                 Assert.Equal(saved.stage, Comm.iStageNum);
                 Assert.True(Comm.GetCoin() >= saved.gold, $"gold {Comm.GetCoin()} < saved {saved.gold}");
                 Assert.Equal(saved.board, BoardLevels(again));
@@ -73,15 +84,17 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void SaveAtStage30_TheBossFight_OpensChapterTwoWithItsBannerAndACostume()
     {
-        string dir = PlayDriver.PreparedSave(pd => FarAlong(pd, 30));
+        string dir = PlayDriver.PreparedSave(pd => FarAlong(pd, 30), "playthrough-3-stage30");
         try
         {
             using var d = new PlayDriver(dir);
+            d.RecordAs("playthrough-3-stage30");
             d.StartFromTitle();
             Assert.Equal(30, Comm.iStageNum);
             int costumes = OwnedCostumes();
             WinBossFight(d);
             Assert.Equal(31, Comm.iStageNum);
+            d.Milestone("09-chapter2-costume");
             Assert.True(d.IsShown("ChapterName"), "no chapter banner after the thirtieth stage");
             Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, GameManager.Instance!.UIManager!.PopUP.CurrentKind);
             Assert.Equal(costumes + 1, OwnedCostumes());
@@ -95,18 +108,23 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void SaveAtStage180_TheBossFight_TheEnding_ThenMenuAtStage181InArea0()
     {
-        string dir = PlayDriver.PreparedSave(pd => FarAlong(pd, 180));
+        string dir = PlayDriver.PreparedSave(pd => FarAlong(pd, 180), "playthrough-4-stage180");
         try
         {
             using var d = new PlayDriver(dir);
+            d.RecordAs("playthrough-4-stage180");
             d.StartFromTitle();
             Assert.Equal(180, Comm.iStageNum);
             WinBossFight(d);
             Assert.True(d.WaitUntil(() => d.SceneName == EndingSceneBuilder.SCENE_NAME, 5f), "no ending after stage 180, scene " + d.SceneName);
             Assert.True(d.WaitUntil(() => d.Pressable("Btn_Done").Count > 0, 60f), "the ending never offered its done button");
+            d.Wait(2f);
+            d.Milestone("10-ending");
             d.TapControl("Btn_Done");
             Assert.True(d.WaitUntil(() => d.SceneName == MenuSceneBuilder.SCENE_NAME, 5f), "done did not go back to the main scene");
             d.Step(5);
+            d.Wait(2f);
+            d.Milestone("11-menu-stage181");
             Assert.Equal(181, Comm.iStageNum);
             Assert.Equal(2, Comm.iStageRound);
             Assert.Equal(0, ZUtilStage.GetMapAreaIndex(Comm.iStageNum));
