@@ -91,15 +91,19 @@ public static class ZMetaSceneParts
             var glow = ZUIKit.Icon(mapNode, "Map_Area_" + (i + 1), c.X - 55, c.Y - 41, 110, 82, "Map_Area_Glow");
             buffZone.oMapMaskObjectList.Add(glow.Node);
         }
-        for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
-        {
-            var c = KRT_PlayZone_Buff.AreaCentre(i);
-            float x = Math.Clamp(c.X - 62, 0, KRT_PlayZone_Buff.MAP_W - 124);
-            ZUIKit.Text(mapNode, "Text_Map_" + (i + 1), x, c.Y + 8, 124, 24, "", 17f, Color.White, TextAlignment.MiddleCenter, 2.5f);
-        }
         var bus = ZUIKit.Icon(mapNode, "PlayerBus", 0, 0, 66, 44, "Icon_Map_Bus");
         var gauge = ZUIKit.Bar(bus.Node, "Gauge_Frame", -2, 44, 70, 14, "Bar_Fill_Green");
         gauge.Fill!.Node.Name = "Gauge_Bar";
+        // Long town names (Russian, German, Vietnamese) wrap onto a second line rather than spill off the map;
+        // they are drawn after the bus so the marker never hides the name next to it.
+        const float LABEL_W = 140f, LABEL_H = 40f;
+        for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
+        {
+            var c = KRT_PlayZone_Buff.AreaCentre(i);
+            float x = Math.Clamp(c.X - LABEL_W / 2, 0, KRT_PlayZone_Buff.MAP_W - LABEL_W);
+            float y = Math.Min(c.Y + 4, KRT_PlayZone_Buff.MAP_H - LABEL_H);
+            ZUIKit.Text(mapNode, "Text_Map_" + (i + 1), x, y, LABEL_W, LABEL_H, "", 17f, Color.White, TextAlignment.MiddleCenter, 2.5f);
+        }
 
         var sound = IconButton(zone, ZEventHandler_UI.SOUND_BUTTON_NAME, 26, 26, 88, "Icon_SoundOn", out _);
         Hook(sound, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_BuffZone_ToggleSound(); });
