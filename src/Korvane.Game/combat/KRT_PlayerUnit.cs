@@ -88,13 +88,15 @@ public class KRT_PlayerUnit : Component
         nextShotTime = CalcNextShotTime();
     }
 
-    /// <summary>The target of the last search, none once it has been destroyed.</summary>
+    /// <summary>The target of the last search, none once it has died or been destroyed.</summary>
     Node? CurrentTarget
     {
         get
         {
             var t = oTargetingUnit?.clossetTargetPos;
-            return t == null || t.IsDestroying ? null : t;
+            if (t == null || t.IsDestroying) return null;
+            var enemy = oTargetingUnit!.oClosestEnemy;
+            return enemy != null && enemy.IsDead() ? null : t;
         }
     }
 

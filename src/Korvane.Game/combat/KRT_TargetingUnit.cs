@@ -16,6 +16,9 @@ public class KRT_TargetingUnit : Component
     public List<Node> visibleTargets = new();
     public float currentDistance = float.PositiveInfinity;
     public Node? clossetTargetPos;
+    /// <summary>The zombie behind <see cref="clossetTargetPos"/>, so a shooter can drop it the moment it dies
+    /// instead of firing at the body until the next search.</summary>
+    public KRT_Enemy? oClosestEnemy;
 
     // Shared by every eye: searches run one after another on the main thread.
     static readonly List<Collider> Found = new();
@@ -24,6 +27,7 @@ public class KRT_TargetingUnit : Component
     {
         currentDistance = float.PositiveInfinity;
         clossetTargetPos = null;
+        oClosestEnemy = null;
     }
 
     protected override void Start() => InvokeRepeating(SEARCH_PERIOD_SEC, SEARCH_PERIOD_SEC, Search);
@@ -53,19 +57,11 @@ public class KRT_TargetingUnit : Component
             if (AngleDeg(forward, dir) >= halfAngle) continue;
             if (Physics.Raycast(eye, dir, out _, dist, obstacleMask)) continue;
             visibleTargets.Add(target);
-            if (clossetTargetPos == null)
+            if (clossetTargetPos == null || dist < currentDistance)
             {
                 clossetTargetPos = target;
                 currentDistance = dist;
-            }
-        }
-        foreach (var t in visibleTargets)
-        {
-            float d = Vector3.Distance(eye, t.Position);
-            if (d < currentDistance)
-            {
-                clossetTargetPos = t;
-                currentDistance = d;
+                oClosestEnemy = enemy;
             }
         }
         Found.Clear();

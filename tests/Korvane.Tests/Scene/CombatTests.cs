@@ -80,6 +80,29 @@ public sealed class CombatTests : IDisposable
         Assert.True(Vector3.Distance(target!.Position, unit.targetingUnitPos) < 0.1f);
     }
 
+    [Fact]
+    public void A_unit_stops_firing_at_its_target_the_moment_it_dies()
+    {
+        ArmedGame();
+        var unit = _fx.GM.Bus!.GetPlayerUnit(1)!;
+        var eye = unit.oTargetingUnit!;
+        while (eye.oClosestEnemy == null) _fx.Step();
+        var target = eye.oClosestEnemy;
+        Assert.Same(target.Node, eye.clossetTargetPos);
+
+        // Killed right after a search (the next is a fifth of a second away), with the unit ready to fire.
+        target.TakeDamage(target.hp);
+        unit.nextShotTime = 0f;
+        int shots = _fx.Shots.Count(s => s.iFireUnitID == 1);
+        for (int f = 0; f < 10; f++)
+        {
+            _fx.Step();
+            if (eye.oClosestEnemy != target) break;
+            Assert.Equal(shots, _fx.Shots.Count(s => s.iFireUnitID == 1));
+            Assert.Equal(unit.targetViewPos, unit.targetingUnitPos);
+        }
+    }
+
     [Theory]
     [InlineData(0, 1.0)]
     [InlineData(10, 1.1)]
