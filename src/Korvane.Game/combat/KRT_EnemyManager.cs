@@ -109,8 +109,14 @@ public class KRT_EnemyManager : Component
 
     public void EnemyDied(int iInEnemyID) => oEnemyMap.Remove(iInEnemyID);
 
+    /// <summary>Where a walker or the boss stands. The boss is not in the walkers' map; without it here its kill
+    /// gold would fly from the world's origin, off the right edge of the view.</summary>
     public Vector3 GetEnemyPos(int iInEnemyID)
-        => oEnemyMap.TryGetValue(iInEnemyID, out var e) && e.IsAttached ? e.Node.Position : Vector3.Zero;
+    {
+        if (oEnemyMap.TryGetValue(iInEnemyID, out var e) && e.IsAttached) return e.Node.Position;
+        var boss = oBossObject?.GetComponent<KRT_Enemy>();
+        return boss != null && boss.iEnemyUID == iInEnemyID ? boss.Node.Position : Vector3.Zero;
+    }
 
     public KRT_Enemy? SpawnEnemy()
     {
