@@ -42,7 +42,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 Assert.True(tally.Merged > 0 && tally.Equipped > 0 && tally.UnitLevelUps > 0 && tally.Enhances > 0, tally.ToString());
                 Assert.True(tally.Boxes > 0, "no bonus box was ever offered: " + tally);
                 d.TapControl(TAB_MERGE, 5);
-                d.Milestone("03-stage4-merge");
+                d.Milestone("03-free-play-merge");
 
                 BuffsThroughHouseAds(d, tally);
                 d.Milestone("04-buffs");
@@ -68,6 +68,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             {
                 again.RecordAs("playthrough-2-restart");
                 again.StartFromTitle();
+                again.Wait(2f);
                 again.Milestone("08-restarted");
                 Assert.Equal(saved.stage, Comm.iStageNum);
                 Assert.True(Comm.GetCoin() >= saved.gold, $"gold {Comm.GetCoin()} < saved {saved.gold}");
