@@ -228,7 +228,7 @@ public static class ZMetaSceneParts
             float x = name.EndsWith("_2", StringComparison.Ordinal) ? PANEL_W - 20 - SHOP_SLOT_W : 0;
             var s = ShopSlot(row, name, x, SHOP_SLOT_W);
             ZUIKit.Icon(s, "Img_Icon", 10, 12, 100, 100, null);
-            ZUIKit.Text(s, "Text_Title", 116, 8, 220, 40, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
+            ZUIKit.Text(s, "Text_Title", 116, 8, SHOP_SLOT_W - 116 - 14, 40, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
             ZUIKit.Text(s, "Text_Stat", 116, 46, 220, 56, "", 16f, Color.White, TextAlignment.TopLeft, 2f);
             var count = ZUIKit.Text(s, "Text_Count", 8, 112, 150, 50, "", 18f, Color.White, TextAlignment.MiddleCenter, 2f);
             ZUIKit.Icon(count.Node, "Icon", -4, 9, 32, 32, null).Node.SetActive(false);
@@ -245,7 +245,11 @@ public static class ZMetaSceneParts
     }
 
     static void PurchaseButton(Node oInSlot, float x, float y, float w, float h)
-        => ZUIKit.Button(oInSlot, "Button_Purchase", x, y, w, h, ZUIKit.ButtonColor.Green, ZUtilText.GetLocaleText(TEXT_GET_REWARD), 24f);
+    {
+        var b = ZUIKit.Button(oInSlot, "Button_Purchase", x, y, w, h, ZUIKit.ButtonColor.Green);
+        // Wider margins than the kit's label: long captions ("Забрать награду") shrink clear of the rounded ends.
+        ZUIKit.Text(b.Node, "Text", 16, 4, w - 32, h - 14, ZUtilText.GetLocaleText(TEXT_GET_REWARD), 24f);
+    }
 
     public static string PurchaseLabel(bool bInOwnedForGood)
         => ZUtilText.GetLocaleText(bInOwnedForGood ? TEXT_DONE : TEXT_GET_REWARD);
