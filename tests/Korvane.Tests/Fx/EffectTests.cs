@@ -27,7 +27,7 @@ public class EffectTests : IDisposable
         _fx.Step();
         Assert.True(hit.CheckTextPosY);
         Assert.Equal(3f, hit.textScale, 3);
-        Assert.Equal(-5f, hit.textTranform!.Position.Y, 3);
+        Assert.Equal(-5f + hit.vSideOffset.Y, hit.textTranform!.Position.Y, 3);
         Assert.Equal(new Vector3(3, 3, 1), hit.textTranform.LocalScale);
 
         _fx.Step(29);
@@ -69,7 +69,7 @@ public class EffectTests : IDisposable
         var text = edge.textDamage!;
         float halfWidth = 0.5f * text.Text.Length * ZEff_HitBullet.CHAR_WIDTH_PER_FONT_SIZE * text.FontSize * edge.textScale;
         Assert.True(edge.textTranform!.Position.X + halfWidth <= 11.25f);
-        Assert.Equal(-5f, edge.textTranform.Position.Y, 3);
+        Assert.Equal(-5f + edge.vSideOffset.Y, edge.textTranform.Position.Y, 3);
     }
 
     /// <summary>The one active effect of a kind among the interface effects.</summary>

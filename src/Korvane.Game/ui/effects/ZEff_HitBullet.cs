@@ -22,10 +22,10 @@ public class ZEff_HitBullet : Component, IZPooledEffect
     public float fDeltaTime;
     public ZPoolManager? oPoolMgr { get; set; }
 
-    /// <summary>Sideways shifts (world units) taken in turn by successive numbers, in two columns about a grown
-    /// number's width apart: several units firing at one zombie would otherwise stack every number on one column
-    /// into an unreadable smear.</summary>
-    public static readonly float[] SIDE_STEPS = { -1.3f, 1.3f, -0.6f, 0.6f };
+    /// <summary>Shifts (world units) taken in turn by successive numbers: sideways into columns about a grown
+    /// number's width apart, and a little up or down so numbers shrinking at their peak do not share one line.
+    /// Several units firing at one zombie would otherwise stack every number into an unreadable smear.</summary>
+    public static readonly Vector2[] SIDE_STEPS = { new(-1.3f, 0f), new(1.3f, 0.8f), new(-0.6f, 1.4f), new(0.6f, -0.5f) };
     /// <summary>Rough width of one character per unit of font size, to keep a whole number inside the view.</summary>
     public const float CHAR_WIDTH_PER_FONT_SIZE = 0.36f;
     /// <summary>World room kept between a number and the view's side.</summary>
@@ -33,7 +33,7 @@ public class ZEff_HitBullet : Component, IZPooledEffect
 
     static int s_iNextSideStep;
 
-    public float fSideOffset;
+    public Vector2 vSideOffset;
 
     SpriteRenderer? _spark;
     double _dShownDamage = double.NaN;
@@ -54,7 +54,7 @@ public class ZEff_HitBullet : Component, IZPooledEffect
         CheckTextPosY = false;
         fDeltaTime = 0f;
         bCritical = bInCritical;
-        fSideOffset = SIDE_STEPS[s_iNextSideStep];
+        vSideOffset = SIDE_STEPS[s_iNextSideStep];
         s_iNextSideStep = (s_iNextSideStep + 1) % SIDE_STEPS.Length;
         Place();
     }
@@ -103,7 +103,9 @@ public class ZEff_HitBullet : Component, IZPooledEffect
         if (textTranform != null)
         {
             var p = Node.Position;
-            textTranform.Position = new Vector3(KeepInView(p.X + fSideOffset), p.Y + textPosY, p.Z);
+            // The shift grows with the rise, so every number still starts at the hit point.
+            float k = textPosY / PEAK;
+            textTranform.Position = new Vector3(KeepInView(p.X + vSideOffset.X * k), p.Y + textPosY + vSideOffset.Y * k, p.Z);
             textTranform.LocalScale = new Vector3(textScale, textScale, 1f);
         }
         if (_spark != null)
