@@ -29,6 +29,23 @@ public static class PlayDriverExtensions
         return list;
     }
 
+    /// <summary>The levels of the weapons shown on the board, sorted (the merge tab must be open).</summary>
+    public static List<int> BoardLevels(this PlayDriver d)
+    {
+        var list = new List<int>();
+        foreach (var w in d.BoardWeapons()) list.Add(w.iItemLevel);
+        list.Sort();
+        return list;
+    }
+
+    /// <summary>The weapon each survivor carries, by unit id from 1.</summary>
+    public static int[] EquippedWeapons(int iInUnits = 8)
+    {
+        var a = new int[iInUnits];
+        for (int i = 0; i < a.Length; i++) a[i] = PlayDriver.PD.Unit.GetUnitWeaponID(i + 1);
+        return a;
+    }
+
     public static Vector2 CenterOf(CMergeGameItem oInItem) => PlayDriver.CanvasCenter(oInItem.Node);
 
     /// <summary>Drags a weapon of one level onto another weapon of a level; false when there is no such pair.</summary>

@@ -131,7 +131,8 @@ public static partial class MenuSceneBuilder
         root.Node.SetAsFirstSibling();
         var r = root.Node;
 
-        var night = Overlay(r, "EFF_Night", "Overlay_Night", Color.FromHex("#1B2550").WithAlpha(0.62f));
+        // The tile is a half-clear dark blue of its own; at full strength it reads as night, not as a grey dusk.
+        var night = Overlay(r, "EFF_Night", "Overlay_Night", Color.FromHex("#8C9AD8"));
         night.SetActive(false);
 
         var sunny = StretchedLayer("EFF_Weather_Shiny", r);
