@@ -19,11 +19,17 @@ public static class SaveLoadBench
         ZSaveSystem.Init();
 
         var save = Harness.Measure(ZSaveSystem.SavePlayData, warmup: 20, reps: 200);
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
+        for (int i = 0; i < 20; i++) ZSaveSystem.SavePlayData();
+        long perSave = (GC.GetAllocatedBytesForCurrentThread() - a0) / 20;
+        string gcs = $"{GC.CollectionCount(0) - g0} gen-0 / {GC.CollectionCount(2) - g2} gen-2 collections over 20 saves";
         var load = Harness.Measure(ZSaveSystem.LoadPlayData, warmup: 20, reps: 200);
         report.Add("save, late game (mean)", save.MeanMs, "ms", 5);
         report.Add("save, late game (p99)", save.P99Ms, "ms", 5);
         report.Add("load, late game (mean)", load.MeanMs, "ms", 10);
         report.Add("load, late game (p99)", load.P99Ms, "ms", 10);
+        report.AddNote("allocated per save", $"{perSave / 1024.0:0} KiB ({gcs})");
         report.AddNote("save file size", $"{new FileInfo(ZSaveSystem.GetSaveFilePath()).Length / 1024.0:0.0} KiB");
         if (pd.Comm.iStageNum != 500) throw new InvalidOperationException("the loaded state is not the saved one");
     }

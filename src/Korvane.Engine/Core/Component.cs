@@ -27,6 +27,13 @@ public abstract class Component
     internal bool _awoken, _started, _destroyed, _removed, _enabled = true, _enableRaised;
     internal int _sceneIndex = -1;
     internal int _drawIndex;
+    /// <summary>Which per-frame and contact callbacks this component's class overrides; the others are never called.</summary>
+    internal readonly ComponentHooks _hooks;
+
+    protected Component()
+    {
+        _hooks = ComponentHooksOf.Type(GetType());
+    }
 
     public Node Node => _node ?? throw new InvalidOperationException("component is not attached");
     public bool IsAttached => _node != null;
@@ -40,6 +47,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            if (value && _node?._scene is { } scene) scene._mayStart = true;
             if (_node == null || !_awoken || _node._scene == null || !_node._activeInHierarchy) return;
             if (value) RaiseEnable(); else RaiseDisable();
         }
@@ -148,4 +156,45 @@ public sealed class CloneContext
     /// <summary>The copy of <paramref name="original"/> when it lies in the copied subtree; the original otherwise.</summary>
     public T Remap<T>(T original) where T : class
         => original != null && Map.TryGetValue(original, out var copy) ? (T)copy : original!;
+}
+
+/// <summary>Per-frame and contact callbacks a component class may override.</summary>
+[Flags]
+internal enum ComponentHooks : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    TriggerEnter = 4,
+    TriggerStay = 8,
+    TriggerExit = 16,
+}
+
+/// <summary>
+/// The callbacks each component class overrides, found once per class. A full scene has thousands of components and
+/// most of them override no Update, LateUpdate or trigger callback; skipping those keeps the frame loop and contact
+/// delivery from calling empty methods every frame.
+/// </summary>
+internal static class ComponentHooksOf
+{
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> Cache = new();
+
+    public static ComponentHooks Type(Type t) => Cache.GetOrAdd(t, Find);
+
+    static ComponentHooks Find(Type t)
+    {
+        const System.Reflection.BindingFlags Flags =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        bool Overrides(string name, Type[] args)
+            => t.GetMethod(name, Flags, null, args, null) is { } m && m.GetBaseDefinition().DeclaringType == typeof(Component)
+               && m.DeclaringType != typeof(Component);
+        Type[] none = [], collider = [typeof(Collider)];
+        var h = ComponentHooks.None;
+        if (Overrides("Update", none)) h |= ComponentHooks.Update;
+        if (Overrides("LateUpdate", none)) h |= ComponentHooks.LateUpdate;
+        if (Overrides(nameof(Component.OnTriggerEnter), collider)) h |= ComponentHooks.TriggerEnter;
+        if (Overrides(nameof(Component.OnTriggerStay), collider)) h |= ComponentHooks.TriggerStay;
+        if (Overrides(nameof(Component.OnTriggerExit), collider)) h |= ComponentHooks.TriggerExit;
+        return h;
+    }
 }

@@ -191,6 +191,7 @@ public sealed class Node
         bool should = _activeSelf && (_parent?._activeInHierarchy ?? true) && !_destroyed;
         if (should == _activeInHierarchy) return;
         _activeInHierarchy = should;
+        if (should && _scene != null) _scene._mayStart = true; // a component waiting for its Start may be able to run it
         if (_scene != null)
         {
             // Index loops: OnEnable/OnDisable may add components or children.

@@ -8,7 +8,7 @@ internal static class NodeCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> RefFields = new();
     // Called through an open delegate: reflection's Invoke costs far more per component than the copy itself.
-    static readonly Func<object, object> MemberwiseClone = typeof(object)
+    static readonly Func<object, object> ShallowCopy = typeof(object)
         .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
     // How to make an empty dictionary of a type with the template's comparer; looked up once per type, since the
     // constructor search allocates type and constructor arrays on every call.
@@ -45,7 +45,7 @@ internal static class NodeCloner
         foreach (var c in src._components)
         {
             if (c._removed) continue;
-            var cl = (Component)MemberwiseClone(c);
+            var cl = (Component)ShallowCopy(c);
             cl._node = null; cl._awoken = false; cl._started = false; cl._destroyed = false; cl._removed = false;
             cl._enableRaised = false; cl._sceneIndex = -1;
             ctx.Map[c] = cl;

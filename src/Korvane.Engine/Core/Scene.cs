@@ -12,6 +12,14 @@ public sealed class Scene
     // Components in the order they were woken; holes (nulls) are compacted at the end of each frame.
     readonly List<Component> _components = new();
     readonly List<Component> _joining = new();
+    // Joined components whose Start has not run yet, in joining order (the order Start runs in).
+    readonly List<Component> _unstarted = new();
+    int _holes;
+    /// <summary>
+    /// Set when a component joined, was enabled or had its node activated: only then can a waiting component start.
+    /// A full scene keeps thousands of inactive components (pools, closed panels) waiting, too many to look at every frame.
+    /// </summary>
+    internal bool _mayStart;
     readonly List<Node> _destroyQueue = new();
     readonly List<Component> _removeQueue = new();
     internal readonly List<Camera> _cameras = new();
@@ -169,7 +177,10 @@ public sealed class Scene
     internal void Unregister(Component c)
     {
         if (c._sceneIndex >= 0 && c._sceneIndex < _components.Count && _components[c._sceneIndex] == c)
+        {
             _components[c._sceneIndex] = null!;
+            _holes++;
+        }
         else if (c._sceneIndex == -2) _joining.Remove(c);
         c._sceneIndex = -1;
         switch (c)
@@ -199,22 +210,40 @@ public sealed class Scene
             if (c._sceneIndex != -2) continue;
             c._sceneIndex = _components.Count;
             _components.Add(c);
+            if (!c._started)
+            {
+                _unstarted.Add(c);
+                _mayStart = true;
+            }
         }
         _joining.Clear();
     }
 
     internal void RunStarts()
     {
+        // Only components still waiting for their Start are looked at; those disabled or inactive keep waiting.
         // Indexing, not foreach: a Start may add components (they wait for the next frame).
-        int n = _components.Count;
+        if (!_mayStart) return;
+        _mayStart = false;
+        int n = _unstarted.Count, keep = 0;
         for (int i = 0; i < n; i++)
         {
-            var c = _components[i];
-            if (c == null || c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
+            var c = _unstarted[i];
+            // Gone, or moved to another scene (which starts it from there).
+            if (c._started || c._removed || c._node == null || !IsMine(c)) continue;
+            if (!c._enabled || !c._node._activeInHierarchy)
+            {
+                if (keep != i) _unstarted[keep] = c;
+                keep++;
+                continue;
+            }
             c._started = true;
             try { c.CallStart(); }
             catch (Exception e) when (EngineLoop.Handles(e)) { }
         }
+        // Anything appended while the Starts ran stays, after the ones kept.
+        for (int i = n; i < _unstarted.Count; i++) _unstarted[keep++] = _unstarted[i];
+        _unstarted.RemoveRange(keep, _unstarted.Count - keep);
     }
 
     internal void RunUpdates() => RunFrameCalls(late: false);
@@ -222,11 +251,12 @@ public sealed class Scene
 
     void RunFrameCalls(bool late)
     {
+        var hook = late ? ComponentHooks.LateUpdate : ComponentHooks.Update;
         int n = _components.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _components[i];
-            if (c == null || !c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
+            if (c == null || (c._hooks & hook) == 0 || !c._started || c._removed || !c._enabled || !c._node!._activeInHierarchy) continue;
             try
             {
                 if (late) c.CallLateUpdate(); else c.CallUpdate();
@@ -263,11 +293,16 @@ public sealed class Scene
             for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyNow();
             _destroyQueue.Clear();
         }
+        // Closing the holes renumbers every component; frames that removed nothing skip it.
+        if (_holes == 0) return;
+        _holes = 0;
         _components.RemoveAll(IsHole);
         for (int i = 0; i < _components.Count; i++) _components[i]._sceneIndex = i;
     }
 
     static readonly Predicate<Component> IsHole = c => c == null;
+
+    bool IsMine(Component c) => (uint)c._sceneIndex < (uint)_components.Count && _components[c._sceneIndex] == c;
 
     /// <summary>Destroys everything (scene change).</summary>
     internal void Unload()
@@ -281,6 +316,9 @@ public sealed class Scene
         _removeQueue.Clear();
         _components.Clear();
         _joining.Clear();
+        _unstarted.Clear();
+        _holes = 0;
+        _mayStart = false;
         Scheduler.Clear();
         Tweens.Clear();
         IsUnloaded = true;

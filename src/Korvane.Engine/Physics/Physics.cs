@@ -288,17 +288,25 @@ internal sealed class PhysicsWorld
         _events.Clear();
     }
 
+    // Contacts go on for many frames; only components that listen for that kind of contact are called.
+    void AddReceivers(List<Component> components, ComponentHooks hook)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i]._hooks & hook) != 0) Receivers.Add(components[i]);
+    }
+
     void Deliver(Collider self, Collider other, int kind)
     {
         var node = self._node;
         if (node == null || node.IsDestroyed) return;
+        var hook = kind switch { 0 => ComponentHooks.TriggerEnter, 1 => ComponentHooks.TriggerStay, _ => ComponentHooks.TriggerExit };
         Receivers.Clear();
-        Receivers.AddRange(node._components);
+        AddReceivers(node._components, hook);
         // A body's node hears about the contacts of colliders on its child nodes too.
         for (var p = node.GetComponent<Rigidbody>() == null ? node.Parent : null; p != null; p = p.Parent)
         {
             if (p.GetComponent<Rigidbody>() == null) continue;
-            Receivers.AddRange(p._components);
+            AddReceivers(p._components, hook);
             break;
         }
         foreach (var c in Receivers)

@@ -50,6 +50,21 @@ public class KRT_Enemy : Component
     Action? _endFlash;
 
     static readonly Dictionary<string, AnimationClip[]> ClipCache = new(StringComparer.Ordinal);
+    // Names built once: spawning runs all through the fight and must not format strings.
+    static readonly string[] LookPaths = Names(KRT_CombatPrefabs.ENEMY_LOOK_PATH + "{0}", 1, KRT_CombatPrefabs.ENEMY_LOOK_COUNT);
+    static readonly string[] ZombieSprites = Names("Enemy_{0:D4}", 1001, KRT_CombatPrefabs.ENEMY_MATERIAL_COUNT);
+    static readonly string[] BossSprites = Names("Boss_{0:D4}", 2001, KRT_CombatPrefabs.ENEMY_MATERIAL_COUNT);
+
+    static string[] Names(string sInFormat, int iInFirst, int iInCount)
+    {
+        var names = new string[iInCount];
+        for (int i = 0; i < iInCount; i++) names[i] = string.Format(sInFormat, iInFirst + i);
+        return names;
+    }
+
+    Material? _ownMaterial;
+    /// <summary>Set by the enemy manager: a finished body goes back to it instead of being destroyed.</summary>
+    public KRT_EnemyManager? oPool;
 
     public bool IsDead() => isDead;
 
@@ -63,16 +78,15 @@ public class KRT_Enemy : Component
         vRealEndMarker = endMarker?.Position ?? Vector3.Zero;
         journeyLength = Vector3.Distance(StartPos, vRealEndMarker);
 
-        for (int i = 1; i <= KRT_CombatPrefabs.ENEMY_LOOK_COUNT; i++)
-            Node.Find(KRT_CombatPrefabs.ENEMY_LOOK_PATH + i)?.SetActive(false);
-        UseLook(Node.Find(KRT_CombatPrefabs.ENEMY_LOOK_PATH + iInTypeID));
+        foreach (var path in LookPaths) Node.Find(path)?.SetActive(false);
+        if (iInTypeID >= 1 && iInTypeID <= LookPaths.Length) UseLook(Node.Find(LookPaths[iInTypeID - 1]));
 
         int variant = RandomSource.Shared.Range(0, 3);
         int index = (iInTypeID - 1) + KRT_CombatPrefabs.ENEMY_LOOK_COUNT * variant;
         var mats = ZResources.Inst.Mat_Enemies;
         var mat = (uint)index < (uint)mats.Count ? mats[index] : null;
         if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
-        SetLookSprites(string.Format("Enemy_{0:D4}", 1001 + index));
+        if ((uint)index < (uint)ZombieSprites.Length) SetLookSprites(ZombieSprites[index]);
     }
 
     public void SetBossType(int iInStageNum)
@@ -92,7 +106,8 @@ public class KRT_Enemy : Component
         VRXLogger.Print("Boss Mat Index Stage= {0}, MatIndex= {1}", iInStageNum, matIndex);
         var mat = ZUtilStage.GetBossMaterial(type, matIndex);
         if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
-        SetLookSprites(string.Format("Boss_{0:D4}", 2001 + matIndex * ZUtilStage.BOSS_TYPE_COUNT + (int)type));
+        int bossIndex = matIndex * ZUtilStage.BOSS_TYPE_COUNT + (int)type;
+        if ((uint)bossIndex < (uint)BossSprites.Length) SetLookSprites(BossSprites[bossIndex]);
     }
 
     Vector3 StartPos => startMarker?.Position ?? Node.Position;
@@ -135,7 +150,14 @@ public class KRT_Enemy : Component
     {
         _renderers.Clear();
         oInMeshTransform.GetComponentsInChildren(_renderers, true);
-        var own = oInMaterial.Clone();
+        // A reused zombie keeps its copy and only takes the new look's settings.
+        var own = _ownMaterial ??= new Material(oInMaterial.Name);
+        own.Name = oInMaterial.Name;
+        own.Tint = oInMaterial.Tint;
+        own.Shader = oInMaterial.Shader;
+        own.Additive = oInMaterial.Additive;
+        own.FlashAmount = oInMaterial.FlashAmount;
+        own.TextureOffset = oInMaterial.TextureOffset;
         own.MainTexture = null;
         foreach (var r in _renderers) r.SharedMaterial = own;
         oOriginalShader = own;
@@ -183,14 +205,50 @@ public class KRT_Enemy : Component
         {
             float age = Time.time - startTime;
             FadeBody(age / FLING_LIFE_SEC);
-            if (age >= FLING_LIFE_SEC) Node.Destroy();
+            if (age >= FLING_LIFE_SEC) Release();
             return;
         }
         MultySpeed = DEATH_SLIDE_SPEED;
         float t = journeyLength > 0 ? (Time.time - startTime) * speed * DEATH_SLIDE_SPEED / journeyLength : 1f;
         Node.Position = Vector3.Lerp(vDiedStartPos, vDiedEndPos, t);
         FadeBody(t);
-        if (t >= 1f) Node.Destroy();
+        if (t >= 1f) Release();
+    }
+
+    /// <summary>The body's motion is over: back to the spawner's spares, or gone.</summary>
+    public void Release()
+    {
+        if (oPool != null) oPool.ReturnEnemy(this);
+        else Node.Destroy();
+    }
+
+    /// <summary>Makes a spare zombie walk again from the start of the road, alive and unhurt.</summary>
+    public void ResetForSpawn()
+    {
+        isDead = false;
+        inversePos = false;
+        MultySpeed = OUTWARD_SPEED;
+        iDeadMotion = 0;
+        hp = hpMax;
+        startTime = Time.time;
+        _gaugeShown = false;
+        enemyGui?.SetActive(false);
+        Node.LocalRotation = System.Numerics.Quaternion.Identity;
+        var body = Node.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+            body.isKinematic = true;
+        }
+        var box = Node.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = true;
+        if (_body != null)
+        {
+            _body.Color = Color.White;
+            _body.FlipX = false;
+        }
+        EndHitFlash();
     }
 
     /// <summary>A body fades out over the second half of its death motion instead of vanishing at its end.</summary>
@@ -239,6 +297,7 @@ public class KRT_Enemy : Component
         if (iDeadMotion == 1)
         {
             var body = Node.GetComponent<Rigidbody>() ?? Node.AddComponent<Rigidbody>();
+            body.isKinematic = false;
             body.useGravity = true;
             body.angularVelocity = new Vector3(0, 0, rnd.Range(0, 20) - 10);
             body.velocity = new Vector3(rnd.Range(0, 8), rnd.Range(5, 10), 0);

@@ -22,6 +22,18 @@ public class KRT_EnemyManager : Component
     public Node? oBossObject;
     public int iCurStageID;
 
+    /// <summary>Zombies whose bodies are done, kept inactive for the next spawn: the fight makes no new objects.</summary>
+    readonly Stack<KRT_Enemy> _spare = new();
+
+    public int SpareCount => _spare.Count;
+
+    public void ReturnEnemy(KRT_Enemy oInEnemy)
+    {
+        if (!oInEnemy.Node.ActiveSelf) return;
+        oInEnemy.Node.SetActive(false);
+        _spare.Push(oInEnemy);
+    }
+
     protected override void Start() => oEnemyMap.Clear();
 
     protected override void Update()
@@ -44,7 +56,7 @@ public class KRT_EnemyManager : Component
         int alive = 0;
         foreach (var child in Node.Children)
         {
-            if (child.IsDestroying) continue;
+            if (child.IsDestroying || !child.ActiveSelf) continue;
             var enemy = child.GetComponent<KRT_Enemy>();
             if (enemy != null && !enemy.IsDead()) alive++;
         }
@@ -91,27 +103,45 @@ public class KRT_EnemyManager : Component
     /// <summary>Destroys the walking zombies; bodies already dying are not in the map and finish their motion.</summary>
     public void ClearEnemies()
     {
-        foreach (var kv in oEnemyMap) kv.Value.Node.Destroy();
+        foreach (var kv in oEnemyMap) kv.Value.Release();
         oEnemyMap.Clear();
     }
 
     public void EnemyDied(int iInEnemyID) => oEnemyMap.Remove(iInEnemyID);
 
+    /// <summary>Where a walker or the boss stands. The boss is not in the walkers' map; without it here its kill
+    /// gold would fly from the world's origin, off the right edge of the view.</summary>
     public Vector3 GetEnemyPos(int iInEnemyID)
-        => oEnemyMap.TryGetValue(iInEnemyID, out var e) && e.IsAttached ? e.Node.Position : Vector3.Zero;
+    {
+        if (oEnemyMap.TryGetValue(iInEnemyID, out var e) && e.IsAttached) return e.Node.Position;
+        var boss = oBossObject?.GetComponent<KRT_Enemy>();
+        return boss != null && boss.iEnemyUID == iInEnemyID ? boss.Node.Position : Vector3.Zero;
+    }
 
     public KRT_Enemy? SpawnEnemy()
     {
-        if (p_Enemy == null) return null;
-        var node = Node.Instantiate(p_Enemy, Node);
-        node.Name = "Enemy";
+        KRT_Enemy enemy;
+        if (_spare.Count > 0)
+        {
+            enemy = _spare.Pop();
+            enemy.Node.SetActive(true);
+        }
+        else
+        {
+            if (p_Enemy == null) return null;
+            var made = Node.Instantiate(p_Enemy, Node);
+            made.Name = "Enemy";
+            enemy = made.GetComponent<KRT_Enemy>()!;
+            enemy.oPool = this;
+        }
+        var node = enemy.Node;
         node.Position = startMarker?.Position ?? Node.Position;
         node.LocalRotation = Quaternion.Identity;
-        var enemy = node.GetComponent<KRT_Enemy>()!;
         enemy.startMarker = startMarker;
         enemy.endMarker = endMarker;
         enemy.speed = ZFormula.GetZombieSpeed();
         enemy.hpMax = ZFormula.GetZombieHP(iCurStageID);
+        enemy.ResetForSpawn();
         enemy.SetEnemyType(iCurStageID, RandomSource.Shared.Range(1, KRT_CombatPrefabs.ENEMY_LOOK_COUNT + 1));
         iEnemyUIDGenerator += 1;
         enemy.SetEnemyUID(iEnemyUIDGenerator);

@@ -66,7 +66,9 @@ public class VRXEventManager
             return null;
         }
         // The caller's pattern match does the exact type comparison; a holder of another signature simply is not matched.
-        VRXDebug.Check(holder.ArgCount == iInArgCount, "Not match event listener argument count {0}.", iInArgCount);
+        // The check only builds its message on a mismatch: posts run every frame and must not allocate.
+        if (holder.ArgCount != iInArgCount)
+            VRXDebug.Check(false, "Not match event listener argument count {0}.", iInArgCount);
         return holder;
     }
 

@@ -11,6 +11,7 @@ public sealed class ZGameServicesScreen : Component
     const int TEXT_RANKING = 51, TEXT_STAGE = 56, TEXT_QUEST = 4, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129;
     const int ROWS = 10;
     const float ROW_H = 64f;
+    const float WIN_X = 50f, WIN_W = 620f, ROWS_TOP = 86f, ROWS_BOTTOM_PAD = 40f, WIN_MIN_H = 200f;
 
     public Node oWindow = null!;
     public UIImage oTitleIcon = null!;
@@ -30,7 +31,7 @@ public sealed class ZGameServicesScreen : Component
         var dim = ZUIKit.Panel(oInOverlay, NODE_NAME, 0, 0, EngineInfo.CanvasWidth, EngineInfo.CanvasHeight, "Fade_Black");
         dim.Color = new Color(1f, 1f, 1f, 0.7f);
         var screen = dim.Node.AddComponent<ZGameServicesScreen>();
-        var win = ZUIKit.Panel(dim.Node, "Window", 50, 170, 620, 900, "PopUp_Frame").Node;
+        var win = ZUIKit.Panel(dim.Node, "Window", WIN_X, 170, WIN_W, 900, "PopUp_Frame").Node;
         screen.oWindow = win;
         var ribbon = ZUIKit.Panel(win, "Ribbon", 90, -46, 440, 112, "PopUp_Title");
         ribbon.RaycastTarget = false;
@@ -38,7 +39,7 @@ public sealed class ZGameServicesScreen : Component
         screen.oTitle = ZUIKit.Text(ribbon.Node, "Text", 128, 18, 240, 62, "", 32f);
         for (int i = 0; i < ROWS; i++)
         {
-            var row = ZUIKit.Panel(win, "Row_" + (i + 1), 36, 86 + i * (ROW_H + 8), 548, ROW_H, "Panel_Card").Node;
+            var row = ZUIKit.Panel(win, "Row_" + (i + 1), 36, ROWS_TOP + i * (ROW_H + 8), 548, ROW_H, "Panel_Card").Node;
             ZUIKit.Icon(row, "Icon", 10, 6, 52, 52, null);
             ZUIKit.Text(row, "Text_Name", 72, 4, 308, 56, "", 24f, Color.White, TextAlignment.MiddleLeft);
             ZUIKit.Text(row, "Text_Value", 380, 4, 156, 56, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
@@ -66,6 +67,21 @@ public sealed class ZGameServicesScreen : Component
         if (ZUtilGameServices.OnShowAchievements == ShowAchievements) ZUtilGameServices.OnShowAchievements = null;
     }
 
+    protected override void Update()
+    {
+        // Esc on the desktop leaves the screen like its close button does.
+        if (Input.GetKeyDown(Key.Escape)) Hide();
+    }
+
+    /// <summary>The window hugs the rows shown and stays centred, so a short ranking is not a tall empty sheet.</summary>
+    void FitWindow(int iInRowCount)
+    {
+        float h = Math.Max(WIN_MIN_H, ROWS_TOP + iInRowCount * (ROW_H + 8) + ROWS_BOTTOM_PAD);
+        var rt = oWindow.GetComponent<RectTransform>()!;
+        rt.SizeDelta = new System.Numerics.Vector2(WIN_W, h);
+        rt.AnchoredPosition = new System.Numerics.Vector2(WIN_X, MathF.Round((EngineInfo.CanvasHeight - h) / 2));
+    }
+
     public void Hide()
     {
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
@@ -90,6 +106,7 @@ public sealed class ZGameServicesScreen : Component
             SetRow(i, i == 0 ? "Icon_Leaderboard" : null,
                 (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + ranking[i].sPlayer,
                 ZUtilText.GetLocaleText(TEXT_STAGE) + " " + ranking[i].iScore.ToString(CultureInfo.InvariantCulture));
+        FitWindow(Math.Min(ranking.Count, oRows.Count));
     }
 
     public void ShowAchievements()
@@ -105,6 +122,7 @@ public sealed class ZGameServicesScreen : Component
         SetRow(row++, "Icon_Arrow_Up", ZUtilText.GetLocaleText(TEXT_LEVEL_UP_SURVIVORS) + " " + ZUtilText.GetLevelText(100),
             Progress(ZConst.Platform.ACHIEVEMENT_ID_UNITLV));
         SetRow(row, "Icon_Achievements", ZUtilText.GetLocaleText(TEXT_QUEST), Progress(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE));
+        FitWindow(row + 1);
     }
 
     static string Progress(string sInId)

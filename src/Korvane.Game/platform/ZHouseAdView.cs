@@ -45,7 +45,7 @@ public sealed class ZHouseAdView : Component
     int _bannerFeature;
     float _bannerTime;
     int _shownSeconds = -1;
-    int _bannerTexts = -1;
+    string? _bannerNameSource, _bannerDescSource;
 
     public static ZHouseAdView Create(ZHouseAdsProvider oInProvider)
     {
@@ -108,13 +108,9 @@ public sealed class ZHouseAdView : Component
         VRXAdsManager.Instance.Pump();
         _provider.Tick(Time.unscaledDeltaTime);
         if (!oBanner.ActiveSelf) return;
-        // The banner can go up before the texts of the chosen language are loaded; redo it once they are.
-        int texts = ZLocale.Data.Count;
-        if (texts != _bannerTexts)
-        {
-            _bannerTexts = texts;
-            ShowBannerFeature(_bannerFeature);
-        }
+        // The banner can go up before the texts of the chosen language are loaded, or stay up while the player picks
+        // another language; redo it whenever the table holds other texts than the ones shown.
+        if (BannerTextsChanged()) ShowBannerFeature(_bannerFeature);
         _bannerTime += Time.unscaledDeltaTime;
         if (_bannerTime < BANNER_ROTATE_SEC) return;
         _bannerTime = 0f;
@@ -132,8 +128,19 @@ public sealed class ZHouseAdView : Component
         _bannerFeature = iInIndex;
         var f = Features[iInIndex];
         oBannerIcon.Sprite = f.sIcon;
+        ZLocale.Data.TryGetValue(f.iName, out _bannerNameSource);
+        ZLocale.Data.TryGetValue(f.iDesc, out _bannerDescSource);
         oBannerName.Text = ZUtilText.GetLocaleText(f.iName);
         oBannerDesc.Text = ZUtilText.GetLocaleText(f.iDesc).Replace('\n', ' ');
+    }
+
+    /// <summary>Compares the table's strings with the ones last shown by reference: no text is built per frame.</summary>
+    bool BannerTextsChanged()
+    {
+        var f = Features[_bannerFeature];
+        ZLocale.Data.TryGetValue(f.iName, out var name);
+        ZLocale.Data.TryGetValue(f.iDesc, out var desc);
+        return !ReferenceEquals(name, _bannerNameSource) || !ReferenceEquals(desc, _bannerDescSource);
     }
 
     public void ShowCard(int iInShownCount)

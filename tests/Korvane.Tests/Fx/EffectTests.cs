@@ -50,6 +50,28 @@ public class EffectTests : IDisposable
         Assert.StartsWith("7", hit.textDamage!.Text);
     }
 
+    [Fact]
+    public void DamageNumbers_OnOneZombie_TakeDifferentColumns_AndOneAtTheViewsEdgeStaysWhole()
+    {
+        var a = Pool.GetEffBulletHit()!;
+        var b = Pool.GetEffBulletHit()!;
+        a.Node.Position = b.Node.Position = new Vector3(2, -8, 0);
+        a.Init(4_000, false);
+        b.Init(4_800, false);
+        _fx.Step(30);
+        Assert.True(MathF.Abs(a.textTranform!.Position.X - b.textTranform!.Position.X) > 1f);
+
+        // The camera sits at x 0 with a 20 half-height: the view's right edge is at 11.25.
+        var edge = Pool.GetEffBulletCriHit()!;
+        edge.Node.Position = new Vector3(11f, -8, 0);
+        edge.Init(110_500_000_000_000, true);
+        _fx.Step(30);
+        var text = edge.textDamage!;
+        float halfWidth = 0.5f * text.Text.Length * ZEff_HitBullet.CHAR_WIDTH_PER_FONT_SIZE * text.FontSize * edge.textScale;
+        Assert.True(edge.textTranform!.Position.X + halfWidth <= 11.25f);
+        Assert.Equal(-5f, edge.textTranform.Position.Y, 3);
+    }
+
     /// <summary>The one active effect of a kind among the interface effects.</summary>
     T ActiveUnder<T>() where T : Component
     {

@@ -43,6 +43,28 @@ public class MenuBackdropTests : IDisposable
     }
 
     [Fact]
+    public void Menu_MergeView_ShowsTheWholeBusAndEveryStandingSpot_AboveTheMergePanel()
+    {
+        var scene = _game.LoadMenu();
+        var cam = Camera.Main!;
+        cam.Node.GetComponent<ZGameCamera>()!.StartZoomIn();
+        _game.Step(40);
+
+        var bus = scene.FindComponent<KRT_PlayerBus>(true)!;
+        float busHalf = KRT_WorldLayout.BusSpritePivotPx.X / SpriteRenderer.PixelsPerUnit * bus.Node.LocalScale.X;
+        float back = cam.WorldToCanvas(bus.Node.Position - new Vector3(busHalf, 0, 0)).X;
+        float front = cam.WorldToCanvas(bus.Node.Position + new Vector3(busHalf, 0, 0)).X;
+        Assert.InRange(back, 0f, 60f);
+        Assert.InRange(front, back, EngineInfo.CanvasWidth);
+        foreach (var spot in bus.playerSlotPos)
+        {
+            var c = cam.WorldToCanvas(spot!.Position);
+            Assert.InRange(c.X, 20f, EngineInfo.CanvasWidth - 20f);
+            Assert.InRange(c.Y, 300f, MenuSceneBuilder.MERGE_VIEW_GROUND_CANVAS_Y);
+        }
+    }
+
+    [Fact]
     public void Menu_Overlays_SitOverTheWorld_ButUnderThePanelsAndTheHud_AndTakeNoTouches()
     {
         var scene = _game.LoadMenu();

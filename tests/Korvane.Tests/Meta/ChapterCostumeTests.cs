@@ -1,3 +1,5 @@
+using Korvane.Engine;
+using Korvane.Engine.UI;
 using Korvane.Game;
 
 namespace Korvane.Tests.Meta;
@@ -43,5 +45,33 @@ public class ChapterCostumeTests : IDisposable
         _p.F.Tap(_p.Find("Btn_Option_Ranking"));
         Assert.Equal(iInScore, Assert.Single(ZUtilGameServices.GetRanking()).iScore);
         Assert.True(_p.Find(ZGameServicesScreen.NODE_NAME).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Btn_Option_Ranking")]
+    [InlineData("Btn_Option_Achievements")]
+    public void TheServicesScreen_HugsItsRows_AndEscLeavesIt(string sInButton)
+    {
+        ZUtilGameServices.TryLogin();
+        _p.Open<KRT_PlayZone_Buff>();
+        _p.F.Tap(_p.Find(sInButton));
+        var screen = _p.Find(ZGameServicesScreen.NODE_NAME);
+        Assert.True(screen.ActiveSelf);
+
+        // The window ends below its last shown row and stays on the screen.
+        var win = screen.GetComponent<ZGameServicesScreen>()!.oWindow.GetComponent<RectTransform>()!;
+        float lastRowBottom = 0;
+        foreach (var row in screen.GetComponent<ZGameServicesScreen>()!.oRows)
+            if (row.ActiveSelf)
+            {
+                var r = row.GetComponent<RectTransform>()!;
+                lastRowBottom = Math.Max(lastRowBottom, r.AnchoredPosition.Y + r.SizeDelta.Y);
+            }
+        Assert.InRange(win.SizeDelta.Y - lastRowBottom, 8f, 120f);
+        Assert.InRange(win.AnchoredPosition.Y, 0f, EngineInfo.CanvasHeight - win.SizeDelta.Y);
+
+        _p.F.Loop.Key(Key.Escape, Korvane.Tests.Support.SceneFixture.Dt);
+        _p.F.Step();
+        Assert.False(screen.ActiveSelf);
     }
 }

@@ -73,4 +73,23 @@ public class HouseAdsTests : IDisposable
         _f.Step(2);
         Assert.False(_house.View!.oBanner.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(ZConst.Language.RUSSIAN, "Сила атаки")]
+    [InlineData(ZConst.Language.GERMAN, "Angriffskraft")]
+    public void TheBanner_SpeaksTheLanguagePickedWhileItIsUp(int iInLang, string sInName)
+    {
+        ZLocale.Load(ZConst.Language.ENGLISH);
+        _f.Step(2);
+        Assert.Equal("Attack Power", _house.View!.oBannerName.Text);
+
+        // Both tables hold the same number of texts; the banner must still notice the switch.
+        ZLocale.Load(iInLang);
+        try
+        {
+            _f.Step(2);
+            Assert.Equal(sInName, _house.View!.oBannerName.Text);
+        }
+        finally { ZLocale.Load(ZConst.Language.ENGLISH); }
+    }
 }

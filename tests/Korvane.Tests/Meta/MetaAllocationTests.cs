@@ -29,4 +29,15 @@ public class MetaAllocationTests : IDisposable
         Assert.Equal(0, AllocatedBy(quest.RefreshList));
         Assert.Equal(0, AllocatedBy(() => quest.IsShowAlarmBadge()));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTabBadgeWalk_WithEveryPanelAndARunningBuff_AllocatesNothing(bool bInBuffRunning)
+    {
+        if (bInBuffRunning) ZPlayData.Instance.Buff.StartBuffEndTime(KRT_EBuffType.AttackPower, 900, 300);
+        ZPlayData.Instance.Achievement.SetValue(ZAchieveType.kill, 1500);
+        var mgr = GameManager.Instance!.PlayZoneMgr!;
+        Assert.Equal(0, AllocatedBy(mgr.RefreshBadges));
+    }
 }

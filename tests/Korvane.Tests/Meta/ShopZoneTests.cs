@@ -119,4 +119,18 @@ public class ShopZoneTests : IDisposable
         Assert.False(Buy(zone, 0, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Interactable);
         Assert.False(Buy(zone, 3, ZUI_ListItem_Shop.SLOT_SUPPLY_2).Interactable);
     }
+
+    [Theory]
+    [InlineData(KRT_EPlayZone.Shop, false)]
+    [InlineData(KRT_EPlayZone.Merge, false)]
+    [InlineData(KRT_EPlayZone.Achievement, true)]
+    public void The_money_display_follows_the_tab_tapped_in_the_real_scene(KRT_EPlayZone eZone, bool bShown)
+    {
+        // From a tab that shows it, so a display left on by the previous panel is caught.
+        _p.F.Tap(ZUIManager.TabName((int)KRT_EPlayZone.Unit));
+        _p.F.Step(3);
+        _p.F.Tap(ZUIManager.TabName((int)eZone));
+        _p.F.Step(3);
+        Assert.Equal(bShown, _p.Find("HUD_PlayerInfo").ActiveInHierarchy);
+    }
 }

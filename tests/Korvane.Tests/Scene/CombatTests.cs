@@ -147,7 +147,7 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_zombie_frees_its_place_at_once_but_its_body_stays_for_the_death_motion()
+    public void A_dead_zombie_frees_its_place_at_once_and_its_body_is_reused_after_the_death_motion()
     {
         _fx.Start();
         var z = _fx.Enemies.SpawnEnemy()!;
@@ -156,8 +156,18 @@ public sealed class CombatTests : IDisposable
         z.TakeDamage(z.hpMax);
         Assert.Equal(before - 1, _fx.Enemies.oEnemyMap.Count);
         _fx.Step();
-        Assert.False(z.Node.IsDestroyed);
-        _fx.StepSeconds(KRT_Enemy.FLING_LIFE_SEC + 0.1f);
-        Assert.True(z.Node.IsDestroyed || z.iDeadMotion == 0);
+        Assert.True(z.Node.ActiveSelf);
+
+        _fx.StepSeconds(KRT_Enemy.FLING_LIFE_SEC + 0.2f);
+        Assert.False(z.Node.ActiveSelf);
+
+        // Spawns take spare bodies first; a reused one walks again, alive and unhurt, from the start marker.
+        KRT_Enemy again;
+        do again = _fx.Enemies.SpawnEnemy()!; while (again != z && _fx.Enemies.SpareCount > 0);
+        Assert.Same(z, again);
+        Assert.False(again.IsDead());
+        Assert.Equal(again.hpMax, again.hp);
+        Assert.Equal(_fx.Enemies.startMarker!.Position, again.Node.Position);
+        Assert.True(again.GetComponent<BoxCollider>()!.Enabled);
     }
 }

@@ -44,6 +44,21 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_boss_kill_gold_flies_from_the_boss_inside_the_view()
+    {
+        StartAt(3);
+        MenuFixture.Post("OnStartBossMode");
+        _fx.StepSeconds(1f);
+        var boss = _fx.Boss!;
+        var bossCanvas = Camera.Main!.WorldToCanvas(boss.Node.Position);
+
+        boss.TakeDamage(boss.hpMax);
+        var coin = _fx.GM.Parent_UIEffects!.GetComponentsInChildren<ZEff_Gold_MoveToHUD>(false).Single();
+        Assert.InRange(coin.vStartPos.X, 0f, EngineInfo.CanvasWidth);
+        Assert.Equal(bossCanvas.X, coin.vStartPos.X, 1);
+    }
+
+    [Fact]
     public void Killing_the_boss_pays_a_kill_posts_once_and_collecting_pays_rubies_cards_and_the_next_stage()
     {
         StartAt(3);

@@ -28,6 +28,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Theory]
+    [InlineData(ZConst.Language.RUSSIAN, "Этап 2-5")]
+    [InlineData(ZConst.Language.GERMAN, "Etappe 2-5")]
+    [InlineData(ZConst.Language.ENGLISH, "Stage 2-5")]
+    public void Stage_label_speaks_the_loaded_language(int iLang, string sLabel)
+    {
+        ZLocale.Load(iLang);
+        try { Assert.Equal(sLabel, ZUI_HUDTop.GetStageLabel(185, 2)); }
+        finally { ZLocale.Load(ZConst.Language.ENGLISH); }
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(5, false)]
     [InlineData(6, true)]

@@ -27,6 +27,9 @@ public static class GameSingletons
         ZSoundManager.ResetForTests();
         ZCostumeManager.ResetForTests();
         VRXAdsManager.ResetForTests();
+        ZPlatformSettings.ResetForTests();
+        ZUtilAnalytics.ResetForTests();
+        ZUtilGameServices.ResetForTests();
         VRXCameraResolution.ResetForTests();
         VRXInput.ResetForTests();
     }

@@ -22,6 +22,19 @@ public class ZEff_HitBullet : Component, IZPooledEffect
     public float fDeltaTime;
     public ZPoolManager? oPoolMgr { get; set; }
 
+    /// <summary>Sideways shifts (world units) taken in turn by successive numbers, in two columns about a grown
+    /// number's width apart: several units firing at one zombie would otherwise stack every number on one column
+    /// into an unreadable smear.</summary>
+    public static readonly float[] SIDE_STEPS = { -1.3f, 1.3f, -0.6f, 0.6f };
+    /// <summary>Rough width of one character per unit of font size, to keep a whole number inside the view.</summary>
+    public const float CHAR_WIDTH_PER_FONT_SIZE = 0.36f;
+    /// <summary>World room kept between a number and the view's side.</summary>
+    public const float VIEW_EDGE_MARGIN = 0.3f;
+
+    static int s_iNextSideStep;
+
+    public float fSideOffset;
+
     SpriteRenderer? _spark;
     double _dShownDamage = double.NaN;
 
@@ -41,6 +54,8 @@ public class ZEff_HitBullet : Component, IZPooledEffect
         CheckTextPosY = false;
         fDeltaTime = 0f;
         bCritical = bInCritical;
+        fSideOffset = SIDE_STEPS[s_iNextSideStep];
+        s_iNextSideStep = (s_iNextSideStep + 1) % SIDE_STEPS.Length;
         Place();
     }
 
@@ -88,7 +103,7 @@ public class ZEff_HitBullet : Component, IZPooledEffect
         if (textTranform != null)
         {
             var p = Node.Position;
-            textTranform.Position = new Vector3(p.X, p.Y + textPosY, p.Z);
+            textTranform.Position = new Vector3(KeepInView(p.X + fSideOffset), p.Y + textPosY, p.Z);
             textTranform.LocalScale = new Vector3(textScale, textScale, 1f);
         }
         if (_spark != null)
@@ -98,5 +113,19 @@ public class ZEff_HitBullet : Component, IZPooledEffect
             float a = Math.Clamp(1f - t * 4f, 0f, 1f);
             _spark.Color = Color.White.WithAlpha(a);
         }
+    }
+
+    /// <summary>Zombies walk in from the view's right edge: a number on one there would be cut in half, so its centre
+    /// is pulled in until the whole text shows.</summary>
+    float KeepInView(float fInX)
+    {
+        var cam = Camera.Main;
+        if (cam == null || textDamage == null) return fInX;
+        float halfView = cam.orthographicSize * EngineInfo.CanvasWidth / EngineInfo.CanvasHeight;
+        float halfText = 0.5f * textDamage.Text.Length * CHAR_WIDTH_PER_FONT_SIZE * textDamage.FontSize * textScale;
+        float room = halfView - halfText - VIEW_EDGE_MARGIN;
+        if (room <= 0f) return cam.Node.Position.X;
+        float cx = cam.Node.Position.X;
+        return Math.Clamp(fInX, cx - room, cx + room);
     }
 }

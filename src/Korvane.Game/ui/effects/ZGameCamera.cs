@@ -49,6 +49,10 @@ public class ZGameCamera : Component
         fCamSize_Zoom = fInDefaultSize * (ZOOM_SIZE / DEFAULT_SIZE);
     }
 
+    /// <summary>Sizes the merge view so the canvas's width shows exactly the world from one x to another.</summary>
+    public void SetZoomAcross(float fInLeftX, float fInRightX)
+        => fCamSize_Zoom = (fInRightX - fInLeftX) / 2f * EngineInfo.CanvasHeight / EngineInfo.CanvasWidth;
+
     /// <summary>Aims the merge view: the zoomed camera's x, and a world line (the ground under the bus) placed at a
     /// canvas height, just above the taller merge panel, so the bus and the units on it fill the view above it.</summary>
     public void SetZoomKeeping(float fInCamX, float fInWorldY, float fInCanvasY)

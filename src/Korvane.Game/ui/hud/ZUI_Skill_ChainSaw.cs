@@ -63,5 +63,18 @@ public class ZUI_Skill_ChainSaw
         ZUIFind.SetText(textTime, FormatCooldown(fInRemain));
     }
 
-    public static string FormatCooldown(float fInRemain) => string.Format(CultureInfo.InvariantCulture, "{0:0.0}s", fInRemain);
+    // The label changes every tenth of a second while the saw cools down; each tenth's text is made once and kept,
+    // so a steady fight formats nothing.
+    static readonly string?[] oCooldownTexts = new string?[COOLDOWN_TEXT_CACHE];
+    const int COOLDOWN_TEXT_CACHE = 1000;
+
+    public static string FormatCooldown(float fInRemain)
+    {
+        if (!float.IsFinite(fInRemain) || fInRemain < 0f) fInRemain = 0f;
+        // The same rounding as the "0.0" format, which rounds the float's shortest decimal form (0.049999997 reads
+        // 0.05, so "0.1"); the decimal conversion gives that form without allocating.
+        int tenths = fInRemain < COOLDOWN_TEXT_CACHE ? (int)Math.Round((decimal)fInRemain * 10m, MidpointRounding.AwayFromZero) : int.MaxValue;
+        if (tenths >= COOLDOWN_TEXT_CACHE) return string.Format(CultureInfo.InvariantCulture, "{0:0.0}s", fInRemain);
+        return oCooldownTexts[tenths] ??= string.Format(CultureInfo.InvariantCulture, "{0:0.0}s", tenths / 10.0);
+    }
 }

@@ -16,7 +16,10 @@ public static partial class MenuSceneBuilder
     public const int SORT_BG_BACK = -100, SORT_BG_MID = -90, SORT_BG_FRONT = -80;
     /// <summary>The merge panel is taller than the others: in its zoomed view the ground line under the wheels and
     /// the zombies' feet (this far below the road's top edge) sits just above it.</summary>
-    public const float MERGE_VIEW_GROUND_BELOW_ROAD_TOP = 2.1f, MERGE_VIEW_GROUND_CANVAS_Y = 690f, MERGE_VIEW_RIGHT_OF_BUS = 1.5f;
+    public const float MERGE_VIEW_GROUND_BELOW_ROAD_TOP = 2.1f, MERGE_VIEW_GROUND_CANVAS_Y = 690f;
+    /// <summary>World room the merge view leaves behind the bus's back and in front of its bonnet (for the nearest
+    /// zombies), so the whole bus and everyone on its roof stay in view.</summary>
+    public const float MERGE_VIEW_MARGIN_BEHIND_BUS = 1f, MERGE_VIEW_ROOM_AHEAD_OF_BUS = 3f;
     /// <summary>Canvas height of the world view (over the HUD top and down to the play-zone panel).</summary>
     public const float WORLD_VIEW_HEIGHT = 780f;
 
@@ -63,8 +66,16 @@ public static partial class MenuSceneBuilder
             // The world part has placed the camera for its fight; that is the resting view the zoom returns to.
             var gameCam = new ZGameCamera();
             gameCam.SetViewsAround(camNode.LocalPosition, ctx.Camera.orthographicSize);
-            // Weapons are equipped on the units in the merge view: it centres on the bus, a little towards the zombies.
-            float zoomX = ctx.Bus != null ? ctx.Bus.Position.X + MERGE_VIEW_RIGHT_OF_BUS : gameCam.vCamPos_Zoom.X;
+            // Weapons are equipped on the units in the merge view: it spans the whole bus, a little towards the zombies.
+            float zoomX = gameCam.vCamPos_Zoom.X;
+            if (ctx.Bus != null)
+            {
+                float busHalf = KRT_WorldLayout.BusSpritePivotPx.X / SpriteRenderer.PixelsPerUnit * ctx.Bus.LocalScale.X;
+                float left = ctx.Bus.Position.X - busHalf - MERGE_VIEW_MARGIN_BEHIND_BUS;
+                float right = ctx.Bus.Position.X + busHalf + MERGE_VIEW_ROOM_AHEAD_OF_BUS;
+                gameCam.SetZoomAcross(left, right);
+                zoomX = (left + right) / 2f;
+            }
             gameCam.SetZoomKeeping(zoomX, RoadTop(ctx) - MERGE_VIEW_GROUND_BELOW_ROAD_TOP, MERGE_VIEW_GROUND_CANVAS_Y);
             camNode.AddComponent(gameCam);
         }
@@ -120,7 +131,8 @@ public static partial class MenuSceneBuilder
         root.Node.SetAsFirstSibling();
         var r = root.Node;
 
-        var night = Overlay(r, "EFF_Night", "Overlay_Night", Color.FromHex("#1B2550").WithAlpha(0.62f));
+        // The tile is a half-clear dark blue of its own; at full strength it reads as night, not as a grey dusk.
+        var night = Overlay(r, "EFF_Night", "Overlay_Night", Color.FromHex("#8C9AD8"));
         night.SetActive(false);
 
         var sunny = StretchedLayer("EFF_Weather_Shiny", r);

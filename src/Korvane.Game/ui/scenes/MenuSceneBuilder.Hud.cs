@@ -148,7 +148,8 @@ public static partial class MenuSceneBuilder
             icon.Sprite = TAB_ICONS[i];
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            ZUIKit.LocaleText(img.Node, "Text_Title", 4, 98, 112, 30, ZLocaleKey.MENU_1 + i, 20f);
+            // Kept inside the tab's rounded border (outline included) so long names shrink instead of touching it.
+            ZUIKit.LocaleText(img.Node, "Text_Title", 11, 98, 98, 30, ZLocaleKey.MENU_1 + i, 20f);
             ZUIKit.Badge(img.Node, "Img_Alarm", 100, 36, 28);
             if (i == (int)KRT_EPlayZone.Buff)
                 for (int k = 0; k < (int)KRT_EBuffType.Num; k++)

@@ -91,15 +91,19 @@ public static class ZMetaSceneParts
             var glow = ZUIKit.Icon(mapNode, "Map_Area_" + (i + 1), c.X - 55, c.Y - 41, 110, 82, "Map_Area_Glow");
             buffZone.oMapMaskObjectList.Add(glow.Node);
         }
-        for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
-        {
-            var c = KRT_PlayZone_Buff.AreaCentre(i);
-            float x = Math.Clamp(c.X - 62, 0, KRT_PlayZone_Buff.MAP_W - 124);
-            ZUIKit.Text(mapNode, "Text_Map_" + (i + 1), x, c.Y + 8, 124, 24, "", 17f, Color.White, TextAlignment.MiddleCenter, 2.5f);
-        }
         var bus = ZUIKit.Icon(mapNode, "PlayerBus", 0, 0, 66, 44, "Icon_Map_Bus");
         var gauge = ZUIKit.Bar(bus.Node, "Gauge_Frame", -2, 44, 70, 14, "Bar_Fill_Green");
         gauge.Fill!.Node.Name = "Gauge_Bar";
+        // Long town names (Russian, German, Vietnamese) wrap onto a second line rather than spill off the map;
+        // they are drawn after the bus so the marker never hides the name next to it.
+        const float LABEL_W = 140f, LABEL_H = 40f;
+        for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
+        {
+            var c = KRT_PlayZone_Buff.AreaCentre(i);
+            float x = Math.Clamp(c.X - LABEL_W / 2, 0, KRT_PlayZone_Buff.MAP_W - LABEL_W);
+            float y = Math.Min(c.Y + 4, KRT_PlayZone_Buff.MAP_H - LABEL_H);
+            ZUIKit.Text(mapNode, "Text_Map_" + (i + 1), x, y, LABEL_W, LABEL_H, "", 17f, Color.White, TextAlignment.MiddleCenter, 2.5f);
+        }
 
         var sound = IconButton(zone, ZEventHandler_UI.SOUND_BUTTON_NAME, 26, 26, 88, "Icon_SoundOn", out _);
         Hook(sound, () => { ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick); UI?.OnClick_BuffZone_ToggleSound(); });
@@ -224,7 +228,7 @@ public static class ZMetaSceneParts
             float x = name.EndsWith("_2", StringComparison.Ordinal) ? PANEL_W - 20 - SHOP_SLOT_W : 0;
             var s = ShopSlot(row, name, x, SHOP_SLOT_W);
             ZUIKit.Icon(s, "Img_Icon", 10, 12, 100, 100, null);
-            ZUIKit.Text(s, "Text_Title", 116, 8, 220, 40, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
+            ZUIKit.Text(s, "Text_Title", 116, 8, SHOP_SLOT_W - 116 - 14, 40, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
             ZUIKit.Text(s, "Text_Stat", 116, 46, 220, 56, "", 16f, Color.White, TextAlignment.TopLeft, 2f);
             var count = ZUIKit.Text(s, "Text_Count", 8, 112, 150, 50, "", 18f, Color.White, TextAlignment.MiddleCenter, 2f);
             ZUIKit.Icon(count.Node, "Icon", -4, 9, 32, 32, null).Node.SetActive(false);
@@ -241,7 +245,11 @@ public static class ZMetaSceneParts
     }
 
     static void PurchaseButton(Node oInSlot, float x, float y, float w, float h)
-        => ZUIKit.Button(oInSlot, "Button_Purchase", x, y, w, h, ZUIKit.ButtonColor.Green, ZUtilText.GetLocaleText(TEXT_GET_REWARD), 24f);
+    {
+        var b = ZUIKit.Button(oInSlot, "Button_Purchase", x, y, w, h, ZUIKit.ButtonColor.Green);
+        // Wider margins than the kit's label: long captions ("Забрать награду") shrink clear of the rounded ends.
+        ZUIKit.Text(b.Node, "Text", 16, 4, w - 32, h - 14, ZUtilText.GetLocaleText(TEXT_GET_REWARD), 24f);
+    }
 
     public static string PurchaseLabel(bool bInOwnedForGood)
         => ZUtilText.GetLocaleText(bInOwnedForGood ? TEXT_DONE : TEXT_GET_REWARD);

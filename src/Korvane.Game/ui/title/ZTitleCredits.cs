@@ -12,26 +12,41 @@ public static class ZTitleCredits
 {
     public const string TEAM = "Korvane Team";
 
-    public static readonly (string sName, string sLicence)[] Libraries =
-    {
-        ("MonoGame", "Ms-PL"),
-        ("SDL2", "Zlib"),
-        ("OpenAL Soft", "LGPL-2.0-or-later"),
-        ("NVorbis", "MIT"),
-        ("StbImageSharp", "Unlicense OR MIT"),
-        ("StbTrueTypeSharp", "Unlicense OR MIT"),
-        ("FontStashSharp", "Zlib"),
-        ("Cyotek.Drawing.BitmapFont", "MIT"),
-        ("Newtonsoft.Json", "MIT"),
-        ("SkiaSharp (tools)", "MIT"),
-        ("xunit (tests)", "Apache-2.0"),
-    };
+    /// <summary>The third-party libraries; read from "credits.json" in the assets, next to the files they describe,
+    /// so the list is kept with the build's dependencies rather than in game code.</summary>
+    public static (string sName, string sLicence)[] Libraries => Load().Libraries;
 
-    public static readonly (string sName, string sLicence)[] Fonts =
+    public static (string sName, string sLicence)[] Fonts => Load().Fonts;
+
+    static ((string, string)[] Libraries, (string, string)[] Fonts)? _credits;
+
+    static ((string, string)[] Libraries, (string, string)[] Fonts) Load()
     {
-        ("Noto Sans", "SIL OFL 1.1"),
-        ("Noto Sans CJK", "SIL OFL 1.1"),
-    };
+        if (_credits is { } c) return c;
+        var libs = new List<(string, string)>();
+        var fonts = new List<(string, string)>();
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ZResources.AssetsFolder, "credits.json")));
+            Read(doc.RootElement, "libraries", libs);
+            Read(doc.RootElement, "fonts", fonts);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            VRXLogger.Print("Credits not readable: {0}", e.Message);
+        }
+        var result = (libs.ToArray(), fonts.ToArray());
+        _credits = result;
+        return result;
+    }
+
+    static void Read(System.Text.Json.JsonElement root, string sInKey, List<(string, string)> oOut)
+    {
+        if (!root.TryGetProperty(sInKey, out var arr) || arr.ValueKind != System.Text.Json.JsonValueKind.Array) return;
+        foreach (var e in arr.EnumerateArray())
+            if (e.TryGetProperty("name", out var n) && e.TryGetProperty("licence", out var l))
+                oOut.Add((n.GetString() ?? "", l.GetString() ?? ""));
+    }
 
     static readonly Color LicenceColor = ZUIKit.GoldYellow;
     const float ROW_H = 40f;

@@ -64,16 +64,19 @@ public static class ZUI_ZoneRow
 
     /// <summary>
     /// A press-and-repeat button: the callback runs on the press, 0.5 s later and then every 0.1 s while held; the
-    /// release does nothing. The button's own hold timing is used: it counts from the press itself, so the repeats
-    /// land on 0.5, 0.6, 0.7 s.
+    /// release does nothing. The press comes through the pointer listener, so it reaches the rule handler even while
+    /// the button looks disabled (the handler decides; the tutorial also waits on it). The repeats come from the
+    /// button, which counts from the press itself so they land on 0.5, 0.6, 0.7 s, and only while it is pressable.
     /// </summary>
     public static void HookHold(Node? oInNode, Action dInPress)
     {
-        var b = oInNode?.GetComponent<Button>();
+        if (oInNode == null) return;
+        var listener = oInNode.GetComponent<ZUI_ButtonPointerEventListener>() ?? oInNode.AddComponent<ZUI_ButtonPointerEventListener>();
+        listener.InitCallback(() => dInPress(), null, null);
+        var b = oInNode.GetComponent<Button>();
         if (b == null) return;
         b.HoldDelay = 0.5f;
         b.HoldInterval = 0.1f;
-        b.OnPress += dInPress;
         b.OnHold += dInPress;
     }
 
