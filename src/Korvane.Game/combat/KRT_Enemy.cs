@@ -70,7 +70,28 @@ public class KRT_Enemy : Component
 
     public bool IsBoss => enemyType == EnemyType.boss;
 
-    public void SetEnemyUID(int iInEnemyUID) => iEnemyUID = iInEnemyUID;
+    /// <summary>How many heights a crowd's gauges are spread over, and the step between them (world units).</summary>
+    public const int GAUGE_ROWS = 3;
+    public const float GAUGE_ROW_STEP = 0.42f;
+    float _gaugeBaseY = float.NaN;
+
+    public void SetEnemyUID(int iInEnemyUID)
+    {
+        iEnemyUID = iInEnemyUID;
+        // Zombies walk in a tight crowd: at one height their gauges join into one long strip, so successive spawns
+        // carry theirs a row higher or lower. The boss walks alone and keeps its gauge where the prefab put it.
+        SetGaugeLift(IsBoss ? 0f : GetGaugeLift(iInEnemyUID));
+    }
+
+    public static float GetGaugeLift(int iInEnemyUID) => ((iInEnemyUID % GAUGE_ROWS + GAUGE_ROWS) % GAUGE_ROWS) * GAUGE_ROW_STEP;
+
+    void SetGaugeLift(float fInLift)
+    {
+        if (enemyGui == null) return;
+        var pos = enemyGui.LocalPosition;
+        if (float.IsNaN(_gaugeBaseY)) _gaugeBaseY = pos.Y;
+        enemyGui.LocalPosition = new Vector3(pos.X, _gaugeBaseY + fInLift, pos.Z);
+    }
 
     public void SetEnemyType(int iInStageNum, int iInTypeID)
     {
@@ -92,6 +113,7 @@ public class KRT_Enemy : Component
     public void SetBossType(int iInStageNum)
     {
         enemyType = EnemyType.boss;
+        SetGaugeLift(0f);
         var start = StartPos;
         var end = endMarker?.Position ?? start;
         vRealEndMarker = new Vector3(start.X + BOSS_PATH_SHARE * (end.X - start.X), start.Y, start.Z);

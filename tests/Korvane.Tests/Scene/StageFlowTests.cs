@@ -275,4 +275,30 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, _fx.GM.UIManager!.PopUP.CurrentKind);
         Assert.Equal(4, _fx.GM.UIManager.PopUP.iTokenTypeUnit_UnitID);
     }
+
+    [Fact]
+    public void A_crowd_carries_its_hp_gauges_at_staggered_heights_that_do_not_creep_when_zombies_are_reused()
+    {
+        StartAt(1);
+        static float Lift(KRT_Enemy e) => e.enemyGui!.LocalPosition.Y;
+        var m = _fx.Enemies;
+        foreach (var e in m.oEnemyMap.Values.ToList()) e.TakeDamage(e.hpMax);
+        var lifts = new List<float>();
+        for (int round = 0; round < 3; round++)
+        {
+            var crowd = Enumerable.Range(0, KRT_Enemy.GAUGE_ROWS).Select(_ => m.SpawnEnemy()!).ToList();
+            // neighbours in a spawn sequence never share a height: a bar (0.36 high) clears the next one
+            for (int i = 1; i < crowd.Count; i++)
+                Assert.True(MathF.Abs(Lift(crowd[i]) - Lift(crowd[i - 1])) >= 0.36f, $"round {round}: {Lift(crowd[i - 1])} then {Lift(crowd[i])}");
+            lifts.AddRange(crowd.Select(Lift));
+            foreach (var e in crowd) e.TakeDamage(e.hpMax);
+            _fx.StepSeconds(4f); // the dead go back to the pool and are handed out again
+        }
+        float low = lifts.Min();
+        Assert.All(lifts, l => Assert.InRange(l, low, low + (KRT_Enemy.GAUGE_ROWS - 1) * KRT_Enemy.GAUGE_ROW_STEP + 0.001f));
+
+        MenuFixture.Post("OnStartBossMode");
+        _fx.Step();
+        Assert.Equal(9.8f, Lift(_fx.Boss!), 3);
+    }
 }

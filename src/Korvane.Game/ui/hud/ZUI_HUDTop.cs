@@ -23,6 +23,8 @@ public class ZUI_HUDTop
     public Node? oChapterName;
     public Node? oServivalKing;
     public UIText? textAchievementNotice;
+    public Node? oAchievementNoticePill;
+    public const string NOTICE_PILL = "Achievement_Notice_Pill";
     public VRXTimer timerUpdate = new(0.1f);
     public VRXTimer timerUpdateChapterName = new(5f);
     public EModeState eModeState = EModeState.Normal;
@@ -44,6 +46,7 @@ public class ZUI_HUDTop
         textStageNum = ZUIFind.Comp<UIText>(_root, "Text_StageNum");
         textBossTimerRemainTime = ZUIFind.Comp<UIText>(_root, "UI_Bar_BossTimer_Frame/Text_BossTimer_RemainTime");
         textAchievementNotice = ZUIFind.Comp<UIText>(_root, "Text_Achievement_Notice");
+        oAchievementNoticePill = ZUIFind.Below(_root, NOTICE_PILL);
         oChapterName = ZUIFind.Below(_root, "ChapterName");
         oServivalKing = ZUIFind.Below(_root, "P_Suvival_King");
 
@@ -75,17 +78,24 @@ public class ZUI_HUDTop
         if (row == null) return;
         if (id >= KRT_DT_AchievementMain.Data.Count && ach.IsCompleted(id))
         {
-            ZUIFind.SetActive(textAchievementNotice?.Node, false);
+            ShowNotice(false);
             return;
         }
         int value = row.iObjectiveParam2 > 0 ? ach.GetValue2(row.sObjectiveType, row.iObjectiveParam1) : ach.GetValue(row.sObjectiveType);
         int target = row.iObjectiveParam2 > 0 ? row.iObjectiveParam2 : row.iObjectiveParam1;
         if (textAchievementNotice == null) return;
-        if (!textAchievementNotice.Node.ActiveSelf) textAchievementNotice.Node.SetActive(true);
+        // The boss timer takes the quest's place under the ribbon while a boss fight lasts.
+        ShowNotice(eModeState != EModeState.Boss);
         if (id == _noticeID && value == _noticeValue && target == _noticeTarget) return;
         _noticeID = id; _noticeValue = value; _noticeTarget = target;
         textAchievementNotice.Text = FormatNotice(ZUtilText.GetLocaleText(row.iLocaleName), value, target);
         textAchievementNotice.Color = value < target ? NOTICE_COLOR_PROGRESS : NOTICE_COLOR_DONE;
+    }
+
+    void ShowNotice(bool bInShown)
+    {
+        if (textAchievementNotice != null && textAchievementNotice.Node.ActiveSelf != bInShown) textAchievementNotice.Node.SetActive(bInShown);
+        if (oAchievementNoticePill != null && oAchievementNoticePill.ActiveSelf != bInShown) oAchievementNoticePill.SetActive(bInShown);
     }
 
     public static string FormatNotice(string sInName, int iInValue, int iInTarget)

@@ -22,6 +22,8 @@ public static partial class MenuSceneBuilder
 
         ctx.HUDTop = BuildHudTop(ctx.HudRoot, ui);
         ctx.HUDPlayerInfo = BuildPlayerInfo(ctx.HudRoot);
+        // The currencies draw first: the chapter banner, part of the top HUD, lies over them for its few seconds.
+        ctx.HUDPlayerInfo.SetSiblingIndex(ctx.HUDTop.GetSiblingIndex());
         ctx.HUDBottom = BuildBottomBar(ctx.HudRoot, ui);
         if (ctx.PlayZoneManager != null) ctx.PlayZoneManager.HUDPlayerInfo ??= ctx.HUDPlayerInfo;
     }
@@ -73,8 +75,10 @@ public static partial class MenuSceneBuilder
         ZUIKit.Text(frame.Node, "Text_BossTimer_RemainTime", 0, -4, 290, 38, "", 26f);
         frame.Node.SetActive(false);
 
-        var notice = ZUIKit.Text(top, "Text_Achievement_Notice", 22, 196, 560, 32, "", 22f, ZUI_HUDTop.NOTICE_COLOR_PROGRESS,
-            TextAlignment.MiddleLeft);
+        // The main quest: a pill between the stage ribbon and the currencies, above the sky of either world view, so it
+        // never lies over the bus or the units. The pill shows and hides with its text.
+        ZUIKit.Panel(top, ZUI_HUDTop.NOTICE_PILL, 118, 99, 484, 34, "Counter_Back").RaycastTarget = false;
+        var notice = ZUIKit.Text(top, "Text_Achievement_Notice", 130, 100, 460, 32, "", 22f, ZUI_HUDTop.NOTICE_COLOR_PROGRESS);
         notice.Wrap = false;
 
         // LPG gauge, beside the currencies.
@@ -92,14 +96,15 @@ public static partial class MenuSceneBuilder
         ZUIKit.Text(lpg.Node, "Text_Time", 174, 2, 68, 42, "", 22f);
         lpg.Node.SetActive(false);
 
-        // Area banner after a chapter, over the world view.
-        var chapter = UIFactory.CreateRect("ChapterName", top, new Vector2(0, 330), new Vector2(560, 140),
+        // Area banner after a chapter: high in the world view, under the stage ribbon, where it stays clear of the
+        // survivors on the roof in the road view and in the merge zone's closer one alike.
+        var chapter = UIFactory.CreateRect("ChapterName", top, new Vector2(0, 152), new Vector2(520, 104),
             new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f));
         var chapterImg = chapter.Node.AddComponent<UIImage>();
         chapterImg.Sprite = "Chapter_Banner";
         chapterImg.Type = ImageType.Sliced;
         chapterImg.RaycastTarget = false;
-        ZUIKit.Text(chapter.Node, "Text_ChapterName", 110, 26, 340, 70, "", 40f);
+        ZUIKit.Text(chapter.Node, "Text_ChapterName", 100, 18, 320, 54, "", 36f);
         chapter.Node.AddComponent<ZUI_PopIn>();
         chapter.Node.SetActive(false);
         return top;
