@@ -145,7 +145,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         finally { PlayDriver.DeleteSaveDir(dir); }
     }
 
-    [Fact(Skip = "fault: the back key does not close the game services screen (ZGameServicesScreen, owner meta: it has no key handling; ZUIManager.UpdateDesktopKeys only closes ZUI_PopUp)")]
+    [Fact]
     public void TheBackKey_ClosesTheAchievementsScreen()
     {
         using var d = new PlayDriver();
