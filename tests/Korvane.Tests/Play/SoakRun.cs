@@ -77,6 +77,7 @@ public sealed class SoakRun
 
     static ZPlayData PD => ZPlayData.Instance;
     int _stepAtQuit;
+    readonly PlayerPolicy.Tally _tally = new();
 
     void CheckRestored(PlayDriver d, Saved s)
     {
@@ -97,13 +98,14 @@ public sealed class SoakRun
 
     void RandomAction(PlayDriver d, Random rnd)
     {
-        if (PlayerPolicy.FinishAd(d, new PlayerPolicy.Tally())) return;
+        if (PlayerPolicy.FinishAd(d, _tally)) return;
         int roll = rnd.Next(100);
         if (roll < 10)
         {
-            // a player comes back to the board often; random taps alone would rarely find its buy button
-            d.TapControl(TAB_MERGE, 3);
-            if (PlayerPolicy.TryTap(d, BUY_WEAPON)) Taps++;
+            // now and then a sensible look around (buy, merge, equip, level up, call the boss), or random taps alone
+            // would never get past the first boss and the soak would only ever see stage 1
+            PlayerPolicy.OneLook(d, _tally);
+            Taps++;
         }
         else if (roll < 45)
         {
