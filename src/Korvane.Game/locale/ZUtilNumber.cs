@@ -26,13 +26,20 @@ public static class ZUtilNumber
         if (double.IsNegativeInfinity(dInNumber))
             return "-" + INFINITY_TEXT;
 
+        // Written into a stack buffer first and then looked up among the texts made before: a fight shows the same
+        // few damages and a counter the same rounded amount again and again, and those cost no new string.
+        Span<char> buf = stackalloc char[SHORT_NUMBER_MAX_CHARS];
         var inv = CultureInfo.InvariantCulture;
+        int n;
         if (dInNumber < 1000)
         {
-            string small = bInNoSmallNumberPoint ? "{0:0}" : bInDotNumber2 ? "{0:0.00}" : "{0:0.0}";
-            string text = string.Format(inv, small, dInNumber);
+            string small = bInNoSmallNumberPoint ? "0" : bInDotNumber2 ? "0.00" : "0.0";
+            if (!dInNumber.TryFormat(buf, out n, small, inv))
+                return string.Format(inv, "{0:" + small + "}", dInNumber);
             // Negative values that round to zero (and -0 itself) would read "-0".
-            return text[0] == '-' && text.AsSpan(1).TrimStart("0.").IsEmpty ? text[1..] : text;
+            var text = buf[..n];
+            if (n > 1 && text[0] == '-' && text[1..].TrimStart("0.").IsEmpty) return Cached(text[1..]);
+            return Cached(text);
         }
 
         int k = 0;
@@ -41,8 +48,25 @@ public static class ZUtilNumber
             dInNumber /= 1000;
             k++;
         }
-        string big = bInDotNumber2 ? "{0:0.00}{1}" : "{0:0.0}{1}";
-        return string.Format(inv, big, dInNumber, (char)(64 + k));
+        // The mantissa is below 1000.0 (it may round up to "1000.0"), so the buffer always holds it and the letter.
+        dInNumber.TryFormat(buf, out n, bInDotNumber2 ? "0.00" : "0.0", inv);
+        buf[n++] = (char)(64 + k);
+        return Cached(buf[..n]);
+    }
+
+    const int SHORT_NUMBER_MAX_CHARS = 64;
+    /// <summary>Texts made so far, one per slot chosen by the text's hash; a new text takes over its slot.</summary>
+    static readonly string?[] s_shortNumberCache = new string?[SHORT_NUMBER_CACHE_SIZE];
+    public const int SHORT_NUMBER_CACHE_SIZE = 256;
+
+    static string Cached(ReadOnlySpan<char> sInText)
+    {
+        int slot = string.GetHashCode(sInText) & (SHORT_NUMBER_CACHE_SIZE - 1);
+        var known = s_shortNumberCache[slot];
+        if (known != null && sInText.SequenceEqual(known)) return known;
+        var made = new string(sInText);
+        s_shortNumberCache[slot] = made;
+        return made;
     }
 
     /// <summary>Every suffix a finite double can produce ("A" up to the one of the largest double).</summary>

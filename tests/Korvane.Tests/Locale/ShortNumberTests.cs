@@ -72,4 +72,29 @@ public class ShortNumberTests
             Thread.CurrentThread.CurrentCulture = saved;
         }
     }
+
+    [Theory]
+    // the same value, and other values shown alike, hand back the one text already made
+    [InlineData(35.6, 35.6, false, "35.6")]
+    [InlineData(1_000_000_123, 1_049_000_000, true, "1.0C")]
+    [InlineData(12.04, 12.01, false, "12.0")]
+    public void ShortNumber_ShownAlike_ReusesItsText(double dFirst, double dSecond, bool bNoSmallPoint, string sExpected)
+    {
+        string first = ZUtilNumber.ShortNumber(dFirst, bNoSmallPoint, false);
+        string second = ZUtilNumber.ShortNumber(dSecond, bNoSmallPoint, false);
+        Assert.Equal(sExpected, second);
+        Assert.Same(first, second);
+    }
+
+    [Fact]
+    public void ShortNumber_StaysRightWhenMoreTextsThanTheCacheHoldsTakeTurns()
+    {
+        // every slot is taken over many times; each answer must still be the number's own text
+        for (int round = 0; round < 2; round++)
+            for (int i = 0; i < 1000; i++) // several times the cache's size
+                Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), ZUtilNumber.GoldText(i));
+        // a number too long for the stack buffer (negatives take no letter) is still written out whole
+        Assert.Equal((-1e100).ToString("0", System.Globalization.CultureInfo.InvariantCulture), ZUtilNumber.GoldText(-1e100));
+    }
 }
+
