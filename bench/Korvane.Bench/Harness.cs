@@ -47,10 +47,32 @@ public sealed class Report
 
     public void AddNote(string figure, string value) => _rows.Add((figure, value, "", true));
 
+    const string RowTag = "#row\t";
+
+    /// <summary>Writes the rows one a line, tab-separated, for a parent process to collect.</summary>
+    public void Emit(TextWriter w)
+    {
+        foreach (var r in _rows) w.WriteLine($"{RowTag}{r.Figure}\t{r.Value}\t{r.Budget}\t{(r.Ok ? 1 : 0)}");
+    }
+
+    /// <summary>Takes the rows out of a child's output; returns false when a line is not a row.</summary>
+    public bool TryCollect(string line)
+    {
+        if (!line.StartsWith(RowTag, StringComparison.Ordinal)) return false;
+        var f = line[RowTag.Length..].Split('\t');
+        if (f.Length != 4) return false;
+        _rows.Add((f[0], f[1], f[2], f[3] == "1"));
+        return true;
+    }
+
+    /// <summary>Marks a group whose child process gave no rows or failed, so the run is not reported as green.</summary>
+    public void AddFailure(string figure, string why) => _rows.Add((figure, why, "ran to the end", false));
+
     public bool AllOk => _rows.All(r => r.Ok);
 
     public void Print(TextWriter w)
     {
+        if (_rows.Count == 0) return;
         int a = Math.Max(6, _rows.Max(r => r.Figure.Length)), b = Math.Max(5, _rows.Max(r => r.Value.Length)),
             c = Math.Max(6, _rows.Max(r => r.Budget.Length));
         w.WriteLine($"| {"figure".PadRight(a)} | {"value".PadRight(b)} | {"budget".PadRight(c)} | ok |");

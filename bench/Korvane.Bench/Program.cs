@@ -1,27 +1,68 @@
+using System.Diagnostics;
 using Korvane.Bench;
 
-// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|host|allocs]
-string? only = args.Length >= 2 && args[0] == "--only" ? args[1] : null;
-var report = new Report();
-var dataDir = Path.Combine(Path.GetTempPath(), "korvane-bench-" + Environment.ProcessId);
-Korvane.Engine.Log.Sink = (_, _) => { };
-try
+// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|host|allocs] [--rows]
+// Without --only every group runs in a child process of its own, so no group measures another's leftovers
+// (a warm heap, grown caches, JIT state).
+string? only = null;
+bool rows = false;
+for (int i = 0; i < args.Length; i++)
 {
-    if (only is null or "save") SaveLoadBench.Run(report, dataDir);
-    if (only is null or "frame") FrameBench.Run(report, Path.Combine(dataDir, "frame"));
-    if (only is null or "host") HostBench.Run(report);
-    if (only is "allocs")
-    {
-        using var profile = new AllocProfile();
-        FrameBench.Run(report, Path.Combine(dataDir, "frame"), profile);
-        profile.Print(Console.Out);
-    }
+    if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
+    else if (args[i] == "--rows") rows = true;
 }
-finally
+var report = new Report();
+if (only is null)
 {
-    try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    foreach (var group in new[] { "save", "frame", "host" }) RunChild(group, report);
+}
+else
+{
+    var dataDir = Path.Combine(Path.GetTempPath(), "korvane-bench-" + Environment.ProcessId);
+    Korvane.Engine.Log.Sink = (_, _) => { };
+    try
+    {
+        if (only is "save") SaveLoadBench.Run(report, dataDir);
+        if (only is "frame") FrameBench.Run(report, Path.Combine(dataDir, "frame"));
+        if (only is "host") HostBench.Run(report);
+        if (only is "allocs")
+        {
+            using var profile = new AllocProfile();
+            FrameBench.Run(report, Path.Combine(dataDir, "frame"), profile);
+            profile.Print(Console.Out);
+        }
+    }
+    finally
+    {
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+    if (rows)
+    {
+        report.Emit(Console.Out);
+        return 0;
+    }
 }
 Console.WriteLine();
 report.Print(Console.Out);
 Console.WriteLine(report.AllOk ? "all figures within budget" : "SOME FIGURES ARE OVER BUDGET");
 return report.AllOk ? 0 : 1;
+
+static void RunChild(string group, Report report)
+{
+    var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+    // Under "dotnet run" or "dotnet Korvane.Bench.dll" the process is the host; the child needs the assembly again.
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
+        psi.ArgumentList.Add(typeof(Report).Assembly.Location);
+    foreach (var a in new[] { "--only", group, "--rows" }) psi.ArgumentList.Add(a);
+    using var child = Process.Start(psi)!;
+    int collected = 0;
+    string? line;
+    while ((line = child.StandardOutput.ReadLine()) != null)
+    {
+        if (report.TryCollect(line)) collected++;
+        else Console.WriteLine(line);
+    }
+    child.WaitForExit();
+    if (child.ExitCode != 0 || collected == 0)
+        report.AddFailure($"{group} group", $"exit code {child.ExitCode}, {collected} rows");
+}
