@@ -18,13 +18,9 @@ public class ZSkill_ChainSaw : Component
     public float fDamagePeriod;
     public SphereCollider? oSphereCollider;
 
-    protected override void Start() => Begin();
-
-    /// <summary>Starts a sweep; the manager calls it again when it wakes the kept saw.</summary>
-    public void Begin()
+    protected override void Start()
     {
         fStartTime = Time.time;
-        bMoveLeft = true;
         var scene = Scene!;
         vPatrolPosStart = scene.Find("SkillPosStart")?.Position ?? KRT_WorldLayout.SkillPosStart;
         vPatrolPosEnd = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
@@ -58,7 +54,7 @@ public class ZSkill_ChainSaw : Component
             if (t >= 1f)
             {
                 VRXEventManager.Get().PostEvent("OnSkillChainSawEnd");
-                Node.SetActive(false);
+                Node.Destroy();
                 return;
             }
         }
