@@ -146,11 +146,7 @@ public static partial class MenuSceneBuilder
         sunPulse.fScaleMin = 0.95f;
         sunPulse.fScaleMax = 1.05f;
         sunPulse.fPeriod = 3.5f;
-        var motes = new Node("Motes", sunny);
-        motes.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
-        var field = motes.AddComponent<ZEff_WeatherField>();
-        field.sSprite = "Eff_Spark";
-        field.iCount = 14;
+        var field = WeatherField(sunny, "Motes", "Eff_Spark", 14);
         field.vSizeMin = new Vector2(12, 12);
         field.vSizeMax = new Vector2(26, 26);
         field.fFallMin = -18f;
@@ -164,11 +160,7 @@ public static partial class MenuSceneBuilder
 
         var rain = StretchedLayer("EFF_Weather_Rainy", r);
         Overlay(rain, "Tint_Rain", "Overlay_Night", Color.FromHex("#4A5A78").WithAlpha(0.42f));
-        var drops = new Node("Rain", rain);
-        drops.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
-        var rf = drops.AddComponent<ZEff_WeatherField>();
-        rf.sSprite = "Rain_Streak";
-        rf.iCount = 130;
+        var rf = WeatherField(rain, "Rain", "Rain_Streak", 130);
         rf.vSizeMin = new Vector2(8, 52);
         rf.vSizeMax = new Vector2(12, 92);
         rf.fFallMin = 1100f;
@@ -180,11 +172,7 @@ public static partial class MenuSceneBuilder
 
         var snow = StretchedLayer("EFF_Weather_Snow", r);
         Overlay(snow, "Tint_Snow", "Overlay_Night", Color.FromHex("#DDE8F5").WithAlpha(0.2f));
-        var flakes = new Node("Snow", snow);
-        flakes.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
-        var sf = flakes.AddComponent<ZEff_WeatherField>();
-        sf.sSprite = "Snowflake";
-        sf.iCount = 55;
+        var sf = WeatherField(snow, "Snow", "Snowflake", 55);
         sf.vSizeMin = new Vector2(12, 12);
         sf.vSizeMax = new Vector2(30, 30);
         sf.fFallMin = 60f;
@@ -226,5 +214,16 @@ public static partial class MenuSceneBuilder
         img.Color = oInColor;
         img.RaycastTarget = false;
         return n;
+    }
+
+    /// <summary>A full-layer field of drifting sprites (rain streaks, snowflakes, sun motes) under an overlay.</summary>
+    static ZEff_WeatherField WeatherField(Node oInParent, string sInName, string sInSprite, int iInCount)
+    {
+        var node = new Node(sInName, oInParent);
+        node.AddRect(Vector2.Zero, Vector2.Zero).Stretch();
+        var field = node.AddComponent<ZEff_WeatherField>();
+        field.sSprite = sInSprite;
+        field.iCount = iInCount;
+        return field;
     }
 }
