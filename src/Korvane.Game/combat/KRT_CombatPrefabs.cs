@@ -200,6 +200,8 @@ public static class KRT_CombatPrefabs
         for (int i = 1; i <= ENEMY_LOOK_COUNT; i++)
             Look(mesh, sInLookName + i, string.Format(sInSprite, iInSpriteBase + i), KRT_WorldLayout.ZombieScale);
         HitBox(root, fInBoxWidth, fInBoxHeight);
+        // Still until a kill flings the body; made with the walker so that a death mid-fight adds no component.
+        root.AddComponent<Rigidbody>().isKinematic = true;
         Gauge(root, enemy, fInGaugeHeight, fInGaugeWidth);
         return root;
     }
@@ -209,7 +211,9 @@ public static class KRT_CombatPrefabs
         var look = new Node(sInName, oInMesh);
         var body = new Node("Body", look) { LocalScale = new Vector3(fInScale) };
         Sprite(body, sInSprite, KRT_WorldLayout.ORDER_ENEMY);
-        body.AddComponent<AnimationPlayer>();
+        // The look's clip table holds its entries from the start, so a spawn only swaps them and never grows a table.
+        var player = body.AddComponent<AnimationPlayer>();
+        foreach (var clip in KRT_Enemy.LookClips(sInSprite)) player.Clips[clip.Name] = clip;
         look.SetActive(false);
     }
 

@@ -49,11 +49,19 @@ public class KRT_Enemy : Component
     readonly List<SpriteRenderer> _renderers = new();
     Action? _endFlash;
 
-    static readonly Dictionary<string, AnimationClip[]> ClipCache = new(StringComparer.Ordinal);
     // Names built once: spawning runs all through the fight and must not format strings.
     static readonly string[] LookPaths = Names(KRT_CombatPrefabs.ENEMY_LOOK_PATH + "{0}", 1, KRT_CombatPrefabs.ENEMY_LOOK_COUNT);
     static readonly string[] ZombieSprites = Names("Enemy_{0:D4}", 1001, KRT_CombatPrefabs.ENEMY_MATERIAL_COUNT);
     static readonly string[] BossSprites = Names("Boss_{0:D4}", 2001, KRT_CombatPrefabs.ENEMY_MATERIAL_COUNT);
+    // Clip tables shared by every zombie of a look, made up front: a look first seen mid-fight must not allocate.
+    static readonly AnimationClip[][] ZombieClips = Array.ConvertAll(ZombieSprites, LookClips);
+    static readonly AnimationClip[][] BossClips = Array.ConvertAll(BossSprites, LookClips);
+
+    public static AnimationClip[] LookClips(string sInBase) => new[]
+    {
+        AnimationClip.FromFrames("Walk", WALK_FPS, true, sInBase + "_Walk_0", sInBase + "_Walk_1", sInBase + "_Walk_2", sInBase + "_Walk_3"),
+        AnimationClip.FromFrames("Die", 1f, false, sInBase + "_Die"),
+    };
 
     static string[] Names(string sInFormat, int iInFirst, int iInCount)
     {
@@ -107,7 +115,7 @@ public class KRT_Enemy : Component
         var mats = ZResources.Inst.Mat_Enemies;
         var mat = (uint)index < (uint)mats.Count ? mats[index] : null;
         if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
-        if ((uint)index < (uint)ZombieSprites.Length) SetLookSprites(ZombieSprites[index]);
+        if ((uint)index < (uint)ZombieClips.Length) SetLookSprites(ZombieClips[index]);
     }
 
     public void SetBossType(int iInStageNum)
@@ -129,7 +137,7 @@ public class KRT_Enemy : Component
         var mat = ZUtilStage.GetBossMaterial(type, matIndex);
         if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
         int bossIndex = matIndex * ZUtilStage.BOSS_TYPE_COUNT + (int)type;
-        if ((uint)bossIndex < (uint)BossSprites.Length) SetLookSprites(BossSprites[bossIndex]);
+        if ((uint)bossIndex < (uint)BossClips.Length) SetLookSprites(BossClips[bossIndex]);
     }
 
     Vector3 StartPos => startMarker?.Position ?? Node.Position;
@@ -144,22 +152,13 @@ public class KRT_Enemy : Component
         _body = oMeshTransform.GetComponent<SpriteRenderer>();
     }
 
-    /// <summary>Walk cycle and death pose of the look named <paramref name="sInBase"/> (the art's per-variant sprites).</summary>
-    void SetLookSprites(string sInBase)
+    /// <summary>Walk cycle and death pose of one look (the art's per-variant sprites).</summary>
+    void SetLookSprites(AnimationClip[] clips)
     {
         if (_anim == null) return;
-        if (!ClipCache.TryGetValue(sInBase, out var clips))
-        {
-            clips = new[]
-            {
-                AnimationClip.FromFrames("Walk", WALK_FPS, true, sInBase + "_Walk_0", sInBase + "_Walk_1", sInBase + "_Walk_2", sInBase + "_Walk_3"),
-                AnimationClip.FromFrames("Die", 1f, false, sInBase + "_Die"),
-            };
-            ClipCache[sInBase] = clips;
-        }
         foreach (var c in clips) _anim.Clips[c.Name] = c;
         _anim.DefaultClip = "Walk";
-        if (_body != null) _body.Sprite = sInBase + "_Walk_0";
+        if (_body != null) _body.Sprite = clips[0].Frames[0];
         _anim.Speed = 0.6f + 0.4f * speed;
         _anim.Play("Walk");
     }
@@ -186,11 +185,21 @@ public class KRT_Enemy : Component
         _originalShaderName = own.Shader;
     }
 
+    protected override void Awake()
+    {
+        // Made with the zombie (pooled zombies are made before the fight): the first spawn must not allocate it.
+        _ownMaterial ??= new Material("");
+        _endFlash ??= EndHitFlash;
+        if (oMeshTransform != null) oMeshTransform.GetComponentsInChildren(_renderers, true);
+        else Node.GetComponentsInChildren(_renderers, true);
+        _renderers.Clear();
+    }
+
     protected override void Start()
     {
         startTime = Time.time;
         hp = hpMax;
-        _endFlash = EndHitFlash;
+        _endFlash ??= EndHitFlash;
         if (_renderers.Count == 0 && oMeshTransform != null) oMeshTransform.GetComponentsInChildren(_renderers, true);
     }
 

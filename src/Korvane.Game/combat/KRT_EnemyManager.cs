@@ -65,8 +65,37 @@ public class KRT_EnemyManager : Component
         VRXEventManager.Get().PostEvent("OnBossKilled", iCurStageID);
     }
 
+    /// <summary>A full road plus as many bodies still falling: enough that a fight never has to make a zombie.</summary>
+    public const int POOL_WARM_COUNT = ZUtilStage.MAX_ZOMBIE_COUNT * 2;
+
+    int _made;
+
+    KRT_Enemy? MakeEnemy()
+    {
+        if (p_Enemy == null) return null;
+        var made = Node.Instantiate(p_Enemy, Node);
+        made.Name = "Enemy";
+        var enemy = made.GetComponent<KRT_Enemy>()!;
+        enemy.oPool = this;
+        _made++;
+        return enemy;
+    }
+
+    /// <summary>Makes the zombies of a busy road before the fight needs them, so spawning never builds a node tree.</summary>
+    public void WarmPool()
+    {
+        while (_made < POOL_WARM_COUNT)
+        {
+            var enemy = MakeEnemy();
+            if (enemy == null) return;
+            enemy.Node.SetActive(false);
+            _spare.Push(enemy);
+        }
+    }
+
     public void StartState_Normal(int iInStageID)
     {
+        WarmPool();
         ClearEnemies();
         if (oBossObject != null)
         {
@@ -128,11 +157,9 @@ public class KRT_EnemyManager : Component
         }
         else
         {
-            if (p_Enemy == null) return null;
-            var made = Node.Instantiate(p_Enemy, Node);
-            made.Name = "Enemy";
-            enemy = made.GetComponent<KRT_Enemy>()!;
-            enemy.oPool = this;
+            var made = MakeEnemy();
+            if (made == null) return null;
+            enemy = made;
         }
         var node = enemy.Node;
         node.Position = startMarker?.Position ?? Node.Position;

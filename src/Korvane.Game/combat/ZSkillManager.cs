@@ -15,6 +15,22 @@ public class ZSkillManager
 
     static ZPlayData PD => ZPlayData.Instance;
 
+    // One saw and one bomb per scene, switched off after use and woken for the next: making them anew each
+    // time fed the garbage collector in the middle of play.
+    Node? _saw, _bomb;
+
+    /// <summary>The kept object when it still lives in <paramref name="scene"/>, woken; otherwise a new copy.</summary>
+    internal static Node Reuse(ref Node? kept, Node template, Node? parent, Scene scene)
+    {
+        if (kept == null || kept.IsDestroyed || kept.Scene != scene) kept = Node.Instantiate(template, parent);
+        else
+        {
+            kept.SetActive(false);
+            kept.SetActive(true);
+        }
+        return kept;
+    }
+
     public void Init() => ResetLPGBombTimer();
 
     /// <summary>Per-frame step, called by the game manager's idle step.</summary>
@@ -50,8 +66,10 @@ public class ZSkillManager
         if (template != null && scene != null)
         {
             var at = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
-            var saw = Node.Instantiate(template, gm!.Parent_Effects);
+            bool fresh = _saw == null || _saw.IsDestroyed || _saw.Scene != scene;
+            var saw = Reuse(ref _saw, template, gm!.Parent_Effects, scene);
             saw.Position = at;
+            if (!fresh) saw.GetComponent<ZSkill_ChainSaw>()?.Begin();
         }
         float cool = ZFormula.Skill.GetChainSawCooltimeSec(PD.GetEnhanceLV_Teamwork(ZConstEnhanceTeamworkID.ChainSawCooltime));
         PD.Skill.fSkillChainSaw_EndTime = Time.time + cool;
@@ -63,7 +81,9 @@ public class ZSkillManager
         var gm = GameManager.Instance;
         var template = ZResources.Inst.P_Skill_LPGBomb;
         if (template == null || gm?.Scene == null) return;
-        var bomb = Node.Instantiate(template, gm.Parent_Effects);
+        bool fresh = _bomb == null || _bomb.IsDestroyed || _bomb.Scene != gm.Scene;
+        var bomb = Reuse(ref _bomb, template, gm.Parent_Effects, gm.Scene);
         bomb.Position = KRT_WorldLayout.LPGBombSpawnPos;
+        if (!fresh) bomb.GetComponent<ZSkill_LPGBomb>()?.Begin();
     }
 }

@@ -18,9 +18,13 @@ public class ZSkill_ChainSaw : Component
     public float fDamagePeriod;
     public SphereCollider? oSphereCollider;
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    /// <summary>Starts a sweep; the manager calls it again when it wakes the kept saw.</summary>
+    public void Begin()
     {
         fStartTime = Time.time;
+        bMoveLeft = true;
         var scene = Scene!;
         vPatrolPosStart = scene.Find("SkillPosStart")?.Position ?? KRT_WorldLayout.SkillPosStart;
         vPatrolPosEnd = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
@@ -54,7 +58,7 @@ public class ZSkill_ChainSaw : Component
             if (t >= 1f)
             {
                 VRXEventManager.Get().PostEvent("OnSkillChainSawEnd");
-                Node.Destroy();
+                Node.SetActive(false);
                 return;
             }
         }

@@ -15,9 +15,14 @@ public class ZSkill_LPGBomb : Component
     Node? _visual;
     Vector3 _landing;
     bool _exploded;
+    Node? _boom;
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    /// <summary>Lights the fuse; the manager calls it again when it wakes the kept bomb.</summary>
+    public void Begin()
     {
+        _exploded = false;
         fEndTime = Time.time + FUSE_SEC;
         // The bomb object stays where it was made; its picture drops onto the blast point on the road.
         _visual = Node.Find("Visual");
@@ -46,12 +51,15 @@ public class ZSkill_LPGBomb : Component
         var fx = ZResources.Inst.Eff_Explosion_01;
         if (fx != null && gm != null)
         {
-            var boom = Node.Instantiate(fx, gm.Parent_Bullets);
+            var boom = ZSkillManager.Reuse(ref _boom, fx, gm.Parent_Bullets, gm.Scene!);
             boom.Position = c;
+            // Kept for the next bomb: the frames switch it off at their end instead of removing it.
+            var frames = boom.GetComponent<ZEff_SpriteFrames>();
+            if (frames != null) frames.bDestroyAtEnd = false;
         }
         float rate = ZFormula.Skill.GetLpgDamageRate(ZPlayData.Instance.GetEnhanceLV_Bus(ZConstEnhanceBusID.LPGBombPower));
         ZSkillHits.HitAll(c, KRT_WorldLayout.LPG_BLAST_RADIUS, _visual?.Position ?? Node.Position, 0, rate);
-        Node.Destroy();
+        Node.SetActive(false);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Explosion_01);
     }
 }

@@ -55,17 +55,19 @@ public static class ZUtilNumber
     }
 
     const int SHORT_NUMBER_MAX_CHARS = 64;
-    /// <summary>Texts made so far, one per slot chosen by the text's hash; a new text takes over its slot.</summary>
-    static readonly string?[] s_shortNumberCache = new string?[SHORT_NUMBER_CACHE_SIZE];
-    public const int SHORT_NUMBER_CACHE_SIZE = 256;
+    /// <summary>How many texts are kept before the cache starts over (a long session sees ever new amounts).</summary>
+    public const int SHORT_NUMBER_CACHE_SIZE = 4096;
+    static readonly Dictionary<string, string> s_shortNumberCache = new(SHORT_NUMBER_CACHE_SIZE, StringComparer.Ordinal);
+    // Looked up by the formatted characters themselves: only a text never seen before becomes a new string.
+    static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> s_shortNumberLookup =
+        s_shortNumberCache.GetAlternateLookup<ReadOnlySpan<char>>();
 
     static string Cached(ReadOnlySpan<char> sInText)
     {
-        int slot = string.GetHashCode(sInText) & (SHORT_NUMBER_CACHE_SIZE - 1);
-        var known = s_shortNumberCache[slot];
-        if (known != null && sInText.SequenceEqual(known)) return known;
+        if (s_shortNumberLookup.TryGetValue(sInText, out var known)) return known;
+        if (s_shortNumberCache.Count >= SHORT_NUMBER_CACHE_SIZE) s_shortNumberCache.Clear();
         var made = new string(sInText);
-        s_shortNumberCache[slot] = made;
+        s_shortNumberCache[made] = made;
         return made;
     }
 

@@ -119,14 +119,44 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
         fCanvasWidth = fInCanvasWidth;
     }
 
+    static readonly List<ParticleEmitter> EffectEmitters = new(8);
+    static readonly List<CMergeUIBurst> EffectBursts = new(8);
+
     /// <summary>Shows a child effect object and plays everything that can play inside it.</summary>
     public static void PlayChildEffect(Node oInNode, string sInChild)
     {
         var eff = oInNode.Find(sInChild);
         if (eff == null) return;
         eff.SetActive(true);
-        foreach (var c in eff.GetComponentsInChildren<ParticleEmitter>(true)) c.Play();
-        foreach (var c in eff.GetComponentsInChildren<CMergeUIBurst>(true)) c.Play();
+        EffectEmitters.Clear();
+        eff.GetComponentsInChildren(EffectEmitters, true);
+        foreach (var c in EffectEmitters) c.Play();
+        EffectEmitters.Clear();
+        EffectBursts.Clear();
+        eff.GetComponentsInChildren(EffectBursts, true);
+        foreach (var c in EffectBursts) c.Play();
+        EffectBursts.Clear();
+    }
+
+    /// <summary>Back to the state of a freshly made item, for a board that keeps retired items to reuse.</summary>
+    public void ResetForReuse()
+    {
+        eState = EMyState.Wait;
+        fLastPointerDownTime = 0f;
+        fLastPointerUpTime = 0f;
+        iArrangeReady = 0;
+        bIsAutoMerge = false;
+        bIsOverlappedMerge = false;
+        dUpgradedCallback = null;
+        ClearOverlaps();
+        _shownLevel = int.MinValue;
+        HideChild(OBJ_NAME_MERGE_DONE);
+    }
+
+    /// <summary>The spawn puff a new copy plays on its first frame, for a reused item.</summary>
+    public void PlaySpawnEffect()
+    {
+        if (IsAttached) PlayChildEffect(Node, OBJ_NAME_SPAWNED);
     }
 
     /// <summary>Hides a child effect (a weapon coming back from a slot should not look newly made).</summary>
@@ -155,7 +185,9 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (eState == EMyState.DestroySelf)
         {
-            Node.Destroy();
+            var board = Node.Parent?.GetComponent<CMergeGameManager>();
+            if (board != null) board.Retire(this);
+            else Node.Destroy();
             return;
         }
         if (eState == EMyState.PickUp)

@@ -19,7 +19,10 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
     /// <summary>Copied for every new item.</summary>
     public Node? oMergeItemTemplate;
     public string[] oMergeItemSpriteList = Array.Empty<string>();
-    public List<CMergeGameItem> oMergeItemList = new();
+    /// <summary>More weapons than a board usually holds (the make limit plus returns from the slots).</summary>
+    public const int TYPICAL_MAX_ITEMS = 64;
+
+    public List<CMergeGameItem> oMergeItemList = new(TYPICAL_MAX_ITEMS);
     public Rect rectMergeArea;
     public float fLastPointerDownTime;
     public float fLastPointerUpTime;
@@ -68,10 +71,15 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     public CMergeGameItem? NewMergeItem(int iInLevel, int iInMaxLevel)
     {
-        if (oMergeItemTemplate == null) return null;
-        var node = Node.Instantiate(oMergeItemTemplate, Node);
-        node.SetActive(true);
-        var item = node.GetComponent<CMergeGameItem>() ?? node.AddComponent<CMergeGameItem>();
+        var item = TakeSpare();
+        if (item == null)
+        {
+            if (oMergeItemTemplate == null) return null;
+            var made = Node.Instantiate(oMergeItemTemplate, Node);
+            made.SetActive(true);
+            item = made.GetComponent<CMergeGameItem>() ?? made.AddComponent<CMergeGameItem>();
+        }
+        var node = item.Node;
         // Items take their place relative to the board's pivot, as the merge area does.
         var rt = node.GetComponent<RectTransform>();
         if (rt != null)
@@ -100,7 +108,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
             var item = oMergeItemList[i];
             if (item.eState != CMergeGameItem.EMyState.Wait || item.iItemLevel != iInLevel) continue;
             oMergeItemList.RemoveAt(i);
-            DestroyNow(item);
+            Retire(item);
             return;
         }
     }
@@ -113,7 +121,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     public void ClearMergeItemBoard()
     {
-        foreach (var item in oMergeItemList) DestroyNow(item);
+        foreach (var item in oMergeItemList) Retire(item);
         oMergeItemList.Clear();
     }
 
@@ -192,7 +200,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         if (oInSurvivor.IsAttached) oInSurvivor.Node.SetAsLastSibling();
         RefreshItemSprite(oInSurvivor);
         oMergeItemList.Remove(oInConsumed);
-        DestroyNow(oInConsumed);
+        Retire(oInConsumed);
         dMergedCallback?.Invoke(oInSurvivor.iItemLevel);
     }
 
@@ -276,11 +284,54 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         return col?.WorldBounds;
     }
 
-    static void DestroyNow(CMergeGameItem oInItem)
+    // Weapons come and go all game long (bought, merged away, equipped, trashed): the board keeps the ones it took off,
+    // switched off, and wakes them for the next weapon instead of building and collecting a node tree each time.
+    readonly Stack<CMergeGameItem> _spare = new(TYPICAL_MAX_ITEMS);
+
+    public int SpareCount => _spare.Count;
+
+    /// <summary>Switches off an item already taken out of the board's list: gone from input, contacts and drawing this
+    /// frame, kept for reuse.</summary>
+    public void Retire(CMergeGameItem oInItem)
     {
-        if (!oInItem.IsAttached) return;
-        // Gone from input, contacts and drawing this frame; the node itself goes at the end of the frame.
+        if (!oInItem.IsAttached || oInItem.Node.IsDestroying) return;
         oInItem.Node.SetActive(false);
-        oInItem.Node.Destroy();
+        if (oInItem.Node.Parent != Node)
+        {
+            oInItem.Node.Destroy();
+            return;
+        }
+        oInItem.ResetForReuse();
+        if (!_spare.Contains(oInItem)) _spare.Push(oInItem);
     }
+
+    /// <summary>Makes switched-off items until the board and its spares hold <paramref name="iInCount"/>.</summary>
+    public void WarmSpares(int iInCount)
+    {
+        if (oMergeItemTemplate == null) return;
+        while (oMergeItemList.Count + _spare.Count < iInCount)
+        {
+            var made = Node.Instantiate(oMergeItemTemplate, Node);
+            var item = made.GetComponent<CMergeGameItem>() ?? made.AddComponent<CMergeGameItem>();
+            made.SetActive(false);
+            _spare.Push(item);
+        }
+    }
+
+    CMergeGameItem? TakeSpare()
+    {
+        while (_spare.Count > 0)
+        {
+            var item = _spare.Pop();
+            if (!item.IsAttached || item.Node.IsDestroying || item.Node.Parent != Node) continue;
+            // Drawn above the others, as a freshly made item would be.
+            item.Node.SetAsLastSibling();
+            item.Node.SetActive(true);
+            item.PlaySpawnEffect();
+            return item;
+        }
+        return null;
+    }
+
+
 }

@@ -1,4 +1,5 @@
 // owner: merge
+using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -14,7 +15,12 @@ public class CMergeUIBurst : Component
     /// <summary>Play once when the node first runs (spawn puffs).</summary>
     public bool bPlayOnStart;
 
-    Tween? _scale, _fade;
+    // Stepped here rather than by tweens: every merge and every new weapon plays one, and a tween's setter closure
+    // would be a new object each time.
+    float _time = -1f;
+    UIImage? _img;
+
+    public bool IsPlaying => _time >= 0f;
 
     protected override void Start()
     {
@@ -24,19 +30,26 @@ public class CMergeUIBurst : Component
     public void Play()
     {
         if (Scene == null) return;
-        _scale?.Kill();
-        _fade?.Kill();
-        var img = GetComponent<UIImage>();
-        if (img != null) img.Color = img.Color.WithAlpha(1f);
-        _scale = Tween.Scale(this, Node, fFromScale, fToScale, fDuration, Ease.OutBack);
-        if (img != null)
-            _fade = Tween.Alpha(this, img, 0f, fDuration, Ease.InQuad).OnComplete(Done);
-        else
-            _scale.OnComplete(Done);
+        _img ??= GetComponent<UIImage>();
+        _time = 0f;
+        Pose(0f);
     }
 
-    void Done()
+    protected override void Update()
     {
+        if (_time < 0f) return;
+        _time += Time.deltaTime;
+        float t = fDuration > 0f ? Math.Min(1f, _time / fDuration) : 1f;
+        Pose(t);
+        if (t < 1f) return;
+        _time = -1f;
         if (bHideWhenDone && IsAttached) Node.SetActive(false);
+    }
+
+    void Pose(float t)
+    {
+        float s = fFromScale + (fToScale - fFromScale) * Easing.Apply(Ease.OutBack, t);
+        Node.LocalScale = new Vector3(s);
+        if (_img != null) _img.Color = _img.Color.WithAlpha(1f - Easing.Apply(Ease.InQuad, t));
     }
 }

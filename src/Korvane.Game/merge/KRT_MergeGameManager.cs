@@ -77,6 +77,9 @@ public class KRT_MergeGameManager
     public void Update()
     {
         SyncSavedLevels();
+        // Items for a full board are made while nothing happens yet (the first frame, or the frame a limit upgrade
+        // lands), not in the middle of a fight when the next weapon arrives.
+        oCommonMergeGame?.WarmSpares(ZFormula.GetMergeZone_CreateLimitCount());
         if (iReservededCount < GetReservedLimitCount())
         {
             double now = Now;
@@ -180,5 +183,10 @@ public class KRT_MergeGameManager
     }
 
     /// <summary>Lets the save packer read the live board of this manager.</summary>
-    public void ConnectSaveProvider() => ZSaveData.MergeLevelsProvider = GetSaveLevels;
+    public void ConnectSaveProvider()
+    {
+        ZSaveData.MergeLevelsProvider = GetSaveLevels;
+        // Room for a crowded board up front: the saved list would otherwise grow a step with each new record count.
+        ZPlayData.Instance.oMergeItemLevelList.EnsureCapacity(CMergeGameManager.TYPICAL_MAX_ITEMS);
+    }
 }

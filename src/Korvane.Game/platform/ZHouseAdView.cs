@@ -131,7 +131,21 @@ public sealed class ZHouseAdView : Component
         ZLocale.Data.TryGetValue(f.iName, out _bannerNameSource);
         ZLocale.Data.TryGetValue(f.iDesc, out _bannerDescSource);
         oBannerName.Text = ZUtilText.GetLocaleText(f.iName);
-        oBannerDesc.Text = ZUtilText.GetLocaleText(f.iDesc).Replace('\n', ' ');
+        oBannerDesc.Text = OneLine(iInIndex, ZUtilText.GetLocaleText(f.iDesc));
+    }
+
+    // The strip shows each feature's text on one line; made once per table text, not on every rotation.
+    readonly string?[] _oneLineSource = new string?[Features.Length];
+    readonly string?[] _oneLine = new string?[Features.Length];
+
+    string OneLine(int iInIndex, string sInText)
+    {
+        if (!ReferenceEquals(_oneLineSource[iInIndex], sInText))
+        {
+            _oneLineSource[iInIndex] = sInText;
+            _oneLine[iInIndex] = sInText.Replace('\n', ' ');
+        }
+        return _oneLine[iInIndex]!;
     }
 
     /// <summary>Compares the table's strings with the ones last shown by reference: no text is built per frame.</summary>

@@ -30,7 +30,7 @@ public sealed class MergeBoardInputTests : IDisposable
 
             Assert.Equal(new[] { 4 }, _fx.Levels());
             Assert.Same(a, _fx.Board.GetLastMergeItem());
-            Assert.True(b.Node.IsDestroying);
+            Assert.False(b.Node.ActiveSelf);
             Assert.Equal(round == 0 ? 4 * ZEventHandler.RUBY_PER_NEW_MERGE_LEVEL : 0, Ruby - before);
             var popUp = GameManager.Instance!.UIManager!.PopUP;
             Assert.Equal(round == 0 ? ZUI_PopUp.DONE_MERGE_SUCCESS : null, popUp.CurrentKind);
@@ -51,8 +51,8 @@ public sealed class MergeBoardInputTests : IDisposable
         _fx.Drag(At(dragged), new Vector2(262, FieldY), 20);
 
         Assert.Equal(4, dragged.iItemLevel);
-        Assert.True(first.Node.IsDestroying);
-        Assert.False(second.Node.IsDestroying);
+        Assert.False(first.Node.ActiveSelf);
+        Assert.True(second.Node.ActiveSelf);
         Assert.Equal(new[] { 4, 3 }, _fx.Levels());
     }
 
@@ -84,8 +84,8 @@ public sealed class MergeBoardInputTests : IDisposable
         _fx.StepSeconds(0.2f);
 
         Assert.Equal(6, tapped.iItemLevel);
-        Assert.True(far.Node.IsDestroying);
-        Assert.False(near.Node.IsDestroying);
+        Assert.False(far.Node.ActiveSelf);
+        Assert.True(near.Node.ActiveSelf);
         Assert.Equal(new[] { 2, 5, 6 }, _fx.Levels());
         Assert.False(tapped.IsEnableAutoMerge());
         Assert.Equal(2, other.iItemLevel);
@@ -230,7 +230,7 @@ public sealed class MergeBoardInputTests : IDisposable
         _fx.Step(2);
 
         Assert.Empty(_fx.Levels());
-        Assert.True(item.Node.IsDestroying || item.Node.IsDestroyed);
+        Assert.False(item.Node.ActiveInHierarchy);
         Assert.Equal(coin, ZPlayData.Instance.Comm.GetCoin());
         Assert.Equal(ruby, Ruby);
     }
@@ -274,7 +274,7 @@ public sealed class MergeBoardInputTests : IDisposable
         _fx.Mgr.RemoveMergeItemByID(6);
         _fx.Mgr.RemoveMergeItemByID(6);
 
-        Assert.True(idle.Node.IsDestroying);
+        Assert.False(idle.Node.ActiveSelf);
         Assert.Equal(new[] { 6 }, _fx.Levels());
         Assert.Same(held, _fx.Board.GetLastMergeItem());
     }
@@ -294,5 +294,35 @@ public sealed class MergeBoardInputTests : IDisposable
         Assert.Equal(iAfter, last.iItemLevel);
         Assert.Equal(bFlash, last.Node.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE)!.ActiveSelf);
         Assert.Equal(ZMergeItemTemplate.GunSprites[iAfter - 1], last.GetComponent<Korvane.Engine.UI.UIImage>()!.Sprite);
+    }
+
+    [Fact]
+    public void A_weapon_merged_away_comes_back_as_a_fresh_weapon_that_merges_again()
+    {
+        var a = _fx.Item(3, 120, FieldY);
+        var b = _fx.Item(3, 400, FieldY);
+        _fx.Step();
+        _fx.Drag(At(a), At(b));
+        GameManager.Instance!.UIManager!.PopUP.DeactivatePopUpObj();
+        _fx.Step(30);
+        Assert.False(b.Node.ActiveSelf);
+
+        // The board keeps the consumed weapon and hands it out for the next one, in the state a new copy has.
+        var again = _fx.Item(4, 120, FieldY);
+        Assert.Same(b, again);
+        _fx.Step();
+        Assert.True(again.Node.ActiveInHierarchy);
+        Assert.Equal(CMergeGameItem.EMyState.Wait, again.eState);
+        Assert.Equal(4, again.iItemLevel);
+        Assert.Same(again.Node, again.Node.Parent!.Children[^1]);
+        Assert.False(again.Node.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE)!.ActiveSelf);
+        Assert.True(again.Node.Find(CMergeGameItem.OBJ_NAME_SPAWNED)!.ActiveSelf);
+        Assert.Equal(ZMergeLevelTexts.Plain(4), again.Node.Find(CMergeGameItem.OBJ_NAME_LEVEL_TEXT)!.GetComponent<Korvane.Engine.UI.UIText>()!.Text);
+        Assert.Equal(ZMergeItemTemplate.GunSprites[3], again.GetComponent<Korvane.Engine.UI.UIImage>()!.Sprite);
+
+        _fx.Drag(At(again), At(a));
+        Assert.Equal(new[] { 5 }, _fx.Levels());
+        Assert.Equal(5, again.iItemLevel);
+        Assert.False(a.Node.ActiveSelf);
     }
 }

@@ -8,8 +8,8 @@ public class KRT_PlayZone_Unit : KRT_PlayZoneBase
 {
     public List<ZUI_ListItem_PlayerUnit> oItemList = new();
     public VRXTimer oUpdateTimer = new(0.2f);
-    public List<int> oMergeItemList = new();
-    public Dictionary<int, int> oWeaponIDLVMap = new();
+    public List<int> oMergeItemList = new(CMergeGameManager.TYPICAL_MAX_ITEMS);
+    public Dictionary<int, int> oWeaponIDLVMap = new(ZConst.MAX_WEAPON_LV + 1);
 
     /// <summary>Builds the list again: available units, then the driver, then the locked ones.</summary>
     public override void OpenPlayZone()
