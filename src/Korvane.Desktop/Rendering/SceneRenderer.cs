@@ -500,7 +500,7 @@ public sealed class SceneRenderer
     ];
 
     /// <summary>
-    /// One line of text with its top-left at <paramref name="topLeft"/>. A black outline is FontStashSharp's stroke;
+    /// One line of text with its top-left at <paramref name="topLeft"/>. A dark outline is FontStashSharp's stroke;
     /// other outline colours are the text drawn eight times around in that colour (the stroke is always black).
     /// </summary>
     void DrawLine(string text, float px, string? language, Vector2 topLeft, EColor color, EColor outlineColor, float outline, float lineH,
@@ -514,8 +514,10 @@ public sealed class SceneRenderer
         var fill = Premultiply(color);
         if (outline >= 0.5f && outlineColor.a > 0)
         {
-            bool black = outlineColor.r < 0.15f && outlineColor.g < 0.15f && outlineColor.b < 0.15f && outlineColor.a >= 0.99f;
-            if (black)
+            // A dark outline (the game's is a deep navy) is drawn as the font's black stroke: one quad per glyph instead
+            // of nine, and the difference from navy does not show at a few pixels.
+            bool dark = outlineColor.r < 0.2f && outlineColor.g < 0.2f && outlineColor.b < 0.2f && outlineColor.a >= 0.99f;
+            if (dark)
             {
                 int amount = Math.Clamp((int)MathF.Round(outline / fscale), 1, 4);
                 Glyphs(font, text, topLeft - new Vector2(amount * fscale, amount * fscale), fill, scale, turn, FontSystemEffect.Stroked, amount);
