@@ -48,12 +48,21 @@ internal sealed class Scheduler
         public Action? Action;
     }
 
-    readonly List<InvokeEntry> _invokes = new();
-    readonly List<InvokeEntry> _newInvokes = new();
-    readonly Stack<InvokeEntry> _pool = new();
+    // Room for a busy scene from the start (every zombie's hit flash is an invoke): a fight that reaches a new
+    // record of waiting calls should not be the moment the scheduler allocates.
+    const int WARM_INVOKES = 128;
+
+    readonly List<InvokeEntry> _invokes = new(WARM_INVOKES);
+    readonly List<InvokeEntry> _newInvokes = new(WARM_INVOKES);
+    readonly Stack<InvokeEntry> _pool = new(WARM_INVOKES);
     readonly List<Routine> _routines = new();
     readonly List<Routine> _newRoutines = new();
     double _now;
+
+    public Scheduler()
+    {
+        for (int i = 0; i < WARM_INVOKES; i++) _pool.Push(new InvokeEntry());
+    }
 
     public void AddInvoke(Component owner, float delay, float period, Action action)
     {

@@ -34,6 +34,9 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     CMergeGameItem.MergedCallback MergeRoutine => _mergeRoutine ??= OnItemMerged;
 
+    // Bound here, to this board: the first weapon of a fight must not be the one that makes the delegate.
+    protected override void Awake() => _mergeRoutine = OnItemMerged;
+
     public void InitMergeGame(Node? oInItemTemplate, string[] oInSpriteList, MergedCallback? dInMergedCallback, MergeBoardDoubleTouchCallback? dInDoubleTouchCallback)
     {
         oMergeItemTemplate = oInItemTemplate;
