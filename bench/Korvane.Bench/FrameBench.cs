@@ -27,38 +27,55 @@ public static class FrameBench
         pd.Init();
         ArmEveryone(pd);
 
+        // Saves run as in the game: after bursts of requests and every 10 s. Frames that save are counted apart;
+        // the save's own cost is the save group's figure.
+        ZSaveSystem.Init();
+
         GameScenes.RegisterAll();
         var loop = new EngineLoop(720, 1280);
         SceneManager.LoadScene(MenuSceneBuilder.SCENE_NAME);
         loop.Step(Dt);
         VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Unit);
 
-        // Long enough for the road to fill, the first bombs to fall and every pool to reach its working size.
-        for (int i = 0; i < 60 * 45; i++) Frame(loop, clock);
+        // Long enough for the road to fill, the first bombs to fall and every pool to reach its working size, and for
+        // the runtime to finish recompiling the hot code (tiering runs on wall-clock delays, and 45 s of game time
+        // pass in well under a second here).
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 60 * 45 || warm.Elapsed.TotalSeconds < 4; i++) Frame(loop, clock);
 
         int frames = profile == null ? 60 * 60 : 60 * 60 * 10;
         profile?.Start();
         var samples = new List<double>(frames);
         var sw = new Stopwatch();
-        long allocated = 0;
-        int allocatingFrames = 0;
+        long allocated = 0, savingAllocated = 0;
+        int allocatingFrames = 0, savingFrames = 0;
         for (int i = 0; i < frames; i++)
         {
+            int saves = ZSaveSystem.SavedCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             Frame(loop, clock);
             sw.Stop();
             long delta = GC.GetAllocatedBytesForCurrentThread() - before;
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+            if (ZSaveSystem.SavedCount != saves)
+            {
+                savingFrames++;
+                savingAllocated += delta;
+                continue;
+            }
             allocated += delta;
             if (delta > 0) allocatingFrames++;
-            samples.Add(sw.Elapsed.TotalMilliseconds);
         }
         profile?.Stop();
         var s = Stats.Of(samples);
         report.Add("logic per frame, full combat (mean)", s.MeanMs, "ms", 0.25);
         report.Add("logic per frame, full combat (p99)", s.P99Ms, "ms", 1.0);
-        report.Add("allocated per steady frame (mean)", allocated / (double)frames, "B", 0);
-        report.AddNote("frames that allocated", $"{allocatingFrames} of {frames}");
+        int steady = frames - savingFrames;
+        report.Add("allocated per steady frame (mean)", allocated / (double)Math.Max(1, steady), "B", 0);
+        report.AddNote("frames that allocated", $"{allocatingFrames} of {steady} (without a save)");
+        report.AddNote("frames that saved", savingFrames == 0 ? "none"
+            : FormattableString.Invariant($"{savingFrames}, {savingAllocated / 1024.0 / savingFrames:0} KiB each"));
         report.AddNote("scene size", $"{CountNodes(SceneManager.ActiveScene)} nodes");
     }
 

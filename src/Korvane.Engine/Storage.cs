@@ -50,13 +50,24 @@ public static class Storage
 
     public static void WriteAllText(string name, string text) => WriteAllBytes(name, new System.Text.UTF8Encoding(false).GetBytes(text));
 
-    /// <summary>Writes and flushes to the disk before returning, so a crash right after leaves the whole file.</summary>
-    public static void WriteAllBytes(string name, byte[] data)
+    /// <summary>
+    /// Writes and, unless <paramref name="durable"/> is false, flushes to the disk before returning, so a crash right
+    /// after leaves the whole file. A flush waits for the disk: files nothing is ever restored from may skip it.
+    /// </summary>
+    public static void WriteAllBytes(string name, byte[] data, bool durable = true)
     {
         EnsureRoot();
         using var fs = new FileStream(PathOf(name), FileMode.Create, FileAccess.Write, FileShare.None);
         fs.Write(data, 0, data.Length);
-        fs.Flush(true);
+        fs.Flush(durable);
+    }
+
+    /// <summary>Writes <paramref name="data"/> durably to <paramref name="stagingName"/>, then renames it over
+    /// <paramref name="destName"/>: the destination holds the old bytes or the new ones, never a part.</summary>
+    public static void ReplaceWithBytes(string destName, string stagingName, byte[] data)
+    {
+        WriteAllBytes(stagingName, data);
+        File.Move(PathOf(stagingName), PathOf(destName), overwrite: true);
     }
 
     public static void Copy(string from, string to, bool overwrite = true)

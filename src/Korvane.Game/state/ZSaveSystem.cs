@@ -86,6 +86,10 @@ public static class ZSaveSystem
 
     // ---------------------------------------------------------------- saving
 
+    /// <summary>Play-data saves written since the process started (the benchmark tells save frames from others).</summary>
+    public static int SavedCount => iSavedCount;
+    static int iSavedCount;
+
     public static void SavePlayData()
     {
         if (!IsSaveLoadEnabled) return;
@@ -95,10 +99,12 @@ public static class ZSaveSystem
             var envelope = new ZSaveData();
             envelope.Pack();
             var bytes = Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZJson.Serialize(envelope)));
-            Storage.WriteAllBytes(sTempFileName, bytes);
+            // The temp copy is never read back, so it does not wait for the disk; the two real files do.
+            Storage.WriteAllBytes(sTempFileName, bytes, durable: false);
             // The play-data file first: until its rename the old file and the backup are whole, after it the new file is.
             ReplaceFile(sSaveFileName, bytes);
             ReplaceFile(sBackupFileName, bytes);
+            iSavedCount++;
         }
         catch (Exception)
         {
@@ -107,12 +113,7 @@ public static class ZSaveSystem
     }
 
     /// <summary>Writes a flushed staging file and renames it over <paramref name="sInName"/>: the old or the new, never half.</summary>
-    static void ReplaceFile(string sInName, byte[] oInBytes)
-    {
-        string staging = sInName + STAGING_SUFFIX;
-        Storage.WriteAllBytes(staging, oInBytes);
-        Storage.AtomicReplace(staging, sInName);
-    }
+    static void ReplaceFile(string sInName, byte[] oInBytes) => Storage.ReplaceWithBytes(sInName, sInName + STAGING_SUFFIX, oInBytes);
 
     /// <summary>A save soon: 2.5 s after the last of a burst of requests, at once at the tenth.</summary>
     public static void ReserveSave()
