@@ -259,7 +259,9 @@ internal sealed class PhysicsWorld
                 if (_ui[i] != _ui[j]) continue; // canvas pixels and world units never meet
                 if (a.Node == b.Node) continue;
                 if (Physics.GetIgnoreLayerCollision(a.Node.Layer, b.Node.Layer)) continue;
-                if (!_bounds[i].Intersects(_bounds[j]) || !a.Overlaps(b)) continue;
+                if (!_bounds[i].Intersects(_bounds[j])) continue;
+                // Two boxes overlap exactly when their bounds do; only spheres need the finer test.
+                if (!(a is BoxCollider && b is BoxCollider) && !a.Overlaps(b)) continue;
                 long k = Key(a, b);
                 if (!_curKeys.Add(k)) continue;
                 _cur.Add((a, b));

@@ -57,9 +57,36 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (Node.GetComponent<Canvas>() != null && ParentRect == null) return Canvas.CanvasRect;
-            return ComputeLayout(ParentLayoutRect());
+            Resolve(out var layout, out _);
+            return layout;
         }
+    }
+
+    // Scratch for Resolve; each call uses and clears only its own part, so a nested call cannot disturb it.
+    static readonly List<RectTransform> s_chain = new(32);
+
+    /// <summary>
+    /// This rect's layout and the transform its children use, in one walk down from the top of its tree. Asking each
+    /// parent for its own layout and transform instead costs the square of the depth, and the merge board's hit boxes
+    /// ask several times a frame.
+    /// </summary>
+    void Resolve(out Rect layout, out CanvasXform xf)
+    {
+        var chain = s_chain;
+        int from = chain.Count;
+        for (var r = this; r != null; r = r.ParentRect) chain.Add(r);
+        xf = CanvasXform.Identity;
+        layout = Canvas.CanvasRect;
+        int top = chain.Count - 1;
+        for (int i = top; i >= from; i--)
+        {
+            var r = chain[i];
+            // A canvas root is the canvas rect itself, unscaled.
+            if (i == top && r.Node.GetComponent<Canvas>() != null) continue;
+            layout = r.ComputeLayout(layout);
+            xf = xf.ScaledAbout(r.PivotPoint(layout), new Vector2(r.Node.LocalScale.X, r.Node.LocalScale.Y));
+        }
+        chain.RemoveRange(from, chain.Count - from);
     }
 
     internal Rect ComputeLayout(Rect parent)
@@ -78,11 +105,8 @@ public sealed class RectTransform : Component
     /// <summary>Transform from this node's children's layout space to canvas pixels (all scales on the way applied).</summary>
     public CanvasXform GetCanvasXform()
     {
-        var parent = ParentRect;
-        var px = parent?.GetCanvasXform() ?? CanvasXform.Identity;
-        if (Node.GetComponent<Canvas>() != null && parent == null) return px;
-        var r = ComputeLayout(parent?.LayoutRect ?? Canvas.CanvasRect);
-        return px.ScaledAbout(PivotPoint(r), new Vector2(Node.LocalScale.X, Node.LocalScale.Y));
+        Resolve(out _, out var xf);
+        return xf;
     }
 
     /// <summary>One step of a top-down walk: the node's layout rect inside <paramref name="layoutParent"/>, the transform
@@ -102,14 +126,17 @@ public sealed class RectTransform : Component
     internal Vector2 PivotPoint(Rect r) => new(r.X + r.Width * Pivot.X, r.Y + r.Height * Pivot.Y);
 
     /// <summary>The rect as drawn on the canvas, in canvas pixels (all scales applied).</summary>
-    public Rect GetCanvasRect() => GetCanvasXform().Apply(LayoutRect);
+    public Rect GetCanvasRect()
+    {
+        Resolve(out var layout, out var xf);
+        return xf.Apply(layout);
+    }
 
-    /// <summary>The pivot point on the canvas.</summary>
+    /// <summary>The pivot point on the canvas (a scale about the pivot leaves it where the parent puts it).</summary>
     public Vector2 GetCanvasPivotPoint()
     {
-        var parent = ParentRect;
-        var px = parent?.GetCanvasXform() ?? CanvasXform.Identity;
-        return px.Apply(PivotPoint(LayoutRect));
+        Resolve(out var layout, out var xf);
+        return xf.Apply(PivotPoint(layout));
     }
 
     public bool Contains(Vector2 canvasPoint) => GetCanvasRect().Contains(canvasPoint);
