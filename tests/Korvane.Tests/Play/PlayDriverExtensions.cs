@@ -101,7 +101,8 @@ public static class PlayDriverExtensions
         return false;
     }
 
-    static readonly string[] PopUpButtons = { "Button_GetReward", "Button_Done", "Button_Okay", "Button_Cancel" };
+    // With the no-ads item the stage reward has its own collect button ("Button_GetReward2", the bonus without an ad).
+    static readonly string[] PopUpButtons = { "Button_GetReward2", "Button_GetReward", "Button_Done", "Button_Okay", "Button_Cancel" };
 
     static Korvane.Engine.UI.Button? StepTargetButton(PlayDriver d)
     {

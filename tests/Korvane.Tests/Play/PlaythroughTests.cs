@@ -19,7 +19,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     public static readonly int[] TutorialPath = { 101, 102, 103, 104, 105, 201, 202, 203, 205, 301, 302, 303, 401, 402, 501, 502, 601 };
 
     [Fact]
-    public void FreshStart_TitleTutorialFreePlay_ThenTheSameGameAfterARestart()
+    public void FreshStart_TitleTutorialFreePlayToChapterTwo_ThenTheSameGameAfterARestart()
     {
         string dir = Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
         try
@@ -50,6 +50,23 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 d.Milestone("05-quests");
                 ShopPurchase(d, tally);
                 d.Milestone("06-shop");
+                output.WriteLine($"stage {Comm.iStageNum} at {Time.time:0} s of game time: {tally}");
+
+                // on through the first chapter; its last boss is fought in view of the banner
+                for (int i = 0; i < 4000 && Comm.iStageNum < 30; i++) PlayerPolicy.OneLook(d, tally, iInBossBelow: 30);
+                Assert.True(Comm.iStageNum == 30, $"stage {Comm.iStageNum} after {Time.time:0} s of free play ({tally})");
+                while (PlayerPolicy.FinishAd(d, tally) || d.CloseAnyPopUp()) { }
+                d.Milestone("06b-stage30");
+                int costumes = OwnedCostumes();
+                WinBossFight(d);
+                Assert.Equal(31, Comm.iStageNum);
+                d.Milestone("09-chapter2-costume");
+                Assert.True(d.IsShown("ChapterName"), "no chapter banner after the thirtieth stage");
+                Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, GameManager.Instance!.UIManager!.PopUP.CurrentKind);
+                Assert.Equal(costumes + 1, OwnedCostumes());
+                Assert.Equal(1, ZUtilStage.GetMapAreaIndex(31));
+                d.TapControl("Button_Done", 30);
+                while (d.CloseAnyPopUp()) { }
                 output.WriteLine($"stage {Comm.iStageNum} at {Time.time:0} s of game time: {tally}");
 
                 // the back key closes a pop-up: a survivor's costumes
@@ -178,18 +195,12 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
 
     static void BuffsThroughHouseAds(PlayDriver d, PlayerPolicy.Tally t)
     {
-        // the tutorial's three free buffs may still run; their buttons wait until then
+        // the player keeps every buff running: the tutorial's free ones first, the others through house ads
+        for (int i = 0; i < BuffButtons.Length && PlayerPolicy.KeepBuffsRunning(d, t); i++) { }
         var buff = PD.Buff;
-        int bought = 0;
         foreach (var (button, type) in BuffButtons)
-        {
-            if (buff.IsRunningBuff(type)) continue;
-            bought++;
-            bool ok = PlayerPolicy.BuyBuffThroughAd(d, t, button);
-            Assert.True(ok, $"buff button {button}: no house ad was shown (running {buff.IsRunningBuff(type)}, left {buff.GetRemainTimeSec(type)}, pressable {d.Pressable("Btn_Buff_" + button).Count}, ads {VRXAdsManager.Provider.GetType().Name}, t {Time.time})");
-            Assert.True(buff.IsRunningBuff(type), $"{type} not running after its ad");
-        }
-        Assert.True(bought > 0, "every buff was running: no button to buy one with");
+            Assert.True(buff.IsRunningBuff(type), $"buff {type} not running (left {buff.GetRemainTimeSec(type)}, pressable {d.Pressable("Btn_Buff_" + button).Count}, t {Time.time})");
+        Assert.True(t.Buffs > 0, "no buff was ever bought through a house ad: " + t);
     }
 
     static readonly (int, KRT_EBuffType)[] BuffButtons =
@@ -222,6 +233,17 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         output.WriteLine($"shop: [{before}] -> [{after}]");
         Assert.NotEqual(before, after);
         Assert.False(GameManager.Instance!.UIManager!.PopUP.IsOpen, "the purchase left a pop-up open");
+
+        // and the rest of the battle shelf: the skills, the extra survivors, no adverts on stage rewards
+        for (int i = 0; i < 8; i++)
+        {
+            d.TapControl(TAB_SHOP, 10);
+            if (!PlayerPolicy.TryTap(d, "Button_Purchase")) break;
+            t.ShopBuys++;
+            d.Step(10);
+            while (PlayerPolicy.FinishAd(d, t) || d.CloseAnyPopUp()) { }
+        }
+        output.WriteLine($"shop: [{after}] -> [{Owned()}]");
     }
 
     static string Owned() => string.Join(",", PD.Shop.oShopInfoMap.Keys.Order()) + " daily " + PD.Shop.GetDailyBoxLastPurchaseDay();
@@ -234,8 +256,10 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         d.Wait(1f);
         d.TapControl(BOSS, 10);
         Assert.True(GameManager.Instance!.BossModeController!.bIsBossMode, "the boss button started no fight");
-        Assert.True(d.WaitUntil(() => d.IsShown("Button_GetReward"), 35f), $"stage {stage}: the boss was not beaten in time");
-        d.TapControl("Button_GetReward", 20);
+        // the collect button of a player without the no-ads item, or the one of a player with it
+        Assert.True(d.WaitUntil(() => d.IsShown("Button_GetReward") || d.IsShown("Button_GetReward2"), 35f),
+            $"stage {stage}: the boss was not beaten in time");
+        d.TapControl(d.IsShown("Button_GetReward2") ? "Button_GetReward2" : "Button_GetReward", 20);
     }
 
     /// <summary>A player far along: tutorial done, the bus full and well armed.</summary>
