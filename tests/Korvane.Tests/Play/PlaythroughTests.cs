@@ -57,15 +57,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 Assert.True(Comm.iStageNum == 30, $"stage {Comm.iStageNum} after {Time.time:0} s of free play ({tally})");
                 while (PlayerPolicy.FinishAd(d, tally) || d.CloseAnyPopUp()) { }
                 d.Milestone("06b-stage30");
-                int costumes = OwnedCostumes();
-                WinBossFight(d);
-                Assert.Equal(31, Comm.iStageNum);
-                d.Milestone("09-chapter2-costume");
-                Assert.True(d.IsShown("ChapterName"), "no chapter banner after the thirtieth stage");
-                Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, GameManager.Instance!.UIManager!.PopUP.CurrentKind);
-                Assert.Equal(costumes + 1, OwnedCostumes());
-                Assert.Equal(1, ZUtilStage.GetMapAreaIndex(31));
-                d.TapControl("Button_Done", 30);
+                WinTheChapterBoss(d);
                 while (d.CloseAnyPopUp()) { }
                 output.WriteLine($"stage {Comm.iStageNum} at {Time.time:0} s of game time: {tally}");
 
@@ -120,16 +112,8 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             d.RecordAs("playthrough-3-stage30");
             d.StartFromTitle();
             Assert.Equal(30, Comm.iStageNum);
-            int costumes = OwnedCostumes();
-            WinBossFight(d);
-            Assert.Equal(31, Comm.iStageNum);
-            d.Milestone("09-chapter2-costume");
-            Assert.True(d.IsShown("ChapterName"), "no chapter banner after the thirtieth stage");
-            Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, GameManager.Instance!.UIManager!.PopUP.CurrentKind);
-            Assert.Equal(costumes + 1, OwnedCostumes());
-            Assert.Equal(1, ZUtilStage.GetMapAreaIndex(31));
-            d.TapControl("Button_Done", 30);
-            Assert.False(GameManager.Instance.UIManager.PopUP.IsOpen);
+            WinTheChapterBoss(d);
+            Assert.False(GameManager.Instance!.UIManager!.PopUP.IsOpen);
         }
         finally { PlayDriver.DeleteSaveDir(dir); }
     }
@@ -247,6 +231,20 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     }
 
     static string Owned() => string.Join(",", PD.Shop.oShopInfoMap.Keys.Order()) + " daily " + PD.Shop.GetDailyBoxLastPurchaseDay();
+
+    /// <summary>Stage 30's boss: the second chapter opens with its banner and a costume, in the second area.</summary>
+    static void WinTheChapterBoss(PlayDriver d)
+    {
+        int costumes = OwnedCostumes();
+        WinBossFight(d);
+        Assert.Equal(31, Comm.iStageNum);
+        d.Milestone("09-chapter2-costume");
+        Assert.True(d.IsShown("ChapterName"), "no chapter banner after the thirtieth stage");
+        Assert.Equal(ZUI_PopUp.DONE_TEXT_ICON, GameManager.Instance!.UIManager!.PopUP.CurrentKind);
+        Assert.Equal(costumes + 1, OwnedCostumes());
+        Assert.Equal(1, ZUtilStage.GetMapAreaIndex(31));
+        d.TapControl("Button_Done", 30);
+    }
 
     /// <summary>Calls the boss, lets the bus fight it and collects the reward.</summary>
     static void WinBossFight(PlayDriver d)
