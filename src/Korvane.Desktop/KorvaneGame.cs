@@ -58,7 +58,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _pageDecoder = new PageDecoder(Path.Combine(_assets, "atlas"));
         _pageDecoder.StartAll();
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
-        _script = script != null ? new ScriptRunner(script) : null;
+        _script = script != null ? new ScriptRunner(script, SceneSetup.ReadForScript) : null;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -127,7 +127,13 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         InputState input;
         if (_script != null)
         {
+            int known = _script.Mismatches.Count;
             if (!_script.Next(dt, out var scripted) && _options.Frames == null) _quitAfterDraw = true; // the script has run out
+            for (int i = known; i < _script.Mismatches.Count; i++)
+            {
+                Log.Error(_script.Mismatches[i]);
+                ExitCode = 1;
+            }
             _screenshotThisFrame = scripted.Screenshot;
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.

@@ -13,4 +13,20 @@ public static class SceneSetup
         Korvane.Game.GameScenes.RegisterAll();
         return Korvane.Game.GameScenes.FirstScene;
     }
+
+    /// <summary>
+    /// What an input script's expect lines can check: a recorded playthrough states where the game should be at its
+    /// milestones, and a replay that went elsewhere says so instead of taking pictures of another game.
+    /// </summary>
+    public static string? ReadForScript(string name)
+    {
+        var pd = Korvane.Game.ZPlayData.Instance;
+        return name switch
+        {
+            "scene" => Korvane.Engine.SceneManager.ActiveScene?.Name ?? "",
+            "stage" => pd.Comm.iStageNum.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "coin" => pd.Comm.GetCoin().ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            _ => null,
+        };
+    }
 }

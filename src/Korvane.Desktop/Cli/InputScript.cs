@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Korvane.Desktop.Cli;
 
-public enum ScriptOp { Wait, Frames, Tap, Down, Up, Drag, Wheel, Key, Screenshot, Quit }
+public enum ScriptOp { Wait, Frames, Tap, Down, Up, Drag, Wheel, Key, Screenshot, Expect, Quit }
 
 /// <summary>One line of an input script. Positions are canvas pixels (720 × 1280, origin top-left).</summary>
 public sealed record ScriptCommand(int Line, ScriptOp Op)
@@ -12,8 +12,10 @@ public sealed record ScriptCommand(int Line, ScriptOp Op)
     public Vector2 To;
     /// <summary>Seconds for wait and drag, frames for frames, notches for wheel.</summary>
     public float Amount;
-    /// <summary>Key name or screenshot path.</summary>
+    /// <summary>Key name, screenshot path, or the name of the value an expect line checks.</summary>
     public string Text = "";
+    /// <summary>The value an expect line wants.</summary>
+    public string Value = "";
 }
 
 public sealed class ScriptException(string message) : Exception(message);
@@ -89,11 +91,14 @@ public static class InputScript
             case "screenshot":
                 Arity(n, w, 1);
                 return new ScriptCommand(n, ScriptOp.Screenshot) { Text = w[1] };
+            case "expect":
+                Arity(n, w, 2);
+                return new ScriptCommand(n, ScriptOp.Expect) { Text = w[1], Value = w[2] };
             case "quit":
                 Arity(n, w, 0);
                 return new ScriptCommand(n, ScriptOp.Quit);
             default:
-                throw Error(n, $"unknown command '{w[0]}' (wait, frames, tap, down, up, drag, wheel, key, screenshot, quit)");
+                throw Error(n, $"unknown command '{w[0]}' (wait, frames, tap, down, up, drag, wheel, key, screenshot, expect, quit)");
         }
     }
 

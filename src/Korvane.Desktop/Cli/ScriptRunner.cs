@@ -31,7 +31,26 @@ public sealed class ScriptRunner
     Vector2 _pos = new(-1, -1);
     bool _held;
 
-    public ScriptRunner(IReadOnlyList<ScriptCommand> commands) => _frames = Play(commands).GetEnumerator();
+    readonly Func<string, string?>? _probe;
+
+    /// <param name="probe">Reads a named value of the game's state for expect lines (null: expect lines fail).</param>
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, Func<string, string?>? probe = null)
+    {
+        _probe = probe;
+        _frames = Play(commands).GetEnumerator();
+    }
+
+    /// <summary>Expect lines the game did not meet, one message each.</summary>
+    public List<string> Mismatches { get; } = new();
+
+    void Check(ScriptCommand c)
+    {
+        string? actual = _probe?.Invoke(c.Text);
+        if (actual == c.Value) return;
+        Mismatches.Add(actual == null
+            ? $"script line {c.Line}: nothing to check '{c.Text}' against"
+            : $"script line {c.Line}: expected {c.Text} {c.Value}, the game has {actual}");
+    }
 
     public bool Finished { get; private set; }
 
@@ -103,6 +122,11 @@ public sealed class ScriptRunner
                     break;
                 case ScriptOp.Screenshot:
                     yield return Hold() with { Screenshot = c.Text };
+                    break;
+                case ScriptOp.Expect:
+                    // Read when the host asks for the next frame, so the frames before it have all been stepped; it
+                    // takes no frame of its own.
+                    Check(c);
                     break;
                 case ScriptOp.Quit:
                     yield return Hold() with { Quit = true };

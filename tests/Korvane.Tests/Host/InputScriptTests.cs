@@ -50,6 +50,7 @@ public class InputScriptTests
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("screenshot", "screenshot wants 1 argument")]
     [InlineData("quit now", "quit wants 0 arguments")]
+    [InlineData("expect stage", "expect wants 2 arguments")]
     public void Parse_BadLine_NamesTheLineAndTheFault(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse($"# header\n\nwait 1\n{line}\n"));

@@ -29,6 +29,7 @@ public class ScriptRunnerTests
     [InlineData("wheel 1", 1)]
     [InlineData("key Back", 2)]
     [InlineData("screenshot a.png", 1)]
+    [InlineData("expect stage 4", 0)]
     [InlineData("drag 0 0 0 100 0.5", 1 + 30 + 1)]
     [InlineData("drag 0 0 0 100 0", 2)]
     [InlineData("quit\ntap 1 1\nwait 5", 1)]
@@ -78,5 +79,22 @@ public class ScriptRunnerTests
     public void AStalledClock_DoesNotHangWaitsOrDrags()
     {
         Assert.Equal(1 + 2, Play("wait 3\ndrag 0 0 1 1 2", dt: 0).Count);
+    }
+
+    [Fact]
+    public void Expect_ChecksTheStateTheFramesBeforeItLeft_AndCollectsEachMiss()
+    {
+        int stepped = 0;
+        string? Probe(string name) => name == "frame" ? stepped.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+        var runner = new ScriptRunner(InputScript.Parse("frames 2\nexpect frame 2\nexpect frame 5\nexpect colour red\nframes 1"), Probe);
+        // the host steps each frame it is given before it asks for the next one
+        while (runner.Next(Dt, out _)) stepped++;
+
+        Assert.Equal(3, stepped);
+        Assert.Equal(new[]
+        {
+            "script line 3: expected frame 5, the game has 2",
+            "script line 4: nothing to check 'colour' against",
+        }, runner.Mismatches);
     }
 }

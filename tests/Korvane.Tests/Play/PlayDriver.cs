@@ -37,8 +37,21 @@ public sealed class PlayDriver : SceneFixture
     /// <summary>Keeps this driver's input as a host script named <paramref name="sInName"/> when recordings are asked for.</summary>
     public void RecordAs(string sInName) => _recordName = sInName;
 
-    /// <summary>A milestone: the windowed run writes a screenshot here.</summary>
-    public void Milestone(string sInName) => _rec.Screenshot(sInName);
+    /// <summary>
+    /// A milestone: the windowed run writes a screenshot here, which takes the host a frame of its own (stepped here too,
+    /// or every later input would land a frame early), and then checks that it is where this run was.
+    /// </summary>
+    public void Milestone(string sInName)
+    {
+        _rec.Screenshot(sInName);
+        Loop.Run(1, Dt);
+        _rec.Expect("scene", SceneName);
+        if (SceneName == MenuSceneBuilder.SCENE_NAME)
+        {
+            _rec.Expect("stage", PD.Comm.iStageNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _rec.Expect("coin", PD.Comm.GetCoin().ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
 
     public PlayDriver(string? sInSaveDir = null, int iInSeed = HOST_SCRIPT_SEED, DateTimeOffset? oInStart = null) : base(iInSeed)
     {

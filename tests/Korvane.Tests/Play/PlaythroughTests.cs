@@ -57,7 +57,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 Assert.True(Comm.iStageNum == 30, $"stage {Comm.iStageNum} after {Time.time:0} s of free play ({tally})");
                 while (PlayerPolicy.FinishAd(d, tally) || d.CloseAnyPopUp()) { }
                 d.Milestone("06b-stage30");
-                WinTheChapterBoss(d);
+                WinTheChapterBoss(d, tally);
                 while (d.CloseAnyPopUp()) { }
                 output.WriteLine($"stage {Comm.iStageNum} at {Time.time:0} s of game time: {tally}");
 
@@ -233,10 +233,11 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     static string Owned() => string.Join(",", PD.Shop.oShopInfoMap.Keys.Order()) + " daily " + PD.Shop.GetDailyBoxLastPurchaseDay();
 
     /// <summary>Stage 30's boss: the second chapter opens with its banner and a costume, in the second area.</summary>
-    static void WinTheChapterBoss(PlayDriver d)
+    static void WinTheChapterBoss(PlayDriver d, PlayerPolicy.Tally? oInPractice = null)
     {
         int costumes = OwnedCostumes();
-        WinBossFight(d);
+        if (oInPractice != null) WinBossFightAfterPractice(d, oInPractice);
+        else WinBossFight(d);
         Assert.Equal(31, Comm.iStageNum);
         d.Milestone("09-chapter2-costume");
         Assert.True(d.IsShown("ChapterName"), "no chapter banner after the thirtieth stage");
@@ -250,14 +251,39 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     static void WinBossFight(PlayDriver d)
     {
         int stage = Comm.iStageNum;
+        Assert.True(TryBossFight(d), $"stage {stage}: the boss was not beaten in time");
+    }
+
+    /// <summary>One boss fight; true when it was won and its reward collected, false when its time ran out.</summary>
+    static bool TryBossFight(PlayDriver d)
+    {
         d.TapControl(TAB_MERGE, 5);
         d.Wait(1f);
         d.TapControl(BOSS, 10);
         Assert.True(GameManager.Instance!.BossModeController!.bIsBossMode, "the boss button started no fight");
         // the collect button of a player without the no-ads item, or the one of a player with it
-        Assert.True(d.WaitUntil(() => d.IsShown("Button_GetReward") || d.IsShown("Button_GetReward2"), 35f),
-            $"stage {stage}: the boss was not beaten in time");
+        bool won = d.WaitUntil(() => d.IsShown("Button_GetReward") || d.IsShown("Button_GetReward2"), 35f);
+        if (!won)
+        {
+            d.WaitUntil(() => !GameManager.Instance.BossModeController.bIsBossMode, 10f);
+            return false;
+        }
         d.TapControl(d.IsShown("Button_GetReward2") ? "Button_GetReward2" : "Button_GetReward", 20);
+        return true;
+    }
+
+    /// <summary>The played game's chapter boss: lost fights are followed by more play, as a player would.</summary>
+    static void WinBossFightAfterPractice(PlayDriver d, PlayerPolicy.Tally t)
+    {
+        int stage = Comm.iStageNum;
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            if (TryBossFight(d)) return;
+            var until = Time.time + PlayerPolicy.BOSS_RETRY_SEC;
+            while (Time.time < until) PlayerPolicy.OneLook(d, t, iInBossBelow: stage);
+            while (PlayerPolicy.FinishAd(d, t) || d.CloseAnyPopUp()) { }
+        }
+        Assert.Fail($"stage {stage}: the boss was never beaten ({t})");
     }
 
     /// <summary>A player far along: tutorial done, the bus full and well armed.</summary>

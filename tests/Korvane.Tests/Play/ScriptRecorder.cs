@@ -22,6 +22,7 @@ public sealed class ScriptRecorder
     public void Up(Vector2 p) => Line($"up {P(p)}");
     public void Key(string sInName) => Line("key " + sInName);
     public void Screenshot(string sInName) => Line($"screenshot {SHOTS_FOLDER}/{sInName}.png");
+    public void Expect(string sInName, string sInValue) => Line($"expect {sInName} {sInValue}");
 
     void Line(string sInLine)
     {
