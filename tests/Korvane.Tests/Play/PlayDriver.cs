@@ -44,13 +44,20 @@ public sealed class PlayDriver : SceneFixture
     public void Milestone(string sInName)
     {
         _rec.Screenshot(sInName);
-        Loop.Run(1, Dt);
+        Loop.PointerHold(Dt);
         _rec.Expect("scene", SceneName);
-        if (SceneName == MenuSceneBuilder.SCENE_NAME)
-        {
-            _rec.Expect("stage", PD.Comm.iStageNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            _rec.Expect("coin", PD.Comm.GetCoin().ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-        }
+        ExpectHere();
+    }
+
+    /// <summary>
+    /// Writes where the game is (stage and exact gold) into the recording, which costs no frame: a replay that drifts
+    /// is caught at the first of these it misses, not at the next milestone minutes later.
+    /// </summary>
+    public void ExpectHere()
+    {
+        if (SceneName != MenuSceneBuilder.SCENE_NAME) return;
+        _rec.Expect("stage", PD.Comm.iStageNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _rec.Expect("coin", PD.Comm.GetCoin().ToString("R", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public PlayDriver(string? sInSaveDir = null, int iInSeed = HOST_SCRIPT_SEED, DateTimeOffset? oInStart = null) : base(iInSeed)
@@ -75,7 +82,9 @@ public sealed class PlayDriver : SceneFixture
     public void Boot()
     {
         Load(TitleSceneBuilder.SCENE_NAME);
-        Step();
+        // A script's pointer starts off the canvas, over nothing.
+        Loop.PointerMove(new Vector2(-1, -1), Dt);
+        _rec.Frames(1);
     }
 
     /// <summary>From the title's start button to the main scene's first frames.</summary>
@@ -181,10 +190,13 @@ public sealed class PlayDriver : SceneFixture
         Step(iInFramesAfter);
     }
 
-    /// <summary>Frames without input (recorded).</summary>
+    /// <summary>
+    /// Frames without new input (recorded). The pointer stays where it was let go, as the window's does between a
+    /// script's commands: the button under it keeps its hover look, so the replay's hit boxes are the same.
+    /// </summary>
     public new void Step(int iInFrames = 1)
     {
-        Loop.Run(iInFrames, Dt);
+        for (int i = 0; i < iInFrames; i++) Loop.PointerHold(Dt);
         _rec.Frames(iInFrames);
     }
 

@@ -39,6 +39,7 @@ public static class PlayerPolicy
     /// boss fight stops the player there).</param>
     public static void OneLook(PlayDriver d, Tally t, int iInBossBelow = int.MaxValue)
     {
+        d.ExpectHere();
         if (FinishAd(d, t)) return;
         if (d.CloseAnyPopUp()) return;
         if (TutorialStep != 0) { d.PlayTutorialStep(); return; }
