@@ -44,7 +44,16 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     Point _windowedSize;
 
     readonly RenderStats _stats = new();
-    Clock.FixedProvider? _scriptClock;
+    readonly DateTimeOffset _scriptStart;
+
+    /// <summary>
+    /// A scripted run's wall clock: its start plus the frames' time, the way the recording player's clock runs (a clock
+    /// advanced frame by frame would round each step to the tick and drift from it by milliseconds over an hour).
+    /// </summary>
+    sealed class FrameClock(DateTimeOffset start) : Clock.IProvider
+    {
+        public DateTimeOffset UtcNow => start.AddSeconds(Time.unscaledTimeAsDouble);
+    }
     readonly HashSet<string> _errorsSeen = new();
     int _gameErrors;
 
@@ -59,6 +68,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _pageDecoder.StartAll();
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
         _script = script != null ? new ScriptRunner(script, SceneSetup.ReadForScript) : null;
+        _scriptStart = (script != null ? ScriptRunner.StartClock(script) : null) ?? DateTimeOffset.UtcNow;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -103,7 +113,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (_options.Deterministic)
         {
             RandomSource.Shared = new RandomSource(DeterministicSeed);
-            Clock.Provider = _scriptClock = new Clock.FixedProvider(DateTimeOffset.UtcNow);
+            Clock.Provider = new FrameClock(_scriptStart);
         }
 
         EngineLoop.ExceptionHandler = ReportGameError;
@@ -145,7 +155,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (input.IsKeyDown(Key.F11)) ToggleFullScreen();
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        _scriptClock?.Advance(dt);
         _loop.Step(dt, input);
         _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
         if (_frame == 0) _startup?.Mark("first step");

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# The playthrough in the real window under Xvfb: a fresh data folder, the title, the tutorial, free play, buffs, a
-# quest, the shop, a pop-up closed by the back key; a restart on the same folder; then chapter two and the ending
-# from saves. Screenshots at each milestone go to the folder given (default /work/shots/play).
+# The playthrough in the real window under Xvfb: a fresh data folder, the title, the tutorial, free play with buffs,
+# quests and the shop, the first chapter to stage 31, a pop-up closed by the back key; a restart on the same folder;
+# then chapter two from a save at stage 30 and the ending from one at stage 180. A replay that leaves the recorded
+# game (an expect line missed) fails the run. Screenshots at each milestone go to the folder given (default /work/shots/play).
 #   tools/play/run-playthrough.sh [shots-folder]
 # Needs: apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libopenal1
 set -euo pipefail
@@ -12,7 +13,10 @@ work="$(mktemp -d /tmp/korvane-playthrough.XXXXXX)"
 trap 'rm -rf "$work"' EXIT
 
 # The scripts are recorded from the headless run just before, so their coordinates are those of the current scenes
-# and the saves' last-played time is a few minutes ago (no rest bonus pop-up the recording did not see).
+# and the saves' last-played time is a few minutes ago (no rest bonus pop-up the recording did not see). The host is
+# the same (Debug) build as the tests that record: an optimised build may round a float differently now and then,
+# and over half an hour of fighting that grows into another game (the scripts' expect lines would say so).
+# The whole run takes about half an hour here.
 "$root/tools/play/record.sh" "$work/rec"
 dotnet build "$root/src/Korvane.Desktop" --nologo -v q >/dev/null
 

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Korvane.Desktop.Cli;
 
-public enum ScriptOp { Wait, Frames, Tap, Down, Up, Drag, Wheel, Key, Screenshot, Expect, Quit }
+public enum ScriptOp { Wait, Frames, Tap, Down, Up, Drag, Wheel, Key, Screenshot, Expect, Clock, Quit }
 
 /// <summary>One line of an input script. Positions are canvas pixels (720 × 1280, origin top-left).</summary>
 public sealed record ScriptCommand(int Line, ScriptOp Op)
@@ -16,6 +16,8 @@ public sealed record ScriptCommand(int Line, ScriptOp Op)
     public string Text = "";
     /// <summary>The value an expect line wants.</summary>
     public string Value = "";
+    /// <summary>The wall-clock time (UTC) a clock line starts the run at.</summary>
+    public DateTimeOffset Time;
 }
 
 public sealed class ScriptException(string message) : Exception(message);
@@ -91,6 +93,11 @@ public static class InputScript
             case "screenshot":
                 Arity(n, w, 1);
                 return new ScriptCommand(n, ScriptOp.Screenshot) { Text = w[1] };
+            case "clock":
+                Arity(n, w, 1);
+                if (!DateTimeOffset.TryParse(w[1], CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
+                    throw Error(n, $"clock wants a date and time such as 2026-03-14T12:00:00Z, got '{w[1]}'");
+                return new ScriptCommand(n, ScriptOp.Clock) { Time = at.ToUniversalTime() };
             case "expect":
                 Arity(n, w, 2);
                 return new ScriptCommand(n, ScriptOp.Expect) { Text = w[1], Value = w[2] };
@@ -98,7 +105,7 @@ public static class InputScript
                 Arity(n, w, 0);
                 return new ScriptCommand(n, ScriptOp.Quit);
             default:
-                throw Error(n, $"unknown command '{w[0]}' (wait, frames, tap, down, up, drag, wheel, key, screenshot, expect, quit)");
+                throw Error(n, $"unknown command '{w[0]}' (wait, frames, tap, down, up, drag, wheel, key, screenshot, expect, clock, quit)");
         }
     }
 

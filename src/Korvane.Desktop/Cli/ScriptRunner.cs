@@ -40,6 +40,13 @@ public sealed class ScriptRunner
         _frames = Play(commands).GetEnumerator();
     }
 
+    /// <summary>The wall-clock start a clock line gives the run, or null.</summary>
+    public static DateTimeOffset? StartClock(IReadOnlyList<ScriptCommand> commands)
+    {
+        foreach (var c in commands) if (c.Op == ScriptOp.Clock) return c.Time;
+        return null;
+    }
+
     /// <summary>Expect lines the game did not meet, one message each.</summary>
     public List<string> Mismatches { get; } = new();
 
@@ -123,6 +130,8 @@ public sealed class ScriptRunner
                 case ScriptOp.Screenshot:
                     yield return Hold() with { Screenshot = c.Text };
                     break;
+                case ScriptOp.Clock:
+                    break; // read by the host before the first frame (StartClock)
                 case ScriptOp.Expect:
                     // Read when the host asks for the next frame, so the frames before it have all been stepped; it
                     // takes no frame of its own.

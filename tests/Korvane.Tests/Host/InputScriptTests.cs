@@ -51,6 +51,7 @@ public class InputScriptTests
     [InlineData("screenshot", "screenshot wants 1 argument")]
     [InlineData("quit now", "quit wants 0 arguments")]
     [InlineData("expect stage", "expect wants 2 arguments")]
+    [InlineData("clock yesterday", "clock wants a date and time")]
     public void Parse_BadLine_NamesTheLineAndTheFault(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse($"# header\n\nwait 1\n{line}\n"));

@@ -30,6 +30,7 @@ public class ScriptRunnerTests
     [InlineData("key Back", 2)]
     [InlineData("screenshot a.png", 1)]
     [InlineData("expect stage 4", 0)]
+    [InlineData("clock 2026-03-14T12:00:00Z\ntap 1 1", 2)]
     [InlineData("drag 0 0 0 100 0.5", 1 + 30 + 1)]
     [InlineData("drag 0 0 0 100 0", 2)]
     [InlineData("quit\ntap 1 1\nwait 5", 1)]
@@ -96,5 +97,13 @@ public class ScriptRunnerTests
             "script line 3: expected frame 5, the game has 2",
             "script line 4: nothing to check 'colour' against",
         }, runner.Mismatches);
+    }
+
+    [Fact]
+    public void Clock_GivesTheRunItsWallClockStart_InUtc()
+    {
+        var commands = InputScript.Parse("# header\nclock 2026-03-14T13:30:00+01:00\ntap 1 1");
+        Assert.Equal(new DateTimeOffset(2026, 3, 14, 12, 30, 0, TimeSpan.Zero), ScriptRunner.StartClock(commands));
+        Assert.Null(ScriptRunner.StartClock(InputScript.Parse("tap 1 1")));
     }
 }

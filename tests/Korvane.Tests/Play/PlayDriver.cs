@@ -32,6 +32,7 @@ public sealed class PlayDriver : SceneFixture
     public static string? RecordDir => Environment.GetEnvironmentVariable("KORVANE_PLAY_RECORD") is { Length: > 0 } s ? s : null;
 
     readonly ScriptRecorder _rec = new();
+    DateTimeOffset _clockStart;
     string? _recordName;
 
     /// <summary>Keeps this driver's input as a host script named <paramref name="sInName"/> when recordings are asked for.</summary>
@@ -63,6 +64,7 @@ public sealed class PlayDriver : SceneFixture
     public PlayDriver(string? sInSaveDir = null, int iInSeed = HOST_SCRIPT_SEED, DateTimeOffset? oInStart = null) : base(iInSeed)
     {
         if (oInStart is { } start) Clock.UtcNow = start;
+        _clockStart = Clock.UtcNow;
         Korvane.Engine.Clock.Provider = new FrameClock(Clock);
         _ownsSaveDir = sInSaveDir == null;
         SaveDir = sInSaveDir ?? Path.Combine(Path.GetTempPath(), "korvane-play-" + Guid.NewGuid().ToString("N"));
@@ -251,7 +253,7 @@ public sealed class PlayDriver : SceneFixture
         if (_recordName != null && RecordDir is { } dir)
         {
             Directory.CreateDirectory(dir);
-            File.WriteAllText(Path.Combine(dir, _recordName + ".kvs"), _rec.Text(_recordName));
+            File.WriteAllText(Path.Combine(dir, _recordName + ".kvs"), _rec.Text(_recordName, _clockStart));
         }
         base.Dispose();
         if (_ownsSaveDir) DeleteSaveDir(SaveDir);

@@ -38,9 +38,11 @@ public sealed class ScriptRecorder
 
     static string P(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.#} {p.Y:0.#}");
 
-    public string Text(string sInTitle)
+    /// <summary>The script, starting the replay's wall clock where this run's started (<paramref name="oInClockStart"/>).</summary>
+    public string Text(string sInTitle, DateTimeOffset oInClockStart)
     {
         Flush();
-        return $"# {sInTitle}: recorded from the headless playthrough (tests/Korvane.Tests/Play); regenerate with tools/play/record.sh\n" + _sb;
+        return $"# {sInTitle}: recorded from the headless playthrough (tests/Korvane.Tests/Play); regenerate with tools/play/record.sh\n"
+               + "clock " + oInClockStart.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture) + "\n" + _sb;
     }
 }
