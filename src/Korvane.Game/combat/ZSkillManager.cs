@@ -15,20 +15,33 @@ public class ZSkillManager
 
     static ZPlayData PD => ZPlayData.Instance;
 
-    // One saw and one bomb per scene, switched off after use and woken for the next: making them anew each
-    // time fed the garbage collector in the middle of play.
-    Node? _saw, _bomb;
+    // Saws and bombs are switched off after use and woken for the next one: making them anew each time fed the
+    // garbage collector in the middle of play. A saw's sweep can outlast a short cool-down, so one still running is
+    // never taken; another is made beside it.
+    readonly List<Node> _saws = new(), _bombs = new();
 
-    /// <summary>The kept object when it still lives in <paramref name="scene"/>, woken; otherwise a new copy.</summary>
-    internal static Node Reuse(ref Node? kept, Node template, Node? parent, Scene scene)
+    /// <summary>Explosions outlive the bomb that set them off (it switches off as it goes up), so they are kept here.</summary>
+    internal readonly List<Node> Explosions = new();
+
+    /// <summary>
+    /// A finished (switched-off) copy from <paramref name="kept"/> in <paramref name="scene"/>, woken; otherwise a new
+    /// copy, kept from now on. <paramref name="woken"/> tells which, since only a woken copy needs its start again.
+    /// </summary>
+    internal static Node Reuse(List<Node> kept, Node template, Node? parent, Scene scene, out bool woken)
     {
-        if (kept == null || kept.IsDestroyed || kept.Scene != scene) kept = Node.Instantiate(template, parent);
-        else
+        for (int i = kept.Count - 1; i >= 0; i--)
+            if (kept[i].IsDestroyed || kept[i].Scene != scene) kept.RemoveAt(i);
+        foreach (var n in kept)
         {
-            kept.SetActive(false);
-            kept.SetActive(true);
+            if (n.ActiveSelf) continue;
+            n.SetActive(true);
+            woken = true;
+            return n;
         }
-        return kept;
+        var made = Node.Instantiate(template, parent);
+        kept.Add(made);
+        woken = false;
+        return made;
     }
 
     public void Init() => ResetLPGBombTimer();
@@ -66,10 +79,9 @@ public class ZSkillManager
         if (template != null && scene != null)
         {
             var at = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
-            bool fresh = _saw == null || _saw.IsDestroyed || _saw.Scene != scene;
-            var saw = Reuse(ref _saw, template, gm!.Parent_Effects, scene);
+            var saw = Reuse(_saws, template, gm!.Parent_Effects, scene, out bool woken);
             saw.Position = at;
-            if (!fresh) saw.GetComponent<ZSkill_ChainSaw>()?.Begin();
+            if (woken) saw.GetComponent<ZSkill_ChainSaw>()?.Begin();
         }
         float cool = ZFormula.Skill.GetChainSawCooltimeSec(PD.GetEnhanceLV_Teamwork(ZConstEnhanceTeamworkID.ChainSawCooltime));
         PD.Skill.fSkillChainSaw_EndTime = Time.time + cool;
@@ -81,9 +93,8 @@ public class ZSkillManager
         var gm = GameManager.Instance;
         var template = ZResources.Inst.P_Skill_LPGBomb;
         if (template == null || gm?.Scene == null) return;
-        bool fresh = _bomb == null || _bomb.IsDestroyed || _bomb.Scene != gm.Scene;
-        var bomb = Reuse(ref _bomb, template, gm.Parent_Effects, gm.Scene);
+        var bomb = Reuse(_bombs, template, gm.Parent_Effects, gm.Scene, out bool woken);
         bomb.Position = KRT_WorldLayout.LPGBombSpawnPos;
-        if (!fresh) bomb.GetComponent<ZSkill_LPGBomb>()?.Begin();
+        if (woken) bomb.GetComponent<ZSkill_LPGBomb>()?.Begin();
     }
 }

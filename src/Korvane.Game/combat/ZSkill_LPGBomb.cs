@@ -15,7 +15,6 @@ public class ZSkill_LPGBomb : Component
     Node? _visual;
     Vector3 _landing;
     bool _exploded;
-    Node? _boom;
 
     protected override void Start() => Begin();
 
@@ -49,9 +48,9 @@ public class ZSkill_LPGBomb : Component
         var c2 = KRT_WorldLayout.LPGBlastPoint;
         var c = new Vector3(c2.X, c2.Y, Node.Position.Z);
         var fx = ZResources.Inst.Eff_Explosion_01;
-        if (fx != null && gm != null)
+        if (fx != null && gm?.SkillMgr != null)
         {
-            var boom = ZSkillManager.Reuse(ref _boom, fx, gm.Parent_Bullets, gm.Scene!);
+            var boom = ZSkillManager.Reuse(gm.SkillMgr.Explosions, fx, gm.Parent_Bullets, gm.Scene!, out _);
             boom.Position = c;
             // Kept for the next bomb: the frames switch it off at their end instead of removing it.
             var frames = boom.GetComponent<ZEff_SpriteFrames>();

@@ -335,6 +335,4 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         }
         return null;
     }
-
-
 }

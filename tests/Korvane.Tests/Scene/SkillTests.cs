@@ -54,6 +54,33 @@ public sealed class SkillTests : IDisposable
     }
 
     [Fact]
+    public void A_cool_down_shorter_than_the_sweep_runs_two_saws_and_later_saws_reuse_them()
+    {
+        var pd = _fx.Prepare();
+        pd.SetEnhanceLV(KRT_EEnhanceType.Bus, ZConstEnhanceBusID.ChainSawPower, 1);
+        pd.SetEnhanceLV(KRT_EEnhanceType.Teamwork, ZConstEnhanceTeamworkID.ChainSawCooltime, 1000);
+        _fx.Start();
+        List<ZSkill_ChainSaw> AllSaws() => _fx.GM.Parent_Effects!.GetComponentsInChildren<ZSkill_ChainSaw>(true);
+
+        MenuFixture.Post("OnClickChainSaw");
+        _fx.StepSeconds(1.5f);
+        MenuFixture.Post("OnClickChainSaw");
+        _fx.Step();
+        // The first saw is still sweeping: the second one runs beside it instead of restarting it.
+        Assert.Equal(2, Saws().Count);
+        _fx.StepSeconds(6f);
+        Assert.Empty(Saws());
+        Assert.Equal(2, _fx.Posted("OnSkillChainSawEnd"));
+
+        MenuFixture.Post("OnClickChainSaw");
+        _fx.Step();
+        Assert.Single(Saws());
+        Assert.Equal(2, AllSaws().Count);
+        _fx.StepSeconds(5.2f);
+        Assert.Equal(3, _fx.Posted("OnSkillChainSawEnd"));
+    }
+
+    [Fact]
     public void With_the_auto_skill_buff_a_new_saw_starts_every_fifty_seconds()
     {
         var pd = _fx.Prepare();
