@@ -68,6 +68,83 @@ public static class Storage
     {
         WriteAllBytes(stagingName, data);
         File.Move(PathOf(stagingName), PathOf(destName), overwrite: true);
+        FolderSync.Flush(Root);
+    }
+
+    /// <summary>
+    /// The same, in a folder given by its full path: a background writer takes its paths when the save is made, so a
+    /// change of <see cref="Root"/> meanwhile cannot send the bytes elsewhere.
+    /// </summary>
+    public static void ReplaceWithBytesIn(string folder, string destName, string stagingName, byte[] data)
+    {
+        Directory.CreateDirectory(folder);
+        string staging = Path.Combine(folder, stagingName);
+        using (var fs = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(data, 0, data.Length);
+            fs.Flush(true);
+        }
+        File.Move(staging, Path.Combine(folder, destName), overwrite: true);
+        FolderSync.Flush(folder);
+    }
+
+    /// <summary>
+    /// Deletes those of the named files that exist and hold nothing: what a write cut off before its first byte left
+    /// behind. Files with content are kept; they may be all that is left of a save.
+    /// </summary>
+    public static IReadOnlyList<string> DeleteEmpty(IEnumerable<string> names)
+    {
+        var deleted = new List<string>();
+        foreach (var name in names)
+        {
+            try
+            {
+                var info = new FileInfo(PathOf(name));
+                if (!info.Exists || info.Length != 0) continue;
+                info.Delete();
+                deleted.Add(name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start.
+            }
+        }
+        return deleted;
+    }
+
+    /// <summary>
+    /// Takes an exclusive lock on <paramref name="lockName"/> in the data folder for as long as the returned handle
+    /// lives. The OS drops the lock when the process ends, however it ends, so a crash never leaves the folder locked.
+    /// Null with <paramref name="heldElsewhere"/> true when another process holds it; null with it false when the
+    /// folder cannot hold a lock file at all (then nothing can be saved there either, and the saves say so).
+    /// </summary>
+    public static IDisposable? TryLock(string lockName, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        string path;
+        try
+        {
+            EnsureRoot();
+            path = PathOf(lockName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        try
+        {
+            // FileShare.None is an OS lock (flock on Unix, a share mode on Windows) that other processes see.
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            heldElsewhere = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     public static void Copy(string from, string to, bool overwrite = true)

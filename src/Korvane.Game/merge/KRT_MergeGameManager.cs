@@ -43,7 +43,14 @@ public class KRT_MergeGameManager
     public void InitStartingReservedCount(int iInCount, double dInLastAddTime)
     {
         _restoreFrame = Time.frameCount;
-        if (iInCount < 0 || dInLastAddTime <= 0)
+        if (iInCount > 0 && dInLastAddTime <= 0 && Comm.iLastUpdatedPlayDateTime > 0)
+        {
+            // A saved game whose full stock was stored without a time (as an earlier version did after a long
+            // absence): the weapons are the player's, a relaunch must not take them.
+            iReservededCount = Math.Min(iInCount, GetReservedLimitCount());
+            dLastAddTime = 0;
+        }
+        else if (iInCount < 0 || dInLastAddTime <= 0)
         {
             iReservededCount = 0;
             dLastAddTime = 0;
@@ -57,8 +64,9 @@ public class KRT_MergeGameManager
             int limit = GetReservedLimitCount();
             if (elapsed >= MAX_OFFLINE_CHARGE_SEC)
             {
+                // Stored with the time, so the next launch reads a full stock and not "never charged".
                 iReservededCount = limit;
-                dLastAddTime = 0;
+                dLastAddTime = now;
             }
             else
             {

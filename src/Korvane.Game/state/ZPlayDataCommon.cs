@@ -58,13 +58,36 @@ public class ZPlayDataCommon
         dLastReservedMergeItemAddTime = dInTime > 0 ? dInTime : 0;
     }
 
-    public void UpdateLastPlayDataTime() => iLastUpdatedPlayDateTime = VRXDateTime.GetDateTimeUTC();
+    public void UpdateLastPlayDataTime()
+    {
+        iLastUpdatedPlayDateTime = VRXDateTime.GetDateTimeUTC();
+        NoteClock();
+    }
 
-    /// <summary>Seconds since the last save request, 0 when never stamped or when the clock went back, at most a day.</summary>
+    /// <summary>
+    /// The latest wall-clock time this game has ever seen, kept in the key-value map so it travels with the save. A
+    /// clock set back and then right again would otherwise look like a long absence.
+    /// </summary>
+    public const string KEY_LATEST_CLOCK = "latest_clock_seen";
+
+    public long GetLatestClockSeen() => GetKeyValue(KEY_LATEST_CLOCK);
+
+    /// <summary>Raises the latest time seen to now, if now is later.</summary>
+    public void NoteClock()
+    {
+        long now = VRXDateTime.GetDateTimeUTC();
+        if (now > GetLatestClockSeen()) SetKeyValue(KEY_LATEST_CLOCK, now);
+    }
+
+    /// <summary>
+    /// Seconds since the last save request, counted only from the latest time ever seen: 0 when never stamped or when
+    /// the clock went back, at most a day.
+    /// </summary>
     public long GetDeltaSleepPlayDateTime()
     {
         if (iLastUpdatedPlayDateTime == 0) return 0;
-        long delta = VRXDateTime.GetDateTimeUTC() - iLastUpdatedPlayDateTime;
+        long from = Math.Max(iLastUpdatedPlayDateTime, GetLatestClockSeen());
+        long delta = VRXDateTime.GetDateTimeUTC() - from;
         return delta <= 0 ? 0 : Math.Min(delta, MAX_SLEEP_SEC);
     }
 

@@ -18,7 +18,23 @@ public class ZPlayData_Buff
     public bool IsRunningBuff(KRT_EBuffType eInBuffType)
     {
         if (ZPlayData.Instance.Shop.HasItem(ZConstShopID.Package1)) return true;
-        return oEndDateTimeMap.TryGetValue(eInBuffType, out var end) && VRXDateTime.GetDateTimeUTC() < end;
+        return VRXDateTime.GetDateTimeUTC() < EndTime(eInBuffType, VRXDateTime.GetDateTimeUTC());
+    }
+
+    /// <summary>
+    /// The buff's end, never more than its period from now: a clock set back a day must not turn a 5-minute buff into
+    /// a day-long one. The shortened end is kept, so setting the clock right again does not bring the day back.
+    /// </summary>
+    long EndTime(KRT_EBuffType eInBuffType, long iInNow)
+    {
+        if (!oEndDateTimeMap.TryGetValue(eInBuffType, out var end)) return 0;
+        long period = oDurationTimeSecMap.TryGetValue(eInBuffType, out var d) ? d : 0;
+        if (period > 0 && end - iInNow > period)
+        {
+            end = iInNow + period;
+            oEndDateTimeMap[eInBuffType] = end;
+        }
+        return end;
     }
 
     public bool IsRunningAnyBuff() => AllBuffs().Any(IsRunningBuff);
@@ -28,8 +44,8 @@ public class ZPlayData_Buff
 
     public float GetRemainTimeSec(KRT_EBuffType eInBuffType)
     {
-        long end = oEndDateTimeMap.TryGetValue(eInBuffType, out var e) ? e : 0;
-        return Math.Max(0, end - VRXDateTime.GetDateTimeUTC());
+        long now = VRXDateTime.GetDateTimeUTC();
+        return Math.Max(0, EndTime(eInBuffType, now) - now);
     }
 
     /// <summary>

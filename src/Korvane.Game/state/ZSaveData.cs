@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json;
 
 namespace Korvane.Game;
 
@@ -27,24 +28,31 @@ public class ZSaveData
         var doc = new ZSaveData_PlayData();
         doc.Pack(ZPlayData.Instance);
         gamedata_json = ZJson.Serialize(doc);
-        VRXLogger.Print("SaveData_gamedata= {0}", gamedata_json);
+        // The whole play data in clear text: only for a developer who asked for it.
+        VRXLogger.Debug("SaveData_gamedata= {0}", gamedata_json);
     }
 
     /// <summary>
     /// Reads the game data strictly and checks it whole before the play data changes at all: a bad file throws and
     /// leaves the play data exactly as it was.
     /// </summary>
-    public void Unpack()
+    public void Unpack() => ZPlayData.Instance.TakeOverLoaded(UnpackToStaging(out _));
+
+    /// <summary>
+    /// The game data read, checked and filled into a fresh play data, which the caller may take over or drop. Values
+    /// out of range were brought into range; <paramref name="oOutFixes"/> says which (empty for a sound file).
+    /// </summary>
+    public ZPlayData UnpackToStaging(out IReadOnlyList<string> oOutFixes)
     {
-        VRXLogger.Print(ReadVersion(version) == VRXApplication.GetVersionNum() ? "Same Version!" : "Differnt Version!");
+        VRXLogger.Debug(ReadVersion(version) == VRXApplication.GetVersionNum() ? "Same Version!" : "Differnt Version!");
         if (gamedata_json == null) throw new InvalidDataException("the save holds no game data");
         var doc = ZJson.DeserializeStrict<ZSaveData_PlayData>(gamedata_json)
                   ?? throw new InvalidDataException("the game data is empty");
         doc.Validate();
-        var current = ZPlayData.Instance;
-        var staging = current.CreateLoadStaging();
+        oOutFixes = doc.Sanitize();
+        var staging = ZPlayData.Instance.CreateLoadStaging();
         doc.Unpack(staging);
-        current.TakeOverLoaded(staging);
+        return staging;
     }
 
     public static int ReadVersion(string? sIn)
@@ -56,7 +64,11 @@ public class ZSaveData_PlayData
 {
     /// <summary>Always the defaults: the settings have their own file, and this member is never read.</summary>
     public ZSaveData_Config config = new();
+    // Every save ever written has these two; a file without them lost them, and reading on would start a new game
+    // that the next save writes over the good backup.
+    [JsonProperty(Required = Required.Always)]
     public ZSaveData_Common common = new();
+    [JsonProperty(Required = Required.Always)]
     public List<ZSaveDataUnitInfo> unitList = new();
     public Dictionary<int, int> enhanceLvMap_Weapon = new();
     public Dictionary<int, int> enhanceLvMap_Bus = new();
@@ -105,6 +117,9 @@ public class ZSaveData_PlayData
             Require(unit?.CostumeList, "unitList element");
             if (!seen.Add(unit!.UnitID)) throw new InvalidDataException($"unit {unit.UnitID} is listed twice");
         }
+        // The two survivors a game starts with are in every save; a list without them has lost its units.
+        if (!seen.Contains(ZConst.UnitID.BUS_DRIVER) || !seen.Contains(ZConst.UnitID.DEFAULT))
+            throw new InvalidDataException("the save's unitList has lost the starting survivors");
         Require(enhanceLvMap_Weapon, "enhanceLvMap_Weapon");
         Require(enhanceLvMap_Bus, "enhanceLvMap_Bus");
         Require(enhanceLvMap_Teamwork, "enhanceLvMap_Teamwork");
@@ -118,6 +133,76 @@ public class ZSaveData_PlayData
         Require(achievement.completedMap, "achievement");
         Require(shop?.shopInfoMap, "shop");
         Require(boxGacha?.gachaItemList, "boxGacha");
+    }
+
+    /// <summary>
+    /// Brings values that no game can reach back into range, and drops entries the tables do not know, so one damaged
+    /// number cannot crash the game or hand out a level-99 weapon. Returns what was changed, for the log.
+    /// </summary>
+    public List<string> Sanitize()
+    {
+        var fixes = new List<string>();
+        void Fix(string sInWhat) => fixes.Add(sInWhat);
+
+        var c = common;
+        if (c.StageNum < 1) { Fix($"stage {c.StageNum} -> 1"); c.StageNum = 1; }
+        if (c.StageRound < 1) { Fix($"round {c.StageRound} -> 1"); c.StageRound = 1; }
+        if (!IsAmount(c.Coin)) { Fix($"gold {c.Coin.ToString(CultureInfo.InvariantCulture)} -> 0"); c.Coin = 0; }
+        if (!IsAmount(c.Ruby)) { Fix($"rubies {c.Ruby.ToString(CultureInfo.InvariantCulture)} -> 0"); c.Ruby = 0; }
+        int best = Math.Clamp(c.HighestMergeItemLevel, 1, ZConst.MAX_WEAPON_LV);
+        if (best != c.HighestMergeItemLevel) { Fix($"best merge level {c.HighestMergeItemLevel} -> {best}"); c.HighestMergeItemLevel = best; }
+        if (c.LastMergeItemCount < 0) { Fix($"weapon stock {c.LastMergeItemCount} -> 0"); c.LastMergeItemCount = 0; }
+        if (!IsAmount(c.LastMergeItemAddTime)) { Fix("weapon stock time -> 0"); c.LastMergeItemAddTime = 0; }
+
+        bool unitsKnown = KRT_DT_PlayerUnit.Data.Count > 0;
+        int dropped = unitList.RemoveAll(u => unitsKnown && KRT_DT_PlayerUnit.Get(u.UnitID) == null);
+        if (dropped > 0) Fix($"{dropped} unknown survivors dropped");
+        foreach (var u in unitList)
+        {
+            string who = "survivor " + u.UnitID.ToString(CultureInfo.InvariantCulture);
+            if (u.Level < 0) { Fix($"{who} level {u.Level} -> 0"); u.Level = 0; }
+            if (u.EquipWeaponID is < 0 or > ZConst.MAX_WEAPON_LV) { Fix($"{who} weapon {u.EquipWeaponID} -> none"); u.EquipWeaponID = 0; }
+            if (u.CostumeID is < 0 or >= ZConst.MAX_COSTUME_COUNT) { Fix($"{who} costume {u.CostumeID} -> 0"); u.CostumeID = 0; }
+            if (u.CardCount < 0) { Fix($"{who} cards {u.CardCount} -> 0"); u.CardCount = 0; }
+            int grade = Math.Clamp(u.Grade, 1, ZConst.MAX_UNIT_GRADE);
+            if (grade != u.Grade) { Fix($"{who} grade {u.Grade} -> {grade}"); u.Grade = grade; }
+            if (u.CostumeList.Count != ZConst.MAX_COSTUME_COUNT || u.CostumeList.Any(f => f is not (0 or 1)))
+            {
+                Fix($"{who} costume flags repaired");
+                var flags = new List<int>(ZConst.MAX_COSTUME_COUNT);
+                for (int i = 0; i < ZConst.MAX_COSTUME_COUNT; i++) flags.Add(i < u.CostumeList.Count && u.CostumeList[i] == 1 ? 1 : 0);
+                // The base look is always owned.
+                flags[0] = 1;
+                u.CostumeList = flags;
+            }
+        }
+
+        SanitizeLevels(enhanceLvMap_Weapon, id => KRT_DT_EnhanceWeapon.Data.Count == 0 || KRT_DT_EnhanceWeapon.Get(id) != null, "weapon upgrade", fixes);
+        SanitizeLevels(enhanceLvMap_Bus, id => KRT_DT_EnhanceBus.Data.Count == 0 || KRT_DT_EnhanceBus.Get(id) != null, "bus upgrade", fixes);
+        SanitizeLevels(enhanceLvMap_Teamwork, id => KRT_DT_EnhanceTeamwork.Data.Count == 0 || KRT_DT_EnhanceTeamwork.Get(id) != null, "teamwork upgrade", fixes);
+
+        int badWeapons = mergezone.createdMergeItemList.RemoveAll(lv => lv is < 1 or > ZConst.MAX_WEAPON_LV);
+        if (badWeapons > 0) Fix($"{badWeapons} board weapons of unknown levels dropped");
+        return fixes;
+    }
+
+    static bool IsAmount(double dIn) => double.IsFinite(dIn) && dIn >= 0;
+
+    static void SanitizeLevels(Dictionary<int, int> oInMap, Func<int, bool> oInKnown, string sInWhat, List<string> oOutFixes)
+    {
+        foreach (var id in oInMap.Keys.ToList())
+        {
+            if (!oInKnown(id))
+            {
+                oInMap.Remove(id);
+                oOutFixes.Add($"unknown {sInWhat} {id} dropped");
+            }
+            else if (oInMap[id] < 0)
+            {
+                oOutFixes.Add($"{sInWhat} {id} level {oInMap[id]} -> 0");
+                oInMap[id] = 0;
+            }
+        }
     }
 
     static void Require(object? oIn, string sInWhat)
@@ -145,9 +230,14 @@ public class ZSaveData_PlayData
 
 public class ZSaveData_Common
 {
+    // Written since the first version: a common block without them has lost the player's progress, not just a member.
+    [JsonProperty(Required = Required.Always)]
     public int StageNum = 1;
+    [JsonProperty(Required = Required.Always)]
     public int StageRound = 1;
+    [JsonProperty(Required = Required.Always)]
     public double Coin;
+    [JsonProperty(Required = Required.Always)]
     public double Ruby;
     public int HighestMergeItemLevel = 1;
     public int LastMergeItemCount;

@@ -38,7 +38,8 @@ public static class ZSaveSystem
 
     /// <summary>
     /// Told, with the names they were kept under, when neither the play-data file nor the backup could be read.
-    /// The load runs before any scene exists, so the notice also waits in <see cref="TakeDamagedSaveNotice"/>.
+    /// The load runs before any scene exists, so the notice also waits in <see cref="TakeDamagedSaveNotice"/> and, for
+    /// the player, in <see cref="TryTakeNotice"/>.
     /// </summary>
     public static Action<IReadOnlyList<string>>? DamagedSaveNotice;
     static readonly List<string> oDamagedSaveNames = new();
@@ -69,7 +70,7 @@ public static class ZSaveSystem
         var env = Environment.GetEnvironmentVariable(CIPHER_KEY_ENV);
         if (string.IsNullOrEmpty(env)) return DEFAULT_CIPHER_KEY;
         if (IsValidKey(env)) return env;
-        VRXLogger.Print("{0} is not 8 ASCII characters; the built-in key is used.", CIPHER_KEY_ENV);
+        VRXLogger.Warn("{0} is not 8 ASCII characters; the built-in key is used.", CIPHER_KEY_ENV);
         return DEFAULT_CIPHER_KEY;
     }
 
@@ -86,34 +87,114 @@ public static class ZSaveSystem
 
     // ---------------------------------------------------------------- saving
 
-    /// <summary>Play-data saves written since the process started (the benchmark tells save frames from others).</summary>
+    /// <summary>Play-data saves handed to the writer since the process started (the benchmark tells save frames from others).</summary>
     public static int SavedCount => iSavedCount;
     static int iSavedCount;
 
+    /// <summary>
+    /// Set when another copy of the game holds the data folder: this one must not write anything there, or its older
+    /// state would overwrite the other's progress.
+    /// </summary>
+    public static bool bWritesBlocked;
+
+    /// <summary>How long quitting waits for the last save to reach the disk.</summary>
+    public static readonly TimeSpan QUIT_WRITE_WAIT = TimeSpan.FromSeconds(5);
+
+    static ZSaveWriter? s_oWriter;
+    static ZSaveWriter Writer => s_oWriter ??= new ZSaveWriter(WriteJob);
+
+    /// <summary>
+    /// Builds the save's bytes now and hands them to the writer, which writes the files off the game's thread in
+    /// their order; the frame never waits for the disk. A failure shows up in <see cref="Update"/>.
+    /// </summary>
     public static void SavePlayData()
     {
-        if (!IsSaveLoadEnabled) return;
-        VRXLogger.Print("SaveFile Path= {0}", GetTempFilePath());
+        if (!IsSaveLoadEnabled || bWritesBlocked) return;
+        VRXLogger.Debug("SaveFile Path= {0}", GetTempFilePath());
+        byte[] bytes;
         try
         {
+            ZPlayData.Instance.Comm.NoteClock();
             var envelope = new ZSaveData();
             envelope.Pack();
-            var bytes = Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZJson.Serialize(envelope)));
-            // The temp copy is never read back, so it does not wait for the disk; the two real files do.
-            Storage.WriteAllBytes(sTempFileName, bytes, durable: false);
-            // The play-data file first: until its rename the old file and the backup are whole, after it the new file is.
-            ReplaceFile(sSaveFileName, bytes);
-            ReplaceFile(sBackupFileName, bytes);
-            iSavedCount++;
+            bytes = Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZJson.Serialize(envelope)));
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            VRXLogger.Print("Exception! SavePlayData.");
+            VRXLogger.Warn("Exception! SavePlayData. {0}", e.Message);
+            return;
+        }
+        Writer.Submit(ZSaveWriter.Kind.PlayData, Storage.Root, bytes);
+        iSavedCount++;
+    }
+
+    /// <summary>The file sequence of one save, on the writer's thread. Throws on the first step that fails.</summary>
+    static void WriteJob(ZSaveWriter.Job oInJob)
+    {
+        try
+        {
+            if (oInJob.Kind == ZSaveWriter.Kind.Config)
+            {
+                Storage.ReplaceWithBytesIn(oInJob.Folder, sConfigFileName, sConfigFileName + STAGING_SUFFIX, oInJob.Bytes);
+                return;
+            }
+            Directory.CreateDirectory(oInJob.Folder);
+            // The temp copy is never read back, so it does not wait for the disk; the two real files do.
+            using (var fs = new FileStream(Path.Combine(oInJob.Folder, sTempFileName), FileMode.Create, FileAccess.Write, FileShare.None))
+                fs.Write(oInJob.Bytes, 0, oInJob.Bytes.Length);
+            // The play-data file first: until its rename the old file and the backup are whole, after it the new file is.
+            Storage.ReplaceWithBytesIn(oInJob.Folder, sSaveFileName, sSaveFileName + STAGING_SUFFIX, oInJob.Bytes);
+            Storage.ReplaceWithBytesIn(oInJob.Folder, sBackupFileName, sBackupFileName + STAGING_SUFFIX, oInJob.Bytes);
+        }
+        catch (Exception e)
+        {
+            VRXLogger.Warn(oInJob.Kind == ZSaveWriter.Kind.Config ? "Exception! SaveConfig. {0}" : "Exception! SavePlayData. {0}", e.Message);
+            throw;
         }
     }
 
-    /// <summary>Writes a flushed staging file and renames it over <paramref name="sInName"/>: the old or the new, never half.</summary>
-    static void ReplaceFile(string sInName, byte[] oInBytes) => Storage.ReplaceWithBytes(sInName, sInName + STAGING_SUFFIX, oInBytes);
+    /// <summary>Waits until every save handed over so far is on the disk (or failed), then takes note of how they went.</summary>
+    public static bool WaitForWrites() => WaitForWrites(QUIT_WRITE_WAIT);
+
+    public static bool WaitForWrites(TimeSpan oInTimeout)
+    {
+        bool done = s_oWriter?.WaitIdle(oInTimeout) ?? true;
+        TakeWriterOutcomes();
+        return done;
+    }
+
+    // ---------------------------------------------------------------- failures the player hears about
+
+    /// <summary>Why the last play-data save failed; null while saves work.</summary>
+    public static ZSaveFailure? LastFailure { get; private set; }
+
+    public static bool IsSaveFailing => LastFailure != null;
+
+    static readonly Queue<ZSaveNotice> s_oNotices = new();
+
+    /// <summary>The next thing about the saves the player should be told, oldest first; the game's UI shows it.</summary>
+    public static bool TryTakeNotice(out ZSaveNotice? oOutNotice) => s_oNotices.TryDequeue(out oOutNotice);
+
+    public static int PendingNoticeCount => s_oNotices.Count;
+
+    static void TakeWriterOutcomes()
+    {
+        if (s_oWriter == null) return;
+        while (s_oWriter.TryTakeOutcome(out var outcome))
+        {
+            if (outcome!.Kind != ZSaveWriter.Kind.PlayData) continue;
+            if (outcome.Error == null)
+            {
+                if (LastFailure != null) VRXLogger.Print("Saving works again in {0}", outcome.Folder);
+                LastFailure = null;
+                continue;
+            }
+            bool first = LastFailure == null;
+            LastFailure = ZSaveFailure.From(outcome.Error, outcome.Folder);
+            // One notice per run of failures; the HUD keeps a marker up until a save gets through again.
+            if (first) s_oNotices.Enqueue(ZSaveNotice.SaveFailed(LastFailure));
+        }
+    }
 
     /// <summary>A save soon: 2.5 s after the last of a burst of requests, at once at the tenth.</summary>
     public static void ReserveSave()
@@ -129,7 +210,7 @@ public static class ZSaveSystem
         SavePlayData();
         iReserveSaveCount = 0;
         RestartTimer(SAVE_DELAY_IDLE);
-        VRXLogger.Print("ReserveSave Force Save!");
+        VRXLogger.Debug("ReserveSave Force Save!");
     }
 
     static void RestartTimer(float fInSec)
@@ -138,50 +219,115 @@ public static class ZSaveSystem
         oReserveSaveTimer.Reset();
     }
 
-    /// <summary>Once per frame with the frame's duration: the pending or the idle save when its time has come.</summary>
+    /// <summary>
+    /// Once per frame with the frame's duration: takes note of finished writes, then the pending or the idle save when
+    /// its time has come. A failing disk is simply tried again on the same schedule.
+    /// </summary>
     public static void Update(float fInDeltaTime)
     {
+        TakeWriterOutcomes();
         if (oReserveSaveTimer == null || !oReserveSaveTimer.Check(fInDeltaTime)) return;
         SavePlayData();
         iReserveSaveCount = 0;
         oReserveSaveTimer.Init(SAVE_DELAY_IDLE, true);
-        VRXLogger.Print("Auto Save!");
+        VRXLogger.Debug("Auto Save!");
     }
 
     /// <summary>
     /// The window is closing: stamp the play time and save the play data and the settings now, so quitting loses
-    /// nothing. Does nothing to the play data before it was loaded, which would write new-game values over the file.
+    /// nothing, and wait (a few seconds at most) until they are on the disk. Does nothing to the play data before it
+    /// was loaded, which would write new-game values over the file. Returns why the progress is not safe, or null.
     /// </summary>
-    public static void SaveOnQuit()
+    public static string? SaveOnQuit()
     {
+        if (bWritesBlocked) return null;
         if (IsSaveLoadEnabled && oReserveSaveTimer != null && bPlayDataLoadDone && ZPlayData.Instance.IsInit)
         {
             ZPlayData.Instance.Comm.UpdateLastPlayDataTime();
             SavePlayData();
         }
         SaveConfig();
+        if (!WaitForWrites(QUIT_WRITE_WAIT)) return "the last save did not reach the disk in time (" + Storage.Root + ")";
+        return LastFailure?.Describe();
     }
 
     // ---------------------------------------------------------------- loading
 
-    /// <summary>The play-data file, else the backup; when neither reads, both are kept aside and the player told.</summary>
+    /// <summary>What reading one play-data file gave: nothing (missing), a damaged file, or a play data ready to take over.</summary>
+    sealed record FileRead(string Path, bool Exists, ZPlayData? Staging, IReadOnlyList<string> Fixes)
+    {
+        public bool Readable => Staging != null;
+        public bool Sound => Staging != null && Fixes.Count == 0;
+    }
+
+    /// <summary>
+    /// The play-data file, else the backup. A file that needed repairs gives way to a sound backup; a file that could
+    /// not be used is kept aside under a name no save writes. The player is told when the backup was used or when
+    /// nothing could be read.
+    /// </summary>
     public static void LoadPlayData()
     {
         if (!IsSaveLoadEnabled) return;
-        if (!LoadPlayDataByPath(GetSaveFilePath()) && !LoadPlayDataByPath(GetBackupFilePath()))
-            SetAsideDamagedFiles();
+        WaitForWrites();
+        RemoveLeftoverStaging();
+        var main = ReadPlayDataFile(GetSaveFilePath());
+        if (main.Sound)
+        {
+            Apply(main);
+        }
+        else
+        {
+            var backup = ReadPlayDataFile(GetBackupFilePath());
+            if (backup.Readable && (!main.Readable || backup.Sound))
+            {
+                DateTime backupTime = File.GetLastWriteTimeUtc(backup.Path);
+                Apply(backup);
+                var kept = main.Exists ? SetAside(new[] { sSaveFileName }) : new List<string>();
+                VRXLogger.Warn("Progress restored from the backup of {0:u}", backupTime);
+                s_oNotices.Enqueue(ZSaveNotice.RestoredFromBackup(backupTime, kept));
+            }
+            else if (main.Readable)
+            {
+                // The best there is: the newest file, repaired.
+                Apply(main);
+            }
+            else
+            {
+                var kept = SetAside(new[] { sSaveFileName, sBackupFileName });
+                if (kept.Count > 0)
+                {
+                    oDamagedSaveNames.AddRange(kept);
+                    s_oNotices.Enqueue(ZSaveNotice.Damaged(kept));
+                    DamagedSaveNotice?.Invoke(kept);
+                }
+            }
+        }
         bPlayDataLoadDone = true;
+    }
+
+    static void Apply(FileRead oInRead)
+    {
+        foreach (var fix in oInRead.Fixes) VRXLogger.Warn("Save repaired ({0}): {1}", Path.GetFileName(oInRead.Path), fix);
+        ZPlayData.Instance.TakeOverLoaded(oInRead.Staging!);
     }
 
     /// <summary>Loads one file. False leaves the play data exactly as it was.</summary>
     public static bool LoadPlayDataByPath(string sInPath)
     {
         if (!IsSaveLoadEnabled) return false;
+        var read = ReadPlayDataFile(sInPath);
+        if (!read.Readable) return false;
+        Apply(read);
+        return true;
+    }
+
+    static FileRead ReadPlayDataFile(string sInPath)
+    {
         VRXLogger.Print("LoadFile Path= {0}", sInPath);
         if (!File.Exists(sInPath))
         {
             VRXLogger.Print("Save file not found in {0}", sInPath);
-            return false;
+            return new FileRead(sInPath, false, null, Array.Empty<string>());
         }
         var errors = new List<string>();
         try
@@ -198,28 +344,35 @@ public static class ZSaveSystem
             }
             var envelope = ZJson.DeserializeTolerant<ZSaveData>(text, errors)
                            ?? throw new InvalidDataException("the file holds no save envelope");
-            envelope.Unpack();
-            return true;
+            var staging = envelope.UnpackToStaging(out var fixes);
+            return new FileRead(sInPath, true, staging, fixes);
         }
         catch (Exception e)
         {
             LogDeserializeFailure(errors, e);
-            return false;
+            return new FileRead(sInPath, true, null, Array.Empty<string>());
         }
     }
 
     static void LogDeserializeFailure(List<string> oInErrors, Exception oInError)
     {
-        VRXLogger.Print("Exception! LoadData Deserialize.");
+        VRXLogger.Warn("Exception! LoadData Deserialize.");
         foreach (var message in oInErrors.Append(oInError.Message))
-            VRXLogger.Print("ErrorMessage = {0}", message);
+            VRXLogger.Warn("ErrorMessage = {0}", message);
     }
 
-    /// <summary>Renames every unreadable play-data file to a name no save ever writes, so it can be recovered by hand.</summary>
-    static void SetAsideDamagedFiles()
+    /// <summary>Staging files that a write cut off before its first byte left behind (a full disk, a power cut).</summary>
+    static void RemoveLeftoverStaging()
+    {
+        var names = new[] { sTempFileName, sSaveFileName + STAGING_SUFFIX, sBackupFileName + STAGING_SUFFIX, sConfigFileName + STAGING_SUFFIX };
+        foreach (var name in Storage.DeleteEmpty(names)) VRXLogger.Print("Removed an empty leftover {0}", name);
+    }
+
+    /// <summary>Renames the named play-data files to names no save ever writes, so they can be recovered by hand.</summary>
+    static List<string> SetAside(IEnumerable<string> oInNames)
     {
         var kept = new List<string>();
-        foreach (var name in new[] { sSaveFileName, sBackupFileName })
+        foreach (var name in oInNames)
         {
             try
             {
@@ -227,16 +380,14 @@ public static class ZSaveSystem
                 string aside = FreeDamagedName(name);
                 Storage.Move(name, aside);
                 kept.Add(aside);
-                VRXLogger.Print("Damaged save kept as {0}", aside);
+                VRXLogger.Warn("Damaged save kept as {0}", aside);
             }
             catch (Exception e)
             {
-                VRXLogger.Print("Exception! Keeping damaged save {0}: {1}", name, e.Message);
+                VRXLogger.Warn("Exception! Keeping damaged save {0}: {1}", name, e.Message);
             }
         }
-        if (kept.Count == 0) return;
-        oDamagedSaveNames.AddRange(kept);
-        DamagedSaveNotice?.Invoke(kept);
+        return kept;
     }
 
     static string FreeDamagedName(string sInName)
@@ -262,21 +413,23 @@ public static class ZSaveSystem
 
     public static void SaveConfig()
     {
-        VRXLogger.Print("Save ConfigFile Path= {0}", GetConfigFilePath());
+        if (bWritesBlocked) return;
+        VRXLogger.Debug("Save ConfigFile Path= {0}", GetConfigFilePath());
         try
         {
             var config = new ZSaveData_Config();
             config.Pack();
-            ReplaceFile(sConfigFileName, Encoding.UTF8.GetBytes(ZJson.Serialize(config)));
+            Writer.Submit(ZSaveWriter.Kind.Config, Storage.Root, Encoding.UTF8.GetBytes(ZJson.Serialize(config)));
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            VRXLogger.Print("Exception! SaveConfig.");
+            VRXLogger.Warn("Exception! SaveConfig. {0}", e.Message);
         }
     }
 
     public static void LoadConfig()
     {
+        WaitForWrites();
         string path = GetConfigFilePath();
         VRXLogger.Print("Load ConfigFile Path= {0}", path);
         if (!File.Exists(path))
@@ -295,10 +448,27 @@ public static class ZSaveSystem
         {
             LogDeserializeFailure(errors, e);
         }
+        var settings = ZConfigData.Instance;
+        if (settings.iLangCode != ZConst.Language.NONE && !ZConst.Language.IsValid(settings.iLangCode))
+        {
+            // Every text would read "Invalid Text": choose again from the system language, as on a first start.
+            VRXLogger.Warn("Unknown language {0} in the settings; the system language is used", settings.iLangCode);
+            settings.iLangCode = ZConst.Language.NONE;
+        }
     }
 
     internal static void ResetForTests()
     {
+        // A write still running would land in the next test's folder state.
+        // One writer thread serves the whole process; a test only waits for it and forgets what it reported.
+        if (s_oWriter != null)
+        {
+            s_oWriter.WaitIdle(QUIT_WRITE_WAIT);
+            while (s_oWriter.TryTakeOutcome(out _)) { }
+        }
+        LastFailure = null;
+        s_oNotices.Clear();
+        bWritesBlocked = false;
         oReserveSaveTimer = null;
         iReserveSaveCount = 0;
         ConfigDataProvider = null;

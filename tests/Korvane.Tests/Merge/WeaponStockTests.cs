@@ -24,8 +24,9 @@ public sealed class WeaponStockTests : IDisposable
         { 3, 20, 3, T.Stored },
         { 1, 80, 4, T.Now },
         { 2, 1000, R, T.Now },
-        { 0, 86400, R, T.Zero },
-        { 4, 90000, R, T.Zero },
+        // A day away fills the stock; it is stored with the time, so the next launch does not read "never charged".
+        { 0, 86400, R, T.Now },
+        { 4, 90000, R, T.Now },
         { 4, -1, 0, T.Zero },
         { -2, 40, 0, T.Zero },
     };
@@ -43,6 +44,24 @@ public sealed class WeaponStockTests : IDisposable
         Assert.Equal(expectedTime, _mgr.dLastAddTime);
         Assert.Equal(iExpected, Comm.iLastReservedMergeItemCount);
         Assert.Equal(expectedTime, Comm.dLastReservedMergeItemAddTime);
+    }
+
+    [Fact]
+    public void A_relaunch_never_lowers_the_stock()
+    {
+        // A day away, then two quick relaunches of the stored values.
+        _mgr.InitStartingReservedCount(1, _fx.Now - 90000);
+        for (int launch = 0; launch < 2; launch++)
+        {
+            _fx.Clock.Advance(30);
+            new KRT_MergeGameManager().InitStartingReservedCount(Comm.iLastReservedMergeItemCount, Comm.dLastReservedMergeItemAddTime);
+            Assert.Equal(R, Comm.iLastReservedMergeItemCount);
+        }
+
+        // A save from an earlier version that stored the full stock with no time keeps its weapons.
+        Comm.UpdateLastPlayDataTime();
+        _mgr.InitStartingReservedCount(R, 0);
+        Assert.Equal(R, _mgr.GetReservedItemCount());
     }
 
     [Fact]

@@ -91,12 +91,14 @@ public class BuffZoneTests : IDisposable
         VRXEventManager.Get().PostEvent("OnClick_BuffZone_ToggleSound");
         Assert.False(ZConfigData.Instance.IsSoundOn());
         Assert.Equal(0.3f, icon.Color.a, 3);
+        ZSaveSystem.WaitForWrites();
         Assert.True(Storage.Exists(ZSaveSystem.sConfigFileName));
         Storage.Delete(ZSaveSystem.sConfigFileName);
 
         VRXEventManager.Get().PostEvent("OnClick_BuffZone_ToggleSound");
         Assert.True(ZConfigData.Instance.IsSoundOn());
         Assert.Equal(1f, icon.Color.a, 3);
+        ZSaveSystem.WaitForWrites();
         Assert.True(Storage.Exists(ZSaveSystem.sConfigFileName));
         Wait(0.2f);
         Assert.Equal(1f, icon.Color.a, 3);

@@ -17,6 +17,7 @@ public class DamagedFileTests : IDisposable
         ZPlayData.Instance.Comm.SetStageNum(30);
         ZPlayData.Instance.Unit.SetUnitLevel(5, 40);
         ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
         var good = SaveFixture.Bytes(ZSaveSystem.sBackupFileName);
         string mainPath = ZSaveSystem.GetSaveFilePath();
         var rng = new Random(20261223);
@@ -39,6 +40,9 @@ public class DamagedFileTests : IDisposable
             Assert.Equal(good, SaveFixture.Bytes(ZSaveSystem.sBackupFileName));
             Assert.Empty(ZSaveSystem.TakeDamagedSaveNotice());
             if (!loaded) Assert.Equal(30, ZPlayData.Instance.Comm.GetStageNum());
+            // A main file the backup won over is kept aside; thousands of them would only slow the next case down.
+            foreach (var aside in Directory.GetFiles(_f.Dir, "*_damaged_*")) File.Delete(aside);
+            while (ZSaveSystem.TryTakeNotice(out _)) { }
             _f.LogLines.Clear();
         }
         // Flips inside the free-text date still read; everything else must have failed cleanly.

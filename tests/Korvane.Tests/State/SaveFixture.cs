@@ -17,6 +17,8 @@ public sealed class SaveFixture : PlayDataFixture
         Storage.Root = Dir;
         Storage.EnsureRoot();
         Log.Sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
+        // The save's routine lines ("SaveFile Path= ", "Auto Save!") are debug lines; these tests count them.
+        Log.DebugEnabled = true;
         VRXApplication.VersionText = "1.0.7";
         ZSaveSystem.ResetForTests();
         ZConfigData.ResetForTests();
@@ -25,8 +27,23 @@ public sealed class SaveFixture : PlayDataFixture
     }
 
     public static string PathOf(string name) => Storage.PathOf(name);
-    public static byte[] Bytes(string name) => File.ReadAllBytes(Storage.PathOf(name));
-    public int LogCount(string prefix) => LogLines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    /// <summary>A file's bytes once every save handed to the writer so far has reached it.</summary>
+    public static byte[] Bytes(string name)
+    {
+        ZSaveSystem.WaitForWrites();
+        return File.ReadAllBytes(Storage.PathOf(name));
+    }
+    public int LogCount(string prefix)
+    {
+        lock (LogLines) return LogLines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    /// <summary>Whether a line starting so was logged, once the writer has finished what it was given.</summary>
+    public bool Logged(string prefix)
+    {
+        ZSaveSystem.WaitForWrites();
+        return LogCount(prefix) > 0;
+    }
 
     /// <summary>The whole play data as the save writes it; equal texts mean equal saved state.</summary>
     public static string Snapshot()
@@ -44,6 +61,7 @@ public sealed class SaveFixture : PlayDataFixture
         ZSaveData.MergeLevelsProvider = null;
         VRXApplication.VersionText = null;
         Log.Sink = _oldSink;
+        Log.DebugEnabled = false;
         Storage.Root = _oldRoot;
         try { Directory.Delete(Dir, true); } catch (IOException) { }
     }

@@ -110,13 +110,18 @@ public class SaveFormatTests : IDisposable
     {
         PD.Buff.StartBuffEndTime(KRT_EBuffType.AutoSkill, 900, 300);
         long autoEnd = PD.Buff.oEndDateTimeMap[KRT_EBuffType.AutoSkill];
-        var envelope = new ZSaveData { version = "abc", gamedata_json = "{\"buff\":{\"endDateTimeMap\":{\"0\":42}},\"achievement\":{}}" };
+        // Only the core members every save has: the stage and currencies, and the two starting survivors.
+        const string core = "\"common\":{\"StageNum\":3,\"StageRound\":1,\"Coin\":5.0,\"Ruby\":0.0},"
+                            + "\"unitList\":[{\"UnitID\":1,\"Level\":1,\"CostumeList\":[1,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]},"
+                            + "{\"UnitID\":2,\"Level\":1,\"CostumeList\":[1,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]}]";
+        var envelope = new ZSaveData { version = "abc", gamedata_json = "{" + core + ",\"buff\":{\"endDateTimeMap\":{\"0\":42}},\"achievement\":{}}" };
         envelope.Unpack();
         Assert.Contains("Differnt Version!", _f.LogLines);
         Assert.Equal(42, PD.Buff.oEndDateTimeMap[KRT_EBuffType.AttackPower]);
         Assert.Equal(autoEnd, PD.Buff.oEndDateTimeMap[KRT_EBuffType.AutoSkill]);
         Assert.Equal(1, PD.Achievement.GetAchievementMainID());
-        Assert.Empty(PD.Unit.oUnitInfoMap);
+        // Units the file lacks have no entry.
+        Assert.Equal(new[] { 1, 2 }, PD.Unit.oUnitInfoMap.Keys.OrderBy(k => k));
         Assert.False(PD.BoxGacha.bIsInit);
         Assert.Equal(0, PD.BoxGacha.GetBoxGachaCount());
         Assert.Equal(0, ZSaveData.ReadVersion("abc"));
@@ -135,6 +140,11 @@ public class SaveFormatTests : IDisposable
     [InlineData("{\"common\":{\"StageNum\":1E+20}}")]
     [InlineData("{\"common\":")]
     [InlineData("null")]
+    // A document that lost one of its core members would start a new game over the player's backup.
+    [InlineData("{\"unitList\":[{\"UnitID\":1,\"CostumeList\":[]},{\"UnitID\":2,\"CostumeList\":[]}]}")]
+    [InlineData("{\"common\":{\"StageNum\":5,\"StageRound\":1,\"Coin\":0.0,\"Ruby\":0.0}}")]
+    [InlineData("{\"common\":{\"StageRound\":1,\"Coin\":0.0,\"Ruby\":0.0},\"unitList\":[{\"UnitID\":1,\"CostumeList\":[]},{\"UnitID\":2,\"CostumeList\":[]}]}")]
+    [InlineData("{\"common\":{\"StageNum\":5,\"StageRound\":1,\"Coin\":0.0,\"Ruby\":0.0},\"unitList\":[]}")]
     public void Unpack_OfABadDocument_ThrowsAndChangesNothing(string gameData)
     {
         MakeProgress();

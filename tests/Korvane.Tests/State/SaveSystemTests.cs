@@ -17,11 +17,18 @@ public class SaveSystemTests : IDisposable
 
     int Saves => _f.LogCount("SaveFile Path= ");
 
+    /// <summary>A save, waited for: these tests look at the files right after.</summary>
+    static void Save()
+    {
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+    }
+
     [Fact]
     public void Save_LeavesThreeIdenticalFiles_ThatLoadBack()
     {
         PD.Comm.AddCoin(777);
-        ZSaveSystem.SavePlayData();
+        Save();
         Assert.Equal(SaveFixture.Bytes(Temp), SaveFixture.Bytes(Main));
         Assert.Equal(SaveFixture.Bytes(Main), SaveFixture.Bytes(Backup));
         Assert.Equal(new[] { Backup, ZSaveSystem.sSaveFileName, Temp }.OrderBy(n => n),
@@ -41,11 +48,11 @@ public class SaveSystemTests : IDisposable
     public void Save_FailingHalfWay_LeavesCompleteLoadableFiles(string blocked, int mainCoins, int backupCoins)
     {
         PD.Comm.dCoin = 1;
-        ZSaveSystem.SavePlayData();
+        Save();
         Directory.CreateDirectory(SaveFixture.PathOf(blocked));
         PD.Comm.dCoin = 2;
-        ZSaveSystem.SavePlayData();
-        Assert.Contains("Exception! SavePlayData.", _f.LogLines);
+        Save();
+        Assert.True(_f.Logged("Exception! SavePlayData. "), "the failure was not logged with its message");
 
         foreach (var (name, coins) in new[] { (Main, mainCoins), (Backup, backupCoins) })
         {
@@ -103,13 +110,13 @@ public class SaveSystemTests : IDisposable
     [Fact]
     public void SaveLoadOff_NeverTouchesThePlayDataFiles_ButSettingsStillSave()
     {
-        ZSaveSystem.SavePlayData();
+        Save();
         var good = SaveFixture.Bytes(Main);
         ZSaveSystem.ConfigDataProvider = () => new ZSO_ConfigData { EnableSaveLoad = false };
         PD.Comm.AddCoin(5);
         string state = SaveFixture.Snapshot();
 
-        ZSaveSystem.SavePlayData();
+        Save();
         for (int i = 0; i < 10; i++) ZSaveSystem.ReserveSave();
         ZSaveSystem.Update(20f);
         ZSaveSystem.LoadPlayData();
@@ -141,7 +148,7 @@ public class SaveSystemTests : IDisposable
     public void Load_MissingMainFile_FallsBackToTheBackup()
     {
         PD.Comm.SetStageNum(9);
-        ZSaveSystem.SavePlayData();
+        Save();
         File.Delete(SaveFixture.PathOf(Main));
         PD.Comm.SetStageNum(1);
         ZSaveSystem.LoadPlayData();
@@ -173,7 +180,7 @@ public class SaveSystemTests : IDisposable
     public void Load_BadMainFile_ChangesNothing_ThenTheBackupLoads(string name, Func<byte[], byte[]> makeBad)
     {
         PD.Comm.SetStageNum(30);
-        ZSaveSystem.SavePlayData();
+        Save();
         var backup = SaveFixture.Bytes(Backup);
         PD.Comm.SetStageNum(31);
         string inMemory = SaveFixture.Snapshot();
@@ -209,7 +216,8 @@ public class SaveSystemTests : IDisposable
         Assert.Empty(ZSaveSystem.TakeDamagedSaveNotice());
 
         // The next save writes fresh files and leaves the kept ones alone.
-        ZSaveSystem.SavePlayData();
+        Save();
+        ZSaveSystem.WaitForWrites();
         Assert.Equal("garbage", File.ReadAllText(SaveFixture.PathOf(told[0])));
         Assert.True(ZSaveSystem.LoadPlayDataByPath(ZSaveSystem.GetSaveFilePath()));
 
@@ -237,7 +245,7 @@ public class SaveSystemTests : IDisposable
     {
         ZConfigData.Instance.SetLangCode(ZConst.Language.GERMAN);
         PD.Comm.AddCoin(12);
-        ZSaveSystem.SaveOnQuit();
+        Assert.Null(ZSaveSystem.SaveOnQuit());
         Assert.False(File.Exists(SaveFixture.PathOf(Main)));
         Assert.True(File.Exists(ZSaveSystem.GetConfigFilePath()));
 
@@ -265,6 +273,7 @@ public class SaveSystemTests : IDisposable
         c.SetLangCode(ZConst.Language.TURKISH);
         c.SetRateAppToStore(true);
         ZSaveSystem.SaveConfig();
+        ZSaveSystem.WaitForWrites();
         Assert.Equal("{\"IsInit\":true,\"SoundOn\":false,\"Language\":13,\"IsRateAppToStore\":true}", File.ReadAllText(ZSaveSystem.GetConfigFilePath()));
 
         c.Clear();
@@ -289,7 +298,7 @@ public class SaveSystemTests : IDisposable
     [Fact]
     public void KeyText_IsNeverLogged()
     {
-        ZSaveSystem.SavePlayData();
+        Save();
         File.WriteAllText(SaveFixture.PathOf(Main), "x");
         ZSaveSystem.LoadPlayData();
         Assert.DoesNotContain(_f.LogLines, l => l.Contains(ZSaveSystem.CipherKey));
