@@ -239,6 +239,23 @@ public static class ZLocaleKey
         (222, "NOTICE_DESC_DAIRYBOX_NO"),
         (223, "NOTICE_DESC_DAIRYBOX_DONE"),
         (224, "NOTICE_DESC_NOT_ENOUGH_ADS"),
+        (225, "SAVE_NOTICE_DAMAGED_TITLE"),
+        (226, "SAVE_NOTICE_DAMAGED_DESC"),
+        (227, "SAVE_NOTICE_RESTORED_TITLE"),
+        (228, "SAVE_NOTICE_RESTORED_DESC"),
+        (229, "SAVE_NOTICE_FAILED_TITLE"),
+        (230, "SAVE_NOTICE_FAILED_DESC"),
+        (231, "SAVE_FAIL_READ_ONLY"),
+        (232, "SAVE_FAIL_DISK_FULL"),
+        (233, "SAVE_FAIL_NOT_A_FOLDER"),
+        (234, "SAVE_FAIL_OTHER"),
+        (235, "SAVE_MARKER"),
+        (236, "OK"),
+        (237, "ALREADY_RUNNING_TITLE"),
+        (238, "ALREADY_RUNNING_DESC"),
+        (239, "QUIT"),
+        (240, "SAVE_NOTICE_FOLDER"),
+        (241, "SAVE_NOTICE_FILES_KEPT"),
     };
 
     public static void BakeStringKey()

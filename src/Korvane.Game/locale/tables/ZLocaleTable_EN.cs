@@ -237,5 +237,22 @@ public static class ZLocaleTable_EN
         d[222] = "The maximum number of weapons is full and you cannot receive a reward."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Got a daily reward."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "There are no advertisements prepared. Please try again in a moment."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Saved game damaged"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Your saved game could not be read, so a new game has started. The damaged files are kept in the save folder."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Progress restored"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Your latest save could not be read. Your progress was restored from the backup of {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Progress not saved"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Your progress could not be saved: {0}. The game keeps trying every few seconds."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "the save folder is read-only"; // SAVE_FAIL_READ_ONLY
+        d[232] = "the disk is full"; // SAVE_FAIL_DISK_FULL
+        d[233] = "the save folder is missing or is not a folder"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "the files could not be written"; // SAVE_FAIL_OTHER
+        d[235] = "Not saved"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Already running"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane is already running with this save folder. Close the other window first: two copies would overwrite each other's progress. Nothing has been saved here."; // ALREADY_RUNNING_DESC
+        d[239] = "Quit"; // QUIT
+        d[240] = "Save folder:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

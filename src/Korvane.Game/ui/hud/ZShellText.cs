@@ -23,4 +23,23 @@ public static class ZShellText
     public const int NOTICE_TITLE_CHARACTER_UPGRADE = 211;
     public const int NOTICE_DESC_NEW_CHARACTER = 216;
     public const int NOTICE_DESC_CHARACTER_UPGRADE = 217;
+
+    // What the player is told about the saves.
+    public const int SAVE_NOTICE_DAMAGED_TITLE = 225;
+    public const int SAVE_NOTICE_DAMAGED_DESC = 226;
+    public const int SAVE_NOTICE_RESTORED_TITLE = 227;
+    public const int SAVE_NOTICE_RESTORED_DESC = 228;
+    public const int SAVE_NOTICE_FAILED_TITLE = 229;
+    public const int SAVE_NOTICE_FAILED_DESC = 230;
+    public const int SAVE_FAIL_READ_ONLY = 231;
+    public const int SAVE_FAIL_DISK_FULL = 232;
+    public const int SAVE_FAIL_NOT_A_FOLDER = 233;
+    public const int SAVE_FAIL_OTHER = 234;
+    public const int SAVE_MARKER = 235;
+    public const int OK = 236;
+    public const int ALREADY_RUNNING_TITLE = 237;
+    public const int ALREADY_RUNNING_DESC = 238;
+    public const int QUIT = 239;
+    public const int SAVE_NOTICE_FOLDER = 240;
+    public const int SAVE_NOTICE_FILES_KEPT = 241;
 }
