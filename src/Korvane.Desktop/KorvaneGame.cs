@@ -123,8 +123,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         SceneManager.LoadScene(_startScene);
         phases.Mark("scene");
         _startup = phases;
-        Log.Info($"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
-                 + (_options.Deterministic ? ", fixed 1/60 s steps" : ""));
+        _summary = $"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
+                   + (_options.Deterministic ? ", fixed 1/60 s steps" : "") + $", data in {Storage.Root}";
     }
 
     protected override void Update(GameTime gameTime)
@@ -167,6 +167,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    string _summary = "Korvane";
     bool _uploadsPending = true;
     bool _firstFrameLogged;
     StartupPhases? _startup;
@@ -198,7 +199,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             // Measured from the process start, so runtime start-up and asset loading count too.
             _firstFrameLogged = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info(FormattableString.Invariant($"first frame: {sinceStart.TotalMilliseconds:0} ms after start"));
+            // The one start-up line the console always shows; the phases go to the log file.
+            Log.Notice(FormattableString.Invariant($"{_summary}; first frame: {sinceStart.TotalMilliseconds:0} ms after start"));
             if (_startup != null)
                 Log.Info("start-up: " + _startup.Describe() + FormattableString.Invariant($"; {_textures!.PagesLoaded} atlas pages read in {_textures.PageLoadMs:0} ms"));
         }
@@ -214,7 +216,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         {
             if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
             if (_renderer != null)
-                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
+                Log.Notice($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
             if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
             Exit();
         }
@@ -290,11 +292,19 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // Closing the window must not lose the last minutes of play: the idle save only runs every few seconds.
         try
         {
-            Korvane.Game.ZSaveSystem.SaveOnQuit();
+            // The window is gone by the time anyone could read a pop-up: a progress that is not on the disk is said on
+            // stderr, where a launcher or a terminal shows it.
+            var unsaved = Korvane.Game.ZSaveSystem.SaveOnQuit();
+            if (unsaved != null)
+            {
+                Log.Error("quit: progress not saved: " + unsaved);
+                Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + unsaved);
+            }
         }
         catch (Exception e)
         {
             Log.Error("save on quit failed: " + e.Message);
+            Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + e.Message);
         }
         base.OnExiting(sender, args);
     }

@@ -7,8 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Log lines go to stdout as they are, so scripted runs and tests can read them.
-        Log.Sink = (_, message) => Console.Out.WriteLine(message);
+        // Until the data folder is known the console is all there is.
+        Log.Sink = (level, message) => { if (level >= Log.Level.Notice) Console.Out.WriteLine(message); };
 
         HostOptions options;
         List<ScriptCommand>? script = null;
@@ -38,11 +38,29 @@ public static class Program
         }
 
         if (options.DataDir != null) Storage.Root = options.DataDir;
+        // Two copies on one folder would write their older state over each other's progress. The lock lives as long as
+        // the process; the OS drops it however the process ends.
+        using var folderLock = Storage.TryLock(DataFolderLockName, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"Korvane: another copy of the game is using {Storage.Root}; this one saves nothing and quits.");
+            Korvane.Game.ZSaveSystem.bWritesBlocked = true;
+            startScene = Korvane.Game.AlreadyRunningSceneBuilder.SCENE_NAME;
+        }
+        using var logFile = heldElsewhere ? null : OpenLogFile();
+        Log.DebugEnabled = options.Verbose;
+        Log.Sink = (level, message) =>
+        {
+            if (level >= Log.Level.Notice || options.Verbose) Console.Out.WriteLine(message);
+            logFile?.Write(level, message);
+        };
+
         // Links from pop-ups go to the one checked opener (web addresses only, never a shell command).
         Korvane.Game.ZUI_PopUp.UrlOpener = url => Korvane.Game.ZUtilUrl.Open(url);
         try
         {
             using var game = new KorvaneGame(options, script, startScene);
+            Korvane.Game.GameScenes.QuitRequested = game.Exit;
             game.Run();
             return game.ExitCode;
         }
@@ -50,6 +68,25 @@ public static class Program
         {
             Console.Error.WriteLine($"Korvane: cannot open a window with OpenGL here: {e.Message}");
             return 1;
+        }
+    }
+
+    /// <summary>The lock file in the data folder; never a save, never deleted (deleting it would race a starting copy).</summary>
+    public const string DataFolderLockName = "korvane.lock";
+    public const string LogFileName = "korvane.log";
+
+    /// <summary>The log file in the data folder: info lines and up, a megabyte at most before it rolls over.</summary>
+    static LogFile? OpenLogFile()
+    {
+        try
+        {
+            Storage.EnsureRoot();
+            var file = new LogFile(Storage.PathOf(LogFileName));
+            return file.IsOpen ? file : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -26,6 +26,8 @@ public static class SceneSetup
             "scene" => Korvane.Engine.SceneManager.ActiveScene?.Name ?? "",
             "stage" => pd.Comm.iStageNum.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "coin" => pd.Comm.GetCoin().ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            "text" => Korvane.Game.ZUIProbe.VisibleTexts(Korvane.Engine.SceneManager.ActiveScene),
+            "popup" => Korvane.Game.ZUIProbe.OpenPopUp(Korvane.Engine.SceneManager.ActiveScene),
             _ => null,
         };
     }

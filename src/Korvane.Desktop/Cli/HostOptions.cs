@@ -20,6 +20,8 @@ public sealed class HostOptions
     public string? Scene;
     public string? ScriptPath;
     public bool ShowHelp;
+    /// <summary>Debug lines (the save's JSON among them) on the console and in the log file.</summary>
+    public bool Verbose;
 
     /// <summary>Scripted and frame-limited runs step with a fixed delta so their pictures repeat exactly.</summary>
     public bool Deterministic => Frames.HasValue || ScriptPath != null;
@@ -33,10 +35,12 @@ public sealed class HostOptions
         "  --scene NAME             start in that scene\n" +
         "  --script FILE            play an input script (canvas coordinates, 720x1280); the run ends with\n" +
         "                           the script unless --frames is given\n" +
+        "  --verbose                also write debug lines (console and log file)\n" +
         "  --help                   print this text\n" +
         "Runs with --frames or --script step 1/60 s per frame (the wall clock too), as fast as the machine allows.\n" +
         "Script commands: wait S, frames N, tap X Y, down X Y, up X Y, drag X1 Y1 X2 Y2 [S], wheel D,\n" +
-        "key NAME, screenshot PATH, quit; '#' starts a comment.\n";
+        "key NAME, screenshot PATH, expect scene|stage|coin VALUE, expect text \"TEXT\", expect popup NAME,\n" +
+        "clock ISO-TIME, quit; '#' starts a comment.\n";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -74,6 +78,9 @@ public sealed class HostOptions
                     break;
                 case "--script":
                     o.ScriptPath = Value(args, ref i, a);
+                    break;
+                case "--verbose" or "-v":
+                    o.Verbose = true;
                     break;
                 default:
                     throw new OptionsException($"unknown option '{a}' (see --help)");

@@ -49,7 +49,9 @@ public static class InputScript
             if (hash >= 0) line = line[..hash];
             string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (w.Length == 0) continue;
-            list.Add(ParseLine(i + 1, w, keys));
+            list.Add(w.Length >= 2 && w[0].Equals("expect", StringComparison.OrdinalIgnoreCase) && w[1].Equals("text", StringComparison.OrdinalIgnoreCase)
+                ? ExpectText(i + 1, line)
+                : ParseLine(i + 1, w, keys));
         }
         return list;
     }
@@ -108,6 +110,22 @@ public static class InputScript
                 throw Error(n, $"unknown command '{w[0]}' (wait, frames, tap, down, up, drag, wheel, key, screenshot, expect, clock, quit)");
         }
     }
+
+    /// <summary>
+    /// <c>expect text "words with spaces"</c>: some visible text on the screen contains the words (quotes optional,
+    /// case counts).
+    /// </summary>
+    static ScriptCommand ExpectText(int n, string line)
+    {
+        string rest = line.Trim();
+        rest = rest[(rest.IndexOf("text", StringComparison.OrdinalIgnoreCase) + 4)..].Trim();
+        if (rest.Length >= 2 && rest[0] == '"' && rest[^1] == '"') rest = rest[1..^1];
+        if (rest.Length == 0) throw Error(n, "expect text wants the text to look for");
+        return new ScriptCommand(n, ScriptOp.Expect) { Text = ExpectTextName, Value = rest };
+    }
+
+    /// <summary>The name under which an expect line asks for every visible text (one per line).</summary>
+    public const string ExpectTextName = "text";
 
     static void Arity(int n, string[] w, int count)
     {

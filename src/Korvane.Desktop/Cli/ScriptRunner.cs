@@ -53,6 +53,14 @@ public sealed class ScriptRunner
     void Check(ScriptCommand c)
     {
         string? actual = _probe?.Invoke(c.Text);
+        if (c.Text == InputScript.ExpectTextName)
+        {
+            if (actual != null && actual.Contains(c.Value, StringComparison.Ordinal)) return;
+            Mismatches.Add(actual == null
+                ? $"script line {c.Line}: nothing to check '{c.Text}' against"
+                : $"script line {c.Line}: no visible text contains \"{c.Value}\"");
+            return;
+        }
         if (actual == c.Value) return;
         Mismatches.Add(actual == null
             ? $"script line {c.Line}: nothing to check '{c.Text}' against"

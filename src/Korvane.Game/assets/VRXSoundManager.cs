@@ -58,7 +58,7 @@ public class VRXSoundManager<T> : VRXSingleton<T> where T : class, new()
     {
         if (!oAudioClipsMap.TryGetValue(iInKey, out var clip))
         {
-            VRXLogger.Print("Not exist AudioClip! AudioKey= {0}", iInKey);
+            VRXLogger.Warn("Not exist AudioClip! AudioKey= {0}", iInKey);
             return false;
         }
         if (bIsLoop)

@@ -74,7 +74,7 @@ public class ZPoolManager
     {
         if (oInTemplate == null)
         {
-            VRXLogger.Print("Pool template missing: {0}", typeof(T).Name);
+            VRXLogger.Warn("Pool template missing: {0}", typeof(T).Name);
             return null;
         }
         var node = Node.Instantiate(oInTemplate, oInParent);
@@ -83,7 +83,7 @@ public class ZPoolManager
         var c = node.GetComponent<T>();
         if (c == null)
         {
-            VRXLogger.Print("Pool template {0} has no {1}", oInTemplate.Name, typeof(T).Name);
+            VRXLogger.Warn("Pool template {0} has no {1}", oInTemplate.Name, typeof(T).Name);
             node.Destroy();
             return null;
         }

@@ -159,7 +159,7 @@ public class ZResources
     public object? _Load(string sInPath)
     {
         if (_byPath.TryGetValue(sInPath, out var o)) return o;
-        VRXLogger.Print("Not exist Resource! Path= {0}", sInPath);
+        VRXLogger.Warn("Not exist Resource! Path= {0}", sInPath);
         return null;
     }
 

@@ -43,7 +43,7 @@ public class ZSoundManager : VRXSoundManager<ZSoundManager>
 
     void RegistClip(int iInKey, string? sInClip)
     {
-        if (sInClip == null) { VRXLogger.Print("No AudioClip for AudioKey= {0}", iInKey); return; }
+        if (sInClip == null) { VRXLogger.Warn("No AudioClip for AudioKey= {0}", iInKey); return; }
         Regist(iInKey, sInClip);
     }
 

@@ -133,7 +133,7 @@ public class KRT_Enemy : Component
         UseLook(Node.Find(ZUtilStage.GetBossMeshPath(type)));
 
         int matIndex = ZUtilStage.GetBossMatIndex(iInStageNum);
-        VRXLogger.Print("Boss Mat Index Stage= {0}, MatIndex= {1}", iInStageNum, matIndex);
+        VRXLogger.Debug("Boss Mat Index Stage= {0}, MatIndex= {1}", iInStageNum, matIndex);
         var mat = ZUtilStage.GetBossMaterial(type, matIndex);
         if (oMeshTransform != null && mat != null) SetAllMaterials(oMeshTransform, mat);
         int bossIndex = matIndex * ZUtilStage.BOSS_TYPE_COUNT + (int)type;

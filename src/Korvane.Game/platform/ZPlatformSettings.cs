@@ -67,7 +67,7 @@ public sealed class ZPlatformSettings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            VRXLogger.Print("Platform settings unreadable, defaults kept: {0}", ex.Message);
+            VRXLogger.Warn("Platform settings unreadable, defaults kept: {0}", ex.Message);
         }
         return s;
     }

@@ -58,7 +58,7 @@ public static class ZUtilAnalytics
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Analytics never fail from the game's point of view; the debug log keeps the reason.
-            VRXLogger.Print("Analytics log not written: {0}", ex.Message);
+            VRXLogger.Warn("Analytics log not written: {0}", ex.Message);
         }
     }
 

@@ -114,7 +114,7 @@ public static class ZUtilGameServices
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
-            VRXLogger.Print("Game services data unreadable, starting empty: {0}", ex.Message);
+            VRXLogger.Warn("Game services data unreadable, starting empty: {0}", ex.Message);
         }
         return new Store();
     }
@@ -128,7 +128,7 @@ public static class ZUtilGameServices
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            VRXLogger.Print("Game services data not written: {0}", ex.Message);
+            VRXLogger.Warn("Game services data not written: {0}", ex.Message);
             return false;
         }
     }

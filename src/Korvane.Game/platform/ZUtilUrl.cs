@@ -32,7 +32,7 @@ public static class ZUtilUrl
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            VRXLogger.Print("No URL opener: {0}", ex.Message);
+            VRXLogger.Warn("No URL opener: {0}", ex.Message);
             return false;
         }
     }

@@ -22,6 +22,8 @@ public class ZUIManager : Component
     public ZUI_Skill_ChainSaw uiSkill_ChainSaw = new();
     public ZUI_Skill_LPGBomb uiSkill_LPGBomb = new();
     public ZUI_PopUp uiPopUP = new();
+    /// <summary>The save notices, above every pop-up; the scene builder sets it.</summary>
+    public ZUI_SaveNotice? SaveNotice;
 
     public ZUI_HUDTop HUDTop => uiHUDTop;
     public ZUI_Skill_ChainSaw SkillChainSaw => uiSkill_ChainSaw;
@@ -117,6 +119,11 @@ public class ZUIManager : Component
 
     void UpdateDesktopKeys()
     {
+        if (SaveNotice is { IsOpen: true })
+        {
+            if (Input.GetKeyDown(Key.Escape)) SaveNotice.Close();
+            return;
+        }
         if (Input.GetKeyDown(Key.Escape))
         {
             uiPopUP.CloseByEscape();

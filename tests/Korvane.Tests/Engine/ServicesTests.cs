@@ -130,7 +130,43 @@ public sealed class ClockAndLogTests
             Log.Sink = (level, msg) => got.Add($"{level} {msg}");
             Log.Info("a"); Log.Warn("b"); Log.Error("c");
             Assert.Equal(new[] { "Info a", "Warn b", "Error c" }, got);
+
+            // Debug lines exist only when asked for.
+            Log.Debug("hidden");
+            Log.DebugEnabled = true;
+            Log.Debug("shown");
+            Assert.Equal(new[] { "Info a", "Warn b", "Error c", "Debug shown" }, got);
         }
-        finally { Log.Sink = old; }
+        finally
+        {
+            Log.Sink = old;
+            Log.DebugEnabled = false;
+        }
+    }
+
+    [Fact]
+    public void LogFile_RollsOverAtItsCap_KeepingTheNewestLinesAndABoundedNumberOfOldFiles()
+    {
+        var dir = Directory.CreateTempSubdirectory("korvane-log-").FullName;
+        try
+        {
+            string path = Path.Combine(dir, "k.log");
+            using (var log = new LogFile(path, maxBytes: 2048, keepOld: 2))
+                for (int i = 0; i < 200; i++) log.Write(Log.Level.Info, $"line {i:D3} " + new string('x', 40));
+
+            Assert.Equal(new[] { "k.log", "k.log.1", "k.log.2" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+            Assert.All(Directory.GetFiles(dir), f => Assert.InRange(new FileInfo(f).Length, 1, 2048));
+            Assert.Contains("line 199", File.ReadAllText(path));
+            Assert.Contains("info ", File.ReadAllText(path));
+
+            // A folder that cannot hold the file: the log is off, and writing to it is harmless.
+            using var none = new LogFile(Path.Combine(path, "under-a-file.log"));
+            Assert.False(none.IsOpen);
+            none.Write(Log.Level.Error, "dropped");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 }

@@ -100,6 +100,28 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void ExpectText_LooksForTheWordsInAnyVisibleText_ExpectPopupComparesTheName()
+    {
+        string? Probe(string name) => name switch
+        {
+            "text" => "Stage 1-1\nProgress not saved\n",
+            "popup" => "SaveNotice",
+            _ => null,
+        };
+        var script = "expect text \"Progress not saved\"\nexpect text Stage 1-1\nexpect text \"Progress restored\"\n"
+                     + "expect popup SaveNotice\nexpect popup none\nframes 1";
+        var runner = new ScriptRunner(InputScript.Parse(script), Probe);
+        while (runner.Next(Dt, out _)) { }
+
+        Assert.Equal(new[]
+        {
+            "script line 3: no visible text contains \"Progress restored\"",
+            "script line 5: expected popup none, the game has SaveNotice",
+        }, runner.Mismatches);
+        Assert.Throws<ScriptException>(() => InputScript.Parse("expect text \"\""));
+    }
+
+    [Fact]
     public void Clock_GivesTheRunItsWallClockStart_InUtc()
     {
         var commands = InputScript.Parse("# header\nclock 2026-03-14T13:30:00+01:00\ntap 1 1");

@@ -1,4 +1,6 @@
+using System.Text;
 using Korvane.Game;
+using Newtonsoft.Json.Linq;
 
 namespace Korvane.Tests.State;
 
@@ -47,6 +49,96 @@ public class DamagedFileTests : IDisposable
         }
         // Flips inside the free-text date still read; everything else must have failed cleanly.
         Assert.InRange(loadedAnyway, 0, Cases / 2);
+    }
+
+    /// <summary>Ways a file that still deciphers and parses can be wrong: lost core members, values no game reaches.</summary>
+    static readonly Action<JObject, Random>[] Mutations =
+    [
+        (d, _) => d.Remove("common"),
+        (d, _) => d.Remove("unitList"),
+        (d, _) => d["unitList"] = new JArray(),
+        (d, r) => ((JObject)d["common"]!).Remove(new[] { "StageNum", "StageRound", "Coin", "Ruby" }[r.Next(4)]),
+        (d, r) => d["common"]!["StageNum"] = -r.Next(0, 50),
+        (d, r) => d["common"]![r.Next(2) == 0 ? "Coin" : "Ruby"] = new[] { "NaN", "Infinity", "-Infinity" }[r.Next(3)],
+        (d, r) => d["common"]![r.Next(2) == 0 ? "Coin" : "Ruby"] = -r.NextDouble() * 1e6 - 1,
+        (d, r) => d["common"]!["HighestMergeItemLevel"] = r.Next(2) == 0 ? 0 : 65 + r.Next(500),
+        (d, r) => Unit(d, r)["UnitID"] = new[] { 0, 9, 99, -3 }[r.Next(4)],
+        (d, r) => Unit(d, r)["Level"] = -1 - r.Next(100),
+        (d, r) => Unit(d, r)["EquipWeaponID"] = r.Next(2) == 0 ? -1 : 65 + r.Next(1000),
+        (d, r) => Unit(d, r)["Grade"] = r.Next(2) == 0 ? 0 : 13 + r.Next(100),
+        (d, r) => Unit(d, r)["CostumeID"] = r.Next(2) == 0 ? -1 : 25 + r.Next(10),
+        (d, r) => ((JArray)d["mergezone"]!["createdMergeItemList"]!).Add(new[] { 0, 65, -2, 1000 }[r.Next(4)]),
+        (d, r) => d["enhanceLvMap_Weapon"]![(100 + r.Next(900)).ToString()] = 3,
+        (d, r) => d["enhanceLvMap_Bus"]!["1"] = -1 - r.Next(10),
+    ];
+
+    static JObject Unit(JObject d, Random r)
+    {
+        var units = (JArray)d["unitList"]!;
+        return (JObject)units[r.Next(units.Count)];
+    }
+
+    [Fact]
+    public void ReadableButDamagedFiles_NeverReplaceASoundBackup_AndNeverHalfLoad()
+    {
+        ZPlayData.Instance.Comm.SetStageNum(40);
+        ZPlayData.Instance.Comm.AddCoin(12345);
+        ZPlayData.Instance.Unit.SetUnitLevel(5, 40);
+        ZPlayData.Instance.Unit.SetUnitWeaponID(2, 33);
+        ZPlayData.Instance.oMergeItemLevelList.AddRange([3, 7, 12]);
+        ZSaveSystem.SavePlayData();
+        var good = SaveFixture.Bytes(ZSaveSystem.sBackupFileName);
+        string goodState = SaveFixture.Snapshot();
+        var goodEnvelope = new ZSaveData();
+        goodEnvelope.Pack();
+        var rng = new Random(20261225);
+
+        for (int n = 0; n < 300; n++)
+        {
+            var doc = JObject.Parse(goodEnvelope.gamedata_json!);
+            int count = rng.Next(1, 4);
+            for (int m = 0; m < count; m++)
+            {
+                try { Mutations[rng.Next(Mutations.Length)](doc, rng); }
+                catch (Exception e) when (e is NullReferenceException or ArgumentOutOfRangeException) { /* an earlier mutation removed what this one changes */ }
+            }
+            var envelope = new ZSaveData { version = goodEnvelope.version, gamedata_json = doc.ToString(Newtonsoft.Json.Formatting.None) };
+            File.WriteAllBytes(ZSaveSystem.GetSaveFilePath(), Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZJson.Serialize(envelope))));
+            bool withBackup = n % 4 != 0;
+            if (withBackup) File.WriteAllBytes(ZSaveSystem.GetBackupFilePath(), good);
+            else File.Delete(ZSaveSystem.GetBackupFilePath());
+            ZPlayData.ResetForTests();
+            ZPlayData.Instance.Init();
+            string newGame = SaveFixture.Snapshot();
+
+            ZSaveSystem.LoadPlayData();
+
+            var pd = ZPlayData.Instance;
+            if (withBackup)
+            {
+                Assert.True(goodState == SaveFixture.Snapshot(), $"case {n}: the sound backup lost to a damaged file");
+                Assert.Equal(good, File.ReadAllBytes(ZSaveSystem.GetBackupFilePath()));
+            }
+            else
+            {
+                // Only the damaged file: either repaired into a game that can run, or a new game.
+                string state = SaveFixture.Snapshot();
+                Assert.True(state == newGame || pd.Comm.iStageNum >= 1, $"case {n}");
+                Assert.True(double.IsFinite(pd.Comm.dCoin) && pd.Comm.dCoin >= 0 && double.IsFinite(pd.Comm.iRuby) && pd.Comm.iRuby >= 0, $"case {n}");
+                Assert.All(pd.Unit.oUnitInfoMap, u =>
+                {
+                    Assert.InRange(u.Key, 1, 8);
+                    Assert.InRange(u.Value.iEquipWeaponID, 0, ZConst.MAX_WEAPON_LV);
+                    Assert.InRange(u.Value.iGrade, 1, ZConst.MAX_UNIT_GRADE);
+                    Assert.True(u.Value.iLevel >= 0);
+                });
+                Assert.All(pd.oMergeItemLevelList, lv => Assert.InRange(lv, 1, ZConst.MAX_WEAPON_LV));
+            }
+            foreach (var aside in Directory.GetFiles(_f.Dir, "*_damaged_*")) File.Delete(aside);
+            while (ZSaveSystem.TryTakeNotice(out _)) { }
+            ZSaveSystem.TakeDamagedSaveNotice();
+            lock (_f.LogLines) _f.LogLines.Clear();
+        }
     }
 
     static byte[] Damage(byte[] good, Random rng, int kind)

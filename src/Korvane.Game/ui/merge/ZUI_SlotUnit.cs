@@ -72,7 +72,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
         bIsPointerDown = false;
         ShowHighlight(false);
         if (!IsPointerOverSlot()) return;
-        VRXLogger.Print("SlotUnit Update_PointerUp - 1");
+        VRXLogger.Debug("SlotUnit Update_PointerUp - 1");
         if (Units.GetUnitLV(UnitID) <= 0) return;
 
         int oldWeapon = Units.GetUnitWeaponID(UnitID);
@@ -86,12 +86,12 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
         var held = FindHeldItem();
         if (held == null)
         {
-            VRXLogger.Print("SlotUnit Update_PointerUp - null");
+            VRXLogger.Debug("SlotUnit Update_PointerUp - null");
             // Nothing is equipped now: the slot shows so at once instead of waiting for the panel's redraw.
             if (oldWeapon != 0) SetUnequipedSlot();
             return;
         }
-        VRXLogger.Print("SlotUnit Update_PointerUp - 2");
+        VRXLogger.Debug("SlotUnit Update_PointerUp - 2");
         if (held.eState == CMergeGameItem.EMyState.DestroySelf) return;
         EquipWeapon(held.iItemLevel);
         MergeMgr?.RemoveMergeItem(held);

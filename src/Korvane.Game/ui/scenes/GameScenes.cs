@@ -7,11 +7,15 @@ public static class GameScenes
 {
     public static string FirstScene => TitleSceneBuilder.SCENE_NAME;
 
+    /// <summary>Closes the game; the host sets it (a window closes, and quitting saves as it always does).</summary>
+    public static Action? QuitRequested;
+
     public static void RegisterAll()
     {
         SceneManager.Register(TitleSceneBuilder.SCENE_NAME, TitleSceneBuilder.Build);
         SceneManager.Register(MenuSceneBuilder.SCENE_NAME, MenuSceneBuilder.Build);
         SceneManager.Register(EndingSceneBuilder.SCENE_NAME, EndingSceneBuilder.Build);
+        SceneManager.Register(AlreadyRunningSceneBuilder.SCENE_NAME, AlreadyRunningSceneBuilder.Build);
     }
 
     /// <summary>The scene's main camera node, tagged so the engine draws the world through it.</summary>

@@ -38,6 +38,7 @@ public static partial class MenuSceneBuilder
         BuildHud(scene, ctx);
         BuildPopUps(scene, ctx);
         BuildTutorial(scene, ctx);
+        BuildNotices(scene, ctx);
         return scene;
     }
 
@@ -57,4 +58,5 @@ public static partial class MenuSceneBuilder
     static partial void BuildHud(Scene scene, MenuSceneContext ctx);
     static partial void BuildPopUps(Scene scene, MenuSceneContext ctx);
     static partial void BuildTutorial(Scene scene, MenuSceneContext ctx);
+    static partial void BuildNotices(Scene scene, MenuSceneContext ctx);
 }

@@ -55,7 +55,8 @@ public static class TitleSceneBuilder
         return scene;
     }
 
-    static void BuildLogo(Node canvas)
+    /// <summary>The emblem with the game's name on its ribbon; the second-copy screen shows it too.</summary>
+    internal static void BuildLogo(Node canvas)
     {
         const float logoW = 560, logoH = 480, logoX = (W - logoW) / 2, logoY = 130;
         var logo = ZUIKit.Icon(canvas, "Img_Logo", logoX, logoY, logoW, logoH, "Title_Logo");

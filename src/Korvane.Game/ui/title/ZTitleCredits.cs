@@ -33,7 +33,7 @@ public static class ZTitleCredits
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
-            VRXLogger.Print("Credits not readable: {0}", e.Message);
+            VRXLogger.Warn("Credits not readable: {0}", e.Message);
         }
         var result = (libs.ToArray(), fonts.ToArray());
         _credits = result;

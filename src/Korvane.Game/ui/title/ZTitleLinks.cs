@@ -30,7 +30,7 @@ public static class ZTitleLinks
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or PlatformNotSupportedException or IOException)
         {
-            VRXLogger.Print("Link not opened: {0}", e.Message);
+            VRXLogger.Warn("Link not opened: {0}", e.Message);
             return false;
         }
     }
@@ -48,7 +48,7 @@ public static class ZTitleLinks
 
     static void OpenWithSystem(Uri oInUri)
     {
-        if (!ZUtilUrl.Opener(oInUri)) VRXLogger.Print("Link not opened: {0}", oInUri.Host);
+        if (!ZUtilUrl.Opener(oInUri)) VRXLogger.Warn("Link not opened: {0}", oInUri.Host);
     }
 
     internal static void ResetForTests()

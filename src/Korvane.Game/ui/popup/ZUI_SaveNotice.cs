@@ -1,0 +1,114 @@
+using Korvane.Engine;
+using Korvane.Engine.UI;
+
+namespace Korvane.Game;
+
+/// <summary>
+/// Tells the player what happened to their saves: a damaged save replaced by a new game, progress restored from the
+/// backup, saves that fail. It sits above every other pop-up and the tutorial, shows the save system's notices one
+/// after another from the first frame, and keeps a small marker in the HUD for as long as saving fails.
+/// </summary>
+public sealed class ZUI_SaveNotice : Component
+{
+    public const string NODE_NAME = "SaveNotice";
+    public const string PANEL = "Panel";
+    public const string WINDOW = "Window";
+    public const string TEXT_TITLE = "Text_Title";
+    public const string TEXT_INFO = "Text_Info";
+    public const string TEXT_DETAILS = "Text_Details";
+    public const string BUTTON_OK = "Button_Ok";
+    public const string MARKER_NAME = "SaveFailedMarker";
+
+    /// <summary>The dimming panel with the window; shown while a notice is up.</summary>
+    public Node? oPanel;
+    public Node? oWindow;
+    public UIText? cTitle;
+    public UIText? cInfo;
+    public UIText? cDetails;
+    public Button? cButtonOk;
+    /// <summary>The HUD's "not saved" marker; the builder hangs it in the HUD, outside this node.</summary>
+    public Node? oMarker;
+
+    /// <summary>The notice now on screen, or null.</summary>
+    public ZSaveNotice? Current { get; private set; }
+
+    public bool IsOpen => Current != null;
+
+    protected override void Start()
+    {
+        if (cButtonOk != null) cButtonOk.OnClick += Close;
+        oPanel?.SetActive(Current != null);
+        if (oMarker != null) oMarker.SetActive(ZSaveSystem.IsSaveFailing);
+    }
+
+    protected override void Update()
+    {
+        if (oMarker != null && oMarker.ActiveSelf != ZSaveSystem.IsSaveFailing) oMarker.SetActive(ZSaveSystem.IsSaveFailing);
+        if (Current == null && ZSaveSystem.TryTakeNotice(out var next)) Show(next!);
+    }
+
+    public void Show(ZSaveNotice oInNotice)
+    {
+        Current = oInNotice;
+        var (title, info, details) = Texts(oInNotice);
+        ZUIFind.SetText(cTitle, title);
+        ZUIFind.SetText(cInfo, info);
+        ZUIFind.SetText(cDetails, details);
+        oPanel?.SetActive(true);
+        oWindow?.GetComponent<ZUI_PopIn>()?.Play();
+        ZUIFind.PlaySE(ZSoundID.SE_PopUp);
+    }
+
+    /// <summary>The OK button, and Esc: the notice only informs, so closing it is the only choice.</summary>
+    public void Close()
+    {
+        if (Current == null) return;
+        Current = null;
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+        var pop = oWindow?.GetComponent<ZUI_PopIn>();
+        if (pop != null && oWindow!.ActiveInHierarchy) pop.PlayOut(HideIfIdle);
+        else HideIfIdle();
+    }
+
+    // A notice that came while the last one shrank is already showing; only an idle layer hides.
+    void HideIfIdle()
+    {
+        if (Current == null) oPanel?.SetActive(false);
+    }
+
+    /// <summary>Title, message and the technical line (folder, kept files) for a notice, in the current language.</summary>
+    public static (string title, string info, string details) Texts(ZSaveNotice oInNotice)
+    {
+        string folderLine = ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FOLDER) + " " + (oInNotice.Failure?.Folder ?? Storage.Root);
+        string keptLine = oInNotice.Files.Count == 0
+            ? ""
+            : "\n" + ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FILES_KEPT) + " " + string.Join(", ", oInNotice.Files);
+        switch (oInNotice.Kind)
+        {
+            case ZSaveNotice.Kinds.Damaged:
+                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_DAMAGED_TITLE),
+                    ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_DAMAGED_DESC), folderLine + keptLine);
+            case ZSaveNotice.Kinds.RestoredFromBackup:
+                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_RESTORED_TITLE),
+                    Fill(ZShellText.SAVE_NOTICE_RESTORED_DESC, oInNotice.BackupTimeText(Clock.LocalZone)), folderLine + keptLine);
+            default:
+                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FAILED_TITLE),
+                    Fill(ZShellText.SAVE_NOTICE_FAILED_DESC, ReasonText(oInNotice.Failure!.Kind)), folderLine);
+        }
+    }
+
+    static string ReasonText(ZSaveFailureKind eInKind) => ZUtilText.GetLocaleText(eInKind switch
+    {
+        ZSaveFailureKind.ReadOnly => ZShellText.SAVE_FAIL_READ_ONLY,
+        ZSaveFailureKind.DiskFull => ZShellText.SAVE_FAIL_DISK_FULL,
+        ZSaveFailureKind.NotAFolder => ZShellText.SAVE_FAIL_NOT_A_FOLDER,
+        _ => ZShellText.SAVE_FAIL_OTHER,
+    });
+
+    /// <summary>A translation that lost its "{0}" still says everything: the value goes at the end.</summary>
+    static string Fill(int iInTextID, string sInValue)
+    {
+        string text = ZUtilText.GetLocaleText(iInTextID);
+        return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", sInValue) : text + " " + sInValue;
+    }
+}

@@ -1,0 +1,64 @@
+using Xunit.Abstractions;
+
+namespace Korvane.Tests.Host;
+
+/// <summary>The real host and its data folder: one copy per folder, and a console that keeps the save to itself.</summary>
+public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("korvane-folder-").FullName;
+    string Data => Path.Combine(_dir, "data");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    HostProcess.Result Run(params string[] args)
+    {
+        var r = HostProcess.Run([.. args, "--data-dir", Data]);
+        output.WriteLine(r.Output);
+        output.WriteLine(r.Error);
+        return r;
+    }
+
+    [WindowFact]
+    public void ASecondCopyOnTheSameFolder_SaysSo_AndTouchesNoFile()
+    {
+        Assert.Equal(0, Run("--scene", "Menu", "--frames", "30").ExitCode);
+        var before = Directory.GetFiles(Data).ToDictionary(f => f, f => (File.ReadAllBytes(f), File.GetLastWriteTimeUtc(f)));
+        Assert.Contains(Path.Combine(Data, "korvane_playdata.sav"), before.Keys);
+
+        // This process plays the first copy: it holds the folder's lock the way a running game does.
+        using (new FileStream(Path.Combine(Data, "korvane.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            string png = Path.Combine(_dir, "second.png");
+            var r = Run("--scene", "Menu", "--frames", "30", "--screenshot", png);
+            Assert.Equal(0, r.ExitCode);
+            Assert.Contains("another copy of the game is using", r.Error);
+            Assert.True(File.Exists(png));
+        }
+
+        Assert.Equal(before.Keys.Order(), Directory.GetFiles(Data).Order());
+        foreach (var (file, (bytes, time)) in before)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(file));
+            Assert.Equal(time, File.GetLastWriteTimeUtc(file));
+        }
+
+        // The lock goes with its process: the next start plays again.
+        Assert.DoesNotContain("another copy", Run("--scene", "Menu", "--frames", "10").Error);
+    }
+
+    [WindowFact]
+    public void TheConsole_ShowsTheStartUpLine_NotTheSave_UnlessVerbose()
+    {
+        var quiet = Run("--scene", "Menu", "--frames", "30");
+        Assert.Equal(0, quiet.ExitCode);
+        Assert.Contains("first frame:", quiet.Output);
+        Assert.DoesNotContain("SaveData_gamedata", quiet.Output);
+        Assert.DoesNotContain("SaveFile Path", quiet.Output);
+        string log = File.ReadAllText(Path.Combine(Data, "korvane.log"));
+        Assert.Contains("LoadFile Path=", log);
+        Assert.DoesNotContain("SaveData_gamedata", log);
+
+        var verbose = Run("--scene", "Menu", "--frames", "30", "--verbose");
+        Assert.Contains("SaveData_gamedata= {", verbose.Output);
+    }
+}
