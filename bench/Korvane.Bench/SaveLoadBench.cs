@@ -18,18 +18,43 @@ public static class SaveLoadBench
         MakeLateGame(pd);
         ZSaveSystem.Init();
 
-        var save = Harness.Measure(ZSaveSystem.SavePlayData, warmup: 20, reps: 200);
+        // What the frame that saves pays: the bytes are built there, the files are written by the save writer. The
+        // writer is idle before each one, as it is in play (a save every few seconds, a write in milliseconds).
+        var onFrame = new List<double>(200);
+        var sw = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < 220; i++)
+        {
+            ZSaveSystem.WaitForWrites();
+            sw.Restart();
+            ZSaveSystem.SavePlayData();
+            sw.Stop();
+            if (i >= 20) onFrame.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        var frame = Stats.Of(onFrame);
+        // The whole file sequence (two flushed files, two renames, folder flushes), on the writer's thread.
+        var save = Harness.Measure(() =>
+        {
+            ZSaveSystem.SavePlayData();
+            ZSaveSystem.WaitForWrites();
+        }, warmup: 20, reps: 200);
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
-        for (int i = 0; i < 20; i++) ZSaveSystem.SavePlayData();
+        for (int i = 0; i < 20; i++)
+        {
+            ZSaveSystem.SavePlayData();
+            ZSaveSystem.WaitForWrites();
+        }
         long perSave = (GC.GetAllocatedBytesForCurrentThread() - a0) / 20;
         string gcs = $"{GC.CollectionCount(0) - g0} gen-0 / {GC.CollectionCount(2) - g2} gen-2 collections over 20 saves";
         var load = Harness.Measure(ZSaveSystem.LoadPlayData, warmup: 20, reps: 200);
-        report.Add("save, late game (mean)", save.MeanMs, "ms", 5);
-        report.Add("save, late game (p99)", save.P99Ms, "ms", 5);
+        report.Add("save on the game thread, late game (mean)", frame.MeanMs, "ms", 0.5);
+        report.Add("save on the game thread, late game (p99)", frame.P99Ms, "ms", 0.5);
+        // Off the game's thread now, so it holds up nothing the player sees; shown to catch a slower file sequence.
+        report.AddNote("save written to disk, late game (writer thread)",
+            FormattableString.Invariant($"mean {save.MeanMs:0.000} ms, p99 {save.P99Ms:0.000} ms"));
         report.Add("load, late game (mean)", load.MeanMs, "ms", 10);
         report.Add("load, late game (p99)", load.P99Ms, "ms", 10);
-        report.AddNote("allocated per save", $"{perSave / 1024.0:0} KiB ({gcs})");
+        report.AddNote("allocated per save on the game thread", $"{perSave / 1024.0:0} KiB ({gcs})");
         report.AddNote("save file size", $"{new FileInfo(ZSaveSystem.GetSaveFilePath()).Length / 1024.0:0.0} KiB");
         if (pd.Comm.iStageNum != 500) throw new InvalidOperationException("the loaded state is not the saved one");
     }

@@ -20,16 +20,49 @@ public class ZSaveData
     public string savedate = "";
     public string? gamedata_json;
 
+    /// <summary>The game data taken by <see cref="Snapshot"/>, turned into <see cref="gamedata_json"/> later.</summary>
+    [JsonIgnore]
+    ZSaveData_PlayData? _snapshot;
+
     public void Pack()
+    {
+        TakeSnapshot();
+        Serialize();
+    }
+
+    /// <summary>
+    /// The play data as it is now, copied so the game can go on changing it: the cheap half of a save, on the game's
+    /// thread. <see cref="ToFileText"/> does the rest anywhere.
+    /// </summary>
+    public static ZSaveData Snapshot()
+    {
+        var envelope = new ZSaveData();
+        envelope.TakeSnapshot();
+        return envelope;
+    }
+
+    void TakeSnapshot()
     {
         version = VRXApplication.GetVersionNum().ToString(CultureInfo.InvariantCulture);
         gametitle = GameInfo.Title;
         savedate = VRXDateTime.GetNowText();
-        var doc = new ZSaveData_PlayData();
-        doc.Pack(ZPlayData.Instance);
-        gamedata_json = ZJson.Serialize(doc);
+        _snapshot = new ZSaveData_PlayData();
+        _snapshot.Pack(ZPlayData.Instance);
+    }
+
+    void Serialize()
+    {
+        if (_snapshot == null) return;
+        gamedata_json = ZJson.Serialize(_snapshot);
         // The whole play data in clear text: only for a developer who asked for it.
         VRXLogger.Debug("SaveData_gamedata= {0}", gamedata_json);
+    }
+
+    /// <summary>The envelope's JSON, the game data inside it: what gets enciphered into the file.</summary>
+    public string ToFileText()
+    {
+        Serialize();
+        return ZJson.Serialize(this);
     }
 
     /// <summary>
@@ -350,11 +383,12 @@ public class ZSaveData_Achievement
 
     public void Pack(ZPlayData_Achievement oIn)
     {
+        // Copies: the save is written on another thread while the game goes on counting.
         achievementMainID = oIn.iAchievementMainID;
-        achievementMap = oIn.GetAchievementMap();
-        achievementMap2 = oIn.GetAchievementMap2();
-        achievementLvMap = oIn.GetAchievementLvMap();
-        completedMap = oIn.GetCompletedMap();
+        achievementMap = new Dictionary<string, int>(oIn.GetAchievementMap());
+        achievementMap2 = oIn.GetAchievementMap2().ToDictionary(kv => kv.Key, kv => new Dictionary<int, int>(kv.Value));
+        achievementLvMap = new Dictionary<string, int>(oIn.GetAchievementLvMap());
+        completedMap = new Dictionary<int, int>(oIn.GetCompletedMap());
     }
 
     public void Unpack(ZPlayData_Achievement oOut)
@@ -376,7 +410,7 @@ public class ZSaveData_Shop
     public void Pack(ZPlayData_Shop oIn)
     {
         dailyBoxLastPurchaseDay = oIn.iDailyBoxLastPurchaseDay;
-        shopInfoMap = oIn.oShopInfoMap;
+        shopInfoMap = new Dictionary<int, int>(oIn.oShopInfoMap);
     }
 
     public void Unpack(ZPlayData_Shop oOut)
@@ -394,7 +428,7 @@ public class ZSaveData_BoxGacha
     public void Pack(ZPlayData_BoxGacha oIn)
     {
         isInit = oIn.bIsInit;
-        gachaItemList = oIn.oGachaItemList;
+        gachaItemList = new List<int>(oIn.oGachaItemList);
     }
 
     public void Unpack(ZPlayData_BoxGacha oOut)

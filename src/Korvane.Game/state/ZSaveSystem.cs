@@ -111,20 +111,18 @@ public static class ZSaveSystem
     {
         if (!IsSaveLoadEnabled || bWritesBlocked) return;
         VRXLogger.Debug("SaveFile Path= {0}", GetTempFilePath());
-        byte[] bytes;
+        ZSaveData envelope;
         try
         {
             ZPlayData.Instance.Comm.NoteClock();
-            var envelope = new ZSaveData();
-            envelope.Pack();
-            bytes = Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZJson.Serialize(envelope)));
+            envelope = ZSaveData.Snapshot();
         }
         catch (Exception e)
         {
             VRXLogger.Warn("Exception! SavePlayData. {0}", e.Message);
             return;
         }
-        Writer.Submit(ZSaveWriter.Kind.PlayData, Storage.Root, bytes);
+        Writer.Submit(ZSaveWriter.Kind.PlayData, Storage.Root, () => Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(envelope.ToFileText())));
         iSavedCount++;
     }
 

@@ -16,7 +16,13 @@ public sealed class ZSaveWriter
     /// The bytes and the folder they go to, taken when the save is made: a later change of the data folder (tests,
     /// --data-dir) cannot send an older save elsewhere.
     /// </summary>
-    public sealed record Job(Kind Kind, string Folder, byte[] Bytes, long Sequence);
+    public sealed record Job(Kind Kind, string Folder, Func<byte[]> Build, long Sequence)
+    {
+        byte[]? _bytes;
+
+        /// <summary>The file's bytes, made on the writer's thread the first time they are asked for.</summary>
+        public byte[] Bytes => _bytes ??= Build();
+    }
 
     /// <summary>How a job ended. <see cref="Error"/> is null for a write that reached the disk.</summary>
     public sealed record Outcome(Kind Kind, string Folder, long Sequence, Exception? Error);
@@ -33,11 +39,17 @@ public sealed class ZSaveWriter
     public ZSaveWriter(Action<Job> oInWrite) => _write = oInWrite;
 
     /// <summary>Hands over one save; returns at once.</summary>
-    public long Submit(Kind eInKind, string sInFolder, byte[] oInBytes)
+    public long Submit(Kind eInKind, string sInFolder, byte[] oInBytes) => Submit(eInKind, sInFolder, () => oInBytes);
+
+    /// <summary>
+    /// Hands over a save whose bytes are made on the writer's thread (serializing and enciphering take longer than the
+    /// frame should); <paramref name="oInBuild"/> must only read what the caller no longer changes.
+    /// </summary>
+    public long Submit(Kind eInKind, string sInFolder, Func<byte[]> oInBuild)
     {
         lock (_gate)
         {
-            var job = new Job(eInKind, sInFolder, oInBytes, ++_sequence);
+            var job = new Job(eInKind, sInFolder, oInBuild, ++_sequence);
             _waiting[(int)eInKind] = job;
             if (_thread == null)
             {
