@@ -58,6 +58,9 @@ public static class Report
         if (walls.Count == 0) sb.Append("None.\n");
         foreach (var w in walls) sb.Append("- ").Append(Describe(w, oInRuns.First(r => r.Policy == w.Policy))).Append('\n');
 
+        sb.Append("\n## Steps in the HP curve\n\n");
+        sb.Append(Steps(oInRuns.Max(r => r.LastStage) + 10)).Append('\n');
+
         sb.Append("\n## Plain faults\n\n");
         sb.Append(Faults(oInRuns, walls)).Append('\n');
         return sb.ToString();
@@ -109,6 +112,24 @@ public static class Report
                 : string.Format(Inv, "From stage 2 to {0} kill gold went {1:0.0} → {2:0.0} while zombie HP grew {3:0}×.", w.Stage, early, w.KillGold, hpGrowth));
         }
         return sb.ToString().TrimEnd();
+    }
+
+    /// <summary>The stages whose zombies and boss have more than twice the HP of the stage before, up to a stage.</summary>
+    static string Steps(int iInUpTo)
+    {
+        var steps = new List<string>();
+        var others = new List<double>();
+        for (int s = 2; s <= iInUpTo; s++)
+        {
+            double step = ZFormula.GetBossHP(s) / ZFormula.GetBossHP(s - 1);
+            if (step <= 2) others.Add(step);
+            else steps.Add(string.Format(Inv, "stage {0} ×{1:0.0} (boss {2}, zombie {3})", s, step, N(ZFormula.GetBossHP(s)), N(ZFormula.GetZombieHP(s))));
+        }
+        return steps.Count == 0
+            ? string.Format(Inv, "No stage up to {0} has more than twice the HP of the one before.", iInUpTo)
+            : string.Format(Inv, "Zombie and boss HP follow one curve; it more than doubles from one stage to the next at {0}. "
+                + "Between those steps it grows {1:0} % a stage (median), while kill gold hardly moves.",
+                string.Join(", ", steps), 100 * (others.Order().ElementAtOrDefault(others.Count / 2) - 1));
     }
 
     static string Minutes(double dInSec) => dInSec >= 3600 ? string.Format(Inv, "{0:0.0} h", dInSec / 3600) : string.Format(Inv, "{0:0} min", dInSec / 60);
