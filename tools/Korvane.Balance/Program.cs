@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Korvane.Balance;
+
+/// <summary>
+/// The balance lab: plays the real game with scripted players at many times real speed and writes a report.
+/// One policy runs in this process; several run in child processes of their own, side by side (the game keeps its
+/// state in process-wide singletons, so one game per process).
+/// </summary>
+public static class Program
+{
+    public const string HELP = """
+        Korvane balance lab: plays the game headless with scripted players and writes a report.
+
+          --policy NAME[,NAME...]  idle, idle-ads, casual, casual-ads, active, active-ads, or all (the default)
+          --hours H                game time to play per policy (default 2)
+          --seed N                 random seed of the game (default 1)
+          --out DIR                report folder (default artifacts/balance in the repository)
+          --jobs N                 policies played at once, each in a process of its own (default: all of them)
+          --report-only            draw the report again from the runs already in the folder
+          --quiet                  no line per stage
+
+        """;
+
+    public static int Main(string[] args)
+    {
+        Options o;
+        try { o = Options.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Korvane.Balance: " + e.Message);
+            Console.Error.Write(HELP);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.Write(HELP);
+            return 0;
+        }
+        Directory.CreateDirectory(o.RunsDir);
+
+        if (o.Child) return RunOne(o, o.Policies[0]);
+        if (!o.ReportOnly)
+        {
+            int failed = o.Policies.Length == 1 ? RunOne(o, o.Policies[0]) : RunChildren(o);
+            if (failed != 0) return failed;
+        }
+        var runs = RunFiles.ReadAll(o.RunsDir, o.Policies);
+        if (runs.Count == 0)
+        {
+            Console.Error.WriteLine($"Korvane.Balance: no runs in {o.RunsDir}");
+            return 1;
+        }
+        Report.Write(o.OutDir, runs);
+        Console.WriteLine($"report: {Path.Combine(o.OutDir, Report.SUMMARY_FILE)}");
+        return 0;
+    }
+
+    /// <summary>Plays one policy in this process and writes its run files.</summary>
+    static int RunOne(Options o, string sInPolicy)
+    {
+        var run = Lab.Play(sInPolicy, o.Hours, o.Seed, o.Quiet ? null : Console.Out);
+        RunFiles.Write(o.RunsDir, run);
+        Console.WriteLine(Lab.Closing(run));
+        return 0;
+    }
+
+    /// <summary>Each policy in a child process of this program; their lines come through with the policy's name.</summary>
+    static int RunChildren(Options o)
+    {
+        var (exe, prefix) = SelfCommand();
+        var sw = Stopwatch.StartNew();
+        var pending = new Queue<string>(o.Policies);
+        var running = new List<(string Policy, Process P)>();
+        int failures = 0;
+        object gate = new();
+        while (pending.Count > 0 || running.Count > 0)
+        {
+            while (pending.Count > 0 && running.Count < o.Jobs)
+            {
+                string policy = pending.Dequeue();
+                var psi = new ProcessStartInfo(exe)
+                {
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                };
+                foreach (var a in prefix) psi.ArgumentList.Add(a);
+                foreach (var a in new[] { "--child", "--policy", policy, "--hours", o.Hours.ToString(CultureInfo.InvariantCulture),
+                             "--seed", o.Seed.ToString(CultureInfo.InvariantCulture), "--out", o.OutDir })
+                    psi.ArgumentList.Add(a);
+                if (o.Quiet) psi.ArgumentList.Add("--quiet");
+                var p = new Process { StartInfo = psi };
+                string tag = $"[{policy}]".PadRight(13);
+                p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (gate) Console.WriteLine(tag + " " + e.Data); };
+                p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (gate) Console.Error.WriteLine(tag + " " + e.Data); };
+                p.Start();
+                p.BeginOutputReadLine();
+                p.BeginErrorReadLine();
+                running.Add((policy, p));
+            }
+            for (int i = running.Count - 1; i >= 0; i--)
+            {
+                var (policy, p) = running[i];
+                if (!p.WaitForExit(50)) continue;
+                p.WaitForExit();
+                if (p.ExitCode != 0)
+                {
+                    failures++;
+                    lock (gate) Console.Error.WriteLine($"[{policy}] failed with exit code {p.ExitCode}");
+                }
+                p.Dispose();
+                running.RemoveAt(i);
+            }
+        }
+        Console.WriteLine(FormattableString.Invariant($"{o.Policies.Length} policies, {o.Hours:0.##} h of game time each, in {sw.Elapsed.TotalSeconds:0.0} s"));
+        return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>How to start this program again: the apphost itself, or the runtime with this assembly.</summary>
+    static (string Exe, string[] Prefix) SelfCommand()
+    {
+        string exe = Environment.ProcessPath ?? "dotnet";
+        string self = Assembly.GetExecutingAssembly().Location;
+        return Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? (exe, new[] { self }) : (exe, Array.Empty<string>());
+    }
+}
+
+public sealed class Options
+{
+    public string[] Policies = Policy.Names;
+    public double Hours = 2;
+    public int Seed = 1;
+    public string OutDir = DefaultOut();
+    public int Jobs;
+    public bool Child, ReportOnly, Quiet, Help;
+
+    public string RunsDir => Path.Combine(OutDir, RunFiles.RUNS_DIR);
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--policy":
+                    var v = Value();
+                    o.Policies = v == "all" ? Policy.Names : v.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    foreach (var p in o.Policies)
+                        if (!Policy.IsKnown(p)) throw new ArgumentException($"no policy '{p}' (known: {string.Join(", ", Policy.Names)})");
+                    break;
+                case "--hours":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.Hours) || !(o.Hours > 0) || o.Hours > 1000)
+                        throw new ArgumentException("--hours wants a positive number of hours");
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed)) throw new ArgumentException("--seed wants a whole number");
+                    break;
+                case "--out": o.OutDir = Path.GetFullPath(Value()); break;
+                case "--jobs":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Jobs) || o.Jobs < 1) throw new ArgumentException("--jobs wants a count of at least 1");
+                    break;
+                case "--child": o.Child = true; break;
+                case "--report-only": o.ReportOnly = true; break;
+                case "--quiet": o.Quiet = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        if (o.Jobs == 0) o.Jobs = Math.Max(1, Math.Min(o.Policies.Length, Environment.ProcessorCount));
+        if (o.Child && o.Policies.Length != 1) throw new ArgumentException("a child run plays one policy");
+        return o;
+    }
+
+    /// <summary>artifacts/balance in the repository the program was started in (found by its solution file).</summary>
+    static string DefaultOut()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Korvane.sln"))) return Path.Combine(dir.FullName, "artifacts", "balance");
+        return Path.GetFullPath(Path.Combine("artifacts", "balance"));
+    }
+}
