@@ -145,6 +145,21 @@ public sealed class ClockAndLogTests
     }
 
     [Fact]
+    public void FolderFlush_ReachesTheSystemOnUnix()
+    {
+        var dir = Directory.CreateTempSubdirectory("korvane-sync-").FullName;
+        try
+        {
+            Assert.Equal(!OperatingSystem.IsWindows(), FolderSync.Flush(dir));
+            Assert.False(FolderSync.Flush(Path.Combine(dir, "no such folder")));
+        }
+        finally
+        {
+            Directory.Delete(dir);
+        }
+    }
+
+    [Fact]
     public void LogFile_RollsOverAtItsCap_KeepingTheNewestLinesAndABoundedNumberOfOldFiles()
     {
         var dir = Directory.CreateTempSubdirectory("korvane-log-").FullName;

@@ -61,4 +61,25 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
         var verbose = Run("--scene", "Menu", "--frames", "30", "--verbose");
         Assert.Contains("SaveData_gamedata= {", verbose.Output);
     }
+
+    [WindowFact]
+    public void DamagedSaves_TheWindowTellsThePlayer_AndAScriptCanCheckIt()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "korvane_playdata.sav"), "garbage");
+        File.WriteAllText(Path.Combine(Data, "korvane_backup.sav"), "junk");
+        string script = Path.Combine(_dir, "told.kvs");
+        File.WriteAllText(script, """
+            wait 0.5
+            expect popup SaveNotice
+            expect text "Saved game damaged"
+            expect text "korvane_playdata_damaged_"
+            key Escape
+            wait 0.5
+            expect popup none
+            """);
+        var r = Run("--scene", "Menu", "--script", script);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal(2, Directory.GetFiles(Data, "*_damaged_*").Length);
+    }
 }
