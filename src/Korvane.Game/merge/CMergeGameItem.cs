@@ -5,8 +5,12 @@ using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
-/// <summary>One item lying on the generic merge board.</summary>
-public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
+/// <summary>
+/// One item lying on the generic merge board. It takes its press, drag and release from the UI routing: the press
+/// picks it up, the drag carries it, the release (which comes to the item that took the press, wherever the pointer
+/// is then) drops it. While it is carried it lets the pointer through, so what lies under it (a unit slot) gets the drop.
+/// </summary>
+public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public enum EMyState { Wait = 0, PickUp = 1, Drop = 2, DestroySelf = 3 }
 
@@ -58,23 +62,49 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    /// <summary>Pointer position in board units: canvas pixels of the 720-wide reference canvas (letterbox included).</summary>
-    public Vector2 PointerInBoardUnits() => Input.PointerCanvasPosition * (fCanvasWidth / EngineInfo.CanvasWidth);
+    /// <summary>A canvas point in board units: canvas pixels of the 720-wide reference canvas.</summary>
+    public Vector2 ToBoardUnits(Vector2 vInCanvas) => vInCanvas * (fCanvasWidth / EngineInfo.CanvasWidth);
 
     protected override void Start() => RefreshLevelText();
 
-    public void PickUp()
+    /// <summary>Picks the item up under a pointer at <paramref name="vInCanvasPointer"/>; it keeps that offset as it follows.</summary>
+    public void PickUp(Vector2 vInCanvasPointer)
     {
         eState = EMyState.PickUp;
         vPickedLocalPos = LocalPos;
-        vPickedMousePos = PointerInBoardUnits();
+        vPickedMousePos = ToBoardUnits(vInCanvasPointer);
         ClearOverlaps();
+        SetTakesPointer(false);
         if (IsAttached) Node.SetAsLastSibling();
+    }
+
+    /// <summary>A carried item follows the pointer, keeping the offset it was picked up at.</summary>
+    public void FollowPointer(Vector2 vInCanvasPointer)
+    {
+        if (eState != EMyState.PickUp) return;
+        LocalPos = vPickedLocalPos + (ToBoardUnits(vInCanvasPointer) - vPickedMousePos);
     }
 
     public void Drop()
     {
+        bool wasCarried = eState == EMyState.PickUp;
         eState = EMyState.Drop;
+        SetTakesPointer(true);
+        MergeWithOverlap();
+        // The board tells whoever cares where a carried item came down (the trash can).
+        if (wasCarried && IsAttached) Node.Parent?.GetComponent<CMergeGameManager>()?.NotifyDropped(this);
+    }
+
+    /// <summary>Whether presses land on the item; off while it is carried, so the drop goes to what lies below.</summary>
+    void SetTakesPointer(bool bInOn)
+    {
+        if (!IsAttached) return;
+        var img = Node.GetComponent<UIImage>();
+        if (img != null) img.RaycastTarget = bInOn;
+    }
+
+    void MergeWithOverlap()
+    {
         if (oOverlappedDic.Count == 0) return;
         for (int i = 0; i < _overlapOrder.Count; i++)
         {
@@ -149,6 +179,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
         bIsOverlappedMerge = false;
         dUpgradedCallback = null;
         ClearOverlaps();
+        SetTakesPointer(true);
         _shownLevel = int.MinValue;
         HideChild(OBJ_NAME_MERGE_DONE);
     }
@@ -170,7 +201,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
         if (now - fLastPointerDownTime <= DOUBLE_TAP_DOWN_GAP && now - fLastPointerUpTime <= DOUBLE_TAP_UP_GAP)
             bIsAutoMerge = true;
         else
-            PickUp();
+            PickUp(e.Position);
         fLastPointerDownTime = now;
         fLastPointerUpTime = 0f;
     }
@@ -181,6 +212,8 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
         fLastPointerUpTime = Time.time;
     }
 
+    public void OnDrag(PointerEventData e) => FollowPointer(e.Position);
+
     protected override void Update()
     {
         if (eState == EMyState.DestroySelf)
@@ -189,11 +222,6 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler
             if (board != null) board.Retire(this);
             else Node.Destroy();
             return;
-        }
-        if (eState == EMyState.PickUp)
-        {
-            LocalPos = vPickedLocalPos + (PointerInBoardUnits() - vPickedMousePos);
-            if (!VRXInput.IsTouchDown()) Drop();
         }
         if (_shownLevel != iItemLevel) RefreshLevelText();
     }

@@ -270,6 +270,11 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerUp(PointerEventData e) => fLastPointerUpTime = Time.time;
 
+    /// <summary>A carried item came down somewhere (its release, from the UI routing).</summary>
+    public event Action<CMergeGameItem>? ItemDropped;
+
+    public void NotifyDropped(CMergeGameItem oInItem) => ItemDropped?.Invoke(oInItem);
+
     // ---------------------------------------------------------------- geometry
 
     Vector2 RandomPointInArea()

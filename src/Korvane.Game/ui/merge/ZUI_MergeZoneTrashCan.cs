@@ -4,7 +4,10 @@ using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
-/// <summary>Drop a weapon here to throw it away.</summary>
+/// <summary>
+/// Drop a weapon here to throw it away. Whether a weapon hangs over the bin is the physics contacts' answer; when it
+/// comes down is the board's (the weapon's release, from the UI routing).
+/// </summary>
 public class ZUI_MergeZoneTrashCan : Component
 {
     public const string OBJ_NAME_IMAGE = "Image";
@@ -16,16 +19,26 @@ public class ZUI_MergeZoneTrashCan : Component
     public Color oDefaultColor = Color.White;
     public CMergeGameItem? oOverlappedMergeITem;
 
+    CMergeGameManager? _board;
+
     protected override void Start()
     {
         oTrashIcon = Node.Find(OBJ_NAME_IMAGE)?.GetComponent<UIImage>();
         if (oTrashIcon != null) oDefaultColor = oTrashIcon.Color;
+        _board = Scene?.FindComponent<CMergeGameManager>(true);
+        if (_board != null) _board.ItemDropped += OnItemDropped;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_board != null) _board.ItemDropped -= OnItemDropped;
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         var item = other.IsAttached ? other.Node.GetComponent<CMergeGameItem>() : null;
-        if (item == null || !VRXInput.IsTouchDown()) return;
+        // Only a weapon being carried: the board's own weapons may lie against the bin.
+        if (item == null || item.eState != CMergeGameItem.EMyState.PickUp) return;
         oOverlappedMergeITem = item;
         SetHot(true);
     }
@@ -38,10 +51,10 @@ public class ZUI_MergeZoneTrashCan : Component
         SetHot(false);
     }
 
-    protected override void Update()
+    void OnItemDropped(CMergeGameItem oInItem)
     {
-        if (VRXInput.IsTouchDown() || oOverlappedMergeITem == null) return;
-        GameManager.Instance?.MergeGameMgr?.RemoveMergeItem(oOverlappedMergeITem);
+        if (oInItem != oOverlappedMergeITem) return;
+        GameManager.Instance?.MergeGameMgr?.RemoveMergeItem(oInItem);
         oOverlappedMergeITem = null;
         SetHot(false);
     }

@@ -5,8 +5,13 @@ using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
-/// <summary>A unit's weapon slot on the merge panel: drop a weapon to equip it, drag it off to unequip.</summary>
-public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+/// <summary>
+/// A unit's weapon slot on the merge panel: drop a weapon on it to equip it, tap it or drag from it to take the weapon
+/// off. Everything comes from the UI routing, which hit-tests topmost first: a pop-up or the tutorial's mask over the
+/// slot takes the press, and the slot never hears of it.
+/// </summary>
+public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler,
+    IEndDragHandler, IDropHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public const string OBJ_NAME_SLOTIMG_SELECTED = "Img_SlotUnit_Selected";
     public const string OBJ_NAME_SLOTIMG = "Img_SlotUnit_Enable";
@@ -17,6 +22,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
     public const string SPR_FRAME_OPEN = "Slot_Unit";
     public const string SPR_FRAME_LOCKED = "Slot_Locked";
 
+    /// <summary>The press that started on this slot is still held.</summary>
     public bool bIsPointerDown;
     public string? oDefaultSprite;
     public Node? oSlotSelected;
@@ -28,6 +34,8 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
     bool _defaultKnown;
     int _shownLocked = -1, _shownCostume = -1;
     UIImage? _portrait;
+    // The weapon a drag from this slot took off and is carrying.
+    CMergeGameItem? _carrying;
 
     int UnitID => ZUtilGame.GetUnitIDBySlotIndex(iSlotIndex);
     static ZPlayData_Unit Units => ZPlayData.Instance.Unit;
@@ -54,67 +62,75 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
         if (cSlotText != null && iEquipedWeaponID <= 0) cSlotText.Text = "";
     }
 
-    protected override void Update()
+    protected override void Update() => RefreshLockedLook();
+
+    // ---------------------------------------------------------------- input, from the UI routing
+
+    public void OnPointerDown(PointerEventData e) => bIsPointerDown = true;
+
+    public void OnPointerUp(PointerEventData e) => bIsPointerDown = false;
+
+    /// <summary>A tap takes the weapon off: it goes back to the board.</summary>
+    public void OnPointerClick(PointerEventData e)
     {
-        RefreshLockedLook();
-        if (!bIsPointerDown)
-        {
-            ShowHighlight(false);
-            if (VRXInput.IsTouchDown()) bIsPointerDown = true;
-            return;
-        }
-        ShowHighlight(IsPointerOverSlot());
-        if (!VRXInput.IsTouchDown()) Update_PointerUp();
+        if (Units.GetUnitLV(UnitID) <= 0) return;
+        if (ReturnEquippedToBoard()) SetUnequipedSlot();
     }
 
-    void Update_PointerUp()
+    /// <summary>A weapon carried from the board or from another slot, let go over this one, is equipped here.</summary>
+    public void OnDrop(PointerEventData e)
     {
-        bIsPointerDown = false;
         ShowHighlight(false);
-        if (!IsPointerOverSlot()) return;
-        VRXLogger.Debug("SlotUnit Update_PointerUp - 1");
+        var held = CarriedBy(e.PointerDrag);
+        if (held == null || held.eState == CMergeGameItem.EMyState.DestroySelf) return;
         if (Units.GetUnitLV(UnitID) <= 0) return;
-
-        int oldWeapon = Units.GetUnitWeaponID(UnitID);
-        if (oldWeapon != 0)
-        {
-            VRXEventManager.Get().PostEvent("OnUnequipWeapon", iSlotIndex);
-            MergeMgr?.NewMergeItem(oldWeapon)?.HideChild(CMergeGameItem.OBJ_NAME_SPAWNED);
-            VRXEventManager.Get().PostEvent("OnReserveSave", "머지 아이템 생성 : 장비 교체, 기존 장비 해제");
-        }
-
-        var held = FindHeldItem();
-        if (held == null)
-        {
-            VRXLogger.Debug("SlotUnit Update_PointerUp - null");
-            // Nothing is equipped now: the slot shows so at once instead of waiting for the panel's redraw.
-            if (oldWeapon != 0) SetUnequipedSlot();
-            return;
-        }
         VRXLogger.Debug("SlotUnit Update_PointerUp - 2");
-        if (held.eState == CMergeGameItem.EMyState.DestroySelf) return;
+        ReturnEquippedToBoard();
         EquipWeapon(held.iItemLevel);
         MergeMgr?.RemoveMergeItem(held);
     }
 
-    /// <summary>The first board item under the finger or just let go.</summary>
-    static CMergeGameItem? FindHeldItem()
+    /// <summary>The weapon a drag is carrying: the board item itself, or the one a slot took off.</summary>
+    static CMergeGameItem? CarriedBy(Node? oInDragSource)
     {
-        var board = MergeMgr?.oCommonMergeGame;
-        if (board == null) return null;
-        foreach (var item in board.oMergeItemList)
-            if (item.eState is CMergeGameItem.EMyState.PickUp or CMergeGameItem.EMyState.Drop) return item;
-        return null;
+        if (oInDragSource == null) return null;
+        return oInDragSource.GetComponent<CMergeGameItem>() ?? oInDragSource.GetComponent<ZUI_SlotUnit>()?._carrying;
     }
 
-    /// <summary>Whether the last touch position lies on this slot (the slot's own rectangle is its hit box).</summary>
-    bool IsPointerOverSlot()
+    /// <summary>The equipped weapon back onto the board, looking as it did (not newly made); false when there was none.</summary>
+    bool ReturnEquippedToBoard()
     {
-        var rt = GetComponent<RectTransform>();
-        if (rt == null) return false;
-        var p = VRXInput.GetLastTouchPos();
-        return rt.Contains(Korvane.Engine.Screen.ScreenToCanvas(new Vector2(p.X, p.Y)));
+        int oldWeapon = Units.GetUnitWeaponID(UnitID);
+        if (oldWeapon == 0) return false;
+        VRXEventManager.Get().PostEvent("OnUnequipWeapon", iSlotIndex);
+        MergeMgr?.NewMergeItem(oldWeapon)?.HideChild(CMergeGameItem.OBJ_NAME_SPAWNED);
+        VRXEventManager.Get().PostEvent("OnReserveSave", "머지 아이템 생성 : 장비 교체, 기존 장비 해제");
+        return true;
     }
+
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (iEquipedWeaponID <= 0) return;
+        _carrying = NewBulletByUnequip(iEquipedWeaponID, e.Position);
+        UnequipWeapon();
+    }
+
+    public void OnDrag(PointerEventData e) => _carrying?.FollowPointer(e.Position);
+
+    public void OnEndDrag(PointerEventData e)
+    {
+        // Dropped on a slot, the weapon is already equipped there; anywhere else it lands on the board.
+        if (_carrying is { eState: CMergeGameItem.EMyState.PickUp }) _carrying.Drop();
+        _carrying = null;
+    }
+
+    /// <summary>The slot lights up while a weapon is carried over it.</summary>
+    public void OnPointerEnter(PointerEventData e)
+    {
+        if (e.Dragging && CarriedBy(e.PointerDrag) != null && Units.GetUnitLV(UnitID) > 0) ShowHighlight(true);
+    }
+
+    public void OnPointerExit(PointerEventData e) => ShowHighlight(false);
 
     void ShowHighlight(bool bInOn)
     {
@@ -166,17 +182,19 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
         VRXEventManager.Get().PostEvent("OnUnequipWeapon", iSlotIndex);
     }
 
-    public void NewBulletByUnequip(int iInLevel)
+    /// <summary>The equipped weapon as a board item at the slot, picked up by a pointer at <paramref name="vInPointer"/>.</summary>
+    public CMergeGameItem? NewBulletByUnequip(int iInLevel, Vector2 vInPointer)
     {
         var mgr = MergeMgr;
         var item = mgr?.NewMergeItem(iInLevel);
-        if (item == null) return;
+        if (item == null) return null;
         var board = mgr!.oCommonMergeGame!;
         var rt = GetComponent<RectTransform>();
         if (rt != null) item.LocalPos = board.CanvasToLocal(rt.GetCanvasRect().Center);
         item.HideChild(CMergeGameItem.OBJ_NAME_SPAWNED);
-        item.PickUp();
+        item.PickUp(vInPointer);
         VRXEventManager.Get().PostEvent("OnReserveSave", "머지 아이템 생성 : 장비해제");
+        return item;
     }
 
     static string[] GunSprites
@@ -187,18 +205,4 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IBeginDragHandler, I
             return res.Length > 0 ? res : ZMergeItemTemplate.GunSprites;
         }
     }
-
-    // A press on the slot belongs to the slot (not to the board or world below); release is handled per frame.
-    public void OnPointerDown(PointerEventData e) { }
-
-    public void OnBeginDrag(PointerEventData e)
-    {
-        if (iEquipedWeaponID <= 0) return;
-        NewBulletByUnequip(iEquipedWeaponID);
-        UnequipWeapon();
-    }
-
-    public void OnDrag(PointerEventData e) { }
-
-    public void OnEndDrag(PointerEventData e) { }
 }
