@@ -23,7 +23,7 @@ public class LocaleTableTests
     public void KeyList_HasUniqueIdsAndNames_WithoutTheRetiredIds()
     {
         var ids = ZLocaleKey.All.Select(k => k.iID).ToList();
-        Assert.Equal(Enumerable.Range(0, 225).Except([24, 25]), ids);
+        Assert.Equal(Enumerable.Range(0, 242).Except([24, 25]), ids);
         Assert.Equal(ids.Count, ZLocaleKey.All.Select(k => k.sName).Distinct().Count());
     }
 

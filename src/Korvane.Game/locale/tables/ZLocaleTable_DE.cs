@@ -230,5 +230,22 @@ public static class ZLocaleTable_DE
         d[222] = "Die maximale Anzahl an Waffen ist erreicht, du kannst keine Belohnung erhalten."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Tagesbelohnung erhalten."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Es ist keine Werbung bereit. Bitte versuche es gleich noch einmal."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Spielstand beschädigt"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Dein Spielstand konnte nicht gelesen werden, deshalb wurde ein neues Spiel gestartet. Die beschädigten Dateien bleiben im Speicherordner aufbewahrt."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Fortschritt wiederhergestellt"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Dein letzter Spielstand konnte nicht gelesen werden. Dein Fortschritt wurde aus der Sicherungskopie vom {0} wiederhergestellt."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Fortschritt nicht gespeichert"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Dein Fortschritt konnte nicht gespeichert werden, weil {0}. Das Spiel versucht es alle paar Sekunden erneut."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "der Speicherordner schreibgeschützt ist"; // SAVE_FAIL_READ_ONLY
+        d[232] = "die Festplatte voll ist"; // SAVE_FAIL_DISK_FULL
+        d[233] = "der Speicherordner fehlt oder kein Ordner ist"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "die Dateien nicht geschrieben werden konnten"; // SAVE_FAIL_OTHER
+        d[235] = "Ungespeichert"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Läuft bereits"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane läuft bereits mit diesem Speicherordner. Schließe zuerst das andere Fenster: Zwei Kopien würden sich gegenseitig den Fortschritt überschreiben. Hier wurde nichts gespeichert."; // ALREADY_RUNNING_DESC
+        d[239] = "Beenden"; // QUIT
+        d[240] = "Speicherordner:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Aufbewahrt:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

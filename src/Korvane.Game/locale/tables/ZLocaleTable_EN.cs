@@ -3,7 +3,7 @@ namespace Korvane.Game;
 /// <summary>English texts; the reference every other table is translated from.</summary>
 /// <remarks>
 /// Every table has this shape: a class <c>ZLocaleTable_XX</c> in this folder with <c>Load</c> and <c>Fill</c>, one
-/// line per id, all 223 ids. Keep "{0}" and "\n" where the English has them. A main achievement title (134..165) is
+/// line per id, all 240 ids. Keep "{0}" and "\n" where the English has them. A main achievement title (134..165) is
 /// the name of what it counts, written exactly as that name's own row, then a level word of the language's choice
 /// (the same in all 32 titles) and the number. Texts are stored composed (NFC). After changing any text, run
 /// tools/fonts/make-fonts.sh so the fonts carry its characters.

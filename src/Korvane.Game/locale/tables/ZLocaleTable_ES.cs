@@ -230,5 +230,22 @@ public static class ZLocaleTable_ES
         d[222] = "Has alcanzado el máximo de armas y no puedes recibir la recompensa."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Recompensa diaria recibida."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "No hay anuncios preparados. Vuelve a intentarlo en un momento."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Partida guardada dañada"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "No se ha podido leer tu partida guardada, así que ha empezado una partida nueva. Los archivos dañados se conservan en la carpeta de guardado."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Progreso restaurado"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "No se ha podido leer tu última partida guardada. Tu progreso se ha restaurado desde la copia de seguridad del {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Progreso no guardado"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "No se ha podido guardar tu progreso: {0}. El juego lo sigue intentando cada pocos segundos."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "la carpeta de guardado es de solo lectura"; // SAVE_FAIL_READ_ONLY
+        d[232] = "el disco está lleno"; // SAVE_FAIL_DISK_FULL
+        d[233] = "la carpeta de guardado no existe o no es una carpeta"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "ha fallado la escritura de los archivos"; // SAVE_FAIL_OTHER
+        d[235] = "Sin guardar"; // SAVE_MARKER
+        d[236] = "Aceptar"; // OK
+        d[237] = "El juego ya está abierto"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane ya se está ejecutando con esta carpeta de guardado. Cierra primero la otra ventana: con dos copias abiertas, una sobrescribiría el progreso de la otra. Aquí no se ha guardado nada."; // ALREADY_RUNNING_DESC
+        d[239] = "Salir"; // QUIT
+        d[240] = "Carpeta de guardado:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Archivos apartados:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

@@ -230,5 +230,22 @@ public static class ZLocaleTable_FR
         d[222] = "Le nombre maximal d'armes est atteint, impossible de recevoir la récompense."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Récompense quotidienne reçue."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Aucune publicité n'est prête. Veuillez réessayer dans un instant."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Sauvegarde endommagée"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Votre partie sauvegardée n'a pas pu être lue, une nouvelle partie a donc commencé. Les fichiers endommagés sont conservés dans le dossier de sauvegarde."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Progression restaurée"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Votre dernière sauvegarde n'a pas pu être lue. Votre progression a été restaurée à partir de la sauvegarde de secours du {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Progression non sauvegardée"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Votre progression n'a pas pu être sauvegardée\u00A0: {0}. Le jeu continue de réessayer à quelques secondes d'intervalle."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "le dossier de sauvegarde est en lecture seule"; // SAVE_FAIL_READ_ONLY
+        d[232] = "le disque est plein"; // SAVE_FAIL_DISK_FULL
+        d[233] = "le dossier de sauvegarde est introuvable ou n'est pas un dossier"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "l'écriture des fichiers a échoué"; // SAVE_FAIL_OTHER
+        d[235] = "Non sauvé"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Jeu déjà lancé"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane est déjà lancé avec ce dossier de sauvegarde. Fermez d'abord l'autre fenêtre\u00A0: deux copies du jeu écraseraient mutuellement leur progression. Rien n'a été sauvegardé ici."; // ALREADY_RUNNING_DESC
+        d[239] = "Quitter"; // QUIT
+        d[240] = "Dossier de sauvegarde\u00A0:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Fichiers conservés\u00A0:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

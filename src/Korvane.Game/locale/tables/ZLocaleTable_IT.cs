@@ -230,5 +230,22 @@ public static class ZLocaleTable_IT
         d[222] = "Hai raggiunto il numero massimo di armi e non puoi ricevere la ricompensa."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Ricompensa giornaliera ricevuta."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Non ci sono pubblicità pronte. Riprova tra un momento."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Salvataggio danneggiato"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Non è stato possibile leggere il tuo salvataggio, quindi è iniziata una nuova partita. I file danneggiati sono conservati nella cartella dei salvataggi."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Progressi ripristinati"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Non è stato possibile leggere il tuo ultimo salvataggio. I tuoi progressi sono stati ripristinati dal backup del {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Progressi non salvati"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Non è stato possibile salvare i tuoi progressi: {0}. Il gioco continua a riprovare ogni pochi secondi."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "la cartella dei salvataggi è di sola lettura"; // SAVE_FAIL_READ_ONLY
+        d[232] = "il disco è pieno"; // SAVE_FAIL_DISK_FULL
+        d[233] = "la cartella dei salvataggi non esiste o non è una cartella"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "la scrittura dei file non è riuscita"; // SAVE_FAIL_OTHER
+        d[235] = "Non salvato"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Già in esecuzione"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane è già in esecuzione con questa cartella dei salvataggi. Chiudi prima l'altra finestra: due copie aperte si sovrascriverebbero a vicenda i progressi. Qui non è stato salvato nulla."; // ALREADY_RUNNING_DESC
+        d[239] = "Esci"; // QUIT
+        d[240] = "Cartella dei salvataggi:"; // SAVE_NOTICE_FOLDER
+        d[241] = "File messi da parte:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

@@ -230,5 +230,22 @@ public static class ZLocaleTable_JA
         d[222] = "武器がいっぱいのため、報酬を受け取れません。"; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "デイリー報酬を受け取りました。"; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "準備できている広告がありません。しばらくしてからもう一度お試しください。"; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "保存データが破損しています"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "保存データを読み込めなかったため、新しいゲームを始めました。破損したファイルは保存フォルダーに残してあります。"; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "進行状況を復元しました"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "最新の保存データを読み込めませんでした。{0}のバックアップから進行状況を復元しました。"; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "進行状況を保存できません"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "{0}ため、進行状況を保存できませんでした。数秒ごとに自動で再試行します。"; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "保存フォルダーが読み取り専用になっている"; // SAVE_FAIL_READ_ONLY
+        d[232] = "ディスクの空き容量がない"; // SAVE_FAIL_DISK_FULL
+        d[233] = "保存フォルダーが見つからないか、フォルダーではない"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "ファイルを書き込めなかった"; // SAVE_FAIL_OTHER
+        d[235] = "未保存"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "すでに起動しています"; // ALREADY_RUNNING_TITLE
+        d[238] = "この保存フォルダーを使うKorvaneがすでに起動しています。先にもう一方のウィンドウを閉じてください。2つ同時に動かすと、お互いの進行状況を上書きしてしまいます。こちらでは何も保存されていません。"; // ALREADY_RUNNING_DESC
+        d[239] = "終了"; // QUIT
+        d[240] = "保存フォルダー："; // SAVE_NOTICE_FOLDER
+        d[241] = "別に保管したファイル："; // SAVE_NOTICE_FILES_KEPT
     }
 }

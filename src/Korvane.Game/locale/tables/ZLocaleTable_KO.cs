@@ -230,5 +230,22 @@ public static class ZLocaleTable_KO
         d[222] = "무기가 가득 차서 보상을 받을 수 없습니다."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "일일 보상을 받았습니다."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "준비된 광고가 없습니다. 잠시 후 다시 시도해 주세요."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "저장 데이터 손상"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "저장된 게임을 읽을 수 없어 새 게임을 시작했습니다. 손상된 파일은 저장 폴더에 따로 보관되어 있습니다."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "진행 상황 복구 완료"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "최근 저장 데이터를 읽을 수 없어 {0}에 만든 백업으로 진행 상황을 복구했습니다."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "진행 상황 저장 실패"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "{0} 진행 상황을 저장하지 못했습니다. 게임이 몇 초마다 다시 시도합니다."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "저장 폴더가 읽기 전용이어서"; // SAVE_FAIL_READ_ONLY
+        d[232] = "디스크가 가득 차서"; // SAVE_FAIL_DISK_FULL
+        d[233] = "저장 폴더가 없거나 폴더가 아니어서"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "파일을 쓸 수 없어서"; // SAVE_FAIL_OTHER
+        d[235] = "저장 안 됨"; // SAVE_MARKER
+        d[236] = "확인"; // OK
+        d[237] = "이미 실행 중"; // ALREADY_RUNNING_TITLE
+        d[238] = "이 저장 폴더를 사용하는 Korvane이 이미 실행 중입니다. 먼저 다른 창을 닫아 주세요. 두 개를 함께 실행하면 서로의 진행 상황을 덮어쓰게 됩니다. 이 창에서는 아무것도 저장되지 않았습니다."; // ALREADY_RUNNING_DESC
+        d[239] = "종료"; // QUIT
+        d[240] = "저장 폴더:"; // SAVE_NOTICE_FOLDER
+        d[241] = "따로 보관한 파일:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

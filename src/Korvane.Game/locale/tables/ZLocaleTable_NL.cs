@@ -230,5 +230,22 @@ public static class ZLocaleTable_NL
         d[222] = "Het maximale aantal wapens is bereikt en je kunt geen beloning ontvangen."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Dagelijkse beloning ontvangen."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Er zijn geen advertenties klaar. Probeer het zo meteen opnieuw."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Opgeslagen spel beschadigd"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Je opgeslagen spel kon niet worden gelezen, dus er is een nieuw spel gestart. De beschadigde bestanden blijven bewaard in de opslagmap."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Voortgang hersteld"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Je laatst opgeslagen spel kon niet worden gelezen. Je voortgang is hersteld uit de back-up van {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Voortgang niet opgeslagen"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Je voortgang kon niet worden opgeslagen: {0}. Het spel probeert het om de paar seconden opnieuw."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "de opslagmap is alleen-lezen"; // SAVE_FAIL_READ_ONLY
+        d[232] = "de schijf is vol"; // SAVE_FAIL_DISK_FULL
+        d[233] = "de opslagmap ontbreekt of is geen map"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "de bestanden konden niet worden geschreven"; // SAVE_FAIL_OTHER
+        d[235] = "Niet bewaard"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Draait al"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane draait al met deze opslagmap. Sluit eerst het andere venster: twee kopieën zouden elkaars voortgang overschrijven. Hier is niets opgeslagen."; // ALREADY_RUNNING_DESC
+        d[239] = "Afsluiten"; // QUIT
+        d[240] = "Opslagmap:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Apart gezet:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

@@ -230,5 +230,22 @@ public static class ZLocaleTable_PT
         d[222] = "O número máximo de armas foi atingido e você não pode receber a recompensa."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Recompensa diária recebida."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Não há anúncios prontos. Tente novamente em instantes."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Jogo salvo danificado"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Não foi possível ler o seu jogo salvo, então um novo jogo foi iniciado. Os arquivos danificados foram mantidos na pasta de salvamento."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Progresso restaurado"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Não foi possível ler o seu último salvamento. Seu progresso foi restaurado a partir do backup de {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Progresso não salvo"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Não foi possível salvar o seu progresso: {0}. O jogo continua tentando a cada poucos segundos."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "a pasta de salvamento é somente leitura"; // SAVE_FAIL_READ_ONLY
+        d[232] = "o disco está cheio"; // SAVE_FAIL_DISK_FULL
+        d[233] = "a pasta de salvamento não existe ou não é uma pasta"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "houve um erro ao gravar os arquivos"; // SAVE_FAIL_OTHER
+        d[235] = "Não salvo"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Já está em execução"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane já está em execução com esta pasta de salvamento. Feche a outra janela primeiro: duas cópias sobrescreveriam o progresso uma da outra. Nada foi salvo aqui."; // ALREADY_RUNNING_DESC
+        d[239] = "Sair"; // QUIT
+        d[240] = "Pasta de salvamento:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Mantidos à parte:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

@@ -230,5 +230,22 @@ public static class ZLocaleTable_TR
         d[222] = "Silah sayısı en fazlaya ulaştı, ödül alınamıyor."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Günlük ödül alındı."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Hazır reklam yok. Lütfen birazdan tekrar dene."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Kayıtlı Oyun Bozuk"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Kayıtlı oyunun okunamadı, bu yüzden yeni bir oyun başlatıldı. Bozuk dosyalar kayıt klasöründe saklanıyor."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "İlerleme Geri Yüklendi"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Son kaydın okunamadı. İlerlemen {0} tarihli yedekten geri yüklendi."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "İlerleme Kaydedilemedi"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "İlerlemen kaydedilemedi: {0}. Oyun birkaç saniyede bir yeniden deniyor."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "kayıt klasörü salt okunur"; // SAVE_FAIL_READ_ONLY
+        d[232] = "disk dolu"; // SAVE_FAIL_DISK_FULL
+        d[233] = "kayıt klasörü yok ya da bir klasör değil"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "dosyalar yazılamadı"; // SAVE_FAIL_OTHER
+        d[235] = "Kaydedilmedi"; // SAVE_MARKER
+        d[236] = "Tamam"; // OK
+        d[237] = "Zaten Çalışıyor"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane bu kayıt klasörüyle zaten çalışıyor. Önce diğer pencereyi kapat: iki kopya birbirinin ilerlemesinin üzerine yazar. Burada hiçbir şey kaydedilmedi."; // ALREADY_RUNNING_DESC
+        d[239] = "Çıkış"; // QUIT
+        d[240] = "Kayıt klasörü:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Ayrı tutulanlar:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

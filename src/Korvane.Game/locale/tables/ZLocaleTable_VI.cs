@@ -230,5 +230,22 @@ public static class ZLocaleTable_VI
         d[222] = "Số vũ khí đã đạt tối đa nên không thể nhận thưởng."; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "Đã nhận thưởng hằng ngày."; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "Hiện chưa có quảng cáo. Vui lòng thử lại sau giây lát."; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "Dữ liệu lưu bị hỏng"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "Không thể đọc dữ liệu đã lưu của bạn nên trò chơi đã bắt đầu lại từ đầu. Các tệp bị hỏng vẫn được giữ lại trong thư mục lưu."; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "Đã khôi phục tiến độ"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "Không thể đọc bản lưu gần nhất. Tiến độ của bạn đã được khôi phục từ bản sao lưu lúc {0}."; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "Chưa lưu được tiến độ"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "Không thể lưu tiến độ của bạn: {0}. Trò chơi sẽ tự thử lại sau mỗi vài giây."; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "thư mục lưu ở chế độ chỉ đọc"; // SAVE_FAIL_READ_ONLY
+        d[232] = "ổ đĩa đã đầy"; // SAVE_FAIL_DISK_FULL
+        d[233] = "thư mục lưu không tồn tại hoặc không phải là thư mục"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "đã xảy ra lỗi khi ghi tệp"; // SAVE_FAIL_OTHER
+        d[235] = "Chưa lưu"; // SAVE_MARKER
+        d[236] = "OK"; // OK
+        d[237] = "Trò chơi đang chạy"; // ALREADY_RUNNING_TITLE
+        d[238] = "Korvane đang chạy với thư mục lưu này. Hãy đóng cửa sổ kia trước: hai bản chạy cùng lúc sẽ ghi đè tiến độ của nhau. Chưa có gì được lưu ở đây."; // ALREADY_RUNNING_DESC
+        d[239] = "Thoát"; // QUIT
+        d[240] = "Thư mục lưu:"; // SAVE_NOTICE_FOLDER
+        d[241] = "Tệp được giữ lại:"; // SAVE_NOTICE_FILES_KEPT
     }
 }

@@ -230,5 +230,22 @@ public static class ZLocaleTable_ZHTW
         d[222] = "武器數量已達上限，無法領取獎勵。"; // NOTICE_DESC_DAIRYBOX_NO
         d[223] = "已領取每日獎勵。"; // NOTICE_DESC_DAIRYBOX_DONE
         d[224] = "目前沒有可播放的廣告。請稍後再試。"; // NOTICE_DESC_NOT_ENOUGH_ADS
+        d[225] = "存檔已損壞"; // SAVE_NOTICE_DAMAGED_TITLE
+        d[226] = "無法讀取你的存檔，因此已開始新遊戲。損壞的檔案已另外保留在存檔資料夾中。"; // SAVE_NOTICE_DAMAGED_DESC
+        d[227] = "進度已恢復"; // SAVE_NOTICE_RESTORED_TITLE
+        d[228] = "無法讀取最新的存檔。已從{0}的備份恢復你的進度。"; // SAVE_NOTICE_RESTORED_DESC
+        d[229] = "進度未儲存"; // SAVE_NOTICE_FAILED_TITLE
+        d[230] = "由於{0}，無法儲存你的進度。遊戲會每隔幾秒自動重試。"; // SAVE_NOTICE_FAILED_DESC
+        d[231] = "存檔資料夾為唯讀"; // SAVE_FAIL_READ_ONLY
+        d[232] = "磁碟空間已滿"; // SAVE_FAIL_DISK_FULL
+        d[233] = "存檔資料夾不存在或不是資料夾"; // SAVE_FAIL_NOT_A_FOLDER
+        d[234] = "無法寫入檔案"; // SAVE_FAIL_OTHER
+        d[235] = "未儲存"; // SAVE_MARKER
+        d[236] = "確定"; // OK
+        d[237] = "遊戲已在執行中"; // ALREADY_RUNNING_TITLE
+        d[238] = "已有另一個Korvane正在使用這個存檔資料夾。請先關閉另一個視窗：兩個同時執行會覆蓋彼此的進度。這裡沒有儲存任何資料。"; // ALREADY_RUNNING_DESC
+        d[239] = "結束遊戲"; // QUIT
+        d[240] = "存檔資料夾："; // SAVE_NOTICE_FOLDER
+        d[241] = "另外保留的檔案："; // SAVE_NOTICE_FILES_KEPT
     }
 }
