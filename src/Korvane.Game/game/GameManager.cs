@@ -98,6 +98,9 @@ public class GameManager : Component
 
     protected override void Update() => dCurUpdater?.Invoke();
 
+    // The next scene builds its board from the play data: the weapons on this one go back there first.
+    protected override void OnDestroy() => oMergeGameMgr?.HandBackBoard();
+
     public void Update_InitScene()
     {
         var scene = Scene!;
@@ -196,6 +199,7 @@ public class GameManager : Component
         if (iInNewRound > 2) ZUtilAnalytics.LogEventCustom("Ending", "Loop", iInNewRound - 1);
         else ZUtilAnalytics.LogEventCustom("EndingFirst");
         pd.Comm.SetStageRound(iInNewRound);
+        oMergeGameMgr?.HandBackBoard();
         SceneManager.LoadScene(EndingSceneBuilder.SCENE_NAME);
     }
 

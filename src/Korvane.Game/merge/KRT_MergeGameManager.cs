@@ -34,7 +34,6 @@ public class KRT_MergeGameManager
             var sprites = res.SPR_Gun.Length > 0 ? res.SPR_Gun : ZMergeItemTemplate.GunSprites;
             oInMergeGame.InitMergeGame(template, sprites, OnMergeItemUpgraded, OnMergeBoardDoubleTouch);
             oInMergeGame.SetMergeAreaOffset(ZConst.Merge.UI_MERGE_AREA_RECT_OFFSET);
-            ConnectSaveProvider();
         }
         iReservededCount = 0;
         dLastAddTime = 0;
@@ -84,7 +83,6 @@ public class KRT_MergeGameManager
     /// <summary>Charges the stock; called every frame by the game manager's idle step.</summary>
     public void Update()
     {
-        SyncSavedLevels();
         // Items for a full board are made while nothing happens yet (the first frame, or the frame a limit upgrade
         // lands), not in the middle of a fight when the next weapon arrives.
         oCommonMergeGame?.WarmSpares(ZFormula.GetMergeZone_CreateLimitCount());
@@ -170,31 +168,28 @@ public class KRT_MergeGameManager
         => _restoreFrame >= 0 && Time.frameCount > _restoreFrame && oCommonMergeGame != null && oCommonMergeGame.IsAttached
            && !oCommonMergeGame.IsDestroyed;
 
-    /// <summary>Board levels in board order for the save file; the play data's list while the board is not restored.</summary>
+    /// <summary>
+    /// Board levels in board order, for the save: the board holds the weapons, nothing copies them each frame. Until
+    /// the saved weapons are back on the board (the scene's first frame) that is what the last load put in the play
+    /// data, so a save in between cannot write an empty board.
+    /// </summary>
     public List<int> GetSaveLevels()
     {
-        SyncSavedLevels();
-        return new List<int>(ZPlayData.Instance.oMergeItemLevelList);
+        if (!IsBoardRestored) return new List<int>(ZPlayData.Instance.oMergeItemLevelList);
+        var levels = new List<int>(oCommonMergeGame!.GetMergeItemCount());
+        oCommonMergeGame.GetMergeItemList(levels);
+        return levels;
     }
 
-    /// <summary>Keeps the play data's list equal to the live board, so whatever saves later writes what the board held.</summary>
-    void SyncSavedLevels()
+    /// <summary>
+    /// The scene is ending (the ending scene, a reload): the board's weapons go back into the play data, where the
+    /// next scene's board is made from.
+    /// </summary>
+    public void HandBackBoard()
     {
         if (!IsBoardRestored) return;
         var saved = ZPlayData.Instance.oMergeItemLevelList;
-        var items = oCommonMergeGame!.oMergeItemList;
-        bool same = saved.Count == items.Count;
-        for (int i = 0; same && i < items.Count; i++) same = saved[i] == items[i].iItemLevel;
-        if (same) return;
         saved.Clear();
-        oCommonMergeGame.GetMergeItemList(saved);
-    }
-
-    /// <summary>Lets the save packer read the live board of this manager.</summary>
-    public void ConnectSaveProvider()
-    {
-        ZSaveData.MergeLevelsProvider = GetSaveLevels;
-        // Room for a crowded board up front: the saved list would otherwise grow a step with each new record count.
-        ZPlayData.Instance.oMergeItemLevelList.EnsureCapacity(CMergeGameManager.TYPICAL_MAX_ITEMS);
+        oCommonMergeGame!.GetMergeItemList(saved);
     }
 }

@@ -9,12 +9,6 @@ namespace Korvane.Game;
 /// </summary>
 public class ZSaveData
 {
-    /// <summary>
-    /// The weapon levels lying on the merge board, in board order; the weapon merge manager installs it while a game
-    /// scene runs. Null: the play data's own list (what the last load put there) is saved.
-    /// </summary>
-    public static Func<List<int>>? MergeLevelsProvider;
-
     public string version = "0";
     public string gametitle = GameInfo.Title;
     public string savedate = "";
@@ -342,7 +336,9 @@ public class ZSaveData_MergeZone
 {
     public List<int> createdMergeItemList = new();
 
-    public void Pack(ZPlayData oIn) => createdMergeItemList = new List<int>(ZSaveData.MergeLevelsProvider?.Invoke() ?? oIn.oMergeItemLevelList);
+    /// <summary>The running game's board, asked now; without one, the play data's list (what the last load put there).</summary>
+    public void Pack(ZPlayData oIn)
+        => createdMergeItemList = GameManager.Instance?.MergeGameMgr?.GetSaveLevels() ?? new List<int>(oIn.oMergeItemLevelList);
 
     public void Unpack(ZPlayData oOut)
     {

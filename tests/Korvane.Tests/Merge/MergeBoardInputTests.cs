@@ -242,7 +242,17 @@ public sealed class MergeBoardInputTests : IDisposable
         _fx.Item(1, 300, FieldY);
         _fx.Item(8, 450, FieldY);
 
-        Assert.Equal(new[] { 3, 1, 8 }, ZSaveData.MergeLevelsProvider!());
+        Assert.Equal(new[] { 3, 1, 8 }, _fx.Mgr.GetSaveLevels());
+        // The save asks the running board; the play data's list is not kept in step with it.
+        ZPlayData.Instance.oMergeItemLevelList.Add(2);
+        Assert.Contains("\"createdMergeItemList\":[3,1,8]", SaveDoc());
+    }
+
+    static string SaveDoc()
+    {
+        var doc = new ZSaveData_PlayData();
+        doc.Pack(ZPlayData.Instance);
+        return ZJson.Serialize(doc);
     }
 
     [Fact]
@@ -253,13 +263,16 @@ public sealed class MergeBoardInputTests : IDisposable
         saved.AddRange(new[] { 4, 6 });
 
         _fx.Mgr.InitStartingReservedCount(0, 0);
-        Assert.Equal(new[] { 4, 6 }, ZSaveData.MergeLevelsProvider!());
+        Assert.Equal(new[] { 4, 6 }, _fx.Mgr.GetSaveLevels());
         _fx.Mgr.NewMergeItem(4);
         _fx.Mgr.NewMergeItem(6);
         _fx.Step();
         _fx.Mgr.RemoveMergeItemByID(4);
 
-        Assert.Equal(new[] { 6 }, ZSaveData.MergeLevelsProvider!());
+        Assert.Equal(new[] { 6 }, _fx.Mgr.GetSaveLevels());
+        Assert.Contains("\"createdMergeItemList\":[6]", SaveDoc());
+        // A scene that ends hands the board back to the play data, where the next one is built from.
+        _fx.Mgr.HandBackBoard();
         Assert.Equal(new[] { 6 }, saved);
     }
 

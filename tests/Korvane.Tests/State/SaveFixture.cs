@@ -22,7 +22,6 @@ public sealed class SaveFixture : PlayDataFixture
         VRXApplication.VersionText = "1.0.7";
         ZSaveSystem.ResetForTests();
         ZConfigData.ResetForTests();
-        ZSaveData.MergeLevelsProvider = null;
         ZSaveSystem.Init();
     }
 
@@ -58,7 +57,6 @@ public sealed class SaveFixture : PlayDataFixture
         base.Dispose();
         ZSaveSystem.ResetForTests();
         ZConfigData.ResetForTests();
-        ZSaveData.MergeLevelsProvider = null;
         VRXApplication.VersionText = null;
         Log.Sink = _oldSink;
         Log.DebugEnabled = false;

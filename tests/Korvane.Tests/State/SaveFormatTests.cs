@@ -98,10 +98,10 @@ public class SaveFormatTests : IDisposable
     }
 
     [Fact]
-    public void MergeBoard_IsTakenFromTheRunningBoardWhenThereIsOne()
+    public void MergeBoard_WithoutARunningGame_IsThePlayDatasList()
     {
-        PD.oMergeItemLevelList.Add(2);
-        ZSaveData.MergeLevelsProvider = () => new List<int> { 7, 8 };
+        // With a running board the save asks the board (the merge board's input tests show that).
+        PD.oMergeItemLevelList.AddRange([7, 8]);
         Assert.Contains("\"createdMergeItemList\":[7,8]", SaveFixture.Snapshot());
     }
 

@@ -15,7 +15,6 @@ public static class GameSingletons
         ZPlayData.ResetForTests();
         ZConfigData.ResetForTests();
         ZSaveSystem.ResetForTests();
-        ZSaveData.MergeLevelsProvider = null;
         ZFormula.CostumeBingoProvider = null;
         ZLocale.Data.Clear();
         ZLocale.CurrentLanguageCode = () => 0;
