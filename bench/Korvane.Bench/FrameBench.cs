@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Korvane.Engine;
 using Korvane.Game;
-using Korvane.Tests.Support;
 
 namespace Korvane.Bench;
 
@@ -15,7 +14,7 @@ public static class FrameBench
 
     public static void Run(Report report, string dataDir, AllocProfile? profile = null)
     {
-        GameSingletons.ResetAll();
+        Harness.ResetProcessState();
         Directory.CreateDirectory(dataDir);
         Storage.Root = dataDir;
         var clock = new Clock.FixedProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));

@@ -16,6 +16,14 @@ public sealed record Stats(int Count, double MeanMs, double MedianMs, double P99
 
 public static class Harness
 {
+    /// <summary>Engine and game as at a process start, so a group measures nothing another left behind.</summary>
+    public static void ResetProcessState()
+    {
+        Korvane.Engine.EngineLoop.ResetAll();
+        Korvane.Engine.Physics.Reset();
+        Korvane.Game.ZGameContext.Reset();
+    }
+
     /// <summary>Runs <paramref name="action"/> <paramref name="warmup"/> times unmeasured, then measures each of
     /// <paramref name="reps"/> runs.</summary>
     public static Stats Measure(Action action, int warmup, int reps)

@@ -1,6 +1,5 @@
 using Korvane.Engine;
 using Korvane.Game;
-using Korvane.Tests.Support;
 
 namespace Korvane.Bench;
 
@@ -9,7 +8,7 @@ public static class SaveLoadBench
 {
     public static void Run(Report report, string dataDir)
     {
-        GameSingletons.ResetAll();
+        Harness.ResetProcessState();
         Storage.Root = dataDir;
         Storage.EnsureRoot();
         KRT_DTLoader.Load();

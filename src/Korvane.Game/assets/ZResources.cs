@@ -23,11 +23,14 @@ public sealed class ZMissingAssetException : FileNotFoundException
 /// <summary>Every asset that code refers to by path, loaded once per process.</summary>
 public class ZResources
 {
-    static ZResources? _inst;
-    public static ZResources Inst => _inst ??= new ZResources();
+    public static ZResources Inst => ZGameContext.Current.Resources ??= new ZResources();
 
     /// <summary>The game's resource folder ("atlas/", "sounds/"); next to the binary unless a test points elsewhere.</summary>
-    public static string AssetsFolder { get; set; } = DefaultAssetsFolder;
+    public static string AssetsFolder
+    {
+        get => ZGameContext.Current.AssetsFolder;
+        set => ZGameContext.Current.AssetsFolder = value;
+    }
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Atlas manifests the game draws from; each must exist with its page pictures.</summary>
@@ -236,9 +239,4 @@ public class ZResources
         return "assets/" + rel;
     }
 
-    internal static void ResetForTests()
-    {
-        _inst = null;
-        AssetsFolder = DefaultAssetsFolder;
-    }
 }

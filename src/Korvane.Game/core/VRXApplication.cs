@@ -5,7 +5,11 @@ namespace Korvane.Game;
 public static class VRXApplication
 {
     /// <summary>The app's version text; the entry assembly's informational version unless set (tests set it).</summary>
-    public static string? VersionText { get; set; }
+    public static string? VersionText
+    {
+        get => ZGameContext.Current.VersionText;
+        set => ZGameContext.Current.VersionText = value;
+    }
 
     static string ReadVersionText()
     {

@@ -6,13 +6,10 @@ namespace Korvane.Game;
 /// </summary>
 public class VRXEventManager
 {
-    static VRXEventManager? instance;
-
     public readonly Dictionary<string, VRXEventHolder> m_eventTable = new(StringComparer.Ordinal);
 
-    public static VRXEventManager Get() => instance ??= new VRXEventManager();
-
-    internal static void ResetForTests() => instance = null;
+    /// <summary>The bus of the game context (see <see cref="ZGameContext"/>).</summary>
+    public static VRXEventManager Get() => ZGameContext.Current.EventManager ??= new VRXEventManager();
 
     public void ClearEvent() => m_eventTable.Clear();
 

@@ -6,7 +6,11 @@ namespace Korvane.Game;
 /// <summary>Pointer input in screen pixels: touch or the primary mouse button are the same pointer here.</summary>
 public static class VRXInput
 {
-    public static Vector3 _vLastTouchPos;
+    public static Vector3 _vLastTouchPos
+    {
+        get => ZGameContext.Current.LastTouchPos;
+        set => ZGameContext.Current.LastTouchPos = value;
+    }
 
     public static bool IsTouchDown() => Input.GetPointer();
 
@@ -25,6 +29,4 @@ public static class VRXInput
             _vLastTouchPos = new Vector3(p.X, p.Y, 0f);
         }
     }
-
-    internal static void ResetForTests() => _vLastTouchPos = Vector3.Zero;
 }

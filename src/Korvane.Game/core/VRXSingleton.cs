@@ -1,11 +1,30 @@
 namespace Korvane.Game;
 
-/// <summary>Lazily created process-wide object, never destroyed. <see cref="ResetForTests"/> starts a test clean.</summary>
+/// <summary>
+/// A lazily created process-wide object. It lives in the game context (<see cref="ZGameContext"/>), so a reset of
+/// the context starts it fresh; the static field only saves a lookup while the context stays the same.
+/// </summary>
 public class VRXSingleton<T> where T : class, new()
 {
-    protected static T? _instance;
+    static T? _instance;
+    static ZGameContext? _of;
+    static int _version;
 
-    public static T Instance => _instance ??= new T();
+    public static T Instance
+    {
+        get
+        {
+            var context = ZGameContext.Current;
+            if (!ReferenceEquals(_of, context) || _version != context.SingletonVersion)
+            {
+                _instance = context.Singleton<T>();
+                _of = context;
+                _version = context.SingletonVersion;
+            }
+            return _instance!;
+        }
+    }
 
-    internal static void ResetForTests() => _instance = null;
+    /// <summary>Drops this one object from the context (a test that restarts only the play data, say).</summary>
+    internal static void ResetForTests() => ZGameContext.Current.Forget<T>();
 }

@@ -69,18 +69,18 @@ public static class ZConst
     /// </summary>
     public static class Platform
     {
-        public static string GOOGLEPLAY_LINK { get; set; } = "";
-        public static string LEADERBOARD_ID { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE { get; set; } = "";
-        public static string ACHIEVEMENT_ID_UNITLV { get; set; } = "";
-        public static string ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_16 { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_24 { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_32 { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_40 { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_48 { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_56 { get; set; } = "";
-        public static string ACHIEVEMENT_ID_MERGE_64 { get; set; } = "";
+        public static string GOOGLEPLAY_LINK { get => ZGameContext.Current.AccountId("GOOGLEPLAY_LINK"); set => ZGameContext.Current.AccountIds["GOOGLEPLAY_LINK"] = value; }
+        public static string LEADERBOARD_ID { get => ZGameContext.Current.AccountId("LEADERBOARD_ID"); set => ZGameContext.Current.AccountIds["LEADERBOARD_ID"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE"] = value; }
+        public static string ACHIEVEMENT_ID_UNITLV { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_UNITLV"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_UNITLV"] = value; }
+        public static string ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_16 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_16"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_16"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_24 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_24"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_24"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_32 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_32"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_32"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_40 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_40"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_40"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_48 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_48"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_48"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_56 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_56"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_56"] = value; }
+        public static string ACHIEVEMENT_ID_MERGE_64 { get => ZGameContext.Current.AccountId("ACHIEVEMENT_ID_MERGE_64"); set => ZGameContext.Current.AccountIds["ACHIEVEMENT_ID_MERGE_64"] = value; }
     }
 
     /// <summary>Unit ids; a unit rides in bus slot id − 1.</summary>
@@ -172,12 +172,12 @@ public static class ZConst
         public const string REWARDED_KEY_CLEAR_STAGE = "ClearStage";
         public const string REWARDED_KEY_BONUS_BOX = "BonusBox";
 
-        public static string APP_ID { get; set; } = "";
-        public static string BANNER_ID { get; set; } = "";
-        public static string INTERSTITIAL_ID { get; set; } = "";
-        public static string REWARDED_BUFF_ID { get; set; } = "";
-        public static string REWARDED_BONUS_BOX_ID { get; set; } = "";
-        public static string REWARDED_CLEAR_STAGE_ID { get; set; } = "";
+        public static string APP_ID { get => ZGameContext.Current.AccountId("APP_ID"); set => ZGameContext.Current.AccountIds["APP_ID"] = value; }
+        public static string BANNER_ID { get => ZGameContext.Current.AccountId("BANNER_ID"); set => ZGameContext.Current.AccountIds["BANNER_ID"] = value; }
+        public static string INTERSTITIAL_ID { get => ZGameContext.Current.AccountId("INTERSTITIAL_ID"); set => ZGameContext.Current.AccountIds["INTERSTITIAL_ID"] = value; }
+        public static string REWARDED_BUFF_ID { get => ZGameContext.Current.AccountId("REWARDED_BUFF_ID"); set => ZGameContext.Current.AccountIds["REWARDED_BUFF_ID"] = value; }
+        public static string REWARDED_BONUS_BOX_ID { get => ZGameContext.Current.AccountId("REWARDED_BONUS_BOX_ID"); set => ZGameContext.Current.AccountIds["REWARDED_BONUS_BOX_ID"] = value; }
+        public static string REWARDED_CLEAR_STAGE_ID { get => ZGameContext.Current.AccountId("REWARDED_CLEAR_STAGE_ID"); set => ZGameContext.Current.AccountIds["REWARDED_CLEAR_STAGE_ID"] = value; }
     }
 
     /// <summary>What a rewarded ad pays for; the token goes out with the request and comes back with the reward.</summary>

@@ -13,7 +13,11 @@ public static class ZFormula
     /// Completed costume lines of the costume manager (rows, columns, diagonals). The costume manager installs it;
     /// null counts no lines.
     /// </summary>
-    public static Func<(int iH, int iV, int iVH)>? CostumeBingoProvider;
+    public static Func<(int iH, int iV, int iVH)>? CostumeBingoProvider
+    {
+        get => ZGameContext.Current.CostumeBingoProvider;
+        set => ZGameContext.Current.CostumeBingoProvider = value;
+    }
 
     static (int iH, int iV, int iVH) Bingo() => CostumeBingoProvider?.Invoke() ?? (0, 0, 0);
 

@@ -16,7 +16,11 @@ public class GameManager : Component
     public GameManagerUpdater? dInitSceneUpdater;
     public GameManagerUpdater? dIdleUpdater;
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => ZGameContext.Current.GameManager;
+        private set => ZGameContext.Current.GameManager = value;
+    }
 
     Node? _parentBullets, _parentEffects, _parentUIEffects;
     public Node? Parent_Bullets { get => _parentBullets; set => _parentBullets = value; }
@@ -287,10 +291,5 @@ public class GameManager : Component
     {
         var unit = ZPlayData.Instance.Unit;
         unit.SetUnitCardCount(iInUnitID, unit.GetUnitCardCount(iInUnitID) + 1);
-    }
-
-    internal static void ResetForTests()
-    {
-        Instance = null;
     }
 }

@@ -13,7 +13,11 @@ public partial class ZEventHandler
     public const int UNIT_LEVEL_ACHIEVEMENT = 100;
 
     /// <summary>Where achievement reports go: the game services, unless a test listens instead.</summary>
-    public static Action<string, double> dReportAchievement = ZUtilGameServices.ReportAchievement;
+    public static Action<string, double> dReportAchievement
+    {
+        get => ZGameContext.Current.ReportAchievement;
+        set => ZGameContext.Current.ReportAchievement = value;
+    }
 
     static ZPlayData PD => ZPlayData.Instance;
     static GameManager? GM => GameManager.Instance;

@@ -6,10 +6,18 @@ namespace Korvane.Game;
 /// <summary>Once-per-process start-up; whichever scene comes first does the work.</summary>
 public static class ZGameInitilizer
 {
-    public static bool bIsInit;
+    public static bool bIsInit
+    {
+        get => ZGameContext.Current.bStartedUp;
+        set => ZGameContext.Current.bStartedUp = value;
+    }
 
     /// <summary>Asks the platform to keep the screen on; the host installs it (a desktop window never dims).</summary>
-    public static Action? KeepScreenOn;
+    public static Action? KeepScreenOn
+    {
+        get => ZGameContext.Current.KeepScreenOn;
+        set => ZGameContext.Current.KeepScreenOn = value;
+    }
 
     public static void Init()
     {
@@ -52,11 +60,5 @@ public static class ZGameInitilizer
         ZSaveSystem.Init();
         ZSaveSystem.LoadConfig();
         ZSaveSystem.LoadPlayData();
-    }
-
-    internal static void ResetForTests()
-    {
-        bIsInit = false;
-        KeepScreenOn = null;
     }
 }

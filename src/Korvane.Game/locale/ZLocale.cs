@@ -4,13 +4,17 @@ namespace Korvane.Game;
 public static class ZLocale
 {
     /// <summary>Text id to text for the language loaded last.</summary>
-    public static readonly Dictionary<int, string> Data = new();
+    public static Dictionary<int, string> Data => ZGameContext.Current.LocaleTexts;
 
     /// <summary>
     /// Where the chosen language code comes from. The settings own it; the start-up code points this at them, and
     /// tests set it directly.
     /// </summary>
-    public static Func<int> CurrentLanguageCode = () => 0;
+    public static Func<int> CurrentLanguageCode
+    {
+        get => ZGameContext.Current.CurrentLanguageCode;
+        set => ZGameContext.Current.CurrentLanguageCode = value;
+    }
 
     public static void Load() => Load(CurrentLanguageCode());
 

@@ -6,7 +6,11 @@ namespace Korvane.Game;
 public static class ZUtilText
 {
     /// <summary>The device's display language as a culture name ("ko-KR", "zh-Hans" ...); tests replace it.</summary>
-    public static Func<string> SystemCultureName = () => CultureInfo.CurrentUICulture.Name;
+    public static Func<string> SystemCultureName
+    {
+        get => ZGameContext.Current.SystemCultureName;
+        set => ZGameContext.Current.SystemCultureName = value;
+    }
 
     private const int FIRST_MAPNAME_ID = 31;
     private const int MAPNAME_COUNT = 6;

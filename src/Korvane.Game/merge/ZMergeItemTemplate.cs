@@ -17,22 +17,20 @@ public static class ZMergeItemTemplate
     public static readonly Vector3 HIT_BOX = new(84, 52, 0);
     public const string GUN_SPRITE_FORMAT = "Gun_01_{0:D2}";
 
-    static Node? _default;
-    static string[]? _gunSprites;
-
     /// <summary>One shared template node (templates never enter a scene, so sharing is safe).</summary>
-    public static Node Default => _default ??= Create();
+    public static Node Default => ZGameContext.Current.DefaultMergeItem ??= Create();
 
     /// <summary>"Gun_01_01" … "Gun_01_64": index = weapon level − 1.</summary>
     public static string[] GunSprites
     {
         get
         {
-            if (_gunSprites != null) return _gunSprites;
+            var context = ZGameContext.Current;
+            if (context.GunSprites != null) return context.GunSprites;
             var list = new string[ZConst.MAX_WEAPON_LV];
             for (int i = 0; i < list.Length; i++)
                 list[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, GUN_SPRITE_FORMAT, i + 1);
-            return _gunSprites = list;
+            return context.GunSprites = list;
         }
     }
 

@@ -69,10 +69,9 @@ public class VRXAdsManager
         }
     }
 
-    static VRXAdsManager? _instance;
     /// <summary>The single instance; creating it fills the ad ids of <see cref="ZConst.Ads"/> from the settings first,
     /// so start-up code reading them right after sees the configured values.</summary>
-    public static VRXAdsManager Instance => _instance ??= Create();
+    public static VRXAdsManager Instance => ZGameContext.Current.AdsManager ??= Create();
 
     static VRXAdsManager Create()
     {
@@ -80,13 +79,11 @@ public class VRXAdsManager
         return new VRXAdsManager();
     }
 
-    static IAdsProvider? _provider;
-
     /// <summary>The ad library in use; our house ad unless a test or a platform build sets another.</summary>
     public static IAdsProvider Provider
     {
-        get => _provider ??= new ZHouseAdsProvider();
-        set => _provider = value;
+        get => ZGameContext.Current.AdsProvider ??= new ZHouseAdsProvider();
+        set => ZGameContext.Current.AdsProvider = value;
     }
 
     public bool isInit;
@@ -229,11 +226,6 @@ public class VRXAdsManager
         while (_mainThreadQueue.TryDequeue(out var a)) a();
     }
 
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        _provider = null;
-    }
 }
 
 /// <summary>The ad library as the ad layer sees it.</summary>

@@ -40,13 +40,11 @@ public sealed class ZPlatformSettings
     public float fHouseAdLoadSec = 3f;
     public long lAnalyticsLogMaxBytes = 1 << 20;
 
-    static ZPlatformSettings? _current;
-
     /// <summary>The settings in effect: read from the data folder on first use.</summary>
     public static ZPlatformSettings Current
     {
-        get => _current ??= Load();
-        set => _current = value;
+        get => ZGameContext.Current.PlatformSettings ??= Load();
+        set => ZGameContext.Current.PlatformSettings = value;
     }
 
     public static ZPlatformSettings Load()
@@ -99,5 +97,4 @@ public sealed class ZPlatformSettings
 
     static string Pick(string sInCurrent, string? sInSetting) => string.IsNullOrEmpty(sInCurrent) ? sInSetting ?? "" : sInCurrent;
 
-    internal static void ResetForTests() => _current = null;
 }

@@ -21,13 +21,25 @@ public static class ZUtilAnalytics
     public const string EVENT_TUTORIAL_COMPLETE = "tutorial_complete";
 
     /// <summary>Every event as it is logged (name, parameter name or null, value); for tests and debug tools.</summary>
-    public static event Action<string, string?, int>? OnEventLogged;
+    public static event Action<string, string?, int>? OnEventLogged
+    {
+        add => ZGameContext.Current.AnalyticsListeners += value;
+        remove => ZGameContext.Current.AnalyticsListeners -= value;
+    }
 
     /// <summary>Off: events are neither written nor raised.</summary>
-    public static bool bEnabled = true;
+    public static bool bEnabled
+    {
+        get => ZGameContext.Current.bAnalyticsEnabled;
+        set => ZGameContext.Current.bAnalyticsEnabled = value;
+    }
 
     /// <summary>The log's cap in bytes; the settings' value unless set.</summary>
-    public static long lMaxLogBytes = -1;
+    public static long lMaxLogBytes
+    {
+        get => ZGameContext.Current.lAnalyticsMaxLogBytes;
+        set => ZGameContext.Current.lAnalyticsMaxLogBytes = value;
+    }
 
     public static void LogLogin() => Write(EVENT_LOGIN, null, 0);
 
@@ -43,7 +55,7 @@ public static class ZUtilAnalytics
     static void Write(string? sInName, string? sInParam, int iInValue)
     {
         if (!bEnabled || string.IsNullOrEmpty(sInName)) return;
-        OnEventLogged?.Invoke(sInName, sInParam, iInValue);
+        ZGameContext.Current.AnalyticsListeners?.Invoke(sInName, sInParam, iInValue);
         try
         {
             var line = FormatLine(Clock.UtcNowSeconds, sInName, sInParam, iInValue);
@@ -86,10 +98,4 @@ public static class ZUtilAnalytics
         return sb.ToString();
     }
 
-    internal static void ResetForTests()
-    {
-        OnEventLogged = null;
-        bEnabled = true;
-        lMaxLogBytes = -1;
-    }
 }

@@ -28,27 +28,48 @@ public static class ZUtilGameServices
         public Dictionary<string, double> oAchievements = new();
     }
 
-    static Store? _store;
-    static bool _bInit;
+    static ZGameContext Ctx => ZGameContext.Current;
 
-    public static bool IsSignedIn { get; private set; }
-    public static string sPlayerName = "";
+    public static bool IsSignedIn
+    {
+        get => Ctx.bSignedIn;
+        private set => Ctx.bSignedIn = value;
+    }
+
+    public static string sPlayerName
+    {
+        get => Ctx.PlayerName;
+        set => Ctx.PlayerName = value;
+    }
 
     /// <summary>Whether sign-in succeeds; off models a player who declines it.</summary>
-    public static bool bSignInAllowed = true;
+    public static bool bSignInAllowed
+    {
+        get => Ctx.bSignInAllowed;
+        set => Ctx.bSignInAllowed = value;
+    }
 
     /// <summary>Our own screens; the scene sets it, tests watch it.</summary>
-    public static Action? OnShowLeaderboard;
-    public static Action? OnShowAchievements;
+    public static Action? OnShowLeaderboard
+    {
+        get => Ctx.OnShowLeaderboard;
+        set => Ctx.OnShowLeaderboard = value;
+    }
 
-    public static Store Data => _store ??= Load();
+    public static Action? OnShowAchievements
+    {
+        get => Ctx.OnShowAchievements;
+        set => Ctx.OnShowAchievements = value;
+    }
+
+    public static Store Data => Ctx.ServicesStore ??= Load();
 
     public static void Init()
     {
-        if (_bInit) return;
-        _bInit = true;
+        if (Ctx.bServicesInit) return;
+        Ctx.bServicesInit = true;
         ZPlatformSettings.Apply();
-        _store = Load();
+        Ctx.ServicesStore = Load();
     }
 
     public static void TryLogin()
@@ -133,14 +154,4 @@ public static class ZUtilGameServices
         }
     }
 
-    internal static void ResetForTests()
-    {
-        _store = null;
-        _bInit = false;
-        IsSignedIn = false;
-        sPlayerName = "";
-        bSignInAllowed = true;
-        OnShowLeaderboard = null;
-        OnShowAchievements = null;
-    }
 }

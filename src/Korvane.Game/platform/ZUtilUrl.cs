@@ -7,7 +7,11 @@ namespace Korvane.Game;
 public static class ZUtilUrl
 {
     /// <summary>Replaceable for tests and for platforms with their own opener.</summary>
-    public static Func<Uri, bool> Opener = SystemOpen;
+    public static Func<Uri, bool> Opener
+    {
+        get => ZGameContext.Current.UrlOpener;
+        set => ZGameContext.Current.UrlOpener = value;
+    }
 
     public static bool Open(string? sInUrl)
     {
@@ -16,7 +20,7 @@ public static class ZUtilUrl
         return Opener(uri);
     }
 
-    static bool SystemOpen(Uri oInUri)
+    internal static bool SystemOpen(Uri oInUri)
     {
         try
         {

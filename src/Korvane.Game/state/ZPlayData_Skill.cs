@@ -9,7 +9,11 @@ public class ZPlayData_Skill
     /// Game time in seconds since the process started. The scene host points this at its frame clock; until then a
     /// monotonic process timer stands in (never the wall clock, which the player can set back).
     /// </summary>
-    public static Func<float>? GameTimeProvider;
+    public static Func<float>? GameTimeProvider
+    {
+        get => ZGameContext.Current.GameTimeProvider;
+        set => ZGameContext.Current.GameTimeProvider = value;
+    }
 
     static readonly Stopwatch oProcessTime = Stopwatch.StartNew();
 

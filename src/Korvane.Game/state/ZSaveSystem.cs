@@ -29,11 +29,28 @@ public static class ZSaveSystem
     const string DEFAULT_CIPHER_KEY = "KTLmaqor";
     const int CIPHER_KEY_LENGTH = 8;
 
-    public static VRXTimer? oReserveSaveTimer;
-    public static int iReserveSaveCount;
+    // The running state lives in the game context; these are its entry points.
+    static ZSaveState State => ZGameContext.Current.Save;
+
+    public static VRXTimer? oReserveSaveTimer
+    {
+        get => State.Timer;
+        set => State.Timer = value;
+    }
+
+    public static int iReserveSaveCount
+    {
+        get => State.RequestCount;
+        set => State.RequestCount = value;
+    }
 
     /// <summary>The build's data asset; the resource registry installs it. Null: a playable build's defaults.</summary>
-    public static Func<ZSO_ConfigData?>? ConfigDataProvider;
+    public static Func<ZSO_ConfigData?>? ConfigDataProvider
+    {
+        get => ZGameContext.Current.ConfigDataProvider;
+        set => ZGameContext.Current.ConfigDataProvider = value;
+    }
+
     static readonly ZSO_ConfigData oDefaultConfigData = new();
 
     /// <summary>
@@ -41,11 +58,11 @@ public static class ZSaveSystem
     /// The load runs before any scene exists, so the notice also waits in <see cref="TakeDamagedSaveNotice"/> and, for
     /// the player, in <see cref="TryTakeNotice"/>.
     /// </summary>
-    public static Action<IReadOnlyList<string>>? DamagedSaveNotice;
-    static readonly List<string> oDamagedSaveNames = new();
-
-    static bool bPlayDataLoadDone;
-    static string? sCipherKey;
+    public static Action<IReadOnlyList<string>>? DamagedSaveNotice
+    {
+        get => State.DamagedSaveNotice;
+        set => State.DamagedSaveNotice = value;
+    }
 
     public static bool IsSaveLoadEnabled => (ConfigDataProvider?.Invoke() ?? oDefaultConfigData).EnableSaveLoad;
 
@@ -55,11 +72,11 @@ public static class ZSaveSystem
     /// </summary>
     public static string CipherKey
     {
-        get => sCipherKey ??= KeyFromEnvironment();
+        get => State.CipherKey ??= KeyFromEnvironment();
         set
         {
             if (!IsValidKey(value)) throw new ArgumentException("the save cipher key must be 8 ASCII characters", nameof(value));
-            sCipherKey = value;
+            State.CipherKey = value;
         }
     }
 
@@ -88,20 +105,32 @@ public static class ZSaveSystem
     // ---------------------------------------------------------------- saving
 
     /// <summary>Play-data saves handed to the writer since the process started (the benchmark tells save frames from others).</summary>
-    public static int SavedCount => iSavedCount;
-    static int iSavedCount;
+    public static int SavedCount => State.SavedCount;
 
     /// <summary>
     /// Set when another copy of the game holds the data folder: this one must not write anything there, or its older
     /// state would overwrite the other's progress.
     /// </summary>
-    public static bool bWritesBlocked;
+    public static bool bWritesBlocked
+    {
+        get => State.bWritesBlocked;
+        set => State.bWritesBlocked = value;
+    }
 
     /// <summary>How long quitting waits for the last save to reach the disk.</summary>
     public static readonly TimeSpan QUIT_WRITE_WAIT = TimeSpan.FromSeconds(5);
 
+    // One writer thread for the whole process: it holds no game state between saves, so a context reset keeps it.
     static ZSaveWriter? s_oWriter;
     static ZSaveWriter Writer => s_oWriter ??= new ZSaveWriter(WriteJob);
+
+    /// <summary>A context reset: saves already handed over finish, and what they report is forgotten.</summary>
+    internal static void FinishWritesForReset()
+    {
+        if (s_oWriter == null) return;
+        s_oWriter.WaitIdle(QUIT_WRITE_WAIT);
+        while (s_oWriter.TryTakeOutcome(out _)) { }
+    }
 
     /// <summary>
     /// Builds the save's bytes now and hands them to the writer, which writes the files off the game's thread in
@@ -123,7 +152,7 @@ public static class ZSaveSystem
             return;
         }
         Writer.Submit(ZSaveWriter.Kind.PlayData, Storage.Root, () => Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(envelope.ToFileText())));
-        iSavedCount++;
+        State.SavedCount++;
     }
 
     /// <summary>The file sequence of one save, on the writer's thread. Throws on the first step that fails.</summary>
@@ -164,16 +193,20 @@ public static class ZSaveSystem
     // ---------------------------------------------------------------- failures the player hears about
 
     /// <summary>Why the last play-data save failed; null while saves work.</summary>
-    public static ZSaveFailure? LastFailure { get; private set; }
+    public static ZSaveFailure? LastFailure
+    {
+        get => State.LastFailure;
+        private set => State.LastFailure = value;
+    }
 
     public static bool IsSaveFailing => LastFailure != null;
 
-    static readonly Queue<ZSaveNotice> s_oNotices = new();
+    static Queue<ZSaveNotice> Notices => State.Notices;
 
     /// <summary>The next thing about the saves the player should be told, oldest first; the game's UI shows it.</summary>
-    public static bool TryTakeNotice(out ZSaveNotice? oOutNotice) => s_oNotices.TryDequeue(out oOutNotice);
+    public static bool TryTakeNotice(out ZSaveNotice? oOutNotice) => Notices.TryDequeue(out oOutNotice);
 
-    public static int PendingNoticeCount => s_oNotices.Count;
+    public static int PendingNoticeCount => Notices.Count;
 
     static void TakeWriterOutcomes()
     {
@@ -190,7 +223,7 @@ public static class ZSaveSystem
             bool first = LastFailure == null;
             LastFailure = ZSaveFailure.From(outcome.Error, outcome.Folder);
             // One notice per run of failures; the HUD keeps a marker up until a save gets through again.
-            if (first) s_oNotices.Enqueue(ZSaveNotice.SaveFailed(LastFailure));
+            if (first) Notices.Enqueue(ZSaveNotice.SaveFailed(LastFailure));
         }
     }
 
@@ -239,7 +272,7 @@ public static class ZSaveSystem
     public static string? SaveOnQuit()
     {
         if (bWritesBlocked) return null;
-        if (IsSaveLoadEnabled && oReserveSaveTimer != null && bPlayDataLoadDone && ZPlayData.Instance.IsInit)
+        if (IsSaveLoadEnabled && oReserveSaveTimer != null && State.bPlayDataLoadDone && ZPlayData.Instance.IsInit)
         {
             ZPlayData.Instance.Comm.UpdateLastPlayDataTime();
             SavePlayData();
@@ -282,7 +315,7 @@ public static class ZSaveSystem
                 Apply(backup);
                 var kept = main.Exists ? SetAside(new[] { sSaveFileName }) : new List<string>();
                 VRXLogger.Warn("Progress restored from the backup of {0:u}", backupTime);
-                s_oNotices.Enqueue(ZSaveNotice.RestoredFromBackup(backupTime, kept));
+                Notices.Enqueue(ZSaveNotice.RestoredFromBackup(backupTime, kept));
             }
             else if (main.Readable)
             {
@@ -294,13 +327,13 @@ public static class ZSaveSystem
                 var kept = SetAside(new[] { sSaveFileName, sBackupFileName });
                 if (kept.Count > 0)
                 {
-                    oDamagedSaveNames.AddRange(kept);
-                    s_oNotices.Enqueue(ZSaveNotice.Damaged(kept));
+                    State.DamagedSaveNames.AddRange(kept);
+                    Notices.Enqueue(ZSaveNotice.Damaged(kept));
                     DamagedSaveNotice?.Invoke(kept);
                 }
             }
         }
-        bPlayDataLoadDone = true;
+        State.bPlayDataLoadDone = true;
     }
 
     static void Apply(FileRead oInRead)
@@ -402,8 +435,8 @@ public static class ZSaveSystem
     /// <summary>The names under which unreadable saves were kept since the last call; empty when there is nothing to tell.</summary>
     public static IReadOnlyList<string> TakeDamagedSaveNotice()
     {
-        var names = oDamagedSaveNames.ToList();
-        oDamagedSaveNames.Clear();
+        var names = State.DamagedSaveNames.ToList();
+        State.DamagedSaveNames.Clear();
         return names;
     }
 
@@ -453,26 +486,5 @@ public static class ZSaveSystem
             VRXLogger.Warn("Unknown language {0} in the settings; the system language is used", settings.iLangCode);
             settings.iLangCode = ZConst.Language.NONE;
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        // A write still running would land in the next test's folder state.
-        // One writer thread serves the whole process; a test only waits for it and forgets what it reported.
-        if (s_oWriter != null)
-        {
-            s_oWriter.WaitIdle(QUIT_WRITE_WAIT);
-            while (s_oWriter.TryTakeOutcome(out _)) { }
-        }
-        LastFailure = null;
-        s_oNotices.Clear();
-        bWritesBlocked = false;
-        oReserveSaveTimer = null;
-        iReserveSaveCount = 0;
-        ConfigDataProvider = null;
-        DamagedSaveNotice = null;
-        oDamagedSaveNames.Clear();
-        bPlayDataLoadDone = false;
-        sCipherKey = null;
     }
 }

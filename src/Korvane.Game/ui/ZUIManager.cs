@@ -13,7 +13,11 @@ public class ZUIManager : Component
     public const string TAB_OFF_SPRITE = "Tab_Off";
 
     /// <summary>What the desktop window's title bar should read; the host copies it when it changes.</summary>
-    public static string WindowTitle { get; set; } = WINDOW_TITLE_BASE;
+    public static string WindowTitle
+    {
+        get => ZGameContext.Current.WindowTitle;
+        set => ZGameContext.Current.WindowTitle = value;
+    }
 
     public Node? objPopUp;
     public UIImage? cMergeZoneIcon;

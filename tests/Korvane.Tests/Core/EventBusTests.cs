@@ -12,7 +12,7 @@ public class EventBusTests
 
     public EventBusTests()
     {
-        VRXEventManager.ResetForTests();
+        ZGameContext.Current.EventManager = null;
         bus = VRXEventManager.Get();
     }
 

@@ -105,7 +105,7 @@ public class AdsManagerTests : IDisposable
         Assert.Null(Mgr.mBannerView);
         Assert.Null(_ads.oBanner);
 
-        VRXAdsManager.ResetForTests();
+        ZGameContext.Current.AdsManager = null;
         var fresh = new ZInstantAdsProvider();
         VRXAdsManager.Provider = fresh;
         VRXAdsManager.Instance.SetAdKeys("app", "");
@@ -155,8 +155,8 @@ public class AdsManagerTests : IDisposable
         {
             ZConst.Ads.APP_ID = ZConst.Ads.BANNER_ID = ZConst.Ads.REWARDED_BUFF_ID = "";
             Storage.WriteAllText(ZPlatformSettings.FILE_NAME, "{\"sBannerID\":\"my-banner\",\"sRewardedBuffID\":42,\"bogus\":1}");
-            ZPlatformSettings.ResetForTests();
-            VRXAdsManager.ResetForTests();
+            ZGameContext.Current.PlatformSettings = null;
+            ZGameContext.Current.AdsManager = null;
             _ = VRXAdsManager.Instance;
             Assert.Equal("my-banner", ZConst.Ads.BANNER_ID);
             Assert.Equal("42", ZConst.Ads.REWARDED_BUFF_ID);

@@ -11,9 +11,7 @@ public sealed class MetaFixture : SceneFixture
 
     public static void ResetMeta()
     {
-        ZPlatformSettings.ResetForTests();
-        ZUtilAnalytics.ResetForTests();
-        ZUtilGameServices.ResetForTests();
+        ZGameContext.Reset();
         Time.timeScale = 1f;
     }
 

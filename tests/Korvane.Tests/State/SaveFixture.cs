@@ -19,9 +19,9 @@ public sealed class SaveFixture : PlayDataFixture
         Log.Sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
         // The save's routine lines ("SaveFile Path= ", "Auto Save!") are debug lines; these tests count them.
         Log.DebugEnabled = true;
+        ZGameContext.Reset();
+        ZPlayData.Instance.Init();
         VRXApplication.VersionText = "1.0.7";
-        ZSaveSystem.ResetForTests();
-        ZConfigData.ResetForTests();
         ZSaveSystem.Init();
     }
 
@@ -55,9 +55,7 @@ public sealed class SaveFixture : PlayDataFixture
     public override void Dispose()
     {
         base.Dispose();
-        ZSaveSystem.ResetForTests();
-        ZConfigData.ResetForTests();
-        VRXApplication.VersionText = null;
+        ZGameContext.Reset();
         Log.Sink = _oldSink;
         Log.DebugEnabled = false;
         Storage.Root = _oldRoot;

@@ -174,27 +174,19 @@ public sealed class SaveNoticeTests : IDisposable
     [InlineData("ru-RU", ZConst.Language.RUSSIAN)]
     public void AnUnknownLanguageInTheSettings_FallsBackToTheSystemLanguage(string sCulture, int iExpected)
     {
-        var old = ZUtilText.SystemCultureName;
-        ZUtilText.SystemCultureName = () => sCulture;
-        try
+        foreach (int bad in new[] { 999, -1, 14 })
         {
-            foreach (int bad in new[] { 999, -1, 14 })
-            {
-                File.WriteAllText(Path(ZSaveSystem.sConfigFileName), $"{{\"IsInit\":true,\"SoundOn\":true,\"Language\":{bad},\"IsRateAppToStore\":false}}");
-                Support.GameSingletons.ResetAll();
-                Korvane.Engine.Clock.Provider = _fx.Clock;
-                Storage.Root = _fx.DataDir;
-                GameScenes.RegisterAll();
-                StartMenu();
-                Assert.Equal(iExpected, ZConfigData.Instance.GetLangCode());
-                Assert.DoesNotContain("Invalid Text", Texts);
-                ZSaveSystem.SaveOnQuit();
-                Assert.Contains($"\"Language\":{iExpected}", File.ReadAllText(Path(ZSaveSystem.sConfigFileName)));
-            }
-        }
-        finally
-        {
-            ZUtilText.SystemCultureName = old;
+            File.WriteAllText(Path(ZSaveSystem.sConfigFileName), $"{{\"IsInit\":true,\"SoundOn\":true,\"Language\":{bad},\"IsRateAppToStore\":false}}");
+            Support.GameSingletons.ResetAll();
+            Korvane.Engine.Clock.Provider = _fx.Clock;
+            Storage.Root = _fx.DataDir;
+            ZUtilText.SystemCultureName = () => sCulture;
+            GameScenes.RegisterAll();
+            StartMenu();
+            Assert.Equal(iExpected, ZConfigData.Instance.GetLangCode());
+            Assert.DoesNotContain("Invalid Text", Texts);
+            ZSaveSystem.SaveOnQuit();
+            Assert.Contains($"\"Language\":{iExpected}", File.ReadAllText(Path(ZSaveSystem.sConfigFileName)));
         }
     }
 }

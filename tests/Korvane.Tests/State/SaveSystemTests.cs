@@ -99,7 +99,8 @@ public class SaveSystemTests : IDisposable
     [Fact]
     public void ReserveSave_BeforeInit_OnlyLogs()
     {
-        ZSaveSystem.ResetForTests();
+        // Saving never initialised: no timer.
+        ZSaveSystem.oReserveSaveTimer = null;
         ZSaveSystem.ReserveSave();
         ZSaveSystem.Update(100f);
         Assert.Contains("Timer is null!", _f.LogLines);

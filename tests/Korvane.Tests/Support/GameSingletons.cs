@@ -3,33 +3,13 @@ using Korvane.Game;
 
 namespace Korvane.Tests.Support;
 
-/// <summary>Puts every process-wide object of the game back to its first-use state. Add new singletons here.</summary>
+/// <summary>Puts the engine and the game back to their first-use state: the engine's own reset and the game context's.</summary>
 public static class GameSingletons
 {
     public static void ResetAll()
     {
         EngineLoop.ResetAll();
         Physics.Reset();
-
-        VRXEventManager.ResetForTests();
-        ZPlayData.ResetForTests();
-        ZConfigData.ResetForTests();
-        ZSaveSystem.ResetForTests();
-        ZFormula.CostumeBingoProvider = null;
-        ZLocale.Data.Clear();
-        ZLocale.CurrentLanguageCode = () => 0;
-        VRXApplication.VersionText = null;
-
-        GameManager.ResetForTests();
-        ZGameInitilizer.ResetForTests();
-        ZResources.ResetForTests();
-        ZSoundManager.ResetForTests();
-        ZCostumeManager.ResetForTests();
-        VRXAdsManager.ResetForTests();
-        ZPlatformSettings.ResetForTests();
-        ZUtilAnalytics.ResetForTests();
-        ZUtilGameServices.ResetForTests();
-        VRXCameraResolution.ResetForTests();
-        VRXInput.ResetForTests();
+        ZGameContext.Reset();
     }
 }

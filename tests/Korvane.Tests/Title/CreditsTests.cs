@@ -71,7 +71,7 @@ public sealed class CreditsTests
             Assert.Equal(bOpened, ZTitleLinks.Open(sUrl));
             Assert.Equal(bOpened ? 1 : 0, opened.Count);
         }
-        finally { ZTitleLinks.ResetForTests(); }
+        finally { ZTitleLinks.Opener = ZTitleLinks.OpenWithSystem; }
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class CreditsTests
     {
         ZTitleLinks.Opener = _ => throw new System.ComponentModel.Win32Exception("no browser");
         try { Assert.False(ZTitleLinks.Open("https://example.com/")); }
-        finally { ZTitleLinks.ResetForTests(); }
+        finally { ZTitleLinks.Opener = ZTitleLinks.OpenWithSystem; }
     }
 
     static string RepoRoot()

@@ -131,7 +131,7 @@ public sealed class LanguagePickerTests
         var picker = title.oPopUp_Language!;
 
         title.oLanguageButtonTemplate = null;
-        ZResources.ResetForTests();
+        ZGameContext.Current.Resources = null;
         title.OnClick_Language();
         fx.Step();
         Assert.True(picker.ActiveSelf);

@@ -16,7 +16,6 @@ public sealed class TitleFixture : SceneFixture
     public TitleFixture(string sInDeviceCulture = "en-US")
     {
         ZUtilText.SystemCultureName = () => sInDeviceCulture;
-        ZTitleLinks.ResetForTests();
         ZTitleLinks.Opener = OpenedLinks.Add;
         SceneManager.SceneLoaded += s => LoadedScenes.Add(s.Name);
         ZUtilAnalytics.OnEventLogged += NoteEvent;
@@ -49,7 +48,6 @@ public sealed class TitleFixture : SceneFixture
     {
         ZUtilAnalytics.OnEventLogged -= NoteEvent;
         ZUtilText.SystemCultureName = _oldCulture;
-        ZTitleLinks.ResetForTests();
         base.Dispose();
     }
 }

@@ -53,6 +53,7 @@ public sealed class TutorialFixture : SceneFixture
         GameSingletons.ResetAll();
         Korvane.Engine.Clock.Provider = Clock;
         Storage.Root = DataDir;
+        ZTutorialManager.bAutoStart = true;
         GameScenes.RegisterAll();
         StartMenu();
     }

@@ -12,6 +12,10 @@ static class TutorialTestDefaults
 {
 #pragma warning disable CA2255 // set once for the whole test assembly, before any test runs
     [ModuleInitializer]
-    internal static void TutorialOffByDefault() => ZTutorialManager.bAutoStart = false;
+    internal static void TutorialOffByDefault()
+    {
+        ZGameContext.Defaults = context => context.bTutorialAutoStart = false;
+        ZTutorialManager.bAutoStart = false;
+    }
 #pragma warning restore CA2255
 }

@@ -6,7 +6,11 @@ namespace Korvane.Game;
 /// <summary>Keeps the picture at 9:16 with black bars on any screen.</summary>
 public class VRXCameraResolution : Component
 {
-    public static VRXCameraResolution? Instance { get; private set; }
+    public static VRXCameraResolution? Instance
+    {
+        get => ZGameContext.Current.CameraResolution;
+        private set => ZGameContext.Current.CameraResolution = value;
+    }
 
     public float fWidthRate = ZConst.VIEW_WIDTH_RATE;
     public float fHeightRate = ZConst.VIEW_HEIGHT_RATE;
@@ -45,5 +49,4 @@ public class VRXCameraResolution : Component
         return new Rect((1f - w) / 2f, 0, w, 1f);
     }
 
-    internal static void ResetForTests() => Instance = null;
 }

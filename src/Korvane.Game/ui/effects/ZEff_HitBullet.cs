@@ -31,7 +31,6 @@ public class ZEff_HitBullet : Component, IZPooledEffect
     /// <summary>World room kept between a number and the view's side.</summary>
     public const float VIEW_EDGE_MARGIN = 0.3f;
 
-    static int s_iNextSideStep;
 
     public Vector2 vSideOffset;
 
@@ -54,8 +53,10 @@ public class ZEff_HitBullet : Component, IZPooledEffect
         CheckTextPosY = false;
         fDeltaTime = 0f;
         bCritical = bInCritical;
-        vSideOffset = SIDE_STEPS[s_iNextSideStep];
-        s_iNextSideStep = (s_iNextSideStep + 1) % SIDE_STEPS.Length;
+        // The turn of side steps runs across every number of the game, so successive hits fan out.
+        var context = ZGameContext.Current;
+        vSideOffset = SIDE_STEPS[context.HitNumberSideStep];
+        context.HitNumberSideStep = (context.HitNumberSideStep + 1) % SIDE_STEPS.Length;
         Place();
     }
 

@@ -29,7 +29,11 @@ public class ZUI_PopUp
     public const string ADS_KEY_CLEAR_STAGE = "ClearStage";
 
     /// <summary>Opens a web page or store listing; the host sets it. Without one the rate button only closes.</summary>
-    public static Action<string>? UrlOpener;
+    public static Action<string>? UrlOpener
+    {
+        get => ZGameContext.Current.PopUpUrlOpener;
+        set => ZGameContext.Current.PopUpUrlOpener = value;
+    }
 
     /// <summary>Pop-ups whose only button closes them: Esc may close these. The others wait for their choice.</summary>
     public static readonly string[] CLOSE_ONLY_KINDS =

@@ -8,7 +8,11 @@ public static class GameScenes
     public static string FirstScene => TitleSceneBuilder.SCENE_NAME;
 
     /// <summary>Closes the game; the host sets it (a window closes, and quitting saves as it always does).</summary>
-    public static Action? QuitRequested;
+    public static Action? QuitRequested
+    {
+        get => ZGameContext.Current.QuitRequested;
+        set => ZGameContext.Current.QuitRequested = value;
+    }
 
     public static void RegisterAll()
     {

@@ -18,11 +18,10 @@ public static class ZTitleCredits
 
     public static (string sName, string sLicence)[] Fonts => Load().Fonts;
 
-    static ((string, string)[] Libraries, (string, string)[] Fonts)? _credits;
-
     static ((string, string)[] Libraries, (string, string)[] Fonts) Load()
     {
-        if (_credits is { } c) return c;
+        // Read once per context: the assets folder is the context's too.
+        if (ZGameContext.Current.Credits is { } c) return c;
         var libs = new List<(string, string)>();
         var fonts = new List<(string, string)>();
         try
@@ -36,7 +35,7 @@ public static class ZTitleCredits
             VRXLogger.Warn("Credits not readable: {0}", e.Message);
         }
         var result = (libs.ToArray(), fonts.ToArray());
-        _credits = result;
+        ZGameContext.Current.Credits = result;
         return result;
     }
 

@@ -7,10 +7,18 @@ public static class ZTitleLinks
     public const string DEFAULT_REPORT_URL = "https://example.com/korvane/report";
 
     /// <summary>The problem-report web form; a build setting.</summary>
-    public static string sReportUrl = DEFAULT_REPORT_URL;
+    public static string sReportUrl
+    {
+        get => ZGameContext.Current.ReportUrl;
+        set => ZGameContext.Current.ReportUrl = value;
+    }
 
     /// <summary>What opens a checked link; the default is the game's one system URL opener, tests replace it.</summary>
-    public static Action<Uri> Opener = OpenWithSystem;
+    public static Action<Uri> Opener
+    {
+        get => ZGameContext.Current.TitleLinkOpener;
+        set => ZGameContext.Current.TitleLinkOpener = value;
+    }
 
     /// <summary>
     /// Opens <paramref name="sInUrl"/> when it is an absolute http or https address. Anything else is refused, so a
@@ -46,14 +54,9 @@ public static class ZTitleLinks
         return true;
     }
 
-    static void OpenWithSystem(Uri oInUri)
+    internal static void OpenWithSystem(Uri oInUri)
     {
         if (!ZUtilUrl.Opener(oInUri)) VRXLogger.Warn("Link not opened: {0}", oInUri.Host);
     }
 
-    internal static void ResetForTests()
-    {
-        sReportUrl = DEFAULT_REPORT_URL;
-        Opener = OpenWithSystem;
-    }
 }

@@ -30,7 +30,11 @@ public class ZTutorialManager
     /// Whether the tutorial opens by itself (at scene start, and at the first level-3 weapon). On in the game; a
     /// harness that drives the main scene as a player who is past the tutorial turns it off.
     /// </summary>
-    public static bool bAutoStart = true;
+    public static bool bAutoStart
+    {
+        get => ZGameContext.Current.bTutorialAutoStart;
+        set => ZGameContext.Current.bTutorialAutoStart = value;
+    }
 
     /// <summary>The key remembering that section 1..7 was finished.</summary>
     public static string SectionKey(int iInSection) => "tuto_step_" + iInSection.ToString(CultureInfo.InvariantCulture) + "_completed";

@@ -12,7 +12,6 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
     public List<ZUI_ListItem_Achievement> oAchievementList = new();
     public VRXTimer oUpdateTimer = new(0.3f);
 
-    static int[]? _rowIds;
 
     protected override void OnEnable()
     {
@@ -45,7 +44,7 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
         if (ZUI_AchievementZone_MainAchievement.IsRewardable()) return true;
         var a = ZPlayData.Instance.Achievement;
         // The badge is asked ten times a second; walking the sorted table would allocate each time.
-        var ids = _rowIds ??= new List<int>(KRT_DT_Achievement.Data.Keys).ToArray();
+        var ids = ZGameContext.Current.AchievementRowIds ??= new List<int>(KRT_DT_Achievement.Data.Keys).ToArray();
         for (int i = 0; i < ids.Length; i++)
             if (a.IsRewardableAchievement(ids[i])) return true;
         return false;

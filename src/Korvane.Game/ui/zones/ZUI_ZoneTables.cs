@@ -7,17 +7,16 @@ namespace Korvane.Game;
 /// </summary>
 public static class ZUI_ZoneTables
 {
-    static int[] _units = Array.Empty<int>(), _weapons = Array.Empty<int>(), _bus = Array.Empty<int>(), _teamwork = Array.Empty<int>(), _mainAchievements = Array.Empty<int>();
+    public static int[] UnitIDs => Ids(KRT_DT_PlayerUnit.Data);
+    public static int[] WeaponIDs => Ids(KRT_DT_EnhanceWeapon.Data);
+    public static int[] BusIDs => Ids(KRT_DT_EnhanceBus.Data);
+    public static int[] TeamworkIDs => Ids(KRT_DT_EnhanceTeamwork.Data);
+    public static int[] MainAchievementIDs => Ids(KRT_DT_AchievementMain.Data);
 
-    public static int[] UnitIDs => Ids(KRT_DT_PlayerUnit.Data, ref _units);
-    public static int[] WeaponIDs => Ids(KRT_DT_EnhanceWeapon.Data, ref _weapons);
-    public static int[] BusIDs => Ids(KRT_DT_EnhanceBus.Data, ref _bus);
-    public static int[] TeamworkIDs => Ids(KRT_DT_EnhanceTeamwork.Data, ref _teamwork);
-    public static int[] MainAchievementIDs => Ids(KRT_DT_AchievementMain.Data, ref _mainAchievements);
-
-    static int[] Ids<T>(SortedDictionary<int, T> oInTable, ref int[] oCache)
+    static int[] Ids<T>(SortedDictionary<int, T> oInTable)
     {
-        if (oCache.Length != oInTable.Count) oCache = oInTable.Keys.ToArray();
-        return oCache;
+        var cache = ZGameContext.Current.TableIds;
+        if (!cache.TryGetValue(oInTable, out var ids) || ids.Length != oInTable.Count) cache[oInTable] = ids = oInTable.Keys.ToArray();
+        return ids;
     }
 }
