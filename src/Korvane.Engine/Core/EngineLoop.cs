@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Korvane.Engine;
 
 /// <summary>
@@ -14,7 +12,6 @@ public sealed class EngineLoop
     internal static bool InFrame => _inFrame;
 
     readonly Scene?[] _scenes = new Scene?[2];
-    readonly InputState _testInput = new();
 
     public EngineLoop() { }
 
@@ -76,67 +73,6 @@ public sealed class EngineLoop
             _scenes[0] = _scenes[1] = null;
         }
         SceneManager.ApplyPending();
-    }
-
-    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> without input.</summary>
-    public void Run(int frames, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < frames; i++) Step(dt, null);
-    }
-
-    /// <summary>Steps frames until <paramref name="seconds"/> have passed.</summary>
-    public void RunFor(float seconds, float dt = 1f / 60f)
-    {
-        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
-        Run(frames, dt);
-    }
-
-    // ---------------------------------------------------------------- scripted pointer, in canvas pixels
-
-    /// <summary>One frame with the scripted pointer changed by <paramref name="change"/> (edges of the last frame cleared).</summary>
-    void StepScripted(float dt, Action<InputState> change)
-    {
-        _testInput.BeginFrame();
-        change(_testInput);
-        Step(dt, _testInput);
-    }
-
-    /// <summary>Press at a canvas point for one frame.</summary>
-    public void PointerDown(Vector2 canvas, float dt = 1f / 60f) => StepScripted(dt, s => s.Press(Screen.CanvasToScreen(canvas)));
-
-    /// <summary>Move the held pointer to a canvas point for one frame.</summary>
-    public void PointerMove(Vector2 canvas, float dt = 1f / 60f) => StepScripted(dt, s => s.Move(Screen.CanvasToScreen(canvas)));
-
-    /// <summary>Keep the pointer where it is (held or not) for one frame.</summary>
-    public void PointerHold(float dt = 1f / 60f) => StepScripted(dt, _ => { });
-
-    public void PointerUp(Vector2 canvas, float dt = 1f / 60f) => StepScripted(dt, s => s.Release(Screen.CanvasToScreen(canvas)));
-
-    /// <summary>Press and release at a canvas point (two frames).</summary>
-    public void Tap(Vector2 canvas, float dt = 1f / 60f)
-    {
-        PointerDown(canvas, dt);
-        PointerUp(canvas, dt);
-    }
-
-    public void Tap(float x, float y) => Tap(new Vector2(x, y));
-
-    /// <summary>Press at <paramref name="from"/>, move in <paramref name="steps"/> frames to <paramref name="to"/>, release.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 10, float dt = 1f / 60f)
-    {
-        PointerDown(from, dt);
-        for (int i = 1; i <= steps; i++) PointerMove(Vector2.Lerp(from, to, i / (float)steps), dt);
-        PointerUp(to, dt);
-    }
-
-    public void Wheel(float notches, Vector2 canvas, float dt = 1f / 60f)
-        => StepScripted(dt, s => { s.Move(Screen.CanvasToScreen(canvas)); s.WheelDelta = notches; });
-
-    /// <summary>Press and release a key (two frames).</summary>
-    public void Key(Key key, float dt = 1f / 60f)
-    {
-        StepScripted(dt, s => s.KeyDown(key));
-        StepScripted(dt, s => s.KeyUp(key));
     }
 
     /// <summary>Clean process state for tests: time, input, screen, scenes, UI routing, camera, audio, sprites.</summary>
