@@ -105,6 +105,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
         _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
         _audio.Probe();
+        _audio.DecodeCompressedInBackground();
         Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
         phases.Mark("audio");
 
@@ -157,6 +158,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _loop.Step(dt, input);
         _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
+        _audio?.Update();
         if (_frame == 0) _startup?.Mark("first step");
 
         FollowGameTitle();

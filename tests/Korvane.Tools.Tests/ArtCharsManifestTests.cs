@@ -9,7 +9,7 @@ namespace Korvane.Tools.Tests;
 /// </summary>
 public class ArtCharsManifestTests
 {
-    static readonly string AtlasDir = Path.Combine(RepoRoot(), "assets", "atlas");
+    static readonly string AtlasDir = Path.Combine(Repo.Root, "assets", "atlas");
 
     public static IEnumerable<object[]> Expected()
     {
@@ -89,12 +89,5 @@ public class ArtCharsManifestTests
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         return doc.RootElement.GetProperty("sprites").EnumerateArray()
             .ToDictionary(s => s.GetProperty("name").GetString()!, s => s.Clone());
-    }
-
-    static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Korvane.sln"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 }

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using Korvane.Desktop.Sound;
 using Korvane.SoundGen;
 
 namespace Korvane.Tools.Tests;
@@ -7,12 +9,16 @@ namespace Korvane.Tools.Tests;
 public sealed class GeneratedSounds : IDisposable
 {
     public readonly string Dir = Path.Combine(Path.GetTempPath(), "korvane-sounds-" + Guid.NewGuid().ToString("N"));
+    readonly ConcurrentDictionary<string, short[]> _samples = new();
 
     public GeneratedSounds() => Generator.WriteAll(Dir);
 
-    public byte[] Bytes(string name) => File.ReadAllBytes(Path.Combine(Dir, name + ".wav"));
+    public byte[] Bytes(string name) => File.ReadAllBytes(Path.Combine(Dir, Catalog.Get(name).FileName));
 
-    public short[] Samples(string name) => WavFile.Parse(Bytes(name)).Samples;
+    /// <summary>What the game plays: the WAV's samples, or the Ogg Vorbis file through the game's own decoder.</summary>
+    public short[] Samples(string name) => _samples.GetOrAdd(name, n => Catalog.Get(n).Compressed
+        ? VorbisDecoder.Decode(new MemoryStream(Bytes(n))).Samples
+        : WavFile.Parse(Bytes(n)).Samples);
 
     public void Dispose()
     {
@@ -63,6 +69,8 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
     private static readonly string[] LoopNames = ["BGM_Title", "BGM_Stage01", "SE_ChainSawLoop"];
 
     public static TheoryData<string> AllClips => new(Catalog.All.Select(c => c.Name));
+    public static TheoryData<string> WavClips => new(Catalog.All.Where(c => !c.Compressed).Select(c => c.Name));
+    public static TheoryData<string> Music => new(Catalog.All.Where(c => c.Compressed).Select(c => c.Name));
     public static TheoryData<string> Loops => new(LoopNames);
     public static TheoryData<string> OneShots => new(Catalog.All.Select(c => c.Name).Except(LoopNames));
 
@@ -78,10 +86,15 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
         Assert.Equal(expected.Order(), Catalog.All.Select(c => c.Name).Order());
         Assert.Equal(expected.Order(), Directory.GetFiles(sounds.Dir).Select(Path.GetFileNameWithoutExtension).Order());
         Assert.Equal(LoopNames.Order(), Catalog.All.Where(c => c.Loop).Select(c => c.Name).Order());
+        // Only the long music is worth a decoder; effects must start the moment they are asked for.
+        Assert.Equal(["BGM_Stage01", "BGM_Title"], Catalog.All.Where(c => c.Compressed).Select(c => c.Name).Order());
+        // The committed folder is what the generator writes now: a clip that changed form leaves no old file behind.
+        Assert.Equal(Catalog.All.Select(c => c.FileName).Order(),
+            Directory.GetFiles(Path.Combine(Repo.Root, "assets", "sounds")).Select(Path.GetFileName).Order());
     }
 
     [Theory]
-    [MemberData(nameof(AllClips))]
+    [MemberData(nameof(WavClips))]
     public void Clip_IsMono16BitPcmAt44100_WithSizesThatMatchTheFile(string name)
     {
         var bytes = sounds.Bytes(name);
@@ -132,9 +145,30 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
     public void Clip_LastsAsLongAsItsUseAllows(string name, double minSeconds, double maxSeconds) =>
         Assert.InRange(sounds.Samples(name).Length / 44100.0, minSeconds, maxSeconds);
 
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void Music_IsOggVorbisMonoAt44100_DecodingToTheRenderedSamples(string name)
+    {
+        var bytes = sounds.Bytes(name);
+        Assert.Equal("OggS", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        var clip = VorbisDecoder.Decode(new MemoryStream(bytes));
+        Assert.Equal((1, 44100), (clip.Channels, clip.SampleRate));
+        // Not one sample more or less: padding at either end would be a gap every time the loop comes round.
+        var rendered = Generator.Render(Catalog.Get(name));
+        Assert.Equal(rendered.Length, clip.Samples.Length);
+        // Lossy, but the same music in the same place: a shift of even one sample drops this far below the bound.
+        double signal = 0, noise = 0;
+        for (int i = 0; i < rendered.Length; i++)
+        {
+            signal += (double)rendered[i] * rendered[i];
+            noise += Math.Pow(clip.Samples[i] - rendered[i], 2);
+        }
+        Assert.True(10 * Math.Log10(signal / noise) > 15, $"{name}: decoded music is {10 * Math.Log10(signal / noise):F1} dB from the rendered");
+    }
+
     [Fact]
-    public void Music_TogetherStaysUnderTwelveMegabytes() =>
-        Assert.True(sounds.Bytes("BGM_Title").Length + sounds.Bytes("BGM_Stage01").Length < 12_000_000);
+    public void Music_TogetherStaysUnderOneAndAHalfMegabytes() =>
+        Assert.True(sounds.Bytes("BGM_Title").Length + sounds.Bytes("BGM_Stage01").Length < 1_500_000);
 
     [Theory]
     [MemberData(nameof(Loops))]
@@ -165,8 +199,8 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
     [InlineData("SE_Levelup")]
     [InlineData("BGM_Stage01")]
     public void Render_GivesTheSameBytesEveryRun(string name) =>
-        // The fixture rendered all clips in parallel; a fresh single render must not differ from it.
-        Assert.Equal(sounds.Bytes(name), Generator.RenderWav(Catalog.Get(name)));
+        // The fixture rendered all clips in parallel; a fresh single render (and encode) must not differ from it.
+        Assert.Equal(sounds.Bytes(name), Generator.FileBytes(Catalog.Get(name), Generator.Render(Catalog.Get(name))));
 
     [Fact]
     public void WriteAll_RefusesUnknownClipNames_AndWritesNothing()

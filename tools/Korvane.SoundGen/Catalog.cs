@@ -1,9 +1,12 @@
 namespace Korvane.SoundGen;
 
-/// <summary>One clip the game loads: its file name (the sound data field), how it is made and how loud it sits.</summary>
-public sealed record ClipSpec(string Name, Func<Rng, double[]> Render, bool Loop, double TargetLufs)
+/// <summary>
+/// One clip the game loads: its file name (the sound data field), how it is made, how loud it sits and whether it
+/// ships as Ogg Vorbis (the long music loops) or as WAV (the short effects, which must start without decoding).
+/// </summary>
+public sealed record ClipSpec(string Name, Func<Rng, double[]> Render, bool Loop, double TargetLufs, bool Compressed = false)
 {
-    public string FileName => Name + ".wav";
+    public string FileName => Name + (Compressed ? ".ogg" : ".wav");
 }
 
 public static class Catalog
@@ -15,8 +18,8 @@ public static class Catalog
 
     public static readonly IReadOnlyList<ClipSpec> All =
     [
-        new("BGM_Title", _ => Music.Title().Render("BGM_Title"), true, MusicLufs),
-        new("BGM_Stage01", _ => Music.Stage().Render("BGM_Stage01"), true, MusicLufs),
+        new("BGM_Title", _ => Music.Title().Render("BGM_Title"), true, MusicLufs, Compressed: true),
+        new("BGM_Stage01", _ => Music.Stage().Render("BGM_Stage01"), true, MusicLufs, Compressed: true),
         new("SE_StartEngine", Effects.StartEngine, false, EffectLufs),
         new("SE_Coin", Effects.Coin, false, EffectLufs),
         new("SE_Ruby", Effects.Ruby, false, EffectLufs),
@@ -48,10 +51,11 @@ public static class Generator
     {
         var raw = clip.Render(Rng.For(clip.Name));
         if (!clip.Loop) Dsp.FadeEdges(raw, 0.0005, 0.005);
-        return Wav.Quantise(Normaliser.Normalise(raw, clip.TargetLufs, clip.Loop));
+        return Wav.Quantise(Normaliser.Normalise(raw, clip.TargetLufs, clip.Loop, clip.Compressed ? Normaliser.CompressedCeiling : null));
     }
 
-    public static byte[] RenderWav(ClipSpec clip) => Wav.Encode(Render(clip));
+    /// <summary>The bytes of the clip's file as it ships: WAV, or the WAV encoded to Ogg Vorbis.</summary>
+    public static byte[] FileBytes(ClipSpec clip, short[] pcm) => clip.Compressed ? Vorbis.Encode(Wav.Encode(pcm), clip.Name) : Wav.Encode(pcm);
 
     /// <summary>Writes the chosen clips (all when <paramref name="only"/> is empty) into <paramref name="dir"/>.</summary>
     public static IReadOnlyList<string> WriteAll(string dir, IReadOnlyCollection<string>? only = null, TextWriter? log = null)
@@ -65,7 +69,10 @@ public static class Generator
         {
             var pcm = Render(clips[i]);
             string path = Path.Combine(dir, clips[i].FileName);
-            File.WriteAllBytes(path, Wav.Encode(pcm));
+            File.WriteAllBytes(path, FileBytes(clips[i], pcm));
+            // A clip that changed form must not leave its old file behind for the game to find first.
+            string other = Path.ChangeExtension(path, clips[i].Compressed ? ".wav" : ".ogg");
+            if (File.Exists(other)) File.Delete(other);
             written[i] = path;
             log?.WriteLine(FormattableString.Invariant(
                 $"{clips[i].FileName,-24} {pcm.Length / (double)Dsp.Rate,6:F2} s  {Loudness.Measure(pcm),6:F1} LUFS  peak {Peak(pcm),6:F1} dBFS"));

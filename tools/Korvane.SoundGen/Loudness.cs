@@ -60,21 +60,29 @@ public static class Normaliser
     /// <summary>-1 dBFS: leaves room for the player's resampling overshoot.</summary>
     public static readonly double Ceiling = Dsp.DbToGain(-1);
 
+    /// <summary>
+    /// -2 dBFS for clips that ship as Ogg Vorbis: the codec's rounding puts peaks up to about half a decibel higher,
+    /// and the decoded clip must still keep <see cref="Ceiling"/>.
+    /// </summary>
+    public static readonly double CompressedCeiling = Dsp.DbToGain(-2);
+
     /// <param name="circular">The clip is a loop: the limiter's look-ahead wraps from the end into the start.</param>
-    public static double[] Normalise(double[] x, double targetLufs, bool circular)
+    /// <param name="ceiling">Highest sample allowed; <see cref="Ceiling"/> unless given.</param>
+    public static double[] Normalise(double[] x, double targetLufs, bool circular, double? ceiling = null)
     {
+        double top = ceiling ?? Ceiling;
         double gain = 1;
         double[] y = x;
         for (int pass = 0; pass < 10; pass++)
         {
-            double measured = Loudness.Measure(Limit(Scaled(x, gain), circular));
+            double measured = Loudness.Measure(Limit(Scaled(x, gain), circular, ceiling: top));
             if (double.IsNegativeInfinity(measured)) break;
             double step = targetLufs - measured;
             gain *= Dsp.DbToGain(step);
             if (Math.Abs(step) < 0.05) break;
         }
-        y = Limit(Scaled(x, gain), circular);
-        for (int i = 0; i < y.Length; i++) y[i] = Math.Clamp(y[i], -Ceiling, Ceiling);
+        y = Limit(Scaled(x, gain), circular, ceiling: top);
+        for (int i = 0; i < y.Length; i++) y[i] = Math.Clamp(y[i], -top, top);
         return y;
     }
 
@@ -90,8 +98,9 @@ public static class Normaliser
     /// over ±W/2; every sample in the average's window saw the sample itself in its min window, so the
     /// smoothed gain never exceeds what that sample needs, and it ramps instead of stepping.
     /// </summary>
-    public static double[] Limit(double[] x, bool circular, double lookAheadSeconds = 0.004, double releaseSeconds = 0.03)
+    public static double[] Limit(double[] x, bool circular, double lookAheadSeconds = 0.004, double releaseSeconds = 0.03, double? ceiling = null)
     {
+        double top = ceiling ?? Ceiling;
         int n = x.Length;
         int w = Math.Max(1, Dsp.Samples(lookAheadSeconds));
         int h = w / 2;
@@ -100,7 +109,7 @@ public static class Normaliser
         for (int i = 0; i < n; i++)
         {
             double a = Math.Abs(x[i]);
-            need[i] = a > Ceiling ? Ceiling / a : 1;
+            need[i] = a > top ? top / a : 1;
             any |= need[i] < 1;
         }
         if (!any) return (double[])x.Clone();

@@ -52,4 +52,18 @@ public static class Audio
 {
     public static IAudio Service { get; set; } = new SilentAudio();
     public static void Reset() => Service = new SilentAudio();
+
+    /// <summary>The forms a clip's file may take, in the order they are looked for: music ships compressed.</summary>
+    public static readonly IReadOnlyList<string> ClipExtensions = [".ogg", ".wav"];
+
+    /// <summary>The file of clip <paramref name="clipId"/> in <paramref name="folder"/> ("id.ogg" or "id.wav"), or null.</summary>
+    public static string? FindClipFile(string folder, string clipId)
+    {
+        foreach (var ext in ClipExtensions)
+        {
+            var path = Path.Combine(folder, clipId + ext);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
 }

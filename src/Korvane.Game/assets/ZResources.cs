@@ -219,15 +219,15 @@ public class ZResources
         }
     }
 
-    /// <summary>Each clip field names its own file "sounds/&lt;field&gt;.wav"; the clip id is the field name.</summary>
+    /// <summary>Each clip field names its own file "sounds/&lt;field&gt;.ogg" or ".wav"; the clip id is the field name.</summary>
     ZSO_SoundData LoadSoundData()
     {
         var data = new ZSO_SoundData();
         var folder = Path.Combine(AssetsFolder, "sounds");
         foreach (var f in ZSO_SoundData.ClipFields)
         {
-            var file = Path.Combine(folder, f.Name + ".wav");
-            if (!File.Exists(file)) _missing.Add(Relative(file));
+            if (Korvane.Engine.Audio.FindClipFile(folder, f.Name) == null)
+                _missing.Add(Relative(Path.Combine(folder, f.Name + ".wav")) + " (or .ogg)");
             f.SetValue(data, f.Name);
         }
         return data;

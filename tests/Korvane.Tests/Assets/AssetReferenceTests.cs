@@ -40,7 +40,7 @@ public class AssetReferenceTests
         var missing = typeof(ZSO_SoundData).GetFields()
             .Where(f => f.FieldType == typeof(string))
             .Select(f => f.Name)
-            .Where(name => !File.Exists(Path.Combine(AssetDir, "sounds", name + ".wav")))
+            .Where(name => Audio.FindClipFile(Path.Combine(AssetDir, "sounds"), name) == null)
             .ToList();
         Assert.True(missing.Count == 0, "sound clips without a file: " + string.Join(", ", missing));
         Assert.Equal(19, typeof(ZSO_SoundData).GetFields().Count(f => f.FieldType == typeof(string)));

@@ -42,7 +42,10 @@ public class ResourcesTests : IDisposable
         Assert.Null(r._Load("Effect/NoSuchThing"));
     }
 
-    /// <summary>A copy of the asset tree with empty page pictures and sound files: only names matter to the check.</summary>
+    /// <summary>
+    /// A copy of the asset tree with empty page pictures and sound files: only names matter to the check. The music
+    /// is there as Ogg Vorbis, the rest as WAV, the way the sound tool writes them.
+    /// </summary>
     void MakeAssetTree()
     {
         var src = ZResources.DefaultAssetsFolder;
@@ -53,12 +56,13 @@ public class ResourcesTests : IDisposable
         foreach (var png in Directory.GetFiles(Path.Combine(src, "atlas"), "*.png"))
             File.WriteAllBytes(Path.Combine(_dir, "atlas", Path.GetFileName(png)), Array.Empty<byte>());
         foreach (var f in ZSO_SoundData.ClipFields)
-            File.WriteAllBytes(Path.Combine(_dir, "sounds", f.Name + ".wav"), Array.Empty<byte>());
+            File.WriteAllBytes(Path.Combine(_dir, "sounds", f.Name + (f.Name.StartsWith("BGM_") ? ".ogg" : ".wav")), Array.Empty<byte>());
         ZResources.AssetsFolder = _dir;
     }
 
     [Theory]
     [InlineData("sounds/SE_Coin.wav", "assets/sounds/SE_Coin.wav")]
+    [InlineData("sounds/BGM_Title.ogg", "assets/sounds/BGM_Title.wav (or .ogg)")]
     [InlineData("atlas/fx_0.png", "assets/atlas/fx_0.png")]
     [InlineData("atlas/bg.json", "sprite 'BG_Back_01'")]
     public void Load_WithAFileMissing_StopsNamingIt(string sMissing, string sNamed)
