@@ -178,7 +178,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     /// <summary>The window title shows the stage while the main scene runs (the game formats it; we only copy it).</summary>
     void FollowGameTitle()
     {
-        var title = Korvane.Game.ZUIManager.WindowTitle;
+        var title = Korvane.Game.ZGameHost.WindowTitle;
         if (ReferenceEquals(title, _shownTitle)) return;
         _shownTitle = title;
         Window.Title = title;
@@ -296,7 +296,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         {
             // The window is gone by the time anyone could read a pop-up: a progress that is not on the disk is said on
             // stderr, where a launcher or a terminal shows it.
-            var unsaved = Korvane.Game.ZSaveSystem.SaveOnQuit();
+            var unsaved = Korvane.Game.ZGameHost.Quit();
             if (unsaved != null)
             {
                 Log.Error("quit: progress not saved: " + unsaved);

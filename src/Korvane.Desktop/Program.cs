@@ -44,8 +44,7 @@ public static class Program
         if (heldElsewhere)
         {
             Console.Error.WriteLine($"Korvane: another copy of the game is using {Storage.Root}; this one saves nothing and quits.");
-            Korvane.Game.ZSaveSystem.bWritesBlocked = true;
-            startScene = Korvane.Game.AlreadyRunningSceneBuilder.SCENE_NAME;
+            startScene = Korvane.Game.ZGameHost.StartAsSecondCopy();
         }
         using var logFile = heldElsewhere ? null : OpenLogFile();
         Log.DebugEnabled = options.Verbose;
@@ -55,12 +54,10 @@ public static class Program
             logFile?.Write(level, message);
         };
 
-        // Links from pop-ups go to the one checked opener (web addresses only, never a shell command).
-        Korvane.Game.ZUI_PopUp.UrlOpener = url => Korvane.Game.ZUtilUrl.Open(url);
         try
         {
             using var game = new KorvaneGame(options, script, startScene);
-            Korvane.Game.GameScenes.QuitRequested = game.Exit;
+            Korvane.Game.ZGameHost.Connect(game.Exit);
             game.Run();
             return game.ExitCode;
         }

@@ -10,25 +10,12 @@ public static class SceneSetup
     {
         // The engine demo stays reachable with --scene Demo; the game starts in its title scene.
         DemoScene.Register();
-        Korvane.Game.GameScenes.RegisterAll();
-        return Korvane.Game.GameScenes.FirstScene;
+        return Korvane.Game.ZGameHost.RegisterScenes();
     }
 
     /// <summary>
     /// What an input script's expect lines can check: a recorded playthrough states where the game should be at its
     /// milestones, and a replay that went elsewhere says so instead of taking pictures of another game.
     /// </summary>
-    public static string? ReadForScript(string name)
-    {
-        var pd = Korvane.Game.ZPlayData.Instance;
-        return name switch
-        {
-            "scene" => Korvane.Engine.SceneManager.ActiveScene?.Name ?? "",
-            "stage" => pd.Comm.iStageNum.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "coin" => pd.Comm.GetCoin().ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-            "text" => Korvane.Game.ZUIProbe.VisibleTexts(Korvane.Engine.SceneManager.ActiveScene),
-            "popup" => Korvane.Game.ZUIProbe.OpenPopUp(Korvane.Engine.SceneManager.ActiveScene),
-            _ => null,
-        };
-    }
+    public static string? ReadForScript(string name) => Korvane.Game.ZGameHost.Read(name);
 }

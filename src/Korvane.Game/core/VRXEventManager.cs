@@ -59,13 +59,13 @@ public class VRXEventManager
     {
         if (!m_eventTable.TryGetValue(sInName, out var holder))
         {
-            VRXDebug.Check(false, "Not exist event listener.");
+            VRXDebug.Check(false, "Not exist event listener: {0}.", sInName);
             return null;
         }
         // The caller's pattern match does the exact type comparison; a holder of another signature simply is not matched.
         // The check only builds its message on a mismatch: posts run every frame and must not allocate.
         if (holder.ArgCount != iInArgCount)
-            VRXDebug.Check(false, "Not match event listener argument count {0}.", iInArgCount);
+            VRXDebug.Check(false, "Not match event listener argument count {0}: {1} takes {2}.", iInArgCount, sInName, holder.ArgCount);
         return holder;
     }
 

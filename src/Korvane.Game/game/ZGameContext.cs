@@ -112,6 +112,11 @@ public sealed class ZGameContext
     internal Action? QuitRequested;
     internal string WindowTitle = ZUIManager.WINDOW_TITLE_BASE;
 
+    // ---------------------------------------------------------------- debug checks
+
+    internal Action<string>? DebugCheckReporter;
+    internal readonly HashSet<string> ReportedChecks = new(StringComparer.Ordinal);
+
     // ---------------------------------------------------------------- caches and small running state
 
     internal Vector3 LastTouchPos;

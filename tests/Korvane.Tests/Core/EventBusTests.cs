@@ -12,7 +12,7 @@ public class EventBusTests
 
     public EventBusTests()
     {
-        ZGameContext.Current.EventManager = null;
+        ZGameContext.Reset();
         bus = VRXEventManager.Get();
     }
 
@@ -27,11 +27,14 @@ public class EventBusTests
     }
 
     [Fact]
-    public void Post_WithoutRegistration_DoesNothing()
+    public void Post_WithoutRegistration_DoesNothing_AndTheDebugCheckSaysSo()
     {
+        var checks = new List<string>();
+        VRXDebug.Reporter = checks.Add;
         bus.PostEvent("OnStageCleared", 3);
         bus.PostEvent("OnGameInit");
         Assert.Empty(calls);
+        Assert.Equal(new[] { "Not exist event listener: OnStageCleared.", "Not exist event listener: OnGameInit." }, checks);
     }
 
     [Fact]
@@ -41,12 +44,21 @@ public class EventBusTests
         bus.RegistEvent<int>("OnStageCleared", OnStage);
         bus.RegistEvent<Zone>("OnOpenPlayZone", OnZone);
 
+        var checks = new List<string>();
+        VRXDebug.Reporter = checks.Add;
         bus.PostEvent("OnEquipWeapon", 1);              // one int instead of two
         bus.PostEvent("OnStageCleared", 1, 2);          // two instead of one
         bus.PostEvent("OnOpenPlayZone", 2);             // plain int for an enumeration
         bus.PostEvent("OnStageCleared", 2L);            // long is not int
         bus.PostEvent("OnStageCleared");                // no argument at all
         Assert.Empty(calls);
+        // The debug check catches a wrong count of arguments (the types are the holder's own match).
+        Assert.Equal(new[]
+        {
+            "Not match event listener argument count 1: OnEquipWeapon takes 2.",
+            "Not match event listener argument count 2: OnStageCleared takes 1.",
+            "Not match event listener argument count 0: OnStageCleared takes 1.",
+        }, checks);
 
         bus.PostEvent("OnEquipWeapon", 1, 7);
         bus.PostEvent("OnOpenPlayZone", Zone.Unit);

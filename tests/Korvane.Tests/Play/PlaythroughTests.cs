@@ -29,6 +29,9 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
             using (var d = new PlayDriver(dir))
             {
                 d.RecordAs("playthrough-1-fresh");
+                // A post with the wrong number of arguments is silently ignored in play: the debug check must catch none.
+                var wrongPosts = new List<string>();
+                VRXDebug.Reporter = m => { if (m.Contains("argument count", StringComparison.Ordinal)) wrongPosts.Add(m); };
                 d.StartFromTitle();
                 d.Milestone("01-menu-tutorial");
                 PlayTutorial(d);
@@ -77,6 +80,8 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
                 Assert.True(d.BoardLevels().Count > 0, $"no weapon on the board to carry over: zone {GameManager.Instance.CurrentZone}, pop-up {GameManager.Instance.UIManager.PopUP.CurrentKind}, stock {GameManager.Instance.MergeGameMgr!.GetReservedItemCount()}, on board {GameManager.Instance.MergeGameMgr.GetMergeItemCount()}, buy pressable {d.Pressable(BUY_WEAPON).Count}");
 
                 saved = (Comm.iStageNum, Comm.GetCoin(), d.BoardLevels(), EquippedWeapons(), UnitLevels());
+                Assert.NotNull(VRXDebug.Reporter);
+                Assert.Empty(wrongPosts);
                 d.Quit();
                 quitAt = d.Now;
             }

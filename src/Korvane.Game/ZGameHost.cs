@@ -1,0 +1,62 @@
+using System.Globalization;
+using Korvane.Engine;
+
+namespace Korvane.Game;
+
+/// <summary>
+/// Everything a host (the desktop window, a tool) needs from the game, in one small front: the scenes, what the
+/// window shows of the game, the links it opens, closing, and the facts a scripted run checks. The host reaches the
+/// game only through here.
+/// </summary>
+public static class ZGameHost
+{
+    /// <summary>Registers the game's scenes with the engine; returns the one a normal start opens.</summary>
+    public static string RegisterScenes()
+    {
+        GameScenes.RegisterAll();
+        return GameScenes.FirstScene;
+    }
+
+    /// <summary>
+    /// Another copy of the game holds the data folder: this one writes nothing there and starts in the screen that
+    /// says so, whose name this returns.
+    /// </summary>
+    public static string StartAsSecondCopy()
+    {
+        ZSaveSystem.bWritesBlocked = true;
+        return AlreadyRunningSceneBuilder.SCENE_NAME;
+    }
+
+    /// <summary>Wires the host's services in: how to quit, and the system's opener for checked web links.</summary>
+    public static void Connect(Action oInQuit)
+    {
+        GameScenes.QuitRequested = oInQuit;
+        // Links from pop-ups go to the one checked opener (web addresses only, never a shell command).
+        ZUI_PopUp.UrlOpener = url => ZUtilUrl.Open(url);
+    }
+
+    /// <summary>The window title the game wants (the stage while the main scene runs); the same object until it changes.</summary>
+    public static string WindowTitle => ZUIManager.WindowTitle;
+
+    /// <summary>The window is closing: saves now and waits for the disk. Returns why the progress is not safe, or null.</summary>
+    public static string? Quit() => ZSaveSystem.SaveOnQuit();
+
+    /// <summary>
+    /// What a scripted run's expect lines can check: where the game is (scene, stage, gold) and what the player can
+    /// read (visible texts, the window on top). Null for a name the game does not know.
+    /// </summary>
+    public static string? Read(string sInName)
+    {
+        var pd = ZPlayData.Instance;
+        var scene = SceneManager.ActiveScene;
+        return sInName switch
+        {
+            "scene" => scene?.Name ?? "",
+            "stage" => pd.Comm.iStageNum.ToString(CultureInfo.InvariantCulture),
+            "coin" => pd.Comm.GetCoin().ToString("R", CultureInfo.InvariantCulture),
+            "text" => ZUIProbe.VisibleTexts(scene),
+            "popup" => ZUIProbe.OpenPopUp(scene),
+            _ => null,
+        };
+    }
+}
