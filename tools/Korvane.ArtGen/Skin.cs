@@ -86,7 +86,8 @@ public static class Skin
         using var surface = SKSurface.Create(info);
         var c = surface.Canvas;
         c.Clear(new SKColor(0x2E, 0x3B, 0x5E));
-        using var text = new SKPaint { Color = SKColors.White, IsAntialias = true, TextSize = 12 };
+        using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var font = new SKFont { Size = 12 };
         for (int i = 0; i < jobs.Count; i++)
         {
             var j = jobs[i];
@@ -98,7 +99,7 @@ public static class Skin
             c.ClipRect(new SKRect(0, 0, j.Width, j.Height));
             j.Draw(c);
             c.Restore();
-            c.DrawText(j.Name, cx + 4, cy + cell + 13, text);
+            c.DrawText(j.Name, cx + 4, cy + cell + 13, SKTextAlign.Left, font, text);
         }
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var img = surface.Snapshot();

@@ -20,7 +20,7 @@ public sealed class GameDriver : IDisposable
         public DateTimeOffset UtcNow => ClockStart.AddSeconds(Time.unscaledTimeAsDouble);
     }
 
-    readonly EngineLoop _loop = new(EngineInfo.CanvasWidth, EngineInfo.CanvasHeight);
+    readonly EngineLoop _loop = new(ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT);
     readonly InputState _input = new();
     readonly string _dataDir;
 
@@ -136,7 +136,7 @@ public sealed class GameDriver : IDisposable
             if (bottom - r.Y < 8f) return false;
             r = new Rect(r.X, r.Y, r.Width, bottom - r.Y);
         }
-        if (r.Center.X <= 0 || r.Center.X >= EngineInfo.CanvasWidth || r.Center.Y <= 0) return false;
+        if (r.Center.X <= 0 || r.Center.X >= ZGameScreen.CANVAS_WIDTH || r.Center.Y <= 0) return false;
         vOutCenter = r.Center;
         return true;
     }

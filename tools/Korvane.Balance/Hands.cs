@@ -77,7 +77,7 @@ public sealed class Hands
         }
         if (GameDriver.IsShown(Controls.NOTICE_TOUCH))
         {
-            D.Tap(new Vector2(EngineInfo.CanvasWidth / 2f, EngineInfo.CanvasHeight / 2f), 10);
+            D.Tap(new Vector2(ZGameScreen.CANVAS_WIDTH / 2f, ZGameScreen.CANVAS_HEIGHT / 2f), 10);
             return true;
         }
         foreach (var name in CloseOrder)

@@ -6,7 +6,7 @@ set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 out="${1:-}"
 keep=0
-if [ -z "$out" ]; then out="$(mktemp -d /tmp/korvane-record.XXXXXX)"; keep=1; fi
+if [ -z "$out" ]; then out="$(mktemp -d -t korvane-record.XXXXXX)"; keep=1; fi
 rm -rf "$out"
 mkdir -p "$out"
 KORVANE_PLAY_RECORD="$out" dotnet test "$root/tests/Korvane.Tests" \

@@ -2,14 +2,14 @@
 # The playthrough in the real window under Xvfb: a fresh data folder, the title, the tutorial, free play with buffs,
 # quests and the shop, the first chapter to stage 31, a pop-up closed by the back key; a restart on the same folder;
 # then chapter two from a save at stage 30 and the ending from one at stage 180. A replay that leaves the recorded
-# game (an expect line missed) fails the run. Screenshots at each milestone go to the folder given (default /work/shots/play).
+# game (an expect line missed) fails the run. Screenshots at each milestone go to the folder given (default artifacts/play in the repository).
 #   tools/play/run-playthrough.sh [shots-folder]
 # Needs: apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libopenal1
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-shots="${1:-/work/shots/play}"
+shots="${1:-$(cd "$(dirname "$0")/../.." && pwd)/artifacts/play}"
 mkdir -p "$shots"
-work="$(mktemp -d /tmp/korvane-playthrough.XXXXXX)"
+work="$(mktemp -d -t korvane-playthrough.XXXXXX)"
 trap 'rm -rf "$work"' EXIT
 
 # The scripts are recorded from the headless run just before, so their coordinates are those of the current scenes

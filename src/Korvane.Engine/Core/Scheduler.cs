@@ -48,7 +48,7 @@ internal sealed class Scheduler
         public Action? Action;
     }
 
-    // Room for a busy scene from the start (every zombie's hit flash is an invoke): a fight that reaches a new
+    // Room for a busy scene from the start (a busy game can keep a few hundred short invokes going): a fight that reaches a new
     // record of waiting calls should not be the moment the scheduler allocates.
     const int WARM_INVOKES = 128;
 

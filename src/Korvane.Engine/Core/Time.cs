@@ -17,7 +17,7 @@ public static class Time
     /// <summary>Multiplies game time; 0 pauses combat while unscaled UI keeps going.</summary>
     public static float timeScale { get; set; } = 1f;
     /// <summary>Longest frame the loop accepts; longer steps (a hitch, a minimised window) are cut to it. No limit by
-    /// default, so tests can fast-forward with big steps; the host sets one (1/3 s keeps bullets from skipping zombies).</summary>
+    /// default, so tests can fast-forward with big steps; the host sets one (a third of a second keeps fast objects from skipping their targets).</summary>
     public static float maximumDeltaTime { get; set; } = float.PositiveInfinity;
     /// <summary>Game time in double precision, for sessions long enough that a float's steps become visible.</summary>
     public static double timeAsDouble { get; private set; }

@@ -38,20 +38,24 @@ public struct Rect : IEquatable<Rect>
     public override readonly string ToString() => $"Rect({X:0.###}, {Y:0.###}, {Width:0.###}, {Height:0.###})";
 }
 
-/// <summary>Keeps the picture at 9:16 on any window by adding bars.</summary>
+/// <summary>Keeps the picture at the canvas's shape on any window by adding bars.</summary>
 public static class Letterbox
 {
-    public const float TargetAspect = 9f / 16f;
+    /// <summary>The canvas's width over its height (square before a canvas is set).</summary>
+    public static float TargetAspect => EngineInfo.HasCanvas ? EngineInfo.CanvasWidth / (float)EngineInfo.CanvasHeight : 1f;
+
+    /// <summary>The viewport for the canvas in use.</summary>
+    public static Rect Compute(float screenWidth, float screenHeight) => Compute(screenWidth, screenHeight, TargetAspect);
 
     /// <summary>
-    /// The viewport as a normalised rect (0..1, origin top-left): a window wider than 9:16 gets bars left and right,
-    /// a taller one above and below. A zero or negative size gives the full rect.
+    /// The viewport as a normalised rect (0..1, origin top-left): a window wider than the target aspect gets bars left
+    /// and right, a taller one above and below. A zero or negative size gives the full rect.
     /// </summary>
-    public static Rect Compute(float screenWidth, float screenHeight)
+    public static Rect Compute(float screenWidth, float screenHeight, float targetAspect)
     {
         if (!(screenWidth > 0) || !(screenHeight > 0) || !float.IsFinite(screenWidth) || !float.IsFinite(screenHeight))
             return new Rect(0, 0, 1, 1);
-        float r = screenWidth / screenHeight / TargetAspect;
+        float r = screenWidth / screenHeight / targetAspect;
         if (r < 1f) return new Rect(0, (1f - r) / 2f, 1f, r);
         float w = 1f / r;
         return new Rect((1f - w) / 2f, 0, w, 1f);
@@ -61,10 +65,15 @@ public static class Letterbox
 /// <summary>The window as the game sees it: its size in pixels and the letterboxed viewport.</summary>
 public static class Screen
 {
-    public static int Width { get; private set; } = EngineInfo.CanvasWidth;
-    public static int Height { get; private set; } = EngineInfo.CanvasHeight;
+    // Until a host gives a window size the screen is exactly the canvas (tests, tools).
+    static int _width = -1, _height = -1;
+    static Rect _viewport = new(0, 0, 1, 1);
+
+    public static int Width => _width >= 0 ? _width : EngineInfo.CanvasWidth;
+    public static int Height => _height >= 0 ? _height : EngineInfo.CanvasHeight;
+
     /// <summary>Normalised letterbox viewport (origin top-left).</summary>
-    public static Rect Viewport { get; private set; } = new(0, 0, 1, 1);
+    public static Rect Viewport => _width >= 0 ? _viewport : new Rect(0, 0, 1, 1);
 
     /// <summary>The viewport in window pixels.</summary>
     public static Rect ViewportPixels => new(Viewport.X * Width, Viewport.Y * Height, Viewport.Width * Width, Viewport.Height * Height);
@@ -72,27 +81,32 @@ public static class Screen
     /// <summary>Set by the host whenever the window size changes (zero while minimised is fine).</summary>
     public static void SetSize(int width, int height)
     {
-        Width = Math.Max(0, width);
-        Height = Math.Max(0, height);
-        Viewport = Letterbox.Compute(Width, Height);
+        _width = Math.Max(0, width);
+        _height = Math.Max(0, height);
+        _viewport = Letterbox.Compute(_width, _height);
     }
 
-    /// <summary>Window pixels → canvas pixels (720 × 1280). Points in the bars map outside 0..720 / 0..1280.</summary>
+    /// <summary>Window pixels → canvas pixels. Points in the bars map outside the canvas.</summary>
     public static Vector2 ScreenToCanvas(Vector2 screen)
     {
         var vp = ViewportPixels;
-        if (vp.Width <= 0 || vp.Height <= 0) return Vector2.Zero;
+        if (vp.Width <= 0 || vp.Height <= 0 || !EngineInfo.HasCanvas) return Vector2.Zero;
         return new Vector2((screen.X - vp.X) / vp.Width * EngineInfo.CanvasWidth, (screen.Y - vp.Y) / vp.Height * EngineInfo.CanvasHeight);
     }
 
     public static Vector2 CanvasToScreen(Vector2 canvas)
     {
         var vp = ViewportPixels;
+        if (!EngineInfo.HasCanvas) return canvas;
         return new Vector2(vp.X + canvas.X / EngineInfo.CanvasWidth * vp.Width, vp.Y + canvas.Y / EngineInfo.CanvasHeight * vp.Height);
     }
 
     /// <summary>Window pixels per canvas pixel (the same on both axes; 0 while minimised).</summary>
-    public static float CanvasScale => Height > 0 && Viewport.Height > 0 ? Viewport.Height * Height / EngineInfo.CanvasHeight : 0f;
+    public static float CanvasScale => Height > 0 && Viewport.Height > 0 && EngineInfo.HasCanvas ? Viewport.Height * Height / EngineInfo.CanvasHeight : 0f;
 
-    public static void Reset() => SetSize(EngineInfo.CanvasWidth, EngineInfo.CanvasHeight);
+    public static void Reset()
+    {
+        _width = _height = -1;
+        _viewport = new Rect(0, 0, 1, 1);
+    }
 }

@@ -61,7 +61,7 @@ public sealed class Camera : Component
         return first;
     }
 
-    public float Aspect => EngineInfo.CanvasWidth / (float)EngineInfo.CanvasHeight;
+    public float Aspect => EngineInfo.HasCanvas ? EngineInfo.CanvasWidth / (float)EngineInfo.CanvasHeight : 1f;
     public float HalfWidth => orthographicSize * Aspect;
 
     Rect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);

@@ -63,7 +63,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     }
 
     /// <summary>A canvas point in board units: canvas pixels of the 720-wide reference canvas.</summary>
-    public Vector2 ToBoardUnits(Vector2 vInCanvas) => vInCanvas * (fCanvasWidth / EngineInfo.CanvasWidth);
+    public Vector2 ToBoardUnits(Vector2 vInCanvas) => vInCanvas * (fCanvasWidth / ZGameScreen.CANVAS_WIDTH);
 
     protected override void Start() => RefreshLevelText();
 

@@ -28,7 +28,7 @@ public sealed class ZGameServicesScreen : Component
 
     public static ZGameServicesScreen Build(Node oInOverlay)
     {
-        var dim = ZUIKit.Panel(oInOverlay, NODE_NAME, 0, 0, EngineInfo.CanvasWidth, EngineInfo.CanvasHeight, "Fade_Black");
+        var dim = ZUIKit.Panel(oInOverlay, NODE_NAME, 0, 0, ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT, "Fade_Black");
         dim.Color = new Color(1f, 1f, 1f, 0.7f);
         var screen = dim.Node.AddComponent<ZGameServicesScreen>();
         var win = ZUIKit.Panel(dim.Node, "Window", WIN_X, 170, WIN_W, 900, "PopUp_Frame").Node;
@@ -79,7 +79,7 @@ public sealed class ZGameServicesScreen : Component
         float h = Math.Max(WIN_MIN_H, ROWS_TOP + iInRowCount * (ROW_H + 8) + ROWS_BOTTOM_PAD);
         var rt = oWindow.GetComponent<RectTransform>()!;
         rt.SizeDelta = new System.Numerics.Vector2(WIN_W, h);
-        rt.AnchoredPosition = new System.Numerics.Vector2(WIN_X, MathF.Round((EngineInfo.CanvasHeight - h) / 2));
+        rt.AnchoredPosition = new System.Numerics.Vector2(WIN_X, MathF.Round((ZGameScreen.CANVAS_HEIGHT - h) / 2));
     }
 
     public void Hide()

@@ -59,7 +59,7 @@ public sealed class ZHouseAdView : Component
     void Build(Node root)
     {
         // Banner: a slim strip over the top edge, where the HUD leaves room for it.
-        var strip = ZUIKit.Panel(root, "Banner", 0, 0, EngineInfo.CanvasWidth, 92, "Banner_Strip");
+        var strip = ZUIKit.Panel(root, "Banner", 0, 0, ZGameScreen.CANVAS_WIDTH, 92, "Banner_Strip");
         strip.RaycastTarget = false;
         oBanner = strip.Node;
         oBannerIcon = ZUIKit.Icon(oBanner, "Icon", 14, 8, 76, 76, null);
@@ -69,7 +69,7 @@ public sealed class ZHouseAdView : Component
         oBanner.SetActive(false);
 
         // Rewarded card: dims and blocks everything below it.
-        var dim = ZUIKit.Panel(root, "RewardedAd", 0, 0, EngineInfo.CanvasWidth, EngineInfo.CanvasHeight, "Fade_Black");
+        var dim = ZUIKit.Panel(root, "RewardedAd", 0, 0, ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT, "Fade_Black");
         dim.Color = new Color(1f, 1f, 1f, 0.82f);
         dim.RaycastTarget = true;
         oCard = dim.Node;

@@ -13,6 +13,8 @@ public abstract class EngineTestBase : IDisposable
     {
         EngineLoop.ResetAll();
         Physics.Reset();
+        // The engine has no canvas of its own; these tests lay out on the game's.
+        EngineInfo.SetCanvas(720, 1280);
         Loop = new EngineLoop();
         Scene = new Scene("Test");
         SceneManager.SetActiveScene(Scene);

@@ -16,7 +16,7 @@ public sealed class LetterboxTests
     [InlineData(0, 600, 0f, 0f, 1f, 1f)]
     public void Viewport_FollowsTheAspectRule(float w, float h, float x, float y, float vw, float vh)
     {
-        var r = Letterbox.Compute(w, h);
+        var r = Letterbox.Compute(w, h, 9f / 16f);
         Assert.Equal(x, r.X, 5);
         Assert.Equal(y, r.Y, 5);
         Assert.Equal(vw, r.Width, 5);

@@ -36,7 +36,7 @@ public sealed class MenuFixture : SceneFixture
     }
 
     /// <summary>Builds "Menu", runs its first frame and starts counting events.</summary>
-    public void Start()
+    public new void Start()
     {
         Prepare();
         LoadMenu();

@@ -124,7 +124,7 @@ public class ZEff_HitBullet : Component, IZPooledEffect
     {
         var cam = Camera.Main;
         if (cam == null || textDamage == null) return fInX;
-        float halfView = cam.orthographicSize * EngineInfo.CanvasWidth / EngineInfo.CanvasHeight;
+        float halfView = cam.orthographicSize * ZGameScreen.CANVAS_WIDTH / ZGameScreen.CANVAS_HEIGHT;
         float halfText = 0.5f * textDamage.Text.Length * CHAR_WIDTH_PER_FONT_SIZE * textDamage.FontSize * textScale;
         float room = halfView - halfText - VIEW_EDGE_MARGIN;
         if (room <= 0f) return cam.Node.Position.X;

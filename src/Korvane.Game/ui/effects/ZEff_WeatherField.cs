@@ -61,7 +61,7 @@ public class ZEff_WeatherField : Component
     Vector2 AreaSize()
     {
         var rt = _rect ??= GetComponent<RectTransform>();
-        var s = rt != null ? rt.Size : new Vector2(EngineInfo.CanvasWidth, EngineInfo.CanvasHeight);
+        var s = rt != null ? rt.Size : new Vector2(ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT);
         return new Vector2(Math.Max(1f, s.X), Math.Max(1f, s.Y));
     }
 

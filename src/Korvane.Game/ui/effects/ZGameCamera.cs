@@ -51,14 +51,14 @@ public class ZGameCamera : Component
 
     /// <summary>Sizes the merge view so the canvas's width shows exactly the world from one x to another.</summary>
     public void SetZoomAcross(float fInLeftX, float fInRightX)
-        => fCamSize_Zoom = (fInRightX - fInLeftX) / 2f * EngineInfo.CanvasHeight / EngineInfo.CanvasWidth;
+        => fCamSize_Zoom = (fInRightX - fInLeftX) / 2f * ZGameScreen.CANVAS_HEIGHT / ZGameScreen.CANVAS_WIDTH;
 
     /// <summary>Aims the merge view: the zoomed camera's x, and a world line (the ground under the bus) placed at a
     /// canvas height, just above the taller merge panel, so the bus and the units on it fill the view above it.</summary>
     public void SetZoomKeeping(float fInCamX, float fInWorldY, float fInCanvasY)
     {
-        float ppu = EngineInfo.CanvasHeight / (2f * fCamSize_Zoom);
-        float y = fInWorldY + (fInCanvasY - EngineInfo.CanvasHeight / 2f) / ppu;
+        float ppu = ZGameScreen.CANVAS_HEIGHT / (2f * fCamSize_Zoom);
+        float y = fInWorldY + (fInCanvasY - ZGameScreen.CANVAS_HEIGHT / 2f) / ppu;
         vCamPos_Zoom = new Vector3(fInCamX, y, vCamPos_Zoom.Z);
     }
 

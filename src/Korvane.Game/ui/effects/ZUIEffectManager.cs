@@ -84,5 +84,5 @@ public class ZUIEffectManager : Component
     }
 
     // The burst's origin: the middle of the world view, where reward pop-ups sit.
-    static Vector2 ScreenCentre() => new(EngineInfo.CanvasWidth / 2f, EngineInfo.CanvasHeight / 2f);
+    static Vector2 ScreenCentre() => new(ZGameScreen.CANVAS_WIDTH / 2f, ZGameScreen.CANVAS_HEIGHT / 2f);
 }

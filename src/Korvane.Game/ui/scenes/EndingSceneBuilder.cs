@@ -9,8 +9,8 @@ public static class EndingSceneBuilder
 {
     public const string SCENE_NAME = "Ending";
 
-    const float W = EngineInfo.CanvasWidth;
-    const float H = EngineInfo.CanvasHeight;
+    const float W = ZGameScreen.CANVAS_WIDTH;
+    const float H = ZGameScreen.CANVAS_HEIGHT;
 
     // The bus and its riders at the world view's scale (canvas pixels per sprite pixel), parked on the backdrop's road.
     const float BUS_SCALE = 0.6f;

@@ -16,6 +16,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        ZGameScreen.Apply();
         SceneManager.Register(TitleSceneBuilder.SCENE_NAME, TitleSceneBuilder.Build);
         SceneManager.Register(MenuSceneBuilder.SCENE_NAME, MenuSceneBuilder.Build);
         SceneManager.Register(EndingSceneBuilder.SCENE_NAME, EndingSceneBuilder.Build);

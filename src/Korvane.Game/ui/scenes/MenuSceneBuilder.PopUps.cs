@@ -142,7 +142,7 @@ public static partial class MenuSceneBuilder
         ZUIKit.Icon(w, "Img_Icon", 260, 74, 80, 80, "Icon_Info");
         FaceText(w, "Text_Info", 40, 164, 520, 150, "", 30f);
         // A tap anywhere closes the notice: the touch area covers the whole canvas, above everything else.
-        var touch = UIFactory.CreateRect("TouchArea", w, Vector2.Zero, new Vector2(EngineInfo.CanvasWidth * 2, EngineInfo.CanvasHeight * 2));
+        var touch = UIFactory.CreateRect("TouchArea", w, Vector2.Zero, new Vector2(ZGameScreen.CANVAS_WIDTH * 2, ZGameScreen.CANVAS_HEIGHT * 2));
         var img = touch.Node.AddComponent<UIImage>();
         img.Color = Color.Clear;
         var b = touch.Node.AddComponent<Button>();

@@ -74,7 +74,7 @@ public static partial class MenuSceneBuilder
         {
             // Our widgets hang below the board's node, in a rect that maps back onto the whole canvas.
             var r = zone.GetComponent<RectTransform>()?.GetCanvasRect() ?? new Rect(0, 0, 0, 0);
-            ui = ZUIKit.Rect(zone, "Zone_UI", -r.X, -r.Y, EngineInfo.CanvasWidth, EngineInfo.CanvasHeight).Node;
+            ui = ZUIKit.Rect(zone, "Zone_UI", -r.X, -r.Y, ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT).Node;
         }
 
         // Stock charge bar and the two counters under the board.

@@ -12,8 +12,8 @@ public static class TitleSceneBuilder
     /// <summary>The game's name on the logo ribbon; a name, the same in every language.</summary>
     public const string GAME_NAME = "KORVANE";
 
-    const float W = EngineInfo.CanvasWidth;
-    const float H = EngineInfo.CanvasHeight;
+    const float W = ZGameScreen.CANVAS_WIDTH;
+    const float H = ZGameScreen.CANVAS_HEIGHT;
     static readonly Color VersionColor = new(1f, 1f, 1f, 0.8f);
 
     public static Scene Build()

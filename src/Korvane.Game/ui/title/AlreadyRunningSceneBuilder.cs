@@ -14,8 +14,8 @@ public static class AlreadyRunningSceneBuilder
     public const string TEXT_TITLE = "Text_Title";
     public const string TEXT_INFO = "Text_Info";
 
-    const float W = EngineInfo.CanvasWidth;
-    const float H = EngineInfo.CanvasHeight;
+    const float W = ZGameScreen.CANVAS_WIDTH;
+    const float H = ZGameScreen.CANVAS_HEIGHT;
 
     public static Scene Build()
     {

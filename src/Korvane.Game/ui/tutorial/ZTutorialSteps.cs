@@ -14,7 +14,7 @@ public static class ZTutorialSteps
 {
     public const float REFERENCE_WIDTH = 750f;
     /// <summary>Reference units to canvas pixels.</summary>
-    public const float REFERENCE_TO_CANVAS = EngineInfo.CanvasWidth / REFERENCE_WIDTH;
+    public const float REFERENCE_TO_CANVAS = ZGameScreen.CANVAS_WIDTH / REFERENCE_WIDTH;
 
     public enum EGuide { None, Arrow, Merge, DragUp }
 
@@ -119,7 +119,7 @@ public static class ZTutorialSteps
     }
 
     public static Vector2 LayerPointToCanvas(Vector2 vInPos)
-        => new(EngineInfo.CanvasWidth / 2f + vInPos.X * REFERENCE_TO_CANVAS, EngineInfo.CanvasHeight / 2f - vInPos.Y * REFERENCE_TO_CANVAS);
+        => new(ZGameScreen.CANVAS_WIDTH / 2f + vInPos.X * REFERENCE_TO_CANVAS, ZGameScreen.CANVAS_HEIGHT / 2f - vInPos.Y * REFERENCE_TO_CANVAS);
 
     // ------------------------------------------------------------------ finding the control
 

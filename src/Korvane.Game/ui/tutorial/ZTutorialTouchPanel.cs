@@ -116,7 +116,7 @@ public class ZTutorialTouchPanel : Component
     {
         var self = Node.GetComponent<RectTransform>();
         if (self == null) return;
-        float m = OUTER_MARGIN, w = EngineInfo.CanvasWidth, h = EngineInfo.CanvasHeight;
+        float m = OUTER_MARGIN, w = ZGameScreen.CANVAS_WIDTH, h = ZGameScreen.CANVAS_HEIGHT;
         PlaceOnCanvas(self, _top, Rect.MinMax(-m, -m, w + m, oInHole.Top));
         PlaceOnCanvas(self, _bottom, Rect.MinMax(-m, oInHole.Bottom, w + m, h + m));
         PlaceOnCanvas(self, _left, Rect.MinMax(-m, oInHole.Top, oInHole.Left, oInHole.Bottom));
