@@ -21,7 +21,7 @@ public static class ScaleBench
     public static void Run(Report report, string dataDir)
     {
         // Every scale is measured once per round, the rounds one after another, so a slow spell of a shared machine
-        // falls on all scales alike; each figure is the least disturbed block of frames of its scale.
+        // is unlikely to cover every run of one scale; each figure is the least disturbed block of frames of its scale.
         var runs = new Tally[Scales.Length];
         for (int round = 0; round < Rounds; round++)
             for (int s = 0; s < Scales.Length; s++)
