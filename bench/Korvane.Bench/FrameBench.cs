@@ -14,33 +14,12 @@ public static class FrameBench
 
     public static void Run(Report report, string dataDir, AllocProfile? profile = null)
     {
-        Harness.ResetProcessState();
-        Directory.CreateDirectory(dataDir);
-        Storage.Root = dataDir;
-        var clock = new Clock.FixedProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
-        Clock.Provider = clock;
-        RandomSource.Shared = new RandomSource(7);
-
-        KRT_DTLoader.Load();
-        var pd = ZPlayData.Instance;
-        pd.Init();
-        ArmEveryone(pd);
-
-        // Saves run as in the game: after bursts of requests and every 10 s. Frames that save are counted apart;
-        // the save's own cost is the save group's figure.
-        ZSaveSystem.Init();
-
-        GameScenes.RegisterAll();
-        var loop = new EngineLoop(720, 1280);
-        SceneManager.LoadScene(MenuSceneBuilder.SCENE_NAME);
-        loop.Step(Dt);
-        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Unit);
+        var (loop, clock) = StartCombat(dataDir);
 
         // Long enough for the road to fill, the first bombs to fall and every pool to reach its working size, and for
         // the runtime to finish recompiling the hot code (tiering runs on wall-clock delays, and 45 s of game time
         // pass in well under a second here).
-        var warm = Stopwatch.StartNew();
-        for (int i = 0; i < 60 * 45 || warm.Elapsed.TotalSeconds < 4; i++) Frame(loop, clock);
+        WarmUp(() => Frame(loop, clock));
 
         int frames = profile == null ? 60 * 60 : 60 * 60 * 10;
         profile?.Start();
@@ -78,7 +57,40 @@ public static class FrameBench
         report.AddNote("scene size", $"{CountNodes(SceneManager.ActiveScene)} nodes");
     }
 
-    static void Frame(EngineLoop loop, Clock.FixedProvider clock)
+    /// <summary>A fresh process state and "Menu" in full combat on the unit panel, one frame in.</summary>
+    internal static (EngineLoop Loop, Clock.FixedProvider Clock) StartCombat(string dataDir)
+    {
+        Harness.ResetProcessState();
+        Directory.CreateDirectory(dataDir);
+        Storage.Root = dataDir;
+        var clock = new Clock.FixedProvider(new DateTimeOffset(2026, 3, 14, 12, 0, 0, TimeSpan.Zero));
+        Clock.Provider = clock;
+        RandomSource.Shared = new RandomSource(7);
+
+        KRT_DTLoader.Load();
+        var pd = ZPlayData.Instance;
+        pd.Init();
+        ArmEveryone(pd);
+
+        // Saves run as in the game: after bursts of requests and every 10 s. Frames that save are counted apart;
+        // the save's own cost is the save group's figure.
+        ZSaveSystem.Init();
+
+        GameScenes.RegisterAll();
+        var loop = new EngineLoop(720, 1280);
+        SceneManager.LoadScene(MenuSceneBuilder.SCENE_NAME);
+        loop.Step(Dt);
+        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Unit);
+        return (loop, clock);
+    }
+
+    internal static void WarmUp(Action frame)
+    {
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < 60 * 45 || warm.Elapsed.TotalSeconds < 4; i++) frame();
+    }
+
+    internal static void Frame(EngineLoop loop, Clock.FixedProvider clock)
     {
         // The chain saw refuses while it runs or cools down; asking every frame keeps it going as often as it can.
         VRXEventManager.Get().PostEvent("OnClickChainSaw");

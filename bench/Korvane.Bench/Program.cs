@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Korvane.Bench;
 
-// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|host|allocs] [--rows]
+// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|scale|host|allocs] [--rows]
 // Without --only every group runs in a child process of its own, so no group measures another's leftovers
 // (a warm heap, grown caches, JIT state).
 string? only = null;
@@ -14,7 +14,7 @@ for (int i = 0; i < args.Length; i++)
 var report = new Report();
 if (only is null)
 {
-    foreach (var group in new[] { "save", "frame", "host" }) RunChild(group, report);
+    foreach (var group in new[] { "save", "frame", "scale", "host" }) RunChild(group, report);
 }
 else
 {
@@ -24,6 +24,7 @@ else
     {
         if (only is "save") SaveLoadBench.Run(report, dataDir);
         if (only is "frame") FrameBench.Run(report, Path.Combine(dataDir, "frame"));
+        if (only is "scale") ScaleBench.Run(report, Path.Combine(dataDir, "scale"));
         if (only is "host") HostBench.Run(report);
         if (only is "allocs")
         {

@@ -88,6 +88,7 @@ public abstract class Component
     {
         if (_removed || _node == null) return;
         _removed = true;
+        Node.TreeChanged();
         var scene = _node._scene;
         if (scene != null) scene.QueueRemove(this);
         else { RaiseDestroy(); _node._components.Remove(this); }
@@ -113,6 +114,7 @@ public abstract class Component
         if (_destroyed) return;
         _destroyed = true;
         _removed = true;
+        Node.TreeChanged();
         var scene = _node?._scene;
         scene?.Scheduler.KillOwner(this);
         if (_awoken) OnDestroy();

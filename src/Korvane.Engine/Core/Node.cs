@@ -58,8 +58,23 @@ public sealed class Node
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
+            if (_layer != value) LayerVersion++;
             _layer = value;
         }
+    }
+
+    /// <summary>Changes whenever a node changes layer: the physics keeps its colliders by layer.</summary>
+    internal static int LayerVersion;
+
+    /// <summary>
+    /// Changes whenever a node gains or loses a component or moves in the tree: the physics remembers who listens
+    /// for a collider's contacts until then. Never 0, which stands for "not worked out yet".
+    /// </summary>
+    internal static int TreeVersion { get; private set; } = 1;
+
+    internal static void TreeChanged()
+    {
+        if (++TreeVersion == 0) TreeVersion = 1;
     }
 
     public int GetSiblingIndex() => SiblingList()?.IndexOf(this) ?? 0;
@@ -96,6 +111,7 @@ public sealed class Node
         else oldScene?._roots.Remove(this);
 
         _parent = parent;
+        TreeChanged();
         Scene? newScene;
         if (parent != null) { parent._children.Add(this); newScene = parent._scene; }
         else { newScene = oldScene; newScene?._roots.Add(this); }
@@ -289,6 +305,7 @@ public sealed class Node
         if (_destroyed) throw new InvalidOperationException($"node '{Name}' is destroyed");
         c._node = this;
         _components.Add(c);
+        TreeChanged();
         if (_scene != null) _scene.WakeComponent(c);
         return c;
     }

@@ -167,7 +167,7 @@ public sealed class Scene
         switch (c)
         {
             case Camera cam: _cameras.Add(cam); break;
-            case Collider col: _colliders.Add(col); break;
+            case Collider col: _colliders.Add(col); Physics.Added(col); break;
             case Rigidbody rb: _bodies.Add(rb); break;
             case UI.Canvas cv: _canvases.Add(cv); break;
             case ParticleEmitter pe: _emitters.Add(pe); break;

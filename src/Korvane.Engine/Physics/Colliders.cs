@@ -35,11 +35,26 @@ public abstract class Collider : Component
     static int _ids;
     static int NextContactId() => Interlocked.Increment(ref _ids);
 
+    // Kept by the scene's physics: the place in its list of colliders (registration order), the step that last
+    // measured this collider and where, the step that last placed it in the sweep order, and which contact callbacks
+    // anything would hear as of a state of the node tree.
+    internal int _seq, _measuredStep, _measuredAt, _sortedStep, _listenVersion;
+    internal ComponentHooks _listening;
+
     public int Layer => Node.Layer;
     public Rigidbody? AttachedRigidbody => Node.GetComponentInParent<Rigidbody>();
 
     /// <summary>World axis-aligned bounds (boxes ignore rotation; sizes follow the node's world scale).</summary>
     public abstract Bounds WorldBounds { get; }
+
+    /// <summary>Bounds, and for a sphere its centre and radius, worked out once; true on a UI node.</summary>
+    internal virtual bool WorldShape(out Bounds bounds, out Vector3 centre, out float radius)
+    {
+        bounds = WorldBounds;
+        centre = bounds.Center;
+        radius = 0;
+        return IsUI;
+    }
 
     /// <summary>Distance along a unit-direction ray to the first surface hit (0 when the origin is inside).</summary>
     internal abstract bool RayHit(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal);
@@ -49,7 +64,11 @@ public abstract class Collider : Component
     internal abstract bool Overlaps(Collider other);
 
     protected override void CloneInto(Component copy, CloneContext context)
-        => ((Collider)copy)._contactId = NextContactId();
+    {
+        var c = (Collider)copy;
+        c._contactId = NextContactId();
+        c._measuredStep = c._sortedStep = c._listenVersion = 0;
+    }
 
     /// <summary>Canvas-pixel bounds of a UI collider of <paramref name="layoutSize"/> around the rect's centre.</summary>
     internal Bounds UIBounds(UI.RectTransform rt, Vector3 layoutSize)
@@ -76,26 +95,31 @@ public sealed class BoxCollider : Collider
     {
         get
         {
-            var n = Node;
-            var rt = n.GetComponent<UI.RectTransform>();
-            if (rt != null) return UIBounds(rt, FitRect ? new Vector3(rt.LayoutRect.Size, 0) : Size);
-            return new Bounds(n.TransformPoint(Center), Size * AbsScale(n));
+            WorldShape(out var b, out _, out _);
+            return b;
         }
+    }
+
+    internal override bool WorldShape(out Bounds bounds, out Vector3 centre, out float radius)
+    {
+        var n = Node;
+        var rt = n.GetComponent<UI.RectTransform>();
+        bounds = rt != null ? UIBounds(rt, FitRect ? new Vector3(rt.LayoutRect.Size, 0) : Size)
+            : new Bounds(n.TransformPoint(Center), Size * AbsScale(n));
+        centre = bounds.Center;
+        radius = 0;
+        return rt != null;
     }
 
     internal override bool RayHit(Vector3 o, Vector3 d, float maxDistance, out float distance, out Vector3 normal)
         => PhysicsMath.RayBox(o, d, WorldBounds, maxDistance, out distance, out normal);
 
-    internal override bool OverlapsSphere(Vector3 center, float radius)
-    {
-        var b = WorldBounds;
-        return Vector3.DistanceSquared(b.ClosestPoint(center), center) <= radius * radius;
-    }
+    internal override bool OverlapsSphere(Vector3 center, float radius) => PhysicsMath.BoxTouchesSphere(WorldBounds, center, radius);
 
     internal override bool Overlaps(Collider other) => other switch
     {
         BoxCollider box => WorldBounds.Intersects(box.WorldBounds),
-        SphereCollider s => OverlapsSphere(s.WorldCenter, s.WorldRadius),
+        SphereCollider s => s.Overlaps(this),
         _ => false,
     };
 }
@@ -108,8 +132,8 @@ public sealed class SphereCollider : Collider
     {
         get
         {
-            var rt = Node.GetComponent<UI.RectTransform>();
-            return rt != null ? UIBounds(rt, Vector3.Zero).Center : Node.TransformPoint(Center);
+            WorldShape(out _, out var c, out _);
+            return c;
         }
     }
 
@@ -117,30 +141,61 @@ public sealed class SphereCollider : Collider
     {
         get
         {
-            var rt = Node.GetComponent<UI.RectTransform>();
-            if (rt != null) { var b = UIBounds(rt, new Vector3(Radius * 2, Radius * 2, 0)); return MathF.Max(b.Extents.X, b.Extents.Y); }
-            var s = AbsScale(Node);
-            return Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            WorldShape(out _, out _, out var r);
+            return r;
         }
     }
 
-    public override Bounds WorldBounds => new(WorldCenter, new Vector3(WorldRadius * 2));
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            WorldShape(out var b, out _, out _);
+            return b;
+        }
+    }
+
+    internal override bool WorldShape(out Bounds bounds, out Vector3 centre, out float radius)
+    {
+        var rt = Node.GetComponent<UI.RectTransform>();
+        if (rt != null)
+        {
+            centre = UIBounds(rt, Vector3.Zero).Center;
+            var b = UIBounds(rt, new Vector3(Radius * 2, Radius * 2, 0));
+            radius = MathF.Max(b.Extents.X, b.Extents.Y);
+        }
+        else
+        {
+            centre = Node.TransformPoint(Center);
+            var s = AbsScale(Node);
+            radius = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        }
+        bounds = new Bounds(centre, new Vector3(radius * 2));
+        return rt != null;
+    }
 
     internal override bool RayHit(Vector3 o, Vector3 d, float maxDistance, out float distance, out Vector3 normal)
-        => PhysicsMath.RaySphere(o, d, WorldCenter, WorldRadius, maxDistance, out distance, out normal);
+    {
+        WorldShape(out _, out var c, out var r);
+        return PhysicsMath.RaySphere(o, d, c, r, maxDistance, out distance, out normal);
+    }
 
     internal override bool OverlapsSphere(Vector3 center, float radius)
     {
-        float r = WorldRadius + radius;
-        return Vector3.DistanceSquared(WorldCenter, center) <= r * r;
+        WorldShape(out _, out var c, out var own);
+        return PhysicsMath.SpheresTouch(c, own, center, radius);
     }
 
-    internal override bool Overlaps(Collider other) => other switch
+    internal override bool Overlaps(Collider other)
     {
-        SphereCollider s => OverlapsSphere(s.WorldCenter, s.WorldRadius),
-        BoxCollider b => b.OverlapsSphere(WorldCenter, WorldRadius),
-        _ => false,
-    };
+        WorldShape(out _, out var c, out var r);
+        return other switch
+        {
+            SphereCollider s => s.OverlapsSphere(c, r),
+            BoxCollider b => b.OverlapsSphere(c, r),
+            _ => false,
+        };
+    }
 }
 
 [Flags]

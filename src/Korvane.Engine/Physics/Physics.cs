@@ -44,6 +44,15 @@ internal static class PhysicsMath
         return true;
     }
 
+    public static bool SpheresTouch(Vector3 c1, float r1, Vector3 c2, float r2)
+    {
+        float r = r1 + r2;
+        return Vector3.DistanceSquared(c1, c2) <= r * r;
+    }
+
+    public static bool BoxTouchesSphere(Bounds box, Vector3 centre, float radius)
+        => Vector3.DistanceSquared(box.ClosestPoint(centre), centre) <= radius * radius;
+
     public static bool RaySphere(Vector3 o, Vector3 d, Vector3 c, float r, float maxDistance, out float distance, out Vector3 normal)
     {
         distance = 0; normal = Vector3.Zero;
@@ -112,7 +121,7 @@ public static class Physics
     static void Collect(Scene? s, Vector3 center, float radius, List<Collider> results, int mask, bool triggers)
     {
         if (s == null) return;
-        foreach (var c in s._colliders)
+        foreach (var c in s.Physics.Candidates(mask))
             if (Usable(c, mask, triggers) && c.OverlapsSphere(center, radius)) results.Add(c);
     }
 
@@ -135,7 +144,7 @@ public static class Physics
     static void RaycastNearest(Scene? s, Vector3 o, Vector3 d, float max, int mask, bool triggers, ref RaycastHit best, ref bool any)
     {
         if (s == null) return;
-        foreach (var c in s._colliders)
+        foreach (var c in s.Physics.Candidates(mask))
         {
             if (!Usable(c, mask, triggers)) continue;
             if (!c.RayHit(o, d, max, out var dist, out var n)) continue;
@@ -169,7 +178,7 @@ public static class Physics
     static void CollectRayHits(Scene? s, Vector3 o, Vector3 d, float max, int mask, bool triggers, List<RaycastHit> results)
     {
         if (s == null) return;
-        foreach (var c in s._colliders)
+        foreach (var c in s.Physics.Candidates(mask))
             if (Usable(c, mask, triggers) && c.RayHit(o, d, max, out var dist, out var n))
                 results.Add(new RaycastHit { Collider = c, Distance = dist, Normal = n, Point = o + d * dist });
     }
@@ -184,146 +193,3 @@ public static class Physics
     }
 }
 
-/// <summary>Bodies and trigger contacts of one scene.</summary>
-internal sealed class PhysicsWorld
-{
-    readonly Scene _scene;
-    Collider[] _sorted = Array.Empty<Collider>();
-    float[] _minX = Array.Empty<float>(), _maxX = Array.Empty<float>();
-    Bounds[] _bounds = Array.Empty<Bounds>();
-    bool[] _ui = Array.Empty<bool>();
-    HashSet<long> _prevKeys = new(), _curKeys = new();
-    List<(Collider A, Collider B)> _prev = new(), _cur = new();
-    readonly List<(Collider A, Collider B, int Kind)> _events = new();
-
-    public PhysicsWorld(Scene scene) => _scene = scene;
-
-    static long Key(Collider a, Collider b)
-    {
-        int x = a._contactId, y = b._contactId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
-    }
-
-    public void Forget(Collider c) { /* stale pairs with c are reported as exits in the next step */ }
-
-    public void Step(float dt)
-    {
-        var bodies = _scene._bodies;
-        for (int i = 0; i < bodies.Count; i++)
-            if (bodies[i].IsActiveAndEnabled) bodies[i].Integrate(dt, Physics.gravity);
-        FindContacts();
-        Dispatch();
-    }
-
-    void FindContacts()
-    {
-        var cols = _scene._colliders;
-        int n = 0;
-        if (_sorted.Length < cols.Count)
-        {
-            int cap = Math.Max(16, cols.Count * 2);
-            Array.Resize(ref _sorted, cap); Array.Resize(ref _minX, cap); Array.Resize(ref _maxX, cap); Array.Resize(ref _bounds, cap);
-            Array.Resize(ref _ui, cap);
-        }
-        for (int i = 0; i < cols.Count; i++)
-        {
-            var c = cols[i];
-            if (!c.IsActiveAndEnabled) continue;
-            var b = c.WorldBounds;
-            bool ui = c.IsUI;
-            // Insertion by min x: sweep and prune over a nearly sorted array costs little frame to frame.
-            float mn = b.Center.X - b.Extents.X;
-            int j = n++;
-            while (j > 0 && _minX[j - 1] > mn)
-            {
-                _sorted[j] = _sorted[j - 1]; _minX[j] = _minX[j - 1]; _maxX[j] = _maxX[j - 1]; _bounds[j] = _bounds[j - 1]; _ui[j] = _ui[j - 1];
-                j--;
-            }
-            _sorted[j] = c; _minX[j] = mn; _maxX[j] = b.Center.X + b.Extents.X; _bounds[j] = b; _ui[j] = ui;
-        }
-
-        (_prevKeys, _curKeys) = (_curKeys, _prevKeys);
-        (_prev, _cur) = (_cur, _prev);
-        _curKeys.Clear();
-        _cur.Clear();
-        _events.Clear();
-
-        for (int i = 0; i < n; i++)
-        {
-            var a = _sorted[i];
-            float maxX = _maxX[i];
-            for (int j = i + 1; j < n && _minX[j] <= maxX; j++)
-            {
-                var b = _sorted[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (_ui[i] != _ui[j]) continue; // canvas pixels and world units never meet
-                if (a.Node == b.Node) continue;
-                if (Physics.GetIgnoreLayerCollision(a.Node.Layer, b.Node.Layer)) continue;
-                if (!_bounds[i].Intersects(_bounds[j])) continue;
-                // Two boxes overlap exactly when their bounds do; only spheres need the finer test.
-                if (!(a is BoxCollider && b is BoxCollider) && !a.Overlaps(b)) continue;
-                long k = Key(a, b);
-                if (!_curKeys.Add(k)) continue;
-                _cur.Add((a, b));
-                _events.Add((a, b, _prevKeys.Contains(k) ? 1 : 0));
-            }
-        }
-        for (int i = 0; i < _prev.Count; i++)
-        {
-            var (a, b) = _prev[i];
-            if (!_curKeys.Contains(Key(a, b))) _events.Add((a, b, 2));
-        }
-        Array.Clear(_sorted, 0, n);
-    }
-
-    readonly List<Component> Receivers = new();
-
-    void Dispatch()
-    {
-        // Handlers may add, move or destroy anything: all contacts were gathered before the first call.
-        for (int i = 0; i < _events.Count; i++)
-        {
-            var (a, b, kind) = _events[i];
-            Deliver(a, b, kind);
-            Deliver(b, a, kind);
-        }
-        _events.Clear();
-    }
-
-    // Contacts go on for many frames; only components that listen for that kind of contact are called.
-    void AddReceivers(List<Component> components, ComponentHooks hook)
-    {
-        for (int i = 0; i < components.Count; i++)
-            if ((components[i]._hooks & hook) != 0) Receivers.Add(components[i]);
-    }
-
-    void Deliver(Collider self, Collider other, int kind)
-    {
-        var node = self._node;
-        if (node == null || node.IsDestroyed) return;
-        var hook = kind switch { 0 => ComponentHooks.TriggerEnter, 1 => ComponentHooks.TriggerStay, _ => ComponentHooks.TriggerExit };
-        Receivers.Clear();
-        AddReceivers(node._components, hook);
-        // A body's node hears about the contacts of colliders on its child nodes too.
-        for (var p = node.GetComponent<Rigidbody>() == null ? node.Parent : null; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Rigidbody>() == null) continue;
-            AddReceivers(p._components, hook);
-            break;
-        }
-        foreach (var c in Receivers)
-        {
-            if (c._removed || !c._awoken || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case 0: c.OnTriggerEnter(other); break;
-                    case 1: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) when (EngineLoop.Handles(e)) { }
-        }
-    }
-}

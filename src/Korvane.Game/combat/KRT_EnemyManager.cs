@@ -21,6 +21,11 @@ public class KRT_EnemyManager : Component
     public Dictionary<int, KRT_Enemy> oEnemyMap = new();
     public Node? oBossObject;
     public int iCurStageID;
+    /// <summary>
+    /// Zombies on the road for each one the stage allows, and spawns that much sooner: a load setting for measuring
+    /// crowds larger than the game makes. The game leaves it at 1.
+    /// </summary>
+    public int crowdScale = 1;
 
     /// <summary>Zombies whose bodies are done, kept inactive for the next spawn: the fight makes no new objects.</summary>
     readonly Stack<KRT_Enemy> _spare = new();
@@ -45,10 +50,10 @@ public class KRT_EnemyManager : Component
     void Update_Normal()
     {
         if (Time.time < nextSpawnTime) return;
-        enemyCountMax = ZUtilStage.GetStageMaxZombieCount(iCurStageID);
+        enemyCountMax = ZUtilStage.GetStageMaxZombieCount(iCurStageID) * crowdScale;
         if (oEnemyMap.Count >= enemyCountMax) return;
         SpawnEnemy();
-        nextSpawnTime = Time.time + RandomSource.Shared.Range(ZConst.ENEMY_SPAWN_DELAY_SEC_MIN, ZConst.ENEMY_SPAWN_DELAY_SEC_MAX);
+        nextSpawnTime = Time.time + RandomSource.Shared.Range(ZConst.ENEMY_SPAWN_DELAY_SEC_MIN, ZConst.ENEMY_SPAWN_DELAY_SEC_MAX) / crowdScale;
     }
 
     void Update_Boss()
@@ -84,7 +89,7 @@ public class KRT_EnemyManager : Component
     /// <summary>Makes the zombies of a busy road before the fight needs them, so spawning never builds a node tree.</summary>
     public void WarmPool()
     {
-        while (_made < POOL_WARM_COUNT)
+        while (_made < POOL_WARM_COUNT * crowdScale)
         {
             var enemy = MakeEnemy();
             if (enemy == null) return;
@@ -103,7 +108,7 @@ public class KRT_EnemyManager : Component
             oBossObject = null;
         }
         eSpawnMode = EState.Normal;
-        enemyCountMax = ZUtilStage.GetStageMaxZombieCount(iInStageID);
+        enemyCountMax = ZUtilStage.GetStageMaxZombieCount(iInStageID) * crowdScale;
         iCurStageID = iInStageID;
     }
 
