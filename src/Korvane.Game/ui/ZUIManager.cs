@@ -123,18 +123,20 @@ public class ZUIManager : Component
 
     void UpdateDesktopKeys()
     {
+        // The back key is Esc or Backspace.
         if (SaveNotice is { IsOpen: true })
         {
-            if (Input.GetKeyDown(Key.Escape)) SaveNotice.Close();
+            if (ZKeys.BackPressed) SaveNotice.Close();
             return;
         }
-        if (Input.GetKeyDown(Key.Escape))
+        if (ZKeys.BackPressed)
         {
             uiPopUP.CloseByEscape();
             return;
         }
-        // The number keys stand for the tabs, but not while a pop-up holds the screen.
-        if (uiPopUP.IsOpen) return;
+        // The number keys stand for the tabs, but not while a pop-up or the tutorial holds the screen: a tab opened
+        // behind the tutorial's back leaves its arrow pointing at another.
+        if (uiPopUP.IsOpen || GameManager.Instance?.Tutorial?.IsRunning() == true) return;
         for (int i = 0; i < ZONE_KEYS.Length; i++)
             if (Input.GetKeyDown(ZONE_KEYS[i])) { OpenZone((KRT_EPlayZone)i); return; }
     }

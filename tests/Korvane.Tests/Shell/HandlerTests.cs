@@ -69,6 +69,33 @@ public sealed class HandlerTests : IDisposable
         Assert.Empty(_fx.Posts);
     }
 
+    [Fact]
+    public void Number_keys_wait_while_the_tutorial_holds_the_screen()
+    {
+        ZTutorialManager.bAutoStart = true;
+        _fx.GM.Tutorial!.OnTutorialEvent(ZETutoEvent.GameStarted, 0);
+        _fx.Step();
+        Assert.True(_fx.GM.Tutorial.IsRunning());
+
+        for (var k = Key.D1; k <= Key.D6; k++) _fx.Key(k);
+
+        Assert.Empty(_fx.Posts);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Backspace)]
+    public void Both_back_keys_close_a_notice_but_a_reward_waits_for_its_button(Key eKey)
+    {
+        _fx.PopUp.OpenPopUp_NoticeDone(46, 224);
+        _fx.Key(eKey);
+        Assert.False(_fx.PopUp.IsOpen);
+
+        _fx.PopUp.OpenPopUp_RewardSimple(5);
+        _fx.Key(eKey);
+        Assert.True(_fx.PopUp.IsOpen);
+    }
+
     [Theory]
     [InlineData("HUD_Top/Btn_Boss", "OnStartBossMode")]
     [InlineData("HUD_Top/Btn_Skill_01", "OnClickChainSaw")]

@@ -27,14 +27,23 @@ public sealed class CreditsTests
     }
 
     [Fact]
-    public void Back_key_opens_the_credits()
+    public void Back_key_closes_the_open_window_and_otherwise_does_nothing()
     {
         using var fx = new TitleFixture();
         var title = fx.LoadTitle();
 
         fx.Loop.Key(Key.Back);
+        Assert.False(title.oPopUp_Credit!.ActiveSelf);
 
-        Assert.True(title.oPopUp_Credit!.ActiveSelf);
+        foreach (var (open, window) in new (Action, Node)[] { (title.OnClick_Credit, title.oPopUp_Credit!), (title.OnClick_Language, title.oPopUp_Language!) })
+        {
+            open();
+            fx.Step();
+            Assert.True(window.ActiveSelf);
+            fx.Loop.Key(Key.Back);
+            fx.Step();
+            Assert.False(window.ActiveSelf);
+        }
     }
 
     [Fact]

@@ -91,8 +91,11 @@ public class ZTitleScene : Component
             if (oImgBlind != null) oImgBlind.Color = new Color(0f, 0f, 0f, fStartTime);
             return;
         }
-        // The device's back key opens the credits, the way the options are reached without a menu key.
-        if (oPopUp_Credit != null && Input.GetKey(Key.Back)) OnClick_Credit();
+        // The back key (Esc, Backspace) closes the open window and otherwise does nothing: opening one by it would
+        // leave the key unable to close what it opened.
+        if (!ZKeys.BackPressed) return;
+        if (oPopUp_Language is { ActiveSelf: true }) OnClick_Language_Close();
+        else if (oPopUp_Credit is { ActiveSelf: true }) OnClick_Credit_Close();
     }
 
     public void Refresh()
