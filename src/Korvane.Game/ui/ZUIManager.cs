@@ -192,8 +192,28 @@ public class ZUIManager : Component
     }
 
     public void OnClick_MergeZone_BuyWeapon() => Post("OnBuyMergeItemWeapon");
-    public void OnClick_StartBossBattle() => Post("OnStartBossMode");
-    public void OnClick_EscapeBossBattle() => Post("OnEscapeBossMode");
+    /// <summary>The boss button turns into the escape button where it stands: a second press this soon is the same double
+    /// click, not a wish to flee the fight it just started.</summary>
+    public const float BOSS_BUTTON_REPEAT_SEC = 0.5f;
+    float _bossButtonTime = float.NegativeInfinity;
+
+    bool BossButtonReady()
+    {
+        float now = Time.unscaledTime;
+        if (now - _bossButtonTime < BOSS_BUTTON_REPEAT_SEC) return false;
+        _bossButtonTime = now;
+        return true;
+    }
+
+    public void OnClick_StartBossBattle()
+    {
+        if (BossButtonReady()) Post("OnStartBossMode");
+    }
+
+    public void OnClick_EscapeBossBattle()
+    {
+        if (BossButtonReady()) Post("OnEscapeBossMode");
+    }
     public void OnClick_ChainSaw() => Post("OnClickChainSaw");
 
     public void OnClick_BuffZone_BuffButton(int iInIndex)

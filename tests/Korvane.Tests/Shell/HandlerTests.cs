@@ -70,6 +70,26 @@ public sealed class HandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_double_click_on_the_boss_button_starts_the_fight_and_does_not_escape_it()
+    {
+        ZPlayData.Instance.Unit.SetUnitWeaponID(2, 5);
+        _fx.UI.HUDTop.StartMode_Normal(1);
+        _fx.StepSeconds(0.15f);
+        var at = SceneFixture.CanvasCenter(_fx.Find("HUD_Top/Btn_Boss"));
+
+        _fx.Loop.Tap(at);
+        _fx.Step(3);
+        _fx.Loop.Tap(at);
+        _fx.Step(3);
+        Assert.Equal(new[] { "OnStartBossMode" }, _fx.Posts.Select(p => p.Name));
+
+        // Past the half second the escape button works.
+        _fx.StepSeconds(0.6f);
+        _fx.Loop.Tap(at);
+        Assert.Equal(new[] { "OnStartBossMode", "OnEscapeBossMode" }, _fx.Posts.Select(p => p.Name));
+    }
+
+    [Fact]
     public void Number_keys_wait_while_the_tutorial_holds_the_screen()
     {
         ZTutorialManager.bAutoStart = true;
