@@ -256,6 +256,8 @@ public static class ZLocaleKey
         (239, "QUIT"),
         (240, "SAVE_NOTICE_FOLDER"),
         (241, "SAVE_NOTICE_FILES_KEPT"),
+        (242, "ACHIEVEMENTS_TITLE"),
+        (243, "ACHIEVEMENT_ALL_QUESTS"),
     };
 
     public static void BakeStringKey()

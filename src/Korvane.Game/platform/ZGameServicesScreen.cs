@@ -8,7 +8,8 @@ namespace Korvane.Game;
 public sealed class ZGameServicesScreen : Component
 {
     public const string NODE_NAME = "GameServicesScreen";
-    const int TEXT_RANKING = 51, TEXT_STAGE = 56, TEXT_QUEST = 4, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129;
+    const int TEXT_RANKING = 51, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129, TEXT_ACHIEVEMENTS = 242,
+        TEXT_ALL_QUESTS = 243;
     const int ROWS = 10;
     const float ROW_H = 64f;
     const float WIN_X = 50f, WIN_W = 620f, ROWS_TOP = 86f, ROWS_BOTTOM_PAD = 40f, WIN_MIN_H = 200f;
@@ -105,13 +106,13 @@ public sealed class ZGameServicesScreen : Component
         for (int i = 0; i < ranking.Count && i < oRows.Count; i++)
             SetRow(i, i == 0 ? "Icon_Leaderboard" : null,
                 (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + ranking[i].sPlayer,
-                ZUtilText.GetLocaleText(TEXT_STAGE) + " " + ranking[i].iScore.ToString(CultureInfo.InvariantCulture));
+                StageOfScore(ranking[i].iScore));
         FitWindow(Math.Min(ranking.Count, oRows.Count));
     }
 
     public void ShowAchievements()
     {
-        Open("Icon_Achievements", ZUtilText.GetLocaleText(TEXT_QUEST));
+        Open("Icon_Achievements", ZUtilText.GetLocaleText(TEXT_ACHIEVEMENTS));
         int row = 0;
         foreach (var (id, level) in MergeAchievements)
         {
@@ -121,8 +122,19 @@ public sealed class ZGameServicesScreen : Component
         }
         SetRow(row++, "Icon_Arrow_Up", ZUtilText.GetLocaleText(TEXT_LEVEL_UP_SURVIVORS) + " " + ZUtilText.GetLevelText(100),
             Progress(ZConst.Platform.ACHIEVEMENT_ID_UNITLV));
-        SetRow(row, "Icon_Achievements", ZUtilText.GetLocaleText(TEXT_QUEST), Progress(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE));
+        SetRow(row, "Icon_Achievements", ZUtilText.GetLocaleText(TEXT_ALL_QUESTS), Progress(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE));
         FitWindow(row + 1);
+    }
+
+    /// <summary>
+    /// A ranking score is the stages cleared (the stage played minus one, as reported); shown as the stage the player is
+    /// on, the way the HUD writes it ("Stage 1-1").
+    /// </summary>
+    public static string StageOfScore(int iInScore)
+    {
+        int stage = Math.Max(1, iInScore + 1);
+        int round = (stage - 1) / ZConst.FINAL_STAGE_NUM + 1;
+        return ZUI_HUDTop.GetStageLabel(stage, round);
     }
 
     static string Progress(string sInId)

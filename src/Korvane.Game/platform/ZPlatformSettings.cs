@@ -93,6 +93,7 @@ public sealed class ZPlatformSettings
         ZConst.Platform.ACHIEVEMENT_ID_UNITLV = Pick(ZConst.Platform.ACHIEVEMENT_ID_UNITLV, s.sAchievementUnitLv);
         ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE =
             Pick(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE, s.sAchievementCompleteMain);
+        ZTitleLinks.sReportUrl = Pick(ZTitleLinks.sReportUrl, s.sReportFormLink);
     }
 
     static string Pick(string sInCurrent, string? sInSetting) => string.IsNullOrEmpty(sInCurrent) ? sInSetting ?? "" : sInCurrent;

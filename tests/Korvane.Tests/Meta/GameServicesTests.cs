@@ -85,4 +85,16 @@ public class GameServicesTests : IDisposable
         }
         finally { ZUtilUrl.Opener = old; }
     }
+
+    [Theory]
+    [InlineData(0, "Stage 1-1")]
+    [InlineData(29, "Stage 1-30")]
+    [InlineData(179, "Stage 1-180")]
+    [InlineData(180, "Stage 2-1")]
+    [InlineData(-3, "Stage 1-1")]
+    public void TheRanking_ShowsTheStageAsTheHudDoes(int iScore, string sShown)
+    {
+        ZLocale.Load(ZConst.Language.ENGLISH);
+        Assert.Equal(sShown, ZGameServicesScreen.StageOfScore(iScore));
+    }
 }

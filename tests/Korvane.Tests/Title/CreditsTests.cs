@@ -60,6 +60,18 @@ public sealed class CreditsTests
         Assert.Equal(new[] { new Uri("https://korvane.test/report?from=title") }, fx.OpenedLinks);
     }
 
+    [Fact]
+    public void Without_a_report_form_there_is_no_report_button()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        title.OnClick_Credit();
+        fx.Step();
+
+        Assert.False(title.oPopUp_Credit!.Find("Btn_Report")!.ActiveSelf);
+        Assert.DoesNotContain("example.com", ZUIProbe.VisibleTexts(fx.Scene));
+    }
+
     [Theory]
     [InlineData("https://example.com/form", true)]
     [InlineData("http://example.com/form", true)]
@@ -98,27 +110,25 @@ public sealed class CreditsTests
         return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 
-    // Test-run plumbing that never ships and is not a library the game is made with.
-    static readonly HashSet<string> NotCredited = new(StringComparer.OrdinalIgnoreCase) { "Microsoft.NET.Test.Sdk" };
+    /// <summary>The projects whose packages ship with the game; tools, tests and the benchmark ship nothing.</summary>
+    static readonly string[] Shipped = ["Korvane.Engine", "Korvane.Game", "Korvane.Desktop", "Korvane.Desktop.Core"];
 
     static string Flat(string s) => Regex.Replace(s, @"\(.*?\)|[^A-Za-z0-9]", "").ToLowerInvariant();
 
     [Fact]
-    public void Every_package_of_the_build_has_a_line_in_the_credits()
+    public void Every_package_that_ships_has_a_line_in_the_credits_and_nothing_else_does()
     {
         var credited = ZTitleCredits.Libraries.Select(l => Flat(l.sName)).ToList();
-        var missing = new List<string>();
-        foreach (var csproj in Directory.EnumerateFiles(RepoRoot(), "*.csproj", SearchOption.AllDirectories))
+        var packages = new List<string>();
+        foreach (var project in Shipped)
         {
-            if (csproj.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            var csproj = Path.Combine(RepoRoot(), "src", project, project + ".csproj");
             foreach (Match m in Regex.Matches(File.ReadAllText(csproj), "PackageReference\\s+Include=\"([^\"]+)\""))
-            {
-                string id = m.Groups[1].Value;
-                if (NotCredited.Contains(id)) continue;
-                if (!credited.Any(c => Flat(id).StartsWith(c, StringComparison.Ordinal))) missing.Add(id);
-            }
+                packages.Add(m.Groups[1].Value);
         }
-        Assert.Empty(missing);
+        Assert.Empty(packages.Where(id => !credited.Any(c => Flat(id).StartsWith(c, StringComparison.Ordinal))));
+        // What only builds the game (the art tools, the test runner) is not credited as part of it.
+        Assert.DoesNotContain(credited, c => c.StartsWith("skiasharp") || c.StartsWith("xunit") || c.StartsWith("scottplot"));
     }
 
     [Fact]

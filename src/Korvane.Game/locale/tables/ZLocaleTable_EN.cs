@@ -254,5 +254,7 @@ public static class ZLocaleTable_EN
         d[239] = "Quit"; // QUIT
         d[240] = "Save folder:"; // SAVE_NOTICE_FOLDER
         d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS
     }
 }

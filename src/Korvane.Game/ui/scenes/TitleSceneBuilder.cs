@@ -144,7 +144,7 @@ public static class TitleSceneBuilder
         card.RaycastTarget = false;
         ZTitleCredits.Fill(card.Node, fw - 72);
 
-        var report = ZUIKit.Button(credit, "Btn_Report", fx + 60, fy + fh - 130, fw - 120, 84, ZUIKit.ButtonColor.Blue);
+        var report = ZUIKit.Button(credit, ZTitleScene.OBJ_NAME_BTN_REPORT, fx + 60, fy + fh - 130, fw - 120, 84, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(report.Node, "Icon", 14, 10, 56, 56, "Icon_Info");
         var link = ZUIKit.Text(report.Node, "Text", 80, 6, fw - 120 - 100, 64, ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl), 24f);
         link.Language = null;

@@ -4,7 +4,8 @@ namespace Korvane.Game;
 /// <summary>The title screen's web links and the one place that hands them to the system's browser.</summary>
 public static class ZTitleLinks
 {
-    public const string DEFAULT_REPORT_URL = "https://example.com/korvane/report";
+    /// <summary>None: a build sets its own form (the platform settings' report link); without one there is no button.</summary>
+    public const string DEFAULT_REPORT_URL = "";
 
     /// <summary>The problem-report web form; a build setting.</summary>
     public static string sReportUrl

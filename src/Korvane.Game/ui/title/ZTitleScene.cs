@@ -10,6 +10,7 @@ public class ZTitleScene : Component
 {
     public const string OBJ_NAME_BTN_LANGUAGE = "Btn_Option_Language";
     public const string OBJ_NAME_BTN_CREDIT = "Btn_Option_Credit";
+    public const string OBJ_NAME_BTN_REPORT = "Btn_Report";
     public const string OBJ_NAME_BTN_SOUND = "Btn_Option_Sound";
     public const string OBJ_NAME_TEXT_VERSION = "Text_Version";
     public const string OBJ_PATH_PICKER_CONTENT = "Scroll View/Viewport/Content";
@@ -100,6 +101,15 @@ public class ZTitleScene : Component
 
     public void Refresh()
     {
+        // The report button shows only when there is a form to open: a button that does nothing is worse than none.
+        var report = oPopUp_Credit?.FindDeep(OBJ_NAME_BTN_REPORT);
+        if (report != null)
+        {
+            bool hasForm = ZTitleLinks.TryParseWebUrl(ZTitleLinks.sReportUrl, out _);
+            report.SetActive(hasForm);
+            var link = report.Find("Text")?.GetComponent<UIText>();
+            if (hasForm && link != null) link.Text = ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl);
+        }
         var lang = FindText(OBJ_NAME_BTN_LANGUAGE);
         if (lang != null) lang.Text = ZUtilText.GetLangCodeText();
 
