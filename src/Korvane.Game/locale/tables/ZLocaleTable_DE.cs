@@ -247,5 +247,7 @@ public static class ZLocaleTable_DE
         d[239] = "Beenden"; // QUIT
         d[240] = "Speicherordner:"; // SAVE_NOTICE_FOLDER
         d[241] = "Aufbewahrt:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

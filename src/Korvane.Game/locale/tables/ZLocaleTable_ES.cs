@@ -247,5 +247,7 @@ public static class ZLocaleTable_ES
         d[239] = "Salir"; // QUIT
         d[240] = "Carpeta de guardado:"; // SAVE_NOTICE_FOLDER
         d[241] = "Archivos apartados:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

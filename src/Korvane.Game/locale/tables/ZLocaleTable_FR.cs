@@ -247,5 +247,7 @@ public static class ZLocaleTable_FR
         d[239] = "Quitter"; // QUIT
         d[240] = "Dossier de sauvegarde\u00A0:"; // SAVE_NOTICE_FOLDER
         d[241] = "Fichiers conservés\u00A0:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

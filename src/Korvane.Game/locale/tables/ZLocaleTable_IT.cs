@@ -247,5 +247,7 @@ public static class ZLocaleTable_IT
         d[239] = "Esci"; // QUIT
         d[240] = "Cartella dei salvataggi:"; // SAVE_NOTICE_FOLDER
         d[241] = "File messi da parte:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

@@ -247,5 +247,7 @@ public static class ZLocaleTable_JA
         d[239] = "終了"; // QUIT
         d[240] = "保存フォルダー："; // SAVE_NOTICE_FOLDER
         d[241] = "別に保管したファイル："; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

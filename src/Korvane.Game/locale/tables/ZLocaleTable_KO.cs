@@ -247,5 +247,7 @@ public static class ZLocaleTable_KO
         d[239] = "종료"; // QUIT
         d[240] = "저장 폴더:"; // SAVE_NOTICE_FOLDER
         d[241] = "따로 보관한 파일:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

@@ -247,5 +247,7 @@ public static class ZLocaleTable_NL
         d[239] = "Afsluiten"; // QUIT
         d[240] = "Opslagmap:"; // SAVE_NOTICE_FOLDER
         d[241] = "Apart gezet:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

@@ -247,5 +247,7 @@ public static class ZLocaleTable_PT
         d[239] = "Sair"; // QUIT
         d[240] = "Pasta de salvamento:"; // SAVE_NOTICE_FOLDER
         d[241] = "Mantidos à parte:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

@@ -247,5 +247,7 @@ public static class ZLocaleTable_RU
         d[239] = "Выйти"; // QUIT
         d[240] = "Папка сохранений:"; // SAVE_NOTICE_FOLDER
         d[241] = "Отложенные файлы:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

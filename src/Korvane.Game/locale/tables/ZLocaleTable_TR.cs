@@ -247,5 +247,7 @@ public static class ZLocaleTable_TR
         d[239] = "Çıkış"; // QUIT
         d[240] = "Kayıt klasörü:"; // SAVE_NOTICE_FOLDER
         d[241] = "Ayrı tutulanlar:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

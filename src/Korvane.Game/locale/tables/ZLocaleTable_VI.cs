@@ -247,5 +247,7 @@ public static class ZLocaleTable_VI
         d[239] = "Thoát"; // QUIT
         d[240] = "Thư mục lưu:"; // SAVE_NOTICE_FOLDER
         d[241] = "Tệp được giữ lại:"; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }

@@ -247,5 +247,7 @@ public static class ZLocaleTable_ZHTW
         d[239] = "結束遊戲"; // QUIT
         d[240] = "存檔資料夾："; // SAVE_NOTICE_FOLDER
         d[241] = "另外保留的檔案："; // SAVE_NOTICE_FILES_KEPT
+        d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
+        d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
     }
 }
