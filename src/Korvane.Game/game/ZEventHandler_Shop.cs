@@ -1,4 +1,3 @@
-// owner: meta
 namespace Korvane.Game;
 
 /// <summary>Shop grants and the costume selector's choices.</summary>

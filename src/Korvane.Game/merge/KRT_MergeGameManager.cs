@@ -1,4 +1,3 @@
-// owner: merge
 using Korvane.Engine;
 
 namespace Korvane.Game;

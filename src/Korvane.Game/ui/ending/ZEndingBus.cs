@@ -1,4 +1,3 @@
-// owner: title
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;

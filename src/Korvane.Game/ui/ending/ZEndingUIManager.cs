@@ -1,4 +1,3 @@
-// owner: title
 using System.Globalization;
 using System.Text;
 using Korvane.Engine;

@@ -1,4 +1,3 @@
-// owner: shell
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;

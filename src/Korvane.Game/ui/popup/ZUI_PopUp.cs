@@ -1,4 +1,3 @@
-// owner: shell
 using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;

@@ -6,7 +6,7 @@ namespace Korvane.Game;
 
 /// <summary>
 /// Builds the main scene "Menu" in code. The core makes the scene's layers and the game manager, then each part
-/// (one file per owner) adds its content, in a fixed order so later parts may use earlier parts' anchors.
+/// (one file each) adds its content, in a fixed order so later parts may use earlier parts' anchors.
 /// </summary>
 public static partial class MenuSceneBuilder
 {

@@ -1,4 +1,3 @@
-// owner: tutorial
 using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;

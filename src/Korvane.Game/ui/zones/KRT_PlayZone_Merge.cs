@@ -1,4 +1,3 @@
-// owner: zones
 using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;

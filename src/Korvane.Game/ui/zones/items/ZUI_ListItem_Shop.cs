@@ -1,4 +1,3 @@
-// owner: meta
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
