@@ -23,7 +23,7 @@ public static partial class MenuSceneBuilder
     public const float WORLD_VIEW_HEIGHT = 780f;
 
     /// <summary>"BG_Base" layers, overlays and the effect managers.</summary>
-    static partial void BuildBackdrop(Scene scene, MenuSceneContext ctx)
+    static void BuildBackdrop(Scene scene, MenuSceneContext ctx)
     {
         BuildBGLayers(scene, ctx);
         var world = BuildWorldOverlays(ctx);

@@ -10,7 +10,7 @@ public static partial class MenuSceneBuilder
     static readonly string[] TAB_ICONS = { "Tab_Buff", "Tab_Merge", "Tab_Survivor", "Tab_Upgrade", "Tab_Quest", "Tab_Shop" };
 
     /// <summary>"HUD_Top", "HUD_PlayerInfo", "HUD_Bottom" and the UI manager.</summary>
-    static partial void BuildHud(Scene scene, MenuSceneContext ctx)
+    static void BuildHud(Scene scene, MenuSceneContext ctx)
     {
         var ui = ctx.CanvasRoot.AddComponent<ZUIManager>();
         ctx.UIManager = ui;

@@ -24,7 +24,7 @@ public static partial class MenuSceneBuilder
     const float SLOT_SIZE = 68f, SLOT_GAP = 6f, SLOT_TOP = 32f;
 
     /// <summary>The "Mid_MergeZone" board, the unit weapon slots and the trash can.</summary>
-    static partial void BuildMergeBoard(Scene scene, MenuSceneContext ctx)
+    static void BuildMergeBoard(Scene scene, MenuSceneContext ctx)
     {
         var zone = ZUIKit.Rect(ctx.MidRoot, MERGE_ZONE_NAME, MERGE_ZONE_RECT.X, MERGE_ZONE_RECT.Y, MERGE_ZONE_RECT.Width, MERGE_ZONE_RECT.Height).Node;
         var frame = ZUIKit.Panel(zone, "Img_MergeBoardFrame", MERGE_BOARD_FRAME.X, MERGE_BOARD_FRAME.Y, MERGE_BOARD_FRAME.Width,

@@ -7,7 +7,7 @@ namespace Korvane.Game;
 public static partial class MenuSceneBuilder
 {
     /// <summary>The shop, buff and achievement panels and the costume selector.</summary>
-    static partial void BuildMeta(Scene scene, MenuSceneContext ctx)
+    static void BuildMeta(Scene scene, MenuSceneContext ctx)
     {
         var container = ctx.ZoneContainer ?? ctx.MidRoot;
         var buff = ZMetaSceneParts.BuildBuffZone(container);

@@ -10,7 +10,7 @@ public static partial class MenuSceneBuilder
     /// The save notices, above everything else (the tutorial's mask included: a player starting over after damaged
     /// saves must read why before the tutorial takes them by the hand), and the HUD's "not saved" marker.
     /// </summary>
-    static partial void BuildNotices(Scene scene, MenuSceneContext ctx)
+    static void BuildNotices(Scene scene, MenuSceneContext ctx)
     {
         // The layer stays active so its component can watch for notices; only its panel comes and goes.
         var layer = StretchedLayer(ZUI_SaveNotice.NODE_NAME, ctx.OverlayRoot);

@@ -10,7 +10,7 @@ public static partial class MenuSceneBuilder
     const float POPUP_BUTTON_W = 300f, POPUP_BUTTON_H = 100f;
 
     /// <summary>The pop-up root and its windows.</summary>
-    static partial void BuildPopUps(Scene scene, MenuSceneContext ctx)
+    static void BuildPopUps(Scene scene, MenuSceneContext ctx)
     {
         var root = StretchedLayer("PopUp", ctx.OverlayRoot);
         ctx.PopUpRoot = root;

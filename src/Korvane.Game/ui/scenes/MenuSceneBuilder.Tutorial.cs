@@ -10,7 +10,7 @@ public static partial class MenuSceneBuilder
     public static readonly Color TUTORIAL_MASK_COLOR = new(1f, 1f, 1f, 0.72f);
 
     /// <summary>The tutorial's touch panel (darkened screen with a hole), arrows and guide effects, above everything.</summary>
-    static partial void BuildTutorial(Scene scene, MenuSceneContext ctx) => BuildTutorialLayer(ctx.OverlayRoot);
+    static void BuildTutorial(Scene scene, MenuSceneContext ctx) => BuildTutorialLayer(ctx.OverlayRoot);
 
     /// <summary>The hidden "Tutorial" layer under <paramref name="oInParent"/>; the tutorial shows it when a section starts.</summary>
     public static Node BuildTutorialLayer(Node oInParent)

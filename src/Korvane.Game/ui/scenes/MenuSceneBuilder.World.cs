@@ -6,7 +6,7 @@ namespace Korvane.Game;
 public static partial class MenuSceneBuilder
 {
     /// <summary>Camera, road, markers, the bus and its slots, the containers and the combat managers' nodes.</summary>
-    static partial void BuildWorld(Scene scene, MenuSceneContext ctx)
+    static void BuildWorld(Scene scene, MenuSceneContext ctx)
     {
         var cam = ctx.Camera;
         cam.orthographicSize = KRT_WorldLayout.CAMERA_ORTHO_SIZE;

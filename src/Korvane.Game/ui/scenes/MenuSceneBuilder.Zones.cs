@@ -21,7 +21,7 @@ public static partial class MenuSceneBuilder
     static readonly Color StatColor = Color.FromHex("#CFE0FF");
 
     /// <summary>The zone container, the merge, unit and enhance panels and their list item templates.</summary>
-    static partial void BuildZones(Scene scene, MenuSceneContext ctx)
+    static void BuildZones(Scene scene, MenuSceneContext ctx)
     {
         var container = StretchedLayer("PlayZone", ctx.MidRoot);
         ctx.ZoneContainer = container;
