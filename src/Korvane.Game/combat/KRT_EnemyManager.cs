@@ -61,7 +61,7 @@ public class KRT_EnemyManager : Component
         }
         if (alive > 0 || oBossObject == null) return;
         oBossObject = null;
-        VRXEventManager.Get().PostEvent("OnBossKilled", iCurStageID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnBossKilled, iCurStageID);
     }
 
     /// <summary>A full road plus as many bodies still falling: enough that a fight never has to make a zombie.</summary>

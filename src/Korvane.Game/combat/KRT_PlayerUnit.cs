@@ -109,7 +109,7 @@ public class KRT_PlayerUnit : Component
         _fireInfo.iFireUnitID = iUnitID;
         _fireInfo.vFirePos = muzzle;
         _fireInfo.vTargetPos = new Vector3(targetingUnitPos.X, targetingUnitPos.Y, muzzle.Z);
-        VRXEventManager.Get().PostEvent("OnPlayerFire", _fireInfo);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPlayerFire, _fireInfo);
     }
 
     public void AimToTarget()

@@ -84,7 +84,7 @@ public class ZSkillManager
         }
         float cool = ZFormula.Skill.GetChainSawCooltimeSec(PD.GetEnhanceLV_Teamwork(ZConstEnhanceTeamworkID.ChainSawCooltime));
         PD.Skill.fSkillChainSaw_EndTime = Time.time + cool;
-        VRXEventManager.Get().PostEvent("OnUISkillStartChainSaw");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnUISkillStartChainSaw);
     }
 
     public void StartLPGBomb()

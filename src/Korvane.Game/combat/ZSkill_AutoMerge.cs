@@ -37,7 +37,7 @@ public class ZSkill_AutoMerge
     public bool AutoMerge_NewMergeItem()
     {
         if (!CheckCreatableNewMergeITem()) return false;
-        VRXEventManager.Get().PostEvent("OnBuyMergeItemWeapon");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnBuyMergeItemWeapon);
         return true;
     }
 }

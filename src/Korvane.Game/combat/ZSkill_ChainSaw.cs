@@ -56,7 +56,7 @@ public class ZSkill_ChainSaw : Component
             Node.Position = Vector3.Lerp(vPatrolPosStart, vPatrolPosEnd, t);
             if (t >= 1f)
             {
-                VRXEventManager.Get().PostEvent("OnSkillChainSawEnd");
+                VRXEventManager.Get().PostEvent(ZEventNames.OnSkillChainSawEnd);
                 Node.SetActive(false);
                 return;
             }

@@ -139,7 +139,7 @@ public class GameManager : Component
         oPoolMgr = new ZPoolManager();
         oPoolMgr.Create();
 
-        VRXEventManager.Get().PostEvent("OnGameInit");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnGameInit);
 
         oTutorial = new ZTutorialManager();
         oTutorial.OnTutorialEvent(ZETutoEvent.GameStarted, 0);
@@ -165,7 +165,7 @@ public class GameManager : Component
     {
         StartStage(iInStageNum, iInAddStageNum);
         if (ZUtilGame.CheckUnlockUnit(4)) oUIManager?.PopUP.OpenPopUp_DoneTextIcon_NewUnit(4);
-        VRXEventManager.Get().PostEvent("OnStageCleared", ZPlayData.Instance.Comm.iStageNum);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnStageCleared, ZPlayData.Instance.Comm.iStageNum);
     }
 
     public void StartStage(int iInStageNum, int iInAddStageNum)
@@ -176,7 +176,7 @@ public class GameManager : Component
 
         if (iInStageNum % ZConst.FINAL_CHAPTER_NUM == 0 && iInAddStageNum >= 1)
         {
-            VRXEventManager.Get().PostEvent("OnChapterCleared");
+            VRXEventManager.Get().PostEvent(ZEventNames.OnChapterCleared);
             ZUtilAnalytics.LogEventCustom("ChapterCleared", "StageNum", iInStageNum);
         }
 
@@ -230,7 +230,7 @@ public class GameManager : Component
                 oPlayZoneMgr?.GetPlayZoneMerge()?.HideCardBox();
                 break;
         }
-        VRXEventManager.Get().PostEvent("OnSaveGame", "광고보상 후");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "광고보상 후");
         ZUtilAnalytics.LogEventCustom("Ads_RewardedFinished", sInToken, 1);
     }
 

@@ -12,11 +12,11 @@ public class ZEventHandler_UI
     public ZEventHandler_UI()
     {
         var ev = VRXEventManager.Get();
-        ev.RegistEvent("OnClick_BuffZone_ToggleSound", OnClick_BuffZone_ToggleSound);
-        ev.RegistEvent("OnClick_BuffZone_RateAppToStore", OnClick_BuffZone_RateAppToStore);
-        ev.RegistEvent<int>("OnOpenUnitCostume", OnOpenUnitCostume);
-        ev.RegistEvent("OnUISkillStartChainSaw", OnUISkillStartChainSaw);
-        ev.RegistEvent("OnSkillChainSawEnd", OnSkillChainSawEnd);
+        ev.RegistEvent(ZEventNames.OnClick_BuffZone_ToggleSound, OnClick_BuffZone_ToggleSound);
+        ev.RegistEvent(ZEventNames.OnClick_BuffZone_RateAppToStore, OnClick_BuffZone_RateAppToStore);
+        ev.RegistEvent<int>(ZEventNames.OnOpenUnitCostume, OnOpenUnitCostume);
+        ev.RegistEvent(ZEventNames.OnUISkillStartChainSaw, OnUISkillStartChainSaw);
+        ev.RegistEvent(ZEventNames.OnSkillChainSawEnd, OnSkillChainSawEnd);
     }
 
     static GameManager? GM => GameManager.Instance;

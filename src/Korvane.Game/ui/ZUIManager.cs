@@ -142,7 +142,7 @@ public class ZUIManager : Component
 
     static void OpenZone(KRT_EPlayZone eInZone)
     {
-        Bus.PostEvent("OnOpenPlayZone", eInZone);
+        Bus.PostEvent(ZEventNames.OnOpenPlayZone, eInZone);
         Click();
     }
 
@@ -161,7 +161,7 @@ public class ZUIManager : Component
 
     static void EnhanceTab(KRT_EEnhanceType eInType)
     {
-        Bus.PostEvent("OnClick_EnhanceZoneTab", eInType);
+        Bus.PostEvent(ZEventNames.OnClick_EnhanceZoneTab, eInType);
         Click();
     }
 
@@ -171,7 +171,7 @@ public class ZUIManager : Component
 
     static void ShopTab(KRT_EShopTabType eInType)
     {
-        Bus.PostEvent("OnClick_ShopTab", eInType);
+        Bus.PostEvent(ZEventNames.OnClick_ShopTab, eInType);
         Click();
     }
 
@@ -184,19 +184,19 @@ public class ZUIManager : Component
         Click();
     }
 
-    public void OnClick_MergeZone_BuyWeapon() => Post("OnBuyMergeItemWeapon");
-    public void OnClick_StartBossBattle() => Post("OnStartBossMode");
-    public void OnClick_EscapeBossBattle() => Post("OnEscapeBossMode");
-    public void OnClick_ChainSaw() => Post("OnClickChainSaw");
+    public void OnClick_MergeZone_BuyWeapon() => Post(ZEventNames.OnBuyMergeItemWeapon);
+    public void OnClick_StartBossBattle() => Post(ZEventNames.OnStartBossMode);
+    public void OnClick_EscapeBossBattle() => Post(ZEventNames.OnEscapeBossMode);
+    public void OnClick_ChainSaw() => Post(ZEventNames.OnClickChainSaw);
 
     public void OnClick_BuffZone_BuffButton(int iInIndex)
     {
-        Bus.PostEvent("OnClick_BuffZone_BuffButton", (KRT_EBuffType)iInIndex);
+        Bus.PostEvent(ZEventNames.OnClick_BuffZone_BuffButton, (KRT_EBuffType)iInIndex);
         Click();
     }
 
-    public void OnClick_BuffZone_ToggleSound() => Post("OnClick_BuffZone_ToggleSound");
-    public void OnClick_RateAppToStore() => Post("OnClick_BuffZone_RateAppToStore");
+    public void OnClick_BuffZone_ToggleSound() => Post(ZEventNames.OnClick_BuffZone_ToggleSound);
+    public void OnClick_RateAppToStore() => Post(ZEventNames.OnClick_BuffZone_RateAppToStore);
 
     public void OnClick_LeaderBoard()
     {

@@ -58,6 +58,6 @@ public class ZUI_ListItem_Costume
     public void OnClick_CostumeItem(int iInCostumeID)
     {
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
-        VRXEventManager.Get().PostEvent("OnClickCostumeItem", iUnitDataID, iInCostumeID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClickCostumeItem, iUnitDataID, iInCostumeID);
     }
 }

@@ -161,14 +161,14 @@ public class ZUI_PopUp_CostumeSelector
         if (sCurCostume != null) sCurCostume.Sprite = ZCostumeManager.CostumeIconName(iUnitDataID, iInCostumeID);
     }
 
-    public void OnClick_Done() => VRXEventManager.Get().PostEvent("OnClickCostumeDone", iUnitDataID, iSelectedCostumeID);
+    public void OnClick_Done() => VRXEventManager.Get().PostEvent(ZEventNames.OnClickCostumeDone, iUnitDataID, iSelectedCostumeID);
 
     public void OnClick_BtnShop()
     {
         Close();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
         var ev = VRXEventManager.Get();
-        ev.PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
-        ev.PostEvent("OnClick_ShopTab", KRT_EShopTabType.Supply);
+        ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Shop);
+        ev.PostEvent(ZEventNames.OnClick_ShopTab, KRT_EShopTabType.Supply);
     }
 }

@@ -395,13 +395,13 @@ public class ZUI_PopUp
 
     public void OnClick_BtnGetReward()
     {
-        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", false, iCurRewardPopUpStageNum);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPopUpClick_GetStageReward, false, iCurRewardPopUpStageNum);
         ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
     }
 
     public void OnClick_BtnGetRewardWithAds()
     {
-        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", true, iCurRewardPopUpStageNum);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPopUpClick_GetStageReward, true, iCurRewardPopUpStageNum);
         ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
     }
 

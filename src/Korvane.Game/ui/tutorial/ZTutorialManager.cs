@@ -88,7 +88,7 @@ public class ZTutorialManager
     public void EndTutorial()
     {
         oTutorial?.SetActive(false);
-        VRXEventManager.Get().PostEvent("OnSaveGame", SAVE_REASON);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, SAVE_REASON);
         int ended = iTutorialStep;
         ZUtilAnalytics.LogEventCustom("TutoStepEnd_" + ended.ToString(CultureInfo.InvariantCulture));
         iTutorialStep = 0;
@@ -110,7 +110,7 @@ public class ZTutorialManager
         switch (iInStep)
         {
             case 101:
-                VRXEventManager.Get().PostEvent("OnUnequipWeapon", 1);
+                VRXEventManager.Get().PostEvent(ZEventNames.OnUnequipWeapon, 1);
                 ZUtilAnalytics.LogEventTutoBegin();
                 break;
             case 102:
@@ -136,7 +136,7 @@ public class ZTutorialManager
                 if (!ArrangeLastMergeItem(-150, 2)) return false;
                 break;
             case 502:
-                VRXEventManager.Get().PostEvent("OnClick_EnhanceZoneTab", KRT_EEnhanceType.Weapon);
+                VRXEventManager.Get().PostEvent(ZEventNames.OnClick_EnhanceZoneTab, KRT_EEnhanceType.Weapon);
                 break;
             case 702:
                 if (!IsMainAchievementRewardable())

@@ -197,7 +197,7 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
         iNextAppearCardBoxTime = VRXDateTime.GetDateTimeUTC() + BOX_REST_SEC;
     }
 
-    public void OnClick_WeaponBox() => VRXEventManager.Get().PostEvent("OnClickWeaponBox");
+    public void OnClick_WeaponBox() => VRXEventManager.Get().PostEvent(ZEventNames.OnClickWeaponBox);
 
-    public void OnClick_CardBox() => VRXEventManager.Get().PostEvent("OnClickCardBox");
+    public void OnClick_CardBox() => VRXEventManager.Get().PostEvent(ZEventNames.OnClickCardBox);
 }

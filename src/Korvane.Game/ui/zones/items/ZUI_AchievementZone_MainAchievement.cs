@@ -120,7 +120,7 @@ public class ZUI_AchievementZone_MainAchievement
         var ev = VRXEventManager.Get();
         if (row.iRewardType == (int)KRT_ETokenType.Unit)
         {
-            ev.PostEvent("OnForceLevelUpPlayerUnit", row.iRewardAmount);
+            ev.PostEvent(ZEventNames.OnForceLevelUpPlayerUnit, row.iRewardAmount);
             gm?.UIManager?.PopUP.OpenPopUp_DoneTextIcon_NewUnit(row.iRewardAmount);
         }
         else ZPlayData.Instance.Comm.AddRuby(row.iRewardAmount);
@@ -129,7 +129,7 @@ public class ZUI_AchievementZone_MainAchievement
         Refresh();
         gm?.UIEffMgr?.CreateGetRewardEff(KRT_ETokenType.Ruby, true);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Ruby);
-        ev.PostEvent("OnReserveSave", SAVE_REASON);
+        ev.PostEvent(ZEventNames.OnReserveSave, SAVE_REASON);
         gm?.Tutorial?.OnTutorialEvent(ZETutoEvent.RewardMainAchievement, 0);
         ZUtilAnalytics.LogEventCustom("MainAchievement_" + a.ToString(CultureInfo.InvariantCulture));
         if (a >= MainCount && Data.IsCompleted(a))

@@ -75,6 +75,6 @@ public class ZUI_ListItem_Achievement
         Refresh();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Ruby);
         GameManager.Instance?.UIEffMgr?.CreateGetRewardEff(KRT_ETokenType.Ruby, true);
-        VRXEventManager.Get().PostEvent("OnReserveSave", SAVE_REASON);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, SAVE_REASON);
     }
 }

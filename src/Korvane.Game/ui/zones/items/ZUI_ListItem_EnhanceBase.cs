@@ -133,21 +133,21 @@ public class ZUI_ListItem_EnhanceBase
 
     public void OnPointerDown_BtnLvUp()
     {
-        VRXEventManager.Get().PostEvent("OnEnhanceItemUpgradeLv", eEnhanceType, iListItemDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEnhanceItemUpgradeLv, eEnhanceType, iListItemDataID);
         if (ZUI_ZoneRow.CountFastTap(ref iFastLvUpCount, ref fLastLvUpTime, Now) > 1) StepX10(true);
     }
 
     public void OnClick_BtnLvUpX10()
     {
         fLastLvUpX10Time = Now;
-        VRXEventManager.Get().PostEvent("OnEnhanceItemLevelUpX10", eEnhanceType, iListItemDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEnhanceItemLevelUpX10, eEnhanceType, iListItemDataID);
         StepX10(true);
     }
 
     public void OnClick_BtnShop()
     {
-        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
-        VRXEventManager.Get().PostEvent("OnClick_ShopTab", KRT_EShopTabType.Battle);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Shop);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClick_ShopTab, KRT_EShopTabType.Battle);
     }
 
     /// <summary>Title and icon from a table row, set once at creation.</summary>

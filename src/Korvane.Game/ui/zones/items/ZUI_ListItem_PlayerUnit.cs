@@ -320,29 +320,29 @@ public class ZUI_ListItem_PlayerUnit
 
     public void OnPointerDown_BtnLvUp()
     {
-        VRXEventManager.Get().PostEvent("OnPlayerUnitLevelUp", iUnitDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPlayerUnitLevelUp, iUnitDataID);
         if (ZUI_ZoneRow.CountFastTap(ref iFastLvUpCount, ref fLastLvUpTime, Now) > 1) StepX10(true);
     }
 
     public void OnClick_BtnLvUpX10()
     {
         fLastLvUpX10Time = Now;
-        VRXEventManager.Get().PostEvent("OnPlayerUnitLevelUpX10", iUnitDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPlayerUnitLevelUpX10, iUnitDataID);
         StepX10(true);
     }
 
     public void OnClick_BtnShop()
     {
-        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
-        VRXEventManager.Get().PostEvent("OnClick_ShopTab", KRT_EShopTabType.Battle);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Shop);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClick_ShopTab, KRT_EShopTabType.Battle);
     }
 
     public void OnClick_BtnCostume(int iInUnitID)
     {
         ZUtilAnalytics.LogEventCustom("Click_BtnCostume");
         ZUI_ZoneRow.Show(oBtnCostumeNew, false);
-        VRXEventManager.Get().PostEvent("OnOpenUnitCostume", iInUnitID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnOpenUnitCostume, iInUnitID);
     }
 
-    public void OnClick_BtnUpgrade(int iInUnitID) => VRXEventManager.Get().PostEvent("OnClickUnitUpgradeUp", iInUnitID);
+    public void OnClick_BtnUpgrade(int iInUnitID) => VRXEventManager.Get().PostEvent(ZEventNames.OnClickUnitUpgradeUp, iInUnitID);
 }

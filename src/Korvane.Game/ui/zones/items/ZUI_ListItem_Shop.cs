@@ -154,6 +154,6 @@ public class ZUI_ListItem_Shop
     public void OnClick_Purchase(int iInItemID)
     {
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
-        VRXEventManager.Get().PostEvent("OnTryBuyShopItem", iInItemID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnTryBuyShopItem, iInItemID);
     }
 }
