@@ -28,9 +28,9 @@ public class KRT_PlayerUnit : Component
     public void Init(int iInUnitID)
     {
         iUnitID = iInUnitID;
-        var mesh = Node.Find("UnitMesh");
+        var mesh = Node.Find(KRT_CombatPrefabs.UNIT_MESH);
         _unitSprite = mesh?.GetComponent<SpriteRenderer>();
-        cWeaponSpriteRenderer ??= mesh?.Find("Weapon")?.GetComponent<SpriteRenderer>();
+        cWeaponSpriteRenderer ??= mesh?.Find(KRT_CombatPrefabs.UNIT_WEAPON)?.GetComponent<SpriteRenderer>();
         // The crosshair is sized for the world, whatever the bus's scale.
         if (crosshairs != null)
         {

@@ -77,7 +77,7 @@ public class ZSkillManager
         var scene = gm?.Scene;
         if (template != null && scene != null)
         {
-            var at = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
+            var at = scene.Find(ZNodeNames.World.SKILL_POS_END)?.Position ?? KRT_WorldLayout.SkillPosEnd;
             var saw = Reuse(_saws, template, gm!.Parent_Effects, scene, out bool woken);
             saw.Position = at;
             if (woken) saw.GetComponent<ZSkill_ChainSaw>()?.Begin();

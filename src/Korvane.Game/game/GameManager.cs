@@ -73,9 +73,9 @@ public class GameManager : Component
     protected override void Start()
     {
         var scene = Scene!;
-        Parent_Bullets = scene.Find("Parent_Bullets");
-        Parent_Effects = scene.Find("Parent_Effects");
-        Parent_UIEffects = scene.Find("Parent_UIEffects");
+        Parent_Bullets = scene.Find(ZNodeNames.World.PARENT_BULLETS);
+        Parent_Effects = scene.Find(ZNodeNames.World.PARENT_EFFECTS);
+        Parent_UIEffects = scene.Find(ZNodeNames.World.PARENT_UIEFFECTS);
 
         oMergeGameMgr = new KRT_MergeGameManager();
         oMergeGameMgr.Init(oMergeGameObject?.GetComponent<CMergeGameManager>());

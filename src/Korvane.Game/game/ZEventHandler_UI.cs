@@ -6,7 +6,6 @@ namespace Korvane.Game;
 /// <summary>Buff-zone buttons, the costume selector's opening and the chain-saw display.</summary>
 public class ZEventHandler_UI
 {
-    public const string SOUND_BUTTON_NAME = "Btn_Option_Sound";
     public const float SOUND_OFF_ALPHA = 0.3f;
 
     public ZEventHandler_UI()
@@ -34,7 +33,7 @@ public class ZEventHandler_UI
     /// <summary>The sound switch's picture keeps its colour and fades while the sound is off.</summary>
     public static void SetSoundIconAlpha(float fInAlpha)
     {
-        var img = SceneManager.ActiveScene?.Find(SOUND_BUTTON_NAME)?.GetComponent<UIImage>();
+        var img = SceneManager.ActiveScene?.Find(ZNodeNames.Common.BTN_OPTION_SOUND)?.GetComponent<UIImage>();
         if (img == null) return;
         img.Color = img.Color.WithAlpha(fInAlpha);
     }

@@ -61,13 +61,11 @@ public class ZUIManager : Component
         uiHUDTop.Refresh();
         var panel = BottomPanel();
         for (int i = 0; i < BOTTOM_TAB_COUNT; i++)
-            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, TabName(i) + "/Text_Title"), ZUtilText.GetLocaleText(ZLocaleKey.MENU_1 + i));
-        cMergeZoneIcon = ZUIFind.Comp<UIImage>(panel, TabName((int)KRT_EPlayZone.Merge) + "/Img_Icon");
+            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab(i), ZNodeNames.Common.TEXT_TITLE)), ZUtilText.GetLocaleText(ZLocaleKey.MENU_1 + i));
+        cMergeZoneIcon = ZUIFind.Comp<UIImage>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Merge), ZNodeNames.Common.IMG_ICON));
     }
 
-    Node? BottomPanel() => ZUIFind.Below(Node.FindDeep("HUD_Bottom"), "Panel");
-
-    public static string TabName(int iInIndex) => "Btn_Bottom_" + iInIndex;
+    Node? BottomPanel() => ZUIFind.Below(Node.FindDeep(ZNodeNames.Hud.BOTTOM), ZNodeNames.Hud.BOTTOM_PANEL);
 
     public void RefreshMergeZoneIcon()
     {
@@ -82,7 +80,7 @@ public class ZUIManager : Component
     void FindTabs()
     {
         var panel = BottomPanel();
-        for (int i = 0; i < BOTTOM_TAB_COUNT; i++) _tabImages[i] = ZUIFind.Comp<UIImage>(panel, TabName(i));
+        for (int i = 0; i < BOTTOM_TAB_COUNT; i++) _tabImages[i] = ZUIFind.Comp<UIImage>(panel, ZNodeNames.Hud.BottomTab(i));
         _tabsFound = panel != null;
     }
 
@@ -107,7 +105,7 @@ public class ZUIManager : Component
             if (img == null) continue;
             bool on = i == iInIndex;
             img.Sprite = on ? TAB_ON_SPRITE : TAB_OFF_SPRITE;
-            var icon = img.Node.Find("Img_Icon");
+            var icon = img.Node.Find(ZNodeNames.Common.IMG_ICON);
             if (icon != null) icon.LocalScale = on ? new System.Numerics.Vector3(1.12f) : System.Numerics.Vector3.One;
         }
     }

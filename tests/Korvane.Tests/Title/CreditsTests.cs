@@ -15,12 +15,12 @@ public sealed class CreditsTests
         var title = fx.LoadTitle();
         var window = title.oPopUp_Credit!;
 
-        fx.Tap(ZTitleScene.OBJ_NAME_BTN_CREDIT);
+        fx.Tap(ZNodeNames.Title.BTN_CREDIT);
         title.OnClick_Credit();
 
         Assert.True(window.ActiveSelf);
         Assert.Single(fx.AnalyticsEvents, ZTitleScene.ANALYTICS_TITLE_CREDIT);
-        Assert.Equal("Credits", window.FindDeep(ZTitleScene.OBJ_NAME_CREDIT_TITLE)!.GetComponent<UIText>()!.Text);
+        Assert.Equal("Credits", window.FindDeep(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!.Text);
 
         fx.Tap(window.Find("Btn_Close")!);
         Assert.False(window.ActiveSelf);
