@@ -6,7 +6,9 @@ namespace Korvane.Game;
 /// The names and paths of the nodes that the scene builders make and other code finds by name. Builder and finder
 /// use the same constant, so renaming a node is one edit and a misspelt name does not compile. A few names belong to
 /// the component that reads them and stay there: the unit slot's children (<see cref="ZUI_SlotUnit"/>) and the
-/// pop-up kinds (<see cref="ZUI_PopUp"/>).
+/// pop-up kinds (<see cref="ZUI_PopUp"/>). Templates built with the resources rather than a scene keep their
+/// children's names beside the code that builds them (<see cref="KRT_CombatPrefabs"/>, <see cref="CMergeGameItem"/>,
+/// <see cref="ZTemplates"/>).
 /// <para>
 /// Each area's <c>All</c> lists every path code finds in it, so a test can resolve them all in the built scenes. A
 /// scene path starts with a name searched anywhere in the scene and goes on exactly below it (as
