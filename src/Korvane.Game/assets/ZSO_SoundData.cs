@@ -1,4 +1,3 @@
-// owner: fx
 using System.Reflection;
 
 namespace Korvane.Game;

@@ -1,4 +1,3 @@
-// owner: fx
 namespace Korvane.Game;
 
 /// <summary>Sound ids passed to <see cref="ZSoundManager.PlaySE"/> and <see cref="ZSoundManager.PlayBGM"/>.</summary>

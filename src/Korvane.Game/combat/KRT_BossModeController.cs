@@ -1,4 +1,3 @@
-// owner: scene
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -28,7 +27,7 @@ public class KRT_BossModeController
     public void EndBossMode()
     {
         StopBossMode();
-        VRXEventManager.Get().PostEvent("OnEndBossMode");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEndBossMode);
     }
 
     public float GetBossTimerRemainTime() => fBossTimerRemainTime;

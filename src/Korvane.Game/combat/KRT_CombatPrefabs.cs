@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 
@@ -87,7 +86,20 @@ public static class KRT_WorldLayout
 /// </summary>
 public static class KRT_CombatPrefabs
 {
-    public const string ENEMY_LOOK_PATH = "Mesh/EnemyUnitBase_";
+    // Children the fight's components find by name; the templates here are built with the same names.
+    public const string UNIT_MESH = "UnitMesh";
+    public const string UNIT_WEAPON = "Weapon";
+    public const string UNIT_WEAPON_PATH = UNIT_MESH + "/" + UNIT_WEAPON;
+    /// <summary>A walker's looks hang under this, each named by its prefix and number 1 to <see cref="ENEMY_LOOK_COUNT"/>.</summary>
+    public const string ENEMY_MESH = "Mesh";
+    public const string ENEMY_LOOK_PREFIX = "EnemyUnitBase_";
+    public const string BOSS_LOOK_PREFIX = "BossMesh_";
+    public const string ENEMY_LOOK_PATH = ENEMY_MESH + "/" + ENEMY_LOOK_PREFIX;
+    public const string BOSS_LOOK_PATH = ENEMY_MESH + "/" + BOSS_LOOK_PREFIX;
+    public const string BULLET_SPRITE = "Sprite";
+    public const string CHAINSAW_NORMAL = "01";
+    public const string CHAINSAW_POWERED = "02";
+    public const string LPG_BOMB_VISUAL = "Visual";
     public const int ENEMY_LOOK_COUNT = 4;
     public const int ENEMY_MATERIAL_COUNT = 12;
     public const float BULLET_CANVAS_SCALE = 0.8f;
@@ -98,11 +110,11 @@ public static class KRT_CombatPrefabs
     /// </summary>
     public static void FillMissingTemplates(ZResources oInRes)
     {
-        oInRes.P_PlayerUnit = Keep(oInRes.P_PlayerUnit, "UnitMesh/Weapon") ?? PlayerUnit();
-        oInRes.P_Boss = Keep(oInRes.P_Boss, "Mesh/BossMesh_1") ?? Boss();
-        oInRes.P_Bullet = Keep(oInRes.P_Bullet, "Sprite") ?? Bullet();
-        oInRes.P_Skill_ChainSaw = Keep(oInRes.P_Skill_ChainSaw, "02") ?? ChainSaw();
-        oInRes.P_Skill_LPGBomb = Keep(oInRes.P_Skill_LPGBomb, "Visual") ?? LPGBomb();
+        oInRes.P_PlayerUnit = Keep(oInRes.P_PlayerUnit, UNIT_WEAPON_PATH) ?? PlayerUnit();
+        oInRes.P_Boss = Keep(oInRes.P_Boss, BOSS_LOOK_PATH + "1") ?? Boss();
+        oInRes.P_Bullet = Keep(oInRes.P_Bullet, BULLET_SPRITE) ?? Bullet();
+        oInRes.P_Skill_ChainSaw = Keep(oInRes.P_Skill_ChainSaw, CHAINSAW_POWERED) ?? ChainSaw();
+        oInRes.P_Skill_LPGBomb = Keep(oInRes.P_Skill_LPGBomb, LPG_BOMB_VISUAL) ?? LPGBomb();
         if (oInRes.Mat_Enemies.Count < ENEMY_MATERIAL_COUNT) oInRes.Mat_Enemies = Materials(1001);
         if (oInRes.Mat_Bosses.Count < ENEMY_MATERIAL_COUNT) oInRes.Mat_Bosses = Materials(2001);
         if (oInRes.SPR_Bullets.Length == 0) oInRes.SPR_Bullets = new[] { "Bullet_01_1", "Bullet_01_2", "Bullet_01_3", "Bullet_01_4" };
@@ -137,14 +149,14 @@ public static class KRT_CombatPrefabs
         var root = new Node("P_PlayerUnit");
         var unit = root.AddComponent<KRT_PlayerUnit>();
 
-        var mesh = new Node("UnitMesh", root);
+        var mesh = new Node(UNIT_MESH, root);
         Sprite(mesh, "Unit_0001", KRT_WorldLayout.ORDER_UNIT);
         unit.playerAnim = mesh.AddComponent<AnimationPlayer>();
         unit.playerAnim.AddClip(AnimationClip.FromPose("Idle", 1.6f, true, PoseIdle));
         unit.playerAnim.AddClip(AnimationClip.FromPose("Atk", 0.12f, false, PoseRecoil));
         unit.playerAnim.Clips["Atk"].Next = "Idle";
 
-        var weapon = new Node("Weapon", mesh) { LocalPosition = KRT_WorldLayout.UnitHandLocal };
+        var weapon = new Node(UNIT_WEAPON, mesh) { LocalPosition = KRT_WorldLayout.UnitHandLocal };
         weapon.LocalScale = new Vector3(KRT_WorldLayout.GUN_IN_HAND_SCALE);
         unit.cWeaponSpriteRenderer = Sprite(weapon, null, KRT_WorldLayout.ORDER_UNIT);
         unit.firePos = new Node("FirePos", weapon);
@@ -186,17 +198,17 @@ public static class KRT_CombatPrefabs
     }
 
     /// <summary>The normal zombie: four looks under "Mesh", a hit box on the enemy layer and an HP gauge.</summary>
-    public static Node Zombie() => Walker("P_Enemy", "EnemyUnitBase_", "Enemy_{0:D4}", 1000, 2.0f, 4.0f, 4.7f, 1.8f);
+    public static Node Zombie() => Walker("P_Enemy", ENEMY_LOOK_PREFIX, "Enemy_{0:D4}", 1000, 2.0f, 4.0f, 4.7f, 1.8f);
 
     /// <summary>The boss: the same parts, its looks named after the boss meshes and twice as big.</summary>
-    public static Node Boss() => Walker("P_Boss", "BossMesh_", "Boss_{0:D4}", 2000, 4.6f, 8.8f, 9.8f, 3.6f);
+    public static Node Boss() => Walker("P_Boss", BOSS_LOOK_PREFIX, "Boss_{0:D4}", 2000, 4.6f, 8.8f, 9.8f, 3.6f);
 
     static Node Walker(string sInName, string sInLookName, string sInSprite, int iInSpriteBase,
         float fInBoxWidth, float fInBoxHeight, float fInGaugeHeight, float fInGaugeWidth)
     {
         var root = new Node(sInName) { Layer = KRT_WorldLayout.LAYER_ENEMY };
         var enemy = root.AddComponent<KRT_Enemy>();
-        var mesh = new Node("Mesh", root);
+        var mesh = new Node(ENEMY_MESH, root);
         for (int i = 1; i <= ENEMY_LOOK_COUNT; i++)
             Look(mesh, sInLookName + i, string.Format(sInSprite, iInSpriteBase + i), KRT_WorldLayout.ZombieScale);
         HitBox(root, fInBoxWidth, fInBoxHeight);
@@ -252,7 +264,7 @@ public static class KRT_CombatPrefabs
         var col = root.AddComponent<SphereCollider>();
         col.IsTrigger = true;
         col.Radius = 0.25f;
-        var visual = new Node("Sprite", root) { LocalScale = new Vector3(KRT_WorldLayout.ScaleForCanvas(BULLET_CANVAS_SCALE)) };
+        var visual = new Node(BULLET_SPRITE, root) { LocalScale = new Vector3(KRT_WorldLayout.ScaleForCanvas(BULLET_CANVAS_SCALE)) };
         Sprite(visual, "Bullet_01_1", KRT_WorldLayout.ORDER_BULLET);
         return root;
     }
@@ -266,9 +278,9 @@ public static class KRT_CombatPrefabs
         col.Radius = 1.6f;
         saw.oSphereCollider = col;
         float scale = KRT_WorldLayout.ScaleForCanvas(0.7f);
-        var normal = new Node("01", root) { LocalScale = new Vector3(scale) };
+        var normal = new Node(CHAINSAW_NORMAL, root) { LocalScale = new Vector3(scale) };
         Sprite(normal, "ChainSaw_01", KRT_WorldLayout.ORDER_SKILL);
-        var powered = new Node("02", root) { LocalScale = new Vector3(scale) };
+        var powered = new Node(CHAINSAW_POWERED, root) { LocalScale = new Vector3(scale) };
         Sprite(powered, "ChainSaw_02", KRT_WorldLayout.ORDER_SKILL);
         powered.SetActive(false);
         return root;
@@ -278,7 +290,7 @@ public static class KRT_CombatPrefabs
     {
         var root = new Node("P_Skill_Bomb_01");
         root.AddComponent<ZSkill_LPGBomb>();
-        var visual = new Node("Visual", root) { LocalScale = new Vector3(KRT_WorldLayout.ScaleForCanvas(0.8f)) };
+        var visual = new Node(LPG_BOMB_VISUAL, root) { LocalScale = new Vector3(KRT_WorldLayout.ScaleForCanvas(0.8f)) };
         Sprite(visual, "LPGBomb", KRT_WorldLayout.ORDER_SKILL);
         var fuse = new Node("Fuse", visual) { LocalPosition = KRT_WorldLayout.SpritePixelToLocal(new Vector2(40, 10), new Vector2(40, 116)) };
         Sprite(fuse, "LPGBomb_Fuse", KRT_WorldLayout.ORDER_SKILL + 1);

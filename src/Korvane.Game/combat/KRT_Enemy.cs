@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -317,7 +316,7 @@ public class KRT_Enemy : Component
     public void Die()
     {
         if (isDead) return;
-        VRXEventManager.Get().PostEvent("OnEnemyDied", iEnemyUID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEnemyDied, iEnemyUID);
         isDead = true;
         startTime = Time.time;
         enemyGui?.SetActive(false);

@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 
@@ -67,7 +66,7 @@ public class KRT_EnemyManager : Component
         }
         if (alive > 0 || oBossObject == null) return;
         oBossObject = null;
-        VRXEventManager.Get().PostEvent("OnBossKilled", iCurStageID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnBossKilled, iCurStageID);
     }
 
     /// <summary>A full road plus as many bodies still falling: enough that a fight never has to make a zombie.</summary>

@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 
@@ -29,9 +28,9 @@ public class KRT_PlayerUnit : Component
     public void Init(int iInUnitID)
     {
         iUnitID = iInUnitID;
-        var mesh = Node.Find("UnitMesh");
+        var mesh = Node.Find(KRT_CombatPrefabs.UNIT_MESH);
         _unitSprite = mesh?.GetComponent<SpriteRenderer>();
-        cWeaponSpriteRenderer ??= mesh?.Find("Weapon")?.GetComponent<SpriteRenderer>();
+        cWeaponSpriteRenderer ??= mesh?.Find(KRT_CombatPrefabs.UNIT_WEAPON)?.GetComponent<SpriteRenderer>();
         // The crosshair is sized for the world, whatever the bus's scale.
         if (crosshairs != null)
         {
@@ -110,7 +109,7 @@ public class KRT_PlayerUnit : Component
         _fireInfo.iFireUnitID = iUnitID;
         _fireInfo.vFirePos = muzzle;
         _fireInfo.vTargetPos = new Vector3(targetingUnitPos.X, targetingUnitPos.Y, muzzle.Z);
-        VRXEventManager.Get().PostEvent("OnPlayerFire", _fireInfo);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPlayerFire, _fireInfo);
     }
 
     public void AimToTarget()

@@ -1,4 +1,3 @@
-// owner: scene
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -78,14 +77,14 @@ public class ZSkillManager
         var scene = gm?.Scene;
         if (template != null && scene != null)
         {
-            var at = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
+            var at = scene.Find(ZNodeNames.World.SKILL_POS_END)?.Position ?? KRT_WorldLayout.SkillPosEnd;
             var saw = Reuse(_saws, template, gm!.Parent_Effects, scene, out bool woken);
             saw.Position = at;
             if (woken) saw.GetComponent<ZSkill_ChainSaw>()?.Begin();
         }
         float cool = ZFormula.Skill.GetChainSawCooltimeSec(PD.GetEnhanceLV_Teamwork(ZConstEnhanceTeamworkID.ChainSawCooltime));
         PD.Skill.fSkillChainSaw_EndTime = Time.time + cool;
-        VRXEventManager.Get().PostEvent("OnUISkillStartChainSaw");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnUISkillStartChainSaw);
     }
 
     public void StartLPGBomb()

@@ -1,4 +1,3 @@
-// owner: scene
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -38,7 +37,7 @@ public class ZSkill_AutoMerge
     public bool AutoMerge_NewMergeItem()
     {
         if (!CheckCreatableNewMergeITem()) return false;
-        VRXEventManager.Get().PostEvent("OnBuyMergeItemWeapon");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnBuyMergeItemWeapon);
         return true;
     }
 }

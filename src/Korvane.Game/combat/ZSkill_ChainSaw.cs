@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 
@@ -26,14 +25,14 @@ public class ZSkill_ChainSaw : Component
         fStartTime = Time.time;
         bMoveLeft = true;
         var scene = Scene!;
-        vPatrolPosStart = scene.Find("SkillPosStart")?.Position ?? KRT_WorldLayout.SkillPosStart;
-        vPatrolPosEnd = scene.Find("SkillPosEnd")?.Position ?? KRT_WorldLayout.SkillPosEnd;
+        vPatrolPosStart = scene.Find(ZNodeNames.World.SKILL_POS_START)?.Position ?? KRT_WorldLayout.SkillPosStart;
+        vPatrolPosEnd = scene.Find(ZNodeNames.World.SKILL_POS_END)?.Position ?? KRT_WorldLayout.SkillPosEnd;
         fDamagePeriod = 0;
         oSphereCollider ??= GetComponent<SphereCollider>();
         if (ZPlayData.Instance.Shop.HasItem(ZConstShopID.PowerChainSaw))
         {
-            Node.Find("01")?.SetActive(false);
-            Node.Find("02")?.SetActive(true);
+            Node.Find(KRT_CombatPrefabs.CHAINSAW_NORMAL)?.SetActive(false);
+            Node.Find(KRT_CombatPrefabs.CHAINSAW_POWERED)?.SetActive(true);
         }
         var sound = ZSoundManager.Instance;
         sound.PlaySE(ZSoundID.SE_ChainSawEngine);
@@ -57,7 +56,7 @@ public class ZSkill_ChainSaw : Component
             Node.Position = Vector3.Lerp(vPatrolPosStart, vPatrolPosEnd, t);
             if (t >= 1f)
             {
-                VRXEventManager.Get().PostEvent("OnSkillChainSawEnd");
+                VRXEventManager.Get().PostEvent(ZEventNames.OnSkillChainSawEnd);
                 Node.SetActive(false);
                 return;
             }

@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 
@@ -24,7 +23,7 @@ public class ZSkill_LPGBomb : Component
         _exploded = false;
         fEndTime = Time.time + FUSE_SEC;
         // The bomb object stays where it was made; its picture drops onto the blast point on the road.
-        _visual = Node.Find("Visual");
+        _visual = Node.Find(KRT_CombatPrefabs.LPG_BOMB_VISUAL);
         var c = KRT_WorldLayout.LPGBlastPoint;
         _landing = new Vector3(c.X, 0f, Node.Position.Z);
     }

@@ -1,4 +1,3 @@
-// owner: scene
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -78,9 +77,9 @@ public class GameManager : Component
     protected override void Start()
     {
         var scene = Scene!;
-        Parent_Bullets = scene.Find("Parent_Bullets");
-        Parent_Effects = scene.Find("Parent_Effects");
-        Parent_UIEffects = scene.Find("Parent_UIEffects");
+        Parent_Bullets = scene.Find(ZNodeNames.World.PARENT_BULLETS);
+        Parent_Effects = scene.Find(ZNodeNames.World.PARENT_EFFECTS);
+        Parent_UIEffects = scene.Find(ZNodeNames.World.PARENT_UIEFFECTS);
 
         oMergeGameMgr = new KRT_MergeGameManager();
         oMergeGameMgr.Init(oMergeGameObject?.GetComponent<CMergeGameManager>());
@@ -144,7 +143,7 @@ public class GameManager : Component
         oPoolMgr = new ZPoolManager();
         oPoolMgr.Create();
 
-        VRXEventManager.Get().PostEvent("OnGameInit");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnGameInit);
 
         oTutorial = new ZTutorialManager();
         oTutorial.OnTutorialEvent(ZETutoEvent.GameStarted, 0);
@@ -170,7 +169,7 @@ public class GameManager : Component
     {
         StartStage(iInStageNum, iInAddStageNum);
         if (ZUtilGame.CheckUnlockUnit(4)) oUIManager?.PopUP.OpenPopUp_DoneTextIcon_NewUnit(4);
-        VRXEventManager.Get().PostEvent("OnStageCleared", ZPlayData.Instance.Comm.iStageNum);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnStageCleared, ZPlayData.Instance.Comm.iStageNum);
     }
 
     public void StartStage(int iInStageNum, int iInAddStageNum)
@@ -181,7 +180,7 @@ public class GameManager : Component
 
         if (iInStageNum % ZConst.FINAL_CHAPTER_NUM == 0 && iInAddStageNum >= 1)
         {
-            VRXEventManager.Get().PostEvent("OnChapterCleared");
+            VRXEventManager.Get().PostEvent(ZEventNames.OnChapterCleared);
             ZUtilAnalytics.LogEventCustom("ChapterCleared", "StageNum", iInStageNum);
         }
 
@@ -235,7 +234,7 @@ public class GameManager : Component
                 oPlayZoneMgr?.GetPlayZoneMerge()?.HideCardBox();
                 break;
         }
-        VRXEventManager.Get().PostEvent("OnSaveGame", "광고보상 후");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "광고보상 후");
         ZUtilAnalytics.LogEventCustom("Ads_RewardedFinished", sInToken, 1);
     }
 

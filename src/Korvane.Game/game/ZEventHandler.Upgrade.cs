@@ -1,4 +1,3 @@
-// owner: merge
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -35,7 +34,7 @@ public partial class ZEventHandler
         if (level <= 0) return;
         mgr.NewMergeItem(level);
         mgr.ConsumeReservedItem();
-        VRXEventManager.Get().PostEvent("OnReserveSave", "머지 아이템 생성 : 구입");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, "머지 아이템 생성 : 구입");
         TutorialEvent(ZETutoEvent.ClickedCreateMargeItem, 0);
     }
 
@@ -70,7 +69,7 @@ public partial class ZEventHandler
         var onBus = GM?.Bus?.GetPlayerUnit(unit);
         if (onBus == null) return;
         onBus.RefreshWeapon();
-        VRXEventManager.Get().PostEvent("OnSaveGame", "장비장착 후");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "장비장착 후");
         TutorialEvent(ZETutoEvent.EquipedWeapon, 0);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Equip);
     }
@@ -83,7 +82,7 @@ public partial class ZEventHandler
         if (onBus == null) return;
         onBus.RefreshWeapon();
         GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Merge);
-        VRXEventManager.Get().PostEvent("OnSaveGame", "장비해제 후");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "장비해제 후");
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_UnEquip);
     }
 
@@ -133,7 +132,7 @@ public partial class ZEventHandler
         if (a == 0) GM?.Bus?.CreatePlayerUnit(iInUnitDataID);
         GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
         PD.Achievement.SetValue2(ZAchieveType.unit_lv_target, iInUnitDataID, a + 1);
-        VRXEventManager.Get().PostEvent("OnReserveSave", "유닛 업그레이드");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, "유닛 업그레이드");
         if (a + 1 == UNIT_LEVEL_ACHIEVEMENT) dReportAchievement(ZConst.Platform.ACHIEVEMENT_ID_UNITLV, 100);
     }
 
@@ -224,7 +223,7 @@ public partial class ZEventHandler
         GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Enhance);
         GM?.UIEffMgr?.CreateLevelUpEff();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Levelup);
-        VRXEventManager.Get().PostEvent("OnReserveSave", "강화 업그레이드");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, "강화 업그레이드");
     }
 
     public void OnUpgradedMergeItem(int iInMergeItemLevel)

@@ -1,4 +1,3 @@
-// owner: scene
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -23,36 +22,36 @@ public partial class ZEventHandler
     public ZEventHandler()
     {
         var ev = VRXEventManager.Get();
-        ev.RegistEvent("OnGameInit", OnGameInit);
-        ev.RegistEvent<string>("OnSaveGame", OnSaveGame);
-        ev.RegistEvent<string>("OnReserveSave", OnReserveSave);
-        ev.RegistEvent<int>("OnStageCleared", OnStageCleared);
-        ev.RegistEvent("OnChapterCleared", OnChapterCleared);
-        ev.RegistEvent("OnBuyMergeItemWeapon", OnBuyMergeItemWeapon);
-        ev.RegistEvent<KRT_EEnhanceType>("OnClick_EnhanceZoneTab", OnClick_EnhanceZoneTab);
-        ev.RegistEvent<KRT_EShopTabType>("OnClick_ShopTab", OnClick_ShopTab);
-        ev.RegistEvent<KRT_EPlayZone>("OnOpenPlayZone", OnOpenPlayZone);
-        ev.RegistEvent<ZEventInfo_PlayerFire>("OnPlayerFire", OnPlayerFire);
-        ev.RegistEvent<int>("OnEnemyDied", OnEnemyDied);
-        ev.RegistEvent("OnStartBossMode", OnStartBossMode);
-        ev.RegistEvent("OnEscapeBossMode", OnEscapeBossMode);
-        ev.RegistEvent("OnEndBossMode", OnEndBossMode);
-        ev.RegistEvent<int>("OnBossKilled", OnBossKilled);
-        ev.RegistEvent<int, int>("OnEquipWeapon", OnEquipWeapon);
-        ev.RegistEvent<int>("OnUnequipWeapon", OnUnequipWeapon);
-        ev.RegistEvent<int>("OnPlayerUnitLevelUp", OnPlayerUnitLevelUp);
-        ev.RegistEvent<int>("OnPlayerUnitLevelUpX10", OnPlayerUnitLevelUpX10);
-        ev.RegistEvent<int>("OnClickUnitUpgradeUp", OnClickUnitUpgradeUp);
-        ev.RegistEvent<int>("OnForceLevelUpPlayerUnit", OnForceLevelUpPlayerUnit);
-        ev.RegistEvent<KRT_EEnhanceType, int>("OnEnhanceItemUpgradeLv", OnEnhanceItemUpgradeLv);
-        ev.RegistEvent<KRT_EEnhanceType, int>("OnEnhanceItemLevelUpX10", OnEnhanceItemLevelUpX10);
-        ev.RegistEvent<int>("OnUpgradedMergeItem", OnUpgradedMergeItem);
-        ev.RegistEvent<int>("OnSurplusMergeItemLevel", OnSurplusMergeItemLevel);
-        ev.RegistEvent("OnClickChainSaw", OnClickChainSaw);
-        ev.RegistEvent<KRT_EBuffType>("OnClick_BuffZone_BuffButton", OnClick_BuffZone_BuffButton);
-        ev.RegistEvent<bool, int>("OnPopUpClick_GetStageReward", OnPopUpClick_GetStageReward);
-        ev.RegistEvent("OnClickWeaponBox", OnClickWeaponBox);
-        ev.RegistEvent("OnClickCardBox", OnClickCardBox);
+        ev.RegistEvent(ZEventNames.OnGameInit, OnGameInit);
+        ev.RegistEvent<string>(ZEventNames.OnSaveGame, OnSaveGame);
+        ev.RegistEvent<string>(ZEventNames.OnReserveSave, OnReserveSave);
+        ev.RegistEvent<int>(ZEventNames.OnStageCleared, OnStageCleared);
+        ev.RegistEvent(ZEventNames.OnChapterCleared, OnChapterCleared);
+        ev.RegistEvent(ZEventNames.OnBuyMergeItemWeapon, OnBuyMergeItemWeapon);
+        ev.RegistEvent<KRT_EEnhanceType>(ZEventNames.OnClick_EnhanceZoneTab, OnClick_EnhanceZoneTab);
+        ev.RegistEvent<KRT_EShopTabType>(ZEventNames.OnClick_ShopTab, OnClick_ShopTab);
+        ev.RegistEvent<KRT_EPlayZone>(ZEventNames.OnOpenPlayZone, OnOpenPlayZone);
+        ev.RegistEvent<ZEventInfo_PlayerFire>(ZEventNames.OnPlayerFire, OnPlayerFire);
+        ev.RegistEvent<int>(ZEventNames.OnEnemyDied, OnEnemyDied);
+        ev.RegistEvent(ZEventNames.OnStartBossMode, OnStartBossMode);
+        ev.RegistEvent(ZEventNames.OnEscapeBossMode, OnEscapeBossMode);
+        ev.RegistEvent(ZEventNames.OnEndBossMode, OnEndBossMode);
+        ev.RegistEvent<int>(ZEventNames.OnBossKilled, OnBossKilled);
+        ev.RegistEvent<int, int>(ZEventNames.OnEquipWeapon, OnEquipWeapon);
+        ev.RegistEvent<int>(ZEventNames.OnUnequipWeapon, OnUnequipWeapon);
+        ev.RegistEvent<int>(ZEventNames.OnPlayerUnitLevelUp, OnPlayerUnitLevelUp);
+        ev.RegistEvent<int>(ZEventNames.OnPlayerUnitLevelUpX10, OnPlayerUnitLevelUpX10);
+        ev.RegistEvent<int>(ZEventNames.OnClickUnitUpgradeUp, OnClickUnitUpgradeUp);
+        ev.RegistEvent<int>(ZEventNames.OnForceLevelUpPlayerUnit, OnForceLevelUpPlayerUnit);
+        ev.RegistEvent<KRT_EEnhanceType, int>(ZEventNames.OnEnhanceItemUpgradeLv, OnEnhanceItemUpgradeLv);
+        ev.RegistEvent<KRT_EEnhanceType, int>(ZEventNames.OnEnhanceItemLevelUpX10, OnEnhanceItemLevelUpX10);
+        ev.RegistEvent<int>(ZEventNames.OnUpgradedMergeItem, OnUpgradedMergeItem);
+        ev.RegistEvent<int>(ZEventNames.OnSurplusMergeItemLevel, OnSurplusMergeItemLevel);
+        ev.RegistEvent(ZEventNames.OnClickChainSaw, OnClickChainSaw);
+        ev.RegistEvent<KRT_EBuffType>(ZEventNames.OnClick_BuffZone_BuffButton, OnClick_BuffZone_BuffButton);
+        ev.RegistEvent<bool, int>(ZEventNames.OnPopUpClick_GetStageReward, OnPopUpClick_GetStageReward);
+        ev.RegistEvent(ZEventNames.OnClickWeaponBox, OnClickWeaponBox);
+        ev.RegistEvent(ZEventNames.OnClickCardBox, OnClickCardBox);
     }
 
     // PD and GM, the play-data and game-manager shortcuts, are declared once for the whole class with the upgrade rules.
@@ -68,7 +67,7 @@ public partial class ZEventHandler
         double amount = ZFormula.GetRegameRewardCoin(PD.Comm.iStageNum, RestHours(d));
         PopUp?.OpenPopUp_DoneTextIcon_Token(TEXT_NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, amount);
         PD.Comm.AddCoin(amount);
-        VRXEventManager.Get().PostEvent("OnSaveGame", "휴식 보너스");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "휴식 보너스");
     }
 
     /// <summary>An absence in hours, whole hours plus the fraction of the hour begun.</summary>
@@ -258,7 +257,7 @@ public partial class ZEventHandler
         }
         PopUp?.DeactivatePopUpObj();
         GM?.AddRewardAndStartNextStage(iInStageNum, bonus);
-        VRXEventManager.Get().PostEvent("OnSaveGame", "스테이지 일반보상 후");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "스테이지 일반보상 후");
     }
 
     public void OnClickWeaponBox() => RequestAdOrNotice(ZConst.Ads.REWARDED_KEY_BONUS_BOX, ZConst.AdsToken.WEAPON_BOX);

@@ -1,4 +1,3 @@
-// owner: meta
 namespace Korvane.Game;
 
 /// <summary>Shop grants and the costume selector's choices.</summary>
@@ -14,10 +13,10 @@ public class ZEventHandler_Shop
     public ZEventHandler_Shop()
     {
         var ev = VRXEventManager.Get();
-        ev.RegistEvent("OnTryBuyShopItemDailyBox", OnTryBuyShopItemDailyBox);
-        ev.RegistEvent<int>("OnTryBuyShopItem", OnTryBuyShopItem);
-        ev.RegistEvent<int, int>("OnClickCostumeItem", OnClickCostumeItem);
-        ev.RegistEvent<int, int>("OnClickCostumeDone", OnClickCostumeDone);
+        ev.RegistEvent(ZEventNames.OnTryBuyShopItemDailyBox, OnTryBuyShopItemDailyBox);
+        ev.RegistEvent<int>(ZEventNames.OnTryBuyShopItem, OnTryBuyShopItem);
+        ev.RegistEvent<int, int>(ZEventNames.OnClickCostumeItem, OnClickCostumeItem);
+        ev.RegistEvent<int, int>(ZEventNames.OnClickCostumeDone, OnClickCostumeDone);
     }
 
     static ZPlayData PD => ZPlayData.Instance;
@@ -38,11 +37,11 @@ public class ZEventHandler_Shop
         switch (iInShopItemID)
         {
             case ZConstShopID.Package1:
-                ev.PostEvent("OnOpenPlayZone", KRT_EPlayZone.Buff);
+                ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Buff);
                 PopUp?.OpenPopUp_DoneTextIcon(TEXT_TITLE_NEW_PACKAGE, row.iLocaleName, row.sSpritename);
                 break;
             case ZConstShopID.NoAdsStageReward10:
-                ev.PostEvent("OnOpenPlayZone", KRT_EPlayZone.Unit);
+                ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Unit);
                 PopUp?.OpenPopUp_DoneTextIcon(TEXT_TITLE_NEW_PACKAGE, row.iLocaleName, row.sSpritename);
                 break;
             case ZConstShopID.LPGBomb:
@@ -81,7 +80,7 @@ public class ZEventHandler_Shop
                 break;
         }
         GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Shop);
-        ev.PostEvent("OnSaveGame", SAVE_REASON_SHOP);
+        ev.PostEvent(ZEventNames.OnSaveGame, SAVE_REASON_SHOP);
     }
 
     /// <summary>What a ruby or gold box gives at a stage; 0 for other items.</summary>
@@ -111,15 +110,15 @@ public class ZEventHandler_Shop
 
     static void GrantSkill(KRT_DT_Shop.DTNode oInRow)
     {
-        VRXEventManager.Get().PostEvent("OnClick_EnhanceZoneTab", KRT_EEnhanceType.Bus);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClick_EnhanceZoneTab, KRT_EEnhanceType.Bus);
         PopUp?.OpenPopUp_DoneTextIcon(TEXT_TITLE_NEW_SKILL, oInRow.iLocaleName, oInRow.sSpritename);
     }
 
     static void GrantSurvivor(int iInUnitID)
     {
         var ev = VRXEventManager.Get();
-        ev.PostEvent("OnForceLevelUpPlayerUnit", iInUnitID);
-        ev.PostEvent("OnOpenPlayZone", KRT_EPlayZone.Unit);
+        ev.PostEvent(ZEventNames.OnForceLevelUpPlayerUnit, iInUnitID);
+        ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Unit);
         PopUp?.OpenPopUp_DoneTextIcon_NewUnit(iInUnitID);
     }
 
@@ -162,6 +161,6 @@ public class ZEventHandler_Shop
         else PD.Unit.SetUnitCostumeID(iInUnitID, iInCostumeID);
         GM?.Bus?.RefrehUnitCostume(iInUnitID);
         GM?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
-        VRXEventManager.Get().PostEvent("OnSaveGame", SAVE_REASON_COSTUME);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, SAVE_REASON_COSTUME);
     }
 }

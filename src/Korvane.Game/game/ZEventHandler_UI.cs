@@ -1,4 +1,3 @@
-// owner: meta
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,17 +6,16 @@ namespace Korvane.Game;
 /// <summary>Buff-zone buttons, the costume selector's opening and the chain-saw display.</summary>
 public class ZEventHandler_UI
 {
-    public const string SOUND_BUTTON_NAME = "Btn_Option_Sound";
     public const float SOUND_OFF_ALPHA = 0.3f;
 
     public ZEventHandler_UI()
     {
         var ev = VRXEventManager.Get();
-        ev.RegistEvent("OnClick_BuffZone_ToggleSound", OnClick_BuffZone_ToggleSound);
-        ev.RegistEvent("OnClick_BuffZone_RateAppToStore", OnClick_BuffZone_RateAppToStore);
-        ev.RegistEvent<int>("OnOpenUnitCostume", OnOpenUnitCostume);
-        ev.RegistEvent("OnUISkillStartChainSaw", OnUISkillStartChainSaw);
-        ev.RegistEvent("OnSkillChainSawEnd", OnSkillChainSawEnd);
+        ev.RegistEvent(ZEventNames.OnClick_BuffZone_ToggleSound, OnClick_BuffZone_ToggleSound);
+        ev.RegistEvent(ZEventNames.OnClick_BuffZone_RateAppToStore, OnClick_BuffZone_RateAppToStore);
+        ev.RegistEvent<int>(ZEventNames.OnOpenUnitCostume, OnOpenUnitCostume);
+        ev.RegistEvent(ZEventNames.OnUISkillStartChainSaw, OnUISkillStartChainSaw);
+        ev.RegistEvent(ZEventNames.OnSkillChainSawEnd, OnSkillChainSawEnd);
     }
 
     static GameManager? GM => GameManager.Instance;
@@ -35,7 +33,7 @@ public class ZEventHandler_UI
     /// <summary>The sound switch's picture keeps its colour and fades while the sound is off.</summary>
     public static void SetSoundIconAlpha(float fInAlpha)
     {
-        var img = SceneManager.ActiveScene?.Find(SOUND_BUTTON_NAME)?.GetComponent<UIImage>();
+        var img = SceneManager.ActiveScene?.Find(ZNodeNames.Common.BTN_OPTION_SOUND)?.GetComponent<UIImage>();
         if (img == null) return;
         img.Color = img.Color.WithAlpha(fInAlpha);
     }

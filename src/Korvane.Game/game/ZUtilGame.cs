@@ -1,4 +1,3 @@
-// owner: scene
 namespace Korvane.Game;
 
 /// <summary>Unit/slot numbering, costume texture numbers, enhancement caps and the stage-30 unit notice.</summary>

@@ -1,4 +1,3 @@
-// owner: scene
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -12,7 +11,7 @@ public static class ZUtilStage
     public const int BASE_ZOMBIE_COUNT = 4;
     public const int MAX_ZOMBIE_COUNT = 12;
 
-    static readonly string[] BossMeshPaths = { "Mesh/BossMesh_1", "Mesh/BossMesh_2", "Mesh/BossMesh_3", "Mesh/BossMesh_4" };
+    static readonly string[] BossMeshPaths = ZNodeNames.NumberedRange(KRT_CombatPrefabs.BOSS_LOOK_PATH, 1, BOSS_TYPE_COUNT);
 
     public static int GetMapAreaIndex(int iInStageNum)
         => (int)MathF.Floor((iInStageNum - 1) / (float)ZConst.FINAL_CHAPTER_NUM) % ZConst.STAGE_AREA_MAX_COUNT;

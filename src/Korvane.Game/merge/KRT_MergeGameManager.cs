@@ -1,4 +1,3 @@
-// owner: merge
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -156,9 +155,9 @@ public class KRT_MergeGameManager
     public void OnMergeItemUpgraded(int iInMergedLevel)
     {
         var bus = VRXEventManager.Get();
-        bus.PostEvent("OnUpgradedMergeItem", iInMergedLevel);
-        bus.PostEvent("OnReserveSave", "머지 아이템 합침");
-        if (Comm.iHighestMergeItemLevel < iInMergedLevel) bus.PostEvent("OnSurplusMergeItemLevel", iInMergedLevel);
+        bus.PostEvent(ZEventNames.OnUpgradedMergeItem, iInMergedLevel);
+        bus.PostEvent(ZEventNames.OnReserveSave, "머지 아이템 합침");
+        if (Comm.iHighestMergeItemLevel < iInMergedLevel) bus.PostEvent(ZEventNames.OnSurplusMergeItemLevel, iInMergedLevel);
     }
 
     public void OnMergeBoardDoubleTouch() => oCommonMergeGame?.MergeOverlappedMergableItem();

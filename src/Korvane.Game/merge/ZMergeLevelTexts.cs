@@ -1,4 +1,3 @@
-// owner: merge
 namespace Korvane.Game;
 
 /// <summary>Level numbers as texts, made once: items rewrite their label on every merge.</summary>

@@ -1,4 +1,3 @@
-// owner: meta
 using System.Collections.Concurrent;
 
 namespace Korvane.Game;

@@ -7,10 +7,9 @@ namespace Korvane.Game;
 /// <summary>Our own leaderboard and achievement screens, over the main scene's UI.</summary>
 public sealed class ZGameServicesScreen : Component
 {
-    public const string NODE_NAME = "GameServicesScreen";
     const int TEXT_RANKING = 51, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129, TEXT_ACHIEVEMENTS = 242,
         TEXT_ALL_QUESTS = 243;
-    const int ROWS = 10;
+    public const int ROWS = 10;
     const float ROW_H = 64f;
     const float WIN_X = 50f, WIN_W = 620f, ROWS_TOP = 86f, ROWS_BOTTOM_PAD = 40f, WIN_MIN_H = 200f;
 
@@ -29,10 +28,10 @@ public sealed class ZGameServicesScreen : Component
 
     public static ZGameServicesScreen Build(Node oInOverlay)
     {
-        var dim = ZUIKit.Panel(oInOverlay, NODE_NAME, 0, 0, ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT, "Fade_Black");
+        var dim = ZUIKit.Panel(oInOverlay, ZNodeNames.Services.SCREEN, 0, 0, ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT, "Fade_Black");
         dim.Color = new Color(1f, 1f, 1f, 0.7f);
         var screen = dim.Node.AddComponent<ZGameServicesScreen>();
-        var win = ZUIKit.Panel(dim.Node, "Window", WIN_X, 170, WIN_W, 900, "PopUp_Frame").Node;
+        var win = ZUIKit.Panel(dim.Node, ZNodeNames.Services.WINDOW, WIN_X, 170, WIN_W, 900, "PopUp_Frame").Node;
         screen.oWindow = win;
         var ribbon = ZUIKit.Panel(win, "Ribbon", 90, -46, 440, 112, "PopUp_Title");
         ribbon.RaycastTarget = false;
@@ -40,10 +39,10 @@ public sealed class ZGameServicesScreen : Component
         screen.oTitle = ZUIKit.Text(ribbon.Node, "Text", 128, 18, 240, 62, "", 32f);
         for (int i = 0; i < ROWS; i++)
         {
-            var row = ZUIKit.Panel(win, "Row_" + (i + 1), 36, ROWS_TOP + i * (ROW_H + 8), 548, ROW_H, "Panel_Card").Node;
-            ZUIKit.Icon(row, "Icon", 10, 6, 52, 52, null);
-            ZUIKit.Text(row, "Text_Name", 72, 4, 308, 56, "", 24f, Color.White, TextAlignment.MiddleLeft);
-            ZUIKit.Text(row, "Text_Value", 380, 4, 156, 56, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+            var row = ZUIKit.Panel(win, ZNodeNames.Numbered(ZNodeNames.Services.ROW_PREFIX, i + 1), 36, ROWS_TOP + i * (ROW_H + 8), 548, ROW_H, "Panel_Card").Node;
+            ZUIKit.Icon(row, ZNodeNames.Common.ICON, 10, 6, 52, 52, null);
+            ZUIKit.Text(row, ZNodeNames.Services.TEXT_NAME, 72, 4, 308, 56, "", 24f, Color.White, TextAlignment.MiddleLeft);
+            ZUIKit.Text(row, ZNodeNames.Services.TEXT_VALUE, 380, 4, 156, 56, "", 24f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
             screen.oRows.Add(row);
         }
         var close = ZUIKit.Rect(win, "Button_Close", 548, -18, 84, 84).Node;
@@ -144,10 +143,10 @@ public sealed class ZGameServicesScreen : Component
     {
         var row = oRows[iInIndex];
         row.SetActive(true);
-        var icon = row.Find("Icon")!.GetComponent<UIImage>()!;
+        var icon = row.Find(ZNodeNames.Common.ICON)!.GetComponent<UIImage>()!;
         icon.Sprite = sInIcon;
         icon.Node.SetActive(sInIcon != null);
-        row.Find("Text_Name")!.GetComponent<UIText>()!.Text = sInName;
-        row.Find("Text_Value")!.GetComponent<UIText>()!.Text = sInValue;
+        row.Find(ZNodeNames.Services.TEXT_NAME)!.GetComponent<UIText>()!.Text = sInName;
+        row.Find(ZNodeNames.Services.TEXT_VALUE)!.GetComponent<UIText>()!.Text = sInValue;
     }
 }

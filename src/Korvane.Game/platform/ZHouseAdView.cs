@@ -86,7 +86,7 @@ public sealed class ZHouseAdView : Component
         oCardDesc = ZUIKit.Text(descBack.Node, "Text", 18, 10, 504, 110, "", 28f);
         oCountdownBar = ZUIKit.Bar(frame.Node, "Countdown", 70, 646, 480, 34, "Bar_Fill_Blue");
         oBtnReward = ZUIKit.Button(frame.Node, "Button_Reward", 150, 692, 320, 86, ZUIKit.ButtonColor.Grey, "", 34f);
-        oBtnRewardText = oBtnReward.Node.Find("Text")!.GetComponent<UIText>()!;
+        oBtnRewardText = oBtnReward.Node.Find(ZNodeNames.Common.TEXT)!.GetComponent<UIText>()!;
         oBtnReward.OnClick += OnClickClose;
         var close = ZUIKit.Rect(frame.Node, "Button_Close", 548, -14, 84, 84).Node;
         var closeImg = close.AddComponent<UIImage>();

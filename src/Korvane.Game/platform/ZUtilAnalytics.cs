@@ -1,4 +1,3 @@
-// owner: meta
 using System.Globalization;
 using System.Text;
 using Korvane.Engine;

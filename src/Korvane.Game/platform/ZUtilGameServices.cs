@@ -1,4 +1,3 @@
-// owner: meta
 using Korvane.Engine;
 using Newtonsoft.Json;
 

@@ -1,4 +1,3 @@
-// owner: shell
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -66,13 +65,11 @@ public class ZUIManager : Component
         uiHUDTop.Refresh();
         var panel = BottomPanel();
         for (int i = 0; i < BOTTOM_TAB_COUNT; i++)
-            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, TabName(i) + "/Text_Title"), ZUtilText.GetLocaleText(ZLocaleKey.MENU_1 + i));
-        cMergeZoneIcon = ZUIFind.Comp<UIImage>(panel, TabName((int)KRT_EPlayZone.Merge) + "/Img_Icon");
+            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab(i), ZNodeNames.Common.TEXT_TITLE)), ZUtilText.GetLocaleText(ZLocaleKey.MENU_1 + i));
+        cMergeZoneIcon = ZUIFind.Comp<UIImage>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Merge), ZNodeNames.Common.IMG_ICON));
     }
 
-    Node? BottomPanel() => ZUIFind.Below(Node.FindDeep("HUD_Bottom"), "Panel");
-
-    public static string TabName(int iInIndex) => "Btn_Bottom_" + iInIndex;
+    Node? BottomPanel() => ZUIFind.Below(Node.FindDeep(ZNodeNames.Hud.BOTTOM), ZNodeNames.Hud.BOTTOM_PANEL);
 
     public void RefreshMergeZoneIcon()
     {
@@ -87,7 +84,7 @@ public class ZUIManager : Component
     void FindTabs()
     {
         var panel = BottomPanel();
-        for (int i = 0; i < BOTTOM_TAB_COUNT; i++) _tabImages[i] = ZUIFind.Comp<UIImage>(panel, TabName(i));
+        for (int i = 0; i < BOTTOM_TAB_COUNT; i++) _tabImages[i] = ZUIFind.Comp<UIImage>(panel, ZNodeNames.Hud.BottomTab(i));
         _tabsFound = panel != null;
     }
 
@@ -112,7 +109,7 @@ public class ZUIManager : Component
             if (img == null) continue;
             bool on = i == iInIndex;
             img.Sprite = on ? TAB_ON_SPRITE : TAB_OFF_SPRITE;
-            var icon = img.Node.Find("Img_Icon");
+            var icon = img.Node.Find(ZNodeNames.Common.IMG_ICON);
             if (icon != null) icon.LocalScale = on ? new System.Numerics.Vector3(1.12f) : System.Numerics.Vector3.One;
         }
     }
@@ -149,7 +146,7 @@ public class ZUIManager : Component
 
     static void OpenZone(KRT_EPlayZone eInZone)
     {
-        Bus.PostEvent("OnOpenPlayZone", eInZone);
+        Bus.PostEvent(ZEventNames.OnOpenPlayZone, eInZone);
         Click();
     }
 
@@ -168,7 +165,7 @@ public class ZUIManager : Component
 
     static void EnhanceTab(KRT_EEnhanceType eInType)
     {
-        Bus.PostEvent("OnClick_EnhanceZoneTab", eInType);
+        Bus.PostEvent(ZEventNames.OnClick_EnhanceZoneTab, eInType);
         Click();
     }
 
@@ -178,7 +175,7 @@ public class ZUIManager : Component
 
     static void ShopTab(KRT_EShopTabType eInType)
     {
-        Bus.PostEvent("OnClick_ShopTab", eInType);
+        Bus.PostEvent(ZEventNames.OnClick_ShopTab, eInType);
         Click();
     }
 
@@ -191,7 +188,7 @@ public class ZUIManager : Component
         Click();
     }
 
-    public void OnClick_MergeZone_BuyWeapon() => Post("OnBuyMergeItemWeapon");
+    public void OnClick_MergeZone_BuyWeapon() => Post(ZEventNames.OnBuyMergeItemWeapon);
     /// <summary>The boss button turns into the escape button where it stands: a second press this soon is the same double
     /// click, not a wish to flee the fight it just started.</summary>
     public const float BOSS_BUTTON_REPEAT_SEC = 0.5f;
@@ -207,23 +204,23 @@ public class ZUIManager : Component
 
     public void OnClick_StartBossBattle()
     {
-        if (BossButtonReady()) Post("OnStartBossMode");
+        if (BossButtonReady()) Post(ZEventNames.OnStartBossMode);
     }
 
     public void OnClick_EscapeBossBattle()
     {
-        if (BossButtonReady()) Post("OnEscapeBossMode");
+        if (BossButtonReady()) Post(ZEventNames.OnEscapeBossMode);
     }
-    public void OnClick_ChainSaw() => Post("OnClickChainSaw");
+    public void OnClick_ChainSaw() => Post(ZEventNames.OnClickChainSaw);
 
     public void OnClick_BuffZone_BuffButton(int iInIndex)
     {
-        Bus.PostEvent("OnClick_BuffZone_BuffButton", (KRT_EBuffType)iInIndex);
+        Bus.PostEvent(ZEventNames.OnClick_BuffZone_BuffButton, (KRT_EBuffType)iInIndex);
         Click();
     }
 
-    public void OnClick_BuffZone_ToggleSound() => Post("OnClick_BuffZone_ToggleSound");
-    public void OnClick_RateAppToStore() => Post("OnClick_BuffZone_RateAppToStore");
+    public void OnClick_BuffZone_ToggleSound() => Post(ZEventNames.OnClick_BuffZone_ToggleSound);
+    public void OnClick_RateAppToStore() => Post(ZEventNames.OnClick_BuffZone_RateAppToStore);
 
     public void OnClick_LeaderBoard()
     {

@@ -29,10 +29,10 @@ public static class ZUIProbe
     public static string OpenPopUp(Scene? oInScene)
     {
         if (oInScene == null) return NO_POPUP;
-        if (oInScene.FindComponent<ZUI_SaveNotice>() is { IsOpen: true }) return ZUI_SaveNotice.NODE_NAME;
+        if (oInScene.FindComponent<ZUI_SaveNotice>() is { IsOpen: true }) return ZNodeNames.Notices.LAYER;
         if (GameManager.Instance?.UIManager?.PopUP.CurrentKind is { } kind) return kind;
         if (oInScene.FindComponent<ZGameServicesScreen>() is { } services && services.oWindow is { ActiveInHierarchy: true })
-            return ZGameServicesScreen.NODE_NAME;
+            return ZNodeNames.Services.SCREEN;
         if (oInScene.FindComponent<ZTitleScene>() is { } title)
         {
             if (title.oPopUp_Language is { ActiveInHierarchy: true }) return title.oPopUp_Language.Name;

@@ -24,8 +24,8 @@ public class BackdropCameraTests : IDisposable
 
     ZBGManager BackdropFor(int iStage)
     {
-        var bgBase = _fx.Scene.CreateNode(ZBGManager.BG_BASE);
-        foreach (var name in new[] { ZBGManager.BG_BACK, ZBGManager.BG_MID, ZBGManager.BG_FRONT_0, ZBGManager.BG_FRONT_1, ZBGManager.BG_FRONT_2 })
+        var bgBase = _fx.Scene.CreateNode(ZNodeNames.World.BG_BASE);
+        foreach (var name in new[] { ZNodeNames.World.BG_BACK, ZNodeNames.World.BG_MID, ZNodeNames.World.BG_FRONT_0, ZNodeNames.World.BG_FRONT_1, ZNodeNames.World.BG_FRONT_2 })
             new Node(name, bgBase).AddComponent<SpriteRenderer>().Sprite = name;
         var bg = new ZBGManager();
         bg.Init(_fx.Scene);
@@ -45,7 +45,7 @@ public class BackdropCameraTests : IDisposable
     {
         var a = Textures(BackdropFor(61));
         Assert.Equal(new[] { "BG_Back_03", "BG_Mid_03", "BG_Front_03", "BG_Front_03", "BG_Front_03" }, a);
-        _fx.Scene.Find(ZBGManager.BG_BASE)!.Destroy();
+        _fx.Scene.Find(ZNodeNames.World.BG_BASE)!.Destroy();
         _fx.Step();
         Assert.Equal(a, Textures(BackdropFor(151)));
     }

@@ -35,7 +35,7 @@ public sealed class CoveredSlotTests : IDisposable
         _fx.StepSeconds(0.5f);
     }
 
-    Vector2 SlotCentre(int iInSlot) => SceneFixture.CanvasCenter(_fx.Find(string.Format(MenuSceneBuilder.SLOT_UNIT_NAME_FORMAT, iInSlot)));
+    Vector2 SlotCentre(int iInSlot) => SceneFixture.CanvasCenter(_fx.Find(ZNodeNames.Merge.SlotUnit(iInSlot)));
 
     void AssertEveryoneStillArmed()
     {

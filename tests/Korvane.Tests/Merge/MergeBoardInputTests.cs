@@ -226,7 +226,7 @@ public sealed class MergeBoardInputTests : IDisposable
         _fx.Step();
         double coin = ZPlayData.Instance.Comm.GetCoin(), ruby = Ruby;
 
-        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Find(MenuSceneBuilder.TRASH_CAN_NAME)));
+        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Find(ZNodeNames.Merge.TRASH_CAN)));
         _fx.Step(2);
 
         Assert.Empty(_fx.Levels());

@@ -30,7 +30,7 @@ public sealed class MergeFixture : SceneFixture
         if (gm.oMergeGameMgr == null)
         {
             gm.oMergeGameMgr = new KRT_MergeGameManager();
-            gm.oMergeGameMgr.Init(Find(MenuSceneBuilder.MERGE_BOARD_NAME).GetComponent<CMergeGameManager>());
+            gm.oMergeGameMgr.Init(Find(ZNodeNames.Merge.MERGE_BOARD).GetComponent<CMergeGameManager>());
         }
         if (!VRXEventManager.Get().m_eventTable.ContainsKey("OnEquipWeapon")) gm.oEventHandler = new ZEventHandler();
         Mgr = gm.oMergeGameMgr;
@@ -61,7 +61,7 @@ public sealed class MergeFixture : SceneFixture
         return list;
     }
 
-    public Node Slot(int iInSlotIndex) => Find(string.Format(MenuSceneBuilder.SLOT_UNIT_NAME_FORMAT, iInSlotIndex));
+    public Node Slot(int iInSlotIndex) => Find(ZNodeNames.Merge.SlotUnit(iInSlotIndex));
 
     public static void Recruit(int iInUnitID, int iInWeapon = 0)
     {

@@ -86,7 +86,7 @@ public class BuffZoneTests : IDisposable
     public void SoundSwitch_TogglesBackAndForth_FadingItsIcon_AndSavesEachTime()
     {
         var zone = Open();
-        var icon = _p.Find(ZEventHandler_UI.SOUND_BUTTON_NAME).GetComponent<UIImage>()!;
+        var icon = _p.Find(ZNodeNames.Common.BTN_OPTION_SOUND).GetComponent<UIImage>()!;
 
         VRXEventManager.Get().PostEvent("OnClick_BuffZone_ToggleSound");
         Assert.False(ZConfigData.Instance.IsSoundOn());

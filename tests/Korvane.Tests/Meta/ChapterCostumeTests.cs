@@ -44,7 +44,7 @@ public class ChapterCostumeTests : IDisposable
         _p.Open<KRT_PlayZone_Buff>();
         _p.F.Tap(_p.Find("Btn_Option_Ranking"));
         Assert.Equal(iInScore, Assert.Single(ZUtilGameServices.GetRanking()).iScore);
-        Assert.True(_p.Find(ZGameServicesScreen.NODE_NAME).ActiveSelf);
+        Assert.True(_p.Find(ZNodeNames.Services.SCREEN).ActiveSelf);
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public class ChapterCostumeTests : IDisposable
         ZUtilGameServices.TryLogin();
         _p.Open<KRT_PlayZone_Buff>();
         _p.F.Tap(_p.Find(sInButton));
-        var screen = _p.Find(ZGameServicesScreen.NODE_NAME);
+        var screen = _p.Find(ZNodeNames.Services.SCREEN);
         Assert.True(screen.ActiveSelf);
 
         // The window ends below its last shown row and stays on the screen.

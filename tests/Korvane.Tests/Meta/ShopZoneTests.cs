@@ -48,8 +48,8 @@ public class ShopZoneTests : IDisposable
             "Slot_Battle_1:LPG Bomb | Slot_Battle_2:Survivor Nurse",
             "Slot_Battle_1:Survivor Genius Kid | Slot_Battle_2:No Ads Banner",
         }, Rows(zone));
-        Assert.False(zone.Node.Find(KRT_PlayZone_Shop.TAB_BATTLE + "/Img_Alarm")!.ActiveSelf);
-        Assert.Equal("SUPPORT", MetaPanelsFixture.TextOf(zone.Node, KRT_PlayZone_Shop.TAB_BATTLE + "/Text"));
+        Assert.False(zone.Node.Find(ZNodeNames.Shop.TAB_BATTLE + "/Img_Alarm")!.ActiveSelf);
+        Assert.Equal("SUPPORT", MetaPanelsFixture.TextOf(zone.Node, ZNodeNames.Shop.TAB_BATTLE + "/Text"));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class ShopZoneTests : IDisposable
         var zone = _p.Open<KRT_PlayZone_Shop>();
         var rows = Rows(zone);
         Assert.Equal("Slot_Package:Cost-Effectiveness Package", rows[^1]);
-        Assert.False(Buy(zone, rows.Count - 1, ZUI_ListItem_Shop.SLOT_PACKAGE).Interactable);
+        Assert.False(Buy(zone, rows.Count - 1, ZNodeNames.ShopRow.SLOT_PACKAGE).Interactable);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ShopZoneTests : IDisposable
             "Slot_Supply_1:Small Gold Box | Slot_Supply_2:Big Gold Box",
             "Slot_Supply_1:Great Costume Box | Slot_Supply_2:Ultra Costume Box",
         }, Rows(zone));
-        var ruby = zone.oItemList[1].oUIObject!.Find(ZUI_ListItem_Shop.SLOT_SUPPLY_1)!;
+        var ruby = zone.oItemList[1].oUIObject!.Find(ZNodeNames.ShopRow.SLOT_SUPPLY_1)!;
         Assert.Equal(ZUtilNumber.RubyText(13300), MetaPanelsFixture.TextOf(ruby, "Text_Count"));
     }
 
@@ -83,11 +83,11 @@ public class ShopZoneTests : IDisposable
     public void OneTimeItems_AreShownOwnedAfterTheTap_ConsumablesStayOnOffer()
     {
         var zone = _p.Open<KRT_PlayZone_Shop>();
-        _p.F.Tap(Buy(zone, 1, ZUI_ListItem_Shop.SLOT_BATTLE_2).Node);
+        _p.F.Tap(Buy(zone, 1, ZNodeNames.ShopRow.SLOT_BATTLE_2).Node);
         Assert.True(PD.Shop.HasItem(ZConstShopID.PowerChainSaw));
         Assert.Equal(KRT_EPlayZone.Enhance, GameManager.Instance!.PlayZoneMgr!.GetCurrentZone());
         Show(KRT_EShopTabType.Battle);
-        var owned = Buy(zone, 1, ZUI_ListItem_Shop.SLOT_BATTLE_2);
+        var owned = Buy(zone, 1, ZNodeNames.ShopRow.SLOT_BATTLE_2);
         Assert.False(owned.Interactable);
         Assert.Equal("Done", MetaPanelsFixture.TextOf(owned.Node, "Text"));
 
@@ -95,11 +95,11 @@ public class ShopZoneTests : IDisposable
         double before = PD.Comm.GetRuby();
         for (int i = 0; i < 2; i++)
         {
-            _p.F.Tap(Buy(zone, 1, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Node);
+            _p.F.Tap(Buy(zone, 1, ZNodeNames.ShopRow.SLOT_SUPPLY_1).Node);
             Show(KRT_EShopTabType.Supply);
         }
         Assert.True(PD.Comm.GetRuby() > before + 2 * 11000, $"{before} -> {PD.Comm.GetRuby()}");
-        Assert.True(Buy(zone, 1, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Interactable);
+        Assert.True(Buy(zone, 1, ZNodeNames.ShopRow.SLOT_SUPPLY_1).Interactable);
     }
 
     [Fact]
@@ -108,16 +108,16 @@ public class ShopZoneTests : IDisposable
         MetaState.SetPool(201, 202, 203, 204);
         var zone = _p.Open<KRT_PlayZone_Shop>();
         zone.OpenShopTab(KRT_EShopTabType.Supply);
-        Assert.True(Buy(zone, 0, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Interactable);
-        Assert.False(Buy(zone, 0, ZUI_ListItem_Shop.SLOT_SUPPLY_2).Interactable);
-        Assert.EndsWith(": 4", MetaPanelsFixture.TextOf(zone.oItemList[0].oUIObject!, ZUI_ListItem_Shop.SLOT_SUPPLY_1 + "/Text_Count"));
+        Assert.True(Buy(zone, 0, ZNodeNames.ShopRow.SLOT_SUPPLY_1).Interactable);
+        Assert.False(Buy(zone, 0, ZNodeNames.ShopRow.SLOT_SUPPLY_2).Interactable);
+        Assert.EndsWith(": 4", MetaPanelsFixture.TextOf(zone.oItemList[0].oUIObject!, ZNodeNames.ShopRow.SLOT_SUPPLY_1 + "/Text_Count"));
 
         MetaState.SetPool(201, 202);
         VRXEventManager.Get().PostEvent("OnTryBuyShopItem", ZConstShopID.CostumeBox1);
         zone.RefreshList();
         Assert.Equal(0, PD.BoxGacha.GetBoxGachaCount());
-        Assert.False(Buy(zone, 0, ZUI_ListItem_Shop.SLOT_SUPPLY_1).Interactable);
-        Assert.False(Buy(zone, 3, ZUI_ListItem_Shop.SLOT_SUPPLY_2).Interactable);
+        Assert.False(Buy(zone, 0, ZNodeNames.ShopRow.SLOT_SUPPLY_1).Interactable);
+        Assert.False(Buy(zone, 3, ZNodeNames.ShopRow.SLOT_SUPPLY_2).Interactable);
     }
 
     [Theory]
@@ -127,9 +127,9 @@ public class ShopZoneTests : IDisposable
     public void The_money_display_follows_the_tab_tapped_in_the_real_scene(KRT_EPlayZone eZone, bool bShown)
     {
         // From a tab that shows it, so a display left on by the previous panel is caught.
-        _p.F.Tap(ZUIManager.TabName((int)KRT_EPlayZone.Unit));
+        _p.F.Tap(ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Unit));
         _p.F.Step(3);
-        _p.F.Tap(ZUIManager.TabName((int)eZone));
+        _p.F.Tap(ZNodeNames.Hud.BottomTab((int)eZone));
         _p.F.Step(3);
         Assert.Equal(bShown, _p.Find("HUD_PlayerInfo").ActiveInHierarchy);
     }

@@ -98,7 +98,7 @@ public static class PlayerPolicy
         return Time.time >= t.BossRetryAfter;
     }
 
-    static readonly string[] EnhancePages = { KRT_PlayZone_Enhance.TAB_WEAPON, KRT_PlayZone_Enhance.TAB_BUS, KRT_PlayZone_Enhance.TAB_TEAMWORK };
+    static readonly string[] EnhancePages = { ZNodeNames.Zones.TAB_WEAPON, ZNodeNames.Zones.TAB_BUS, ZNodeNames.Zones.TAB_TEAMWORK };
 
     static readonly KRT_EBuffType[] Buffs = { KRT_EBuffType.AttackPower, KRT_EBuffType.AttackSpeed, KRT_EBuffType.AutoSkill, KRT_EBuffType.CoinBonus };
 

@@ -161,9 +161,9 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         while (d.CloseAnyPopUp()) { }
         d.TapControl(TAB_BUFF, 10);
         d.TapControl("Btn_Option_Achievements", 10);
-        Assert.True(d.IsShown(ZGameServicesScreen.NODE_NAME));
+        Assert.True(d.IsShown(ZNodeNames.Services.SCREEN));
         d.Back(30);
-        Assert.False(d.IsShown(ZGameServicesScreen.NODE_NAME), "the achievements screen stayed over the game");
+        Assert.False(d.IsShown(ZNodeNames.Services.SCREEN), "the achievements screen stayed over the game");
     }
 
     // ---------------------------------------------------------------- stretches

@@ -67,7 +67,7 @@ public sealed class HudTests : IDisposable
         Assert.Equal("Stage 1-12", Fx.Text("HUD_Top/Text_StageNum").Text);
         // the timer sits where the quest pill is: the quest gives way for the fight
         Assert.False(Fx.Find("HUD_Top/Text_Achievement_Notice").ActiveSelf);
-        Assert.False(Fx.Find("HUD_Top/" + ZUI_HUDTop.NOTICE_PILL).ActiveSelf);
+        Assert.False(Fx.Find("HUD_Top/" + ZNodeNames.Hud.NOTICE_PILL).ActiveSelf);
 
         Fx.GM.oBossModeController.fBossTimerRemainTime = 3.06f;
         Fx.StepSeconds(0.15f);
@@ -79,7 +79,7 @@ public sealed class HudTests : IDisposable
         Assert.False(Fx.Find("HUD_Top/UI_Bar_BossTimer_Frame").ActiveSelf);
         Fx.StepSeconds(0.15f);
         Assert.True(Fx.Find("HUD_Top/Text_Achievement_Notice").ActiveSelf);
-        Assert.True(Fx.Find("HUD_Top/" + ZUI_HUDTop.NOTICE_PILL).ActiveSelf);
+        Assert.True(Fx.Find("HUD_Top/" + ZNodeNames.Hud.NOTICE_PILL).ActiveSelf);
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class HudTests : IDisposable
         ach.SetCompleted(last, true);
         Fx.StepSeconds(0.15f);
         Assert.False(notice.Node.ActiveSelf);
-        Assert.False(Fx.Find("HUD_Top/" + ZUI_HUDTop.NOTICE_PILL).ActiveSelf);
+        Assert.False(Fx.Find("HUD_Top/" + ZNodeNames.Hud.NOTICE_PILL).ActiveSelf);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class SaveNoticeTests : IDisposable
         StartMenu();
 
         Assert.True(Notice.IsOpen);
-        Assert.Equal(ZUI_SaveNotice.NODE_NAME, ZUIProbe.OpenPopUp(_fx.Scene));
+        Assert.Equal(ZNodeNames.Notices.LAYER, ZUIProbe.OpenPopUp(_fx.Scene));
         var kept = Directory.GetFiles(_fx.DataDir, "*_damaged_*").Select(System.IO.Path.GetFileName).ToList();
         Assert.Equal(2, kept.Count);
         Assert.Contains("Saved game damaged", Texts);
@@ -162,7 +162,7 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.True(Notice.IsOpen);
         var zones = _fx.GM.PlayZoneMgr!;
         var before = zones.GetCurrentZone();
-        var shopTab = _fx.Find(ZUIManager.TabName((int)KRT_EPlayZone.Shop));
+        var shopTab = _fx.Find(ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Shop));
         _fx.Tap(shopTab);
         _fx.Step();
         Assert.Equal(before, zones.GetCurrentZone());

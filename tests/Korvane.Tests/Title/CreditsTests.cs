@@ -15,12 +15,12 @@ public sealed class CreditsTests
         var title = fx.LoadTitle();
         var window = title.oPopUp_Credit!;
 
-        fx.Tap(ZTitleScene.OBJ_NAME_BTN_CREDIT);
+        fx.Tap(ZNodeNames.Title.BTN_CREDIT);
         title.OnClick_Credit();
 
         Assert.True(window.ActiveSelf);
         Assert.Single(fx.AnalyticsEvents, ZTitleScene.ANALYTICS_TITLE_CREDIT);
-        Assert.Equal("Credits", window.FindDeep(ZTitleScene.OBJ_NAME_CREDIT_TITLE)!.GetComponent<UIText>()!.Text);
+        Assert.Equal("Credits", window.FindDeep(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!.Text);
 
         fx.Tap(window.Find("Btn_Close")!);
         Assert.False(window.ActiveSelf);
@@ -126,7 +126,8 @@ public sealed class CreditsTests
             foreach (Match m in Regex.Matches(File.ReadAllText(csproj), "PackageReference\\s+Include=\"([^\"]+)\""))
                 packages.Add(m.Groups[1].Value);
         }
-        Assert.Empty(packages.Where(id => !credited.Any(c => Flat(id).StartsWith(c, StringComparison.Ordinal))));
+        var missing = packages.Where(id => !credited.Any(c => Flat(id).StartsWith(c, StringComparison.Ordinal))).ToList();
+        Assert.True(missing.Count == 0, "not in the credits: " + string.Join(", ", missing));
         // What only builds the game (the art tools, the test runner) is not credited as part of it.
         Assert.DoesNotContain(credited, c => c.StartsWith("skiasharp") || c.StartsWith("xunit") || c.StartsWith("scottplot"));
     }

@@ -37,7 +37,7 @@ public sealed class EndingSceneTests
     {
         using var fx = NewGame(iRound, 0, (1, 1, 0));
 
-        Assert.Equal(string.Join("\n", ids.Select(i => ZLocale.Data[i])), TextAt(fx, ZEndingUIManager.OBJ_NAME_STORY));
+        Assert.Equal(string.Join("\n", ids.Select(i => ZLocale.Data[i])), TextAt(fx, ZNodeNames.Ending.STORY));
     }
 
     [Fact]
@@ -45,9 +45,9 @@ public sealed class EndingSceneTests
     {
         using var fx = NewGame(2, 123456, (1, 10, 0), (2, 3, 1), (5, 1, 0));
 
-        Assert.Equal("Zombies you killed : 123456", TextAt(fx, ZEndingUIManager.OBJ_NAME_INFO_1));
-        Assert.Equal("Survivor you saved : 3", TextAt(fx, ZEndingUIManager.OBJ_NAME_INFO_2));
-        Assert.Equal("Done", fx.Find("Canvas/" + ZEndingUIManager.OBJ_PATH_DONE_TEXT).GetComponent<UIText>()!.Text);
+        Assert.Equal("Zombies you killed : 123456", TextAt(fx, ZNodeNames.Ending.INFO_1));
+        Assert.Equal("Survivor you saved : 3", TextAt(fx, ZNodeNames.Ending.INFO_2));
+        Assert.Equal("Done", fx.Find("Canvas/" + ZNodeNames.Ending.DONE_TEXT_PATH).GetComponent<UIText>()!.Text);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public sealed class EndingSceneTests
         for (int slot = 0; slot < bus.playerSlot.Length; slot++)
         {
             var node = bus.playerSlot[slot]!;
-            shown.Add(node.ActiveSelf ? node.Find(ZEndingBus.OBJ_NAME_UNIT_MESH)!.GetComponent<UIImage>()!.Sprite : null);
+            shown.Add(node.ActiveSelf ? node.Find(ZNodeNames.Ending.UNIT_MESH)!.GetComponent<UIImage>()!.Sprite : null);
         }
 
         Assert.Equal(new[] { "Unit_0001", "Unit_0012", null, null, null, null, null, "Unit_0248" }, shown);

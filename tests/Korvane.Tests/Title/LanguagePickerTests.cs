@@ -9,7 +9,7 @@ public sealed class LanguagePickerTests
 {
     static List<Node> Rows(TitleFixture fx)
     {
-        var content = fx.Title.oPopUp_Language!.Find(ZTitleScene.OBJ_PATH_PICKER_CONTENT)!;
+        var content = fx.Title.oPopUp_Language!.Find(ZNodeNames.Common.LIST_CONTENT_PATH)!;
         var rows = new List<Node>();
         foreach (var c in content.Children) if (!c.IsDestroying) rows.Add(c);
         return rows;
@@ -21,7 +21,7 @@ public sealed class LanguagePickerTests
         using var fx = new TitleFixture();
         fx.LoadTitle();
 
-        fx.Tap(ZTitleScene.OBJ_NAME_BTN_LANGUAGE);
+        fx.Tap(ZNodeNames.Title.BTN_LANGUAGE);
         // Opening it again must not add a second set of rows.
         fx.Title.OnClick_Language();
         fx.Step();
@@ -53,9 +53,9 @@ public sealed class LanguagePickerTests
 
         title.OnClick_Language();
 
-        var done = title.oPopUp_Language!.Find(ZTitleScene.OBJ_NAME_PICKER_DONE)!;
+        var done = title.oPopUp_Language!.Find(ZNodeNames.Common.BUTTON_DONE)!;
         Assert.Equal(bExpectInteractable, done.GetComponent<Button>()!.Interactable);
-        var image = title.oPopUp_Language.Find(ZTitleScene.OBJ_PATH_PICKER_DONE_IMAGE)!.GetComponent<UIImage>()!;
+        var image = title.oPopUp_Language.Find(ZNodeNames.Title.PICKER_DONE_IMAGE_PATH)!.GetComponent<UIImage>()!;
         Assert.Equal(bExpectInteractable, image.Color == Color.White);
     }
 
@@ -67,7 +67,7 @@ public sealed class LanguagePickerTests
         title.OnClick_Language();
         fx.Step();
 
-        fx.Tap(title.oPopUp_Language!.Find(ZTitleScene.OBJ_NAME_PICKER_DONE)!);
+        fx.Tap(title.oPopUp_Language!.Find(ZNodeNames.Common.BUTTON_DONE)!);
 
         Assert.False(title.oPopUp_Language.ActiveSelf);
     }
@@ -87,9 +87,9 @@ public sealed class LanguagePickerTests
         Assert.Equal(new[] { TitleSceneBuilder.SCENE_NAME }, fx.LoadedScenes);
         Assert.NotSame(oldTitle, fx.Title);
         Assert.Equal(ZConst.Language.JAPANESE, TitleFixture.ReadSavedConfig().GetLangCode());
-        Assert.Equal("日本語", fx.TextOf(ZTitleScene.OBJ_NAME_BTN_LANGUAGE).Text);
-        Assert.Equal("ja", fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Language);
-        Assert.Equal(ZLocale.Data[54], fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Text);
+        Assert.Equal("日本語", fx.TextOf(ZNodeNames.Title.BTN_LANGUAGE).Text);
+        Assert.Equal("ja", fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Language);
+        Assert.Equal(ZLocale.Data[54], fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Text);
         Assert.NotEqual("Credits", ZLocale.Data[54]);
     }
 
@@ -102,9 +102,9 @@ public sealed class LanguagePickerTests
         title.OnClick_Language();
         fx.Step();
 
-        var heading = title.oPopUp_Language!.FindDeep(ZTitleUIKit.OBJ_NAME_POPUP_TITLE)!.GetComponent<UIText>()!;
+        var heading = title.oPopUp_Language!.FindDeep(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!;
         Assert.Equal(ZLocale.Data[53], heading.Text);
-        var done = title.oPopUp_Language.Find(ZTitleScene.OBJ_NAME_PICKER_DONE + "/Text")!.GetComponent<UIText>()!;
+        var done = title.oPopUp_Language.Find(ZNodeNames.Common.BUTTON_DONE + "/Text")!.GetComponent<UIText>()!;
         Assert.Equal(ZLocale.Data[23], done.Text);
     }
 

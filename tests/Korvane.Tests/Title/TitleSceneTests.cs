@@ -20,8 +20,8 @@ public sealed class TitleSceneTests
 
         Assert.Equal(iExpected, ZConfigData.Instance.GetLangCode());
         Assert.True(ZConfigData.Instance.IsInit());
-        Assert.Equal(sName, fx.TextOf(ZTitleScene.OBJ_NAME_BTN_LANGUAGE).Text);
-        Assert.Equal(ZUtilText.GetLanguageTag(iExpected), fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Language);
+        Assert.Equal(sName, fx.TextOf(ZNodeNames.Title.BTN_LANGUAGE).Text);
+        Assert.Equal(ZUtilText.GetLanguageTag(iExpected), fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Language);
         var saved = TitleFixture.ReadSavedConfig();
         Assert.Equal(iExpected, saved.GetLangCode());
         Assert.True(saved.IsInit());
@@ -36,7 +36,7 @@ public sealed class TitleSceneTests
         fx.LoadTitle();
 
         Assert.Equal(ZConst.Language.JAPANESE, ZConfigData.Instance.GetLangCode());
-        Assert.Equal(ZLocaleTable("JA", 54), fx.TextOf(ZTitleScene.OBJ_NAME_BTN_CREDIT).Text);
+        Assert.Equal(ZLocaleTable("JA", 54), fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Text);
     }
 
     static string ZLocaleTable(string sSuffix, int iId)
@@ -55,7 +55,7 @@ public sealed class TitleSceneTests
 
         fx.LoadTitle();
 
-        Assert.Equal("v12.10", fx.TextOf(ZTitleScene.OBJ_NAME_TEXT_VERSION).Text);
+        Assert.Equal("v12.10", fx.TextOf(ZNodeNames.Title.TEXT_VERSION).Text);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class TitleSceneTests
     {
         using var fx = new TitleFixture();
         fx.LoadTitle();
-        var button = fx.Find(ZTitleScene.OBJ_NAME_BTN_SOUND);
+        var button = fx.Find(ZNodeNames.Common.BTN_OPTION_SOUND);
         Assert.Equal(1f, button.GetComponent<UIImage>()!.Color.a);
 
         fx.Tap(button);
@@ -74,11 +74,11 @@ public sealed class TitleSceneTests
 
         // Next start: the saved setting comes back and the new title shows it greyed at once.
         fx.LoadTitle();
-        Assert.Equal(ZTitleScene.SOUND_OFF_ALPHA, fx.Find(ZTitleScene.OBJ_NAME_BTN_SOUND).GetComponent<UIImage>()!.Color.a);
+        Assert.Equal(ZTitleScene.SOUND_OFF_ALPHA, fx.Find(ZNodeNames.Common.BTN_OPTION_SOUND).GetComponent<UIImage>()!.Color.a);
 
-        fx.Tap(ZTitleScene.OBJ_NAME_BTN_SOUND);
+        fx.Tap(ZNodeNames.Common.BTN_OPTION_SOUND);
         Assert.True(ZConfigData.Instance.IsSoundOn());
-        Assert.Equal(1f, fx.Find(ZTitleScene.OBJ_NAME_BTN_SOUND).GetComponent<UIImage>()!.Color.a);
+        Assert.Equal(1f, fx.Find(ZNodeNames.Common.BTN_OPTION_SOUND).GetComponent<UIImage>()!.Color.a);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class TouchPanelTests : IDisposable
         var behind = UIFactory.CreateButton("Behind", _canvas, Vector2.Zero, Vector2.Zero);
         behind.Node.GetComponent<RectTransform>()!.Stretch();
         behind.OnClick += () => _behindClicks++;
-        var boss = ZUIKit.Button(_canvas, ZTutorialSteps.BOSS_BUTTON_NAME, 566, 108, 136, 70, ZUIKit.ButtonColor.Red);
+        var boss = ZUIKit.Button(_canvas, ZNodeNames.Hud.BTN_BOSS, 566, 108, 136, 70, ZUIKit.ButtonColor.Red);
         boss.OnClick += () => _targetClicks++;
         _target = boss.Node.GetComponent<RectTransform>()!;
         MenuSceneBuilder.BuildTutorialLayer(_canvas);
@@ -57,10 +57,10 @@ public sealed class TouchPanelTests : IDisposable
         Assert.True(Panel.bMasksShown);
         AssertRect(hole, Panel.rectHole);
 
-        var top = MaskRect(ZTutorialTouchPanel.TOP);
-        var bottom = MaskRect(ZTutorialTouchPanel.BOTTOM);
-        var left = MaskRect(ZTutorialTouchPanel.LEFT);
-        var right = MaskRect(ZTutorialTouchPanel.RIGHT);
+        var top = MaskRect(ZNodeNames.Tutorial.MASK_TOP);
+        var bottom = MaskRect(ZNodeNames.Tutorial.MASK_BOTTOM);
+        var left = MaskRect(ZNodeNames.Tutorial.MASK_LEFT);
+        var right = MaskRect(ZNodeNames.Tutorial.MASK_RIGHT);
         Assert.Equal(hole.Top, top.Bottom, 2);
         Assert.Equal(hole.Bottom, bottom.Top, 2);
         Assert.Equal(hole.Left, left.Right, 2);
@@ -130,7 +130,7 @@ public sealed class TouchPanelTests : IDisposable
         Assert.False(Panel.bMasksShown);
         _fx.Loop.Tap(360, 640);
         Assert.Equal(1, _behindClicks);
-        Assert.False(_tuto.oTutorial_Eff_Arrow!.Find(ZTutorialGuide.IMAGE_NAME)!.GetComponent<UIImage>()!.Enabled);
+        Assert.False(_tuto.oTutorial_Eff_Arrow!.Find(ZNodeNames.Tutorial.GUIDE_IMAGE)!.GetComponent<UIImage>()!.Enabled);
 
         _target.Node.SetActive(true);
         _fx.Step();
@@ -151,7 +151,7 @@ public sealed class TouchPanelTests : IDisposable
     [Fact]
     public void Arrow_PointsAtTheHole_FromBelowWhenThereIsNoRoomAbove()
     {
-        var arrow = _tuto.oTutorial_Eff_Arrow!.Find(ZTutorialGuide.IMAGE_NAME)!;
+        var arrow = _tuto.oTutorial_Eff_Arrow!.Find(ZNodeNames.Tutorial.GUIDE_IMAGE)!;
         var hole = Panel.rectHole;
         Assert.True(hole.Top < ZTutorialGuide.ARROW_ROOM);
         var tip = arrow.GetComponent<RectTransform>()!.GetCanvasPivotPoint();

@@ -105,13 +105,13 @@ public sealed class TutorialFullRunTests : IDisposable
     /// <summary>Opens the merge tab and buys and merges weapons until one reaches level 3.</summary>
     void MergeUpToLevel3()
     {
-        _fx.Tap(ZUIManager.TabName((int)KRT_EPlayZone.Merge));
+        _fx.Tap(ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Merge));
         _fx.StepSeconds(0.5f);
         for (int round = 0; round < 40 && !_fx.Tuto.IsRunning(); round++)
         {
             if (!TryMergePair())
             {
-                _fx.Tap(ZTutorialSteps.BUY_WEAPON_NAME);
+                _fx.Tap(ZNodeNames.Merge.BTN_BUY_WEAPON);
                 _fx.StepSeconds(0.3f);
             }
         }

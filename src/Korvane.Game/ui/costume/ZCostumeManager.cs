@@ -1,4 +1,3 @@
-// owner: meta
 namespace Korvane.Game;
 
 /// <summary>Counts completed costume lines (rows, columns, diagonals) over all units and draws costume-box costumes.</summary>

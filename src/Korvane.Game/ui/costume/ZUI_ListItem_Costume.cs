@@ -1,4 +1,3 @@
-// owner: meta
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -18,7 +17,7 @@ public class ZUI_ListItem_Costume
         var template = ZResources.Inst.UI_ListItem_UnitCostume;
         if (template == null) return;
         oUIObject = Node.Instantiate(template, oInParent);
-        var icon = oUIObject.Find("Image_Icon")?.GetComponent<UIImage>();
+        var icon = oUIObject.Find(ZNodeNames.CostumeCell.IMAGE_ICON)?.GetComponent<UIImage>();
         if (icon != null)
         {
             icon.Node.SetActive(true);
@@ -26,7 +25,7 @@ public class ZUI_ListItem_Costume
         }
         DisableAllBingoLine();
         bool owned = CheckSelectable(iInCostumeID);
-        oUIObject.Find("Image_Lock")?.SetActive(!owned);
+        oUIObject.Find(ZNodeNames.CostumeCell.IMAGE_LOCK)?.SetActive(!owned);
         var button = oUIObject.GetComponent<Button>();
         if (button != null)
         {
@@ -40,25 +39,25 @@ public class ZUI_ListItem_Costume
 
     public bool CheckSelectable(int iInCostumeID) => ZPlayData.Instance.Unit.GetUnitInfo(iUnitDataID)?.HasCostume(iInCostumeID) ?? false;
 
-    public void SetSelect(bool bInSelect) => oUIObject?.Find("Image_Selected")?.SetActive(bInSelect);
+    public void SetSelect(bool bInSelect) => oUIObject?.Find(ZNodeNames.CostumeCell.IMAGE_SELECTED)?.SetActive(bInSelect);
 
     public void DisableAllBingoLine()
     {
-        oUIObject?.Find("Image_Guide_H")?.SetActive(false);
-        oUIObject?.Find("Image_Guide_V")?.SetActive(false);
-        oUIObject?.Find("Image_Guide_VH")?.SetActive(false);
+        oUIObject?.Find(ZNodeNames.CostumeCell.GUIDE_H)?.SetActive(false);
+        oUIObject?.Find(ZNodeNames.CostumeCell.GUIDE_V)?.SetActive(false);
+        oUIObject?.Find(ZNodeNames.CostumeCell.GUIDE_VH)?.SetActive(false);
     }
 
     /// <summary>"H" a row, "V" a column, anything else the diagonal.</summary>
     public void EnableBingoLine(string sInType)
     {
-        string name = sInType switch { "H" => "Image_Guide_H", "V" => "Image_Guide_V", _ => "Image_Guide_VH" };
+        string name = sInType switch { "H" => ZNodeNames.CostumeCell.GUIDE_H, "V" => ZNodeNames.CostumeCell.GUIDE_V, _ => ZNodeNames.CostumeCell.GUIDE_VH };
         oUIObject?.Find(name)?.SetActive(true);
     }
 
     public void OnClick_CostumeItem(int iInCostumeID)
     {
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
-        VRXEventManager.Get().PostEvent("OnClickCostumeItem", iUnitDataID, iInCostumeID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClickCostumeItem, iUnitDataID, iInCostumeID);
     }
 }

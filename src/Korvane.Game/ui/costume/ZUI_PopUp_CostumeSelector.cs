@@ -1,4 +1,3 @@
-// owner: meta
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -8,9 +7,6 @@ namespace Korvane.Game;
 /// <summary>The costume selector pop-up: a 5 × 5 grid of one unit's costumes with its line bonuses.</summary>
 public class ZUI_PopUp_CostumeSelector
 {
-    public const string NODE_NAME = "CostumeSelect";
-    public const string LIST_PATH = "Scroll View/Viewport/Content";
-
     public Node? objPopUp;
     public Node? tPopUpCostume;
     public Node? oListParent;
@@ -28,24 +24,25 @@ public class ZUI_PopUp_CostumeSelector
     {
         objPopUp = oInPopUpRoot;
         if (objPopUp == null) return;
-        tPopUpCostume = objPopUp.Find(NODE_NAME) ?? Adopt(objPopUp);
+        tPopUpCostume = objPopUp.Find(ZUI_PopUp.COSTUME_SELECT) ?? Adopt(objPopUp);
         if (tPopUpCostume == null) return;
-        sCurCostume = tPopUpCostume.Find("Img_Icon")?.GetComponent<UIImage>();
-        tStat1_GoldBonus = ZMetaFind.Text(tPopUpCostume, "TextStatGroup/Text_Stat_1_GoldBonus");
-        tStat2_CritAtk = ZMetaFind.Text(tPopUpCostume, "TextStatGroup/Text_Stat_2_CritAtk");
-        var shop = tPopUpCostume.Find("Button_Shop")?.GetComponent<Button>();
+        sCurCostume = tPopUpCostume.Find(ZNodeNames.Common.IMG_ICON)?.GetComponent<UIImage>();
+        tStat1_GoldBonus = ZMetaFind.Text(tPopUpCostume, ZNodeNames.Costume.TEXT_STAT_GOLD_PATH);
+        tStat2_CritAtk = ZMetaFind.Text(tPopUpCostume, ZNodeNames.Costume.TEXT_STAT_CRIT_PATH);
+        var shop = tPopUpCostume.Find(ZNodeNames.Common.BUTTON_SHOP)?.GetComponent<Button>();
         if (shop != null) shop.OnClick += OnClick_BtnShop;
         FillTexts(tPopUpCostume);
         InitBingoBoard();
         RefreshBingoBoard();
         InitListView();
-        var done = tPopUpCostume.Find("Button_Done")?.GetComponent<Button>();
+        var done = tPopUpCostume.Find(ZNodeNames.Common.BUTTON_DONE)?.GetComponent<Button>();
         if (done != null) done.OnClick += OnClick_Done;
     }
 
     static readonly (string sPath, int iText)[] FixedTexts =
     {
-        ("Ribbon/Text", 30), ("TextStatGroup/Label_1", 64), ("TextStatGroup/Label_2", 63), ("Button_Shop/Text", 5), ("Button_Done/Text", 23),
+        (ZNodeNames.Costume.CAPTION_PATH, 30), (ZNodeNames.Costume.LABEL_GOLD_PATH, 64), (ZNodeNames.Costume.LABEL_CRIT_PATH, 63),
+        (ZNodeNames.Costume.BUTTON_SHOP_TEXT_PATH, 5), (ZNodeNames.Costume.BUTTON_DONE_TEXT_PATH, 23),
     };
 
     /// <summary>The window's captions, in the language chosen by the time the scene runs.</summary>
@@ -61,7 +58,7 @@ public class ZUI_PopUp_CostumeSelector
     /// <summary>The window is built before the pop-up root exists; it is taken in here if nothing moved it yet.</summary>
     static Node? Adopt(Node oInRoot)
     {
-        var win = oInRoot.Scene?.Find(NODE_NAME);
+        var win = oInRoot.Scene?.Find(ZUI_PopUp.COSTUME_SELECT);
         if (win == null) return null;
         win.SetParent(oInRoot);
         return win;
@@ -95,15 +92,15 @@ public class ZUI_PopUp_CostumeSelector
         oBonusHList.Clear();
         oBonusVList.Clear();
         oBonusCorner = null;
-        var group = tPopUpCostume?.Find("Bingo_On_Group");
+        var group = tPopUpCostume?.Find(ZNodeNames.Costume.BINGO_GROUP);
         if (group == null) return;
         int a = 1, b = 1;
         for (int i = 0; i < group.ChildCount; i++)
         {
             var child = group.GetChild(i);
-            if (child.Name == "BonusH_" + a.ToString(CultureInfo.InvariantCulture)) { oBonusHList.Add(child); a++; }
-            else if (child.Name == "BonusV_" + b.ToString(CultureInfo.InvariantCulture)) { oBonusVList.Add(child); b++; }
-            else if (child.Name == "BonusVH") oBonusCorner = child;
+            if (child.Name == ZNodeNames.Numbered(ZNodeNames.Costume.BONUS_ROW_PREFIX, a)) { oBonusHList.Add(child); a++; }
+            else if (child.Name == ZNodeNames.Numbered(ZNodeNames.Costume.BONUS_COLUMN_PREFIX, b)) { oBonusVList.Add(child); b++; }
+            else if (child.Name == ZNodeNames.Costume.BONUS_DIAGONAL) oBonusCorner = child;
             else continue;
             child.SetActive(false);
         }
@@ -140,7 +137,7 @@ public class ZUI_PopUp_CostumeSelector
 
     ZUI_ListItem_Costume? Cell(int iInCostumeID) => iInCostumeID < oCostumeItemList.Count ? oCostumeItemList[iInCostumeID] : null;
 
-    public void InitListView() => oListParent = tPopUpCostume?.Find(LIST_PATH);
+    public void InitListView() => oListParent = tPopUpCostume?.Find(ZNodeNames.Common.LIST_CONTENT_PATH);
 
     public void ClearListView()
     {
@@ -162,14 +159,14 @@ public class ZUI_PopUp_CostumeSelector
         if (sCurCostume != null) sCurCostume.Sprite = ZCostumeManager.CostumeIconName(iUnitDataID, iInCostumeID);
     }
 
-    public void OnClick_Done() => VRXEventManager.Get().PostEvent("OnClickCostumeDone", iUnitDataID, iSelectedCostumeID);
+    public void OnClick_Done() => VRXEventManager.Get().PostEvent(ZEventNames.OnClickCostumeDone, iUnitDataID, iSelectedCostumeID);
 
     public void OnClick_BtnShop()
     {
         Close();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
         var ev = VRXEventManager.Get();
-        ev.PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
-        ev.PostEvent("OnClick_ShopTab", KRT_EShopTabType.Supply);
+        ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Shop);
+        ev.PostEvent(ZEventNames.OnClick_ShopTab, KRT_EShopTabType.Supply);
     }
 }

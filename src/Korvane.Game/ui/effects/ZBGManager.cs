@@ -1,4 +1,3 @@
-// owner: fx
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -6,12 +5,6 @@ namespace Korvane.Game;
 /// <summary>The three parallax backdrop layers, textured by map area.</summary>
 public class ZBGManager
 {
-    public const string BG_BASE = "BG_Base";
-    public const string BG_BACK = "BG_Back";
-    public const string BG_MID = "BG_Mid";
-    public const string BG_FRONT_0 = "BG_Front_0";
-    public const string BG_FRONT_1 = "BG_Front_1";
-    public const string BG_FRONT_2 = "BG_Front_2";
     public const int BG_SET_COUNT = 3;
 
     public Material? oMaterial_Back;
@@ -27,12 +20,12 @@ public class ZBGManager
 
     public void Init(Scene? oInScene)
     {
-        var bgBase = oInScene?.Find(BG_BASE);
-        oMaterial_Back = MaterialOf(bgBase, BG_BACK);
-        oMaterial_Mid = MaterialOf(bgBase, BG_MID);
-        oMaterial_Front_0 = MaterialOf(bgBase, BG_FRONT_0);
-        oMaterial_Front_1 = MaterialOf(bgBase, BG_FRONT_1);
-        oMaterial_Front_2 = MaterialOf(bgBase, BG_FRONT_2);
+        var bgBase = oInScene?.Find(ZNodeNames.World.BG_BASE);
+        oMaterial_Back = MaterialOf(bgBase, ZNodeNames.World.BG_BACK);
+        oMaterial_Mid = MaterialOf(bgBase, ZNodeNames.World.BG_MID);
+        oMaterial_Front_0 = MaterialOf(bgBase, ZNodeNames.World.BG_FRONT_0);
+        oMaterial_Front_1 = MaterialOf(bgBase, ZNodeNames.World.BG_FRONT_1);
+        oMaterial_Front_2 = MaterialOf(bgBase, ZNodeNames.World.BG_FRONT_2);
     }
 
     static Material? MaterialOf(Node? oInBase, string sInName)

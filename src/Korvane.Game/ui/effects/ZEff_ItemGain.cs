@@ -1,4 +1,3 @@
-// owner: fx
 using Korvane.Engine;
 
 namespace Korvane.Game;

@@ -1,4 +1,3 @@
-// owner: fx
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;

@@ -1,4 +1,3 @@
-// owner: fx
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -46,8 +45,8 @@ public class ZFxPreview : Component
         {
             _pool = new ZPoolManager
             {
-                oParentBullets = gm?.Parent_Bullets ?? scene.Find("Parent_Bullets"),
-                oParentUIEffects = gm?.Parent_UIEffects ?? scene.Find("Parent_UIEffects"),
+                oParentBullets = gm?.Parent_Bullets ?? scene.Find(ZNodeNames.World.PARENT_BULLETS),
+                oParentUIEffects = gm?.Parent_UIEffects ?? scene.Find(ZNodeNames.World.PARENT_UIEFFECTS),
             };
             _pool.Create();
         }
@@ -55,7 +54,7 @@ public class ZFxPreview : Component
         if (_ui != null)
         {
             _ui.oPoolMgr ??= _pool;
-            if (_ui.tHUDGoldPos == null && scene.Find("HUD_PlayerInfo") == null)
+            if (_ui.tHUDGoldPos == null && scene.Find(ZNodeNames.Hud.PLAYER_INFO) == null)
             {
                 // No HUD yet: aim the coins where the gold counter sits on the finished screen.
                 var target = UIFactory.CreateRect("PreviewGoldTarget", _ui.Node, Vector2.Zero, new Vector2(40, 40));
@@ -64,8 +63,8 @@ public class ZFxPreview : Component
                 _ui.tHUDGoldPos = target.Node;
             }
         }
-        var start = scene.Find("EnemyStartMarker");
-        var end = scene.Find("EnemyEndMarker");
+        var start = scene.Find(ZNodeNames.World.ENEMY_START_MARKER);
+        var end = scene.Find(ZNodeNames.World.ENEMY_END_MARKER);
         if (start != null && end != null) { _vRoadFrom = end.Position; _vRoadTo = start.Position; }
         if (Want("reward")) _ui?.CreateGetRewardEff(KRT_ETokenType.Coin, false);
     }

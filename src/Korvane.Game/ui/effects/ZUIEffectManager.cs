@@ -1,4 +1,3 @@
-// owner: fx
 using System.Numerics;
 using Korvane.Engine;
 
@@ -7,9 +6,6 @@ namespace Korvane.Game;
 /// <summary>Short UI effects answering player actions: level-up bursts, flying gold, reward bursts.</summary>
 public class ZUIEffectManager : Component
 {
-    /// <summary>Where the HUD's gold counter sits (its coin icon when the HUD has one).</summary>
-    public const string HUD_GOLD_PATH = "HUD_PlayerInfo/UI_MoneyInfo";
-
     public Node? tHUDGoldPos;
     /// <summary>The pools; the game manager's unless set.</summary>
     public ZPoolManager? oPoolMgr;
@@ -24,8 +20,8 @@ public class ZUIEffectManager : Component
         if (tHUDGoldPos != null && !tHUDGoldPos.IsDestroyed) return tHUDGoldPos;
         var scene = Scene;
         if (scene == null) return null;
-        var info = scene.Find("HUD_PlayerInfo");
-        tHUDGoldPos = info?.FindDeep("Img_Coin") ?? info?.FindDeep("Text_Coin") ?? info;
+        var info = scene.Find(ZNodeNames.Hud.PLAYER_INFO);
+        tHUDGoldPos = info?.FindDeep(ZNodeNames.Hud.IMG_COIN) ?? info?.FindDeep(ZNodeNames.Hud.TEXT_COIN) ?? info;
         return tHUDGoldPos;
     }
 

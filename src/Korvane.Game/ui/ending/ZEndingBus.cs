@@ -1,4 +1,3 @@
-// owner: title
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -8,7 +7,6 @@ namespace Korvane.Game;
 /// <summary>The ending scene's bus, showing every recruited unit in its costume.</summary>
 public class ZEndingBus : Component
 {
-    public const string OBJ_NAME_UNIT_MESH = "UnitMesh";
 
     public Node?[] playerSlot = new Node?[ZConst.MAX_BUS_UNIT_SLOT_COUNT];
 
@@ -29,7 +27,7 @@ public class ZEndingBus : Component
                 continue;
             }
             node.SetActive(true);
-            var mesh = node.Find(OBJ_NAME_UNIT_MESH);
+            var mesh = node.Find(ZNodeNames.Ending.UNIT_MESH);
             if (mesh == null) continue;
             SetMainTexture(mesh, GetUnitTexture(unitID, units.GetUnitCostumeID(unitID)));
         }

@@ -1,4 +1,3 @@
-// owner: title
 using System.Globalization;
 using System.Text;
 using Korvane.Engine;
@@ -9,11 +8,6 @@ namespace Korvane.Game;
 /// <summary>The ending scene's texts and its done button.</summary>
 public class ZEndingUIManager : Component
 {
-    public const string OBJ_PATH_DONE_TEXT = "Btn_Done/Text";
-    public const string OBJ_NAME_INFO_PARENT = "BI_ETC";
-    public const string OBJ_NAME_INFO_1 = "Text_Ending_Info_1";
-    public const string OBJ_NAME_INFO_2 = "Text_Ending_Info_2";
-    public const string OBJ_NAME_STORY = "Text_Ending_Story";
     public const string NEXT_SCENE_NAME = "Menu";
     /// <summary>The round number has already moved on when the ending opens, so 6 means the fifth cleared round.</summary>
     public const int NEVER_ENDING_FROM_ROUND = 6;
@@ -35,17 +29,17 @@ public class ZEndingUIManager : Component
 
     protected override void Start()
     {
-        SetText(Scene?.Find(OBJ_PATH_DONE_TEXT) ?? Node.Find(OBJ_PATH_DONE_TEXT), ZUtilText.GetLocaleText(TEXT_DONE));
+        SetText(Scene?.Find(ZNodeNames.Ending.DONE_TEXT_PATH) ?? Node.Find(ZNodeNames.Ending.DONE_TEXT_PATH), ZUtilText.GetLocaleText(TEXT_DONE));
 
         var pd = ZPlayData.Instance;
-        var info = Node.FindDeep(OBJ_NAME_INFO_PARENT);
+        var info = Node.FindDeep(ZNodeNames.Ending.INFO_PARENT);
         if (info != null)
         {
-            SetText(info.FindDeep(OBJ_NAME_INFO_1), Total(TEXT_ENDING_INFO_1, pd.Achievement.GetValue(ZAchieveType.kill)));
-            SetText(info.FindDeep(OBJ_NAME_INFO_2), Total(TEXT_ENDING_INFO_2, pd.Unit.GetPlayerUnitCount()));
+            SetText(info.FindDeep(ZNodeNames.Ending.INFO_1), Total(TEXT_ENDING_INFO_1, pd.Achievement.GetValue(ZAchieveType.kill)));
+            SetText(info.FindDeep(ZNodeNames.Ending.INFO_2), Total(TEXT_ENDING_INFO_2, pd.Unit.GetPlayerUnitCount()));
         }
 
-        SetText(Node.FindDeep(OBJ_NAME_STORY), GetStoryText(pd.Comm.GetStageRound()));
+        SetText(Node.FindDeep(ZNodeNames.Ending.STORY), GetStoryText(pd.Comm.GetStageRound()));
     }
 
     public static string GetStoryText(int iInStageRound)

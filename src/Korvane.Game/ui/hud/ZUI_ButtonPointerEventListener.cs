@@ -1,4 +1,3 @@
-// owner: shell
 using Korvane.Engine;
 using Korvane.Engine.UI;
 

@@ -1,4 +1,3 @@
-// owner: shell
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -24,7 +23,6 @@ public class ZUI_HUDTop
     public Node? oServivalKing;
     public UIText? textAchievementNotice;
     public Node? oAchievementNoticePill;
-    public const string NOTICE_PILL = "Achievement_Notice_Pill";
     public VRXTimer timerUpdate = new(0.1f);
     public VRXTimer timerUpdateChapterName = new(5f);
     public EModeState eModeState = EModeState.Normal;
@@ -38,21 +36,21 @@ public class ZUI_HUDTop
 
     public void Start(Scene? oInScene)
     {
-        _root = oInScene?.Find("HUD_Top");
-        oBtn_Boss = ZUIFind.Below(_root, "Btn_Boss");
-        oBtn_Escape = ZUIFind.Below(_root, "Btn_Boss_Escape");
-        oProgressBar_BossTimerFrame = ZUIFind.Below(_root, "UI_Bar_BossTimer_Frame");
-        oProgressBar_BossTimer = ZUIFind.Below(_root, "UI_Bar_BossTimer_Frame/UI_Bar_BossTimer_Bar");
-        textStageNum = ZUIFind.Comp<UIText>(_root, "Text_StageNum");
-        textBossTimerRemainTime = ZUIFind.Comp<UIText>(_root, "UI_Bar_BossTimer_Frame/Text_BossTimer_RemainTime");
-        textAchievementNotice = ZUIFind.Comp<UIText>(_root, "Text_Achievement_Notice");
-        oAchievementNoticePill = ZUIFind.Below(_root, NOTICE_PILL);
-        oChapterName = ZUIFind.Below(_root, "ChapterName");
-        oServivalKing = ZUIFind.Below(_root, "P_Suvival_King");
+        _root = oInScene?.Find(ZNodeNames.Hud.TOP);
+        oBtn_Boss = ZUIFind.Below(_root, ZNodeNames.Hud.BTN_BOSS);
+        oBtn_Escape = ZUIFind.Below(_root, ZNodeNames.Hud.BTN_BOSS_ESCAPE);
+        oProgressBar_BossTimerFrame = ZUIFind.Below(_root, ZNodeNames.Hud.BOSS_TIMER_FRAME);
+        oProgressBar_BossTimer = ZUIFind.Below(_root, ZNodeNames.Hud.BOSS_TIMER_BAR_PATH);
+        textStageNum = ZUIFind.Comp<UIText>(_root, ZNodeNames.Hud.TEXT_STAGE_NUM);
+        textBossTimerRemainTime = ZUIFind.Comp<UIText>(_root, ZNodeNames.Hud.BOSS_TIMER_TEXT_PATH);
+        textAchievementNotice = ZUIFind.Comp<UIText>(_root, ZNodeNames.Hud.TEXT_ACHIEVEMENT_NOTICE);
+        oAchievementNoticePill = ZUIFind.Below(_root, ZNodeNames.Hud.NOTICE_PILL);
+        oChapterName = ZUIFind.Below(_root, ZNodeNames.Hud.CHAPTER_NAME);
+        oServivalKing = ZUIFind.Below(_root, ZNodeNames.Hud.SURVIVAL_KING);
 
         ZUIFind.SetActive(oChapterName, false);
         ZUIFind.SetActive(oServivalKing, ZPlayData.Instance.Comm.iStageRound > 5);
-        oBtn_Skill_ChainSaw = ZUIFind.Below(_root, "Btn_Skill_01");
+        oBtn_Skill_ChainSaw = ZUIFind.Below(_root, ZNodeNames.Hud.BTN_SKILL_CHAINSAW);
     }
 
     public void Update()

@@ -1,4 +1,3 @@
-// owner: shell
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -21,10 +20,10 @@ public class ZUI_PlayerInfo
 
     public void Start(Scene? oInScene)
     {
-        uiMoneyInfo = ZUIFind.InScene(oInScene, "HUD_PlayerInfo/UI_MoneyInfo");
+        uiMoneyInfo = ZUIFind.InScene(oInScene, ZNodeNames.Hud.MONEY_INFO_PATH);
         if (uiMoneyInfo == null) return;
-        textCoin = ZUIFind.Comp<UIText>(uiMoneyInfo, "Text_Coin");
-        textRuby = ZUIFind.Comp<UIText>(uiMoneyInfo, "Text_Ruby");
+        textCoin = ZUIFind.Comp<UIText>(uiMoneyInfo, ZNodeNames.Hud.TEXT_COIN);
+        textRuby = ZUIFind.Comp<UIText>(uiMoneyInfo, ZNodeNames.Hud.TEXT_RUBY);
         ZUIFind.SetText(textCoin, "0");
         ZUIFind.SetText(textRuby, "0");
     }

@@ -1,4 +1,3 @@
-// owner: shell
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -20,10 +19,10 @@ public class ZUI_Skill_ChainSaw
 
     public void Init(Scene? oInScene)
     {
-        oBtnSkill = oInScene?.Find("Btn_Skill_01");
+        oBtnSkill = oInScene?.Find(ZNodeNames.Hud.BTN_SKILL_CHAINSAW);
         btnSkill = oBtnSkill?.GetComponent<Button>();
-        textTitle = ZUIFind.Comp<UIText>(oBtnSkill, "Text_Title");
-        textTime = ZUIFind.Comp<UIText>(oBtnSkill, "Text_Time");
+        textTitle = ZUIFind.Comp<UIText>(oBtnSkill, ZNodeNames.Common.TEXT_TITLE);
+        textTime = ZUIFind.Comp<UIText>(oBtnSkill, ZNodeNames.Common.TEXT_TIME);
         ZUIFind.SetText(textTitle, ZUtilText.GetLocaleText(ZShellText.SKILL_CHAINSAW));
         ResetVisual(true);
     }

@@ -1,4 +1,3 @@
-// owner: shell
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -21,9 +20,9 @@ public class ZUI_Skill_LPGBomb
 
     public void Init(Scene? oInScene)
     {
-        oSkill_LPGBomb = oInScene?.Find("Info_LPG");
-        oGaugeBar = ZUIFind.Below(oSkill_LPGBomb, "Gauge_Frame/Gauge_Bar");
-        textTime = ZUIFind.Comp<UIText>(oSkill_LPGBomb, "Text_Time");
+        oSkill_LPGBomb = oInScene?.Find(ZNodeNames.Hud.INFO_LPG);
+        oGaugeBar = ZUIFind.Below(oSkill_LPGBomb, ZNodeNames.Common.GAUGE_BAR_PATH);
+        textTime = ZUIFind.Comp<UIText>(oSkill_LPGBomb, ZNodeNames.Common.TEXT_TIME);
         ZUIFind.SetText(textTime, "");
         ZUIFind.SetActive(oSkill_LPGBomb, false);
     }

@@ -101,7 +101,7 @@ public static class ZUIKit
         swap.Image = img;
         swap.Button = b;
         SetButtonColor(b, color);
-        if (label != null) Text(img.Node, "Text", 8, 4, w - 16, h - 14, label, fontSize);
+        if (label != null) Text(img.Node, ZNodeNames.Common.TEXT, 8, 4, w - 16, h - 14, label, fontSize);
         return b;
     }
 
@@ -119,10 +119,10 @@ public static class ZUIKit
     {
         var b = Button(parent, name, x, y, w, h, color);
         float icon = h * 0.52f;
-        var ic = Icon(b.Node, "Icon", 12, (h - icon) / 2 - 4, icon, icon, TokenSprite(token));
+        var ic = Icon(b.Node, ZNodeNames.Common.ICON, 12, (h - icon) / 2 - 4, icon, icon, TokenSprite(token));
         ic.Node.SetActive(token != KRT_ETokenType.None);
         float left = token != KRT_ETokenType.None ? 14 + icon : 10;
-        amount = Text(b.Node, "Text", left, 4, w - left - 10, h - 14, "", fontSize);
+        amount = Text(b.Node, ZNodeNames.Common.TEXT, left, 4, w - left - 10, h - 14, "", fontSize);
         return b;
     }
 
@@ -151,7 +151,7 @@ public static class ZUIKit
     {
         var img = Icon(parent, name, cx - size / 2, cy - size / 2, size, size, "Badge_Dot");
         var badge = img.Node.AddComponent<ZUIBadge>();
-        badge.Label = Text(img.Node, "Text", 0, 0, size, size, "", size * 0.62f, outline: 2f);
+        badge.Label = Text(img.Node, ZNodeNames.Common.TEXT, 0, 0, size, size, "", size * 0.62f, outline: 2f);
         img.Node.SetActive(false);
         return badge;
     }

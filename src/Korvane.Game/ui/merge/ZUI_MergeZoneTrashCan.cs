@@ -1,4 +1,3 @@
-// owner: merge
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -10,7 +9,6 @@ namespace Korvane.Game;
 /// </summary>
 public class ZUI_MergeZoneTrashCan : Component
 {
-    public const string OBJ_NAME_IMAGE = "Image";
     /// <summary>The bin opens its lid while a weapon hangs over it.</summary>
     public const string SPR_IDLE = "TrashCan";
     public const string SPR_HOT = "TrashCan_Hot";
@@ -23,7 +21,7 @@ public class ZUI_MergeZoneTrashCan : Component
 
     protected override void Start()
     {
-        oTrashIcon = Node.Find(OBJ_NAME_IMAGE)?.GetComponent<UIImage>();
+        oTrashIcon = Node.Find(ZNodeNames.Merge.TRASH_CAN_IMAGE)?.GetComponent<UIImage>();
         if (oTrashIcon != null) oDefaultColor = oTrashIcon.Color;
         _board = Scene?.FindComponent<CMergeGameManager>(true);
         if (_board != null) _board.ItemDropped += OnItemDropped;

@@ -1,4 +1,3 @@
-// owner: merge
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -102,9 +101,9 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
     {
         int oldWeapon = Units.GetUnitWeaponID(UnitID);
         if (oldWeapon == 0) return false;
-        VRXEventManager.Get().PostEvent("OnUnequipWeapon", iSlotIndex);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnUnequipWeapon, iSlotIndex);
         MergeMgr?.NewMergeItem(oldWeapon)?.HideChild(CMergeGameItem.OBJ_NAME_SPAWNED);
-        VRXEventManager.Get().PostEvent("OnReserveSave", "머지 아이템 생성 : 장비 교체, 기존 장비 해제");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, "머지 아이템 생성 : 장비 교체, 기존 장비 해제");
         return true;
     }
 
@@ -166,7 +165,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
         var guns = GunSprites;
         if (cSlotImage != null && iInLevel >= 1 && iInLevel <= guns.Length) cSlotImage.Sprite = guns[iInLevel - 1];
         if (cSlotText != null) cSlotText.Text = ZUtilText.GetLevelText(iInLevel);
-        VRXEventManager.Get().PostEvent("OnEquipWeapon", iSlotIndex, iInLevel);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEquipWeapon, iSlotIndex, iInLevel);
     }
 
     public void SetUnequipedSlot()
@@ -179,7 +178,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
     public void UnequipWeapon()
     {
         SetUnequipedSlot();
-        VRXEventManager.Get().PostEvent("OnUnequipWeapon", iSlotIndex);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnUnequipWeapon, iSlotIndex);
     }
 
     /// <summary>The equipped weapon as a board item at the slot, picked up by a pointer at <paramref name="vInPointer"/>.</summary>
@@ -193,7 +192,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
         if (rt != null) item.LocalPos = board.CanvasToLocal(rt.GetCanvasRect().Center);
         item.HideChild(CMergeGameItem.OBJ_NAME_SPAWNED);
         item.PickUp(vInPointer);
-        VRXEventManager.Get().PostEvent("OnReserveSave", "머지 아이템 생성 : 장비해제");
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, "머지 아이템 생성 : 장비해제");
         return item;
     }
 

@@ -1,4 +1,3 @@
-// owner: shell
 using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
@@ -21,7 +20,6 @@ public class ZUI_PopUp
     public const string BONUS_WEAPON_BOX = "BonusWeaponBox";
     public const string DONE_UNIT_CARD = "DoneUnitCard";
     public const string COSTUME_SELECT = "CostumeSelect";
-    public const string COSTUME_LIST_PATH = "Scroll View/Viewport/Content";
     public const int COSTUME_SLOT_COUNT = 8;
     public const int UNIT_CARD_COUNT = 8;
     /// <summary>Watching the ad multiplies the stage reward by this much on top of the plain reward.</summary>
@@ -63,20 +61,20 @@ public class ZUI_PopUp
     public void Start(Node? oInPopUpRoot)
     {
         objPopUp = oInPopUpRoot;
-        Bind(GET_REWARD + "/Button_GetReward", OnClick_BtnGetReward);
-        Bind(GET_REWARD + "/Button_AdReward", OnClick_BtnGetRewardWithAds);
-        Bind(GET_REWARD + "/Button_GetReward2", OnClick_BtnGetRewardWithAds);
-        Bind(GET_REWARD_SIMPLE + "/Button_GetReward", OnClick_BtnGetReward);
-        Bind(COSTUME_SELECT + "/Button_Done", OnClick_CostumeSelector_BtnDone);
-        Bind(BONUS_WEAPON_BOX + "/Button_Done", OnClick_Close);
-        Bind(DONE_COSTUME + "/Button_Done", OnClick_Close);
-        Bind(DONE_COSTUME_100 + "/Button_Done", OnClick_Close);
-        Bind(DONE_TEXT_ICON + "/Button_Done", OnClick_DoneTextIcon);
-        Bind(DONE_MERGE_SUCCESS + "/Button_Done", OnClick_DoneMergeSuccess);
-        Bind(DONE_UNIT_CARD + "/Button_Done", OnClick_Close);
-        Bind(NOTICE_DONE + "/TouchArea", OnClick_Close);
-        Bind(DONE_RATE_APP + "/Button_Cancel", OnClick_Close);
-        Bind(DONE_RATE_APP + "/Button_Okay", OnClick_RateOkay);
+        Bind(GET_REWARD + "/" + ZNodeNames.PopUp.BUTTON_GET_REWARD, OnClick_BtnGetReward);
+        Bind(GET_REWARD + "/" + ZNodeNames.PopUp.BUTTON_AD_REWARD, OnClick_BtnGetRewardWithAds);
+        Bind(GET_REWARD + "/" + ZNodeNames.PopUp.BUTTON_GET_REWARD_2, OnClick_BtnGetRewardWithAds);
+        Bind(GET_REWARD_SIMPLE + "/" + ZNodeNames.PopUp.BUTTON_GET_REWARD, OnClick_BtnGetReward);
+        Bind(COSTUME_SELECT + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_CostumeSelector_BtnDone);
+        Bind(BONUS_WEAPON_BOX + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
+        Bind(DONE_COSTUME + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
+        Bind(DONE_COSTUME_100 + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
+        Bind(DONE_TEXT_ICON + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_DoneTextIcon);
+        Bind(DONE_MERGE_SUCCESS + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_DoneMergeSuccess);
+        Bind(DONE_UNIT_CARD + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
+        Bind(NOTICE_DONE + "/" + ZNodeNames.PopUp.TOUCH_AREA, OnClick_Close);
+        Bind(DONE_RATE_APP + "/" + ZNodeNames.PopUp.BUTTON_CANCEL, OnClick_Close);
+        Bind(DONE_RATE_APP + "/" + ZNodeNames.PopUp.BUTTON_OKAY, OnClick_RateOkay);
         oPopUp_CostumeSelector.Init(objPopUp);
         DeactivatePopUpObj();
         FinishClose();
@@ -155,17 +153,17 @@ public class ZUI_PopUp
     public void OpenPopUp_Reward(int iInStageID)
     {
         var p = OpenStageReward(GET_REWARD, iInStageID, out double ruby);
-        Text(p, "Text_Reward", ZUtilNumber.RubyText(ruby));
-        LocaleText(p, "AdRewardZone/Text_AdInfo", ZShellText.REWARD_BONUS);
-        Text(p, "AdRewardZone/Text_AdReward", Plus(ZUtilNumber.RubyText(ruby * AD_BONUS_MULTIPLIER)));
-        Text(p, "AdRewardZone/Text_AdRewardCard", Plus(AD_BONUS_MULTIPLIER.ToString(CultureInfo.InvariantCulture)));
+        Text(p, ZNodeNames.Common.TEXT_REWARD, ZUtilNumber.RubyText(ruby));
+        LocaleText(p, ZNodeNames.PopUp.TEXT_AD_INFO_PATH, ZShellText.REWARD_BONUS);
+        Text(p, ZNodeNames.PopUp.TEXT_AD_REWARD_PATH, Plus(ZUtilNumber.RubyText(ruby * AD_BONUS_MULTIPLIER)));
+        Text(p, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD_PATH, Plus(AD_BONUS_MULTIPLIER.ToString(CultureInfo.InvariantCulture)));
 
-        var get = ZUIFind.Below(p, "Button_GetReward");
-        var ad = ZUIFind.Below(p, "Button_AdReward");
-        var get2 = ZUIFind.Below(p, "Button_GetReward2");
-        LocaleText(p, "Button_GetReward/Text_Title", ZShellText.GET_REWARD);
-        LocaleText(p, "Button_AdReward/Text_Title", ZShellText.REWARD_BONUS);
-        LocaleText(p, "Button_GetReward2/Text_Title", ZShellText.GET_REWARD);
+        var get = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD);
+        var ad = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_AD_REWARD);
+        var get2 = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_2);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_TITLE_PATH, ZShellText.GET_REWARD);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_AD_REWARD_TITLE_PATH, ZShellText.REWARD_BONUS);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_2_TITLE_PATH, ZShellText.GET_REWARD);
         bool noAds = ZPlayData.Instance.Shop.HasItem(ZConstShopID.NoAdsStageReward10);
         ZUIFind.SetActive(get, !noAds);
         ZUIFind.SetActive(ad, !noAds);
@@ -190,26 +188,26 @@ public class ZUI_PopUp
         var p = Open(sInKind);
         iCurRewardPopUpStageNum = iInStageID;
         dOutRuby = ZFormula.GetClearBossRewardRuby(iInStageID);
-        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_1);
-        LocaleText(p, "Text_Info", ZShellText.REWARD);
-        Sprite(p, "Img_RewardCard", CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_1);
+        LocaleText(p, ZNodeNames.Common.TEXT_INFO, ZShellText.REWARD);
+        Sprite(p, ZNodeNames.PopUp.IMG_REWARD_CARD, CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
         return p;
     }
 
     public void OpenPopUp_RewardSimple(int iInStageID)
     {
         var p = OpenStageReward(GET_REWARD_SIMPLE, iInStageID, out double ruby);
-        Text(p, "Text_Reward", Plus(ZUtilNumber.RubyText(ruby)));
-        ZUIFind.SetActive(ZUIFind.Below(p, "Button_GetReward"), true);
-        LocaleText(p, "Button_GetReward/Text_Title", ZShellText.GET_REWARD);
+        Text(p, ZNodeNames.Common.TEXT_REWARD, Plus(ZUtilNumber.RubyText(ruby)));
+        ZUIFind.SetActive(ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD), true);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_TITLE_PATH, ZShellText.GET_REWARD);
         PlayPopUpSound();
     }
 
     public void OpenPopUp_NoticeDone(int iTitleTextKey, int iDescTextKey)
     {
         var p = Open(NOTICE_DONE);
-        LocaleText(p, "Text_Title", iTitleTextKey);
-        LocaleText(p, "Text_Info", iDescTextKey);
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, iTitleTextKey);
+        LocaleText(p, ZNodeNames.Common.TEXT_INFO, iDescTextKey);
         PlayPopUpSound();
     }
 
@@ -225,21 +223,21 @@ public class ZUI_PopUp
         // Callers pass levels 1..64 only; a level without a row would have nothing to show.
         if (row == null) return;
         var p = Open(DONE_MERGE_SUCCESS);
-        LocaleText(p, "Text_Title", ZShellText.POPUP_MAIN_7);
-        LocaleText(p, "Text_Info", row.iLocaleName);
-        Sprite(p, "Img_Icon", row.sSpriteName);
-        Text(p, "Button_Done/Text_Reward", ZUtilNumber.RubyText(dInRewardAmount));
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_7);
+        LocaleText(p, ZNodeNames.Common.TEXT_INFO, row.iLocaleName);
+        Sprite(p, ZNodeNames.Common.IMG_ICON, row.sSpriteName);
+        Text(p, ZNodeNames.PopUp.BUTTON_DONE_REWARD_PATH, ZUtilNumber.RubyText(dInRewardAmount));
         PlayPopUpSound();
     }
 
     public void OpenPopUp_DoneCostume(List<string> oInUnitSpriteNameList)
     {
         var p = Open(DONE_COSTUME);
-        var content = ZUIFind.Below(p, COSTUME_LIST_PATH);
+        var content = ZUIFind.Below(p, ZNodeNames.Common.LIST_CONTENT_PATH);
         int shown = Math.Min(oInUnitSpriteNameList.Count, COSTUME_SLOT_COUNT);
         for (int i = 1; i <= COSTUME_SLOT_COUNT; i++)
         {
-            var slot = ZUIFind.Below(content, "Img_Icon_" + i.ToString(CultureInfo.InvariantCulture));
+            var slot = ZUIFind.Below(content, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i));
             if (slot == null) continue;
             bool on = i <= shown;
             slot.SetActive(on);
@@ -254,7 +252,7 @@ public class ZUI_PopUp
     public void OpenPopUp_DoneCostume100(List<string> oInUnitSpriteNameList)
     {
         var p = Open(DONE_COSTUME_100);
-        var content = ZUIFind.Below(p, COSTUME_LIST_PATH);
+        var content = ZUIFind.Below(p, ZNodeNames.Common.LIST_CONTENT_PATH);
         if (content != null)
         {
             // Rebuilt every time, so the list always matches the last box.
@@ -270,7 +268,7 @@ public class ZUI_PopUp
             {
                 var item = Node.Instantiate(template, content);
                 item.SetActive(true);
-                var img = item.Find("Img_Icon")?.GetComponent<UIImage>() ?? item.GetComponentInChildren<UIImage>(true);
+                var img = item.Find(ZNodeNames.Common.IMG_ICON)?.GetComponent<UIImage>() ?? item.GetComponentInChildren<UIImage>(true);
                 if (img != null) img.Sprite = oInUnitSpriteNameList[i];
                 PlaceInGrid(item, i, n, ZUI_PopUpLayout.COSTUME100_COLUMNS, ZUI_PopUpLayout.COSTUME100_CELL, null);
             }
@@ -307,9 +305,9 @@ public class ZUI_PopUp
     public void OpenPopUp_DoneTextIcon(int iInTitleTextKey, int iInInfoTextKey, string sSpriteName)
     {
         var p = Open(DONE_TEXT_ICON);
-        Sprite(p, "Img_Icon", sSpriteName);
-        LocaleText(p, "Text_Title", iInTitleTextKey);
-        LocaleText(p, "Text_Info", iInInfoTextKey);
+        Sprite(p, ZNodeNames.Common.IMG_ICON, sSpriteName);
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, iInTitleTextKey);
+        LocaleText(p, ZNodeNames.Common.TEXT_INFO, iInInfoTextKey);
         PlayPopUpSound();
     }
 
@@ -320,18 +318,18 @@ public class ZUI_PopUp
         switch (eInTokenType)
         {
             case KRT_ETokenType.Ruby:
-                Text(p, "Text_Info", FormatPlus(ZShellText.RUBY_PLUS, ZUtilNumber.RubyText(dInTokenAmount)));
-                Sprite(p, "Img_Icon", TokenSprite(KRT_ETokenType.Ruby));
+                Text(p, ZNodeNames.Common.TEXT_INFO, FormatPlus(ZShellText.RUBY_PLUS, ZUtilNumber.RubyText(dInTokenAmount)));
+                Sprite(p, ZNodeNames.Common.IMG_ICON, TokenSprite(KRT_ETokenType.Ruby));
                 break;
             case KRT_ETokenType.Coin:
-                Text(p, "Text_Info", FormatPlus(ZShellText.GOLD_PLUS, ZUtilNumber.GoldText(dInTokenAmount)));
-                Sprite(p, "Img_Icon", TokenSprite(KRT_ETokenType.Coin));
+                Text(p, ZNodeNames.Common.TEXT_INFO, FormatPlus(ZShellText.GOLD_PLUS, ZUtilNumber.GoldText(dInTokenAmount)));
+                Sprite(p, ZNodeNames.Common.IMG_ICON, TokenSprite(KRT_ETokenType.Coin));
                 break;
             default:
-                Text(p, "Text_Info", ".");
+                Text(p, ZNodeNames.Common.TEXT_INFO, ".");
                 break;
         }
-        LocaleText(p, "Text_Title", iInTitleTextKey);
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, iInTitleTextKey);
         PlayPopUpSound();
     }
 
@@ -369,9 +367,9 @@ public class ZUI_PopUp
     public void OpenPopUp_BonusWeaponBox(int iInWeapon1, int iInWeapon2, int iInWeapon3)
     {
         var p = Open(BONUS_WEAPON_BOX);
-        Sprite(p, "Weapon_1/Img_Icon", WeaponSprite(iInWeapon1));
-        Sprite(p, "Weapon_2/Img_Icon", WeaponSprite(iInWeapon2));
-        Sprite(p, "Weapon_3/Img_Icon", WeaponSprite(iInWeapon3));
+        Sprite(p, ZNodeNames.PopUp.WEAPON_1_ICON_PATH, WeaponSprite(iInWeapon1));
+        Sprite(p, ZNodeNames.PopUp.WEAPON_2_ICON_PATH, WeaponSprite(iInWeapon2));
+        Sprite(p, ZNodeNames.PopUp.WEAPON_3_ICON_PATH, WeaponSprite(iInWeapon3));
         PlayPopUpSound();
     }
 
@@ -381,7 +379,7 @@ public class ZUI_PopUp
         var cards = ZPlayData.Instance.CardReward;
         cards.GenerateRewardCard(UNIT_CARD_COUNT);
         for (int i = 1; i <= UNIT_CARD_COUNT && i <= cards.oUnitCardList.Count; i++)
-            Sprite(p, "Img_Icon_" + i.ToString(CultureInfo.InvariantCulture), CardSprite(cards.oUnitCardList[i - 1]));
+            Sprite(p, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i), CardSprite(cards.oUnitCardList[i - 1]));
         // The cards are granted here; the button only closes.
         var units = ZPlayData.Instance.Unit;
         foreach (int unit in cards.oUnitCardList)
@@ -400,13 +398,13 @@ public class ZUI_PopUp
 
     public void OnClick_BtnGetReward()
     {
-        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", false, iCurRewardPopUpStageNum);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPopUpClick_GetStageReward, false, iCurRewardPopUpStageNum);
         ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
     }
 
     public void OnClick_BtnGetRewardWithAds()
     {
-        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", true, iCurRewardPopUpStageNum);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPopUpClick_GetStageReward, true, iCurRewardPopUpStageNum);
         ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
     }
 

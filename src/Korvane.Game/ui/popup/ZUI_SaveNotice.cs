@@ -10,15 +10,6 @@ namespace Korvane.Game;
 /// </summary>
 public sealed class ZUI_SaveNotice : Component
 {
-    public const string NODE_NAME = "SaveNotice";
-    public const string PANEL = "Panel";
-    public const string WINDOW = "Window";
-    public const string TEXT_TITLE = "Text_Title";
-    public const string TEXT_INFO = "Text_Info";
-    public const string TEXT_DETAILS = "Text_Details";
-    public const string BUTTON_OK = "Button_Ok";
-    public const string MARKER_NAME = "SaveFailedMarker";
-
     /// <summary>The dimming panel with the window; shown while a notice is up.</summary>
     public Node? oPanel;
     public Node? oWindow;

@@ -1,4 +1,3 @@
-// owner: title
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -45,18 +44,18 @@ public static class EndingSceneBuilder
 
         var story = ZUIKit.Panel(canvas, "Panel_Story", 40, 256, W - 80, 346);
         story.RaycastTarget = false;
-        var storyText = ZUIKit.Text(story.Node, ZEndingUIManager.OBJ_NAME_STORY, 24, 24, W - 80 - 48, 346 - 48, "", 26f);
+        var storyText = ZUIKit.Text(story.Node, ZNodeNames.Ending.STORY, 24, 24, W - 80 - 48, 346 - 48, "", 26f);
         storyText.MinFontSize = 16f;
         storyText.LineSpacing = 1.15f;
 
-        var info = ZUIKit.Panel(canvas, ZEndingUIManager.OBJ_NAME_INFO_PARENT, 70, 618, W - 140, 128, "Panel_Card");
+        var info = ZUIKit.Panel(canvas, ZNodeNames.Ending.INFO_PARENT, 70, 618, W - 140, 128, "Panel_Card");
         info.RaycastTarget = false;
-        ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_1, 24, 12, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
-        ZUIKit.Text(info.Node, ZEndingUIManager.OBJ_NAME_INFO_2, 24, 62, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
+        ZUIKit.Text(info.Node, ZNodeNames.Ending.INFO_1, 24, 12, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
+        ZUIKit.Text(info.Node, ZNodeNames.Ending.INFO_2, 24, 62, W - 140 - 48, 50, "", 28f, ZUIKit.GoldYellow);
 
         BuildBus(canvas);
 
-        var done = ZUIKit.Button(canvas, "Btn_Done", (W - 280) / 2, 1130, 280, 100, ZUIKit.ButtonColor.Green, "", 34f);
+        var done = ZUIKit.Button(canvas, ZNodeNames.Ending.BTN_DONE, (W - 280) / 2, 1130, 280, 100, ZUIKit.ButtonColor.Green, "", 34f);
         done.OnClick += ui.OnClick_Done;
 
         canvas.AddComponent(ui);
@@ -66,7 +65,7 @@ public static class EndingSceneBuilder
 
     static void BuildBus(Node canvas)
     {
-        var root = ZUIKit.Rect(canvas, "EndingBus", 0, 0, W, H).Node;
+        var root = ZUIKit.Rect(canvas, ZNodeNames.Ending.BUS, 0, 0, W, H).Node;
         var bus = new ZEndingBus();
 
         float shadowW = 780 * BUS_SCALE, shadowH = 70 * BUS_SCALE;
@@ -82,8 +81,8 @@ public static class EndingSceneBuilder
         {
             var (sx, sy) = StandingSpots[slot];
             float feetX = BUS_X + sx * BUS_SCALE, feetY = BUS_Y + sy * BUS_SCALE;
-            var node = ZUIKit.Rect(root, "PlayerSlot_" + slot, feetX - UNIT_W / 2, feetY - UNIT_FEET, UNIT_W, UNIT_H).Node;
-            ZUIKit.Icon(node, ZEndingBus.OBJ_NAME_UNIT_MESH, 0, 0, UNIT_W, UNIT_H, null);
+            var node = ZUIKit.Rect(root, ZNodeNames.Numbered(ZNodeNames.Ending.PLAYER_SLOT_PREFIX, slot), feetX - UNIT_W / 2, feetY - UNIT_FEET, UNIT_W, UNIT_H).Node;
+            ZUIKit.Icon(node, ZNodeNames.Ending.UNIT_MESH, 0, 0, UNIT_W, UNIT_H, null);
             bus.playerSlot[slot] = node;
         }
         root.AddComponent(bus);

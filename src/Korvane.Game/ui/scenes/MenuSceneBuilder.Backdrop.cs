@@ -1,4 +1,3 @@
-// owner: fx
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -24,7 +23,7 @@ public static partial class MenuSceneBuilder
     public const float WORLD_VIEW_HEIGHT = 780f;
 
     /// <summary>"BG_Base" layers, overlays and the effect managers.</summary>
-    static partial void BuildBackdrop(Scene scene, MenuSceneContext ctx)
+    static void BuildBackdrop(Scene scene, MenuSceneContext ctx)
     {
         BuildBGLayers(scene, ctx);
         var world = BuildWorldOverlays(ctx);
@@ -32,27 +31,27 @@ public static partial class MenuSceneBuilder
 
         var bgEffNode = scene.CreateNode("BGEffectManager");
         var bgEff = bgEffNode.AddComponent<ZBGEffectManager>();
-        bgEff.EFF_SkillMode = world.Find("EFF_SkillMode");
-        bgEff.EFF_Night = world.Find("EFF_Night");
-        bgEff.EFF_Weather_Rainy = world.Find("EFF_Weather_Rainy");
-        bgEff.EFF_Weather_Shiny = world.Find("EFF_Weather_Shiny");
-        bgEff.EFF_Weather_Snow = world.Find("EFF_Weather_Snow");
+        bgEff.EFF_SkillMode = world.Find(ZNodeNames.World.EFF_SKILL_MODE);
+        bgEff.EFF_Night = world.Find(ZNodeNames.World.EFF_NIGHT);
+        bgEff.EFF_Weather_Rainy = world.Find(ZNodeNames.World.EFF_WEATHER_RAINY);
+        bgEff.EFF_Weather_Shiny = world.Find(ZNodeNames.World.EFF_WEATHER_SHINY);
+        bgEff.EFF_Weather_Snow = world.Find(ZNodeNames.World.EFF_WEATHER_SNOW);
         bgEff.EFF_BossMode = boss;
         ctx.BGEffectManagerNode = bgEffNode;
 
         if (ctx.Parent_Bullets == null)
         {
-            ctx.Parent_Bullets = scene.CreateNode("Parent_Bullets", ctx.WorldRoot);
+            ctx.Parent_Bullets = scene.CreateNode(ZNodeNames.World.PARENT_BULLETS, ctx.WorldRoot);
             ctx.GameManager.Parent_Bullets ??= ctx.Parent_Bullets;
         }
         if (ctx.Parent_Effects == null)
         {
-            ctx.Parent_Effects = scene.CreateNode("Parent_Effects", ctx.WorldRoot);
+            ctx.Parent_Effects = scene.CreateNode(ZNodeNames.World.PARENT_EFFECTS, ctx.WorldRoot);
             ctx.GameManager.Parent_Effects ??= ctx.Parent_Effects;
         }
         if (ctx.Parent_UIEffects == null)
         {
-            ctx.Parent_UIEffects = StretchedLayer("Parent_UIEffects", ctx.OverlayRoot);
+            ctx.Parent_UIEffects = StretchedLayer(ZNodeNames.World.PARENT_UIEFFECTS, ctx.OverlayRoot);
             ctx.GameManager.Parent_UIEffects ??= ctx.Parent_UIEffects;
         }
 
@@ -86,18 +85,18 @@ public static partial class MenuSceneBuilder
 
     static void BuildBGLayers(Scene scene, MenuSceneContext ctx)
     {
-        var bgBase = scene.CreateNode(ZBGManager.BG_BASE, ctx.WorldRoot);
+        var bgBase = scene.CreateNode(ZNodeNames.World.BG_BASE, ctx.WorldRoot);
         bgBase.SetAsFirstSibling();
         // Centred under the resting camera, so the layers reach past both edges of the view and of the zoomed view.
         bgBase.LocalPosition = new Vector3(ctx.CameraNode.Position.X, RoadTop(ctx), 0);
         ctx.BGBase = bgBase;
 
-        var back = BGLayer(bgBase, ZBGManager.BG_BACK, 0, BG_LAYER_WIDTH * BG_SKY_SCALE, BG_LAYER_HEIGHT * BG_SKY_SCALE, SORT_BG_BACK);
-        var mid = BGLayer(bgBase, ZBGManager.BG_MID, 0, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_MID);
+        var back = BGLayer(bgBase, ZNodeNames.World.BG_BACK, 0, BG_LAYER_WIDTH * BG_SKY_SCALE, BG_LAYER_HEIGHT * BG_SKY_SCALE, SORT_BG_BACK);
+        var mid = BGLayer(bgBase, ZNodeNames.World.BG_MID, 0, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_MID);
         // Three front tiles side by side: the layer tiles, so the props run on past either edge of a zoomed view.
-        var f0 = BGLayer(bgBase, ZBGManager.BG_FRONT_0, 0, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
-        var f1 = BGLayer(bgBase, ZBGManager.BG_FRONT_1, -BG_LAYER_WIDTH, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
-        var f2 = BGLayer(bgBase, ZBGManager.BG_FRONT_2, BG_LAYER_WIDTH, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
+        var f0 = BGLayer(bgBase, ZNodeNames.World.BG_FRONT_0, 0, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
+        var f1 = BGLayer(bgBase, ZNodeNames.World.BG_FRONT_1, -BG_LAYER_WIDTH, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
+        var f2 = BGLayer(bgBase, ZNodeNames.World.BG_FRONT_2, BG_LAYER_WIDTH, BG_LAYER_WIDTH, BG_LAYER_HEIGHT, SORT_BG_FRONT);
 
         var parallax = bgBase.AddComponent<ZBGParallax>();
         parallax.oLayers = new Node?[] { back, mid, f0, f1, f2 };
@@ -126,16 +125,16 @@ public static partial class MenuSceneBuilder
     /// <summary>Weather, night and skill overlays: over the world, under the panels and the HUD.</summary>
     static Node BuildWorldOverlays(MenuSceneContext ctx)
     {
-        var root = UIFactory.CreateRect("BG_Effects", ctx.CanvasRoot, Vector2.Zero, Vector2.Zero);
+        var root = UIFactory.CreateRect(ZNodeNames.World.BG_EFFECTS, ctx.CanvasRoot, Vector2.Zero, Vector2.Zero);
         root.Set(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, WORLD_VIEW_HEIGHT));
         root.Node.SetAsFirstSibling();
         var r = root.Node;
 
         // The tile is a half-clear dark blue of its own; at full strength it reads as night, not as a grey dusk.
-        var night = Overlay(r, "EFF_Night", "Overlay_Night", Color.FromHex("#8C9AD8"));
+        var night = Overlay(r, ZNodeNames.World.EFF_NIGHT, "Overlay_Night", Color.FromHex("#8C9AD8"));
         night.SetActive(false);
 
-        var sunny = StretchedLayer("EFF_Weather_Shiny", r);
+        var sunny = StretchedLayer(ZNodeNames.World.EFF_WEATHER_SHINY, r);
         var warm = Overlay(sunny, "Tint_Warm", "Eff_Glow", Color.FromHex("#FFE8A0").WithAlpha(0.18f));
         warm.GetComponent<UIImage>()!.Type = ImageType.Simple;
         var sun = UIFactory.CreateImage("Sun_Glow", sunny, new Vector2(-90, 300), new Vector2(460, 460), "Sun_Glow");
@@ -158,7 +157,7 @@ public static partial class MenuSceneBuilder
         field.fAlphaMax = 0.6f;
         sunny.SetActive(false);
 
-        var rain = StretchedLayer("EFF_Weather_Rainy", r);
+        var rain = StretchedLayer(ZNodeNames.World.EFF_WEATHER_RAINY, r);
         Overlay(rain, "Tint_Rain", "Overlay_Night", Color.FromHex("#4A5A78").WithAlpha(0.42f));
         var rf = WeatherField(rain, "Rain", "Rain_Streak", 130);
         rf.vSizeMin = new Vector2(8, 52);
@@ -170,7 +169,7 @@ public static partial class MenuSceneBuilder
         rf.fAlphaMax = 1f;
         rain.SetActive(false);
 
-        var snow = StretchedLayer("EFF_Weather_Snow", r);
+        var snow = StretchedLayer(ZNodeNames.World.EFF_WEATHER_SNOW, r);
         Overlay(snow, "Tint_Snow", "Overlay_Night", Color.FromHex("#DDE8F5").WithAlpha(0.2f));
         var sf = WeatherField(snow, "Snow", "Snowflake", 55);
         sf.vSizeMin = new Vector2(12, 12);
@@ -184,7 +183,7 @@ public static partial class MenuSceneBuilder
         sf.fAlphaMax = 1f;
         snow.SetActive(false);
 
-        var skill = Overlay(r, "EFF_SkillMode", "Overlay_SkillTint", Color.White.WithAlpha(0.85f));
+        var skill = Overlay(r, ZNodeNames.World.EFF_SKILL_MODE, "Overlay_SkillTint", Color.White.WithAlpha(0.85f));
         var skillPulse = skill.AddComponent<ZEff_Pulse>();
         skillPulse.fAlphaMin = 0.55f;
         skillPulse.fPeriod = 0.6f;

@@ -1,4 +1,3 @@
-// owner: shell
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -11,7 +10,7 @@ public static partial class MenuSceneBuilder
     static readonly string[] TAB_ICONS = { "Tab_Buff", "Tab_Merge", "Tab_Survivor", "Tab_Upgrade", "Tab_Quest", "Tab_Shop" };
 
     /// <summary>"HUD_Top", "HUD_PlayerInfo", "HUD_Bottom" and the UI manager.</summary>
-    static partial void BuildHud(Scene scene, MenuSceneContext ctx)
+    static void BuildHud(Scene scene, MenuSceneContext ctx)
     {
         var ui = ctx.CanvasRoot.AddComponent<ZUIManager>();
         ctx.UIManager = ui;
@@ -30,22 +29,22 @@ public static partial class MenuSceneBuilder
 
     static Node BuildHudTop(Node parent, ZUIManager ui)
     {
-        var top = ZUIKit.Rect(parent, "HUD_Top", 0, 96, 720, 100).Node;
+        var top = ZUIKit.Rect(parent, ZNodeNames.Hud.TOP, 0, 96, 720, 100).Node;
         ZUIKit.Panel(top, "Back", 0, 0, 720, 96, "Panel_HUD");
 
         // Chain saw: round button, cooldown over the icon, name under it.
-        var saw = ZUIKit.Panel(top, "Btn_Skill_01", 22, 4, 90, 90, "Btn_Round");
+        var saw = ZUIKit.Panel(top, ZNodeNames.Hud.BTN_SKILL_CHAINSAW, 22, 4, 90, 90, "Btn_Round");
         saw.Type = ImageType.Simple;
         var sawBtn = saw.Node.AddComponent<Button>();
         sawBtn.TargetGraphic = saw;
         sawBtn.OnClick += ui.OnClick_ChainSaw;
         ZUI_ButtonHover.AddTo(sawBtn);
         ZUIKit.Icon(saw.Node, "Img_Icon", 12, 8, 66, 66, "Icon_ChainSaw");
-        ZUIKit.LocaleText(saw.Node, "Text_Title", -10, 66, 110, 28, ZShellText.SKILL_CHAINSAW, 18f);
-        ZUIKit.Text(saw.Node, "Text_Time", 0, 18, 90, 44, "", 28f, ZUIKit.GoldYellow);
+        ZUIKit.LocaleText(saw.Node, ZNodeNames.Common.TEXT_TITLE, -10, 66, 110, 28, ZShellText.SKILL_CHAINSAW, 18f);
+        ZUIKit.Text(saw.Node, ZNodeNames.Common.TEXT_TIME, 0, 18, 90, 44, "", 28f, ZUIKit.GoldYellow);
 
         // Survival king (round 6 on): the king's portrait with a star.
-        var king = ZUIKit.Icon(top, "P_Suvival_King", 120, 14, 58, 58, "Frame_Icon");
+        var king = ZUIKit.Icon(top, ZNodeNames.Hud.SURVIVAL_KING, 120, 14, 58, 58, "Frame_Icon");
         king.PreserveAspect = false;
         king.Type = ImageType.Sliced;
         ZUIKit.Icon(king.Node, "Img_Icon", 4, 4, 50, 50, "Icon_0005");
@@ -54,51 +53,51 @@ public static partial class MenuSceneBuilder
         // Stage ribbon.
         var ribbon = ZUIKit.Panel(top, "Stage_Ribbon", 180, 2, 360, 86, "PopUp_Title");
         ribbon.RaycastTarget = false;
-        ZUIKit.Text(top, "Text_StageNum", 250, 12, 220, 50, "", 34f);
+        ZUIKit.Text(top, ZNodeNames.Hud.TEXT_STAGE_NUM, 250, 12, 220, 50, "", 34f);
 
-        var boss = HudButton(top, "Btn_Boss", 566, 12, 136, 70, ZUIKit.ButtonColor.Red, "Icon_Boss", ZShellText.BOSS);
+        var boss = HudButton(top, ZNodeNames.Hud.BTN_BOSS, 566, 12, 136, 70, ZUIKit.ButtonColor.Red, "Icon_Boss", ZShellText.BOSS);
         boss.OnClick += ui.OnClick_StartBossBattle;
-        var escape = HudButton(top, "Btn_Boss_Escape", 566, 12, 136, 70, ZUIKit.ButtonColor.Blue, "Icon_Escape", ZShellText.BOSS_ESCAPE);
+        var escape = HudButton(top, ZNodeNames.Hud.BTN_BOSS_ESCAPE, 566, 12, 136, 70, ZUIKit.ButtonColor.Blue, "Icon_Escape", ZShellText.BOSS_ESCAPE);
         escape.OnClick += ui.OnClick_EscapeBossBattle;
         escape.Node.SetActive(false);
 
         // Boss timer: the bar is scaled from its left end.
-        var frame = ZUIKit.Panel(top, "UI_Bar_BossTimer_Frame", 222, 106, 290, 32, "Bar_Back");
+        var frame = ZUIKit.Panel(top, ZNodeNames.Hud.BOSS_TIMER_FRAME, 222, 106, 290, 32, "Bar_Back");
         frame.RaycastTarget = false;
-        var bar = UIFactory.CreateRect("UI_Bar_BossTimer_Bar", frame.Node, new Vector2(4, 0), new Vector2(282, 24),
+        var bar = UIFactory.CreateRect(ZNodeNames.Hud.BOSS_TIMER_BAR, frame.Node, new Vector2(4, 0), new Vector2(282, 24),
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         var fill = bar.Node.AddComponent<UIImage>();
         fill.Sprite = "Bar_Fill_Red";
         fill.Type = ImageType.Sliced;
         fill.RaycastTarget = false;
         ZUIKit.Icon(frame.Node, "Img_Timer", -34, -8, 46, 46, "Icon_Timer");
-        ZUIKit.Text(frame.Node, "Text_BossTimer_RemainTime", 0, -4, 290, 38, "", 26f);
+        ZUIKit.Text(frame.Node, ZNodeNames.Hud.BOSS_TIMER_TEXT, 0, -4, 290, 38, "", 26f);
         frame.Node.SetActive(false);
 
         // The main quest: a pill between the stage ribbon and the currencies, above the sky of either world view, so it
         // never lies over the bus or the units. The pill shows and hides with its text.
-        ZUIKit.Panel(top, ZUI_HUDTop.NOTICE_PILL, 118, 99, 484, 34, "Counter_Back").RaycastTarget = false;
-        var notice = ZUIKit.Text(top, "Text_Achievement_Notice", 130, 100, 460, 32, "", 22f, ZUI_HUDTop.NOTICE_COLOR_PROGRESS);
+        ZUIKit.Panel(top, ZNodeNames.Hud.NOTICE_PILL, 118, 99, 484, 34, "Counter_Back").RaycastTarget = false;
+        var notice = ZUIKit.Text(top, ZNodeNames.Hud.TEXT_ACHIEVEMENT_NOTICE, 130, 100, 460, 32, "", 22f, ZUI_HUDTop.NOTICE_COLOR_PROGRESS);
         notice.Wrap = false;
 
         // LPG gauge, beside the currencies.
-        var lpg = ZUIKit.Panel(top, "Info_LPG", 456, 142, 246, 46, "Counter_Back");
+        var lpg = ZUIKit.Panel(top, ZNodeNames.Hud.INFO_LPG, 456, 142, 246, 46, "Counter_Back");
         lpg.RaycastTarget = false;
         ZUIKit.Icon(lpg.Node, "Img_Icon", -6, -8, 58, 58, "Icon_LPGBomb");
-        var gauge = ZUIKit.Panel(lpg.Node, "Gauge_Frame", 54, 11, 118, 24, "Bar_Back");
+        var gauge = ZUIKit.Panel(lpg.Node, ZNodeNames.Common.GAUGE_FRAME, 54, 11, 118, 24, "Bar_Back");
         gauge.RaycastTarget = false;
-        var gbar = UIFactory.CreateRect("Gauge_Bar", gauge.Node, new Vector2(3, 0), new Vector2(112, 18),
+        var gbar = UIFactory.CreateRect(ZNodeNames.Common.GAUGE_BAR, gauge.Node, new Vector2(3, 0), new Vector2(112, 18),
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         var gfill = gbar.Node.AddComponent<UIImage>();
         gfill.Sprite = "Bar_Fill_Blue";
         gfill.Type = ImageType.Sliced;
         gfill.RaycastTarget = false;
-        ZUIKit.Text(lpg.Node, "Text_Time", 174, 2, 68, 42, "", 22f);
+        ZUIKit.Text(lpg.Node, ZNodeNames.Common.TEXT_TIME, 174, 2, 68, 42, "", 22f);
         lpg.Node.SetActive(false);
 
         // Area banner after a chapter: high in the world view, under the stage ribbon, where it stays clear of the
         // survivors on the roof in the road view and in the merge zone's closer one alike.
-        var chapter = UIFactory.CreateRect("ChapterName", top, new Vector2(0, 152), new Vector2(520, 104),
+        var chapter = UIFactory.CreateRect(ZNodeNames.Hud.CHAPTER_NAME, top, new Vector2(0, 152), new Vector2(520, 104),
             new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f));
         var chapterImg = chapter.Node.AddComponent<UIImage>();
         chapterImg.Sprite = "Chapter_Banner";
@@ -115,51 +114,51 @@ public static partial class MenuSceneBuilder
     {
         var b = ZUIKit.Button(parent, name, x, y, w, h, color);
         ZUIKit.Icon(b.Node, "Img_Icon", 6, (h - 58) / 2 - 3, 58, 58, icon);
-        ZUIKit.LocaleText(b.Node, "Text_Title", 60, 4, w - 66, h - 14, textId, 24f);
+        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, 60, 4, w - 66, h - 14, textId, 24f);
         ZUI_ButtonHover.AddTo(b);
         return b;
     }
 
     static Node BuildPlayerInfo(Node parent)
     {
-        var info = ZUIKit.Rect(parent, "HUD_PlayerInfo", 0, 232, 720, 56).Node;
-        var money = ZUIKit.Rect(info, "UI_MoneyInfo", 0, 0, 720, 56).Node;
+        var info = ZUIKit.Rect(parent, ZNodeNames.Hud.PLAYER_INFO, 0, 232, 720, 56).Node;
+        var money = ZUIKit.Rect(info, ZNodeNames.Hud.MONEY_INFO, 0, 0, 720, 56).Node;
         ZUIKit.Panel(money, "Coin_Back", 18, 6, 216, 46, "Counter_Back").RaycastTarget = false;
-        ZUIKit.Icon(money, "Img_Coin", 8, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
-        ZUIKit.Text(money, "Text_Coin", 66, 8, 160, 42, "0", 28f, ZUIKit.GoldYellow);
+        ZUIKit.Icon(money, ZNodeNames.Hud.IMG_COIN, 8, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
+        ZUIKit.Text(money, ZNodeNames.Hud.TEXT_COIN, 66, 8, 160, 42, "0", 28f, ZUIKit.GoldYellow);
         ZUIKit.Panel(money, "Ruby_Back", 250, 6, 190, 46, "Counter_Back").RaycastTarget = false;
         ZUIKit.Icon(money, "Img_Ruby", 242, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(money, "Text_Ruby", 298, 8, 136, 42, "0", 28f, Color.White);
+        ZUIKit.Text(money, ZNodeNames.Hud.TEXT_RUBY, 298, 8, 136, 42, "0", 28f, Color.White);
         return info;
     }
 
     static Node BuildBottomBar(Node parent, ZUIManager ui)
     {
-        var bottom = ZUIKit.Rect(parent, "HUD_Bottom", 0, 1144, 720, 136).Node;
+        var bottom = ZUIKit.Rect(parent, ZNodeNames.Hud.BOTTOM, 0, 1144, 720, 136).Node;
         // The bar's face; the tabs stand on it and the chosen one rises above it.
-        var panel = ZUIKit.Panel(bottom, "Panel", 0, 24, 720, 112, "Panel_Bottom");
+        var panel = ZUIKit.Panel(bottom, ZNodeNames.Hud.BOTTOM_PANEL, 0, 24, 720, 112, "Panel_Bottom");
         for (int i = 0; i < ZUIManager.BOTTOM_TAB_COUNT; i++)
         {
             // The zone manager opens the upgrade zone first.
-            var img = ZUIKit.Panel(panel.Node, ZUIManager.TabName(i), i * 120, -24, 120, 136,
+            var img = ZUIKit.Panel(panel.Node, ZNodeNames.Hud.BottomTab(i), i * 120, -24, 120, 136,
                 i == (int)KRT_EPlayZone.Enhance ? ZUIManager.TAB_ON_SPRITE : ZUIManager.TAB_OFF_SPRITE);
             var b = img.Node.AddComponent<Button>();
             b.TargetGraphic = img;
             int tab = i;
             b.OnClick += () => ui.OnClick_BottomTab(tab);
             ZUI_ButtonHover.AddTo(b);
-            var icon = UIFactory.CreateRect("Img_Icon", img.Node, new Vector2(0, 64), new Vector2(66, 66),
+            var icon = UIFactory.CreateRect(ZNodeNames.Common.IMG_ICON, img.Node, new Vector2(0, 64), new Vector2(66, 66),
                 new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).Node.AddComponent<UIImage>();
             icon.Sprite = TAB_ICONS[i];
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
             // Kept inside the tab's rounded border (outline included) so long names shrink instead of touching it.
-            ZUIKit.LocaleText(img.Node, "Text_Title", 11, 98, 98, 30, ZLocaleKey.MENU_1 + i, 20f);
-            ZUIKit.Badge(img.Node, "Img_Alarm", 100, 36, 28);
+            ZUIKit.LocaleText(img.Node, ZNodeNames.Common.TEXT_TITLE, 11, 98, 98, 30, ZLocaleKey.MENU_1 + i, 20f);
+            ZUIKit.Badge(img.Node, ZNodeNames.Common.IMG_ALARM, 100, 36, 28);
             if (i == (int)KRT_EPlayZone.Buff)
                 for (int k = 0; k < (int)KRT_EBuffType.Num; k++)
                 {
-                    var dot = ZUIKit.Icon(img.Node, "Alarm_Buff_" + (k + 1), 8 + k * 26, 26, 26, 26, "Buff_" + (k + 1));
+                    var dot = ZUIKit.Icon(img.Node, ZNodeNames.Numbered(ZNodeNames.Hud.BUFF_ALARM_PREFIX, k + 1), 8 + k * 26, 26, 26, 26, "Buff_" + (k + 1));
                     dot.Node.SetActive(false);
                 }
         }

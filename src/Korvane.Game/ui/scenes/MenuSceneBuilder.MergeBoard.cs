@@ -1,4 +1,3 @@
-// owner: merge
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -7,12 +6,6 @@ namespace Korvane.Game;
 
 public static partial class MenuSceneBuilder
 {
-    public const string MERGE_ZONE_NAME = "Mid_MergeZone";
-    public const string MERGE_BOARD_NAME = "MergeBoard";
-    public const string MERGE_BOARD_TOUCH_NAME = "BoardTouchArea";
-    public const string TRASH_CAN_NAME = "TrashCan";
-    public const string SLOT_UNIT_NAME_FORMAT = "SlotUnit_{0}";
-
     /// <summary>The board's part of the merge panel on the canvas (its top-left corner and size); the panel's frame,
     /// counters and buttons are added around it by the zone panel.</summary>
     public static readonly Rect MERGE_ZONE_RECT = new(0, 744, 720, 432);
@@ -25,10 +18,10 @@ public static partial class MenuSceneBuilder
     const float SLOT_SIZE = 68f, SLOT_GAP = 6f, SLOT_TOP = 32f;
 
     /// <summary>The "Mid_MergeZone" board, the unit weapon slots and the trash can.</summary>
-    static partial void BuildMergeBoard(Scene scene, MenuSceneContext ctx)
+    static void BuildMergeBoard(Scene scene, MenuSceneContext ctx)
     {
-        var zone = ZUIKit.Rect(ctx.MidRoot, MERGE_ZONE_NAME, MERGE_ZONE_RECT.X, MERGE_ZONE_RECT.Y, MERGE_ZONE_RECT.Width, MERGE_ZONE_RECT.Height).Node;
-        var frame = ZUIKit.Panel(zone, "Img_MergeBoardFrame", MERGE_BOARD_FRAME.X, MERGE_BOARD_FRAME.Y, MERGE_BOARD_FRAME.Width,
+        var zone = ZUIKit.Rect(ctx.MidRoot, ZNodeNames.Merge.MERGE_ZONE, MERGE_ZONE_RECT.X, MERGE_ZONE_RECT.Y, MERGE_ZONE_RECT.Width, MERGE_ZONE_RECT.Height).Node;
+        var frame = ZUIKit.Panel(zone, ZNodeNames.Merge.BOARD_FRAME, MERGE_BOARD_FRAME.X, MERGE_BOARD_FRAME.Y, MERGE_BOARD_FRAME.Width,
             MERGE_BOARD_FRAME.Height, "MergeBoard");
         frame.RaycastTarget = false;
         var divider = ZUIKit.Panel(zone, "Img_SlotDivider", MERGE_BOARD_FIELD.X + 8, MERGE_BOARD_FIELD.Y - 10, MERGE_BOARD_FIELD.Width - 16, 12, "Divider");
@@ -56,18 +49,17 @@ public static partial class MenuSceneBuilder
         var half = ZMergeItemTemplate.ITEM_SIZE / 2;
         var field = MERGE_BOARD_FIELD;
         var area = Rect.MinMax(field.Left + half.X, field.Top + half.Y, field.Right - half.X, field.Bottom - half.Y);
-        var rt = ZUIKit.Rect(zone, MERGE_BOARD_NAME, area.X - off, area.Y - off, area.Width + 2 * off, area.Height + 2 * off);
+        var rt = ZUIKit.Rect(zone, ZNodeNames.Merge.MERGE_BOARD, area.X - off, area.Y - off, area.Width + 2 * off, area.Height + 2 * off);
         var board = rt.Node.AddComponent<CMergeGameManager>();
 
-        var touch = UIFactory.CreateImage(MERGE_BOARD_TOUCH_NAME, rt.Node, Vector2.Zero, field.Size, null, Color.Clear);
+        var touch = UIFactory.CreateImage(ZNodeNames.Merge.BOARD_TOUCH, rt.Node, Vector2.Zero, field.Size, null, Color.Clear);
         touch.RaycastTarget = true;
         return board.Node;
     }
 
     static ZUI_SlotUnit BuildSlotUnit(Node zone, int iInSlotIndex, float x, float y)
     {
-        string name = string.Format(System.Globalization.CultureInfo.InvariantCulture, SLOT_UNIT_NAME_FORMAT, iInSlotIndex);
-        var root = ZUIKit.Rect(zone, name, x, y, SLOT_SIZE, SLOT_SIZE).Node;
+        var root = ZUIKit.Rect(zone, ZNodeNames.Merge.SlotUnit(iInSlotIndex), x, y, SLOT_SIZE, SLOT_SIZE).Node;
         var frame = root.AddComponent<UIImage>();
         frame.Sprite = ZUI_SlotUnit.SPR_FRAME_OPEN;
         frame.RaycastTarget = true;
@@ -88,11 +80,11 @@ public static partial class MenuSceneBuilder
     static Node BuildTrashCan(Node zone)
     {
         var r = TRASH_CAN_RECT;
-        var root = ZUIKit.Rect(zone, TRASH_CAN_NAME, r.X, r.Y, r.Width, r.Height).Node;
+        var root = ZUIKit.Rect(zone, ZNodeNames.Merge.TRASH_CAN, r.X, r.Y, r.Width, r.Height).Node;
         var hit = root.AddComponent<BoxCollider>();
         hit.IsTrigger = true;
         hit.FitRect = true;
-        var icon = ZUIKit.Icon(root, ZUI_MergeZoneTrashCan.OBJ_NAME_IMAGE, 0, 0, r.Width, r.Height, ZUI_MergeZoneTrashCan.SPR_IDLE);
+        var icon = ZUIKit.Icon(root, ZNodeNames.Merge.TRASH_CAN_IMAGE, 0, 0, r.Width, r.Height, ZUI_MergeZoneTrashCan.SPR_IDLE);
         icon.Color = new Color(0.85f, 0.88f, 0.95f, 1f);
         root.AddComponent<ZUI_MergeZoneTrashCan>();
         return root;

@@ -10,30 +10,30 @@ public static partial class MenuSceneBuilder
     /// The save notices, above everything else (the tutorial's mask included: a player starting over after damaged
     /// saves must read why before the tutorial takes them by the hand), and the HUD's "not saved" marker.
     /// </summary>
-    static partial void BuildNotices(Scene scene, MenuSceneContext ctx)
+    static void BuildNotices(Scene scene, MenuSceneContext ctx)
     {
         // The layer stays active so its component can watch for notices; only its panel comes and goes.
-        var layer = StretchedLayer(ZUI_SaveNotice.NODE_NAME, ctx.OverlayRoot);
-        var root = StretchedLayer(ZUI_SaveNotice.PANEL, layer);
-        var dim = UIFactory.CreateRect("Panel_Black", root, Vector2.Zero, Vector2.Zero).Stretch().Node.AddComponent<UIImage>();
+        var layer = StretchedLayer(ZNodeNames.Notices.LAYER, ctx.OverlayRoot);
+        var root = StretchedLayer(ZNodeNames.Notices.PANEL, layer);
+        var dim = UIFactory.CreateRect(ZUI_PopUp.PANEL_BLACK, root, Vector2.Zero, Vector2.Zero).Stretch().Node.AddComponent<UIImage>();
         dim.Sprite = "Fade_Black";
         dim.Color = new Color(1f, 1f, 1f, 0.62f);
         // Takes every press: nothing below reacts while the player reads.
         dim.RaycastTarget = true;
 
-        var window = PopUpWindow(root, ZUI_SaveNotice.WINDOW, 660);
+        var window = PopUpWindow(root, ZNodeNames.Notices.WINDOW, 660);
         window.SetActive(true);
         var notice = layer.AddComponent<ZUI_SaveNotice>();
         notice.oPanel = root;
         notice.oWindow = window;
         notice.cTitle = PopUpTitle(window);
         ZUIKit.Icon(window, "Img_Icon", 260, 70, 80, 80, "Icon_Info");
-        notice.cInfo = FaceText(window, ZUI_SaveNotice.TEXT_INFO, 40, 160, 520, 190, "", 30f);
-        var details = FaceText(window, ZUI_SaveNotice.TEXT_DETAILS, 40, 360, 520, 150, "", 22f);
+        notice.cInfo = FaceText(window, ZNodeNames.Common.TEXT_INFO, 40, 160, 520, 190, "", 30f);
+        var details = FaceText(window, ZNodeNames.Notices.TEXT_DETAILS, 40, 360, 520, 150, "", 22f);
         details.Color = ZUIKit.CardBlue;
         details.Bold = false;
         notice.cDetails = details;
-        notice.cButtonOk = PopUpButton(window, ZUI_SaveNotice.BUTTON_OK, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 530,
+        notice.cButtonOk = PopUpButton(window, ZNodeNames.Notices.BUTTON_OK, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 530,
             ZUIKit.ButtonColor.Green, ZShellText.OK);
         notice.oMarker = BuildSaveFailedMarker(ctx.HudRoot);
         if (ctx.UIManager != null) ctx.UIManager.SaveNotice = notice;
@@ -43,7 +43,7 @@ public static partial class MenuSceneBuilder
     /// <summary>A red pill at the right of the currency row: the progress on screen is not on the disk.</summary>
     static Node BuildSaveFailedMarker(Node hud)
     {
-        var pill = ZUIKit.Panel(hud, ZUI_SaveNotice.MARKER_NAME, 462, 238, 238, 44, "Btn_Red");
+        var pill = ZUIKit.Panel(hud, ZNodeNames.Notices.MARKER, 462, 238, 238, 44, "Btn_Red");
         pill.RaycastTarget = false;
         var badge = ZUIKit.Icon(pill.Node, "Img_Alert", 6, 4, 36, 36, "Badge_Dot");
         ZUIKit.Text(badge.Node, "Text", 0, 0, 36, 36, "!", 26f, outline: 2f);

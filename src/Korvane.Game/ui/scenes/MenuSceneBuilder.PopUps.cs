@@ -1,4 +1,3 @@
-// owner: shell
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -11,7 +10,7 @@ public static partial class MenuSceneBuilder
     const float POPUP_BUTTON_W = 300f, POPUP_BUTTON_H = 100f;
 
     /// <summary>The pop-up root and its windows.</summary>
-    static partial void BuildPopUps(Scene scene, MenuSceneContext ctx)
+    static void BuildPopUps(Scene scene, MenuSceneContext ctx)
     {
         var root = StretchedLayer("PopUp", ctx.OverlayRoot);
         ctx.PopUpRoot = root;
@@ -46,7 +45,7 @@ public static partial class MenuSceneBuilder
         face.Sprite = "PopUp_Frame";
         face.Type = ImageType.Sliced;
         rt.Node.AddComponent<ZUI_PopIn>();
-        ZUIKit.Panel(rt.Node, "Ribbon", 30, -50, w - 60, 110, "PopUp_Title").RaycastTarget = false;
+        ZUIKit.Panel(rt.Node, ZNodeNames.Common.RIBBON, 30, -50, w - 60, 110, "PopUp_Title").RaycastTarget = false;
         rt.Node.SetActive(false);
         return rt.Node;
     }
@@ -54,7 +53,7 @@ public static partial class MenuSceneBuilder
     static UIText PopUpTitle(Node window, int textId = -1)
     {
         float w = window.GetComponent<RectTransform>()!.SizeDelta.X;
-        var t = ZUIKit.Text(window, "Text_Title", 110, -36, w - 220, 66, textId >= 0 ? ZUtilText.GetLocaleText(textId) : "", 28f);
+        var t = ZUIKit.Text(window, ZNodeNames.Common.TEXT_TITLE, 110, -36, w - 220, 66, textId >= 0 ? ZUtilText.GetLocaleText(textId) : "", 28f);
         t.MinFontSize = 16f;
         return t;
     }
@@ -74,16 +73,16 @@ public static partial class MenuSceneBuilder
         float left = 12;
         if (icon != null)
         {
-            ZUIKit.Icon(b.Node, "Img_Icon", 14, (h - 64) / 2 - 4, 64, 64, icon);
+            ZUIKit.Icon(b.Node, ZNodeNames.Common.IMG_ICON, 14, (h - 64) / 2 - 4, 64, 64, icon);
             left = 80;
         }
-        if (textId >= 0) ZUIKit.LocaleText(b.Node, "Text_Title", left, 6, w - left - 12, h - 18, textId, 30f);
+        if (textId >= 0) ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, left, 6, w - left - 12, h - 18, textId, 30f);
         ZUI_ButtonHover.AddTo(b);
         return b;
     }
 
     static Button DoneButton(Node window, float y)
-        => PopUpButton(window, "Button_Done", (window.GetComponent<RectTransform>()!.SizeDelta.X - POPUP_BUTTON_W) / 2, y,
+        => PopUpButton(window, ZNodeNames.Common.BUTTON_DONE, (window.GetComponent<RectTransform>()!.SizeDelta.X - POPUP_BUTTON_W) / 2, y,
             ZUIKit.ButtonColor.Green, ZShellText.DONE);
 
     static UIImage Glow(Node parent, float cx, float cy, float size)
@@ -103,46 +102,46 @@ public static partial class MenuSceneBuilder
     {
         var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD, 700);
         PopUpTitle(w);
-        FaceText(w, "Text_Info", 40, 72, 520, 44, "", 30f);
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 72, 520, 44, "", 30f);
         Inset(w, "Reward_Back", 60, 122, 480, 140);
         ZUIKit.Icon(w, "Img_Ruby", 100, 142, 96, 96, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(w, "Text_Reward", 200, 142, 170, 96, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
-        ZUIKit.Icon(w, "Img_RewardCard", 404, 130, 100, 124, null);
+        ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 200, 142, 170, 96, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
+        ZUIKit.Icon(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 404, 130, 100, 124, null);
 
-        var ad = ZUIKit.Rect(w, "AdRewardZone", 40, 282, 520, 200).Node;
+        var ad = ZUIKit.Rect(w, ZNodeNames.PopUp.AD_REWARD_ZONE, 40, 282, 520, 200).Node;
         Inset(ad, "Back", 0, 0, 520, 200, "Panel_Card");
-        ZUIKit.Text(ad, "Text_AdInfo", 20, 10, 480, 46, "", 30f, ZUIKit.GoldYellow);
+        ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_INFO, 20, 10, 480, 46, "", 30f, ZUIKit.GoldYellow);
         ZUIKit.Icon(ad, "Img_Ad", 20, 70, 96, 96, "Icon_Ad");
         ZUIKit.Icon(ad, "Img_Ruby", 128, 82, 72, 72, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(ad, "Text_AdReward", 200, 82, 150, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_REWARD, 200, 82, 150, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
         ZUIKit.Icon(ad, "Img_Card", 350, 82, 72, 72, "Icon_Card");
-        ZUIKit.Text(ad, "Text_AdRewardCard", 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD, 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
 
-        PopUpButton(w, "Button_GetReward", ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Grey, ZShellText.GET_REWARD, w: 250);
-        PopUpButton(w, "Button_AdReward", 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250);
-        PopUpButton(w, "Button_GetReward2", 150, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD).Node.SetActive(false);
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Grey, ZShellText.GET_REWARD, w: 250);
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250);
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD_2, 150, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD).Node.SetActive(false);
     }
 
     static void BuildGetRewardSimple(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD_SIMPLE, 480);
         PopUpTitle(w);
-        FaceText(w, "Text_Info", 40, 72, 520, 44, "", 30f);
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 72, 520, 44, "", 30f);
         Inset(w, "Reward_Back", 60, 122, 480, 150);
         ZUIKit.Icon(w, "Img_Ruby", 90, 146, 100, 100, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(w, "Text_Reward", 196, 146, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
-        ZUIKit.Icon(w, "Img_RewardCard", 404, 134, 100, 124, null);
-        PopUpButton(w, "Button_GetReward", 150, 318, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD);
+        ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 196, 146, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
+        ZUIKit.Icon(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 404, 134, 100, 124, null);
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, 150, 318, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD);
     }
 
     static void BuildNoticeDone(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.NOTICE_DONE, 360);
         PopUpTitle(w);
-        ZUIKit.Icon(w, "Img_Icon", 260, 74, 80, 80, "Icon_Info");
-        FaceText(w, "Text_Info", 40, 164, 520, 150, "", 30f);
+        ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 260, 74, 80, 80, "Icon_Info");
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 164, 520, 150, "", 30f);
         // A tap anywhere closes the notice: the touch area covers the whole canvas, above everything else.
-        var touch = UIFactory.CreateRect("TouchArea", w, Vector2.Zero, new Vector2(ZGameScreen.CANVAS_WIDTH * 2, ZGameScreen.CANVAS_HEIGHT * 2));
+        var touch = UIFactory.CreateRect(ZNodeNames.PopUp.TOUCH_AREA, w, Vector2.Zero, new Vector2(ZGameScreen.CANVAS_WIDTH * 2, ZGameScreen.CANVAS_HEIGHT * 2));
         var img = touch.Node.AddComponent<UIImage>();
         img.Color = Color.Clear;
         var b = touch.Node.AddComponent<Button>();
@@ -155,11 +154,11 @@ public static partial class MenuSceneBuilder
         var w = PopUpWindow(root, ZUI_PopUp.DONE_RATE_APP, 470);
         for (int i = 0; i < 5; i++) ZUIKit.Icon(w, "Img_Star_" + (i + 1), 170 + i * 52, -30 + (i == 2 ? -8 : 0), 52, 52, "Star_On");
         Glow(w, 300, 130, 190);
-        ZUIKit.Icon(w, "Img_Icon", 240, 70, 120, 120, "Icon_Rate");
-        FaceText(w, "Text_Info", 40, 196, 520, 120, ZUtilText.GetLocaleText(ZShellText.POPUP_MAIN_6), 28f);
-        var ok = PopUpButton(w, "Button_Okay", 150, 330, ZUIKit.ButtonColor.Green);
+        ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 240, 70, 120, 120, "Icon_Rate");
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 196, 520, 120, ZUtilText.GetLocaleText(ZShellText.POPUP_MAIN_6), 28f);
+        var ok = PopUpButton(w, ZNodeNames.PopUp.BUTTON_OKAY, 150, 330, ZUIKit.ButtonColor.Green);
         for (int i = 0; i < 3; i++) ZUIKit.Icon(ok.Node, "Img_Star_" + (i + 1), 60 + i * 62, 14, 60, 60, "Star_On");
-        var cancel = ZUIKit.Icon(w, "Button_Cancel", 540, -34, 84, 84, "Btn_Close");
+        var cancel = ZUIKit.Icon(w, ZNodeNames.PopUp.BUTTON_CANCEL, 540, -34, 84, 84, "Btn_Close");
         cancel.RaycastTarget = true;
         var cb = cancel.Node.AddComponent<Button>();
         cb.TargetGraphic = cancel;
@@ -171,10 +170,10 @@ public static partial class MenuSceneBuilder
         var w = PopUpWindow(root, ZUI_PopUp.DONE_MERGE_SUCCESS, 500);
         PopUpTitle(w);
         Glow(w, 300, 170, 240);
-        ZUIKit.Icon(w, "Img_Icon", 210, 80, 180, 180, null);
-        FaceText(w, "Text_Info", 40, 266, 520, 52, "", 34f);
-        var done = PopUpButton(w, "Button_Done", 150, 340, ZUIKit.ButtonColor.Green, icon: ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(done.Node, "Text_Reward", 80, 6, POPUP_BUTTON_W - 92, POPUP_BUTTON_H - 18, "", 34f);
+        ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 210, 80, 180, 180, null);
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 266, 520, 52, "", 34f);
+        var done = PopUpButton(w, ZNodeNames.Common.BUTTON_DONE, 150, 340, ZUIKit.ButtonColor.Green, icon: ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(done.Node, ZNodeNames.Common.TEXT_REWARD, 80, 6, POPUP_BUTTON_W - 92, POPUP_BUTTON_H - 18, "", 34f);
     }
 
     static void BuildDoneCostume(Node root)
@@ -185,7 +184,7 @@ public static partial class MenuSceneBuilder
         var content = sv.Content!.Node;
         for (int i = 1; i <= ZUI_PopUp.COSTUME_SLOT_COUNT; i++)
         {
-            var slot = UIFactory.CreateRect("Img_Icon_" + i, content, Vector2.Zero, new Vector2(112, 112)).Node.AddComponent<UIImage>();
+            var slot = UIFactory.CreateRect(ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i), content, Vector2.Zero, new Vector2(112, 112)).Node.AddComponent<UIImage>();
             slot.PreserveAspect = true;
             slot.RaycastTarget = false;
         }
@@ -204,7 +203,7 @@ public static partial class MenuSceneBuilder
     static ScrollView CostumeScroll(Node window, float h, float y = 76)
     {
         Inset(window, "List_Back", 24, y, 552, h);
-        var sv = UIFactory.CreateScrollView("Scroll View", window, Vector2.Zero, new Vector2(540, h - 12), h - 12);
+        var sv = UIFactory.CreateScrollView(ZNodeNames.Common.SCROLL_VIEW, window, Vector2.Zero, new Vector2(540, h - 12), h - 12);
         var rt = sv.Node.GetComponent<RectTransform>()!;
         rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, y + 6), new Vector2(540, h - 12));
         // Content runs from the top of the viewport down.
@@ -221,7 +220,7 @@ public static partial class MenuSceneBuilder
         frame.Sprite = "Frame_Icon";
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;
-        ZUIKit.Icon(item, "Img_Icon", 6, 4, 96, 96, null);
+        ZUIKit.Icon(item, ZNodeNames.Common.IMG_ICON, 6, 4, 96, 96, null);
         return item;
     }
 
@@ -230,8 +229,8 @@ public static partial class MenuSceneBuilder
         var w = PopUpWindow(root, ZUI_PopUp.DONE_TEXT_ICON, 520);
         PopUpTitle(w);
         Glow(w, 300, 160, 240);
-        ZUIKit.Icon(w, "Img_Icon", 215, 76, 170, 170, null);
-        FaceText(w, "Text_Info", 40, 256, 520, 96, "", 30f);
+        ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 215, 76, 170, 170, null);
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 256, 520, 96, "", 30f);
         DoneButton(w, 368);
     }
 
@@ -241,9 +240,9 @@ public static partial class MenuSceneBuilder
         PopUpTitle(w, ZShellText.POPUP_MAIN_9);
         for (int i = 1; i <= 3; i++)
         {
-            var slot = ZUIKit.Panel(w, "Weapon_" + i, 60 + (i - 1) * 170, 96, 140, 140, "Frame_Icon");
+            var slot = ZUIKit.Panel(w, ZNodeNames.Numbered(ZNodeNames.PopUp.WEAPON_PREFIX, i), 60 + (i - 1) * 170, 96, 140, 140, "Frame_Icon");
             slot.RaycastTarget = false;
-            ZUIKit.Icon(slot.Node, "Img_Icon", 12, 10, 116, 116, null);
+            ZUIKit.Icon(slot.Node, ZNodeNames.Common.IMG_ICON, 12, 10, 116, 116, null);
         }
         ZUIKit.Icon(w, "Img_Box", 250, 240, 100, 100, "Icon_WeaponBox");
         DoneButton(w, 340);
@@ -257,7 +256,7 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < ZUI_PopUp.UNIT_CARD_COUNT; i++)
         {
             int row = i / 4, col = i % 4;
-            var card = ZUIKit.Icon(w, "Img_Icon_" + (i + 1), 52 + col * 136, 88 + row * 186, 128, 170, "Icon_Card");
+            var card = ZUIKit.Icon(w, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i + 1), 52 + col * 136, 88 + row * 186, 128, 170, "Icon_Card");
             card.PreserveAspect = true;
         }
         DoneButton(w, 488);
@@ -278,7 +277,7 @@ public static partial class MenuSceneBuilder
         }
         var w = PopUpWindow(root, ZUI_PopUp.COSTUME_SELECT, 760);
         PopUpTitle(w, ZShellText.COSTUME_POPUP_TITLE);
-        ZUIKit.Icon(w, "Img_Icon", 230, 70, 140, 140, "Icon_Costume");
+        ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 230, 70, 140, 140, "Icon_Costume");
         CostumeScroll(w, 380, 222);
         DoneButton(w, 626);
     }

@@ -1,4 +1,3 @@
-// owner: tutorial
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -11,17 +10,17 @@ public static partial class MenuSceneBuilder
     public static readonly Color TUTORIAL_MASK_COLOR = new(1f, 1f, 1f, 0.72f);
 
     /// <summary>The tutorial's touch panel (darkened screen with a hole), arrows and guide effects, above everything.</summary>
-    static partial void BuildTutorial(Scene scene, MenuSceneContext ctx) => BuildTutorialLayer(ctx.OverlayRoot);
+    static void BuildTutorial(Scene scene, MenuSceneContext ctx) => BuildTutorialLayer(ctx.OverlayRoot);
 
     /// <summary>The hidden "Tutorial" layer under <paramref name="oInParent"/>; the tutorial shows it when a section starts.</summary>
     public static Node BuildTutorialLayer(Node oInParent)
     {
-        var layer = StretchedLayer(ZTutorialManager.LAYER_NAME, oInParent);
+        var layer = StretchedLayer(ZNodeNames.Tutorial.LAYER, oInParent);
 
-        StretchedLayer(ZTutorialManager.MERGE_ZONE_GUIDE_NAME, layer).SetActive(false);
+        StretchedLayer(ZNodeNames.Tutorial.MERGE_ZONE_GUIDE, layer).SetActive(false);
 
-        var panelNode = StretchedLayer(ZTutorialManager.PANEL_NAME, layer);
-        foreach (var name in new[] { ZTutorialTouchPanel.TOP, ZTutorialTouchPanel.BOTTOM, ZTutorialTouchPanel.LEFT, ZTutorialTouchPanel.RIGHT })
+        var panelNode = StretchedLayer(ZNodeNames.Tutorial.PANEL, layer);
+        foreach (var name in new[] { ZNodeNames.Tutorial.MASK_TOP, ZNodeNames.Tutorial.MASK_BOTTOM, ZNodeNames.Tutorial.MASK_LEFT, ZNodeNames.Tutorial.MASK_RIGHT })
         {
             var mask = ZUIKit.Rect(panelNode, name, 0, 0, 0, 0).Node.AddComponent<UIImage>();
             mask.Sprite = "Fade_Black";
@@ -29,16 +28,16 @@ public static partial class MenuSceneBuilder
             // The masks swallow every press around the hole.
             mask.RaycastTarget = true;
         }
-        var ring = ZUIKit.Rect(panelNode, ZTutorialTouchPanel.HIGHLIGHT, 0, 0, 0, 0).Node.AddComponent<UIImage>();
+        var ring = ZUIKit.Rect(panelNode, ZNodeNames.Tutorial.HIGHLIGHT, 0, 0, 0, 0).Node.AddComponent<UIImage>();
         ring.Sprite = "Tutorial_Highlight";
         ring.RaycastTarget = false;
         var panel = panelNode.AddComponent<ZTutorialTouchPanel>();
 
-        TutorialGuide(layer, ZTutorialManager.ARROW_NAME, ZTutorialGuide.EMode.Arrow, panel, "Tutorial_Arrow",
+        TutorialGuide(layer, ZNodeNames.Tutorial.ARROW, ZTutorialGuide.EMode.Arrow, panel, "Tutorial_Arrow",
             new Vector2(78, 102), new Vector2(0.5f, 0.955f));
-        TutorialGuide(layer, ZTutorialManager.EFF_MERGE_NAME, ZTutorialGuide.EMode.Merge, panel, "Hand_Pointer",
+        TutorialGuide(layer, ZNodeNames.Tutorial.EFF_MERGE, ZTutorialGuide.EMode.Merge, panel, "Hand_Pointer",
             new Vector2(96, 108), new Vector2(0.30f, 0.03f));
-        TutorialGuide(layer, ZTutorialManager.EFF_DRAGUP_NAME, ZTutorialGuide.EMode.DragUp, panel, "Hand_Pointer",
+        TutorialGuide(layer, ZNodeNames.Tutorial.EFF_DRAGUP, ZTutorialGuide.EMode.DragUp, panel, "Hand_Pointer",
             new Vector2(96, 108), new Vector2(0.30f, 0.03f));
 
         layer.SetActive(false);
@@ -49,7 +48,7 @@ public static partial class MenuSceneBuilder
         Vector2 size, Vector2 pivot)
     {
         var root = StretchedLayer(name, layer);
-        var rt = UIFactory.CreateRect(ZTutorialGuide.IMAGE_NAME, root, Vector2.Zero, size, Vector2.Zero, Vector2.Zero, pivot);
+        var rt = UIFactory.CreateRect(ZNodeNames.Tutorial.GUIDE_IMAGE, root, Vector2.Zero, size, Vector2.Zero, Vector2.Zero, pivot);
         var img = rt.Node.AddComponent<UIImage>();
         img.Sprite = sprite;
         img.RaycastTarget = false;

@@ -1,4 +1,3 @@
-// owner: scene
 using System.Numerics;
 using Korvane.Engine;
 
@@ -7,7 +6,7 @@ namespace Korvane.Game;
 public static partial class MenuSceneBuilder
 {
     /// <summary>Camera, road, markers, the bus and its slots, the containers and the combat managers' nodes.</summary>
-    static partial void BuildWorld(Scene scene, MenuSceneContext ctx)
+    static void BuildWorld(Scene scene, MenuSceneContext ctx)
     {
         var cam = ctx.Camera;
         cam.orthographicSize = KRT_WorldLayout.CAMERA_ORTHO_SIZE;
@@ -17,12 +16,12 @@ public static partial class MenuSceneBuilder
         ctx.Road = BuildRoad(scene, ctx.WorldRoot);
         ctx.Bus = BuildBus(scene, ctx.WorldRoot);
 
-        var start = scene.CreateNode("EnemyStartMarker", ctx.WorldRoot);
+        var start = scene.CreateNode(ZNodeNames.World.ENEMY_START_MARKER, ctx.WorldRoot);
         start.Position = KRT_WorldLayout.EnemyStartPos;
-        var end = scene.CreateNode("EnemyEndMarker", ctx.WorldRoot);
+        var end = scene.CreateNode(ZNodeNames.World.ENEMY_END_MARKER, ctx.WorldRoot);
         end.Position = KRT_WorldLayout.EnemyEndPos;
-        scene.CreateNode("SkillPosStart", ctx.WorldRoot).Position = KRT_WorldLayout.SkillPosStart;
-        scene.CreateNode("SkillPosEnd", ctx.WorldRoot).Position = KRT_WorldLayout.SkillPosEnd;
+        scene.CreateNode(ZNodeNames.World.SKILL_POS_START, ctx.WorldRoot).Position = KRT_WorldLayout.SkillPosStart;
+        scene.CreateNode(ZNodeNames.World.SKILL_POS_END, ctx.WorldRoot).Position = KRT_WorldLayout.SkillPosEnd;
 
         var enemies = scene.CreateNode("EnemyManager", ctx.WorldRoot);
         var mgr = enemies.AddComponent<KRT_EnemyManager>();
@@ -32,9 +31,9 @@ public static partial class MenuSceneBuilder
         ctx.EnemyManagerNode = enemies;
 
         // Effects over the fight, bullets over the effects; UI effects fly over the canvas.
-        ctx.Parent_Effects = scene.CreateNode("Parent_Effects", ctx.WorldRoot);
-        ctx.Parent_Bullets = scene.CreateNode("Parent_Bullets", ctx.WorldRoot);
-        ctx.Parent_UIEffects = MenuSceneBuilder.StretchedLayer("Parent_UIEffects", ctx.OverlayRoot);
+        ctx.Parent_Effects = scene.CreateNode(ZNodeNames.World.PARENT_EFFECTS, ctx.WorldRoot);
+        ctx.Parent_Bullets = scene.CreateNode(ZNodeNames.World.PARENT_BULLETS, ctx.WorldRoot);
+        ctx.Parent_UIEffects = MenuSceneBuilder.StretchedLayer(ZNodeNames.World.PARENT_UIEFFECTS, ctx.OverlayRoot);
         ctx.GameManager.Parent_Effects = ctx.Parent_Effects;
         ctx.GameManager.Parent_Bullets = ctx.Parent_Bullets;
         ctx.GameManager.Parent_UIEffects = ctx.Parent_UIEffects;

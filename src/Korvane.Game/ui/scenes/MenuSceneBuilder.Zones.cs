@@ -1,4 +1,3 @@
-// owner: zones
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -22,7 +21,7 @@ public static partial class MenuSceneBuilder
     static readonly Color StatColor = Color.FromHex("#CFE0FF");
 
     /// <summary>The zone container, the merge, unit and enhance panels and their list item templates.</summary>
-    static partial void BuildZones(Scene scene, MenuSceneContext ctx)
+    static void BuildZones(Scene scene, MenuSceneContext ctx)
     {
         var container = StretchedLayer("PlayZone", ctx.MidRoot);
         ctx.ZoneContainer = container;
@@ -61,13 +60,13 @@ public static partial class MenuSceneBuilder
         AdoptIntoPanel(ctx.MergeBoard, ctx, root);
         AdoptIntoPanel(ctx.TrashCan, ctx, root);
         foreach (var slot in ctx.SlotUnits) AdoptIntoPanel(slot.IsAttached ? slot.Node : null, ctx, root);
-        var zone = scene.Find(KRT_PlayZone_Merge.MERGE_ZONE_NAME);
+        var zone = scene.Find(ZNodeNames.Merge.MERGE_ZONE);
         AdoptIntoPanel(zone, ctx, root);
 
         Node ui;
         if (zone == null)
         {
-            zone = StretchedLayer(KRT_PlayZone_Merge.MERGE_ZONE_NAME, root);
+            zone = StretchedLayer(ZNodeNames.Merge.MERGE_ZONE, root);
             ui = zone;
         }
         else
@@ -80,7 +79,7 @@ public static partial class MenuSceneBuilder
         // Stock charge bar and the two counters under the board.
         var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 24, 1064, 532, 28, "Bar_Back");
         bar.RaycastTarget = false;
-        var fill = ZUIKit.Panel(bar.Node, "UI_Bar_CreatableItem_Bar", 4, 4, 524, 20, "Bar_Fill_Gold");
+        var fill = ZUIKit.Panel(bar.Node, ZNodeNames.Merge.BAR_CREATABLE_FILL, 4, 4, 524, 20, "Bar_Fill_Gold");
         fill.RaycastTarget = false;
         fill.Rect.Pivot = new Vector2(0, 0.5f);
         fill.Rect.AnchoredPosition = new Vector2(4, 14);
@@ -88,23 +87,23 @@ public static partial class MenuSceneBuilder
 
         var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1096, 262, 46, "Counter_Back");
         countPill.RaycastTarget = false;
-        ZUIKit.Text(countPill.Node, "Text_MergeItemCountName", 14, 2, 150, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
-        ZUIKit.Text(countPill.Node, "Text_MergeItemCount", 164, 2, 88, 40, "0 / 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME, 14, 2, 150, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT, 164, 2, 88, 40, "0 / 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
 
         var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 294, 1096, 262, 46, "Counter_Back");
         autoPill.RaycastTarget = false;
         ZUIKit.Icon(autoPill.Node, "Icon", 6, 4, 38, 38, "Icon_AutoMerge");
-        ZUIKit.Text(autoPill.Node, "Text_MergeItemAutoName", 50, 2, 126, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
-        ZUIKit.Text(autoPill.Node, "Text_MergeItemAuto", 176, 2, 76, 40, "0.0", 28, Color.White, TextAlignment.MiddleRight);
+        ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME, 50, 2, 126, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO, 176, 2, 76, 40, "0.0", 28, Color.White, TextAlignment.MiddleRight);
 
         // Right column: the trash can sits on top (board part), then buy, weapon box and card box.
-        var buy = ZUIKit.Button(ui, "Btn_BuyWeapon", 568, 878, 136, 84, ZUIKit.ButtonColor.Orange);
-        ZUIKit.Text(buy.Node, "Text_CreatableCount", 64, 6, 64, 62, "0", 36);
+        var buy = ZUIKit.Button(ui, ZNodeNames.Merge.BTN_BUY_WEAPON, 568, 878, 136, 84, ZUIKit.ButtonColor.Orange);
+        ZUIKit.Text(buy.Node, ZNodeNames.Merge.TEXT_CREATABLE_COUNT, 64, 6, 64, 62, "0", 36);
         ZUIKit.Icon(buy.Node, "Icon", 8, 10, 56, 56, "Tab_Merge");
         buy.OnClick += () => FindUIManager(buy)?.OnClick_MergeZone_BuyWeapon();
 
-        BonusBoxButton(ui, "Btn_WeaponBox", 968, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
-        BonusBoxButton(ui, "Btn_CardBox", 1054, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
+        BonusBoxButton(ui, ZNodeNames.Merge.BTN_WEAPON_BOX, 968, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
+        BonusBoxButton(ui, ZNodeNames.Merge.BTN_CARD_BOX, 1054, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
 
         var panel = root.AddComponent<KRT_PlayZone_Merge>();
         panel.uiSlotUnit = ctx.SlotUnits.ToArray();
@@ -114,7 +113,7 @@ public static partial class MenuSceneBuilder
     static void BonusBoxButton(Node ui, string name, float y, ZUIKit.ButtonColor color, string icon)
     {
         var b = ZUIKit.Button(ui, name, 568, y, 136, 80, color);
-        ZUIKit.Text(b.Node, "Text_Time", 60, 8, 70, 54, "05:00", 22);
+        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT_TIME, 60, 8, 70, 54, "05:00", 22);
         ZUIKit.Icon(b.Node, "Icon", 4, 6, 58, 58, icon);
         ZUIKit.Icon(b.Node, "Icon_Ad", 96, -10, 36, 36, "Icon_Ad");
     }
@@ -135,7 +134,7 @@ public static partial class MenuSceneBuilder
     /// <summary>"Scroll View/Viewport/Content" with a column layout that grows with its rows, and a scroll bar.</summary>
     static ScrollView ZoneList(Node parent, float x, float y, float w, float h)
     {
-        var sv = UIFactory.CreateScrollView(KRT_PlayZoneBase.SCROLL_VIEW_NAME, parent, Vector2.Zero, Vector2.Zero, 0);
+        var sv = UIFactory.CreateScrollView(ZNodeNames.Common.SCROLL_VIEW, parent, Vector2.Zero, Vector2.Zero, 0);
         sv.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(w, h));
         var layout = sv.Content!.Node.AddComponent<VerticalLayout>();
         layout.Spacing = 8;
@@ -160,17 +159,17 @@ public static partial class MenuSceneBuilder
 
     static KRT_PlayZone_Unit BuildUnitPanel(MenuSceneContext ctx, Node container)
     {
-        var root = ZonePanelRoot(ctx, container, KRT_EPlayZone.Unit, "PlayZone_Unit");
+        var root = ZonePanelRoot(ctx, container, KRT_EPlayZone.Unit, ZNodeNames.Zones.UNIT_PANEL);
         ZoneList(root, 16, ZONE_TOP + 12, 692, LIST_BOTTOM - ZONE_TOP - 12);
         return root.AddComponent<KRT_PlayZone_Unit>();
     }
 
     static KRT_PlayZone_Enhance BuildEnhancePanel(MenuSceneContext ctx, Node container)
     {
-        var root = ZonePanelRoot(ctx, container, KRT_EPlayZone.Enhance, "PlayZone_Enhance");
-        EnhanceTab(root, KRT_PlayZone_Enhance.TAB_WEAPON, 24, 6, b => FindUIManager(b)?.OnClick_EnhanceTabWeapon());
-        EnhanceTab(root, KRT_PlayZone_Enhance.TAB_BUS, 253, 7, b => FindUIManager(b)?.OnClick_EnhanceTabBus());
-        EnhanceTab(root, KRT_PlayZone_Enhance.TAB_TEAMWORK, 482, 8, b => FindUIManager(b)?.OnClick_EnhanceTabTeamwork());
+        var root = ZonePanelRoot(ctx, container, KRT_EPlayZone.Enhance, ZNodeNames.Zones.ENHANCE_PANEL);
+        EnhanceTab(root, ZNodeNames.Zones.TAB_WEAPON, 24, 6, b => FindUIManager(b)?.OnClick_EnhanceTabWeapon());
+        EnhanceTab(root, ZNodeNames.Zones.TAB_BUS, 253, 7, b => FindUIManager(b)?.OnClick_EnhanceTabBus());
+        EnhanceTab(root, ZNodeNames.Zones.TAB_TEAMWORK, 482, 8, b => FindUIManager(b)?.OnClick_EnhanceTabTeamwork());
         ZoneList(root, 16, ZONE_TOP + 82, 692, LIST_BOTTOM - ZONE_TOP - 82);
         return root.AddComponent<KRT_PlayZone_Enhance>();
     }
@@ -179,8 +178,8 @@ public static partial class MenuSceneBuilder
     {
         var b = ZUIKit.Button(root, name, x, ZONE_TOP + 12, 214, 62, ZUIKit.ButtonColor.Blue);
         b.GetComponent<ZUISpriteSwap>()!.SetSprites("SubTab_Off", "SubTab_Off");
-        ZUIKit.LocaleText(b.Node, "Text", 8, 4, 198, 50, textId, 26);
-        ZUIKit.Badge(b.Node, "Img_Alarm", 200, 8, 28);
+        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT, 8, 4, 198, 50, textId, 26);
+        ZUIKit.Badge(b.Node, ZNodeNames.Common.IMG_ALARM, 200, 8, 28);
         b.OnClick += () => click(b);
     }
 
@@ -201,25 +200,25 @@ public static partial class MenuSceneBuilder
     /// <summary>"Icon" frame with "Img_Icon" and the level text "Text_IconLv".</summary>
     static Node IconFrame(Node row, float x, float y, float size)
     {
-        var frame = ZUIKit.Panel(row, "Icon", x, y, size, size, "Frame_Icon");
+        var frame = ZUIKit.Panel(row, ZNodeNames.ZoneRow.ICON_FRAME, x, y, size, size, "Frame_Icon");
         frame.RaycastTarget = false;
-        ZUIKit.Icon(frame.Node, "Img_Icon", 8, 6, size - 16, size - 16, null);
-        ZUIKit.Text(frame.Node, "Text_IconLv", 2, size - 30, size - 4, 28, "", 20);
+        ZUIKit.Icon(frame.Node, ZNodeNames.Common.IMG_ICON, 8, 6, size - 16, size - 16, null);
+        ZUIKit.Text(frame.Node, ZNodeNames.ZoneRow.TEXT_ICON_LV, 2, size - 30, size - 4, 28, "", 20);
         return frame.Node;
     }
 
     /// <summary>"Button_LvUp" with the currency icon "Img_Cost" and the price "Text_Cost".</summary>
     static void LevelUpButton(Node row, float x, float y, float w, float h)
     {
-        var b = ZUIKit.Button(row, "Button_LvUp", x, y, w, h, ZUIKit.ButtonColor.Orange);
-        ZUIKit.Icon(b.Node, "Img_Cost", 10, (h - 40) / 2 - 4, 40, 40, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
-        ZUIKit.Text(b.Node, "Text_Cost", 52, 6, w - 60, h - 20, "", 28);
+        var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP, x, y, w, h, ZUIKit.ButtonColor.Orange);
+        ZUIKit.Icon(b.Node, ZNodeNames.ZoneRow.IMG_COST, 10, (h - 40) / 2 - 4, 40, 40, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
+        ZUIKit.Text(b.Node, ZNodeNames.ZoneRow.TEXT_COST, 52, 6, w - 60, h - 20, "", 28);
     }
 
     /// <summary>"Button_LvUpMax": the grey button of a finished upgrade, with a gold star instead of a price.</summary>
     static void MaxButton(Node row, float x, float y, float w, float h)
     {
-        var b = ZUIKit.Button(row, "Button_LvUpMax", x, y, w, h, ZUIKit.ButtonColor.Grey);
+        var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP_MAX, x, y, w, h, ZUIKit.ButtonColor.Grey);
         ZUIKit.Icon(b.Node, "Star", (w - 56) / 2, (h - 56) / 2 - 4, 56, 56, "Star_On");
         b.Interactable = true;
         b.Node.SetActive(false);
@@ -227,16 +226,16 @@ public static partial class MenuSceneBuilder
 
     static void ShopButton(Node row, float x, float y, float w, float h)
     {
-        var b = ZUIKit.Button(row, "Button_Shop", x, y, w, h, ZUIKit.ButtonColor.Blue);
+        var b = ZUIKit.Button(row, ZNodeNames.Common.BUTTON_SHOP, x, y, w, h, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(b.Node, "Icon", 8, (h - 44) / 2 - 4, 44, 44, "Tab_Shop");
-        ZUIKit.LocaleText(b.Node, "Text", 52, 6, w - 58, h - 20, ZLocaleKey.MENU_6, 24);
+        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT, 52, 6, w - 58, h - 20, ZLocaleKey.MENU_6, 24);
         b.Node.SetActive(false);
     }
 
     static void X10Button(Node row, float x, float y, float w, float h)
     {
         // "x10" is a number sign, the same in every language.
-        var b = ZUIKit.Button(row, "Button_LvUpX10", x, y, w, h, ZUIKit.ButtonColor.Purple, "x10", 28);
+        var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP_X10, x, y, w, h, ZUIKit.ButtonColor.Purple, "x10", 28);
         b.Node.SetActive(false);
     }
 
@@ -244,10 +243,10 @@ public static partial class MenuSceneBuilder
     {
         var row = RowTemplate("UI_ListItem_EnhanceZone", ENHANCE_ROW_HEIGHT);
         IconFrame(row, 10, 8, 96);
-        ZUIKit.Icon(row, "Equipped", 4, 2, 36, 36, "Icon_Quest_Done");
-        ZUIKit.Text(row, "Text_Title", 118, 8, 290, 34, "", 26, Color.White, TextAlignment.MiddleLeft);
-        ZUIKit.Text(row, "Text_Stat_1", 118, 44, 290, 28, "", 20, StatColor, TextAlignment.MiddleLeft);
-        ZUIKit.Text(row, "Text_Stat_2", 118, 72, 290, 30, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Icon(row, ZNodeNames.ZoneRow.Enhance.EQUIPPED, 4, 2, 36, 36, "Icon_Quest_Done");
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_TITLE, 118, 8, 290, 34, "", 26, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_STAT_1, 118, 44, 290, 28, "", 20, StatColor, TextAlignment.MiddleLeft);
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_STAT_2, 118, 72, 290, 30, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
         X10Button(row, 414, 20, 102, 70);
         LevelUpButton(row, 522, 14, 136, 84);
         MaxButton(row, 522, 14, 136, 84);
@@ -259,16 +258,16 @@ public static partial class MenuSceneBuilder
     {
         var row = RowTemplate("UI_ListItem_PlayerUnit", UNIT_ROW_HEIGHT);
         var icon = IconFrame(row, 10, 10, 104);
-        ZUIKit.Icon(icon, "Img_New", 76, -6, 32, 32, "Badge_Dot").Node.SetActive(false);
+        ZUIKit.Icon(icon, ZNodeNames.ZoneRow.Unit.IMG_NEW, 76, -6, 32, 32, "Badge_Dot").Node.SetActive(false);
 
-        var costume = ZUIKit.Button(row, "Button_Costume", 10, 122, 104, 54, ZUIKit.ButtonColor.Blue);
+        var costume = ZUIKit.Button(row, ZNodeNames.ZoneRow.Unit.BUTTON_COSTUME, 10, 122, 104, 54, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(costume.Node, "Icon", 30, 4, 44, 40, "Icon_Costume");
-        ZUIKit.Badge(costume.Node, "Img_Alarm", 96, 6, 26);
+        ZUIKit.Badge(costume.Node, ZNodeNames.Common.IMG_ALARM, 96, 6, 26);
 
-        ZUIKit.Text(row, "Text_Title", 124, 8, 280, 34, "", 28, Color.White, TextAlignment.MiddleLeft);
-        ZUIKit.Text(row, "Text_Stat_1", 124, 42, 280, 26, "", 20, StatColor, TextAlignment.MiddleLeft);
-        ZUIKit.Text(row, "Text_Stat_2", 124, 68, 280, 26, "", 20, StatColor, TextAlignment.MiddleLeft);
-        ZUIKit.Text(row, "Text_Info_1", 124, 42, 280, 52, "", 20, ZUIKit.TextGrey, TextAlignment.MiddleLeft).Node.SetActive(false);
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_TITLE, 124, 8, 280, 34, "", 28, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_STAT_1, 124, 42, 280, 26, "", 20, StatColor, TextAlignment.MiddleLeft);
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_STAT_2, 124, 68, 280, 26, "", 20, StatColor, TextAlignment.MiddleLeft);
+        ZUIKit.Text(row, ZNodeNames.Common.TEXT_INFO_1, 124, 42, 280, 52, "", 20, ZUIKit.TextGrey, TextAlignment.MiddleLeft).Node.SetActive(false);
 
         BuildGradeZone(row);
 
@@ -277,7 +276,7 @@ public static partial class MenuSceneBuilder
         MaxButton(row, 516, 10, 142, 80);
         ShopButton(row, 516, 10, 142, 80);
 
-        var locked = ZUIKit.Panel(row, "LockedZone", 0, 0, LIST_ROW_WIDTH, UNIT_ROW_HEIGHT, "Panel_Card");
+        var locked = ZUIKit.Panel(row, ZNodeNames.ZoneRow.Unit.LOCKED_ZONE, 0, 0, LIST_ROW_WIDTH, UNIT_ROW_HEIGHT, "Panel_Card");
         locked.Color = new Color(0.05f, 0.07f, 0.12f, 0.72f);
         ZUIKit.Icon(locked.Node, "Icon_Lock", LIST_ROW_WIDTH - 120, (UNIT_ROW_HEIGHT - 84) / 2, 84, 84, "Icon_Lock");
         locked.Node.SetActive(false);
@@ -287,41 +286,41 @@ public static partial class MenuSceneBuilder
     /// <summary>Stars, card gauge, material weapons and the grade-up button of a unit row.</summary>
     static void BuildGradeZone(Node row)
     {
-        var grade = ZUIKit.Rect(row, "GradeZone", 124, 96, 534, 84).Node;
+        var grade = ZUIKit.Rect(row, ZNodeNames.ZoneRow.Unit.GRADE_ZONE, 124, 96, 534, 84).Node;
 
-        var stars = ZUIKit.Rect(grade, "GradeStar", 0, 0, 240, 30).Node;
-        ZUIKit.Icon(stars, "Img_BigStarBase_1", 0, 0, 30, 30, "Star_Off");
-        ZUIKit.Icon(stars, "Img_BigStar_1", 0, 0, 30, 30, "Star_On");
+        var stars = ZUIKit.Rect(grade, ZNodeNames.ZoneRow.Unit.GRADE_STAR, 0, 0, 240, 30).Node;
+        ZUIKit.Icon(stars, ZNodeNames.ZoneRow.Unit.BIG_STAR_BASE, 0, 0, 30, 30, "Star_Off");
+        ZUIKit.Icon(stars, ZNodeNames.ZoneRow.Unit.BIG_STAR, 0, 0, 30, 30, "Star_On");
         for (int i = 1; i <= ZUI_ListItem_PlayerUnit.STAR_COUNT; i++)
         {
             float x = 38 + (i - 1) * 28;
-            ZUIKit.Icon(stars, "Img_StarBase_" + i, x + 2, 3, 24, 24, "Star_Off");
-            ZUIKit.Icon(stars, "Img_Star_" + i, x + 2, 3, 24, 24, "Star_On");
+            ZUIKit.Icon(stars, ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.STAR_BASE_PREFIX, i), x + 2, 3, 24, 24, "Star_Off");
+            ZUIKit.Icon(stars, ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.STAR_PREFIX, i), x + 2, 3, 24, 24, "Star_On");
         }
 
-        ZUIKit.Icon(grade, "Img_Cost_1", 0, 34, 36, 46, "Card_0002");
-        var gauge = ZUIKit.Panel(grade, "Gauge_Frame", 40, 44, 122, 28, "Bar_Back");
+        ZUIKit.Icon(grade, ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.COST_IMG_PREFIX, 1), 0, 34, 36, 46, "Card_0002");
+        var gauge = ZUIKit.Panel(grade, ZNodeNames.Common.GAUGE_FRAME, 40, 44, 122, 28, "Bar_Back");
         gauge.RaycastTarget = false;
-        var fill = ZUIKit.Panel(gauge.Node, "Gauge_Bar", 3, 3, 116, 22, "Bar_Fill_Green");
+        var fill = ZUIKit.Panel(gauge.Node, ZNodeNames.Common.GAUGE_BAR, 3, 3, 116, 22, "Bar_Fill_Green");
         fill.RaycastTarget = false;
         fill.Rect.Pivot = new Vector2(0, 0.5f);
         fill.Rect.AnchoredPosition = new Vector2(3, 14);
-        ZUIKit.Text(grade, "Text_Cost_1", 40, 42, 122, 32, "0/1", 20);
+        ZUIKit.Text(grade, ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.COST_TEXT_PREFIX, 1), 40, 42, 122, 32, "0/1", 20);
 
         for (int i = 2; i <= ZUI_ListItem_PlayerUnit.MATERIAL_COUNT + 1; i++)
         {
             float x = 168 + (i - 2) * 74;
-            ZUIKit.Icon(grade, "Img_Cost_" + i, x, 36, 46, 42, null).Node.SetActive(false);
-            ZUIKit.Text(grade, "Text_Cost_" + i, x + 44, 40, 30, 34, "", 22, Color.White, TextAlignment.MiddleLeft).Node.SetActive(false);
+            ZUIKit.Icon(grade, ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.COST_IMG_PREFIX, i), x, 36, 46, 42, null).Node.SetActive(false);
+            ZUIKit.Text(grade, ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.COST_TEXT_PREFIX, i), x + 44, 40, 30, 34, "", 22, Color.White, TextAlignment.MiddleLeft).Node.SetActive(false);
         }
 
-        var max = ZUIKit.Panel(grade, "MaxGroup", 0, 34, 390, 48, "Counter_Back");
+        var max = ZUIKit.Panel(grade, ZNodeNames.ZoneRow.Unit.MAX_GROUP, 0, 34, 390, 48, "Counter_Back");
         max.RaycastTarget = false;
         ZUIKit.Icon(max.Node, "Icon", 8, 4, 40, 40, "Icon_Quest_Done");
         ZUIKit.LocaleText(max.Node, "Text", 54, 2, 320, 44, 58, 24, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
         max.Node.SetActive(false);
 
-        var up = ZUIKit.Button(grade, "Button_Upgrade", 392, 6, 142, 72, ZUIKit.ButtonColor.Green);
+        var up = ZUIKit.Button(grade, ZNodeNames.ZoneRow.Unit.BUTTON_UPGRADE, 392, 6, 142, 72, ZUIKit.ButtonColor.Green);
         ZUIKit.Icon(up.Node, "Icon", 8, 12, 40, 40, "Icon_Arrow_Up");
         ZUIKit.LocaleText(up.Node, "Text", 48, 6, 88, 54, 58, 24);
         up.Node.SetActive(false);

@@ -6,7 +6,7 @@ namespace Korvane.Game;
 
 /// <summary>
 /// Builds the main scene "Menu" in code. The core makes the scene's layers and the game manager, then each part
-/// (one file per owner) adds its content, in a fixed order so later parts may use earlier parts' anchors.
+/// (one file each) adds its content, in the order of <see cref="Parts"/> so later parts may use earlier parts' anchors.
 /// </summary>
 public static partial class MenuSceneBuilder
 {
@@ -30,15 +30,7 @@ public static partial class MenuSceneBuilder
         ctx.HudRoot = StretchedLayer("HUD", ctx.CanvasRoot);
         ctx.OverlayRoot = StretchedLayer("Overlay", ctx.CanvasRoot);
 
-        BuildWorld(scene, ctx);
-        BuildBackdrop(scene, ctx);
-        BuildMergeBoard(scene, ctx);
-        BuildZones(scene, ctx);
-        BuildMeta(scene, ctx);
-        BuildHud(scene, ctx);
-        BuildPopUps(scene, ctx);
-        BuildTutorial(scene, ctx);
-        BuildNotices(scene, ctx);
+        foreach (var part in Parts) part(scene, ctx);
         return scene;
     }
 
@@ -50,13 +42,20 @@ public static partial class MenuSceneBuilder
         return rt.Node;
     }
 
-    static partial void BuildWorld(Scene scene, MenuSceneContext ctx);
-    static partial void BuildBackdrop(Scene scene, MenuSceneContext ctx);
-    static partial void BuildMergeBoard(Scene scene, MenuSceneContext ctx);
-    static partial void BuildZones(Scene scene, MenuSceneContext ctx);
-    static partial void BuildMeta(Scene scene, MenuSceneContext ctx);
-    static partial void BuildHud(Scene scene, MenuSceneContext ctx);
-    static partial void BuildPopUps(Scene scene, MenuSceneContext ctx);
-    static partial void BuildTutorial(Scene scene, MenuSceneContext ctx);
-    static partial void BuildNotices(Scene scene, MenuSceneContext ctx);
+    /// <summary>
+    /// The parts in building order. Each is an ordinary method, so a part that is missing or misspelt stops the
+    /// build instead of leaving a hole in the scene.
+    /// </summary>
+    static readonly Action<Scene, MenuSceneContext>[] Parts =
+    {
+        BuildWorld,
+        BuildBackdrop,
+        BuildMergeBoard,
+        BuildZones,
+        BuildMeta,
+        BuildHud,
+        BuildPopUps,
+        BuildTutorial,
+        BuildNotices,
+    };
 }

@@ -1,4 +1,3 @@
-// owner: title
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -29,21 +28,21 @@ public static class TitleSceneBuilder
         bg.PreserveAspect = false;
         BuildLogo(canvas);
 
-        var sound = ZUIKit.Button(canvas, ZTitleScene.OBJ_NAME_BTN_SOUND, 24, 116, 112, 112, ZUIKit.ButtonColor.Blue);
+        var sound = ZUIKit.Button(canvas, ZNodeNames.Common.BTN_OPTION_SOUND, 24, 116, 112, 112, ZUIKit.ButtonColor.Blue);
         RoundButton(sound);
-        ZUIKit.Icon(sound.Node, "Icon", 24, 20, 64, 64, "Icon_SoundOn");
+        ZUIKit.Icon(sound.Node, ZNodeNames.Common.ICON, 24, 20, 64, 64, "Icon_SoundOn");
         sound.OnClick += title.OnClick_ToggleSound;
 
         var start = ZUIKit.Button(canvas, "Btn_Start", 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
         ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right").Node.AddComponent<ZUIPulse>();
         start.OnClick += title.OnClick_Start;
 
-        var lang = OptionButton(canvas, ZTitleScene.OBJ_NAME_BTN_LANGUAGE, 44, 1140, "Icon_Language");
+        var lang = OptionButton(canvas, ZNodeNames.Title.BTN_LANGUAGE, 44, 1140, "Icon_Language");
         lang.OnClick += title.OnClick_Language;
-        var credit = OptionButton(canvas, ZTitleScene.OBJ_NAME_BTN_CREDIT, 376, 1140, "Icon_Info");
+        var credit = OptionButton(canvas, ZNodeNames.Title.BTN_CREDIT, 376, 1140, "Icon_Info");
         credit.OnClick += title.OnClick_Credit;
 
-        ZUIKit.Text(canvas, ZTitleScene.OBJ_NAME_TEXT_VERSION, W - 200, H - 40, 184, 30, "", 20f, VersionColor,
+        ZUIKit.Text(canvas, ZNodeNames.Title.TEXT_VERSION, W - 200, H - 40, 184, 30, "", 20f, VersionColor,
             TextAlignment.MiddleRight, 2f);
 
         title.oPopUp_Language = BuildLanguagePicker(canvas, title, out title.oLanguageButtonTemplate);
@@ -84,14 +83,14 @@ public static class TitleSceneBuilder
     static Node BuildLanguagePicker(Node canvas, ZTitleScene title, out Node rowTemplate)
     {
         const float fx = 50, fy = 170, fw = W - 100, fh = 960;
-        var picker = ZTitleUIKit.PopUp(canvas, "PopUp_Language", fx, fy, fw, fh, "OPTION_LANGUAGE", out var frame);
+        var picker = ZTitleUIKit.PopUp(canvas, ZNodeNames.Title.PICKER, fx, fy, fw, fh, "OPTION_LANGUAGE", out var frame);
         picker.SetActive(false);
 
         const float cellW = 250, cellH = 88, colGap = 20, rowGap = 12, pad = 12;
         float listW = cellW * 2 + colGap + pad * 2;
         float listH = fh - 250;
         float listX = fx + (fw - listW) / 2, listY = fy + 110;
-        var sv = UIFactory.CreateScrollView("Scroll View", picker, Vector2.Zero, new Vector2(listW, listH), listH);
+        var sv = UIFactory.CreateScrollView(ZNodeNames.Common.SCROLL_VIEW, picker, Vector2.Zero, new Vector2(listW, listH), listH);
         sv.Node.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(listX, listY), new Vector2(listW, listH));
         var grid = sv.Content!.Node.AddComponent<GridLayout>();
         grid.Columns = 2;
@@ -103,15 +102,15 @@ public static class TitleSceneBuilder
 
         rowTemplate = CreateLanguageButtonTemplate(cellW, cellH);
 
-        var done = UIFactory.CreateRectTopLeft(ZTitleScene.OBJ_NAME_PICKER_DONE, picker, fx + (fw - 260) / 2, fy + fh - 126, 260, 96).Node;
-        var doneImage = ZUIKit.Panel(done, "Image", 0, 0, 260, 96, ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green));
+        var done = UIFactory.CreateRectTopLeft(ZNodeNames.Common.BUTTON_DONE, picker, fx + (fw - 260) / 2, fy + fh - 126, 260, 96).Node;
+        var doneImage = ZUIKit.Panel(done, ZNodeNames.Common.IMAGE, 0, 0, 260, 96, ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green));
         var doneButton = done.AddComponent<Button>();
         doneButton.TargetGraphic = doneImage;
         var swap = done.AddComponent<ZUISpriteSwap>();
         swap.Image = doneImage;
         swap.Button = doneButton;
         swap.SetSprites(ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green), ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green) + "_Pressed");
-        ZTitleUIKit.KeyText(done, "Text", 10, 6, 240, 76, "DONE", 32f);
+        ZTitleUIKit.KeyText(done, ZNodeNames.Common.TEXT, 10, 6, 240, 76, "DONE", 32f);
         doneButton.OnClick += title.OnClick_Language_Close;
         return picker;
     }
@@ -132,7 +131,7 @@ public static class TitleSceneBuilder
     static Node BuildCredits(Node canvas, ZTitleScene title)
     {
         const float fx = 40, fy = 150, fw = W - 80, fh = 1000;
-        var credit = ZTitleUIKit.PopUp(canvas, "PopUp_Credit", fx, fy, fw, fh, null, out var frame);
+        var credit = ZTitleUIKit.PopUp(canvas, ZNodeNames.Title.CREDIT, fx, fy, fw, fh, null, out var frame);
         credit.SetActive(false);
 
         var close = ZUIKit.Button(credit, "Btn_Close", fx + fw - 70, fy - 20, 84, 84, ZUIKit.ButtonColor.Red);
@@ -144,7 +143,7 @@ public static class TitleSceneBuilder
         card.RaycastTarget = false;
         ZTitleCredits.Fill(card.Node, fw - 72);
 
-        var report = ZUIKit.Button(credit, ZTitleScene.OBJ_NAME_BTN_REPORT, fx + 60, fy + fh - 130, fw - 120, 84, ZUIKit.ButtonColor.Blue);
+        var report = ZUIKit.Button(credit, ZNodeNames.Title.BTN_REPORT, fx + 60, fy + fh - 130, fw - 120, 84, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(report.Node, "Icon", 14, 10, 56, 56, "Icon_Info");
         var link = ZUIKit.Text(report.Node, "Text", 80, 6, fw - 120 - 100, 64, ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl), 24f);
         link.Language = null;

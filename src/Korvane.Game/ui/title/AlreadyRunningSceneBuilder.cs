@@ -10,9 +10,6 @@ namespace Korvane.Game;
 public static class AlreadyRunningSceneBuilder
 {
     public const string SCENE_NAME = "AlreadyRunning";
-    public const string BUTTON_QUIT = "Btn_Quit";
-    public const string TEXT_TITLE = "Text_Title";
-    public const string TEXT_INFO = "Text_Info";
 
     const float W = ZGameScreen.CANVAS_WIDTH;
     const float H = ZGameScreen.CANVAS_HEIGHT;
@@ -34,14 +31,14 @@ public static class AlreadyRunningSceneBuilder
         bg.PreserveAspect = false;
         TitleSceneBuilder.BuildLogo(canvas);
 
-        var card = ZUIKit.Panel(canvas, "Card", 60, 640, W - 120, 560, "PopUp_Frame");
+        var card = ZUIKit.Panel(canvas, ZNodeNames.AlreadyRunning.CARD, 60, 640, W - 120, 560, "PopUp_Frame");
         ZUIKit.Icon(card.Node, "Img_Icon", (W - 120 - 80) / 2, 34, 80, 80, "Icon_Info");
-        ZUIKit.Text(card.Node, TEXT_TITLE, 40, 120, W - 200, 60, ZUtilText.GetLocaleText(ZShellText.ALREADY_RUNNING_TITLE), 38f,
+        ZUIKit.Text(card.Node, ZNodeNames.Common.TEXT_TITLE, 40, 120, W - 200, 60, ZUtilText.GetLocaleText(ZShellText.ALREADY_RUNNING_TITLE), 38f,
             ZUIKit.Navy, outline: 0f);
-        ZUIKit.Text(card.Node, TEXT_INFO, 40, 190, W - 200, 210, ZUtilText.GetLocaleText(ZShellText.ALREADY_RUNNING_DESC), 28f,
+        ZUIKit.Text(card.Node, ZNodeNames.Common.TEXT_INFO, 40, 190, W - 200, 210, ZUtilText.GetLocaleText(ZShellText.ALREADY_RUNNING_DESC), 28f,
             ZUIKit.Navy, outline: 0f);
-        var quit = ZUIKit.Button(card.Node, BUTTON_QUIT, (W - 120 - 300) / 2, 420, 300, 100, ZUIKit.ButtonColor.Orange);
-        ZUIKit.LocaleText(quit.Node, "Text_Title", 12, 6, 276, 82, ZShellText.QUIT, 32f);
+        var quit = ZUIKit.Button(card.Node, ZNodeNames.AlreadyRunning.BUTTON_QUIT, (W - 120 - 300) / 2, 420, 300, 100, ZUIKit.ButtonColor.Orange);
+        ZUIKit.LocaleText(quit.Node, ZNodeNames.Common.TEXT_TITLE, 12, 6, 276, 82, ZShellText.QUIT, 32f);
         ZUI_ButtonHover.AddTo(quit);
         quit.OnClick += () => GameScenes.QuitRequested?.Invoke();
 

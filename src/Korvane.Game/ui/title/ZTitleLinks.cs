@@ -1,4 +1,3 @@
-// owner: title
 namespace Korvane.Game;
 
 /// <summary>The title screen's web links and the one place that hands them to the system's browser.</summary>

@@ -1,4 +1,3 @@
-// owner: title
 using Korvane.Engine;
 using Korvane.Engine.UI;
 

@@ -1,4 +1,3 @@
-// owner: title
 using System.Collections;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -8,15 +7,6 @@ namespace Korvane.Game;
 /// <summary>The title screen: start, language picker, sound switch, credits.</summary>
 public class ZTitleScene : Component
 {
-    public const string OBJ_NAME_BTN_LANGUAGE = "Btn_Option_Language";
-    public const string OBJ_NAME_BTN_CREDIT = "Btn_Option_Credit";
-    public const string OBJ_NAME_BTN_REPORT = "Btn_Report";
-    public const string OBJ_NAME_BTN_SOUND = "Btn_Option_Sound";
-    public const string OBJ_NAME_TEXT_VERSION = "Text_Version";
-    public const string OBJ_PATH_PICKER_CONTENT = "Scroll View/Viewport/Content";
-    public const string OBJ_NAME_PICKER_DONE = "Button_Done";
-    public const string OBJ_PATH_PICKER_DONE_IMAGE = "Button_Done/Image";
-    public const string OBJ_NAME_CREDIT_TITLE = "Text_Title";
     public const string RES_PATH_LANGUAGE_BUTTON = "GUI/P_Button_Language";
     public const string NEXT_SCENE_NAME = "Menu";
     public const float START_DELAY = 1f;
@@ -63,7 +53,7 @@ public class ZTitleScene : Component
         Refresh();
         oImgBlind?.Node.SetActive(false);
 
-        var version = FindText(OBJ_NAME_TEXT_VERSION);
+        var version = FindText(ZNodeNames.Title.TEXT_VERSION);
         if (version != null) version.Text = ZUtilText.ConvertVersion(VRXApplication.GetVersionNum());
     }
 
@@ -102,21 +92,21 @@ public class ZTitleScene : Component
     public void Refresh()
     {
         // The report button shows only when there is a form to open: a button that does nothing is worse than none.
-        var report = oPopUp_Credit?.FindDeep(OBJ_NAME_BTN_REPORT);
+        var report = oPopUp_Credit?.FindDeep(ZNodeNames.Title.BTN_REPORT);
         if (report != null)
         {
             bool hasForm = ZTitleLinks.TryParseWebUrl(ZTitleLinks.sReportUrl, out _);
             report.SetActive(hasForm);
-            var link = report.Find("Text")?.GetComponent<UIText>();
+            var link = report.Find(ZNodeNames.Common.TEXT)?.GetComponent<UIText>();
             if (hasForm && link != null) link.Text = ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl);
         }
-        var lang = FindText(OBJ_NAME_BTN_LANGUAGE);
+        var lang = FindText(ZNodeNames.Title.BTN_LANGUAGE);
         if (lang != null) lang.Text = ZUtilText.GetLangCodeText();
 
-        var credit = FindText(OBJ_NAME_BTN_CREDIT);
+        var credit = FindText(ZNodeNames.Title.BTN_CREDIT);
         if (credit != null) credit.Text = ZUtilText.GetLocaleText(TEXT_OPTION_CREDIT);
 
-        var soundNode = Scene?.Find(OBJ_NAME_BTN_SOUND);
+        var soundNode = Scene?.Find(ZNodeNames.Common.BTN_OPTION_SOUND);
         var soundImage = soundNode?.GetComponent<UIImage>();
         if (soundImage != null)
         {
@@ -124,7 +114,7 @@ public class ZTitleScene : Component
             // the audio players exist.
             bool muted = ZSoundManager.Instance.IsMute() || !ZConfigData.Instance.IsSoundOn();
             soundImage.Color = new Color(soundImage.Color.r, soundImage.Color.g, soundImage.Color.b, muted ? SOUND_OFF_ALPHA : 1f);
-            var icon = soundNode!.Find("Icon")?.GetComponent<UIImage>();
+            var icon = soundNode!.Find(ZNodeNames.Common.ICON)?.GetComponent<UIImage>();
             if (icon != null) icon.Sprite = muted ? "Icon_SoundOff" : "Icon_SoundOn";
         }
     }
@@ -180,7 +170,7 @@ public class ZTitleScene : Component
         if (picker == null) return;
         picker.SetActive(true);
 
-        var content = picker.Find(OBJ_PATH_PICKER_CONTENT);
+        var content = picker.Find(ZNodeNames.Common.LIST_CONTENT_PATH);
         if (content == null) return;
         for (int i = content.ChildCount - 1; i >= 0; i--)
         {
@@ -198,7 +188,7 @@ public class ZTitleScene : Component
             if (!ZUtilText.IsLanguageEnableOnList(row.iLanguage)) continue;
             var button = Node.Instantiate(template, content);
             button.SetActive(true);
-            var text = button.Find("Text")?.GetComponent<UIText>();
+            var text = button.Find(ZNodeNames.Common.TEXT)?.GetComponent<UIText>();
             if (text != null)
             {
                 text.Text = ZUtilText.GetSystemText(row.iLocaleKey);
@@ -213,9 +203,9 @@ public class ZTitleScene : Component
         content.GetComponent<LayoutGroup>()?.Rebuild();
 
         bool init = ZConfigData.Instance.IsInit();
-        var done = picker.Find(OBJ_NAME_PICKER_DONE)?.GetComponent<Button>();
+        var done = picker.Find(ZNodeNames.Common.BUTTON_DONE)?.GetComponent<Button>();
         if (done != null) done.Interactable = init;
-        var doneImage = picker.Find(OBJ_PATH_PICKER_DONE_IMAGE)?.GetComponent<UIImage>();
+        var doneImage = picker.Find(ZNodeNames.Title.PICKER_DONE_IMAGE_PATH)?.GetComponent<UIImage>();
         if (doneImage != null) doneImage.Color = init ? Color.White : DisabledImageColor;
     }
 
@@ -230,7 +220,7 @@ public class ZTitleScene : Component
         var credit = oPopUp_Credit;
         if (credit == null || credit.ActiveSelf) return;
         credit.SetActive(true);
-        var title = credit.FindDeep(OBJ_NAME_CREDIT_TITLE)?.GetComponent<UIText>();
+        var title = credit.FindDeep(ZNodeNames.Common.TEXT_TITLE)?.GetComponent<UIText>();
         if (title != null) title.Text = ZUtilText.GetLocaleText(TEXT_OPTION_CREDIT);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
         ZUtilAnalytics.LogEventCustom(ANALYTICS_TITLE_CREDIT);

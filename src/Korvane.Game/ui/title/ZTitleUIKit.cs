@@ -1,4 +1,3 @@
-// owner: title
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,7 +6,6 @@ namespace Korvane.Game;
 /// <summary>Pieces the title and ending screens share on top of the house kit.</summary>
 public static class ZTitleUIKit
 {
-    public const string OBJ_NAME_POPUP_TITLE = "Text_Title";
     static readonly Color DimColor = new(0f, 0f, 0f, 0.62f);
 
     /// <summary>
@@ -45,10 +43,10 @@ public static class ZTitleUIKit
         dim.Color = DimColor;
         frame = ZUIKit.Panel(root, "Frame", x, y, w, h, "PopUp_Frame");
         const float ribbonW = 440, ribbonH = 112;
-        var ribbon = ZUIKit.Panel(root, "Ribbon", x + (w - ribbonW) / 2, y - 44, ribbonW, ribbonH, "PopUp_Title");
+        var ribbon = ZUIKit.Panel(root, ZNodeNames.Common.RIBBON, x + (w - ribbonW) / 2, y - 44, ribbonW, ribbonH, "PopUp_Title");
         ribbon.RaycastTarget = false;
-        if (sInTitleKey != null) KeyText(ribbon.Node, OBJ_NAME_POPUP_TITLE, 70, 14, ribbonW - 140, 62, sInTitleKey, 34f);
-        else ZUIKit.Text(ribbon.Node, OBJ_NAME_POPUP_TITLE, 70, 14, ribbonW - 140, 62, "", 34f).Language = null;
+        if (sInTitleKey != null) KeyText(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 70, 14, ribbonW - 140, 62, sInTitleKey, 34f);
+        else ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 70, 14, ribbonW - 140, 62, "", 34f).Language = null;
         return root;
     }
 

@@ -1,4 +1,3 @@
-// owner: tutorial
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -14,8 +13,6 @@ public class ZTutorialGuide : Component
 {
     public enum EMode { Arrow, Merge, DragUp }
 
-    public const string IMAGE_NAME = "Img_Guide";
-    public const string SLOT_NAME = "SlotUnit_1";
     /// <summary>Below this many canvas pixels of room above the hole the arrow points up from below it.</summary>
     public const float ARROW_ROOM = 150f;
     public const float ARROW_GAP = 6f;
@@ -34,7 +31,7 @@ public class ZTutorialGuide : Component
 
     void FindParts()
     {
-        _image = Node.Find(IMAGE_NAME)?.GetComponent<RectTransform>();
+        _image = Node.Find(ZNodeNames.Tutorial.GUIDE_IMAGE)?.GetComponent<RectTransform>();
         _img = _image?.Node.GetComponent<UIImage>();
     }
 
@@ -113,7 +110,7 @@ public class ZTutorialGuide : Component
         vOutFrom = new Vector2(oInHole.Center.X, oInHole.Bottom - oInHole.Height * 0.3f);
         vOutTo = new Vector2(oInHole.Center.X, oInHole.Top + oInHole.Height * 0.12f);
         if (n >= 1 && TryCenter(items![n - 1].Node, out var item)) vOutFrom = item;
-        if (_slot == null || _slot.IsDestroying) _slot = Scene?.Find(SLOT_NAME);
+        if (_slot == null || _slot.IsDestroying) _slot = Scene?.Find(ZNodeNames.Merge.FIRST_SLOT_UNIT);
         if (TryCenter(_slot, out var slot)) vOutTo = slot;
     }
 

@@ -1,4 +1,3 @@
-// owner: tutorial
 using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
@@ -8,12 +7,6 @@ namespace Korvane.Game;
 /// <summary>The guided tutorial, told of player actions through <see cref="OnTutorialEvent"/>.</summary>
 public class ZTutorialManager
 {
-    public const string LAYER_NAME = "Tutorial";
-    public const string MERGE_ZONE_GUIDE_NAME = "Tutorial_MergeZone";
-    public const string PANEL_NAME = "P_Tutorial_Panel";
-    public const string ARROW_NAME = "P_Tutorial_Eff_Arrow";
-    public const string EFF_MERGE_NAME = "P_Tutorial_Eff_Merge";
-    public const string EFF_DRAGUP_NAME = "P_Tutorial_Eff_DragUp";
     public const string SAVE_REASON = "튜토리얼 종료";
     public const string ERROR_NO_LAYER = "Error! Tutorial Object is not exist!";
     public const float EFFECT_PARTICLE_SCALE = 0.5f;
@@ -93,7 +86,7 @@ public class ZTutorialManager
     public void EndTutorial()
     {
         oTutorial?.SetActive(false);
-        VRXEventManager.Get().PostEvent("OnSaveGame", SAVE_REASON);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, SAVE_REASON);
         int ended = iTutorialStep;
         ZUtilAnalytics.LogEventCustom("TutoStepEnd_" + ended.ToString(CultureInfo.InvariantCulture));
         iTutorialStep = 0;
@@ -115,7 +108,7 @@ public class ZTutorialManager
         switch (iInStep)
         {
             case 101:
-                VRXEventManager.Get().PostEvent("OnUnequipWeapon", 1);
+                VRXEventManager.Get().PostEvent(ZEventNames.OnUnequipWeapon, 1);
                 ZUtilAnalytics.LogEventTutoBegin();
                 break;
             case 102:
@@ -141,7 +134,7 @@ public class ZTutorialManager
                 if (!ArrangeLastMergeItem(-150, 2)) return false;
                 break;
             case 502:
-                VRXEventManager.Get().PostEvent("OnClick_EnhanceZoneTab", KRT_EEnhanceType.Weapon);
+                VRXEventManager.Get().PostEvent(ZEventNames.OnClick_EnhanceZoneTab, KRT_EEnhanceType.Weapon);
                 break;
             case 702:
                 if (!IsMainAchievementRewardable())
@@ -302,14 +295,14 @@ public class ZTutorialManager
     bool FindLayer()
     {
         var root = InterfaceRoot();
-        var found = root != null ? FindIncludingHidden(root, LAYER_NAME) : null;
+        var found = root != null ? FindIncludingHidden(root, ZNodeNames.Tutorial.LAYER) : null;
         if (found != null) oTutorial = found;
         if (oTutorial == null || oTutorial.IsDestroyed) return false;
-        oTutorial_Panel = oTutorial.Find(PANEL_NAME);
-        oTutorial_MergeZone = oTutorial.Find(MERGE_ZONE_GUIDE_NAME);
-        oTutorial_Eff_Arrow = oTutorial.Find(ARROW_NAME);
-        oTutorial_Eff_Merge = oTutorial.Find(EFF_MERGE_NAME);
-        oTutorial_Eff_DragUp = oTutorial.Find(EFF_DRAGUP_NAME);
+        oTutorial_Panel = oTutorial.Find(ZNodeNames.Tutorial.PANEL);
+        oTutorial_MergeZone = oTutorial.Find(ZNodeNames.Tutorial.MERGE_ZONE_GUIDE);
+        oTutorial_Eff_Arrow = oTutorial.Find(ZNodeNames.Tutorial.ARROW);
+        oTutorial_Eff_Merge = oTutorial.Find(ZNodeNames.Tutorial.EFF_MERGE);
+        oTutorial_Eff_DragUp = oTutorial.Find(ZNodeNames.Tutorial.EFF_DRAGUP);
         return true;
     }
 

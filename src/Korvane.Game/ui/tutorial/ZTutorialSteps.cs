@@ -1,4 +1,3 @@
-// owner: tutorial
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -42,16 +41,7 @@ public static class ZTutorialSteps
         public int iParam;
     }
 
-    public const string BOARD_FIELD_NAME = "BoardTouchArea";
-    public const string BOARD_FRAME_NAME = "Img_MergeBoardFrame";
-    public const string MERGE_ZONE_NAME = "Mid_MergeZone";
-    public const string BUY_WEAPON_NAME = "Btn_BuyWeapon";
-    public const string BUFF_ZONE_NAME = "Mid_BuffZone";
-    public const string BOSS_BUTTON_NAME = "Btn_Boss";
-    public const string MAIN_ACHIEVEMENT_NAME = "P_AchievementZone_List_Main";
-    public const string REWARD_BUTTON_NAME = "Button_Reward";
-
-    static string Tab(KRT_EPlayZone eInZone) => ZUIManager.TabName((int)eInZone);
+    static string Tab(KRT_EPlayZone eInZone) => ZNodeNames.Hud.BottomTab((int)eInZone);
 
     static Step Arrow(int step, float hx, float hy, float w, float h, float ax, float ay, string name, string? child = null)
         => new()
@@ -73,24 +63,24 @@ public static class ZTutorialSteps
     static readonly Step[] All =
     {
         Arrow(101, -115, -580, 100, 120, -115, -520, Tab(KRT_EPlayZone.Merge)),
-        Arrow(102, 0, -430, 100, 100, 0, -370, BUY_WEAPON_NAME),
-        Arrow(103, 0, -430, 100, 100, 0, -370, BUY_WEAPON_NAME),
-        Board(104, 0, -100, 500, 360.1f, EGuide.Merge, 0, BOARD_FIELD_NAME, MERGE_ZONE_NAME),
-        Board(105, 0, 50, 500, 500, EGuide.DragUp, -70, BOARD_FRAME_NAME, MERGE_ZONE_NAME),
+        Arrow(102, 0, -430, 100, 100, 0, -370, ZNodeNames.Merge.BTN_BUY_WEAPON),
+        Arrow(103, 0, -430, 100, 100, 0, -370, ZNodeNames.Merge.BTN_BUY_WEAPON),
+        Board(104, 0, -100, 500, 360.1f, EGuide.Merge, 0, ZNodeNames.Merge.BOARD_TOUCH, ZNodeNames.Merge.MERGE_ZONE),
+        Board(105, 0, 50, 500, 500, EGuide.DragUp, -70, ZNodeNames.Merge.BOARD_FRAME, ZNodeNames.Merge.MERGE_ZONE),
         Arrow(201, -260, -580, 160, 120, -260, -520, Tab(KRT_EPlayZone.Buff)),
-        Arrow(202, -255, -280, 160, 160, -255, -220, BUFF_ZONE_NAME, "Btn_Buff_1"),
-        Arrow(203, -85, -280, 160, 160, -85, -220, BUFF_ZONE_NAME, "Btn_Buff_2"),
-        Arrow(205, 255, -280, 160, 160, 255, -220, BUFF_ZONE_NAME, "Btn_Buff_4"),
+        Arrow(202, -255, -280, 160, 160, -255, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(1)),
+        Arrow(203, -85, -280, 160, 160, -85, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(2)),
+        Arrow(205, 255, -280, 160, 160, 255, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(4)),
         Arrow(301, -10, -580, 100, 120, -10, -520, Tab(KRT_EPlayZone.Unit)),
         Row(302, 240, 40, 150, 100, ETarget.UnitLevelUp, 2),
         Row(303, 240, -175, 150, 100, ETarget.UnitLevelUp, 3),
         Arrow(401, -115, -580, 100, 120, -115, -520, Tab(KRT_EPlayZone.Merge)),
-        Board(402, 0, 50, 500, 500, EGuide.DragUp, -140, BOARD_FRAME_NAME, MERGE_ZONE_NAME),
+        Board(402, 0, 50, 500, 500, EGuide.DragUp, -140, ZNodeNames.Merge.BOARD_FRAME, ZNodeNames.Merge.MERGE_ZONE),
         Arrow(501, 95, -580, 100, 120, 95, -520, Tab(KRT_EPlayZone.Enhance)),
         Row(502, 235, -155, 150, 100, ETarget.WeaponLevelUp, 0),
-        Arrow(601, 300, 470, 100, 100, 300, 470, BOSS_BUTTON_NAME),
+        Arrow(601, 300, 470, 100, 100, 300, 470, ZNodeNames.Hud.BTN_BOSS),
         Arrow(701, 200, -580, 100, 120, 200, -520, Tab(KRT_EPlayZone.Achievement)),
-        Arrow(702, 245, 45, 180, 100, 245, 105, MAIN_ACHIEVEMENT_NAME, REWARD_BUTTON_NAME),
+        Arrow(702, 245, 45, 180, 100, 245, 105, ZNodeNames.Achievement.MAIN, ZNodeNames.Common.BUTTON_REWARD),
     };
 
     static readonly Dictionary<int, Step> ById = BuildIndex();

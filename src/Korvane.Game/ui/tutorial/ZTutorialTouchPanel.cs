@@ -1,4 +1,3 @@
-// owner: tutorial
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -13,11 +12,6 @@ namespace Korvane.Game;
 /// </summary>
 public class ZTutorialTouchPanel : Component
 {
-    public const string TOP = "Image_Top";
-    public const string BOTTOM = "Image_Bottom";
-    public const string LEFT = "Image_Left";
-    public const string RIGHT = "Image_Right";
-    public const string HIGHLIGHT = "Img_Highlight";
     /// <summary>How far the masks reach past the canvas, so a letterboxed window shows no bright seam.</summary>
     public const float OUTER_MARGIN = 600f;
     /// <summary>The glow ring sits this far outside the hole.</summary>
@@ -40,11 +34,11 @@ public class ZTutorialTouchPanel : Component
 
     void FindParts()
     {
-        _top = Node.Find(TOP)?.GetComponent<RectTransform>();
-        _bottom = Node.Find(BOTTOM)?.GetComponent<RectTransform>();
-        _left = Node.Find(LEFT)?.GetComponent<RectTransform>();
-        _right = Node.Find(RIGHT)?.GetComponent<RectTransform>();
-        _highlight = Node.Find(HIGHLIGHT)?.GetComponent<RectTransform>();
+        _top = Node.Find(ZNodeNames.Tutorial.MASK_TOP)?.GetComponent<RectTransform>();
+        _bottom = Node.Find(ZNodeNames.Tutorial.MASK_BOTTOM)?.GetComponent<RectTransform>();
+        _left = Node.Find(ZNodeNames.Tutorial.MASK_LEFT)?.GetComponent<RectTransform>();
+        _right = Node.Find(ZNodeNames.Tutorial.MASK_RIGHT)?.GetComponent<RectTransform>();
+        _highlight = Node.Find(ZNodeNames.Tutorial.HIGHLIGHT)?.GetComponent<RectTransform>();
         _highlightImg = _highlight?.Node.GetComponent<UIImage>();
     }
 

@@ -1,4 +1,3 @@
-// owner: zones
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,12 +6,9 @@ namespace Korvane.Game;
 /// <summary>Base of the six bottom-tab panels.</summary>
 public class KRT_PlayZoneBase : Component
 {
-    public const string LIST_CONTENT_PATH = "Scroll View/Viewport/Content";
-    public const string SCROLL_VIEW_NAME = "Scroll View";
-
     public Node? oListParent;
 
-    protected virtual void InitListView() => oListParent = Node.Find(LIST_CONTENT_PATH);
+    protected virtual void InitListView() => oListParent = Node.Find(ZNodeNames.Common.LIST_CONTENT_PATH);
 
     /// <summary>The panel has just been shown.</summary>
     public virtual void OpenPlayZone() { }
@@ -40,7 +36,7 @@ public class KRT_PlayZoneBase : Component
     /// <summary>Lays the freshly built rows out and brings the panel's scroll list back to its first row.</summary>
     protected void ScrollListToTop()
     {
-        var sv = Node.Find(SCROLL_VIEW_NAME)?.GetComponent<ScrollView>();
+        var sv = Node.Find(ZNodeNames.Common.SCROLL_VIEW)?.GetComponent<ScrollView>();
         if (sv == null) return;
         sv.Content?.Node.GetComponent<LayoutGroup>()?.Rebuild();
         sv.ScrollToTop();

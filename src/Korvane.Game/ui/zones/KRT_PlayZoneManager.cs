@@ -1,4 +1,3 @@
-// owner: zones
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -6,9 +5,6 @@ namespace Korvane.Game;
 /// <summary>Shows one of the six panels at a time and keeps the tab badges.</summary>
 public class KRT_PlayZoneManager : Component
 {
-    public const string BOTTOM_BUTTON_PREFIX = "Btn_Bottom_";
-    public const string BUFF_ALARM_PREFIX = "Alarm_Buff_";
-    public const string ALARM_NAME = "Img_Alarm";
     public const int ZONE_COUNT = (int)KRT_EPlayZone.End + 1;
     public const int BUFF_COUNT = 4;
 
@@ -26,18 +22,11 @@ public class KRT_PlayZoneManager : Component
     public VRXTimer oUpdateTimer = new(0.1f);
 
     // Badge names are built once; the refresh runs ten times a second.
-    static readonly string[] BottomButtonNames = BuildNames(BOTTOM_BUTTON_PREFIX, 0, ZONE_COUNT);
-    static readonly string[] BuffAlarmNames = BuildNames(BUFF_ALARM_PREFIX, 1, BUFF_COUNT);
+    static readonly string[] BottomButtonNames = ZNodeNames.NumberedRange(ZNodeNames.Hud.BOTTOM_TAB_PREFIX, 0, ZONE_COUNT);
+    static readonly string[] BuffAlarmNames = ZNodeNames.NumberedRange(ZNodeNames.Hud.BUFF_ALARM_PREFIX, 1, BUFF_COUNT);
 
     bool _bSetUp, _bInitDone;
     ZGameCamera? _camera;
-
-    static string[] BuildNames(string sInPrefix, int iInFirst, int iInCount)
-    {
-        var names = new string[iInCount];
-        for (int i = 0; i < iInCount; i++) names[i] = sInPrefix + (iInFirst + i);
-        return names;
-    }
 
     protected override void Start() => SetUp();
 
@@ -58,7 +47,7 @@ public class KRT_PlayZoneManager : Component
             oEnhanceZone ??= scene.FindComponent<KRT_PlayZone_Enhance>(true);
             oAchivementZone ??= scene.FindComponent<KRT_PlayZone_Achievement>(true);
             oShopZone ??= scene.FindComponent<KRT_PlayZone_Shop>(true);
-            HUDPlayerInfo ??= scene.Find("HUD_PlayerInfo");
+            HUDPlayerInfo ??= scene.Find(ZNodeNames.Hud.PLAYER_INFO);
             _camera = scene.FindComponent<ZGameCamera>(true);
         }
 
@@ -84,7 +73,7 @@ public class KRT_PlayZoneManager : Component
                     if (dot != null) oBottomBuffBadgeMap[(KRT_EBuffType)b] = dot;
                 }
             }
-            var alarm = button.FindDeep(ALARM_NAME);
+            var alarm = button.FindDeep(ZNodeNames.Common.IMG_ALARM);
             if (alarm != null) oBottomBadgeMap[(KRT_EPlayZone)k] = alarm;
         }
         foreach (var dot in oBottomBuffBadgeMap.Values) dot.SetActive(false);

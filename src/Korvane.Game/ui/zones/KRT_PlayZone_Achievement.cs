@@ -1,4 +1,3 @@
-// owner: meta
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -6,7 +5,6 @@ namespace Korvane.Game;
 /// <summary>The achievement panel: the main mission chain and the repeating achievements.</summary>
 public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
 {
-    public const string NODE_NAME = "Mid_AchievementZone";
 
     public ZUI_AchievementZone_MainAchievement? oMainAchievement;
     public List<ZUI_ListItem_Achievement> oAchievementList = new();
@@ -53,7 +51,7 @@ public class KRT_PlayZone_Achievement : KRT_PlayZoneBase
     public void InitMainAchievement()
     {
         if (oMainAchievement != null) return;
-        var panel = Node.Find(ZUI_AchievementZone_MainAchievement.NODE_NAME);
+        var panel = Node.Find(ZNodeNames.Achievement.MAIN);
         if (panel == null) return;
         oMainAchievement = new ZUI_AchievementZone_MainAchievement();
         oMainAchievement.Create(panel);

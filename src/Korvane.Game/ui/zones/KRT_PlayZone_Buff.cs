@@ -1,4 +1,3 @@
-// owner: meta
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -8,10 +7,6 @@ namespace Korvane.Game;
 /// <summary>The buff panel: the town map, four buff buttons, sound switch and rating button.</summary>
 public class KRT_PlayZone_Buff : KRT_PlayZoneBase
 {
-    public const string NODE_NAME = "Mid_BuffZone";
-    public const string MAP_NODE = "Panel_MapZone";
-    public const string RATE_BUTTON_NAME = "Btn_StoreStar";
-    public const string NOTICE_PATH = "Panel_BuffZone/Text_BuffZone_Notice";
     public const int AREA_COUNT = 6;
     public const int BUFF_COUNT = 4;
     public const int STAGES_PER_AREA = 30;
@@ -43,32 +38,32 @@ public class KRT_PlayZone_Buff : KRT_PlayZoneBase
     {
         if (_bSetUp) return;
         _bSetUp = true;
-        oToggleSoundIcon = Scene?.Find(ZEventHandler_UI.SOUND_BUTTON_NAME)?.GetComponent<UIImage>();
+        oToggleSoundIcon = Scene?.Find(ZNodeNames.Common.BTN_OPTION_SOUND)?.GetComponent<UIImage>();
         RefreshToggleSound();
-        oBusIndicator = Node.Find(MAP_NODE + "/PlayerBus");
-        oBusMapAreaProgress = oBusIndicator?.Find("Gauge_Frame/Gauge_Bar");
+        oBusIndicator = Node.Find(ZNodeNames.Buff.MAP_BUS_PATH);
+        oBusMapAreaProgress = oBusIndicator?.Find(ZNodeNames.Common.GAUGE_BAR_PATH);
         oMapNameObjectList.Clear();
         for (int i = 1; i <= AREA_COUNT; i++)
         {
-            var n = Node.Find(MAP_NODE + "/Text_Map_" + i);
+            var n = Node.Find(ZNodeNames.Path(ZNodeNames.Buff.MAP, ZNodeNames.Numbered(ZNodeNames.Buff.MAP_TEXT_PREFIX, i)));
             if (n == null) continue;
             var t = n.GetComponent<UIText>();
             if (t != null) t.Text = ZUtilText.GetMapNameByIndex(i - 1);
             oMapNameObjectList.Add(n);
         }
         oBuffBtnList.Clear();
-        var mid = Scene?.Find(NODE_NAME) ?? Node;
+        var mid = Scene?.Find(ZNodeNames.Buff.ZONE) ?? Node;
         for (int t = 0; t < BUFF_COUNT; t++)
         {
-            var b = mid.Find("Btn_Buff_" + (t + 1));
+            var b = mid.Find(ZNodeNames.Buff.BuffButton(t + 1));
             if (b == null) continue;
             var item = new ZUI_ListItem_BuffBtn();
             item.Create((KRT_EBuffType)t, b);
             oBuffBtnList.Add(item);
         }
-        oBuffZoneNoticeText = Node.Find(NOTICE_PATH)?.GetComponent<UIText>();
+        oBuffZoneNoticeText = Node.Find(ZNodeNames.Buff.NOTICE_PATH)?.GetComponent<UIText>();
         if (oBuffZoneNoticeText != null) oBuffZoneNoticeText.Text = ZUtilText.GetLocaleText(TEXT_NOTICE_BUFF);
-        oBtnRateAppToStore = Scene?.Find(RATE_BUTTON_NAME);
+        oBtnRateAppToStore = Scene?.Find(ZNodeNames.Buff.RATE_BUTTON);
         oUpdateTimer.Ready();
     }
 
@@ -80,7 +75,7 @@ public class KRT_PlayZone_Buff : KRT_PlayZoneBase
         bool rated = ZConfigData.Instance.IsRateAppToStore();
         oBtnRateAppToStore?.SetActive(!rated);
         // The round frame behind the star goes with it.
-        oBtnRateAppToStore?.Parent?.Find(RATE_BUTTON_NAME + "_Frame")?.SetActive(!rated);
+        oBtnRateAppToStore?.Parent?.Find(ZNodeNames.Buff.RATE_BUTTON_FRAME)?.SetActive(!rated);
         Tick();
     }
 

@@ -1,4 +1,3 @@
-// owner: zones
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -11,9 +10,6 @@ public class KRT_PlayZone_Enhance : KRT_PlayZoneBase
     public enum EEnhanceTab { Weapon = 0, Teamwork = 1, Bus = 2, MAX = 3 }
 
     public const float BADGE_REFRESH_SEC = 0.5f;
-    public const string TAB_WEAPON = "Btn_Tab_1";
-    public const string TAB_BUS = "Btn_Tab_2";
-    public const string TAB_TEAMWORK = "Btn_Tab_3";
 
     public EEnhanceTab eLastTab = EEnhanceTab.Weapon;
     public List<ZUI_ListItem_EnhanceBase> oItemList = new();
@@ -28,18 +24,18 @@ public class KRT_PlayZone_Enhance : KRT_PlayZoneBase
         InitListView();
         ClearListView();
         OpenListTab(eLastTab);
-        SetTabCaption(TAB_WEAPON, 6);
-        SetTabCaption(TAB_BUS, 7);
-        SetTabCaption(TAB_TEAMWORK, 8);
-        oAlarmArray[(int)EEnhanceTab.Weapon] = Node.Find(TAB_WEAPON + "/Img_Alarm");
-        oAlarmArray[(int)EEnhanceTab.Teamwork] = Node.Find(TAB_TEAMWORK + "/Img_Alarm");
-        oAlarmArray[(int)EEnhanceTab.Bus] = Node.Find(TAB_BUS + "/Img_Alarm");
+        SetTabCaption(ZNodeNames.Zones.TAB_WEAPON, 6);
+        SetTabCaption(ZNodeNames.Zones.TAB_BUS, 7);
+        SetTabCaption(ZNodeNames.Zones.TAB_TEAMWORK, 8);
+        oAlarmArray[(int)EEnhanceTab.Weapon] = Node.Find(ZNodeNames.Zones.TAB_WEAPON_ALARM_PATH);
+        oAlarmArray[(int)EEnhanceTab.Teamwork] = Node.Find(ZNodeNames.Zones.TAB_TEAMWORK_ALARM_PATH);
+        oAlarmArray[(int)EEnhanceTab.Bus] = Node.Find(ZNodeNames.Zones.TAB_BUS_ALARM_PATH);
         RefreshAlarmBadge();
     }
 
     void SetTabCaption(string sInTab, int iInTextID)
     {
-        var t = Node.Find(sInTab + "/Text")?.GetComponent<UIText>();
+        var t = Node.Find(ZNodeNames.Path(sInTab, ZNodeNames.Common.TEXT))?.GetComponent<UIText>();
         if (t != null) t.Text = ZUtilText.GetLocaleText(iInTextID);
     }
 
@@ -99,9 +95,9 @@ public class KRT_PlayZone_Enhance : KRT_PlayZoneBase
     /// <summary>The chosen tab is drawn raised; the others flat.</summary>
     void SelectTab(EEnhanceTab eInTab)
     {
-        SetTabLook(TAB_WEAPON, eInTab == EEnhanceTab.Weapon);
-        SetTabLook(TAB_BUS, eInTab == EEnhanceTab.Bus);
-        SetTabLook(TAB_TEAMWORK, eInTab == EEnhanceTab.Teamwork);
+        SetTabLook(ZNodeNames.Zones.TAB_WEAPON, eInTab == EEnhanceTab.Weapon);
+        SetTabLook(ZNodeNames.Zones.TAB_BUS, eInTab == EEnhanceTab.Bus);
+        SetTabLook(ZNodeNames.Zones.TAB_TEAMWORK, eInTab == EEnhanceTab.Teamwork);
     }
 
     void SetTabLook(string sInTab, bool bInOn)

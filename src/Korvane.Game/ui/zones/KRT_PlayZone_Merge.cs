@@ -1,4 +1,3 @@
-// owner: zones
 using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
@@ -9,7 +8,6 @@ namespace Korvane.Game;
 /// <summary>The merge panel: board count, weapon stock, bonus boxes and the unit weapon slots.</summary>
 public class KRT_PlayZone_Merge : KRT_PlayZoneBase
 {
-    public const string MERGE_ZONE_NAME = "Mid_MergeZone";
     public const long BOX_SHOW_SEC = 300;
     public const long BOX_REST_SEC = 60;
     static readonly Color SlotGrey = new(0.7f, 0.7f, 0.7f, 1f);
@@ -52,20 +50,20 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
         if (_bSetUp || Scene == null) return;
         _bSetUp = true;
         var scene = Scene;
-        var zone = scene.Find(MERGE_ZONE_NAME);
+        var zone = scene.Find(ZNodeNames.Merge.MERGE_ZONE);
         if (zone != null)
         {
-            textMergeItemCount = zone.FindDeep("Text_MergeItemCount")?.GetComponent<UIText>();
-            textAutoMergeTime = zone.FindDeep("Text_MergeItemAuto")?.GetComponent<UIText>();
-            SetText(zone.FindDeep("Text_MergeItemAutoName"), ZUtilText.GetLocaleText(76));
-            SetText(zone.FindDeep("Text_MergeItemCountName"), ZUtilText.GetLocaleText(67));
-            oBtnWeaponBox = zone.FindDeep("Btn_WeaponBox");
-            oBtnCardBox = zone.FindDeep("Btn_CardBox");
+            textMergeItemCount = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT)?.GetComponent<UIText>();
+            textAutoMergeTime = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO)?.GetComponent<UIText>();
+            SetText(zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME), ZUtilText.GetLocaleText(76));
+            SetText(zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME), ZUtilText.GetLocaleText(67));
+            oBtnWeaponBox = zone.FindDeep(ZNodeNames.Merge.BTN_WEAPON_BOX);
+            oBtnCardBox = zone.FindDeep(ZNodeNames.Merge.BTN_CARD_BOX);
         }
-        oUIBarCreatableItemBar = scene.Find("UI_Bar_CreatableItem_Bar");
-        var buy = scene.Find("Btn_BuyWeapon");
+        oUIBarCreatableItemBar = scene.Find(ZNodeNames.Merge.BAR_CREATABLE_FILL);
+        var buy = scene.Find(ZNodeNames.Merge.BTN_BUY_WEAPON);
         var first = buy?.GetComponentInChildren<UIText>(true);
-        if (first != null && first.Node.Name == "Text_CreatableCount") textCreatableMergeItemCount = first;
+        if (first != null && first.Node.Name == ZNodeNames.Merge.TEXT_CREATABLE_COUNT) textCreatableMergeItemCount = first;
 
         textWeaponBoxTime = HookBox(oBtnWeaponBox, OnClick_WeaponBox);
         textCardBoxTime = HookBox(oBtnCardBox, OnClick_CardBox);
@@ -198,7 +196,7 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
         iNextAppearCardBoxTime = VRXDateTime.GetDateTimeUTC() + BOX_REST_SEC;
     }
 
-    public void OnClick_WeaponBox() => VRXEventManager.Get().PostEvent("OnClickWeaponBox");
+    public void OnClick_WeaponBox() => VRXEventManager.Get().PostEvent(ZEventNames.OnClickWeaponBox);
 
-    public void OnClick_CardBox() => VRXEventManager.Get().PostEvent("OnClickCardBox");
+    public void OnClick_CardBox() => VRXEventManager.Get().PostEvent(ZEventNames.OnClickCardBox);
 }

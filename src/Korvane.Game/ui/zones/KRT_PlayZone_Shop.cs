@@ -1,4 +1,3 @@
-// owner: meta
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -7,9 +6,6 @@ namespace Korvane.Game;
 /// <summary>The shop panel with its battle and supply tabs.</summary>
 public class KRT_PlayZone_Shop : KRT_PlayZoneBase
 {
-    public const string NODE_NAME = "Mid_ShopZone";
-    public const string TAB_BATTLE = "Btn_Tab_BattleShop";
-    public const string TAB_SUPPLY = "Btn_Tab_SupplyShop";
     const int TEXT_MENU_SUPPORT = 9, TEXT_MENU_SUPPLIES = 10;
 
     public KRT_EShopTabType eLastTab = KRT_EShopTabType.Battle;
@@ -19,8 +15,8 @@ public class KRT_PlayZone_Shop : KRT_PlayZoneBase
 
     public override void OpenPlayZone()
     {
-        SetTabCaption(TAB_BATTLE, TEXT_MENU_SUPPORT, eLastTab == KRT_EShopTabType.Battle);
-        SetTabCaption(TAB_SUPPLY, TEXT_MENU_SUPPLIES, eLastTab == KRT_EShopTabType.Supply);
+        SetTabCaption(ZNodeNames.Shop.TAB_BATTLE, TEXT_MENU_SUPPORT, eLastTab == KRT_EShopTabType.Battle);
+        SetTabCaption(ZNodeNames.Shop.TAB_SUPPLY, TEXT_MENU_SUPPLIES, eLastTab == KRT_EShopTabType.Supply);
         InitListView();
         ZMetaFind.ClearChildren(oListParent);
         ClearListView();
@@ -62,14 +58,14 @@ public class KRT_PlayZone_Shop : KRT_PlayZoneBase
             t.Text = ZUtilText.GetLocaleText(iInText);
             break;
         }
-        tab.Find("Img_Alarm")?.SetActive(false);
+        tab.Find(ZNodeNames.Common.IMG_ALARM)?.SetActive(false);
         var img = tab.GetComponent<UIImage>();
         if (img != null) img.Sprite = bInSelected ? "SubTab_On" : "SubTab_Off";
     }
 
     void ScrollListToTopIfAny()
     {
-        var sv = Node.Find("Scroll View")?.GetComponent<ScrollView>();
+        var sv = Node.Find(ZNodeNames.Common.SCROLL_VIEW)?.GetComponent<ScrollView>();
         if (sv == null) return;
         sv.Content?.Node.GetComponent<LayoutGroup>()?.Rebuild();
         sv.ScrollToTop();

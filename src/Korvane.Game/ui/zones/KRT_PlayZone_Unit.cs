@@ -1,4 +1,3 @@
-// owner: zones
 using Korvane.Engine;
 
 namespace Korvane.Game;

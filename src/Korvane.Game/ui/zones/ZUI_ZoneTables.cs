@@ -1,4 +1,3 @@
-// owner: zones
 namespace Korvane.Game;
 
 /// <summary>

@@ -1,4 +1,3 @@
-// owner: meta
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -8,7 +7,6 @@ namespace Korvane.Game;
 /// <summary>The main-mission panel at the top of the achievement zone.</summary>
 public class ZUI_AchievementZone_MainAchievement
 {
-    public const string NODE_NAME = "P_AchievementZone_List_Main";
     public const string SAVE_REASON = "메인 업적 완료";
 
     public Button? btnRward;
@@ -28,16 +26,16 @@ public class ZUI_AchievementZone_MainAchievement
 
     public void Create(Node oInParent)
     {
-        oTextTitle = ZMetaFind.Text(oInParent, "Text_Title");
-        oTextInfo1 = ZMetaFind.Text(oInParent, "Text_Info_1");
-        oTextInfo2 = ZMetaFind.Text(oInParent, "Text_Info_2");
-        oTextObjective = ZMetaFind.Text(oInParent, "Text_Objective");
-        btnRward = oInParent.Find("Button_Reward")?.GetComponent<Button>();
+        oTextTitle = ZMetaFind.Text(oInParent, ZNodeNames.Common.TEXT_TITLE);
+        oTextInfo1 = ZMetaFind.Text(oInParent, ZNodeNames.Common.TEXT_INFO_1);
+        oTextInfo2 = ZMetaFind.Text(oInParent, ZNodeNames.Achievement.TEXT_INFO_2);
+        oTextObjective = ZMetaFind.Text(oInParent, ZNodeNames.Common.TEXT_OBJECTIVE);
+        btnRward = oInParent.Find(ZNodeNames.Common.BUTTON_REWARD)?.GetComponent<Button>();
         if (btnRward != null) btnRward.OnClick += OnClick_BtnReward;
-        oTextReward = ZMetaFind.Text(oInParent, "Button_Reward/Text_Reward");
-        oImgReward = oInParent.Find("Button_Reward/Img_Reward")?.GetComponent<UIImage>();
-        oProgressBar_Achievement = oInParent.Find("Gauge_Frame/Gauge_Bar");
-        oCompleted = oInParent.Find("Completed");
+        oTextReward = ZMetaFind.Text(oInParent, ZNodeNames.Achievement.BUTTON_REWARD_TEXT_PATH);
+        oImgReward = oInParent.Find(ZNodeNames.Achievement.BUTTON_REWARD_IMG_PATH)?.GetComponent<UIImage>();
+        oProgressBar_Achievement = oInParent.Find(ZNodeNames.Common.GAUGE_BAR_PATH);
+        oCompleted = oInParent.Find(ZNodeNames.Achievement.COMPLETED);
         oCompleted?.SetActive(false);
         if (oTextInfo1 != null) oTextInfo1.Text = "";
         if (oTextInfo2 != null) oTextInfo2.Text = "";
@@ -121,7 +119,7 @@ public class ZUI_AchievementZone_MainAchievement
         var ev = VRXEventManager.Get();
         if (row.iRewardType == (int)KRT_ETokenType.Unit)
         {
-            ev.PostEvent("OnForceLevelUpPlayerUnit", row.iRewardAmount);
+            ev.PostEvent(ZEventNames.OnForceLevelUpPlayerUnit, row.iRewardAmount);
             gm?.UIManager?.PopUP.OpenPopUp_DoneTextIcon_NewUnit(row.iRewardAmount);
         }
         else ZPlayData.Instance.Comm.AddRuby(row.iRewardAmount);
@@ -130,7 +128,7 @@ public class ZUI_AchievementZone_MainAchievement
         Refresh();
         gm?.UIEffMgr?.CreateGetRewardEff(KRT_ETokenType.Ruby, true);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Ruby);
-        ev.PostEvent("OnReserveSave", SAVE_REASON);
+        ev.PostEvent(ZEventNames.OnReserveSave, SAVE_REASON);
         gm?.Tutorial?.OnTutorialEvent(ZETutoEvent.RewardMainAchievement, 0);
         ZUtilAnalytics.LogEventCustom("MainAchievement_" + a.ToString(CultureInfo.InvariantCulture));
         if (a >= MainCount && Data.IsCompleted(a))

@@ -1,4 +1,3 @@
-// owner: meta
 using Korvane.Engine;
 using Korvane.Engine.UI;
 
@@ -28,12 +27,12 @@ public class ZUI_ListItem_Achievement
         if (template == null) return;
         iAchievementID = iInAchievementID;
         oUIObject = Node.Instantiate(template, oInParent);
-        oTextTitle = ZMetaFind.Text(oUIObject, "Text_Title");
-        oTextReward = ZMetaFind.Text(oUIObject, "Button_Reward/Text_Reward");
-        oTextObjective = ZMetaFind.Text(oUIObject, "Button_Reward/Text_Objective");
-        btnRward = oUIObject.Find("Button_Reward")?.GetComponent<Button>();
+        oTextTitle = ZMetaFind.Text(oUIObject, ZNodeNames.Common.TEXT_TITLE);
+        oTextReward = ZMetaFind.Text(oUIObject, ZNodeNames.Achievement.BUTTON_REWARD_TEXT_PATH);
+        oTextObjective = ZMetaFind.Text(oUIObject, ZNodeNames.Achievement.BUTTON_REWARD_OBJECTIVE_PATH);
+        btnRward = oUIObject.Find(ZNodeNames.Common.BUTTON_REWARD)?.GetComponent<Button>();
         if (btnRward != null) btnRward.OnClick += OnClick_BtnReward;
-        oProgressBar_Achievement = oUIObject.Find("Button_Reward/Gauge_Frame/Gauge_Bar");
+        oProgressBar_Achievement = oUIObject.Find(ZNodeNames.Achievement.BUTTON_REWARD_GAUGE_BAR_PATH);
         Refresh();
     }
 
@@ -76,6 +75,6 @@ public class ZUI_ListItem_Achievement
         Refresh();
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_Ruby);
         GameManager.Instance?.UIEffMgr?.CreateGetRewardEff(KRT_ETokenType.Ruby, true);
-        VRXEventManager.Get().PostEvent("OnReserveSave", SAVE_REASON);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnReserveSave, SAVE_REASON);
     }
 }

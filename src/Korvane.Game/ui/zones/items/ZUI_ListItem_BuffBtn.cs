@@ -1,4 +1,3 @@
-// owner: meta
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -29,11 +28,11 @@ public class ZUI_ListItem_BuffBtn
         eBuffType = eInBuffType;
         oUIObject = oInUIObject;
         cBuffBtn = oInUIObject.GetComponent<Button>();
-        oGauge_Frame = oInUIObject.Find("Gauge_Frame");
-        oBuffIcon = oInUIObject.Find("Img_Icon");
-        oBuffTimeText = oInUIObject.Find("Text_Time")?.GetComponent<UIText>();
-        tRemainTimeGauge = oInUIObject.Find("Gauge_Frame/Gauge_Bar");
-        oDetailText = oInUIObject.Find("Text_Detail");
+        oGauge_Frame = oInUIObject.Find(ZNodeNames.Common.GAUGE_FRAME);
+        oBuffIcon = oInUIObject.Find(ZNodeNames.Common.IMG_ICON);
+        oBuffTimeText = oInUIObject.Find(ZNodeNames.Common.TEXT_TIME)?.GetComponent<UIText>();
+        tRemainTimeGauge = oInUIObject.Find(ZNodeNames.Common.GAUGE_BAR_PATH);
+        oDetailText = oInUIObject.Find(ZNodeNames.Buff.TEXT_DETAIL);
         var detail = oDetailText?.GetComponent<UIText>();
         if (detail != null) detail.Text = ZUtilText.GetLocaleText(TEXT_BUFF_DETAIL + (int)eInBuffType);
         bIsEnabled = false;

@@ -1,4 +1,3 @@
-// owner: zones
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -41,26 +40,26 @@ public class ZUI_ListItem_EnhanceBase
         row.SetActive(true);
         row.Name = template.Name + "_" + iInDataID.ToString(CultureInfo.InvariantCulture);
 
-        oEquipped = row.Find("Equipped");
+        oEquipped = row.Find(ZNodeNames.ZoneRow.Enhance.EQUIPPED);
         oEquipped?.SetActive(false);
-        oBtnLevelUp = row.Find("Button_LvUp");
-        oBtnLevelUpX10 = row.Find("Button_LvUpX10");
-        oBtnLevelMax = row.Find("Button_LvUpMax");
+        oBtnLevelUp = row.Find(ZNodeNames.ZoneRow.BUTTON_LV_UP);
+        oBtnLevelUpX10 = row.Find(ZNodeNames.ZoneRow.BUTTON_LV_UP_X10);
+        oBtnLevelMax = row.Find(ZNodeNames.ZoneRow.BUTTON_LV_UP_MAX);
         oButtonUpgrade = oBtnLevelUp?.GetComponent<Button>();
         ZUI_ZoneRow.HookHold(oBtnLevelUp, OnPointerDown_BtnLvUp);
         ZUI_ZoneRow.Hook(oBtnLevelUpX10, OnClick_BtnLvUpX10);
         oBtnLevelUpX10?.SetActive(false);
-        oText_Title = row.Find("Text_Title");
-        oText_Stat_1 = row.Find("Text_Stat_1");
-        oText_Stat_2 = row.Find("Text_Stat_2");
-        oBtnShop = row.Find("Button_Shop");
+        oText_Title = row.Find(ZNodeNames.Common.TEXT_TITLE);
+        oText_Stat_1 = row.Find(ZNodeNames.Common.TEXT_STAT_1);
+        oText_Stat_2 = row.Find(ZNodeNames.Common.TEXT_STAT_2);
+        oBtnShop = row.Find(ZNodeNames.Common.BUTTON_SHOP);
         ZUI_ZoneRow.Hook(oBtnShop, OnClick_BtnShop);
         ZUI_ZoneRow.SetInteractable(oBtnShop, true);
         oBtnShop?.SetActive(false);
-        oTextLevel = ZUI_ZoneRow.TextAt(row, "Icon/Text_IconLv");
-        oCostIcon = row.Find("Button_LvUp/Img_Cost")?.GetComponent<UIImage>();
-        oTextCost = ZUI_ZoneRow.TextAt(row, "Button_LvUp/Text_Cost");
-        oIcon = row.Find("Icon/Img_Icon")?.GetComponent<UIImage>();
+        oTextLevel = ZUI_ZoneRow.TextAt(row, ZNodeNames.ZoneRow.TEXT_ICON_LV_PATH);
+        oCostIcon = row.Find(ZNodeNames.ZoneRow.IMG_COST_PATH)?.GetComponent<UIImage>();
+        oTextCost = ZUI_ZoneRow.TextAt(row, ZNodeNames.ZoneRow.TEXT_COST_PATH);
+        oIcon = row.Find(ZNodeNames.ZoneRow.IMG_ICON_PATH)?.GetComponent<UIImage>();
 
         oCostText = new ZUI_CachedText(oTextCost);
         oLevelText = new ZUI_CachedText(oTextLevel);
@@ -134,21 +133,21 @@ public class ZUI_ListItem_EnhanceBase
 
     public void OnPointerDown_BtnLvUp()
     {
-        VRXEventManager.Get().PostEvent("OnEnhanceItemUpgradeLv", eEnhanceType, iListItemDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEnhanceItemUpgradeLv, eEnhanceType, iListItemDataID);
         if (ZUI_ZoneRow.CountFastTap(ref iFastLvUpCount, ref fLastLvUpTime, Now) > 1) StepX10(true);
     }
 
     public void OnClick_BtnLvUpX10()
     {
         fLastLvUpX10Time = Now;
-        VRXEventManager.Get().PostEvent("OnEnhanceItemLevelUpX10", eEnhanceType, iListItemDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnEnhanceItemLevelUpX10, eEnhanceType, iListItemDataID);
         StepX10(true);
     }
 
     public void OnClick_BtnShop()
     {
-        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
-        VRXEventManager.Get().PostEvent("OnClick_ShopTab", KRT_EShopTabType.Battle);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Shop);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClick_ShopTab, KRT_EShopTabType.Battle);
     }
 
     /// <summary>Title and icon from a table row, set once at creation.</summary>

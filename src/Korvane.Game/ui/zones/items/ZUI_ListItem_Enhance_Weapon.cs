@@ -1,4 +1,3 @@
-// owner: zones
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;

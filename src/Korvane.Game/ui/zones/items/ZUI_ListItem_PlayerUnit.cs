@@ -1,4 +1,3 @@
-// owner: zones
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -12,7 +11,7 @@ public class ZUI_ListItem_PlayerUnit
     public const int STAR_COUNT = 6;
     public const int BIG_STAR_GRADE = 6;
     static readonly Color ShortRed = new(0.8f, 0f, 0f, 1f);
-    static readonly string[] StarNames = { "Img_Star_1", "Img_Star_2", "Img_Star_3", "Img_Star_4", "Img_Star_5", "Img_Star_6" };
+    static readonly string[] StarNames = ZNodeNames.NumberedRange(ZNodeNames.ZoneRow.Unit.STAR_PREFIX, 1, STAR_COUNT);
 
     public KRT_PlayZone_Unit? oPlayZone_Unit;
     public Node? oUIObject;
@@ -55,41 +54,40 @@ public class ZUI_ListItem_PlayerUnit
         row.Name = template.Name + "_" + iInUnitDataID.ToString(CultureInfo.InvariantCulture);
 
         var data = KRT_DT_PlayerUnit.Get(iInUnitDataID);
-        var title = ZUI_ZoneRow.TextAt(row, "Text_Title");
+        var title = ZUI_ZoneRow.TextAt(row, ZNodeNames.Common.TEXT_TITLE);
         if (title != null && data != null) title.Text = ZUtilText.GetLocaleText(data.iLocaleName);
 
-        oBtnLevelUp = row.Find("Button_LvUp");
+        oBtnLevelUp = row.Find(ZNodeNames.ZoneRow.BUTTON_LV_UP);
         _levelUpButton = oBtnLevelUp?.GetComponent<Button>();
-        oBtnLevelUpX10 = row.Find("Button_LvUpX10");
-        oBtnLevelMax = row.Find("Button_LvUpMax");
-        oBtnShop = row.Find("Button_Shop");
-        oLockedZone = row.Find("LockedZone");
-        oImgNew = row.Find("Icon/Img_New");
-        oBtnCostumeNew = row.Find("Button_Costume/Img_Alarm");
+        oBtnLevelUpX10 = row.Find(ZNodeNames.ZoneRow.BUTTON_LV_UP_X10);
+        oBtnLevelMax = row.Find(ZNodeNames.ZoneRow.BUTTON_LV_UP_MAX);
+        oBtnShop = row.Find(ZNodeNames.Common.BUTTON_SHOP);
+        oLockedZone = row.Find(ZNodeNames.ZoneRow.Unit.LOCKED_ZONE);
+        oImgNew = row.Find(ZNodeNames.ZoneRow.Unit.IMG_NEW_PATH);
+        oBtnCostumeNew = row.Find(ZNodeNames.ZoneRow.Unit.BUTTON_COSTUME_ALARM_PATH);
         oBtnCostumeNew?.SetActive(false);
-        oProgressBar_Grade = row.Find("GradeZone/Gauge_Frame/Gauge_Bar");
+        oProgressBar_Grade = row.Find(ZNodeNames.ZoneRow.Unit.GRADE_GAUGE_BAR_PATH);
 
-        _icon = row.Find("Icon/Img_Icon")?.GetComponent<UIImage>();
-        _iconLv = row.Find("Icon/Text_IconLv");
+        _icon = row.Find(ZNodeNames.ZoneRow.IMG_ICON_PATH)?.GetComponent<UIImage>();
+        _iconLv = row.Find(ZNodeNames.ZoneRow.TEXT_ICON_LV_PATH);
         _levelText = new ZUI_CachedText(_iconLv?.GetComponent<UIText>());
-        _stat1 = row.Find("Text_Stat_1");
-        _stat2 = row.Find("Text_Stat_2");
-        _info1 = row.Find("Text_Info_1");
+        _stat1 = row.Find(ZNodeNames.Common.TEXT_STAT_1);
+        _stat2 = row.Find(ZNodeNames.Common.TEXT_STAT_2);
+        _info1 = row.Find(ZNodeNames.Common.TEXT_INFO_1);
         _stat1Text = new ZUI_CachedText(_stat1?.GetComponent<UIText>());
         _stat2Text = new ZUI_CachedText(_stat2?.GetComponent<UIText>());
-        _priceText = new ZUI_CachedText(ZUI_ZoneRow.TextAt(row, "Button_LvUp/Text_Cost"));
-        _gradeZone = row.Find("GradeZone");
-        _maxGroup = _gradeZone?.FindDeep("MaxGroup");
-        _gradeStar = _gradeZone?.FindDeep("GradeStar");
-        _bigStar = _gradeZone?.FindDeep("Img_BigStar_1");
-        _bigStarBase = _gradeZone?.FindDeep("Img_BigStarBase_1");
-        _btnUpgrade = row.Find("GradeZone/Button_Upgrade");
+        _priceText = new ZUI_CachedText(ZUI_ZoneRow.TextAt(row, ZNodeNames.ZoneRow.TEXT_COST_PATH));
+        _gradeZone = row.Find(ZNodeNames.ZoneRow.Unit.GRADE_ZONE);
+        _maxGroup = _gradeZone?.FindDeep(ZNodeNames.ZoneRow.Unit.MAX_GROUP);
+        _gradeStar = _gradeZone?.FindDeep(ZNodeNames.ZoneRow.Unit.GRADE_STAR);
+        _bigStar = _gradeZone?.FindDeep(ZNodeNames.ZoneRow.Unit.BIG_STAR);
+        _bigStarBase = _gradeZone?.FindDeep(ZNodeNames.ZoneRow.Unit.BIG_STAR_BASE);
+        _btnUpgrade = row.Find(ZNodeNames.ZoneRow.Unit.GRADE_BUTTON_UPGRADE_PATH);
         for (int i = 0; i < STAR_COUNT; i++) _stars[i] = _gradeZone?.FindDeep(StarNames[i]);
         for (int i = 0; i <= MATERIAL_COUNT; i++)
         {
-            string n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            _costImg[i] = _gradeZone?.FindDeep("Img_Cost_" + n)?.GetComponent<UIImage>();
-            _costText[i] = new ZUI_CachedText(_gradeZone?.FindDeep("Text_Cost_" + n)?.GetComponent<UIText>());
+            _costImg[i] = _gradeZone?.FindDeep(ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.COST_IMG_PREFIX, i + 1))?.GetComponent<UIImage>();
+            _costText[i] = new ZUI_CachedText(_gradeZone?.FindDeep(ZNodeNames.Numbered(ZNodeNames.ZoneRow.Unit.COST_TEXT_PREFIX, i + 1))?.GetComponent<UIText>());
         }
         _cardIcon = _costImg[0];
         if (_cardIcon != null) _cardIcon.Sprite = CardSprite(iInUnitDataID);
@@ -98,7 +96,7 @@ public class ZUI_ListItem_PlayerUnit
         ZUI_ZoneRow.Hook(oBtnLevelUpX10, OnClick_BtnLvUpX10);
         oBtnLevelUpX10?.SetActive(false);
         ZUI_ZoneRow.Hook(oBtnShop, OnClick_BtnShop);
-        ZUI_ZoneRow.Hook(row.Find("Button_Costume"), () => OnClick_BtnCostume(iUnitDataID));
+        ZUI_ZoneRow.Hook(row.Find(ZNodeNames.ZoneRow.Unit.BUTTON_COSTUME), () => OnClick_BtnCostume(iUnitDataID));
         ZUI_ZoneRow.Hook(_btnUpgrade, () => OnClick_BtnUpgrade(iUnitDataID));
 
         Refresh();
@@ -321,29 +319,29 @@ public class ZUI_ListItem_PlayerUnit
 
     public void OnPointerDown_BtnLvUp()
     {
-        VRXEventManager.Get().PostEvent("OnPlayerUnitLevelUp", iUnitDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPlayerUnitLevelUp, iUnitDataID);
         if (ZUI_ZoneRow.CountFastTap(ref iFastLvUpCount, ref fLastLvUpTime, Now) > 1) StepX10(true);
     }
 
     public void OnClick_BtnLvUpX10()
     {
         fLastLvUpX10Time = Now;
-        VRXEventManager.Get().PostEvent("OnPlayerUnitLevelUpX10", iUnitDataID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnPlayerUnitLevelUpX10, iUnitDataID);
         StepX10(true);
     }
 
     public void OnClick_BtnShop()
     {
-        VRXEventManager.Get().PostEvent("OnOpenPlayZone", KRT_EPlayZone.Shop);
-        VRXEventManager.Get().PostEvent("OnClick_ShopTab", KRT_EShopTabType.Battle);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Shop);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnClick_ShopTab, KRT_EShopTabType.Battle);
     }
 
     public void OnClick_BtnCostume(int iInUnitID)
     {
         ZUtilAnalytics.LogEventCustom("Click_BtnCostume");
         ZUI_ZoneRow.Show(oBtnCostumeNew, false);
-        VRXEventManager.Get().PostEvent("OnOpenUnitCostume", iInUnitID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnOpenUnitCostume, iInUnitID);
     }
 
-    public void OnClick_BtnUpgrade(int iInUnitID) => VRXEventManager.Get().PostEvent("OnClickUnitUpgradeUp", iInUnitID);
+    public void OnClick_BtnUpgrade(int iInUnitID) => VRXEventManager.Get().PostEvent(ZEventNames.OnClickUnitUpgradeUp, iInUnitID);
 }

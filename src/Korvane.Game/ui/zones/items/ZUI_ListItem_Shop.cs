@@ -1,4 +1,3 @@
-// owner: meta
 using System.Globalization;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -8,11 +7,6 @@ namespace Korvane.Game;
 /// <summary>One shop row: a package slot or up to two small slots of one kind.</summary>
 public class ZUI_ListItem_Shop
 {
-    public const string SLOT_PACKAGE = "Slot_Package";
-    public const string SLOT_BATTLE_1 = "Slot_Battle_1";
-    public const string SLOT_BATTLE_2 = "Slot_Battle_2";
-    public const string SLOT_SUPPLY_1 = "Slot_Supply_1";
-    public const string SLOT_SUPPLY_2 = "Slot_Supply_2";
     const int TEXT_REMAINING_COSTUMES = 219;
 
     public int iSlot1ItemID;
@@ -36,7 +30,7 @@ public class ZUI_ListItem_Shop
         if (NewRow(oInParent) is not { } row) return;
         eShopSlotType = KRT_EShopSlotType.Pacakage;
         iSlot1ItemID = iInItemID;
-        _slot1 = ShowSlot(row, SLOT_PACKAGE, iInItemID);
+        _slot1 = ShowSlot(row, ZNodeNames.ShopRow.SLOT_PACKAGE, iInItemID);
         Refresh();
     }
 
@@ -47,7 +41,7 @@ public class ZUI_ListItem_Shop
         if (NewRow(oInParent) is not { } row) return false;
         eShopSlotType = data.GetSlotType();
         iSlot1ItemID = iInItemID;
-        _slot1 = ShowSlot(row, eShopSlotType == KRT_EShopSlotType.SupplySlot ? SLOT_SUPPLY_1 : SLOT_BATTLE_1, iInItemID);
+        _slot1 = ShowSlot(row, eShopSlotType == KRT_EShopSlotType.SupplySlot ? ZNodeNames.ShopRow.SLOT_SUPPLY_1 : ZNodeNames.ShopRow.SLOT_BATTLE_1, iInItemID);
         Refresh();
         return true;
     }
@@ -56,7 +50,7 @@ public class ZUI_ListItem_Shop
     {
         if (oUIObject == null) return;
         iSlot2ItemID = iInItemID;
-        _slot2 = ShowSlot(oUIObject, eShopSlotType == KRT_EShopSlotType.SupplySlot ? SLOT_SUPPLY_2 : SLOT_BATTLE_2, iInItemID);
+        _slot2 = ShowSlot(oUIObject, eShopSlotType == KRT_EShopSlotType.SupplySlot ? ZNodeNames.ShopRow.SLOT_SUPPLY_2 : ZNodeNames.ShopRow.SLOT_BATTLE_2, iInItemID);
         Refresh();
     }
 
@@ -65,7 +59,7 @@ public class ZUI_ListItem_Shop
         var slot = oInRow.Find(sInName);
         if (slot == null) return null;
         slot.SetActive(true);
-        var b = slot.Find("Button_Purchase")?.GetComponent<Button>();
+        var b = slot.Find(ZNodeNames.ShopRow.BUTTON_PURCHASE)?.GetComponent<Button>();
         if (b != null) b.OnClick += () => OnClick_Purchase(iInItemID);
         return slot;
     }
@@ -93,7 +87,7 @@ public class ZUI_ListItem_Shop
     public void RefreshMiniSlot(Node oInSlot, KRT_DT_Shop.DTNode oInRow)
     {
         FillCommon(oInSlot, oInRow);
-        var count = oInSlot.Find("Text_Count")?.GetComponent<UIText>();
+        var count = oInSlot.Find(ZNodeNames.ShopRow.TEXT_COUNT)?.GetComponent<UIText>();
         int id = oInRow.iID;
         bool owned = ZPlayData.Instance.Shop.HasItem(id);
         int costumeMin = ZEventHandler_Shop.GetCostumeBoxMinimum(id);
@@ -117,7 +111,7 @@ public class ZUI_ListItem_Shop
 
     static void SetTokenIcon(Node oInSlot, KRT_ETokenType eInToken)
     {
-        var icon = oInSlot.Find("Text_Count/Icon");
+        var icon = oInSlot.Find(ZNodeNames.ShopRow.TEXT_COUNT_ICON_PATH);
         if (icon == null) return;
         icon.SetActive(eInToken != KRT_ETokenType.None);
         var img = icon.GetComponent<UIImage>();
@@ -126,9 +120,9 @@ public class ZUI_ListItem_Shop
 
     static void FillCommon(Node oInSlot, KRT_DT_Shop.DTNode oInRow)
     {
-        SetText(oInSlot, "Text_Title", ZUtilText.GetLocaleText(oInRow.iLocaleName));
-        SetText(oInSlot, "Text_Stat", ZUtilText.GetLocaleText(oInRow.iLocaleDesc1));
-        var icon = oInSlot.Find("Img_Icon")?.GetComponent<UIImage>();
+        SetText(oInSlot, ZNodeNames.Common.TEXT_TITLE, ZUtilText.GetLocaleText(oInRow.iLocaleName));
+        SetText(oInSlot, ZNodeNames.ShopRow.TEXT_STAT, ZUtilText.GetLocaleText(oInRow.iLocaleDesc1));
+        var icon = oInSlot.Find(ZNodeNames.Common.IMG_ICON)?.GetComponent<UIImage>();
         if (icon != null) icon.Sprite = oInRow.sSpritename;
     }
 
@@ -140,11 +134,11 @@ public class ZUI_ListItem_Shop
 
     static void SetButton(Node oInSlot, bool bInEnabled, bool bInOwnedForGood)
     {
-        var b = oInSlot.Find("Button_Purchase")?.GetComponent<Button>();
+        var b = oInSlot.Find(ZNodeNames.ShopRow.BUTTON_PURCHASE)?.GetComponent<Button>();
         if (b == null) return;
         b.Interactable = bInEnabled;
         ZUIKit.SetButtonColor(b, bInEnabled ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
-        SetText(b.Node, "Text", ZMetaSceneParts.PurchaseLabel(bInOwnedForGood));
+        SetText(b.Node, ZNodeNames.Common.TEXT, ZMetaSceneParts.PurchaseLabel(bInOwnedForGood));
     }
 
     public void DisableAllSlot(Node oInParent)
@@ -155,6 +149,6 @@ public class ZUI_ListItem_Shop
     public void OnClick_Purchase(int iInItemID)
     {
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
-        VRXEventManager.Get().PostEvent("OnTryBuyShopItem", iInItemID);
+        VRXEventManager.Get().PostEvent(ZEventNames.OnTryBuyShopItem, iInItemID);
     }
 }
