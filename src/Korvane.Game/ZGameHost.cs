@@ -49,6 +49,8 @@ public static class ZGameHost
     {
         var pd = ZPlayData.Instance;
         var scene = SceneManager.ActiveScene;
+        const string NODE = "node:";
+        if (sInName.StartsWith(NODE, StringComparison.Ordinal)) return NodeCentre(scene, sInName[NODE.Length..]);
         return sInName switch
         {
             "scene" => scene?.Name ?? "",
@@ -58,5 +60,15 @@ public static class ZGameHost
             "popup" => ZUIProbe.OpenPopUp(scene),
             _ => null,
         };
+    }
+
+    /// <summary>"x y" of a shown node's centre on the canvas (the first path segment anywhere in the scene), or null.</summary>
+    static string? NodeCentre(Scene? oInScene, string sInPath)
+    {
+        var node = ZUIFind.InScene(oInScene, sInPath);
+        var rt = node?.GetComponent<Korvane.Engine.UI.RectTransform>();
+        if (node == null || rt == null || !node.ActiveInHierarchy) return null;
+        var c = rt.GetCanvasRect().Center;
+        return c.X.ToString("0.#", CultureInfo.InvariantCulture) + " " + c.Y.ToString("0.#", CultureInfo.InvariantCulture);
     }
 }

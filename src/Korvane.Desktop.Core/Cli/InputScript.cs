@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Korvane.Desktop.Cli;
 
-public enum ScriptOp { Wait, Frames, Tap, Down, Up, Drag, Wheel, Key, Screenshot, Expect, Clock, Quit }
+public enum ScriptOp { Wait, Frames, Tap, TapNode, Down, Up, Drag, Wheel, Key, Screenshot, Expect, Clock, Quit }
 
 /// <summary>One line of an input script. Positions are canvas pixels (720 × 1280, origin top-left).</summary>
 public sealed record ScriptCommand(int Line, ScriptOp Op)
@@ -69,6 +69,10 @@ public static class InputScript
                 if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
                     throw Error(n, $"frames wants a whole number above 0, got '{w[1]}'");
                 return new ScriptCommand(n, ScriptOp.Frames) { Amount = f };
+            case "tap" when w.Length == 2 && w[1].StartsWith('@'):
+                // A control by its node path, wherever the layout puts it: "tap @HUD_Top/Btn_Boss".
+                if (w[1].Length == 1) throw Error(n, "tap @ wants a node path");
+                return new ScriptCommand(n, ScriptOp.TapNode) { Text = w[1][1..] };
             case "tap" or "down" or "up":
             {
                 Arity(n, w, 2);

@@ -69,6 +69,26 @@ public sealed class ScriptRunner
 
     public bool Finished { get; private set; }
 
+    /// <summary>The name under which the runner asks the game for a node's canvas centre ("node:PATH" → "x y").</summary>
+    public const string NodeProbePrefix = "node:";
+
+    /// <summary>Where a node the script names is on the canvas now; a miss is reported like an unmet expect line.</summary>
+    bool TryFindNode(ScriptCommand c, out Vector2 at)
+    {
+        at = _pos;
+        string? answer = _probe?.Invoke(NodeProbePrefix + c.Text);
+        var parts = answer?.Split(' ');
+        if (parts is { Length: 2 }
+            && float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float y))
+        {
+            at = new Vector2(x, y);
+            return true;
+        }
+        Mismatches.Add($"script line {c.Line}: no visible node '{c.Text}' to tap");
+        return false;
+    }
+
     /// <summary>Advances one frame of <paramref name="deltaSeconds"/>; false once the script has run out.</summary>
     public bool Next(float deltaSeconds, out ScriptFrame frame)
     {
@@ -103,6 +123,13 @@ public sealed class ScriptRunner
                     break;
                 case ScriptOp.Tap:
                     _pos = c.From;
+                    _held = true;
+                    yield return Hold();
+                    _held = false;
+                    yield return Hold();
+                    break;
+                case ScriptOp.TapNode:
+                    if (!TryFindNode(c, out _pos)) break;
                     _held = true;
                     yield return Hold();
                     _held = false;

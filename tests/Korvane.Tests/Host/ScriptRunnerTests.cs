@@ -122,6 +122,18 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void TapAtANode_AsksTheGameWhereItIs_AndAMissingNodeIsAMiss()
+    {
+        string? Probe(string name) => name == "node:HUD_Top/Btn_Boss" ? "634 143.5" : null;
+        var runner = new ScriptRunner(InputScript.Parse("tap @HUD_Top/Btn_Boss\ntap @Nowhere\nframes 1"), Probe);
+        var pressed = new List<System.Numerics.Vector2>();
+        while (runner.Next(Dt, out var f)) if (f.PointerHeld) pressed.Add(f.Pointer);
+
+        Assert.Equal(new[] { new System.Numerics.Vector2(634, 143.5f) }, pressed);
+        Assert.Equal(new[] { "script line 2: no visible node 'Nowhere' to tap" }, runner.Mismatches);
+    }
+
+    [Fact]
     public void Clock_GivesTheRunItsWallClockStart_InUtc()
     {
         var commands = InputScript.Parse("# header\nclock 2026-03-14T13:30:00+01:00\ntap 1 1");
