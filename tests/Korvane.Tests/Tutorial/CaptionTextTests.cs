@@ -24,6 +24,29 @@ public class CaptionTextTests
     }
 
     [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void ATwoLineCaption_IsEvenedOut_NotOneWordUnderAFullLine(string sInLanguage)
+    {
+        // One word more than fits the widest line: greedy breaking would leave it alone on the second line.
+        var measurer = new SimpleTextMeasurer();
+        string word = sInLanguage == "ja" ? "武器" : "word";
+        var words = new List<string>();
+        while (measurer.Measure(string.Join(sInLanguage == "ja" ? "" : " ", words.Append(word)), ZTutorialCaption.FONT_SIZE, true, sInLanguage).X
+               <= ZTutorialCaption.MAX_TEXT_WIDTH)
+            words.Add(word);
+        words.Add(word);
+        string text = string.Join(sInLanguage == "ja" ? "" : " ", words);
+
+        var layout = ZTutorialCaption.LayoutText(text, sInLanguage, measurer);
+        Assert.Equal(ZTutorialCaption.FONT_SIZE, layout.FontSize);
+        Assert.Equal(2, layout.Lines.Count);
+        // as even as whole words allow: the lines differ by a word at most
+        float oneWord = measurer.Measure(word + (sInLanguage == "ja" ? "" : " "), ZTutorialCaption.FONT_SIZE, true, sInLanguage).X;
+        Assert.InRange(MathF.Abs(layout.Lines[0].Width - layout.Lines[1].Width), 0f, oneWord + 0.5f);
+    }
+
+    [Theory]
     [MemberData(nameof(AllCodes))]
     public void EveryCaption_TakesAtMostTwoLines_AtAReadableSize(int iCode)
     {

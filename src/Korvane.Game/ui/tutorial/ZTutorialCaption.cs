@@ -60,13 +60,30 @@ public class ZTutorialCaption : Component
     /// <summary>
     /// How a caption is broken into lines: at <see cref="FONT_SIZE"/>, shrunk step by step down to
     /// <see cref="MIN_FONT_SIZE"/> until it takes at most <see cref="MAX_LINES"/> lines. Not fitting even then, it
-    /// keeps every line at the smallest size rather than lose words.
+    /// keeps every line at the smallest size rather than lose words. Two lines are evened out: the narrowest width
+    /// that still needs no more lines, so the second line is not a lone word under a full first one.
     /// </summary>
     public static TextLayout LayoutText(string sInText, string? sInLanguage, ITextMeasurer oInMeasurer)
     {
         float lines = oInMeasurer.LineHeight(FONT_SIZE, sInLanguage) * MAX_LINES + 0.5f;
-        return TextLayout.Compute(sInText, FONT_SIZE, new Vector2(MAX_TEXT_WIDTH, lines), true, true, MIN_FONT_SIZE, 1f, true,
+        var layout = TextLayout.Compute(sInText, FONT_SIZE, new Vector2(MAX_TEXT_WIDTH, lines), true, true, MIN_FONT_SIZE, 1f, true,
             sInLanguage, oInMeasurer);
+        int count = layout.Lines.Count;
+        if (count < 2 || !layout.Fits) return layout;
+        float size = layout.FontSize, narrow = layout.Size.X / count, wide = MAX_TEXT_WIDTH;
+        var best = layout;
+        for (int i = 0; i < 10 && wide - narrow > 2f; i++)
+        {
+            float mid = (narrow + wide) / 2f;
+            var tried = TextLayout.Compute(sInText, size, new Vector2(mid, float.MaxValue), true, false, size, 1f, true, sInLanguage, oInMeasurer);
+            if (tried.Lines.Count <= count && tried.Size.X <= mid + 0.01f)
+            {
+                best = tried;
+                wide = mid;
+            }
+            else narrow = mid;
+        }
+        return best;
     }
 
     protected override void LateUpdate()
