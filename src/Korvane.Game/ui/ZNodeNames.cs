@@ -401,6 +401,10 @@ public static class ZNodeNames
         public const string HIGHLIGHT = "Img_Highlight";
         /// <summary>The picture of each guide.</summary>
         public const string GUIDE_IMAGE = "Img_Guide";
+        /// <summary>The step's speech bubble, its pointer and (as Common.TEXT) its text.</summary>
+        public const string CAPTION = "P_Tutorial_Caption";
+        public const string CAPTION_BUBBLE = "Img_Bubble";
+        public const string CAPTION_POINTER = "Img_Pointer";
 
         public static readonly string[] All =
         [
@@ -408,6 +412,8 @@ public static class ZNodeNames
             .. Below(new[] { LAYER }, MERGE_ZONE_GUIDE, PANEL, ARROW, EFF_MERGE, EFF_DRAGUP,
                 Path(ARROW, GUIDE_IMAGE), Path(EFF_MERGE, GUIDE_IMAGE), Path(EFF_DRAGUP, GUIDE_IMAGE)),
             .. Below(new[] { Path(LAYER, PANEL) }, MASK_TOP, MASK_BOTTOM, MASK_LEFT, MASK_RIGHT, HIGHLIGHT),
+            Path(LAYER, CAPTION), Path(LAYER, CAPTION, CAPTION_BUBBLE),
+            .. Below(new[] { Path(LAYER, CAPTION, CAPTION_BUBBLE) }, CAPTION_POINTER, Common.TEXT),
             // Where the drag-up hand ends; the steps' own controls are named in ZTutorialSteps.
             Merge.FIRST_SLOT_UNIT,
         ];

@@ -65,12 +65,14 @@ public class LocaleTableTests
     [MemberData(nameof(TranslatedCodes))]
     public void EveryTable_IsTranslated_ApartFromNamesAndNumbers(int iCode)
     {
-        // Weapon names such as "Magnum" may well stay the same; a table that copied whole sentences may not.
+        // Weapon names such as "Magnum" may well stay the same; a table that copied whole sentences may not. New texts
+        // wait in English, marked "(to translate)", for the next translation pass.
         const int HANDFUL = 20;
         var english = TableOf(ZConst.Language.ENGLISH);
         var table = TableOf(iCode);
+        var waiting = AwaitingTranslation(iCode);
         var same = english
-            .Where(p => Regex.IsMatch(Regex.Replace(p.Value, @"\{\d+\}", ""), @"\p{L}{2}") && table[p.Key] == p.Value)
+            .Where(p => Regex.IsMatch(Regex.Replace(p.Value, @"\{\d+\}", ""), @"\p{L}{2}") && table[p.Key] == p.Value && !waiting.Contains(p.Key))
             .Select(p => $"{p.Key} \"{p.Value}\"")
             .ToList();
         Assert.True(same.Count <= HANDFUL, $"{ZLocaleTables.GetSuffix(iCode)} has {same.Count} English texts: {string.Join("; ", same)}");
@@ -96,6 +98,18 @@ public class LocaleTableTests
         var table = TableOf(ZConst.Language.CHINESE);
         var hits = table.Where(p => p.Value.IndexOfAny(SIMPLIFIED.ToCharArray()) >= 0).Select(p => $"{p.Key} \"{p.Value}\"").ToList();
         Assert.True(hits.Count == 0, "simplified characters in: " + string.Join("; ", hits));
+    }
+
+    /// <summary>The ids whose line in the language's table file carries the "(to translate)" mark.</summary>
+    static HashSet<int> AwaitingTranslation(int iCode)
+    {
+        var file = Path.Combine(Korvane.Tests.Host.HostProcess.RepoRoot, "src", "Korvane.Game", "locale", "tables",
+            "ZLocaleTable_" + ZLocaleTables.GetSuffix(iCode) + ".cs");
+        return File.ReadLines(file)
+            .Select(l => Regex.Match(l, @"^\s*d\[(\d+)\]\s*=.*//.*\(to translate\)\s*$"))
+            .Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToHashSet();
     }
 
     private static IEnumerable<string> Placeholders(string sIn) =>

@@ -29,6 +29,7 @@ public sealed class TouchPanelTests : IDisposable
         var boss = ZUIKit.Button(_canvas, ZNodeNames.Hud.BTN_BOSS, 566, 108, 136, 70, ZUIKit.ButtonColor.Red);
         boss.OnClick += () => _targetClicks++;
         _target = boss.Node.GetComponent<RectTransform>()!;
+        ZLocale.Load(ZConst.Language.ENGLISH);
         MenuSceneBuilder.BuildTutorialLayer(_canvas);
         _fx.Step();
         _tuto.StartTutorial(601);
@@ -163,6 +164,53 @@ public sealed class TouchPanelTests : IDisposable
         hole = Panel.rectHole;
         tip = arrow.GetComponent<RectTransform>()!.GetCanvasPivotPoint();
         Assert.InRange(tip.Y, hole.Top - ZTutorialGuide.ARROW_GAP - ZTutorialGuide.ARROW_BOB - 1, hole.Top);
+    }
+
+    /// <summary>The control at the canvas corners and edges, in the middle, and wide or tall (x, y, width, height).</summary>
+    public static TheoryData<float, float, float, float> ControlPlaces => new()
+    {
+        { 0, 0, 136, 70 }, { 584, 0, 136, 70 }, { 0, 1210, 136, 70 }, { 584, 1210, 136, 70 },
+        { 292, 600, 136, 70 }, { 0, 1144, 720, 136 }, { 0, 0, 720, 120 }, { 300, 200, 120, 900 }, { 0, 560, 60, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ControlPlaces))]
+    public void RingArrowAndCaption_StayOnTheCanvas_AndOutOfEachOthersWay(float x, float y, float w, float h)
+    {
+        _target.AnchorMin = _target.AnchorMax = _target.Pivot = Vector2.Zero;
+        _target.AnchoredPosition = new Vector2(x, y);
+        _target.SizeDelta = new Vector2(w, h);
+        _fx.StepSeconds(0.5f);
+        AssertRect(new Rect(x, y, w, h), Panel.rectHole);
+        CaptionChecks.AssertClear(_tuto);
+    }
+
+    [Fact]
+    public void Caption_PopsIn_AndHidesWithTheMasks()
+    {
+        var caption = CaptionChecks.Caption(_tuto);
+        var bubble = caption.Node.Find(ZNodeNames.Tutorial.CAPTION_BUBBLE)!;
+        void AssertPoppingIn()
+        {
+            Assert.True(caption.bShown);
+            Assert.InRange(CanvasGroup.AlphaOf(bubble), 0.01f, 0.5f);
+            Assert.InRange(bubble.LocalScale.X, ZTutorialCaption.APPEAR_FROM_SCALE, 0.95f);
+        }
+
+        _fx.Step();
+        AssertPoppingIn();
+        _fx.StepSeconds(ZTutorialCaption.APPEAR_SEC);
+        Assert.Equal(1f, CanvasGroup.AlphaOf(bubble), 3);
+        Assert.Equal(1f, bubble.LocalScale.X, 3);
+
+        _target.Node.SetActive(false);
+        _fx.Step();
+        Assert.False(caption.bShown);
+        Assert.False(bubble.ActiveInHierarchy);
+
+        _target.Node.SetActive(true);
+        _fx.Step(2);
+        AssertPoppingIn();
     }
 
     [Fact]

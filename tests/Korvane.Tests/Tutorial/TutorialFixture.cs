@@ -9,12 +9,15 @@ namespace Korvane.Tests.Tutorial;
 /// <summary>
 /// "Menu" on a new game (optionally prepared before the scene starts), with the analytics events and save requests
 /// recorded, and a player who only presses where the tutorial's hole is: every tap is aimed at the step's control
-/// from its real canvas rectangle, and checked to land inside the hole.
+/// from its real canvas rectangle, and checked to land inside the hole. Each time the player looks at a step, its
+/// caption, ring and arrow are checked to be on the screen and out of one another's way.
 /// </summary>
 public sealed class TutorialFixture : SceneFixture
 {
     public readonly List<string> Analytics = new();
     public readonly List<string> SaveReasons = new();
+    /// <summary>The steps whose caption was checked.</summary>
+    public readonly SortedSet<int> CaptionsChecked = new();
     readonly Action<string, string?, int> _onAnalytics;
 
     public TutorialFixture()
@@ -84,6 +87,8 @@ public sealed class TutorialFixture : SceneFixture
         Assert.Equal(r, panel.rectHole);
         var p = vInPoint ?? r.Center;
         Assert.True(panel.rectHole.Contains(p), $"step {StepNum}: {p} is outside the hole {panel.rectHole}");
+        CaptionChecks.AssertClear(Tuto);
+        CaptionsChecked.Add(StepNum);
         return p;
     }
 

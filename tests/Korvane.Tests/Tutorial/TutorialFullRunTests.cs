@@ -90,6 +90,9 @@ public sealed class TutorialFullRunTests : IDisposable
         if (_fx.StepNum == 702) _fx.TapHole();
         AssertSection(7, 0);
 
+        // every step was looked at, so every caption was checked where the player met it
+        Assert.Equal(ZTutorialSteps.StepNumbers().Order(), _fx.CaptionsChecked);
+
         _fx.Relaunch();
         Assert.False(_fx.Tuto.IsRunning());
         Assert.False(_fx.Tuto.oTutorial?.ActiveSelf ?? false);

@@ -256,5 +256,24 @@ public static class ZLocaleTable_EN
         d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS
+        d[270] = "Tap MERGE: weapons are made and merged there."; // TUTORIAL_101
+        d[271] = "Tap to make a weapon for your survivors."; // TUTORIAL_102
+        d[272] = "Make one more: two alike can be merged."; // TUTORIAL_103
+        d[273] = "Drag one gun onto the other to make a stronger one."; // TUTORIAL_104
+        d[274] = "Drag the new gun onto a survivor to arm them."; // TUTORIAL_105
+        d[275] = "Tap BUFF: power-ups for the whole bus."; // TUTORIAL_201
+        d[276] = "Tap for more attack power. This one is free!"; // TUTORIAL_202
+        d[277] = "Tap to shoot faster. Free as well!"; // TUTORIAL_203
+        d[278] = "Tap for more gold from every kill."; // TUTORIAL_205
+        d[279] = "Tap SURVIVOR to train your team."; // TUTORIAL_301
+        d[280] = "Level up this survivor: every shot hits harder."; // TUTORIAL_302
+        d[281] = "Recruit this survivor: one more gun on the bus."; // TUTORIAL_303
+        d[282] = "Tap MERGE: a new weapon is waiting for you."; // TUTORIAL_401
+        d[283] = "Drag the weapon onto a survivor to equip it."; // TUTORIAL_402
+        d[284] = "Tap UPGRADE to make your weapons stronger."; // TUTORIAL_501
+        d[285] = "Upgrade this weapon: it deals more damage."; // TUTORIAL_502
+        d[286] = "Call the boss! Beat it in 30 seconds to clear the stage."; // TUTORIAL_601
+        d[287] = "Tap QUEST: a finished quest has a reward for you."; // TUTORIAL_701
+        d[288] = "Collect the reward, then go for the next quest."; // TUTORIAL_702
     }
 }

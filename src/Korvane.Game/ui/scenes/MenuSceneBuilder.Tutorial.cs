@@ -34,14 +34,30 @@ public static partial class MenuSceneBuilder
         var panel = panelNode.AddComponent<ZTutorialTouchPanel>();
 
         TutorialGuide(layer, ZNodeNames.Tutorial.ARROW, ZTutorialGuide.EMode.Arrow, panel, "Tutorial_Arrow",
-            new Vector2(78, 102), new Vector2(0.5f, 0.955f));
+            ZTutorialGuide.ARROW_SIZE, ZTutorialGuide.ARROW_TIP);
         TutorialGuide(layer, ZNodeNames.Tutorial.EFF_MERGE, ZTutorialGuide.EMode.Merge, panel, "Hand_Pointer",
             new Vector2(96, 108), new Vector2(0.30f, 0.03f));
         TutorialGuide(layer, ZNodeNames.Tutorial.EFF_DRAGUP, ZTutorialGuide.EMode.DragUp, panel, "Hand_Pointer",
             new Vector2(96, 108), new Vector2(0.30f, 0.03f));
+        TutorialCaption(layer, panel);
 
         layer.SetActive(false);
         return layer;
+    }
+
+    /// <summary>The step's speech bubble; its component sizes and places it every frame.</summary>
+    static void TutorialCaption(Node layer, ZTutorialTouchPanel panel)
+    {
+        var root = StretchedLayer(ZNodeNames.Tutorial.CAPTION, layer);
+        root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var bubble = ZUIKit.Panel(root, ZNodeNames.Tutorial.CAPTION_BUBBLE, 0, 0, 0, 0, "Tooltip");
+        bubble.RaycastTarget = false;
+        var text = ZUIKit.Text(bubble.Node, ZNodeNames.Common.TEXT, 0, 0, 0, 0, "", ZTutorialCaption.FONT_SIZE);
+        text.LineSpacing = 1f;
+        var pointer = ZUIKit.Icon(bubble.Node, ZNodeNames.Tutorial.CAPTION_POINTER, 0, 0, 0, 0, "Tooltip_Arrow");
+        pointer.PreserveAspect = false;
+        root.AddComponent<ZTutorialCaption>().oPanel = panel;
+        bubble.Node.SetActive(false);
     }
 
     static void TutorialGuide(Node layer, string name, ZTutorialGuide.EMode mode, ZTutorialTouchPanel panel, string sprite,

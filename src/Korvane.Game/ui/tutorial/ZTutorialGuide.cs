@@ -18,6 +18,9 @@ public class ZTutorialGuide : Component
     public const float ARROW_GAP = 6f;
     public const float ARROW_BOB = 16f;
     public const float HAND_CYCLE_SEC = 1.8f;
+    /// <summary>The arrow's picture and where its tip lies in it (from the top left, y down).</summary>
+    public static readonly Vector2 ARROW_SIZE = new(78, 102);
+    public static readonly Vector2 ARROW_TIP = new(0.5f, 0.955f);
 
     public EMode eMode;
     public ZTutorialTouchPanel? oPanel;
@@ -61,13 +64,9 @@ public class ZTutorialGuide : Component
             case EMode.Arrow:
             {
                 float bob = MathF.Abs(MathF.Sin(t * 4f)) * ARROW_BOB;
-                if (hole.Top >= ARROW_ROOM)
-                    at = new Vector2(hole.Center.X, hole.Top - ARROW_GAP - bob);
-                else
-                {
-                    at = new Vector2(hole.Center.X, hole.Bottom + ARROW_GAP + bob);
-                    angle = 180f;
-                }
+                bool below = ArrowBelow(hole);
+                at = ArrowTip(hole, below ? bob : -bob);
+                if (below) angle = 180f;
                 break;
             }
             default:
@@ -88,6 +87,31 @@ public class ZTutorialGuide : Component
         _image.Node.LocalEulerAngles = new Vector3(0f, 0f, angle);
         _image.Node.LocalScale = new Vector3(scale, scale, 1f);
         _img.Color = new Color(1f, 1f, 1f, alpha);
+    }
+
+    /// <summary>The arrow points up from below a hole with too little room above it.</summary>
+    public static bool ArrowBelow(Rect oInHole) => oInHole.Top < ARROW_ROOM;
+
+    /// <summary>The arrow's tip, <paramref name="fInBob"/> pixels further down; kept far enough from the side edges that the whole arrow shows.</summary>
+    static Vector2 ArrowTip(Rect oInHole, float fInBob)
+    {
+        float half = ARROW_SIZE.X * 0.5f;
+        float x = Math.Clamp(oInHole.Center.X, half, ZGameScreen.CANVAS_WIDTH - half);
+        float y = ArrowBelow(oInHole) ? oInHole.Bottom + ARROW_GAP : oInHole.Top - ARROW_GAP;
+        return new Vector2(x, y + fInBob);
+    }
+
+    /// <summary>Everything the bobbing arrow covers over a hole, in canvas pixels: what the caption keeps clear of.</summary>
+    public static Rect ArrowSweep(Rect oInHole)
+    {
+        bool below = ArrowBelow(oInHole);
+        var tip = ArrowTip(oInHole, 0f);
+        // Upright, the picture hangs above its tip; turned over for a hole near the top, it stands below it.
+        float back = ARROW_SIZE.Y * ARROW_TIP.Y, front = ARROW_SIZE.Y - back;
+        float left = tip.X - ARROW_SIZE.X * ARROW_TIP.X;
+        return below
+            ? Rect.MinMax(left, tip.Y - front, left + ARROW_SIZE.X, tip.Y + ARROW_BOB + back)
+            : Rect.MinMax(left, tip.Y - ARROW_BOB - back, left + ARROW_SIZE.X, tip.Y + front);
     }
 
     /// <summary>Where the glove starts and ends: the two weapons to merge, or the newest weapon and the first slot.</summary>

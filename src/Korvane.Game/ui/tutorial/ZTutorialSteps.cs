@@ -39,6 +39,8 @@ public static class ZTutorialSteps
         public string[] oNames = Array.Empty<string>();
         public string? sChildPath;
         public int iParam;
+        /// <summary>The text id of the one-line caption that says what to do and why.</summary>
+        public int iCaptionText;
     }
 
     static string Tab(KRT_EPlayZone eInZone) => ZNodeNames.Hud.BottomTab((int)eInZone);
@@ -57,30 +59,36 @@ public static class ZTutorialSteps
             eTarget = target, iParam = param,
         };
 
+    static Step Says(this Step oInStep, int iInText)
+    {
+        oInStep.iCaptionText = iInText;
+        return oInStep;
+    }
+
     static Step Board(int step, float hx, float hy, float w, float h, EGuide guide, float gx, params string[] names)
         => new() { iStep = step, vHolePos = new(hx, hy), vHoleSize = new(w, h), eGuide = guide, vGuidePos = new(gx, 0), oNames = names };
 
     static readonly Step[] All =
     {
-        Arrow(101, -115, -580, 100, 120, -115, -520, Tab(KRT_EPlayZone.Merge)),
-        Arrow(102, 0, -430, 100, 100, 0, -370, ZNodeNames.Merge.BTN_BUY_WEAPON),
-        Arrow(103, 0, -430, 100, 100, 0, -370, ZNodeNames.Merge.BTN_BUY_WEAPON),
-        Board(104, 0, -100, 500, 360.1f, EGuide.Merge, 0, ZNodeNames.Merge.BOARD_TOUCH, ZNodeNames.Merge.MERGE_ZONE),
-        Board(105, 0, 50, 500, 500, EGuide.DragUp, -70, ZNodeNames.Merge.BOARD_FRAME, ZNodeNames.Merge.MERGE_ZONE),
-        Arrow(201, -260, -580, 160, 120, -260, -520, Tab(KRT_EPlayZone.Buff)),
-        Arrow(202, -255, -280, 160, 160, -255, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(1)),
-        Arrow(203, -85, -280, 160, 160, -85, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(2)),
-        Arrow(205, 255, -280, 160, 160, 255, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(4)),
-        Arrow(301, -10, -580, 100, 120, -10, -520, Tab(KRT_EPlayZone.Unit)),
-        Row(302, 240, 40, 150, 100, ETarget.UnitLevelUp, 2),
-        Row(303, 240, -175, 150, 100, ETarget.UnitLevelUp, 3),
-        Arrow(401, -115, -580, 100, 120, -115, -520, Tab(KRT_EPlayZone.Merge)),
-        Board(402, 0, 50, 500, 500, EGuide.DragUp, -140, ZNodeNames.Merge.BOARD_FRAME, ZNodeNames.Merge.MERGE_ZONE),
-        Arrow(501, 95, -580, 100, 120, 95, -520, Tab(KRT_EPlayZone.Enhance)),
-        Row(502, 235, -155, 150, 100, ETarget.WeaponLevelUp, 0),
-        Arrow(601, 300, 470, 100, 100, 300, 470, ZNodeNames.Hud.BTN_BOSS),
-        Arrow(701, 200, -580, 100, 120, 200, -520, Tab(KRT_EPlayZone.Achievement)),
-        Arrow(702, 245, 45, 180, 100, 245, 105, ZNodeNames.Achievement.MAIN, ZNodeNames.Common.BUTTON_REWARD),
+        Arrow(101, -115, -580, 100, 120, -115, -520, Tab(KRT_EPlayZone.Merge)).Says(270),
+        Arrow(102, 0, -430, 100, 100, 0, -370, ZNodeNames.Merge.BTN_BUY_WEAPON).Says(271),
+        Arrow(103, 0, -430, 100, 100, 0, -370, ZNodeNames.Merge.BTN_BUY_WEAPON).Says(272),
+        Board(104, 0, -100, 500, 360.1f, EGuide.Merge, 0, ZNodeNames.Merge.BOARD_TOUCH, ZNodeNames.Merge.MERGE_ZONE).Says(273),
+        Board(105, 0, 50, 500, 500, EGuide.DragUp, -70, ZNodeNames.Merge.BOARD_FRAME, ZNodeNames.Merge.MERGE_ZONE).Says(274),
+        Arrow(201, -260, -580, 160, 120, -260, -520, Tab(KRT_EPlayZone.Buff)).Says(275),
+        Arrow(202, -255, -280, 160, 160, -255, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(1)).Says(276),
+        Arrow(203, -85, -280, 160, 160, -85, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(2)).Says(277),
+        Arrow(205, 255, -280, 160, 160, 255, -220, ZNodeNames.Buff.ZONE, ZNodeNames.Buff.BuffButton(4)).Says(278),
+        Arrow(301, -10, -580, 100, 120, -10, -520, Tab(KRT_EPlayZone.Unit)).Says(279),
+        Row(302, 240, 40, 150, 100, ETarget.UnitLevelUp, 2).Says(280),
+        Row(303, 240, -175, 150, 100, ETarget.UnitLevelUp, 3).Says(281),
+        Arrow(401, -115, -580, 100, 120, -115, -520, Tab(KRT_EPlayZone.Merge)).Says(282),
+        Board(402, 0, 50, 500, 500, EGuide.DragUp, -140, ZNodeNames.Merge.BOARD_FRAME, ZNodeNames.Merge.MERGE_ZONE).Says(283),
+        Arrow(501, 95, -580, 100, 120, 95, -520, Tab(KRT_EPlayZone.Enhance)).Says(284),
+        Row(502, 235, -155, 150, 100, ETarget.WeaponLevelUp, 0).Says(285),
+        Arrow(601, 300, 470, 100, 100, 300, 470, ZNodeNames.Hud.BTN_BOSS).Says(286),
+        Arrow(701, 200, -580, 100, 120, 200, -520, Tab(KRT_EPlayZone.Achievement)).Says(287),
+        Arrow(702, 245, 45, 180, 100, 245, 105, ZNodeNames.Achievement.MAIN, ZNodeNames.Common.BUTTON_REWARD).Says(288),
     };
 
     static readonly Dictionary<int, Step> ById = BuildIndex();

@@ -24,6 +24,9 @@ public class ZTutorialTouchPanel : Component
     public Rect rectHole;
     /// <summary>Whether the masks are up this frame (a step with a visible control and no pop-up over it).</summary>
     public bool bMasksShown;
+    /// <summary>The glow ring in canvas pixels, and whether it shows this frame.</summary>
+    public Rect rectHighlight;
+    public bool bHighlightShown;
 
     RectTransform? _top, _bottom, _left, _right, _highlight;
     UIImage? _highlightImg;
@@ -85,8 +88,9 @@ public class ZTutorialTouchPanel : Component
             }
         }
         bMasksShown = show;
+        bHighlightShown = show && MathF.Max(rectHole.Width, rectHole.Height) <= HIGHLIGHT_MAX_SIZE;
         SetMasksActive(show);
-        SetActive(_highlight, show && MathF.Max(rectHole.Width, rectHole.Height) <= HIGHLIGHT_MAX_SIZE);
+        SetActive(_highlight, bHighlightShown);
         if (show) PlaceMasks(rectHole);
     }
 
@@ -115,10 +119,21 @@ public class ZTutorialTouchPanel : Component
         PlaceOnCanvas(self, _bottom, Rect.MinMax(-m, oInHole.Bottom, w + m, h + m));
         PlaceOnCanvas(self, _left, Rect.MinMax(-m, oInHole.Top, oInHole.Left, oInHole.Bottom));
         PlaceOnCanvas(self, _right, Rect.MinMax(oInHole.Right, oInHole.Top, w + m, oInHole.Bottom));
-        float p = HIGHLIGHT_PAD;
-        PlaceOnCanvas(self, _highlight, Rect.MinMax(oInHole.Left - p, oInHole.Top - p, oInHole.Right + p, oInHole.Bottom + p));
+        rectHighlight = HighlightRect(oInHole);
+        PlaceOnCanvas(self, _highlight, rectHighlight);
         if (_highlightImg != null)
             _highlightImg.Color = new Color(1f, 1f, 1f, 0.65f + 0.35f * MathF.Sin(Time.unscaledTime * 5f));
+    }
+
+    /// <summary>
+    /// The ring around a hole, cut back at the canvas edges: the bottom tabs sit on the bottom edge, and a ring
+    /// drawn past it would be cut off by the window there.
+    /// </summary>
+    public static Rect HighlightRect(Rect oInHole)
+    {
+        float p = HIGHLIGHT_PAD;
+        return Rect.MinMax(MathF.Max(0f, oInHole.Left - p), MathF.Max(0f, oInHole.Top - p),
+            MathF.Min(ZGameScreen.CANVAS_WIDTH, oInHole.Right + p), MathF.Min(ZGameScreen.CANVAS_HEIGHT, oInHole.Bottom + p));
     }
 
     /// <summary>Sets a top-left anchored child of <paramref name="oInParent"/> so it covers <paramref name="oInCanvas"/> on the canvas.</summary>
