@@ -256,5 +256,13 @@ public static class ZLocaleTable_EN
         d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS
+        d[320] = "Settings"; // SETTINGS_TITLE
+        d[321] = "Music"; // SETTINGS_MUSIC
+        d[322] = "Sound Effects"; // SETTINGS_EFFECTS
+        d[323] = "Full Screen"; // SETTINGS_FULL_SCREEN
+        d[324] = "Open Save Folder"; // SETTINGS_SAVE_FOLDER
+        d[325] = "The language can be changed once the boss fight, the reward or the tutorial step is over."; // SETTINGS_LANGUAGE_LATER
+        d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED
+        d[327] = "{0}%"; // SETTINGS_PERCENT
     }
 }
