@@ -155,15 +155,15 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // F11 comes through the snapshot, so a script can switch to full screen the same way a player does; it goes
         // through the game like the settings' switch, so the settings remember it either way.
         if (input.IsKeyDown(Key.F11)) Korvane.Game.ZGameHost.ToggleFullScreen();
-        long t0 = Stopwatch.GetTimestamp();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        _loop.Step(dt, input);
-        _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
         if (_fullScreenWanted is bool wanted)
         {
             _fullScreenWanted = null;
             if (wanted != _graphics.IsFullScreen) ToggleFullScreen();
         }
+        long t0 = Stopwatch.GetTimestamp();
+        long a0 = GC.GetAllocatedBytesForCurrentThread();
+        _loop.Step(dt, input);
+        _stats.AddStep(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0);
         _audio?.Update();
         if (_frame == 0) _startup?.Mark("first step");
 
@@ -264,7 +264,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     /// <summary>Full screen now, or as asked for since the last frame.</summary>
     public bool IsFullScreen => _fullScreenWanted ?? _graphics.IsFullScreen;
 
-    /// <summary>Asks for full screen or a window; applied after the frame's step, never in the middle of one.</summary>
+    /// <summary>Asks for full screen or a window; applied before the next frame's step, never in the middle of one.</summary>
     public void RequestFullScreen(bool on) => _fullScreenWanted = on;
 
     void ToggleFullScreen()
