@@ -277,8 +277,11 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     protected override void OnDisable()
     {
+        // Hidden in the middle of a drag (its window closed by a key): what the drag reached still counts.
+        bool commit = Pressed && _changedSincePress;
         _changedSincePress = false;
         base.OnDisable();
+        if (commit) OnValueCommitted?.Invoke(_value);
     }
 
     protected override void CloneInto(Component copy, CloneContext context)

@@ -340,6 +340,17 @@ public sealed class UIRoutingTests : EngineTestBase
     }
 
     [Fact]
+    public void Slider_HiddenDuringADrag_CommitsWhatTheDragReached()
+    {
+        var log = new List<string>();
+        var slider = MakeSlider(log);
+        Loop.PointerDown(new Vector2(460, 640));
+        slider.Node.SetActive(false);
+        Loop.PointerUp(new Vector2(460, 640));
+        Assert.Equal(new[] { "changed 75", "committed 75" }, log);
+    }
+
+    [Fact]
     public void Slider_ThatIsNotInteractable_IgnoresPointerAndSteps()
     {
         var log = new List<string>();
