@@ -152,8 +152,14 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
         else input = _input!.FromDevices(IsActive);
 
-        // F11 comes through the snapshot, so a script can switch to full screen the same way a player does.
-        if (input.IsKeyDown(Key.F11)) ToggleFullScreen();
+        // F11 comes through the snapshot, so a script can switch to full screen the same way a player does; it goes
+        // through the game like the settings' switch, so the settings remember it either way.
+        if (input.IsKeyDown(Key.F11)) Korvane.Game.ZGameHost.ToggleFullScreen();
+        if (_fullScreenWanted is bool wanted)
+        {
+            _fullScreenWanted = null;
+            if (wanted != _graphics.IsFullScreen) ToggleFullScreen();
+        }
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _loop.Step(dt, input);
@@ -252,6 +258,14 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (client.Width <= 0 || client.Height <= 0) _loop.SetScreenSize(0, 0);
         else _loop.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
+
+    bool? _fullScreenWanted;
+
+    /// <summary>Full screen now, or as asked for since the last frame.</summary>
+    public bool IsFullScreen => _fullScreenWanted ?? _graphics.IsFullScreen;
+
+    /// <summary>Asks for full screen or a window; applied before the next frame's step, never in the middle of one.</summary>
+    public void RequestFullScreen(bool on) => _fullScreenWanted = on;
 
     void ToggleFullScreen()
     {

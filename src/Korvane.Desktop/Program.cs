@@ -57,7 +57,7 @@ public static class Program
         try
         {
             using var game = new KorvaneGame(options, script, startScene);
-            Korvane.Game.ZGameHost.Connect(game.Exit);
+            Korvane.Game.ZGameHost.Connect(game.Exit, () => game.IsFullScreen, game.RequestFullScreen);
             game.Run();
             return game.ExitCode;
         }

@@ -27,12 +27,43 @@ public static class ZGameHost
         return AlreadyRunningSceneBuilder.SCENE_NAME;
     }
 
-    /// <summary>Wires the host's services in: how to quit, and the system's opener for checked web links.</summary>
-    public static void Connect(Action oInQuit)
+    /// <summary>
+    /// Wires the host's services in: how to quit, the system's opener for checked web links, and, for a host with a
+    /// window, whether it fills the screen and how to switch that (applied between frames).
+    /// </summary>
+    public static void Connect(Action oInQuit, Func<bool>? oInIsFullScreen = null, Action<bool>? oInSetFullScreen = null)
     {
         GameScenes.QuitRequested = oInQuit;
         // Links from pop-ups go to the one checked opener (web addresses only, never a shell command).
         ZUI_PopUp.UrlOpener = url => ZUtilUrl.Open(url);
+        ZGameContext.Current.HostIsFullScreen = oInIsFullScreen;
+        ZGameContext.Current.HostSetFullScreen = oInSetFullScreen;
+    }
+
+    /// <summary>The host can switch between full screen and a window.</summary>
+    public static bool CanSwitchFullScreen => ZGameContext.Current.HostSetFullScreen != null;
+
+    public static bool IsFullScreen => ZGameContext.Current.HostIsFullScreen?.Invoke() ?? false;
+
+    /// <summary>
+    /// Full screen or a window, from the settings pop-up or the host's own key: the settings remember it, so the next
+    /// start opens the same way. A host that never loaded the settings (the engine demo) keeps its hands off the file.
+    /// </summary>
+    public static void SetFullScreen(bool bInOn)
+    {
+        var host = ZGameContext.Current.HostSetFullScreen;
+        if (host == null) return;
+        host(bInOn);
+        ZConfigData.Instance.SetFullScreen(bInOn);
+        if (ZPlayData.Instance.IsInit) ZSaveSystem.SaveConfig();
+    }
+
+    public static void ToggleFullScreen() => SetFullScreen(!IsFullScreen);
+
+    /// <summary>At start-up, once the settings are loaded: a window that was full screen last time is again.</summary>
+    internal static void ApplyWindowSetting()
+    {
+        if (ZConfigData.Instance.IsFullScreen() && !IsFullScreen) ZGameContext.Current.HostSetFullScreen?.Invoke(true);
     }
 
     /// <summary>The window title the game wants (the stage while the main scene runs); the same object until it changes.</summary>

@@ -20,6 +20,7 @@ public sealed class MonoGameAudio : IAudio
     string? _musicId;
     bool _musicWaiting, _musicLoop;
     float _musicVolume = 1f;
+    float _musicLevel = 1f, _effectsLevel = 1f;
     bool _muted;
     bool _silent;
 
@@ -47,6 +48,22 @@ public sealed class MonoGameAudio : IAudio
             _musicVolume = Math.Clamp(value, 0f, 1f);
             ApplyMusicVolume();
         }
+    }
+
+    public float MusicLevel
+    {
+        get => _musicLevel;
+        set
+        {
+            _musicLevel = Audio.Level(value);
+            ApplyMusicVolume();
+        }
+    }
+
+    public float EffectsLevel
+    {
+        get => _effectsLevel;
+        set => _effectsLevel = Audio.Level(value);
     }
 
     public bool Muted
@@ -146,7 +163,8 @@ public sealed class MonoGameAudio : IAudio
 
     public void PlayEffect(string clipId, float volume = 1f)
     {
-        if (_muted || _silent) return;
+        float heard = Math.Clamp(volume, 0f, 1f) * _effectsLevel;
+        if (_muted || _silent || heard <= 0f) return;
         // A compressed effect still decoding plays as nothing this once.
         var clip = Clip(clipId);
         if (clip == null) return;
@@ -154,7 +172,7 @@ public sealed class MonoGameAudio : IAudio
         // has no free voice left; a dropped shot sound is fine.
         try
         {
-            clip.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+            clip.Play(heard, 0f, 0f);
         }
         catch (Exception e) when (IsDeviceFailure(e))
         {
@@ -168,7 +186,7 @@ public sealed class MonoGameAudio : IAudio
     void ApplyMusicVolume()
     {
         var m = _music;
-        if (m != null) Guard(() => m.Volume = _muted ? 0f : _musicVolume);
+        if (m != null) Guard(() => m.Volume = _muted ? 0f : _musicVolume * _musicLevel);
     }
 
     /// <summary>The loaded clip; null when it is missing, broken, or (not remembered then) still decoding.</summary>

@@ -1,15 +1,24 @@
 namespace Korvane.Engine;
 
-/// <summary>One music channel, overlapping sound effects, a global mute.</summary>
+/// <summary>
+/// One music channel, overlapping sound effects, a global mute, and the player's two levels: music and effects each
+/// play at their own volume times their level, so the game asks for the volume a clip is meant to have and the player's
+/// mix is applied on top (a changed music level reaches the music that is playing at once).
+/// </summary>
 public interface IAudio
 {
     /// <summary>Replaces the current music.</summary>
     void PlayMusic(string clipId, float volume, bool loop = true);
     void StopMusic();
+    /// <summary>The current music's own volume, before the music level.</summary>
     float MusicVolume { get; set; }
     void PlayEffect(string clipId, float volume = 1f);
     bool Muted { get; set; }
     bool HasClip(string clipId);
+    /// <summary>The player's music level, 0..1.</summary>
+    float MusicLevel { get; set; }
+    /// <summary>The player's effects level, 0..1; at 0 effects are not played at all.</summary>
+    float EffectsLevel { get; set; }
 }
 
 /// <summary>Plays nothing; the default until the host installs a real service (and its fallback without a device).</summary>
@@ -22,6 +31,10 @@ public class SilentAudio : IAudio
     public virtual void PlayEffect(string clipId, float volume = 1f) { }
     public bool Muted { get; set; }
     public virtual bool HasClip(string clipId) => false;
+
+    float _musicLevel = 1f, _effectsLevel = 1f;
+    public float MusicLevel { get => _musicLevel; set => _musicLevel = Audio.Level(value); }
+    public float EffectsLevel { get => _effectsLevel; set => _effectsLevel = Audio.Level(value); }
 }
 
 /// <summary>Records every call, for tests.</summary>
@@ -52,6 +65,9 @@ public static class Audio
 {
     public static IAudio Service { get; set; } = new SilentAudio();
     public static void Reset() => Service = new SilentAudio();
+
+    /// <summary>A level as the services keep it: 0..1, anything that is not a number silent.</summary>
+    public static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     /// <summary>The forms a clip's file may take, in the order they are looked for: music ships compressed.</summary>
     public static readonly IReadOnlyList<string> ClipExtensions = [".ogg", ".wav"];

@@ -168,6 +168,130 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected override void CloneInto(Component copy, CloneContext context) => ((Toggle)copy).OnValueChanged = null;
 }
 
+/// <summary>
+/// A horizontal slider over its node's rect: a press on it jumps the value to that point, a drag moves it along, and
+/// letting go commits it. <see cref="OnValueChanged"/> follows every change (for live feedback), <see cref="OnValueCommitted"/>
+/// comes once per gesture or <see cref="StepBy"/> (for work that should not run on every frame of a drag, like
+/// saving). <see cref="Fill"/> is stretched from the left edge to the value, <see cref="Handle"/> is anchored at it.
+/// </summary>
+public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    public float MinValue;
+    public float MaxValue = 1f;
+    /// <summary>Values snap to whole numbers (a percentage, a count).</summary>
+    public bool WholeNumbers;
+    /// <summary>How far one <see cref="StepBy"/> moves, in value units; a tenth of the range when 0.</summary>
+    public float Step;
+    public RectTransform? Fill;
+    public RectTransform? Handle;
+
+    public event Action<float>? OnValueChanged;
+    public event Action<float>? OnValueCommitted;
+
+    float _value;
+    bool _changedSincePress;
+
+    public float Value
+    {
+        get => _value;
+        set => Set(value, true);
+    }
+
+    /// <summary>Where the value lies between <see cref="MinValue"/> and <see cref="MaxValue"/>, 0..1.</summary>
+    public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    /// <summary>Sets the value (clamped, snapped) and moves the fill and handle, without raising an event.</summary>
+    public void SetValueWithoutNotify(float value) => Set(value, false);
+
+    /// <summary>Moves the value by <paramref name="steps"/> steps and commits it (keys and buttons use this).</summary>
+    public void StepBy(int steps)
+    {
+        if (!IsInteractable || steps == 0) return;
+        float step = Step > 0f ? Step : (MaxValue - MinValue) / 10f;
+        float before = _value;
+        Set(_value + steps * step, true);
+        if (_value != before) OnValueCommitted?.Invoke(_value);
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!IsInteractable) return;
+        Pressed = true;
+        _changedSincePress = false;
+        ApplyTint();
+        MoveTo(e.Position);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (Pressed && IsInteractable) MoveTo(e.Position);
+    }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (!Pressed) return;
+        Pressed = false;
+        ApplyTint();
+        if (_changedSincePress) OnValueCommitted?.Invoke(_value);
+        _changedSincePress = false;
+    }
+
+    /// <summary>The value under a canvas point: the rect's left edge is the minimum, its right edge the maximum.</summary>
+    public float ValueAt(Vector2 canvasPoint)
+    {
+        var rect = Node.GetComponent<RectTransform>()?.GetCanvasRect();
+        if (rect is not { Width: > 0f } r) return _value;
+        float t = Math.Clamp((canvasPoint.X - r.X) / r.Width, 0f, 1f);
+        return MinValue + t * (MaxValue - MinValue);
+    }
+
+    void MoveTo(Vector2 canvasPoint)
+    {
+        float before = _value;
+        Set(ValueAt(canvasPoint), true);
+        if (_value != before) _changedSincePress = true;
+    }
+
+    void Set(float value, bool notify)
+    {
+        float lo = Math.Min(MinValue, MaxValue), hi = Math.Max(MinValue, MaxValue);
+        float v = float.IsFinite(value) ? Math.Clamp(value, lo, hi) : lo;
+        if (WholeNumbers) v = MathF.Round(v);
+        bool changed = v != _value;
+        _value = v;
+        Apply();
+        if (changed && notify) OnValueChanged?.Invoke(v);
+    }
+
+    /// <summary>Puts the fill and the handle where the value is.</summary>
+    public void Apply()
+    {
+        float t = Math.Clamp(NormalizedValue, 0f, 1f);
+        if (Fill != null)
+        {
+            Fill.AnchorMin = new Vector2(0f, Fill.AnchorMin.Y);
+            Fill.AnchorMax = new Vector2(t, Fill.AnchorMax.Y);
+        }
+        if (Handle != null) Handle.AnchorMin = Handle.AnchorMax = new Vector2(t, Handle.AnchorMin.Y);
+    }
+
+    protected override void OnDisable()
+    {
+        // Hidden in the middle of a drag (its window closed by a key): what the drag reached still counts.
+        bool commit = Pressed && _changedSincePress;
+        _changedSincePress = false;
+        base.OnDisable();
+        if (commit) OnValueCommitted?.Invoke(_value);
+    }
+
+    protected override void CloneInto(Component copy, CloneContext context)
+    {
+        var s = (Slider)copy;
+        s.OnValueChanged = null; s.OnValueCommitted = null;
+        s.Pressed = false; s.Hovered = false; s._changedSincePress = false;
+    }
+}
+
 public enum ProgressBarMode { Scale, FillAmount }
 
 /// <summary>Shows a value 0..1 by the x scale of a fill node or by the fill amount of a filled image.</summary>

@@ -44,6 +44,19 @@ public class VRXSoundManager<T> : VRXSingleton<T> where T : class, new()
 
     public bool IsMute() => oAS_Loop?.bMute ?? false;
 
+    /// <summary>The player's music level 0..1, on top of every music's own volume.</summary>
+    public float fMusicLevel = 1f;
+    /// <summary>The player's effects level 0..1, on top of every effect's own volume.</summary>
+    public float fEffectsLevel = 1f;
+
+    public void SetVolumes(float fInMusic, float fInEffects)
+    {
+        fMusicLevel = Audio.Level(fInMusic);
+        fEffectsLevel = Audio.Level(fInEffects);
+        Audio.Service.MusicLevel = fMusicLevel;
+        Audio.Service.EffectsLevel = fEffectsLevel;
+    }
+
     public void Regist(int iInKey, string sInClip)
     {
         if (!oAudioClipsMap.TryAdd(iInKey, sInClip))

@@ -143,7 +143,7 @@ public class ZResources
 
         // The interface templates (list rows, costume buttons, the developer panels, the merge item) are built with the shared UI kit by the screens' own builders, which set the fields or Register them.
         // Loaded where they are used, but checked here so a broken build stops at start-up.
-        Put("GUI/P_Button_Language", TitleSceneBuilder.CreateLanguageButtonTemplate());
+        Put("GUI/P_Button_Language", ZLanguagePicker.CreateRowTemplate());
         for (int i = 1; i <= 4; i++) Put($"Mesh/BossMesh_{i}", Sprite($"Boss_{2000 + i}"));
         foreach (var s in ZTemplates.ExtraSprites) Sprite(s);
 

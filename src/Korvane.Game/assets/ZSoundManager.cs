@@ -63,4 +63,11 @@ public class ZSoundManager : VRXSoundManager<ZSoundManager>
     }
 
     public void PlayBGM(int iInSoundID) => PlayAudioClip(iInSoundID, true, 1f);
+
+    /// <summary>Hands the settings' two levels (percent) to the audio service.</summary>
+    public void ApplyVolumeSettings()
+    {
+        var config = ZConfigData.Instance;
+        SetVolumes(config.GetMusicVolume() / (float)ZConfigData.VOLUME_MAX, config.GetEffectsVolume() / (float)ZConfigData.VOLUME_MAX);
+    }
 }

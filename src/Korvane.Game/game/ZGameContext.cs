@@ -111,6 +111,16 @@ public sealed class ZGameContext
 
     internal Action? QuitRequested;
     internal string WindowTitle = ZUIManager.WINDOW_TITLE_BASE;
+    internal Func<bool>? HostIsFullScreen;
+    internal Action<bool>? HostSetFullScreen;
+    internal Func<string, bool> FolderOpener = ZUtilFolder.SystemOpen;
+
+    // ---------------------------------------------------------------- the settings pop-up across a scene reload
+
+    /// <summary>A language was chosen in the settings: the scene built again opens them again.</summary>
+    internal bool bReopenSettings;
+    /// <summary>The panel that was open in "Menu" when the language changed, for the rebuilt scene to show again.</summary>
+    internal KRT_EPlayZone? ReopenZone;
 
     // ---------------------------------------------------------------- debug checks
 

@@ -55,9 +55,14 @@ public static class ZGameInitilizer
         var pd = ZPlayData.Instance;
         if (pd.IsInit) return;
         pd.Init();
-        if (!ZSaveSystem.IsSaveLoadEnabled) return;
-        ZSaveSystem.Init();
-        ZSaveSystem.LoadConfig();
-        ZSaveSystem.LoadPlayData();
+        if (ZSaveSystem.IsSaveLoadEnabled)
+        {
+            ZSaveSystem.Init();
+            ZSaveSystem.LoadConfig();
+            ZSaveSystem.LoadPlayData();
+        }
+        // The settings the sound manager and the window follow from the start.
+        ZSoundManager.Instance.ApplyVolumeSettings();
+        ZGameHost.ApplyWindowSetting();
     }
 }

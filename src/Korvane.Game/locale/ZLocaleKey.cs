@@ -277,6 +277,14 @@ public static class ZLocaleKey
         (286, "TUTORIAL_601"),
         (287, "TUTORIAL_701"),
         (288, "TUTORIAL_702"),
+        (320, "SETTINGS_TITLE"),
+        (321, "SETTINGS_MUSIC"),
+        (322, "SETTINGS_EFFECTS"),
+        (323, "SETTINGS_FULL_SCREEN"),
+        (324, "SETTINGS_SAVE_FOLDER"),
+        (325, "SETTINGS_LANGUAGE_LATER"),
+        (326, "SETTINGS_FOLDER_FAILED"),
+        (327, "SETTINGS_PERCENT"),
     };
 
     public static void BakeStringKey()

@@ -132,6 +132,8 @@ public sealed class ZHouseAdView : Component
         ZLocale.Data.TryGetValue(f.iDesc, out _bannerDescSource);
         oBannerName.Text = ZUtilText.GetLocaleText(f.iName);
         oBannerDesc.Text = OneLine(iInIndex, ZUtilText.GetLocaleText(f.iDesc));
+        // The strip outlives scenes and so language changes: its letter shapes follow the texts.
+        oBannerName.Language = oBannerDesc.Language = ZUtilText.GetLanguageTag(ZLocale.CurrentLanguageCode());
     }
 
     // The strip shows each feature's text on one line; made once per table text, not on every rotation.
@@ -164,6 +166,8 @@ public sealed class ZHouseAdView : Component
         oCardName.Text = ZUtilText.GetLocaleText(f.iName);
         oCardDesc.Text = ZUtilText.GetLocaleText(f.iDesc);
         oCardTitle.Text = ZUtilText.GetLocaleText(TEXT_REWARD);
+        oCardName.Language = oCardDesc.Language = oCardTitle.Language = oBtnRewardText.Language =
+            ZUtilText.GetLanguageTag(ZLocale.CurrentLanguageCode());
         _shownSeconds = -1;
         oCard.SetActive(true);
         oCard.SetAsLastSibling();

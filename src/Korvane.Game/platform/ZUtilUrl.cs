@@ -22,21 +22,27 @@ public static class ZUtilUrl
 
     internal static bool SystemOpen(Uri oInUri)
     {
+        ProcessStartInfo psi;
+        if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(oInUri.AbsoluteUri) { UseShellExecute = true };
+        else
+        {
+            psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(oInUri.AbsoluteUri);
+        }
+        return StartOpener(psi, "URL opener");
+    }
+
+    /// <summary>Starts a system opener and leaves it running; false (logged as <paramref name="sInWhat"/>) when there is none.</summary>
+    internal static bool StartOpener(ProcessStartInfo oInStart, string sInWhat)
+    {
         try
         {
-            ProcessStartInfo psi;
-            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(oInUri.AbsoluteUri) { UseShellExecute = true };
-            else
-            {
-                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                psi.ArgumentList.Add(oInUri.AbsoluteUri);
-            }
-            using var p = Process.Start(psi);
+            using var p = Process.Start(oInStart);
             return p != null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            VRXLogger.Warn("No URL opener: {0}", ex.Message);
+            VRXLogger.Warn("No {0}: {1}", sInWhat, ex.Message);
             return false;
         }
     }

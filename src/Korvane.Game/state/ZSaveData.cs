@@ -90,7 +90,7 @@ public class ZSaveData
 public class ZSaveData_PlayData
 {
     /// <summary>Always the defaults: the settings have their own file, and this member is never read.</summary>
-    public ZSaveData_Config config = new();
+    public ZSaveData_PlayDataConfig config = new();
     // Every save ever written has these two; a file without them lost them, and reading on would start a new game
     // that the next save writes over the good backup.
     [JsonProperty(Required = Required.Always)]
@@ -434,13 +434,19 @@ public class ZSaveData_BoxGacha
     }
 }
 
-/// <summary>The settings file.</summary>
+/// <summary>
+/// The settings file. Members are written in declaration order: the first four are those of every settings file,
+/// later ones are added after them, each with its default here, so an older file (which lacks them) loads unchanged.
+/// </summary>
 public class ZSaveData_Config
 {
     public bool IsInit;
     public bool SoundOn = true;
     public int Language = ZConst.Language.BEGIN;
     public bool IsRateAppToStore;
+    public int MusicVolume = ZConfigData.VOLUME_MAX;
+    public int EffectsVolume = ZConfigData.VOLUME_MAX;
+    public bool FullScreen;
 
     public void Pack()
     {
@@ -449,6 +455,9 @@ public class ZSaveData_Config
         SoundOn = c.bIsSoundOn;
         Language = c.iLangCode;
         IsRateAppToStore = c.bIsRateAppToStore;
+        MusicVolume = c.iMusicVolume;
+        EffectsVolume = c.iEffectsVolume;
+        FullScreen = c.bIsFullScreen;
     }
 
     public void Unpack()
@@ -458,5 +467,21 @@ public class ZSaveData_Config
         c.bIsSoundOn = SoundOn;
         c.iLangCode = Language;
         c.bIsRateAppToStore = IsRateAppToStore;
+        // A hand-edited level out of range means the nearest one, not a failed file.
+        c.SetMusicVolume(MusicVolume);
+        c.SetEffectsVolume(EffectsVolume);
+        c.bIsFullScreen = FullScreen;
     }
+}
+
+/// <summary>
+/// What the game-data document's <c>config</c> member has always held: the first four settings at their defaults. The
+/// settings have their own file, so this stays as it was when the settings file grows.
+/// </summary>
+public class ZSaveData_PlayDataConfig
+{
+    public bool IsInit;
+    public bool SoundOn = true;
+    public int Language = ZConst.Language.BEGIN;
+    public bool IsRateAppToStore;
 }

@@ -597,6 +597,39 @@ public static class ZNodeNames
         ];
     }
 
+    // ================================================================== "Menu" and the title
+
+    /// <summary>The settings pop-up (the same on the title and in "Menu") and the gear button that opens it.</summary>
+    public static class Settings
+    {
+        public const string BTN_OPEN = "Btn_Settings";
+        /// <summary>Always active (it watches for a reopen after a language change); its panel and picker come and go.</summary>
+        public const string LAYER = "Settings";
+        public const string PANEL = "PopUp_Settings";
+        public const string SLIDER_MUSIC = "Slider_Music";
+        public const string SLIDER_EFFECTS = "Slider_Effects";
+        public const string TEXT_MUSIC_VALUE = "Text_Music_Value";
+        public const string TEXT_EFFECTS_VALUE = "Text_Effects_Value";
+        public const string TOGGLE_SOUND = "Toggle_Sound";
+        public const string TOGGLE_FULL_SCREEN = "Toggle_FullScreen";
+        public const string BTN_LANGUAGE = "Btn_Language";
+        public const string TEXT_LANGUAGE_HINT = "Text_Language_Hint";
+        public const string BTN_SAVE_FOLDER = "Btn_SaveFolder";
+        public const string TEXT_FOLDER_STATUS = "Text_Folder_Status";
+        public const string BTN_CLOSE = "Btn_Close";
+        public const string PICKER = "PopUp_Settings_Language";
+
+        public static readonly string[] All =
+        [
+            BTN_OPEN, LAYER, Path(LAYER, PANEL),
+            .. Below(new[] { Path(LAYER, PANEL) }, SLIDER_MUSIC, SLIDER_EFFECTS, TEXT_MUSIC_VALUE, TEXT_EFFECTS_VALUE, TOGGLE_SOUND,
+                TOGGLE_FULL_SCREEN, BTN_LANGUAGE, Path(BTN_LANGUAGE, Common.TEXT), TEXT_LANGUAGE_HINT, BTN_SAVE_FOLDER,
+                TEXT_FOLDER_STATUS, BTN_CLOSE, Path(Common.RIBBON, Common.TEXT_TITLE)),
+            Path(LAYER, PICKER),
+            .. Below(new[] { Path(LAYER, PICKER) }, Common.LIST_CONTENT_PATH, Common.BUTTON_DONE, Title.PICKER_DONE_IMAGE_PATH),
+        ];
+    }
+
     /// <summary>A row of the language picker (the title's template), below its root.</summary>
     public static class LanguageButton
     {

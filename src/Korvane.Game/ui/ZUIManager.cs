@@ -27,6 +27,8 @@ public class ZUIManager : Component
     public ZUI_PopUp uiPopUP = new();
     /// <summary>The save notices, above every pop-up; the scene builder sets it.</summary>
     public ZUI_SaveNotice? SaveNotice;
+    /// <summary>The settings pop-up, above the pop-ups and the tutorial; the scene builder sets it.</summary>
+    public ZUI_Settings? Settings;
 
     public ZUI_HUDTop HUDTop => uiHUDTop;
     public ZUI_Skill_ChainSaw SkillChainSaw => uiSkill_ChainSaw;
@@ -124,6 +126,12 @@ public class ZUIManager : Component
         if (SaveNotice is { IsOpen: true })
         {
             if (ZKeys.BackPressed) SaveNotice.Close();
+            return;
+        }
+        // The settings lie over everything but the save notices: the key closes them before what is below.
+        if (Settings is { IsOpen: true })
+        {
+            if (ZKeys.BackPressed) Settings.HandleBack();
             return;
         }
         if (ZKeys.BackPressed)

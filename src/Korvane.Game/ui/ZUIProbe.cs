@@ -25,11 +25,14 @@ public static class ZUIProbe
         return sb.ToString();
     }
 
-    /// <summary>The window on top: a save notice first, then a pop-up's kind, a title-screen panel, or "none".</summary>
+    /// <summary>The window on top: a save notice first, then the settings (or their language picker), a pop-up's kind, a
+    /// title-screen panel, or "none".</summary>
     public static string OpenPopUp(Scene? oInScene)
     {
         if (oInScene == null) return NO_POPUP;
         if (oInScene.FindComponent<ZUI_SaveNotice>() is { IsOpen: true }) return ZNodeNames.Notices.LAYER;
+        if (oInScene.FindComponent<ZUI_Settings>() is { IsOpen: true } settings)
+            return settings.IsPickerOpen ? ZNodeNames.Settings.PICKER : ZNodeNames.Settings.PANEL;
         if (GameManager.Instance?.UIManager?.PopUP.CurrentKind is { } kind) return kind;
         if (oInScene.FindComponent<ZGameServicesScreen>() is { } services && services.oWindow is { ActiveInHierarchy: true })
             return ZNodeNames.Services.SCREEN;

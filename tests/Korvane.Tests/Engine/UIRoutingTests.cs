@@ -289,6 +289,79 @@ public sealed class UIRoutingTests : EngineTestBase
         Assert.Equal(toggle.NormalTint, img.StateTint);
     }
 
+    /// <summary>A 0..100 slider, 400 wide from x 160 to 560 at y 640, with a fill and a handle.</summary>
+    Slider MakeSlider(List<string> log)
+    {
+        var track = UIFactory.CreateImage("Volume", _canvas.Node, Vector2.Zero, new Vector2(400, 40));
+        var slider = track.Node.AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        slider.Step = 5f;
+        slider.Fill = UIFactory.CreateRect("Fill", track.Node, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, Vector2.Zero);
+        slider.Handle = UIFactory.CreateImage("Handle", track.Node, Vector2.Zero, new Vector2(40, 40)).Rect;
+        slider.SetValueWithoutNotify(50f);
+        slider.OnValueChanged += v => log.Add($"changed {v}");
+        slider.OnValueCommitted += v => log.Add($"committed {v}");
+        return slider;
+    }
+
+    [Fact]
+    public void Slider_PressJumps_DragFollows_ReleaseCommitsOnce()
+    {
+        var log = new List<string>();
+        var slider = MakeSlider(log);
+        Assert.Empty(log);
+
+        // A press on the handle where it already is changes nothing and commits nothing.
+        Loop.Tap(360, 640);
+        Assert.Empty(log);
+
+        // Pressed at a quarter, dragged past the right end (held over the pop-up's edge), let go there.
+        Loop.PointerDown(new Vector2(260, 640));
+        Loop.PointerMove(new Vector2(400, 650));
+        Loop.PointerMove(new Vector2(700, 700));
+        Loop.PointerUp(new Vector2(700, 700));
+        Assert.Equal(new[] { "changed 25", "changed 60", "changed 100", "committed 100" }, log);
+        Assert.Equal(1f, slider.Fill!.AnchorMax.X);
+        Assert.Equal(1f, slider.Handle!.AnchorMin.X);
+        Assert.Equal(560f, slider.Handle.GetCanvasRect().Center.X, 3);
+
+        // Values snap to whole numbers; steps commit at once and stop at the ends.
+        log.Clear();
+        slider.Value = 12.4f;
+        slider.StepBy(-2);
+        slider.StepBy(-1);
+        Assert.Equal(new[] { "changed 12", "changed 2", "committed 2", "changed 0", "committed 0" }, log);
+        log.Clear();
+        slider.StepBy(-1);
+        slider.Value = float.NaN;
+        Assert.Empty(log);
+        Assert.Equal(0f, slider.Fill.AnchorMax.X);
+    }
+
+    [Fact]
+    public void Slider_HiddenDuringADrag_CommitsWhatTheDragReached()
+    {
+        var log = new List<string>();
+        var slider = MakeSlider(log);
+        Loop.PointerDown(new Vector2(460, 640));
+        slider.Node.SetActive(false);
+        Loop.PointerUp(new Vector2(460, 640));
+        Assert.Equal(new[] { "changed 75", "committed 75" }, log);
+    }
+
+    [Fact]
+    public void Slider_ThatIsNotInteractable_IgnoresPointerAndSteps()
+    {
+        var log = new List<string>();
+        var slider = MakeSlider(log);
+        slider.Interactable = false;
+        Loop.Drag(new Vector2(200, 640), new Vector2(500, 640), steps: 3);
+        slider.StepBy(1);
+        Assert.Empty(log);
+        Assert.Equal(50f, slider.Value);
+    }
+
     [Fact]
     public void ProgressBar_ScalesItsFill_OrSetsTheFillAmount()
     {

@@ -86,6 +86,20 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void F11_GoesFullScreen_TheSettingsRememberIt_AndTheNextStartOpensFullScreen()
+    {
+        string script = Path.Combine(_dir, "f11.kvs");
+        File.WriteAllText(script, "frames 5\nkey F11\nframes 5\nquit\n");
+        Assert.Equal(0, Run("--scene", "Title", "--script", script).ExitCode);
+        string data = Path.Combine(_dir, "data");
+        Assert.Contains("\"FullScreen\":true", File.ReadAllText(Path.Combine(data, "korvane_config.sav")));
+
+        Assert.Equal(0, Run("--scene", "Title", "--frames", "5").ExitCode);
+        // One switch per run in the log: the key's, then the start's.
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(data, "korvane.log")).Count(l => l.Contains("window: full screen")));
+    }
+
+    [WindowFact]
     public void Script_TapOnADemoButton_ChangesItsPicture()
     {
         string before = Path.Combine(_dir, "before.png"), after = Path.Combine(_dir, "after.png");

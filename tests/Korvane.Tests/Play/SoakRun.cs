@@ -34,18 +34,19 @@ public sealed class SoakRun
     {
         string dir = Path.Combine(Path.GetTempPath(), "korvane-soak-" + Guid.NewGuid().ToString("N"));
         var rnd = new Random(iSeed);
-        var oldUrl = ZUtilUrl.Opener;
-        var oldLinks = ZTitleLinks.Opener;
         float played = 0f;
         DateTimeOffset now = Korvane.Tests.Support.SceneFixture.Start;
         try
         {
-            ZUtilUrl.Opener = _ => true;
-            ZTitleLinks.Opener = _ => { };
             Saved? saved = null;
             while (played < fGameSeconds)
             {
                 using var d = new PlayDriver(dir, iInSeed: rnd.Next(), oInStart: now);
+                // Random taps reach the links and the save folder's button: nothing may start the system's openers.
+                // Set after the driver, whose fresh game context brings the real ones back.
+                ZUtilUrl.Opener = _ => true;
+                ZTitleLinks.Opener = _ => { };
+                ZUtilFolder.Opener = _ => true;
                 d.StartFromTitle();
                 if (saved != null) CheckRestored(d, saved);
                 for (int i = 0; i < 60 && TutorialStep != 0; i++) d.PlayTutorialStep();
@@ -69,8 +70,6 @@ public sealed class SoakRun
         }
         finally
         {
-            ZUtilUrl.Opener = oldUrl;
-            ZTitleLinks.Opener = oldLinks;
             PlayDriver.DeleteSaveDir(dir);
         }
     }

@@ -273,14 +273,36 @@ public class SaveSystemTests : IDisposable
         c.SetSoundOn(false);
         c.SetLangCode(ZConst.Language.TURKISH);
         c.SetRateAppToStore(true);
+        c.SetMusicVolume(35);
+        c.SetEffectsVolume(0);
+        c.SetFullScreen(true);
         ZSaveSystem.SaveConfig();
         ZSaveSystem.WaitForWrites();
-        Assert.Equal("{\"IsInit\":true,\"SoundOn\":false,\"Language\":13,\"IsRateAppToStore\":true}", File.ReadAllText(ZSaveSystem.GetConfigFilePath()));
+        // The first four members as every settings file has them, the newer ones after them.
+        Assert.Equal("{\"IsInit\":true,\"SoundOn\":false,\"Language\":13,\"IsRateAppToStore\":true,\"MusicVolume\":35,\"EffectsVolume\":0,\"FullScreen\":true}",
+            File.ReadAllText(ZSaveSystem.GetConfigFilePath()));
 
         c.Clear();
         Assert.True(c.IsRateAppToStore());
         ZSaveSystem.LoadConfig();
         Assert.Equal((true, false, 13, true), (c.IsInit(), c.IsSoundOn(), c.GetLangCode(), c.IsRateAppToStore()));
+        Assert.Equal((35, 0, true), (c.GetMusicVolume(), c.GetEffectsVolume(), c.IsFullScreen()));
+    }
+
+    [Theory]
+    // A file from before the sound levels and the window setting: its four settings, the new ones at their defaults.
+    [InlineData("{\"IsInit\":true,\"SoundOn\":false,\"Language\":8,\"IsRateAppToStore\":true}", 100, 100, false)]
+    // Hand-edited levels out of range mean the nearest level.
+    [InlineData("{\"IsInit\":true,\"SoundOn\":false,\"Language\":8,\"IsRateAppToStore\":true,\"MusicVolume\":250,\"EffectsVolume\":-3}", 100, 0, false)]
+    public void Settings_FromAnOlderOrEditedFile_LoadTheirFourSettingsUnchanged(string sInFile, int iMusic, int iEffects, bool bFullScreen)
+    {
+        var c = ZConfigData.Instance;
+        c.SetMusicVolume(20);
+        c.SetFullScreen(true);
+        File.WriteAllText(ZSaveSystem.GetConfigFilePath(), sInFile);
+        ZSaveSystem.LoadConfig();
+        Assert.Equal((true, false, ZConst.Language.RUSSIAN, true), (c.IsInit(), c.IsSoundOn(), c.GetLangCode(), c.IsRateAppToStore()));
+        Assert.Equal((iMusic, iEffects, bFullScreen), (c.GetMusicVolume(), c.GetEffectsVolume(), c.IsFullScreen()));
     }
 
     [Fact]

@@ -33,6 +33,13 @@ public sealed class NodeNamesTests : IDisposable
         [typeof(ZNodeNames.Title)] = TitleSceneBuilder.SCENE_NAME,
         [typeof(ZNodeNames.Ending)] = EndingSceneBuilder.SCENE_NAME,
         [typeof(ZNodeNames.AlreadyRunning)] = AlreadyRunningSceneBuilder.SCENE_NAME,
+        [typeof(ZNodeNames.Settings)] = MenuSceneBuilder.SCENE_NAME,
+    };
+
+    /// <summary>Areas built by more than one scene: the other scene that holds them.</summary>
+    static readonly Dictionary<Type, string> AlsoIn = new()
+    {
+        [typeof(ZNodeNames.Settings)] = TitleSceneBuilder.SCENE_NAME,
     };
 
     /// <summary>The areas whose paths start below a template's root: the scene that registers it, and where it is then.</summary>
@@ -67,7 +74,7 @@ public sealed class NodeNamesTests : IDisposable
         int checkedPaths = 0;
         foreach (var (area, inScene) in SceneAreas)
         {
-            if (inScene != sScene) continue;
+            if (inScene != sScene && !(AlsoIn.TryGetValue(area, out var also) && also == sScene)) continue;
             foreach (var path in PathsOf(area))
             {
                 checkedPaths++;

@@ -78,6 +78,18 @@ public sealed class Icons : UiGroup
         yield return Icon("Icon_Arrow_Up", c => UpArrow(c, 64, 12, 86, Ink.Green));
         yield return Icon("Icon_Language", Globe);
         yield return Icon("Icon_Info", c => { using var d = Skin.Circle(64, 64, 50); Ink.Shape(c, d, Ink.Blue); InfoMark(c); });
+        // the settings pop-up
+        yield return Icon("Icon_Settings", c => { using var g = Ink.Gear(64, 64, 40, 8, 15); Ink.Shape(c, g, SKColors.White); });
+        yield return Icon("Icon_Music", MusicNotes);
+        yield return Icon("Icon_FullScreen", FullScreen);
+        yield return Icon("Icon_Folder", Folder);
+        yield return Job("Slider_Knob", 64, 64, c =>
+        {
+            using var k = Skin.Circle(32, 31, 24);
+            Ink.Shape(c, k, SKColors.White);
+            using var dot = Skin.Circle(32, 31, 8);
+            Ink.Flat(c, dot, Ink.Blue);
+        });
         yield return Job("Star_On", 64, 64, c => { using var s = Ink.Star(32, 34, 29, 13); Ink.Shape(c, s, Ink.Gold, 3); Ink.Shine(c, 24, 24, 5, 3); });
         yield return Job("Star_Off", 64, 64, c => { using var s = Ink.Star(32, 34, 29, 13); Ink.Shape(c, s, Skin.Hex("#4A5570"), 3, true, false); });
         yield return Job("Badge_Dot", 32, 32, c => { using var d = Skin.Circle(16, 15, 12); Ink.Shape(c, d, Ink.BadgeRed, 3); });
@@ -761,6 +773,39 @@ public sealed class Icons : UiGroup
     {
         using (var dot = Skin.Circle(64, 38, 8)) Ink.Shape(c, dot, SKColors.White, 3, false, false);
         using (var bar = Ink.Rect(56, 54, 16, 42, 6)) Ink.Shape(c, bar, SKColors.White, 3, false, false);
+    }
+
+    static void MusicNotes(SKCanvas c)
+    {
+        // Two beamed eighth notes: heads, stems and the beam as one outlined shape.
+        using var notes = new SKPath();
+        notes.AddOval(new SKRect(14, 82, 50, 110));
+        notes.AddOval(new SKRect(70, 70, 106, 98));
+        notes.AddRect(new SKRect(40, 30, 50, 96));
+        notes.AddRect(new SKRect(96, 18, 106, 84));
+        notes.AddPoly(new[] { new SKPoint(40, 30), new SKPoint(106, 16), new SKPoint(106, 36), new SKPoint(40, 50) });
+        using var u = notes.Simplify() ?? notes;
+        Ink.Shape(c, u, SKColors.White);
+    }
+
+    static void FullScreen(SKCanvas c)
+    {
+        // Four corner arrows pointing outwards around a screen.
+        using (var screen = Ink.Rect(34, 40, 60, 48, 6)) Ink.Shape(c, screen, Skin.Hex("#3FB4FF"), 3, false);
+        foreach (var (sx, sy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            float x = 64 + sx * 46, y = 64 + sy * 40;
+            using var corner = Ink.Poly(x, y, x - sx * 30, y, x - sx * 30, y - sy * 10, x - sx * 10, y - sy * 10, x - sx * 10, y - sy * 30, x, y - sy * 30);
+            Ink.Shape(c, corner, SKColors.White, 3, true, false);
+        }
+    }
+
+    static void Folder(SKCanvas c)
+    {
+        using (var back = Ink.Poly(14, 30, 50, 30, 60, 40, 114, 40, 114, 104, 14, 104)) Ink.Shape(c, back, Skin.Hex("#E0A526"), 3.5f, true, false);
+        using (var paper = Ink.Rect(26, 36, 72, 50, 4)) Ink.Shape(c, paper, SKColors.White, 3, false, false);
+        using var front = Ink.Poly(10, 56, 118, 56, 110, 108, 18, 108);
+        Ink.Shape(c, front, Ink.Gold);
     }
 
     static void Escape(SKCanvas c)

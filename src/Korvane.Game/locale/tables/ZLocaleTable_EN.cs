@@ -275,5 +275,13 @@ public static class ZLocaleTable_EN
         d[286] = "Call the boss! Beat it in 30 seconds to clear the stage."; // TUTORIAL_601
         d[287] = "Tap QUEST: a finished quest has a reward for you."; // TUTORIAL_701
         d[288] = "Collect the reward, then go for the next quest."; // TUTORIAL_702
+        d[320] = "Settings"; // SETTINGS_TITLE
+        d[321] = "Music"; // SETTINGS_MUSIC
+        d[322] = "Sound Effects"; // SETTINGS_EFFECTS
+        d[323] = "Full Screen"; // SETTINGS_FULL_SCREEN
+        d[324] = "Open Save Folder"; // SETTINGS_SAVE_FOLDER
+        d[325] = "The language can be changed once the boss fight, the reward or the tutorial step is over."; // SETTINGS_LANGUAGE_LATER
+        d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED
+        d[327] = "{0}%"; // SETTINGS_PERCENT
     }
 }

@@ -268,5 +268,13 @@ public static class ZLocaleTable_PT
         d[286] = "Call the boss! Beat it in 30 seconds to clear the stage."; // TUTORIAL_601 (to translate)
         d[287] = "Tap QUEST: a finished quest has a reward for you."; // TUTORIAL_701 (to translate)
         d[288] = "Collect the reward, then go for the next quest."; // TUTORIAL_702 (to translate)
+        d[320] = "Settings"; // SETTINGS_TITLE (to translate)
+        d[321] = "Music"; // SETTINGS_MUSIC (to translate)
+        d[322] = "Sound Effects"; // SETTINGS_EFFECTS (to translate)
+        d[323] = "Full Screen"; // SETTINGS_FULL_SCREEN (to translate)
+        d[324] = "Open Save Folder"; // SETTINGS_SAVE_FOLDER (to translate)
+        d[325] = "The language can be changed once the boss fight, the reward or the tutorial step is over."; // SETTINGS_LANGUAGE_LATER (to translate)
+        d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED (to translate)
+        d[327] = "{0}%"; // SETTINGS_PERCENT (to translate)
     }
 }

@@ -42,4 +42,14 @@ public static class ZShellText
     public const int QUIT = 239;
     public const int SAVE_NOTICE_FOLDER = 240;
     public const int SAVE_NOTICE_FILES_KEPT = 241;
+    public const int OPTION_SOUND = 52;
+    public const int OPTION_LANGUAGE = 53;
+    public const int SETTINGS_TITLE = 320;
+    public const int SETTINGS_MUSIC = 321;
+    public const int SETTINGS_EFFECTS = 322;
+    public const int SETTINGS_FULL_SCREEN = 323;
+    public const int SETTINGS_SAVE_FOLDER = 324;
+    public const int SETTINGS_LANGUAGE_LATER = 325;
+    public const int SETTINGS_FOLDER_FAILED = 326;
+    public const int SETTINGS_PERCENT = 327;
 }

@@ -109,6 +109,12 @@ public static partial class MenuSceneBuilder
         return top;
     }
 
+    /// <summary>
+    /// The gear that opens the settings: at the right edge of the world view, under the LPG gauge and the "not saved"
+    /// marker, where no HUD text reaches in any language and the survivors, the zombies and the boss stay lower.
+    /// </summary>
+    static void SettingsButton(Node hud, ZUI_Settings settings) => ZSettingsBuilder.GearButton(hud, 636, 298, 68, settings);
+
     /// <summary>A HUD button: glossy body, icon at the left, a label from the text table.</summary>
     static Button HudButton(Node parent, string name, float x, float y, float w, float h, ZUIKit.ButtonColor color, string icon, int textId)
     {

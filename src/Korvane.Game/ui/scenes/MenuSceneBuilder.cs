@@ -56,6 +56,7 @@ public static partial class MenuSceneBuilder
         BuildHud,
         BuildPopUps,
         BuildTutorial,
+        BuildSettings,
         BuildNotices,
     };
 }

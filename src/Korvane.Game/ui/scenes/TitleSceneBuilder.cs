@@ -45,8 +45,13 @@ public static class TitleSceneBuilder
         ZUIKit.Text(canvas, ZNodeNames.Title.TEXT_VERSION, W - 200, H - 40, 184, 30, "", 20f, VersionColor,
             TextAlignment.MiddleRight, 2f);
 
-        title.oPopUp_Language = BuildLanguagePicker(canvas, title, out title.oLanguageButtonTemplate);
+        title.oPopUp_Language = ZLanguagePicker.Build(canvas, ZNodeNames.Title.PICKER, title.OnClick_Language_Close, out title.oLanguageButtonTemplate);
         title.oPopUp_Credit = BuildCredits(canvas, title);
+        title.oSettings = ZSettingsBuilder.Build(canvas, title.OnClick_ToggleSound);
+        // Under the sound switch: the options sit together at the top left, clear of the emblem's stars. Below the
+        // settings' window in drawing order, like every other button.
+        var gear = ZSettingsBuilder.GearButton(canvas, 24, 244, 112, title.oSettings);
+        gear.Node.SetSiblingIndex(title.oSettings.Node.GetSiblingIndex());
         title.oImgBlind = ZTitleUIKit.Blind(canvas);
 
         canvas.AddComponent(title);
@@ -78,54 +83,6 @@ public static class TitleSceneBuilder
         ZUIKit.Icon(b.Node, "Icon", 14, 12, 60, 60, icon);
         ZUIKit.Text(b.Node, "Text", 80, 6, w - 94, h - 20, "", 28f);
         return b;
-    }
-
-    static Node BuildLanguagePicker(Node canvas, ZTitleScene title, out Node rowTemplate)
-    {
-        const float fx = 50, fy = 170, fw = W - 100, fh = 960;
-        var picker = ZTitleUIKit.PopUp(canvas, ZNodeNames.Title.PICKER, fx, fy, fw, fh, "OPTION_LANGUAGE", out var frame);
-        picker.SetActive(false);
-
-        const float cellW = 250, cellH = 88, colGap = 20, rowGap = 12, pad = 12;
-        float listW = cellW * 2 + colGap + pad * 2;
-        float listH = fh - 250;
-        float listX = fx + (fw - listW) / 2, listY = fy + 110;
-        var sv = UIFactory.CreateScrollView(ZNodeNames.Common.SCROLL_VIEW, picker, Vector2.Zero, new Vector2(listW, listH), listH);
-        sv.Node.GetComponent<RectTransform>()!.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(listX, listY), new Vector2(listW, listH));
-        var grid = sv.Content!.Node.AddComponent<GridLayout>();
-        grid.Columns = 2;
-        grid.CellSize = new Vector2(cellW, cellH);
-        grid.ColumnSpacing = colGap;
-        grid.Spacing = rowGap;
-        grid.PaddingLeft = grid.PaddingTop = grid.PaddingRight = grid.PaddingBottom = pad;
-        grid.FitContent = true;
-
-        rowTemplate = CreateLanguageButtonTemplate(cellW, cellH);
-
-        var done = UIFactory.CreateRectTopLeft(ZNodeNames.Common.BUTTON_DONE, picker, fx + (fw - 260) / 2, fy + fh - 126, 260, 96).Node;
-        var doneImage = ZUIKit.Panel(done, ZNodeNames.Common.IMAGE, 0, 0, 260, 96, ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green));
-        var doneButton = done.AddComponent<Button>();
-        doneButton.TargetGraphic = doneImage;
-        var swap = done.AddComponent<ZUISpriteSwap>();
-        swap.Image = doneImage;
-        swap.Button = doneButton;
-        swap.SetSprites(ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green), ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green) + "_Pressed");
-        ZTitleUIKit.KeyText(done, ZNodeNames.Common.TEXT, 10, 6, 240, 76, "DONE", 32f);
-        doneButton.OnClick += title.OnClick_Language_Close;
-        return picker;
-    }
-
-    /// <summary>
-    /// A picker row outside any scene ("GUI/P_Button_Language"): a blue button with its label "Text" and a
-    /// <see cref="ZButtonLanguage"/>. The picker's grid gives the rows their places.
-    /// </summary>
-    public static Node CreateLanguageButtonTemplate(float fInWidth = 250, float fInHeight = 88)
-    {
-        var holder = new Node("Holder");
-        var row = ZUIKit.Button(holder, "P_Button_Language", 0, 0, fInWidth, fInHeight, ZUIKit.ButtonColor.Blue, "", 28f).Node;
-        row.SetParent(null);
-        row.AddComponent<ZButtonLanguage>();
-        return row;
     }
 
     static Node BuildCredits(Node canvas, ZTitleScene title)

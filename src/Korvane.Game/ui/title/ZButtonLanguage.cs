@@ -27,8 +27,17 @@ public class ZButtonLanguage : Component
     /// <summary>Keeps the choice and builds the current scene again, so every text comes up in the new language.</summary>
     public void OnClick_Language()
     {
+        // A row of the settings' picker: the settings decide when a change may rebuild the scene.
+        var settings = GetComponentInParent<ZUI_Settings>();
+        if (settings != null) settings.ChooseLanguage(iLanguageCode);
+        else ApplyLanguage(iLanguageCode);
+    }
+
+    /// <summary>Stores <paramref name="iInLanguageCode"/> as the chosen language and loads the current scene again.</summary>
+    public static void ApplyLanguage(int iInLanguageCode)
+    {
         var config = ZConfigData.Instance;
-        config.SetLangCode(iLanguageCode);
+        config.SetLangCode(iInLanguageCode);
         config.SetInit(true);
         ZSaveSystem.SaveConfig();
         var scene = SceneManager.ActiveScene;

@@ -15,8 +15,6 @@ public class ZTitleScene : Component
     public const string ANALYTICS_TITLE_CREDIT = "TitleCredit";
     const int TEXT_OPTION_CREDIT = 54;
 
-    static readonly Color DisabledImageColor = new(0.5f, 0.5f, 0.5f, 1f);
-
     public Node? oPopUp_Language;
     public Node? oPopUp_Credit;
     public UIImage? oImgBlind;
@@ -25,6 +23,8 @@ public class ZTitleScene : Component
 
     /// <summary>The picker row the scene brings along; registered as "GUI/P_Button_Language" when the scene loads.</summary>
     public Node? oLanguageButtonTemplate;
+    /// <summary>The settings pop-up, over the title's own windows.</summary>
+    public ZUI_Settings? oSettings;
 
     readonly WaitForSeconds oStartDelay = new(START_DELAY);
 
@@ -85,6 +85,7 @@ public class ZTitleScene : Component
         // The back key (Esc, Backspace) closes the open window and otherwise does nothing: opening one by it would
         // leave the key unable to close what it opened.
         if (!ZKeys.BackPressed) return;
+        if (oSettings != null && oSettings.HandleBack()) return;
         if (oPopUp_Language is { ActiveSelf: true }) OnClick_Language_Close();
         else if (oPopUp_Credit is { ActiveSelf: true }) OnClick_Credit_Close();
     }
@@ -164,50 +165,7 @@ public class ZTitleScene : Component
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
     }
 
-    void OpenLanguagePicker()
-    {
-        var picker = oPopUp_Language;
-        if (picker == null) return;
-        picker.SetActive(true);
-
-        var content = picker.Find(ZNodeNames.Common.LIST_CONTENT_PATH);
-        if (content == null) return;
-        for (int i = content.ChildCount - 1; i >= 0; i--)
-        {
-            var child = content.GetChild(i);
-            child.Destroy();
-            child.SetParent(null);
-        }
-
-        var template = ZResources.Inst._Load(RES_PATH_LANGUAGE_BUTTON) as Node ?? oLanguageButtonTemplate;
-        if (template == null) return;
-
-        int current = ZConfigData.Instance.GetLangCode();
-        foreach (var row in KRT_DT_Language.Data)
-        {
-            if (!ZUtilText.IsLanguageEnableOnList(row.iLanguage)) continue;
-            var button = Node.Instantiate(template, content);
-            button.SetActive(true);
-            var text = button.Find(ZNodeNames.Common.TEXT)?.GetComponent<UIText>();
-            if (text != null)
-            {
-                text.Text = ZUtilText.GetSystemText(row.iLocaleKey);
-                // Each name is drawn in its own language's letter shapes.
-                text.Language = ZUtilText.GetLanguageTag(row.iLanguage);
-            }
-            button.GetComponent<ZButtonLanguage>()?.SetLanguageCode(row.iLanguage);
-            var selectable = button.GetComponent<Button>();
-            if (selectable != null && button.GetComponent<ZUISpriteSwap>() != null)
-                ZUIKit.SetButtonColor(selectable, row.iLanguage == current ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Blue);
-        }
-        content.GetComponent<LayoutGroup>()?.Rebuild();
-
-        bool init = ZConfigData.Instance.IsInit();
-        var done = picker.Find(ZNodeNames.Common.BUTTON_DONE)?.GetComponent<Button>();
-        if (done != null) done.Interactable = init;
-        var doneImage = picker.Find(ZNodeNames.Title.PICKER_DONE_IMAGE_PATH)?.GetComponent<UIImage>();
-        if (doneImage != null) doneImage.Color = init ? Color.White : DisabledImageColor;
-    }
+    void OpenLanguagePicker() => ZLanguagePicker.Open(oPopUp_Language, oLanguageButtonTemplate);
 
     public void OnClick_Language_Close()
     {
