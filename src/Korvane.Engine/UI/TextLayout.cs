@@ -74,16 +74,20 @@ public sealed class TextLayout
         while (true)
         {
             l.Build(text, size, box, wrap, lineSpacing, bold, language, m);
-            l.Fits = l.Size.X <= box.X + 0.01f && l.Size.Y <= box.Y + 0.01f;
+            // A word cut in two reads as a typo ("Сбежат / ь"): while the text may still shrink, that is no fit.
+            l.Fits = l.Size.X <= box.X + 0.01f && l.Size.Y <= box.Y + 0.01f && !l._cutWord;
             if (l.Fits || !shrink || size <= minSize) break;
             size = Math.Max(minSize, size - 1f);
         }
         return l;
     }
 
+    bool _cutWord;
+
     void Build(string text, float size, Vector2 box, bool wrap, float spacing, bool bold, string? lang, ITextMeasurer m)
     {
         Lines.Clear();
+        _cutWord = false;
         FontSize = size;
         LineHeight = m.LineHeight(size, lang) * spacing;
         float maxW = 0;
@@ -127,6 +131,7 @@ public sealed class TextLayout
                 else
                 {
                     // a single word longer than the line: cut it where it overflows
+                    _cutWord = true;
                     AddLine(para.Substring(lineStart, i - lineStart), size, bold, lang, m, ref maxW);
                     lineStart = i;
                 }

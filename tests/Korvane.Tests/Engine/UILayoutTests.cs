@@ -79,6 +79,10 @@ public sealed class UILayoutTests : EngineTestBase
         var wrapped = TextLayout.Compute("aaaa bbbb cccc", 40, new Vector2(100, 50), wrap: true, shrink: true, 5, 1f, false, null, m);
         Assert.True(wrapped.Fits);
         Assert.True(wrapped.Size.Y <= 50);
+        // One word too long for the line shrinks whole rather than break in two, while it still can.
+        var word = TextLayout.Compute("ABCDEFGH", 24, new Vector2(70, 60), wrap: true, shrink: true, 10, 1f, false, null, m);
+        Assert.Equal(new[] { "ABCDEFGH" }, word.Lines.Select(l => l.Text));
+        Assert.Equal(17f, word.FontSize);
     }
 
     [Theory]
