@@ -66,10 +66,10 @@ internal struct PointerFrame
 /// <summary>
 /// The keys' focus: every screen can be played without a pointer. The focus rests on a control that could be pressed
 /// now — an interactable <see cref="Selectable"/> or a node with a <see cref="Focusable"/>, shown, whose centre a press
-/// would reach (the top raycast target there is the control or one of its children), so a modal pop-up or a mask with
-/// a hole keeps it inside what may be pressed. The arrows move it to the nearest such control in their direction, by
+/// would reach (the top raycast target there is the control or one of its children; see <see cref="PressPoint"/>), so a
+/// modal pop-up or a mask with a hole keeps it inside what may be pressed. The arrows move it to the nearest such control in their direction, by
 /// canvas rects; rows of a scroll list out of view are reached from inside the list, which scrolls to show them.
-/// Submit presses the control at its centre through the pointer routing (down while the key is down, up and click when
+/// Submit presses the control there through the pointer routing (down while the key is down, up and click when
 /// it comes up), so a handler cannot tell it from a tap; a <see cref="Focusable.Carry"/> control is carried instead.
 /// Moving or pressing the pointer hides the ring and the next key shows it where it was; a press of the pointer moves
 /// the focus to what it pressed. Runs inside the routing, before the pointer's events.
@@ -140,6 +140,9 @@ public static class UIFocus
         _heldDir = null;
         _nextRepeat = _nextSearch = 0;
     }
+
+    /// <summary>Whether the focus could rest on the node now: a control a press at its centre would reach this frame.</summary>
+    public static bool CanTakeFocus(Node node) => TakesFocus(node, false) && Reachable(node);
 
     /// <summary>Puts the focus on a control (it shows only once a key is pressed).</summary>
     public static void SetFocus(Node? node) => Focus(node, scroll: true);
@@ -229,7 +232,7 @@ public static class UIFocus
             else if (dir is { } d) Move(d);
             else Validate(force: false);
         }
-        if (!_releaseNoClick && _focused != null) _goal = RectOf(_focused).Center;
+        if (!_releaseNoClick && _focused != null) _goal = AimOf(_focused);
         // Let go only once the pointer has rested over the target for a frame, so the contacts there are known.
         if (_releasePending && _pos == _goal)
         {
@@ -251,10 +254,9 @@ public static class UIFocus
                 catch (Exception e) when (EngineLoop.Handles(e)) { }
                 return device;
             }
-        var rect = n.GetComponent<RectTransform>()!.GetCanvasRect();
+        _originRect = n.GetComponent<RectTransform>()!.GetCanvasRect();
+        _origin = _pos = _goal = AimOf(n);
         _pressNode = n;
-        _originRect = rect;
-        _origin = _pos = _goal = rect.Center;
         _releasePending = _releaseNoClick = false;
         _state = n.GetComponent<Focusable>() is { Carry: true } ? State.Carry : State.Press;
         return PointerFrame.Keys(_pos, true, true, false);
@@ -353,30 +355,56 @@ public static class UIFocus
         return !carrying && s != null && s.IsInteractable;
     }
 
-    /// <summary>Shown, on the canvas, and the top raycast target at its centre is the node or a child of it. A row of a
-    /// scroll list whose centre is out of view counts when the list itself can be pressed where it would come in.</summary>
-    static bool Reachable(Node n)
+    static bool Reachable(Node n) => PressPoint(n, out _);
+
+    // Where a press is tried on a control: its centre, then halfway to each corner.
+    static readonly Vector2[] PressOffsets = { Vector2.Zero, new(-0.25f, -0.25f), new(0.25f, -0.25f), new(-0.25f, 0.25f), new(0.25f, 0.25f) };
+
+    /// <summary>
+    /// Where a press would reach the node: shown, on the canvas, and the top raycast target there is the node or a child
+    /// of it — at its centre, or, where something lies over the centre (weapons on a board lie across each other), at
+    /// one of the points halfway to its corners. A row of a scroll list whose centre is out of view counts when the
+    /// list itself can be pressed where the row would come in (it scrolls into view before any press).
+    /// </summary>
+    static bool PressPoint(Node n, out Vector2 point)
     {
+        point = default;
         if (!n.ActiveInHierarchy || n.IsDestroying) return false;
         var rt = n.GetComponent<RectTransform>();
         if (rt == null) return false;
         var r = rt.GetCanvasRect();
         if (r.Width < 2f || r.Height < 2f || CanvasGroup.AlphaOf(n) < 0.01f) return false;
-        var p = r.Center;
-        if (!Canvas.CanvasRect.Contains(p)) return false;
+        point = r.Center;
+        if (!Canvas.CanvasRect.Contains(point)) return false;
         var list = ListOf(n);
+        var view = Canvas.CanvasRect;
         if (list?.Viewport != null)
         {
-            var vp = list.Viewport.GetCanvasRect();
-            if (!vp.Contains(p))
+            view = list.Viewport.GetCanvasRect();
+            if (!view.Contains(point))
             {
-                var q = new Vector2(Math.Clamp(p.X, vp.Left + 1, vp.Right - 1), Math.Clamp(p.Y, vp.Top + 1, vp.Bottom - 1));
+                var q = new Vector2(Math.Clamp(point.X, view.Left + 1, view.Right - 1), Math.Clamp(point.Y, view.Top + 1, view.Bottom - 1));
                 var under = UIEventSystem.HitTest(_scenes, q);
                 return under != null && under.IsChildOf(list.Node);
             }
         }
-        var hit = UIEventSystem.HitTest(_scenes, p);
-        return hit != null && hit.IsChildOf(n);
+        foreach (var o in PressOffsets)
+        {
+            var p = r.Center + o * r.Size;
+            if (!view.Contains(p)) continue;
+            var hit = UIEventSystem.HitTest(_scenes, p);
+            if (hit == null || !hit.IsChildOf(n)) continue;
+            point = p;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where the keys press or carry to on the node: the origin of what is carried, else its press point.</summary>
+    static Vector2 AimOf(Node n)
+    {
+        if (_state == State.Carry && n == _pressNode) return _origin;
+        return PressPoint(n, out var p) ? p : RectOf(n).Center;
     }
 
     /// <summary>The scroll list whose content holds the node, or null.</summary>
