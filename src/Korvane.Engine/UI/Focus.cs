@@ -375,7 +375,6 @@ public static class UIFocus
         var r = rt.GetCanvasRect();
         if (r.Width < 2f || r.Height < 2f || CanvasGroup.AlphaOf(n) < 0.01f) return false;
         point = r.Center;
-        if (!Canvas.CanvasRect.Contains(point)) return false;
         var list = ListOf(n);
         var view = Canvas.CanvasRect;
         if (list?.Viewport != null)
@@ -383,7 +382,9 @@ public static class UIFocus
             view = list.Viewport.GetCanvasRect();
             if (!view.Contains(point))
             {
-                var q = new Vector2(Math.Clamp(point.X, view.Left + 1, view.Right - 1), Math.Clamp(point.Y, view.Top + 1, view.Bottom - 1));
+                // A little inside the edge the row would come in by: frames and bars may overlap a list's very edge.
+                float inset = Math.Min(24f, view.Height / 4f);
+                var q = new Vector2(Math.Clamp(point.X, view.Left + inset, view.Right - inset), Math.Clamp(point.Y, view.Top + inset, view.Bottom - inset));
                 var under = UIEventSystem.HitTest(_scenes, q);
                 return under != null && under.IsChildOf(list.Node);
             }
@@ -391,7 +392,7 @@ public static class UIFocus
         foreach (var o in PressOffsets)
         {
             var p = r.Center + o * r.Size;
-            if (!view.Contains(p)) continue;
+            if (!view.Contains(p) || !Canvas.CanvasRect.Contains(p)) continue;
             var hit = UIEventSystem.HitTest(_scenes, p);
             if (hit == null || !hit.IsChildOf(n)) continue;
             point = p;
@@ -539,58 +540,94 @@ public static class UIFocus
 
     // ---------------------------------------------------------------- moving
 
+    static readonly List<Node> Refused = new(8);
+
     static void Move(FocusDirection d)
     {
         var cur = _focused;
         if (cur == null) return;
         bool carrying = _state == State.Carry;
-        var from = RectOf(cur);
-        var fromList = ListOf(cur);
         Collect(carrying);
         if (carrying && _pressNode != null && _pressNode != cur && !Candidates.Contains(_pressNode)) Candidates.Add(_pressNode);
-        Node? best = null;
-        float bestScore = float.MaxValue;
-        foreach (var c in Candidates)
+        Refused.Clear();
+        // A row out of view is only guessed pressable; shown, it may turn out covered (a locked row's veil): then the
+        // list goes back and the next best is tried.
+        for (int tries = 0; tries < 8; tries++)
         {
-            if (c == cur || !Score(from, RectOf(c), d, out float score) || score >= bestScore) continue;
-            var list = ListOf(c);
-            // Rows out of view are reached along their own list, never from outside it.
-            if (list != null && list != fromList && !InView(c, list)) continue;
-            if (!(carrying && c == _pressNode) && !Reachable(c)) continue;
-            best = c;
-            bestScore = score;
+            var best = BestAhead(cur, d, carrying);
+            if (best == null) break;
+            var list = ListOf(best);
+            if (list != null && !InView(best, list))
+            {
+                float before = list.ScrollOffset;
+                list.ScrollIntoView(RectOf(best), RingPadding + 4f);
+                if (!Reachable(best))
+                {
+                    list.ScrollOffset = before;
+                    Refused.Add(best);
+                    continue;
+                }
+            }
+            Focus(best, scroll: true);
+            break;
         }
         Candidates.Clear();
-        if (best != null) Focus(best, scroll: true);
+        Refused.Clear();
+    }
+
+    /// <summary>
+    /// The candidate nearest ahead of <paramref name="cur"/>. Inside a list the focus goes on along the list while it
+    /// has anything that way (a row hidden under the tab bar is nearer the list's next row than the tab is), and leaves
+    /// it only at its end.
+    /// </summary>
+    static Node? BestAhead(Node cur, FocusDirection d, bool carrying)
+    {
+        var from = RectOf(cur);
+        var fromList = ListOf(cur);
+        Node? best = null, bestInList = null;
+        float bestScore = float.MaxValue, bestInListScore = float.MaxValue;
+        foreach (var c in Candidates)
+        {
+            if (c == cur || Refused.Contains(c)) continue;
+            var list = ListOf(c);
+            bool inList = fromList != null && list == fromList;
+            if (!Score(from, RectOf(c), d, cone: !inList, out float score)) continue;
+            if (score >= (inList ? bestInListScore : bestScore)) continue;
+            // Rows out of view are reached along their own list, never from outside it.
+            if (list != null && !inList && !InView(c, list)) continue;
+            if (!(carrying && c == _pressNode) && !Reachable(c)) continue;
+            if (inList) (bestInList, bestInListScore) = (c, score);
+            else (best, bestScore) = (c, score);
+        }
+        return bestInList ?? best;
     }
 
     /// <summary>How far <paramref name="to"/> lies in direction <paramref name="d"/> from <paramref name="from"/>: the gap
-    /// between the facing edges, plus three times the sideways gap (nothing when they overlap across), plus a little of the
-    /// sideways offset of the centres. False when its centre is not ahead.</summary>
-    static bool Score(Rect from, Rect to, FocusDirection d, out float score)
+    /// between the facing edges, plus three times the sideways gap (nothing when they overlap across), plus a little of
+    /// the sideways offset of the centres. False when it is not ahead: its centre must lie beyond this one's by a quarter
+    /// of the smaller size along the way (the neighbour in a row, a tab raised a little, is not "above"), and with
+    /// <paramref name="cone"/> the sideways gap may not be larger than that lead.</summary>
+    static bool Score(Rect from, Rect to, FocusDirection d, bool cone, out float score)
     {
         Vector2 a = from.Center, b = to.Center;
-        float along, across, side;
-        switch (d)
+        bool horizontal = d is FocusDirection.Left or FocusDirection.Right;
+        float ahead = horizontal ? (d == FocusDirection.Right ? b.X - a.X : a.X - b.X) : (d == FocusDirection.Down ? b.Y - a.Y : a.Y - b.Y);
+        float need = Math.Max(1f, 0.25f * (horizontal ? Math.Min(from.Width, to.Width) : Math.Min(from.Height, to.Height)));
+        score = 0;
+        if (ahead < need) return false;
+        float along = d switch
         {
-            case FocusDirection.Right:
-                if (b.X <= a.X + 1f) { score = 0; return false; }
-                along = Math.Max(0, to.Left - from.Right); across = Gap(from.Top, from.Bottom, to.Top, to.Bottom); side = Math.Abs(b.Y - a.Y);
-                break;
-            case FocusDirection.Left:
-                if (b.X >= a.X - 1f) { score = 0; return false; }
-                along = Math.Max(0, from.Left - to.Right); across = Gap(from.Top, from.Bottom, to.Top, to.Bottom); side = Math.Abs(b.Y - a.Y);
-                break;
-            case FocusDirection.Down:
-                if (b.Y <= a.Y + 1f) { score = 0; return false; }
-                along = Math.Max(0, to.Top - from.Bottom); across = Gap(from.Left, from.Right, to.Left, to.Right); side = Math.Abs(b.X - a.X);
-                break;
-            default:
-                if (b.Y >= a.Y - 1f) { score = 0; return false; }
-                along = Math.Max(0, from.Top - to.Bottom); across = Gap(from.Left, from.Right, to.Left, to.Right); side = Math.Abs(b.X - a.X);
-                break;
-        }
-        score = along + 3f * across + 0.2f * side;
+            FocusDirection.Right => to.Left - from.Right,
+            FocusDirection.Left => from.Left - to.Right,
+            FocusDirection.Down => to.Top - from.Bottom,
+            _ => from.Top - to.Bottom,
+        };
+        float across = horizontal ? Gap(from.Top, from.Bottom, to.Top, to.Bottom) : Gap(from.Left, from.Right, to.Left, to.Right);
+        // Further off to the side than ahead is another direction: Right from the end of a row does not drop to the
+        // tab bar below it. Along a list the next row is the next row, wherever its controls sit.
+        if (cone && across > ahead) return false;
+        float side = horizontal ? Math.Abs(b.Y - a.Y) : Math.Abs(b.X - a.X);
+        score = Math.Max(0, along) + 3f * across + 0.2f * side;
         return true;
     }
 
@@ -624,7 +661,7 @@ public static class UIFocus
             ring.Clip = ring.Clipped ? Rect.Intersect(ring.Clip, mr.Value) : mr.Value;
             ring.Clipped = true;
         }
-        ring.Alpha = 0.82f + 0.18f * MathF.Sin(Time.unscaledTime * 5f);
+        ring.Alpha = 0.86f + 0.14f * MathF.Sin(Time.unscaledTime * 5f);
         ring.Carrying = _state == State.Carry;
         return true;
     }

@@ -220,7 +220,7 @@ public sealed class UIFocusTests : EngineTestBase
     }
 
     [Fact]
-    public void ArrowsThroughAList_ScrollItToKeepTheFocusInView_AndEnterItOnlyWhereItShows()
+    public void ArrowsThroughAList_ScrollItToKeepTheFocusInView_EnterItOnlyWhereItShows_AndSkipACoveredRow()
     {
         const int rows = 12;
         var sv = UIFactory.CreateScrollView("List", _canvas.Node, Vector2.Zero, new Vector2(400, 400), rows * 100);
@@ -232,16 +232,21 @@ public sealed class UIFocusTests : EngineTestBase
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0);
             rt.AnchoredPosition = new Vector2(0, 50 + i * 100);
         }
-        MakeButton("below", new Vector2(360, 1000), new Vector2(200, 80));
+        // Row 7 lies under a veil that scrolls with the list (a locked row); the bar right under the list is nearer
+        // to each row than the next row is.
+        var veil = UIFactory.CreateImage("Veil", sv.Content!.Node, Vector2.Zero, new Vector2(400, 100));
+        veil.Rect.AnchorMin = veil.Rect.AnchorMax = new Vector2(0.5f, 0);
+        veil.Rect.AnchoredPosition = new Vector2(0, 750);
+        MakeButton("bar", new Vector2(360, 740), new Vector2(200, 80));
         Frame();
         var view = sv.Viewport!.GetCanvasRect();
 
-        UIFocus.SetFocus(Scene.Find("Canvas/below"));
+        UIFocus.SetFocus(Scene.Find("Canvas/bar"));
         Loop.Key(Key.Up); // shows
         Loop.Key(Key.Up);
         // From outside the list the focus comes in on a row that shows, not the next one by the list's order.
         Assert.Equal("row3", FocusName);
-        for (int i = 4; i < rows; i++)
+        foreach (int i in new[] { 4, 5, 6, 8, 9, 10, 11 })
         {
             Loop.Key(Key.Down);
             Assert.Equal("row" + i, FocusName);
@@ -250,7 +255,7 @@ public sealed class UIFocusTests : EngineTestBase
         }
         Assert.Equal(sv.MaxScroll, sv.ScrollOffset, 0.01f);
         Loop.Key(Key.Down);
-        Assert.Equal("below", FocusName);
+        Assert.Equal("bar", FocusName);
 
         // Held, an arrow repeats after a pause: up through the list to its first row, which scrolls back to the top.
         Loop.KeyDown(Key.Up);

@@ -460,13 +460,13 @@ public sealed class UiKit : UiGroup
     /// the control shows through; nine-sliced round any control.</summary>
     static void FocusRing(SKCanvas c)
     {
-        using (var glow = Ink.Rect(3, 3, 90, 90, 26))
-            Ink.Stroke(c, glow, new SKColor(255, 224, 102, 90), 6);
-        using var ring = Ink.Rect(8, 8, 80, 80, 21);
-        Ink.Stroke(c, ring, Skin.Outline, 9);
-        Ink.Stroke(c, ring, Ink.Gold, 5);
-        using var shine = Ink.Rect(7, 7, 82, 82, 22);
-        Ink.Stroke(c, shine, new SKColor(255, 255, 255, 150), 1.5f);
+        using (var glow = Ink.Rect(2, 2, 92, 92, 28))
+            Ink.Stroke(c, glow, new SKColor(255, 224, 102, 110), 7);
+        using var ring = Ink.Rect(9, 9, 78, 78, 21);
+        Ink.Stroke(c, ring, Skin.Outline, 12);
+        Ink.Stroke(c, ring, Ink.Gold, 7);
+        using var shine = Ink.Rect(8, 8, 80, 80, 22);
+        Ink.Stroke(c, shine, new SKColor(255, 255, 255, 160), 1.5f);
     }
 
     /// <summary>A white cartoon glove pointing up-left; the pivot sits on the fingertip.</summary>
