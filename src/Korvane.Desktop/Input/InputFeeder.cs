@@ -1,5 +1,6 @@
 using Korvane.Desktop.Cli;
 using Korvane.Engine;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Vector2 = System.Numerics.Vector2;
@@ -7,7 +8,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Korvane.Desktop.Input;
 
 /// <summary>
-/// Turns the mouse, the keyboard and touches (or, in scripted runs, the script) into the engine's input snapshot once
+/// Turns the mouse, the keyboard, a game pad and touches (or, in scripted runs, the script) into the engine's input snapshot once
 /// per frame. The snapshot is reused; edges (down/up) are derived from the previous frame's held state, so the script
 /// and the real mouse arrive through exactly the same path.
 /// </summary>
@@ -16,32 +17,38 @@ public sealed class InputFeeder
     /// <summary>Mouse wheel units per notch (SDL reports 120 per detent, as Windows does).</summary>
     const float WheelUnitsPerNotch = 120f;
 
-    // Engine key ← the device keys that hold it. Esc and Backspace both step back, as a phone's back key would.
-    static readonly (Key Key, Keys[] Device)[] KeyMap =
+    // Engine key ← the keyboard keys and the pad buttons that hold it: the one table of what the devices mean. Esc and
+    // Backspace both step back, as a phone's back key would; so do the pad's B and Back. The D-pad and the left stick
+    // move the focus as the arrows do, A (or Start) presses as Enter does, the bumpers step between the tabs.
+    static readonly (Key Key, Keys[] Keyboard, Buttons[] Pad)[] KeyMap =
     [
-        (Key.Back, [Keys.Escape, Keys.Back]),
-        (Key.Escape, [Keys.Escape]),
-        (Key.Backspace, [Keys.Back]),
-        (Key.Menu, [Keys.M]),
-        (Key.M, [Keys.M]),
-        (Key.Enter, [Keys.Enter]),
-        (Key.Space, [Keys.Space]),
-        (Key.Tab, [Keys.Tab]),
-        (Key.F11, [Keys.F11]),
-        (Key.Left, [Keys.Left]),
-        (Key.Right, [Keys.Right]),
-        (Key.Up, [Keys.Up]),
-        (Key.Down, [Keys.Down]),
-        (Key.D0, [Keys.D0, Keys.NumPad0]),
-        (Key.D1, [Keys.D1, Keys.NumPad1]),
-        (Key.D2, [Keys.D2, Keys.NumPad2]),
-        (Key.D3, [Keys.D3, Keys.NumPad3]),
-        (Key.D4, [Keys.D4, Keys.NumPad4]),
-        (Key.D5, [Keys.D5, Keys.NumPad5]),
-        (Key.D6, [Keys.D6, Keys.NumPad6]),
-        (Key.D7, [Keys.D7, Keys.NumPad7]),
-        (Key.D8, [Keys.D8, Keys.NumPad8]),
-        (Key.D9, [Keys.D9, Keys.NumPad9]),
+        (Key.Back, [Keys.Escape, Keys.Back], [Buttons.B, Buttons.Back]),
+        (Key.Escape, [Keys.Escape], []),
+        (Key.Backspace, [Keys.Back], []),
+        (Key.Menu, [Keys.M], []),
+        (Key.M, [Keys.M], []),
+        (Key.Enter, [Keys.Enter], [Buttons.A, Buttons.Start]),
+        (Key.Space, [Keys.Space], []),
+        (Key.Tab, [Keys.Tab], []),
+        (Key.PreviousTab, [], [Buttons.LeftShoulder]),
+        (Key.NextTab, [], [Buttons.RightShoulder]),
+        (Key.LeftShift, [Keys.LeftShift], []),
+        (Key.RightShift, [Keys.RightShift], []),
+        (Key.F11, [Keys.F11], []),
+        (Key.Left, [Keys.Left], [Buttons.DPadLeft, Buttons.LeftThumbstickLeft]),
+        (Key.Right, [Keys.Right], [Buttons.DPadRight, Buttons.LeftThumbstickRight]),
+        (Key.Up, [Keys.Up], [Buttons.DPadUp, Buttons.LeftThumbstickUp]),
+        (Key.Down, [Keys.Down], [Buttons.DPadDown, Buttons.LeftThumbstickDown]),
+        (Key.D0, [Keys.D0, Keys.NumPad0], []),
+        (Key.D1, [Keys.D1, Keys.NumPad1], []),
+        (Key.D2, [Keys.D2, Keys.NumPad2], []),
+        (Key.D3, [Keys.D3, Keys.NumPad3], []),
+        (Key.D4, [Keys.D4, Keys.NumPad4], []),
+        (Key.D5, [Keys.D5, Keys.NumPad5], []),
+        (Key.D6, [Keys.D6, Keys.NumPad6], []),
+        (Key.D7, [Keys.D7, Keys.NumPad7], []),
+        (Key.D8, [Keys.D8, Keys.NumPad8], []),
+        (Key.D9, [Keys.D9, Keys.NumPad9], []),
     ];
 
     /// <summary>Key names a script may use: every key of the engine.</summary>
@@ -89,10 +96,13 @@ public sealed class InputFeeder
         _lastWheel = wheel;
 
         var keyboard = windowActive ? Keyboard.GetState() : default;
-        foreach (var (key, device) in KeyMap)
+        // The first pad; one that is not there reads as nothing held.
+        var pad = windowActive ? GamePad.GetState(PlayerIndex.One) : default;
+        foreach (var (key, keys, buttons) in KeyMap)
         {
             bool down = false;
-            foreach (var k in device) down |= keyboard.IsKeyDown(k);
+            foreach (var k in keys) down |= keyboard.IsKeyDown(k);
+            if (pad.IsConnected) foreach (var b in buttons) down |= pad.IsButtonDown(b);
             _state.SetKey(key, down);
         }
         return _state;

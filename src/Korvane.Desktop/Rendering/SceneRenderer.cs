@@ -68,6 +68,7 @@ public sealed class SceneRenderer
             if (canvas.Node.Parent?.GetComponentInParent<Canvas>() != null) continue;
             DrawCanvas(canvas);
         }
+        if (UIFocus.TryGetRing(out var ring)) DrawFocusRing(ring);
         _batcher.Flush();
 
         _cameras.Clear();
@@ -282,6 +283,26 @@ public sealed class SceneRenderer
                     break;
             }
         }
+    }
+
+    /// <summary>The keys' focus ring, over every canvas: the ring picture nine-sliced round the control, or four bars.</summary>
+    void DrawFocusRing(in FocusRing ring)
+    {
+        var clip = ring.Clipped ? Rectangle.Intersect(_viewport, ToWindow(ring.Clip)) : _viewport;
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        var color = Premultiply(EColor.White.WithAlpha(ring.Alpha));
+        _batcher.BeginElement(clip);
+        if (UIFocus.RingSprite is { } name && _sprites.TryResolve(name, out var sprite) && sprite.Info is { HasBorder: true } info)
+            AddNineSlice(sprite.Texture, sprite.Source, info, new UIDrawItem { Rect = ring.Rect, Scale = System.Numerics.Vector2.One }, color, default);
+        else
+        {
+            var r = ring.Rect;
+            const float t = 4f;
+            Span<ERect> bars = [new(r.X, r.Y, r.Width, t), new(r.X, r.Bottom - t, r.Width, t),
+                new(r.X, r.Y + t, t, r.Height - 2 * t), new(r.Right - t, r.Y + t, t, r.Height - 2 * t)];
+            foreach (var bar in bars) _batcher.AddRect(_textures.White, ToViewport(bar), _textures.White.Bounds, color);
+        }
+        _batcher.EndElement();
     }
 
     /// <summary>A UI element's rotation on screen (radians, clockwise) about its pivot in viewport pixels.</summary>

@@ -11,6 +11,8 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
     LeftShift, RightShift, LeftControl, RightControl,
+    /// <summary>Keys a host maps from a pad's bumpers (or anything else that steps between tabs).</summary>
+    PreviousTab, NextTab,
 }
 
 /// <summary>
@@ -19,7 +21,7 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    internal const int KeyCount = (int)Key.RightControl + 1;
+    internal const int KeyCount = (int)Key.NextTab + 1;
 
     /// <summary>The primary pointer went down this frame.</summary>
     public bool PointerDown;
@@ -59,6 +61,9 @@ public sealed class InputState
         if (held && !KeysHeld[(int)k]) KeyDown(k);
         else if (!held && KeysHeld[(int)k]) KeyUp(k);
     }
+
+    /// <summary>Takes back this frame's down edge of a key that was acted on already (the UI ate it).</summary>
+    internal void ConsumeKeyDown(Key k) => KeysDown[(int)k] = false;
 
     public bool IsKeyDown(Key k) => KeysDown[(int)k];
     public bool IsKeyHeld(Key k) => KeysHeld[(int)k];

@@ -81,17 +81,27 @@ public static class UIEventSystem
         _hadPointer = false;
         DragThreshold = 12f;
         InputEnabled = true;
+        UIFocus.Reset();
     }
 
     internal static void Route(Scene?[] scenes, InputState input, float unscaledDt)
     {
-        var pos = Screen.ScreenToCanvas(input.PointerPosition);
-        Data.ScreenPosition = input.PointerPosition;
+        // The keys may drive the pointer this frame (a press or a carry of the focused control); either way the
+        // handlers hear one pointer through the same path.
+        var frame = UIFocus.BeginFrame(scenes, input, unscaledDt);
+        RoutePointer(scenes, frame);
+        UIFocus.EndFrame(frame);
+    }
+
+    static void RoutePointer(Scene?[] scenes, in PointerFrame input)
+    {
+        var pos = input.Canvas;
+        Data.ScreenPosition = input.Screen;
         Data.Delta = _hadPointer ? pos - _lastPos : Vector2.Zero;
         Data.Position = pos;
         _lastPos = pos;
         _hadPointer = true;
-        Data.ScrollDelta = input.WheelDelta;
+        Data.ScrollDelta = input.Wheel;
 
         // Captured nodes that died drop the capture.
         if (Data.PointerPress != null && (Data.PointerPress.IsDestroying || !Data.PointerPress.ActiveInHierarchy)) Data.PointerPress = null;
@@ -123,7 +133,7 @@ public static class UIEventSystem
         HoverChain.Clear();
         HoverChain.AddRange(NewHoverChain);
 
-        if (input.PointerDown)
+        if (input.Down)
         {
             Data.PressPosition = pos;
             Data.PressTime = Time.unscaledTime;
@@ -135,7 +145,7 @@ public static class UIEventSystem
             if (Data.PointerPress != null) Queue.Add((Data.PointerPress, Ev.Down));
         }
 
-        if (input.PointerHeld && !input.PointerDown && Data.PointerDrag != null)
+        if (input.Held && !input.Down && Data.PointerDrag != null)
         {
             if (!Data.Dragging && Vector2.Distance(pos, Data.PressPosition) >= DragThreshold)
             {
@@ -152,13 +162,13 @@ public static class UIEventSystem
             if (Data.Dragging && Data.Delta != Vector2.Zero) Queue.Add((Data.PointerDrag, Ev.Drag));
         }
 
-        if (input.PointerUp)
+        if (input.Up)
         {
             if (Data.PointerPress != null)
             {
                 Queue.Add((Data.PointerPress, Ev.Up));
                 var clickTarget = FindHandler<IPointerClickHandler>(hit);
-                if (Data.EligibleForClick && clickTarget == Data.PointerPress) Queue.Add((Data.PointerPress, Ev.Click));
+                if (Data.EligibleForClick && !input.NoClick && clickTarget == Data.PointerPress) Queue.Add((Data.PointerPress, Ev.Click));
             }
             if (Data.Dragging && Data.PointerDrag != null)
             {
@@ -168,7 +178,7 @@ public static class UIEventSystem
             }
         }
 
-        if (input.WheelDelta != 0)
+        if (input.Wheel != 0)
         {
             var sc = FindHandler<IScrollHandler>(hit);
             if (sc != null) Queue.Add((sc, Ev.Scroll));
@@ -180,7 +190,7 @@ public static class UIEventSystem
         for (int i = 0; i < Queue.Count; i++) Fire(Queue[i].Node, Queue[i].Ev);
         Queue.Clear();
 
-        if (input.PointerUp || (!input.PointerHeld && !input.PointerDown))
+        if (input.Up || (!input.Held && !input.Down))
         {
             Data.PointerPress = null;
             Data.PointerDrag = null;
@@ -218,7 +228,7 @@ public static class UIEventSystem
         }
     }
 
-    static Node? FindHandler<T>(Node? from) where T : class
+    internal static Node? FindHandler<T>(Node? from) where T : class
     {
         for (var n = from; n != null; n = n.Parent)
             foreach (var c in n._components)
@@ -233,7 +243,7 @@ public static class UIEventSystem
     /// <summary>The top raycast target under a canvas point, or null.</summary>
     public static Node? HitTest(Vector2 canvasPoint) => HitTest(new[] { SceneManager.PersistentOrNull, SceneManager.ActiveScene }, canvasPoint);
 
-    static Node? HitTest(Scene?[] scenes, Vector2 p)
+    internal static Node? HitTest(Scene?[] scenes, Vector2 p)
     {
         Canvases.Clear();
         foreach (var s in scenes)

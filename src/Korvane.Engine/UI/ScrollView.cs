@@ -68,6 +68,22 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         set { ScrollOffset = (1f - Math.Clamp(value, 0f, 1f)) * MaxScroll; _velocity = Vector2.Zero; }
     }
 
+    /// <summary>Scrolls the least way that shows a canvas rect whole with <paramref name="margin"/> round it (its top
+    /// when it is taller than the view), as far as the list goes.</summary>
+    public void ScrollIntoView(Rect canvasRect, float margin = 0f)
+    {
+        Resolve();
+        if (Viewport == null || Content == null) return;
+        var view = Viewport.GetCanvasRect();
+        float top = canvasRect.Top - margin, bottom = canvasRect.Bottom + margin;
+        float delta = bottom - top > view.Height || top < view.Top ? top - view.Top : bottom > view.Bottom ? bottom - view.Bottom : 0f;
+        if (delta == 0f) return;
+        float scale = Viewport.GetCanvasXform().Scale.Y;
+        if (!(MathF.Abs(scale) > 1e-4f)) scale = 1f;
+        _velocity = Vector2.Zero;
+        ScrollOffset = Math.Clamp(ScrollOffset + delta / scale, 0f, Math.Max(MaxScroll, ScrollOffset));
+    }
+
     public void ScrollToTop() { ScrollOffset = 0; _velocity = Vector2.Zero; }
     public void ScrollToBottom() { ScrollOffset = MaxScroll; _velocity = Vector2.Zero; }
     public void StopMovement() => _velocity = Vector2.Zero;

@@ -130,6 +130,8 @@ public sealed class ZGameContext
     // ---------------------------------------------------------------- caches and small running state
 
     internal Vector3 LastTouchPos;
+    /// <summary>The frame whose back key a screen has already acted on.</summary>
+    internal int BackTakenFrame = -1;
     internal int HitNumberSideStep;
     internal Node? DefaultMergeItem;
     internal string[]? GunSprites;

@@ -36,6 +36,7 @@ public static class ZMergeItemTemplate
     /// <summary>Whether a template has every part the board looks up.</summary>
     public static bool IsComplete(Node? oInTemplate)
         => oInTemplate != null && oInTemplate.GetComponent<CMergeGameItem>() != null && oInTemplate.GetComponent<Collider>() != null
+           && oInTemplate.GetComponent<Focusable>() != null
            && oInTemplate.GetComponent<RectTransform>() != null && oInTemplate.Find(CMergeGameItem.OBJ_NAME_LEVEL_TEXT) != null
            && oInTemplate.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE) != null;
 
@@ -51,6 +52,10 @@ public static class ZMergeItemTemplate
         box.IsTrigger = true;
         box.Size = HIT_BOX;
         root.AddComponent<CMergeGameItem>();
+        // The keys pick a weapon up, carry it onto another, a slot or the bin, and let go there, as a hand drags it.
+        var focus = root.AddComponent<Focusable>();
+        focus.Carry = true;
+        focus.DropTarget = true;
 
         var spawned = Burst(root, CMergeGameItem.OBJ_NAME_SPAWNED, "Eff_Glow", new Vector2(150, 150), new Color(1f, 0.95f, 0.6f, 0.9f));
         spawned.GetComponent<CMergeUIBurst>()!.bPlayOnStart = true;

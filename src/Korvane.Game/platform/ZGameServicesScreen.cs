@@ -70,7 +70,7 @@ public sealed class ZGameServicesScreen : Component
     protected override void Update()
     {
         // Esc on the desktop leaves the screen like its close button does.
-        if (ZKeys.BackPressed) Hide();
+        if (ZKeys.TakeBack()) Hide();
     }
 
     /// <summary>The window hugs the rows shown and stays centred, so a short ranking is not a tall empty sheet.</summary>

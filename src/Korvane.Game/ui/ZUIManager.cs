@@ -122,28 +122,52 @@ public class ZUIManager : Component
 
     void UpdateDesktopKeys()
     {
-        // The back key is Esc or Backspace.
+        // The back key is Esc, Backspace or a pad's B: it closes the save notice, then a pop-up that only closes, and
+        // with nothing open it steps to the next panel, as a phone's back key does.
         if (SaveNotice is { IsOpen: true })
         {
-            if (ZKeys.BackPressed) SaveNotice.Close();
+            if (ZKeys.TakeBack()) SaveNotice.Close();
             return;
         }
         // The settings lie over everything but the save notices: the key closes them before what is below.
         if (Settings is { IsOpen: true })
         {
-            if (ZKeys.BackPressed) Settings.HandleBack();
+            if (ZKeys.TakeBack()) Settings.HandleBack();
             return;
         }
-        if (ZKeys.BackPressed)
+        if (uiPopUP.IsOpen)
         {
-            uiPopUP.CloseByEscape();
+            if (ZKeys.TakeBack()) uiPopUP.CloseByEscape();
             return;
         }
-        // The number keys stand for the tabs, but not while a pop-up or the tutorial holds the screen: a tab opened
-        // behind the tutorial's back leaves its arrow pointing at another.
-        if (uiPopUP.IsOpen || GameManager.Instance?.Tutorial?.IsRunning() == true) return;
-        for (int i = 0; i < ZONE_KEYS.Length; i++)
-            if (Input.GetKeyDown(ZONE_KEYS[i])) { OpenZone((KRT_EPlayZone)i); return; }
+        if (!PanelKeysFree()) return;
+        if (ZKeys.TakeBack()) StepZone(1);
+        else if (ZKeys.NextTabPressed) StepZone(1);
+        else if (ZKeys.PreviousTabPressed) StepZone(-1);
+        else
+            for (int i = 0; i < ZONE_KEYS.Length; i++)
+                if (Input.GetKeyDown(ZONE_KEYS[i])) { OpenZone((KRT_EPlayZone)i); return; }
+    }
+
+    /// <summary>
+    /// The panel keys wait while anything holds the screen: the tutorial (a tab opened behind its back leaves its arrow
+    /// pointing at another), a press or a carry the keys are making, and any screen over the tab bar (the game-services
+    /// screen, the house ad), which the tab shown being out of a press's reach tells.
+    /// </summary>
+    bool PanelKeysFree()
+    {
+        if (GameManager.Instance?.Tutorial?.IsRunning() == true || UIFocus.IsBusy) return false;
+        int cur = (int)(GameManager.Instance?.PlayZoneMgr?.GetCurrentZone() ?? KRT_EPlayZone.Buff);
+        var tab = cur >= 0 && cur < BOTTOM_TAB_COUNT ? _tabImages[cur]?.Node : null;
+        return tab == null || UIFocus.CanTakeFocus(tab);
+    }
+
+    static void StepZone(int iInStep)
+    {
+        var zones = GameManager.Instance?.PlayZoneMgr;
+        if (zones == null) return;
+        int next = (((int)zones.GetCurrentZone() + iInStep) % BOTTOM_TAB_COUNT + BOTTOM_TAB_COUNT) % BOTTOM_TAB_COUNT;
+        OpenZone((KRT_EPlayZone)next);
     }
 
     // ---------------------------------------------------------------- button handlers

@@ -71,6 +71,11 @@ public static class LoopDriver
     public static void Wheel(this EngineLoop loop, float notches, Vector2 canvas, float dt = 1f / 60f)
         => StepWith(loop, dt, s => { s.Move(Screen.CanvasToScreen(canvas)); s.WheelDelta = notches; });
 
+    /// <summary>One frame with a key going down (it stays held until <see cref="KeyUp"/>).</summary>
+    public static void KeyDown(this EngineLoop loop, Key key, float dt = 1f / 60f) => StepWith(loop, dt, s => s.KeyDown(key));
+
+    public static void KeyUp(this EngineLoop loop, Key key, float dt = 1f / 60f) => StepWith(loop, dt, s => s.KeyUp(key));
+
     /// <summary>Press and release a key (two frames).</summary>
     public static void Key(this EngineLoop loop, Key key, float dt = 1f / 60f)
     {

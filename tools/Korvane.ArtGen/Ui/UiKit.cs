@@ -64,6 +64,7 @@ public sealed class UiKit : UiGroup
         yield return Job("White", 16, 16, c => c.Clear(SKColors.White), border: Border(4));
         yield return Job("Tutorial_Arrow", 104, 136, TutorialArrow, 0.5f, 0.045f);
         yield return Job("Tutorial_Highlight", 200, 200, TutorialRing);
+        yield return Job("Focus_Ring", 96, 96, FocusRing, border: Border(34));
         yield return Job("Hand_Pointer", 128, 144, HandPointer, 0.30f, 0.97f);
         yield return Job("Map_City", 640, 360, CityMap.Draw);
         yield return Job("Map_Area_Glow", 160, 120, CityMap.AreaGlow);
@@ -453,6 +454,19 @@ public sealed class UiKit : UiGroup
         Ink.Stroke(c, ring, Skin.Hex("#FFE066"), 8);
         using var inner = Skin.Circle(100, 100, 76);
         Ink.Stroke(c, inner, new SKColor(255, 255, 255, 180), 2);
+    }
+
+    /// <summary>The keys' focus: a gold rounded frame in a dark outline with a soft glow outside, open in the middle so
+    /// the control shows through; nine-sliced round any control.</summary>
+    static void FocusRing(SKCanvas c)
+    {
+        using (var glow = Ink.Rect(2, 2, 92, 92, 28))
+            Ink.Stroke(c, glow, new SKColor(255, 224, 102, 110), 7);
+        using var ring = Ink.Rect(9, 9, 78, 78, 21);
+        Ink.Stroke(c, ring, Skin.Outline, 12);
+        Ink.Stroke(c, ring, Ink.Gold, 7);
+        using var shine = Ink.Rect(8, 8, 80, 80, 22);
+        Ink.Stroke(c, shine, new SKColor(255, 255, 255, 160), 1.5f);
     }
 
     /// <summary>A white cartoon glove pointing up-left; the pivot sits on the fingertip.</summary>

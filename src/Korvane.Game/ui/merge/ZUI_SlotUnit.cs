@@ -35,6 +35,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
     UIImage? _portrait;
     // The weapon a drag from this slot took off and is carrying.
     CMergeGameItem? _carrying;
+    Focusable? _focus;
 
     int UnitID => ZUtilGame.GetUnitIDBySlotIndex(iSlotIndex);
     static ZPlayData_Unit Units => ZPlayData.Instance.Unit;
@@ -61,7 +62,13 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
         if (cSlotText != null && iEquipedWeaponID <= 0) cSlotText.Text = "";
     }
 
-    protected override void Update() => RefreshLockedLook();
+    protected override void Update()
+    {
+        RefreshLockedLook();
+        // Only a weapon is carried off by the keys; an empty slot is pressed like a button (and does nothing).
+        _focus ??= GetComponent<Focusable>();
+        if (_focus != null) _focus.Carry = iEquipedWeaponID > 0;
+    }
 
     // ---------------------------------------------------------------- input, from the UI routing
 

@@ -74,6 +74,8 @@ public static partial class MenuSceneBuilder
 
         var slot = root.AddComponent<ZUI_SlotUnit>();
         slot.iSlotIndex = iInSlotIndex;
+        // A slot takes a weapon the keys carry onto it; one holding a weapon is carried off as a drag from it would be.
+        root.AddComponent<Focusable>().DropTarget = true;
         return slot;
     }
 
@@ -86,6 +88,9 @@ public static partial class MenuSceneBuilder
         hit.FitRect = true;
         var icon = ZUIKit.Icon(root, ZNodeNames.Merge.TRASH_CAN_IMAGE, 0, 0, r.Width, r.Height, ZUI_MergeZoneTrashCan.SPR_IDLE);
         icon.Color = new Color(0.85f, 0.88f, 0.95f, 1f);
+        // The bin is a place the keys may carry a weapon to: it must be where a press there lands.
+        icon.RaycastTarget = true;
+        root.AddComponent<Focusable>().DropTarget = true;
         root.AddComponent<ZUI_MergeZoneTrashCan>();
         return root;
     }

@@ -147,6 +147,8 @@ public static partial class MenuSceneBuilder
         var b = touch.Node.AddComponent<Button>();
         b.TargetGraphic = img;
         b.Squash = false;
+        // The keys' ring goes round the notice, not round the invisible area that covers the screen.
+        touch.Node.AddComponent<Focusable>().RingTarget = w.GetComponent<RectTransform>();
     }
 
     static void BuildDoneRateApp(Node root)

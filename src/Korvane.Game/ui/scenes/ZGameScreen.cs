@@ -1,4 +1,5 @@
 using Korvane.Engine;
+using Korvane.Engine.UI;
 
 namespace Korvane.Game;
 
@@ -8,6 +9,15 @@ public static class ZGameScreen
     public const int CANVAS_WIDTH = 720;
     public const int CANVAS_HEIGHT = 1280;
 
-    /// <summary>Tells the engine the canvas; done before any scene of the game is built.</summary>
-    public static void Apply() => EngineInfo.SetCanvas(CANVAS_WIDTH, CANVAS_HEIGHT);
+    /// <summary>The keys' focus ring: the gold frame of the UI kit, this far outside the control.</summary>
+    public const string FOCUS_RING_SPRITE = "Focus_Ring";
+    public const float FOCUS_RING_PADDING = 10f;
+
+    /// <summary>Tells the engine the canvas and the focus ring's look; done before any scene of the game is built.</summary>
+    public static void Apply()
+    {
+        EngineInfo.SetCanvas(CANVAS_WIDTH, CANVAS_HEIGHT);
+        UIFocus.RingSprite = FOCUS_RING_SPRITE;
+        UIFocus.RingPadding = FOCUS_RING_PADDING;
+    }
 }

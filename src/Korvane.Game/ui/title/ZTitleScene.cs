@@ -84,7 +84,7 @@ public class ZTitleScene : Component
         }
         // The back key (Esc, Backspace) closes the open window and otherwise does nothing: opening one by it would
         // leave the key unable to close what it opened.
-        if (!ZKeys.BackPressed) return;
+        if (!ZKeys.TakeBack()) return;
         if (oSettings != null && oSettings.HandleBack()) return;
         if (oPopUp_Language is { ActiveSelf: true }) OnClick_Language_Close();
         else if (oPopUp_Credit is { ActiveSelf: true }) OnClick_Credit_Close();
