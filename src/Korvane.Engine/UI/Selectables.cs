@@ -174,7 +174,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 /// comes once per gesture or <see cref="StepBy"/> (for work that should not run on every frame of a drag, like
 /// saving). <see cref="Fill"/> is stretched from the left edge to the value, <see cref="Handle"/> is anchored at it.
 /// </summary>
-public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler, IDragHandler, ISubmitHandler, IFocusMoveHandler
 {
     public float MinValue;
     public float MaxValue = 1f;
@@ -212,6 +212,17 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
         Set(_value + steps * step, true);
         if (_value != before) OnValueCommitted?.Invoke(_value);
     }
+
+    /// <summary>Keys: left and right step the value; up and down move the focus on.</summary>
+    public bool OnFocusMove(FocusDirection direction)
+    {
+        if (direction is not (FocusDirection.Left or FocusDirection.Right)) return false;
+        StepBy(direction == FocusDirection.Right ? 1 : -1);
+        return true;
+    }
+
+    /// <summary>Enter on a slider keeps its value (a press where the pointer lands would jump it to the middle).</summary>
+    public void OnSubmit() { }
 
     public void OnPointerDown(PointerEventData e)
     {
