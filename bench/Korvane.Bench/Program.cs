@@ -10,6 +10,13 @@ for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
     else if (args[i] == "--rows") rows = true;
+    else if (args[i] == "--write-save" && i + 1 < args.Length)
+    {
+        // For looking at the late-game window by hand: the save the window group plays.
+        Korvane.Engine.Log.Sink = (_, _) => { };
+        LateGameSave.Write(args[++i]);
+        return 0;
+    }
 }
 var report = new Report();
 if (only is null)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Korvane.Desktop.Cli;
 using Korvane.Desktop.Demo;
 using Korvane.Desktop.Input;
+using Korvane.Desktop.Pacing;
 using Korvane.Desktop.Rendering;
 using Korvane.Desktop.Sound;
 using Korvane.Engine;
@@ -17,9 +18,7 @@ namespace Korvane.Desktop;
 /// </summary>
 public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 {
-    const float FixedDelta = 1f / 60f;
-    // Long stalls (a dragged window, a breakpoint) must not arrive as one huge step.
-    const float MaxDelta = 0.1f;
+    const float FixedDelta = (float)FramePacer.Step;
     const int DeterministicSeed = 20260101;
 
     public static IReadOnlyCollection<string> KeyNames => InputFeeder.KeyNames;
@@ -30,7 +29,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
     readonly string _startScene;
     readonly EngineLoop _loop;
-    readonly PageDecoder _pageDecoder;
 
     TextureCache? _textures;
     FontLibrary? _fonts;
@@ -40,6 +38,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     int _frame;
     bool _quitAfterDraw;
+    readonly FramePacer _pacer = new();
+    readonly Stopwatch _wall = Stopwatch.StartNew();
+    double _wakeAt;
+    WindowVisibility _visibility = WindowVisibility.Focused;
     string? _screenshotThisFrame;
     Point _windowedSize;
 
@@ -63,9 +65,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _startScene = startScene;
-        // The pages decode on worker threads while the window and device open.
-        _pageDecoder = new PageDecoder(Path.Combine(_assets, "atlas"));
-        _pageDecoder.StartAll();
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
         _script = script != null ? new ScriptRunner(script, SceneSetup.ReadForScript) : null;
         _scriptStart = (script != null ? ScriptRunner.StartClock(script) : null) ?? DateTimeOffset.UtcNow;
@@ -82,10 +81,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         Window.Title = "Korvane";
         Window.AllowUserResizing = true;
         // Scripted runs take one update and one draw per frame, so every frame's picture is the one its step made;
-        // interactive play runs at a steady 60 and idles while the window is in the background.
-        IsFixedTimeStep = !options.Deterministic;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
-        InactiveSleepTime = TimeSpan.FromMilliseconds(50);
+        // interactive play is paced by the FramePacer (60 steps a second always, drawn only as often as the window is
+        // seen), so MonoGame's own fixed step and background sleep are off.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
     }
 
     protected override void LoadContent()
@@ -94,10 +93,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         string atlasFolder = Path.Combine(_assets, "atlas");
         var registry = SpriteRegistry.LoadFolder(atlasFolder);
         SpriteRegistry.Shared = registry;
-        _textures = new TextureCache(GraphicsDevice, atlasFolder, _pageDecoder);
+        _textures = new TextureCache(GraphicsDevice, atlasFolder);
         DemoAtlas.Install(GraphicsDevice, _textures, registry);
         phases.Mark("atlas");
-        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"));
+        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"), _textures.FontTexture, TextureCache.FontRows);
         // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
         UIText.Measurer = new FontMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
@@ -129,22 +128,64 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        float dt = _options.Deterministic ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
+        if (_options.Deterministic)
+        {
+            FollowWindowSize();
+            UpdateScreenSize();
+            Step(FixedDelta);
+            base.Update(gameTime);
+            return;
+        }
+
+        // Sleep until the time the last plan asked to be woken at (a present that waited for the display may have
+        // used some or all of it).
+        double wait = _wakeAt - _wall.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
 
         FollowWindowSize();
         UpdateScreenSize();
+        var visibility = Visibility();
+        if (visibility != _visibility)
+        {
+            _visibility = visibility;
+            Log.Info($"window: {visibility.ToString().ToLowerInvariant()}");
+        }
+        double now = _wall.Elapsed.TotalSeconds;
+        var plan = _pacer.Next(now, visibility);
+        _wakeAt = now + plan.WaitSeconds;
+        for (int i = 0; i < plan.Steps && !_quitAfterDraw; i++) Step(FixedDelta);
+        if (_options.Seconds is double limit && now >= limit) _quitAfterDraw = true;
+        if (!plan.Draw)
+        {
+            SuppressDraw();
+            // Nothing is drawn while hidden, so a run that ends then ends here.
+            if (_quitAfterDraw) Finish(null);
+        }
+        base.Update(gameTime);
+    }
 
+    WindowVisibility Visibility()
+    {
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0 || SdlWindowFlags.IsHidden(Window.Handle)) return WindowVisibility.Hidden;
+        return IsActive ? WindowVisibility.Focused : WindowVisibility.Unfocused;
+    }
+
+    /// <summary>One fixed step of the game: input (the script's or the devices'), the engine, the end-of-run checks.</summary>
+    void Step(float dt)
+    {
         InputState input;
         if (_script != null)
         {
             int known = _script.Mismatches.Count;
-            if (!_script.Next(dt, out var scripted) && _options.Frames == null) _quitAfterDraw = true; // the script has run out
+            // A run timed in seconds goes on after its script (say, one that opens a panel and leaves the fight running).
+            if (!_script.Next(dt, out var scripted) && _options.Frames == null && _options.Seconds == null) _quitAfterDraw = true;
             for (int i = known; i < _script.Mismatches.Count; i++)
             {
                 Log.Error(_script.Mismatches[i]);
                 ExitCode = 1;
             }
-            _screenshotThisFrame = scripted.Screenshot;
+            _screenshotThisFrame ??= scripted.Screenshot;
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
             input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
@@ -160,14 +201,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (_frame == 0) _startup?.Mark("first step");
 
         FollowGameTitle();
-        // After the first picture, the pages nobody has asked for yet go up one per frame.
-        if (_frame > 0 && _uploadsPending) _uploadsPending = _textures!.UploadOneWaiting();
         _frame++;
         if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
-        base.Update(gameTime);
     }
 
-    bool _uploadsPending = true;
     bool _firstFrameLogged;
     StartupPhases? _startup;
     string? _shownTitle;
@@ -190,9 +227,17 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
+        // Pages met for the first time decoded side by side while the frame was laid out: draw it again with them, so
+        // no picture ever lacks a sprite.
+        if (_textures!.AwaitRequested())
+        {
+            UseWholeBackBuffer();
+            device.Clear(Microsoft.Xna.Framework.Color.Black);
+            _renderer?.Draw(Screen.ViewportPixels);
+        }
         if (!_firstFrameLogged) _startup?.Mark("first draw");
         _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount,
-            _renderer?.LastTextureSwitches ?? 0);
+            _renderer?.LastTextureSwitches ?? 0, _renderer?.LastQuadCount ?? 0);
         if (!_firstFrameLogged)
         {
             // Measured from the process start, so runtime start-up and asset loading count too.
@@ -210,15 +255,42 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
             _screenshotThisFrame = null;
         }
-        if (_quitAfterDraw)
-        {
-            if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
-            if (_renderer != null)
-                Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
-            if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
-            Exit();
-        }
+        if (_quitAfterDraw) Finish(device);
         base.Draw(gameTime);
+    }
+
+    /// <summary>The end of a run: the figures, the last picture (when one was drawn), then the exit.</summary>
+    void Finish(GraphicsDevice? drawn)
+    {
+        if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
+        if (_renderer != null)
+            Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
+        Log.Info(DescribeCpu());
+        if (drawn != null && _options.ScreenshotPath != null && !Screenshot.Save(drawn, _options.ScreenshotPath)) ExitCode = 1;
+        Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_presented++ == 0) Log.Info(FormattableString.Invariant($"first frame presented: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start"));
+        if (_cpuMark.Frames < 0 && _wall.Elapsed.TotalSeconds >= CpuWarmUpSeconds)
+            _cpuMark = (_presented, Process.GetCurrentProcess().TotalProcessorTime, _wall.Elapsed.TotalSeconds);
+    }
+
+    // The process's CPU time (every thread, the driver's too) per presented frame, from a few seconds in, so start-up
+    // work is not counted as a frame's cost.
+    const double CpuWarmUpSeconds = 5;
+    long _presented;
+    (long Frames, TimeSpan Cpu, double Wall) _cpuMark = (-1, default, 0);
+
+    string DescribeCpu()
+    {
+        if (_cpuMark.Frames < 0) return "cpu: run too short for a figure";
+        long frames = _presented - _cpuMark.Frames;
+        double ms = (Process.GetCurrentProcess().TotalProcessorTime - _cpuMark.Cpu).TotalMilliseconds;
+        return FormattableString.Invariant(
+            $"cpu: {ms / Math.Max(1, frames):0.000} ms per presented frame over {frames} frames in {_wall.Elapsed.TotalSeconds - _cpuMark.Wall:0.0} s");
     }
 
     /// <summary>

@@ -28,16 +28,20 @@ public sealed class FontLibrary : IDisposable
 
     readonly FontSystem?[] _chains = new FontSystem?[4];
 
-    public FontLibrary(string fontFolder)
+    /// <param name="sharedAtlas">
+    /// A texture whose top <paramref name="sharedRows"/> rows the default chain fills with its glyphs, so text and the
+    /// sprites on that texture draw in one run; null gives every chain atlases of its own.
+    /// </param>
+    public FontLibrary(string fontFolder, Microsoft.Xna.Framework.Graphics.Texture2D? sharedAtlas = null, int sharedRows = 0)
     {
         byte[]? latin = Read(fontFolder, LatinFile);
         byte[]? kr = Read(fontFolder, KoreanFile);
         byte[]? jp = Read(fontFolder, JapaneseFile);
         byte[]? tc = Read(fontFolder, ChineseFile);
         // Texts without a language hint share the Korean order (the game's first language): one atlas fewer to fill.
-        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(latin, kr, jp, tc);
-        _chains[(int)FontScript.Japanese] = Chain(latin, jp, kr, tc);
-        _chains[(int)FontScript.Chinese] = Chain(latin, tc, jp, kr);
+        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(Settings(sharedAtlas, sharedRows), latin, kr, jp, tc);
+        _chains[(int)FontScript.Japanese] = Chain(Settings(null, 0), latin, jp, kr, tc);
+        _chains[(int)FontScript.Chinese] = Chain(Settings(null, 0), latin, tc, jp, kr);
         if (_chains[0] == null) Log.Error($"fonts: no font could be read from '{fontFolder}', text will not be drawn");
     }
 
@@ -57,14 +61,22 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    static FontSystem? Chain(params byte[]?[] faces)
+    static FontSystemSettings Settings(Microsoft.Xna.Framework.Graphics.Texture2D? shared, int rows)
+    {
+        // The glyphs go into the shared texture's top rows; once those are full, further atlases are that size too.
+        // Otherwise 2048² atlases: a screen of CJK text at two or three sizes would overflow the default 1024².
+        if (shared != null && rows > 0)
+            return new FontSystemSettings { TextureWidth = shared.Width, TextureHeight = rows, ExistingTexture = shared };
+        return new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 };
+    }
+
+    static FontSystem? Chain(FontSystemSettings settings, params byte[]?[] faces)
     {
         FontSystem? system = null;
         foreach (var face in faces)
         {
             if (face == null) continue;
-            // 2048² pages: a screen of CJK text at two or three sizes would overflow the default 1024².
-            system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            system ??= new FontSystem(settings);
             try
             {
                 system.AddFont(face);

@@ -5,9 +5,8 @@ namespace Korvane.Desktop.Rendering;
 
 /// <summary>
 /// Reads and decodes atlas pages on worker threads, premultiplied and ready to upload. Decoding a 2048² PNG takes
-/// tens of milliseconds and the first screen needs about a dozen pages; one after another on the render thread
-/// that was most of the start-up time. The pages start decoding before the window opens; uploading (which needs the
-/// graphics thread) stays with <see cref="TextureCache"/>.
+/// tens of milliseconds; the pages a frame meets for the first time decode side by side instead of one after another
+/// on the render thread. Uploading (which needs the graphics thread) stays with <see cref="TextureCache"/>.
 /// </summary>
 public sealed class PageDecoder
 {
@@ -22,26 +21,11 @@ public sealed class PageDecoder
         _folder = atlasFolder;
     }
 
-    /// <summary>Starts decoding every PNG page of the atlas folder (none when the folder is missing).</summary>
-    public void StartAll()
-    {
-        if (!Directory.Exists(_folder)) return;
-        // Largest first: it finishes last, so it should start first.
-        foreach (var f in new DirectoryInfo(_folder).GetFiles("*.png").OrderByDescending(f => f.Length))
-            Start(f.Name);
-    }
-
     public void Start(string pageFile)
     {
         lock (_pending)
             if (!_pending.ContainsKey(pageFile))
                 _pending[pageFile] = Task.Run(() => Decode(Path.Combine(_folder, pageFile)));
-    }
-
-    /// <summary>Pages started and not taken yet.</summary>
-    public IReadOnlyList<string> Waiting()
-    {
-        lock (_pending) return _pending.Keys.ToList();
     }
 
     /// <summary>
@@ -61,6 +45,26 @@ public sealed class PageDecoder
         }
         pixels = task.GetAwaiter().GetResult();
         return true;
+    }
+
+    /// <summary>A PNG's size from its header, without decoding it; null when the file is not a readable PNG.</summary>
+    public static (int Width, int Height)? ReadSize(string path)
+    {
+        try
+        {
+            Span<byte> head = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return null;
+            // Signature, then the IHDR chunk: length, "IHDR", width and height big-endian.
+            if (head[0] != 0x89 || head[1] != (byte)'P' || head[12] != (byte)'I' || head[15] != (byte)'R') return null;
+            int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+            int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Reads and decodes one page; null (logged) when it cannot be read.</summary>

@@ -14,7 +14,9 @@ public readonly struct ResolvedSprite(Texture2D texture, Rectangle source, Sprit
 
 /// <summary>
 /// Sprite names to page textures. Game code names sprites; a name that is not in any manifest (or whose page is
-/// missing) is reported once and then drawn as nothing, so a typo in content never takes the frame down.
+/// missing) is reported once and then drawn as nothing, so a typo in content never takes the frame down. A sprite
+/// whose page is still decoding is not drawn this time and asked for again (the host draws that frame again once the
+/// page is up).
 /// </summary>
 public sealed class SpriteLookup(SpriteRegistry registry, TextureCache textures)
 {
@@ -29,8 +31,17 @@ public sealed class SpriteLookup(SpriteRegistry registry, TextureCache textures)
             r = null;
             if (!registry.TryGet(name, out var info))
                 Log.Warn($"render: no sprite named '{name}'");
-            else if (textures.Page(info.PageFile) is Texture2D page)
-                r = new ResolvedSprite(page, new Rectangle(info.X, info.Y, info.Width, info.Height), info);
+            else
+            {
+                var found = textures.TryGetPage(info.PageFile, out var page);
+                if (found == TextureCache.Lookup.Pending)
+                {
+                    sprite = default;
+                    return false;
+                }
+                if (found == TextureCache.Lookup.Ready)
+                    r = new ResolvedSprite(page.Texture, new Rectangle(info.X, info.Y + page.Top, info.Width, info.Height), info);
+            }
             _resolved[name] = r;
         }
         sprite = r.GetValueOrDefault();
