@@ -25,17 +25,15 @@ public static class LateGameSave
         c.AddCoin(1e15);
         c.AddRuby(1e6);
         c.SetHighestMergeItemLevel(48);
+        // Strong enough to hold the road, not so strong that a zombie dies the moment it walks in.
         for (int id = 1; id <= 8; id++)
         {
-            pd.Unit.SetUnitLevel(id, 300 + id);
-            pd.Unit.SetUnitGrade(id, 6);
-            pd.Unit.SetUnitWeaponID(id, 38 + id);
+            pd.Unit.SetUnitLevel(id, 40 + id);
+            pd.Unit.SetUnitGrade(id, 3);
+            pd.Unit.SetUnitWeaponID(id, 20 + id);
         }
         foreach (var id in KRT_DT_EnhanceTeamwork.Data.Keys)
             pd.SetEnhanceLV(KRT_EEnhanceType.Teamwork, id, ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Teamwork, id));
-        foreach (var id in KRT_DT_EnhanceWeapon.Data.Keys) pd.SetEnhanceLV(KRT_EEnhanceType.Weapon, id, 200);
-        foreach (var id in KRT_DT_EnhanceBus.Data.Keys)
-            pd.SetEnhanceLV(KRT_EEnhanceType.Bus, id, Math.Min(200, Math.Max(1, ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Bus, id))));
         // A full board of mixed levels: nothing merges by itself, every item is drawn.
         pd.oMergeItemLevelList.Clear();
         int boardSize = ZFormula.GetMergeZone_CreateLimitCount();

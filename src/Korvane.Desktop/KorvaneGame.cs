@@ -266,6 +266,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (_renderer != null)
             Log.Info($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
         Log.Info(DescribeCpu());
+        Log.Info($"saves: {Korvane.Game.ZSaveSystem.SavedCount} during the run");
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info(FormattableString.Invariant(
+            $"memory: {Environment.WorkingSet / 1048576.0:0} MB resident, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {_textures?.PagesLoaded ?? 0} atlas pages on the GPU"));
         if (drawn != null && _options.ScreenshotPath != null && !Screenshot.Save(drawn, _options.ScreenshotPath)) ExitCode = 1;
         Exit();
     }

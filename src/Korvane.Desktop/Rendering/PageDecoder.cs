@@ -15,6 +15,9 @@ public sealed class PageDecoder
 
     readonly string _folder;
     readonly Dictionary<string, Task<Pixels?>> _pending = new(StringComparer.Ordinal);
+    // A few at a time: each decode holds its page and stb's working buffers (tens of megabytes), and what the heap
+    // once held it keeps committed for a long while. Three side by side already hide most of the waiting.
+    readonly SemaphoreSlim _slots = new(3);
 
     public PageDecoder(string atlasFolder)
     {
@@ -25,7 +28,30 @@ public sealed class PageDecoder
     {
         lock (_pending)
             if (!_pending.ContainsKey(pageFile))
-                _pending[pageFile] = Task.Run(() => Decode(Path.Combine(_folder, pageFile)));
+                _pending[pageFile] = Task.Run(async () =>
+                {
+                    await _slots.WaitAsync().ConfigureAwait(false);
+                    try
+                    {
+                        return Decode(Path.Combine(_folder, pageFile));
+                    }
+                    finally
+                    {
+                        _slots.Release();
+                    }
+                });
+    }
+
+    /// <summary>Of the pages started and not taken, one that has finished decoding (waiting for one if need be).</summary>
+    public string? NextFinished(IReadOnlyCollection<string> pages)
+    {
+        var tasks = new List<(string Page, Task Task)>();
+        lock (_pending)
+            foreach (var p in pages)
+                if (_pending.TryGetValue(p, out var t)) tasks.Add((p, t));
+        if (tasks.Count == 0) return null;
+        int i = Task.WaitAny(tasks.Select(t => t.Task).ToArray());
+        return tasks[i].Page;
     }
 
     /// <summary>

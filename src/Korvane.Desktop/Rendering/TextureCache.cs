@@ -175,8 +175,12 @@ public sealed class TextureCache : IDisposable
         if (_requested.Count == 0) return false;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         long decoded = 0;
-        foreach (var page in _requested)
+        // In the order they finish, so each page's pixels can go as soon as they are on the GPU.
+        var left = new HashSet<string>(_requested, StringComparer.Ordinal);
+        while (left.Count > 0)
         {
+            string page = _decoder.NextFinished(left) ?? left.First();
+            left.Remove(page);
             PageSlot? slot = null;
             if (_decoder.TryTake(page, out var pixels) && pixels != null)
             {
