@@ -58,10 +58,13 @@ public static class WindowBench
         }
         var refCpu = Regex.Match(refOutput, @"cpu: ([\d.]+) ms per presented frame over (\d+) frames.*?([\d.]+) draw calls \(most (\d+)\)");
 
-        // Two more launches of each for the start-up figure (the median of three).
-        for (int i = 0; i < 2; i++)
+        // Start-up as a returning player sees it: the game launched plainly on the save (its title scene comes
+        // first), against the reference's launch; the median of three each.
+        startups.Clear();
+        refStartups.Clear();
+        for (int i = 0; i < 3; i++)
         {
-            startups.Add(Launch(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--window", Window, "--seconds", "2"]));
+            startups.Add(Launch(host, ["--data-dir", data.Copy(), "--window", Window, "--seconds", "2"]));
             refStartups.Add(Launch(reference, ["--quads", Num(quads), "--window", Window, "--seconds", "2"]));
         }
 

@@ -29,6 +29,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
     readonly string _startScene;
     readonly EngineLoop _loop;
+    readonly Task<SpriteRegistry> _registry;
+    readonly Task<byte[]?[]> _faces;
+    readonly PageDecoder _pageDecoder;
+    static readonly string[] FirstPages = ["ui_0.png", "icons_0.png"];
 
     TextureCache? _textures;
     FontLibrary? _fonts;
@@ -65,6 +69,13 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _startScene = startScene;
+        // Work that needs no window goes ahead on worker threads while the window and device open: the sprite
+        // manifests, the font files, and the two pages every scene's first picture draws from (panels and icons).
+        string atlas = Path.Combine(_assets, "atlas");
+        _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
+        _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
+        _pageDecoder = new PageDecoder(atlas);
+        foreach (var page in FirstPages) _pageDecoder.Start(page);
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
         _script = script != null ? new ScriptRunner(script, SceneSetup.ReadForScript) : null;
         _scriptStart = (script != null ? ScriptRunner.StartClock(script) : null) ?? DateTimeOffset.UtcNow;
@@ -91,12 +102,12 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         var phases = new StartupPhases();
         string atlasFolder = Path.Combine(_assets, "atlas");
-        var registry = SpriteRegistry.LoadFolder(atlasFolder);
+        var registry = _registry.GetAwaiter().GetResult();
         SpriteRegistry.Shared = registry;
-        _textures = new TextureCache(GraphicsDevice, atlasFolder);
+        _textures = new TextureCache(GraphicsDevice, atlasFolder, _pageDecoder);
         DemoAtlas.Install(GraphicsDevice, _textures, registry);
         phases.Mark("atlas");
-        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"), _textures.FontTexture, TextureCache.FontRows);
+        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"), _faces.GetAwaiter().GetResult(), _textures.FontTexture, TextureCache.FontRows);
         // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
         UIText.Measurer = new FontMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
@@ -245,7 +256,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info(FormattableString.Invariant($"first frame: {sinceStart.TotalMilliseconds:0} ms after start"));
             if (_startup != null)
-                Log.Info("start-up: " + _startup.Describe() + FormattableString.Invariant($"; {_textures!.PagesLoaded} atlas pages read in {_textures.PageLoadMs:0} ms"));
+                Log.Info("start-up: " + _startup.Describe() + FormattableString.Invariant(
+                    $"; {_textures!.PagesLoaded} atlas pages read in {_textures.PageLoadMs:0} ms ({string.Join(", ", _textures.LoadedPages)})"));
         }
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();
@@ -279,7 +291,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (_presented++ == 0) Log.Info(FormattableString.Invariant($"first frame presented: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start"));
         if (_cpuMark.Frames < 0 && _wall.Elapsed.TotalSeconds >= CpuWarmUpSeconds)
+        {
             _cpuMark = (_presented, Process.GetCurrentProcess().TotalProcessorTime, _wall.Elapsed.TotalSeconds);
+            // Runs in real time count their frame figures from here too (scripted runs are counted by frames).
+            if (!_options.Deterministic) _stats.Restart();
+        }
     }
 
     // The process's CPU time (every thread, the driver's too) per presented frame, from a few seconds in, so start-up

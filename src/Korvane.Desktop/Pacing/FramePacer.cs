@@ -44,6 +44,17 @@ public sealed class FramePacer
 
     public FramePlan Next(double now, WindowVisibility state)
     {
+        // A window that has not been shown yet is about to be: its first picture is not held back as if minimised.
+        if (!_drawn && state == WindowVisibility.Hidden) state = WindowVisibility.Focused;
+        var plan = Plan(now, state);
+        _drawn |= plan.Draw;
+        return plan;
+    }
+
+    bool _drawn;
+
+    FramePlan Plan(double now, WindowVisibility state)
+    {
         if (double.IsNaN(_last))
         {
             // The first frame steps and draws at once, so the window does not open black; that step is paid for by

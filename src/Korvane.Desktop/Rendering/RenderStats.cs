@@ -46,8 +46,17 @@ public sealed class RenderStats
     }
 
     int _steps, _draws;
-    readonly Part _step = new(), _draw = new();
+    Part _step = new(), _draw = new();
     long _drawCalls, _worstDrawCalls, _switches, _worstSwitches, _quads;
+
+    /// <summary>Forgets everything so far: a run in real time measures from a few seconds in, past the start-up work.</summary>
+    public void Restart()
+    {
+        _steps = _draws = 0;
+        _step = new Part();
+        _draw = new Part();
+        _drawCalls = _worstDrawCalls = _switches = _worstSwitches = _quads = 0;
+    }
 
     public void AddStep(double ms, long allocatedBytes)
     {

@@ -115,10 +115,16 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Serves a page made in code (the demo's shapes) under a page file name, instead of reading one.</summary>
-    public void AddGenerated(string pageFile, Texture2D texture) => _pages[pageFile] = new PageSlot(texture, 0);
+    public void AddGenerated(string pageFile, Texture2D texture)
+    {
+        _pages[pageFile] = new PageSlot(texture, 0);
+        _generated.Add(pageFile);
+    }
 
     /// <summary>Pages read from disk so far and the time the render thread spent waiting for and uploading them.</summary>
     public int PagesLoaded { get; private set; }
+    public IEnumerable<string> LoadedPages => _pages.Where(p => p.Value.HasValue && !_generated.Contains(p.Key)).Select(p => p.Key);
+    readonly HashSet<string> _generated = new(StringComparer.Ordinal);
     public double PageLoadMs { get; private set; }
 
     /// <summary>Pages asked for and still decoding; <see cref="AwaitRequested"/> brings them in.</summary>

@@ -85,10 +85,20 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void TheFirstFrame_StepsAndIsDrawnAtOnce_UnlessHidden()
+    public void TheFirstFrame_StepsAndIsDrawnAtOnce_EvenBeforeTheWindowIsMapped()
     {
         Assert.Equal(new FramePlan(1, true, FramePacer.Step), new FramePacer().Next(3, WindowVisibility.Focused));
         Assert.True(new FramePacer().Next(3, WindowVisibility.Unfocused).Draw);
-        Assert.False(new FramePacer().Next(3, WindowVisibility.Hidden).Draw);
+        // The host asks once before the window is on screen; that must not cost a background wait.
+        Assert.Equal(new FramePlan(1, true, FramePacer.Step), new FramePacer().Next(3, WindowVisibility.Hidden));
+    }
+
+    [Fact]
+    public void AfterTheFirstPicture_AHiddenWindowIsNotDrawn()
+    {
+        var pacer = new FramePacer();
+        pacer.Next(0, WindowVisibility.Focused);
+        var r = Simulate(pacer, FramePacer.Step, 2, WindowVisibility.Hidden);
+        Assert.Equal(0, r.Draws);
     }
 }
