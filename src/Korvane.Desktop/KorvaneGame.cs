@@ -72,6 +72,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // Work that needs no window goes ahead on worker threads while the window and device open: the sprite
         // manifests, the font files, and the two pages every scene's first picture draws from (panels and icons).
         string atlas = Path.Combine(_assets, "atlas");
+        NativeHeap.KeepLargeBlocksMapped();
         _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
         _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
         _pageDecoder = new PageDecoder(atlas);
@@ -104,7 +105,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         string atlasFolder = Path.Combine(_assets, "atlas");
         var registry = _registry.GetAwaiter().GetResult();
         SpriteRegistry.Shared = registry;
-        _textures = new TextureCache(GraphicsDevice, atlasFolder, _pageDecoder);
+        _textures = new TextureCache(GraphicsDevice, atlasFolder, registry, _pageDecoder);
         DemoAtlas.Install(GraphicsDevice, _textures, registry);
         phases.Mark("atlas");
         _fonts = new FontLibrary(Path.Combine(_assets, "fonts"), _faces.GetAwaiter().GetResult(), _textures.FontTexture, TextureCache.FontRows);
@@ -238,9 +239,9 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
-        // Pages met for the first time decoded side by side while the frame was laid out: draw it again with them, so
-        // no picture ever lacks a sprite.
-        if (_textures!.AwaitRequested())
+        // Sprites met for the first time had their pages decoded side by side while the frame was laid out: draw it
+        // again with them, so no picture lacks a sprite (twice more at most: a cache that started afresh meanwhile).
+        for (int i = 0; i < 3 && _textures!.AwaitRequested(); i++)
         {
             UseWholeBackBuffer();
             device.Clear(Microsoft.Xna.Framework.Color.Black);
@@ -281,7 +282,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         Log.Info($"saves: {Korvane.Game.ZSaveSystem.SavedCount} during the run");
         var gc = GC.GetGCMemoryInfo();
         Log.Info(FormattableString.Invariant(
-            $"memory: {Environment.WorkingSet / 1048576.0:0} MB resident, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {_textures?.PagesLoaded ?? 0} atlas pages on the GPU"));
+            $"memory: {Environment.WorkingSet / 1048576.0:0} MB resident, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {_textures?.Describe()}"));
         if (drawn != null && _options.ScreenshotPath != null && !Screenshot.Save(drawn, _options.ScreenshotPath)) ExitCode = 1;
         Exit();
     }

@@ -21,11 +21,18 @@ public readonly struct ResolvedSprite(Texture2D texture, Rectangle source, Sprit
 public sealed class SpriteLookup(SpriteRegistry registry, TextureCache textures)
 {
     readonly Dictionary<string, ResolvedSprite?> _resolved = new(StringComparer.Ordinal);
+    int _generation;
 
     public SpriteRegistry Registry => registry;
 
     public bool TryResolve(string name, out ResolvedSprite sprite)
     {
+        if (_generation != textures.Generation)
+        {
+            // The cache started afresh: every sprite is somewhere else now (unknown names stay unknown).
+            foreach (var key in _resolved.Where(kv => kv.Value.HasValue).Select(kv => kv.Key).ToList()) _resolved.Remove(key);
+            _generation = textures.Generation;
+        }
         if (!_resolved.TryGetValue(name, out var r))
         {
             r = null;
@@ -33,14 +40,14 @@ public sealed class SpriteLookup(SpriteRegistry registry, TextureCache textures)
                 Log.Warn($"render: no sprite named '{name}'");
             else
             {
-                var found = textures.TryGetPage(info.PageFile, out var page);
+                var found = textures.TryGetSprite(info, out var texture, out var source);
                 if (found == TextureCache.Lookup.Pending)
                 {
+                    // Drawn again once its page is in (this very frame: the host draws it twice).
                     sprite = default;
                     return false;
                 }
-                if (found == TextureCache.Lookup.Ready)
-                    r = new ResolvedSprite(page.Texture, new Rectangle(info.X, info.Y + page.Top, info.Width, info.Height), info);
+                if (found == TextureCache.Lookup.Ready) r = new ResolvedSprite(texture, source, info);
             }
             _resolved[name] = r;
         }

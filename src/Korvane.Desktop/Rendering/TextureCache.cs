@@ -1,82 +1,88 @@
+using System.Buffers;
+using Korvane.Desktop.Atlas;
 using Korvane.Engine;
-using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 using Color = Microsoft.Xna.Framework.Color;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Korvane.Desktop.Rendering;
 
-/// <summary>Where an atlas page's pixels are on the GPU: its texture and the row it starts at.</summary>
-public readonly record struct PageSlot(Texture2D Texture, int Top);
-
 /// <summary>
-/// Atlas pages by file name, decoded and uploaded from "assets/atlas" only when something draws from them, with
-/// premultiplied alpha; the decoded pixels are dropped once uploaded. A page that cannot be read is logged once and
-/// remembered as missing.
+/// The sprites on the GPU. Atlas pages on disk hold every sprite of the game (some 150 MB decoded); a scene draws a
+/// small part of them (a late-game fight about 6 million pixels of 40). So no page is kept: the first time a sprite is
+/// drawn, its page is decoded on a worker thread, the sprite and the other frames of its animation are copied into a
+/// sprite cache texture, and the page's pixels are dropped. The cache's first texture also holds the default font's
+/// glyphs in its top rows, so panels, sprites and their labels draw in one run.
 /// <para>
-/// Pages that a fight draws interleaved (the survivors and their guns, the board's weapons and their level numbers,
-/// the panels, icons and effects; the four backdrop pages) share one tall texture per group, so the batcher can keep
-/// them in one run; the first group also holds the default font's glyphs in its top rows. A group's texture is made
-/// when the first of its pages is needed and its other pages are filled in as they are asked for. Pages outside the
-/// groups (the zombies, the portraits, the costumes) keep textures of their own, so a scene only holds those it shows.
+/// Sprites met in a frame for the first time answer <see cref="Lookup.Pending"/> and are not drawn; the host waits for
+/// their pages once (<see cref="AwaitRequested"/>, the pages decoding side by side) and draws the frame again. When the
+/// cache is full a further texture is added; past <see cref="MaxCacheTextures"/> the cache starts afresh and the
+/// sprites still in use come back as they are drawn.
 /// </para>
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    /// <summary>Rows at the top of the first group kept for the default font's glyphs.</summary>
+    /// <summary>Rows at the top of the first cache texture kept for the default font's glyphs.</summary>
     public const int FontRows = 1024;
-    /// <summary>Tallest shared texture; every desktop GPU of the last decade takes 8192².</summary>
-    const int MaxRows = 8192;
+    const int CacheWidth = 2048;
+    // The first texture holds a late-game fight with a panel open and its glyphs (one texture: one run where they
+    // interleave); the next ones, for scenes that show more, are smaller.
+    const int FirstCacheHeight = 8192, NextCacheHeight = 4096;
+    const int MaxCacheTextures = 3;
+    // Copied around each sprite from its page (whose sprites stand 4 px apart), so filtering at an edge reads the page's
+    // own transparent gutter rather than a neighbour in the cache.
+    const int Margin = 2;
 
-    static readonly string[][] Groups =
-    [
-        ["ui_0.png", "icons_0.png", "weapons_0.png", "units_0.png", "fx_0.png", "vehicles_0.png"],
-        ["bg_0.png", "bg_1.png", "bg_2.png", "bg_3.png"],
-    ];
+    public enum Lookup { Ready, Pending, Missing }
 
-    sealed class Group(int width, int height, int fontRows)
+    sealed class CacheTexture(Texture2D texture, ShelfPacker packer)
     {
-        public readonly int Width = width, Height = height, FontRows = fontRows;
-        public Texture2D? Texture;
+        public readonly Texture2D Texture = texture;
+        public readonly ShelfPacker Packer = packer;
     }
 
     readonly GraphicsDevice _device;
     readonly string _folder;
     readonly PageDecoder _decoder;
-    readonly Dictionary<string, PageSlot?> _pages = new(StringComparer.Ordinal);
-    readonly Dictionary<string, (Group Group, int Top)> _placed = new(StringComparer.Ordinal);
-    readonly List<Group> _groups = new();
-    readonly List<string> _requested = new();
+    // A page this small comes in whole the first time (icons, effects, the bus): its sprites turn up one by one anyway.
+    const long WholePagePixels = 2_200_000;
+    // A thing this large (the three backdrops of one layer) comes in as the animation or sprite asked for.
+    const long ThingPixels = 1_000_000;
 
-    public TextureCache(GraphicsDevice device, string atlasFolder, PageDecoder? decoder = null)
+    readonly Dictionary<string, List<SpriteInfo>> _things = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<SpriteInfo>> _animations = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<SpriteInfo>> _byPage = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _cached = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Texture2D> _generated = new(StringComparer.Ordinal);
+    readonly HashSet<string> _missingPages = new(StringComparer.Ordinal);
+    readonly Dictionary<string, HashSet<SpriteInfo>> _wanted = new(StringComparer.Ordinal);
+    readonly List<CacheTexture> _textures = new();
+    bool _startAfresh;
+
+    public TextureCache(GraphicsDevice device, string atlasFolder, SpriteRegistry registry, PageDecoder? decoder = null)
     {
         _device = device;
         _folder = atlasFolder;
         _decoder = decoder ?? new PageDecoder(atlasFolder);
+        foreach (var name in registry.Names)
+        {
+            var info = registry.Get(name)!;
+            Index(_things, info.PageFile + "|" + SpriteFamilies.ThingOf(name), info);
+            Index(_animations, info.PageFile + "|" + SpriteFamilies.AnimationOf(name), info);
+            Index(_byPage, info.PageFile, info);
+        }
         White = new Texture2D(device, 1, 1);
         White.SetData([Color.White]);
         Dot = MakeDot(device, 32);
-        for (int g = 0; g < Groups.Length; g++) PlaceGroup(Groups[g], g == 0 ? FontRows : 0);
     }
 
-    /// <summary>Lays a group's pages one under another, when all are there, of one width, and fit.</summary>
-    void PlaceGroup(string[] files, int fontRows)
+    static void Index(Dictionary<string, List<SpriteInfo>> index, string key, SpriteInfo info)
     {
-        int width = 0, rows = fontRows;
-        var tops = new List<(string File, int Top)>();
-        foreach (var f in files)
-        {
-            var size = PageDecoder.ReadSize(Path.Combine(_folder, f));
-            if (size is not var (w, h) || (width != 0 && w != width)) return;
-            width = w;
-            tops.Add((f, rows));
-            rows += h;
-        }
-        if (rows > MaxRows || width == 0) return;
-        var group = new Group(width, rows, fontRows);
-        _groups.Add(group);
-        foreach (var (f, top) in tops) _placed[f] = (group, top);
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<SpriteInfo>();
+        list.Add(info);
     }
+
+    static long Pixels(List<SpriteInfo> sprites) => sprites.Sum(s => (long)s.Width * s.Height);
 
     /// <summary>A soft white disc, the look of particles that name no sprite.</summary>
     public Texture2D Dot { get; }
@@ -101,132 +107,174 @@ public sealed class TextureCache : IDisposable
     /// <summary>A 1 × 1 white pixel for flat colour quads and flashes.</summary>
     public Texture2D White { get; }
 
-    /// <summary>
-    /// The texture whose top <see cref="FontRows"/> rows the default font may fill with glyphs, or null when the first
-    /// group could not be laid out (the font then keeps atlases of its own).
-    /// </summary>
-    public Texture2D? FontTexture => _groups.Count > 0 && _groups[0].FontRows > 0 ? TextureOf(_groups[0]) : null;
+    /// <summary>The texture whose top <see cref="FontRows"/> rows the default font fills with glyphs.</summary>
+    public Texture2D FontTexture => CacheAt(0).Texture;
 
-    Texture2D TextureOf(Group g)
+    /// <summary>Changes whenever cached sprites move (the cache started afresh): resolved sprites must be looked up again.</summary>
+    public int Generation { get; private set; }
+
+    CacheTexture CacheAt(int i)
     {
-        if (g.Texture != null) return g.Texture;
-        g.Texture = new Texture2D(_device, g.Width, g.Height) { Name = "shared" };
-        return g.Texture;
+        while (_textures.Count <= i)
+        {
+            bool first = _textures.Count == 0;
+            int h = first ? FirstCacheHeight : NextCacheHeight;
+            var t = new Texture2D(_device, CacheWidth, h) { Name = $"sprite cache {_textures.Count}" };
+            _textures.Add(new CacheTexture(t, new ShelfPacker(CacheWidth, h, first ? FontRows : 0)));
+        }
+        return _textures[i];
     }
 
     /// <summary>Serves a page made in code (the demo's shapes) under a page file name, instead of reading one.</summary>
-    public void AddGenerated(string pageFile, Texture2D texture)
-    {
-        _pages[pageFile] = new PageSlot(texture, 0);
-        _generated.Add(pageFile);
-    }
+    public void AddGenerated(string pageFile, Texture2D texture) => _generated[pageFile] = texture;
 
-    /// <summary>Pages read from disk so far and the time the render thread spent waiting for and uploading them.</summary>
+    /// <summary>Pages decoded so far and the time the render thread spent waiting for them and copying sprites.</summary>
     public int PagesLoaded { get; private set; }
-    public IEnumerable<string> LoadedPages => _pages.Where(p => p.Value.HasValue && !_generated.Contains(p.Key)).Select(p => p.Key);
-    readonly HashSet<string> _generated = new(StringComparer.Ordinal);
     public double PageLoadMs { get; private set; }
+    readonly List<string> _decodedPages = new();
+    public IEnumerable<string> LoadedPages => _decodedPages.Distinct();
 
-    /// <summary>Pages asked for and still decoding; <see cref="AwaitRequested"/> brings them in.</summary>
-    public bool HasRequests => _requested.Count > 0;
-
-    public enum Lookup { Ready, Pending, Missing }
+    public string Describe()
+    {
+        long used = _textures.Sum(t => t.Packer.Used), bytes = _textures.Sum(t => 4L * t.Texture.Width * t.Texture.Height);
+        return FormattableString.Invariant(
+            $"{_cached.Count} sprites ({used / 1e6:0.0} Mpx) in {_textures.Count} cache textures of {bytes / 1048576.0:0} MB, {PagesLoaded} page decodes");
+    }
 
     /// <summary>
-    /// The page if it is on the GPU. A page not asked for before starts decoding on a worker thread and answers
-    /// <see cref="Lookup.Pending"/>: the frame's other new pages decode alongside it, and the host waits for them all
-    /// once (<see cref="AwaitRequested"/>) and draws the frame again.
+    /// The sprite's texture and source rectangle. One not on the GPU yet answers <see cref="Lookup.Pending"/> and its
+    /// page starts decoding; a sprite whose page cannot be read answers <see cref="Lookup.Missing"/>.
     /// </summary>
-    public Lookup TryGetPage(string pageFile, out PageSlot slot)
+    public Lookup TryGetSprite(SpriteInfo info, out Texture2D texture, out Rectangle source)
     {
-        if (_pages.TryGetValue(pageFile, out var known))
+        if (_generated.TryGetValue(info.PageFile, out var generated))
         {
-            slot = known.GetValueOrDefault();
-            return known.HasValue ? Lookup.Ready : Lookup.Missing;
+            (texture, source) = (generated, new Rectangle(info.X, info.Y, info.Width, info.Height));
+            return Lookup.Ready;
         }
-        slot = default;
-        string path = Path.Combine(_folder, pageFile);
-        if (pageFile.Contains("..") || Path.IsPathRooted(pageFile))
-            Log.Warn($"render: refusing atlas page '{pageFile}'");
-        else if (!File.Exists(path))
-            Log.Warn($"render: missing atlas page '{path}'");
-        else
+        if (_cached.TryGetValue(info.Name, out var c))
         {
-            if (!_requested.Contains(pageFile))
+            (texture, source) = c;
+            return Lookup.Ready;
+        }
+        (texture, source) = (White, default);
+        if (_missingPages.Contains(info.PageFile)) return Lookup.Missing;
+        if (!_wanted.TryGetValue(info.PageFile, out var wanted))
+        {
+            string path = Path.Combine(_folder, info.PageFile);
+            if (info.PageFile.Contains("..") || Path.IsPathRooted(info.PageFile) || !File.Exists(path))
             {
-                _decoder.Start(pageFile);
-                _requested.Add(pageFile);
+                Log.Warn($"render: missing atlas page '{path}'");
+                _missingPages.Add(info.PageFile);
+                return Lookup.Missing;
             }
-            return Lookup.Pending;
+            _wanted[info.PageFile] = wanted = new HashSet<SpriteInfo>();
+            _decoder.Start(info.PageFile);
         }
-        _pages[pageFile] = null;
-        return Lookup.Missing;
+        var together = _byPage.TryGetValue(info.PageFile, out var page) && Pixels(page) <= WholePagePixels ? page
+            : _things.TryGetValue(info.PageFile + "|" + SpriteFamilies.ThingOf(info.Name), out var thing) && Pixels(thing) <= ThingPixels ? thing
+            : _animations.GetValueOrDefault(info.PageFile + "|" + SpriteFamilies.AnimationOf(info.Name));
+        if (together != null)
+            foreach (var s in together)
+                if (!_cached.ContainsKey(s.Name)) wanted.Add(s);
+        wanted.Add(info);
+        return Lookup.Pending;
     }
 
-    /// <summary>The page, decoded and uploaded now if need be (for callers that cannot draw the frame again).</summary>
-    public PageSlot? Page(string pageFile)
-    {
-        var r = TryGetPage(pageFile, out var slot);
-        if (r == Lookup.Pending)
-        {
-            AwaitRequested();
-            r = TryGetPage(pageFile, out slot);
-        }
-        return r == Lookup.Ready ? slot : null;
-    }
-
-    /// <summary>Waits for the pages asked for, uploads them and lets their pixels go; false when none were waiting.</summary>
+    /// <summary>Waits for the pages asked for, copies their wanted sprites into the cache and lets the pixels go.</summary>
     public bool AwaitRequested()
     {
-        if (_requested.Count == 0) return false;
+        if (_wanted.Count == 0) return false;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_startAfresh) StartAfresh();
         long decoded = 0;
-        // In the order they finish, so each page's pixels can go as soon as they are on the GPU.
-        var left = new HashSet<string>(_requested, StringComparer.Ordinal);
+        // In the order they finish, so each page's pixels can go as soon as its sprites are copied.
+        var left = new HashSet<string>(_wanted.Keys, StringComparer.Ordinal);
         while (left.Count > 0)
         {
             string page = _decoder.NextFinished(left) ?? left.First();
             left.Remove(page);
-            PageSlot? slot = null;
-            if (_decoder.TryTake(page, out var pixels) && pixels != null)
-            {
-                slot = Upload(page, pixels);
-                decoded += pixels.Rgba.Length;
-            }
-            _pages[page] = slot;
+            var sprites = _wanted[page];
+            _wanted.Remove(page);
             PagesLoaded++;
+            _decodedPages.Add(page);
+            if (!_decoder.TryTake(page, out var pixels) || pixels == null)
+            {
+                _missingPages.Add(page);
+                continue;
+            }
+            decoded += pixels.Rgba.Length;
+            // Tallest first: shelves fill better.
+            foreach (var s in sprites.OrderByDescending(s => s.Height))
+                if (!_cached.ContainsKey(s.Name)) Copy(s, pixels);
         }
-        _requested.Clear();
-        // The decoded pages were tens of megabytes on the large-object heap; give that back now rather than carry it
-        // until a collection happens to come (a frame that decoded pages is already a slow one).
+        // The decoded pages and the decoder's buffers were tens of megabytes. A normal collection frees them but keeps
+        // the memory committed (and resident) for later; the aggressive one hands it back to the system. A frame that
+        // decoded pages is already a slow one.
         if (decoded > 8 << 20)
         {
-            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.Trim();
         }
         PageLoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         return true;
     }
 
-    PageSlot Upload(string pageFile, PageDecoder.Pixels pixels)
+    void Copy(SpriteInfo s, PageDecoder.Pixels page)
     {
-        if (_placed.TryGetValue(pageFile, out var at) && pixels.Width == at.Group.Width && at.Top + pixels.Height <= at.Group.Height)
+        // The sprite and its margin, clipped to the page.
+        int x0 = Math.Max(0, s.X - Margin), y0 = Math.Max(0, s.Y - Margin);
+        int x1 = Math.Min(page.Width, s.X + s.Width + Margin), y1 = Math.Min(page.Height, s.Y + s.Height + Margin);
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 0 || h <= 0 || s.Width <= 0 || s.Height <= 0) return;
+        var (cache, at) = Room(w, h);
+        if (cache == null) return; // larger than a cache texture: nothing in the game is
+        byte[] rows = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        try
         {
-            var shared = TextureOf(at.Group);
-            shared.SetData(0, new Rectangle(0, at.Top, pixels.Width, pixels.Height), pixels.Rgba, 0, pixels.Rgba.Length);
-            return new PageSlot(shared, at.Top);
+            for (int y = 0; y < h; y++)
+                Buffer.BlockCopy(page.Rgba, ((y0 + y) * page.Width + x0) * 4, rows, y * w * 4, w * 4);
+            cache.Texture.SetData(0, new Rectangle(at.X, at.Y, w, h), rows, 0, w * h * 4);
         }
-        var t = new Texture2D(_device, pixels.Width, pixels.Height);
-        t.SetData(pixels.Rgba);
-        t.Name = pageFile;
-        return new PageSlot(t, 0);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rows);
+        }
+        _cached[s.Name] = (cache.Texture, new Rectangle(at.X + s.X - x0, at.Y + s.Y - y0, s.Width, s.Height));
+    }
+
+    (CacheTexture? Cache, (int X, int Y) At) Room(int w, int h)
+    {
+        if (w > CacheWidth || h > NextCacheHeight) return (null, default);
+        // One texture past the limit keeps this frame whole; the next batch of pages starts the cache afresh.
+        for (int i = 0; i <= MaxCacheTextures; i++)
+        {
+            var cache = CacheAt(i);
+            if (cache.Packer.Place(w, h) is not var (x, y)) continue;
+            if (i == MaxCacheTextures) _startAfresh = true;
+            return (cache, (x, y));
+        }
+        return (null, default);
+    }
+
+    void StartAfresh()
+    {
+        _startAfresh = false;
+        // The first texture stays (the font's glyphs live in it); its sprite rows are handed out again.
+        for (int i = 1; i < _textures.Count; i++) _textures[i].Texture.Dispose();
+        var first = _textures[0];
+        _textures.Clear();
+        _textures.Add(new CacheTexture(first.Texture, new ShelfPacker(CacheWidth, first.Texture.Height, FontRows)));
+        _cached.Clear();
+        Generation++;
+        Log.Info("render: the sprite cache was full and starts afresh");
     }
 
     public void Dispose()
     {
-        foreach (var t in _pages.Values) if (t is { } s && s.Top == 0 && s.Texture.Name != "shared") s.Texture.Dispose();
-        foreach (var g in _groups) g.Texture?.Dispose();
-        _pages.Clear();
+        foreach (var t in _textures) t.Texture.Dispose();
+        _textures.Clear();
+        _cached.Clear();
         White.Dispose();
         Dot.Dispose();
     }
