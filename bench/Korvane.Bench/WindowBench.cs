@@ -99,7 +99,7 @@ public static class WindowBench
         using var data = new TempSave();
         string script = data.Script("frames 30\nkey Escape\nframes 10\nkey D2\n");
         double total = 8 + 2 * (seconds + 3) + 10;
-        double gameUnfocused, gameHidden, refUnfocused, refHidden;
+        (double All, double WithoutRasteriser) gameUnfocused, gameHidden, refUnfocused, refHidden;
         bool sawUnfocused, sawHidden;
         using (var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", script, "--window", Window,
                    "--seconds", Num(total)]))
@@ -116,28 +116,33 @@ public static class WindowBench
         }
         report.AddNote("background simulation", "no window manager; focus moved to the root window, then the window unmapped (xdotool)"
                                                 + (sawUnfocused && sawHidden ? "; the host saw both" : "; THE HOST DID NOT SEE IT"));
-        report.AddBeside($"background CPU, unfocused ({seconds:0} s)", gameUnfocused, refUnfocused, "% of a core", 5);
-        report.AddBeside($"background CPU, minimised ({seconds:0} s)", gameHidden, refHidden, "% of a core", 1);
+        report.AddBeside($"background CPU, unfocused ({seconds:0} s)", gameUnfocused.All, refUnfocused.All, "% of a core", 5);
+        report.AddBeside($"background CPU, minimised ({seconds:0} s)", gameHidden.All, refHidden.All, "% of a core", 1);
+        // Under Mesa llvmpipe the GPU's work is CPU time too (its "llvmpipe-N" threads): shown apart, for the part a
+        // machine with a GPU would still spend.
+        report.AddBeside("  of which not the software rasteriser, unfocused", gameUnfocused.WithoutRasteriser, refUnfocused.WithoutRasteriser, "% of a core", null);
+        report.AddBeside("  of which not the software rasteriser, minimised", gameHidden.WithoutRasteriser, refHidden.WithoutRasteriser, "% of a core", null);
         if (!sawUnfocused || !sawHidden) report.AddFailure("background simulation", "the host never reported the state");
     }
 
     /// <summary>Unfocuses the app's window and measures, then hides it and measures; focus and window are given back.</summary>
-    static (double Unfocused, double Hidden) Background(WindowRun app, double seconds)
+    static ((double, double) Unfocused, (double, double) Hidden) Background(WindowRun app, double seconds)
     {
-        if (!app.WaitForFirstFrame(TimeSpan.FromSeconds(60))) return (double.NaN, double.NaN);
+        var none = (double.NaN, double.NaN);
+        if (!app.WaitForFirstFrame(TimeSpan.FromSeconds(60))) return (none, none);
         app.SleepUntilAge(8);
         string? win = app.XWindow();
-        if (win == null) return (double.NaN, double.NaN);
+        if (win == null) return (none, none);
         string root = Regex.Match(Tool.Run("xwininfo", "-root"), @"Window id: (0x[0-9a-f]+)").Groups[1].Value;
         // Without a window manager the X focus is whatever was set last: giving it to the root window is what
         // clicking on another window does to ours.
         Tool.Run("xdotool", "windowfocus", root);
         Thread.Sleep(3000);
-        double unfocused = app.CpuPercentOver(seconds);
+        var unfocused = app.CpuPercentOver(seconds);
         // A window manager minimises a window by unmapping it (ICCCM iconic state); without one, unmap it ourselves.
         Tool.Run("xdotool", "windowunmap", win);
         Thread.Sleep(3000);
-        double hidden = app.CpuPercentOver(seconds);
+        var hidden = app.CpuPercentOver(seconds);
         Tool.Run("xdotool", "windowmap", win);
         Tool.Run("xdotool", "windowfocus", win);
         return (unfocused, hidden);

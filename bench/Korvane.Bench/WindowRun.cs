@@ -65,6 +65,30 @@ public sealed class WindowRun : IDisposable
         return (long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture)) / 100.0;
     }
 
+    /// <summary>
+    /// CPU seconds of the threads that are not the GL driver's rasteriser (Mesa llvmpipe names its threads
+    /// "llvmpipe-N"): what the app itself spends, where a GPU would take the rest.
+    /// </summary>
+    public double CpuSecondsWithoutRasteriser()
+    {
+        double total = 0;
+        foreach (var task in Directory.GetDirectories($"/proc/{Pid}/task"))
+        {
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                total += (long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture)) / 100.0;
+            }
+            catch (IOException)
+            {
+                // The thread ended meanwhile.
+            }
+        }
+        return total;
+    }
+
     /// <summary>Resident set size in MiB.</summary>
     public double ResidentMiB()
     {
@@ -74,13 +98,17 @@ public sealed class WindowRun : IDisposable
         return double.NaN;
     }
 
-    /// <summary>Percent of one core used between now and <paramref name="seconds"/> from now.</summary>
-    public double CpuPercentOver(double seconds)
+    /// <summary>
+    /// Percent of one core used between now and <paramref name="seconds"/> from now, by the whole process and by its
+    /// threads other than the software rasteriser's.
+    /// </summary>
+    public (double All, double WithoutRasteriser) CpuPercentOver(double seconds)
     {
-        double c0 = CpuSeconds();
+        double c0 = CpuSeconds(), a0 = CpuSecondsWithoutRasteriser();
         var t = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        return (CpuSeconds() - c0) / t.Elapsed.TotalSeconds * 100;
+        double s = t.Elapsed.TotalSeconds;
+        return ((CpuSeconds() - c0) / s * 100, (CpuSecondsWithoutRasteriser() - a0) / s * 100);
     }
 
     /// <summary>Waits for the app to exit by itself; kills it after <paramref name="timeout"/>. Returns its output.</summary>

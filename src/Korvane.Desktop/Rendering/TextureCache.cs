@@ -27,25 +27,25 @@ public sealed class TextureCache : IDisposable
     const int CacheWidth = 2048;
     // The first texture holds a late-game fight with a panel open and its glyphs (one texture: one run where they
     // interleave); the next ones, for scenes that show more, are smaller.
-    const int FirstCacheHeight = 8192, NextCacheHeight = 4096;
+    const int FirstCacheHeight = 6144, NextCacheHeight = 4096;
     const int MaxCacheTextures = 3;
     // Copied around each sprite from its page (whose sprites stand 4 px apart), so filtering at an edge reads the page's
-    // own transparent gutter rather than a neighbour in the cache.
-    const int Margin = 2;
+    // own transparent gutter rather than a neighbour in the cache (a texel each way is what bilinear filtering reaches).
+    const int Margin = 1;
 
     public enum Lookup { Ready, Pending, Missing }
 
-    sealed class CacheTexture(Texture2D texture, ShelfPacker packer)
+    sealed class CacheTexture(Texture2D texture, SkylinePacker packer)
     {
         public readonly Texture2D Texture = texture;
-        public readonly ShelfPacker Packer = packer;
+        public readonly SkylinePacker Packer = packer;
     }
 
     readonly GraphicsDevice _device;
     readonly string _folder;
     readonly PageDecoder _decoder;
     // A page this small comes in whole the first time (icons, effects, the bus): its sprites turn up one by one anyway.
-    const long WholePagePixels = 2_200_000;
+    const long WholePagePixels = 1_150_000;
     // A thing this large (the three backdrops of one layer) comes in as the animation or sprite asked for.
     const long ThingPixels = 1_000_000;
 
@@ -120,7 +120,7 @@ public sealed class TextureCache : IDisposable
             bool first = _textures.Count == 0;
             int h = first ? FirstCacheHeight : NextCacheHeight;
             var t = new Texture2D(_device, CacheWidth, h) { Name = $"sprite cache {_textures.Count}" };
-            _textures.Add(new CacheTexture(t, new ShelfPacker(CacheWidth, h, first ? FontRows : 0)));
+            _textures.Add(new CacheTexture(t, new SkylinePacker(CacheWidth, h, first ? FontRows : 0)));
         }
         return _textures[i];
     }
@@ -185,8 +185,34 @@ public sealed class TextureCache : IDisposable
     public bool AwaitRequested()
     {
         if (_wanted.Count == 0) return false;
+        // Apart, so a frame with nothing to fetch does not even make the batch's closures.
+        Fetch();
+        return true;
+    }
+
+    void Fetch()
+    {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_startAfresh) StartAfresh();
+        // Room for every sprite of the batch first, tallest first across all its pages (the sizes are in the
+        // manifests), so one batch packs as tightly as if its pages were one; the copying then follows the decoding.
+        var places = new Dictionary<SpriteInfo, (CacheTexture Cache, Rectangle Block)>();
+        foreach (var (page, sprites) in _wanted)
+        {
+            if (!_pageSizes.TryGetValue(page, out var size))
+                _pageSizes[page] = size = PageDecoder.ReadSize(Path.Combine(_folder, page)) ?? (0, 0);
+            var (pw, ph) = size;
+            foreach (var sprite in sprites)
+                if (!_cached.ContainsKey(sprite.Name) && Block(sprite, pw, ph) is { } block) places[sprite] = (null!, block);
+        }
+        foreach (var sprite in places.Keys.OrderByDescending(s => places[s].Block.Height).ThenByDescending(s => places[s].Block.Width).ToList())
+        {
+            var block = places[sprite].Block;
+            var (cache, at) = Room(block.Width, block.Height);
+            if (cache == null) places.Remove(sprite); // larger than a cache texture: nothing in the game is
+            else places[sprite] = (cache, block with { X = at.X, Y = at.Y });
+        }
+
         long decoded = 0;
         // In the order they finish, so each page's pixels can go as soon as its sprites are copied.
         var left = new HashSet<string>(_wanted.Keys, StringComparer.Ordinal);
@@ -204,9 +230,8 @@ public sealed class TextureCache : IDisposable
                 continue;
             }
             decoded += pixels.Rgba.Length;
-            // Tallest first: shelves fill better.
-            foreach (var s in sprites.OrderByDescending(s => s.Height))
-                if (!_cached.ContainsKey(s.Name)) Copy(s, pixels);
+            foreach (var sprite in sprites)
+                if (places.TryGetValue(sprite, out var place)) Copy(sprite, pixels, place.Cache, place.Block);
         }
         // The decoded pages and the decoder's buffers were tens of megabytes. A normal collection frees them but keeps
         // the memory committed (and resident) for later; the aggressive one hands it back to the system. A frame that
@@ -217,30 +242,37 @@ public sealed class TextureCache : IDisposable
             NativeHeap.Trim();
         }
         PageLoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        return true;
     }
 
-    void Copy(SpriteInfo s, PageDecoder.Pixels page)
+    readonly Dictionary<string, (int Width, int Height)> _pageSizes = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite and its margin on its page, clipped to the page; null for an empty one.</summary>
+    static Rectangle? Block(SpriteInfo s, int pageWidth, int pageHeight)
     {
-        // The sprite and its margin, clipped to the page.
         int x0 = Math.Max(0, s.X - Margin), y0 = Math.Max(0, s.Y - Margin);
-        int x1 = Math.Min(page.Width, s.X + s.Width + Margin), y1 = Math.Min(page.Height, s.Y + s.Height + Margin);
-        int w = x1 - x0, h = y1 - y0;
-        if (w <= 0 || h <= 0 || s.Width <= 0 || s.Height <= 0) return;
-        var (cache, at) = Room(w, h);
-        if (cache == null) return; // larger than a cache texture: nothing in the game is
+        int x1 = Math.Min(pageWidth, s.X + s.Width + Margin), y1 = Math.Min(pageHeight, s.Y + s.Height + Margin);
+        if (x1 <= x0 || y1 <= y0 || s.Width <= 0 || s.Height <= 0) return null;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>Copies the sprite's block from its page to <paramref name="at"/> (the block's size, its place in the cache).</summary>
+    void Copy(SpriteInfo s, PageDecoder.Pixels page, CacheTexture cache, Rectangle at)
+    {
+        var from = Block(s, page.Width, page.Height);
+        if (from is not { } b || b.Width != at.Width || b.Height != at.Height) return; // the page is not the size its header said
+        int w = b.Width, h = b.Height;
         byte[] rows = ArrayPool<byte>.Shared.Rent(w * h * 4);
         try
         {
             for (int y = 0; y < h; y++)
-                Buffer.BlockCopy(page.Rgba, ((y0 + y) * page.Width + x0) * 4, rows, y * w * 4, w * 4);
-            cache.Texture.SetData(0, new Rectangle(at.X, at.Y, w, h), rows, 0, w * h * 4);
+                Buffer.BlockCopy(page.Rgba, ((b.Y + y) * page.Width + b.X) * 4, rows, y * w * 4, w * 4);
+            cache.Texture.SetData(0, at, rows, 0, w * h * 4);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(rows);
         }
-        _cached[s.Name] = (cache.Texture, new Rectangle(at.X + s.X - x0, at.Y + s.Y - y0, s.Width, s.Height));
+        _cached[s.Name] = (cache.Texture, new Rectangle(at.X + s.X - b.X, at.Y + s.Y - b.Y, s.Width, s.Height));
     }
 
     (CacheTexture? Cache, (int X, int Y) At) Room(int w, int h)
@@ -264,7 +296,7 @@ public sealed class TextureCache : IDisposable
         for (int i = 1; i < _textures.Count; i++) _textures[i].Texture.Dispose();
         var first = _textures[0];
         _textures.Clear();
-        _textures.Add(new CacheTexture(first.Texture, new ShelfPacker(CacheWidth, first.Texture.Height, FontRows)));
+        _textures.Add(new CacheTexture(first.Texture, new SkylinePacker(CacheWidth, first.Texture.Height, FontRows)));
         _cached.Clear();
         Generation++;
         Log.Info("render: the sprite cache was full and starts afresh");

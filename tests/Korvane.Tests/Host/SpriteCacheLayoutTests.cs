@@ -7,7 +7,7 @@ public class SpriteCacheLayoutTests
     [Fact]
     public void Packer_PlacesWithoutOverlap_InsideTheSheetBelowItsTop_UntilFull()
     {
-        var p = new ShelfPacker(256, 256, top: 32);
+        var p = new SkylinePacker(256, 256, top: 32);
         var placed = new List<(int X, int Y, int W, int H)>();
         var rng = new Random(3);
         for (int i = 0; i < 500; i++)
@@ -16,6 +16,7 @@ public class SpriteCacheLayoutTests
             if (p.Place(w, h) is var (x, y)) placed.Add((x, y, w, h));
         }
         Assert.InRange(placed.Count, 10, 499); // some fit, and the sheet does fill up
+        Assert.True(p.Used > 256L * 224 * 0.7, $"only {p.Used} px placed of {256 * 224}");
         foreach (var r in placed)
         {
             Assert.True(r.X >= 0 && r.Y >= 32 && r.X + r.W <= 256 && r.Y + r.H <= 256, $"{r} leaves the sheet");
@@ -34,16 +35,22 @@ public class SpriteCacheLayoutTests
     [InlineData(300, 10)]   // wider than the sheet
     [InlineData(10, 300)]   // taller than the room below the top
     [InlineData(0, 10)]
-    public void Packer_RefusesWhatCannotFit(int w, int h) => Assert.Null(new ShelfPacker(256, 256, top: 32).Place(w, h));
+    public void Packer_RefusesWhatCannotFit(int w, int h) => Assert.Null(new SkylinePacker(256, 256, top: 32).Place(w, h));
 
     [Fact]
-    public void Packer_ShortItemsDoNotTakeTallShelves()
+    public void Packer_FillsMostOfTheSheet_WithAFightsMixOfSizes()
     {
-        var p = new ShelfPacker(256, 1024);
-        Assert.Equal((0, 0), p.Place(100, 90));
-        // A 20-row sprite on a 90-row shelf would waste most of it: it opens a shelf of its own.
-        Assert.Equal((0, 90), p.Place(100, 20));
-        Assert.Equal((100, 0), p.Place(100, 80));
+        // Three wide backdrops, a bus, then zombies, guns and icons, as a fight's pages come in (tallest first each).
+        var sizes = new List<(int W, int H)> { (1444, 644), (1444, 644), (1444, 644), (1028, 260) };
+        var rng = new Random(5);
+        for (int i = 0; i < 45; i++) sizes.Add((rng.Next(120, 320), rng.Next(150, 420)));
+        for (int i = 0; i < 150; i++) sizes.Add((rng.Next(40, 200), rng.Next(30, 120)));
+        var p = new SkylinePacker(2048, 4096);
+        long wanted = sizes.Sum(s => (long)s.W * s.H);
+        foreach (var (w, h) in sizes) Assert.NotNull(p.Place(w, h));
+        Assert.Equal(wanted, p.Used);
+        // Everything fits in a sheet barely larger than its sum.
+        Assert.True(wanted > 2048L * 4096 * 0.75, $"the test's sprites ({wanted} px) should nearly fill the sheet");
     }
 
     [Theory]
