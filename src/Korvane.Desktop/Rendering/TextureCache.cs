@@ -23,11 +23,11 @@ namespace Korvane.Desktop.Rendering;
 public sealed class TextureCache : IDisposable
 {
     /// <summary>Rows at the top of the first cache texture kept for the default font's glyphs.</summary>
-    public const int FontRows = 1024;
+    public const int FontRows = 512;
     const int CacheWidth = 2048;
     // The first texture holds a late-game fight with a panel open and its glyphs (one texture: one run where they
     // interleave); the next ones, for scenes that show more, are smaller.
-    const int FirstCacheHeight = 6144, NextCacheHeight = 4096;
+    const int FirstCacheHeight = FontRows + 6144, NextCacheHeight = 4096;
     const int MaxCacheTextures = 3;
     // Copied around each sprite from its page (whose sprites stand 4 px apart), so filtering at an edge reads the page's
     // own transparent gutter rather than a neighbour in the cache (a texel each way is what bilinear filtering reaches).
