@@ -15,9 +15,9 @@ public sealed class PageDecoder
 
     readonly string _folder;
     readonly Dictionary<string, Task<Pixels?>> _pending = new(StringComparer.Ordinal);
-    // A few at a time: each decode holds its page and stb's working buffers (tens of megabytes), and what the heap
-    // once held it keeps committed for a long while. Three side by side already hide most of the waiting.
-    readonly SemaphoreSlim _slots = new(3);
+    // A few at a time: each decode holds its page and stb's working buffers (tens of megabytes) until it is taken.
+    // Half the cores, up to six, side by side hide most of a first frame's waiting.
+    readonly SemaphoreSlim _slots = new(Math.Clamp(Environment.ProcessorCount / 2, 2, 6));
 
     public PageDecoder(string atlasFolder)
     {
