@@ -66,17 +66,17 @@ public sealed class WindowRun : IDisposable
     }
 
     /// <summary>
-    /// CPU seconds of the threads that are not the GL driver's rasteriser (Mesa llvmpipe names its threads
-    /// "llvmpipe-N"): what the app itself spends, where a GPU would take the rest.
+    /// CPU seconds of the GL driver's rasteriser threads (Mesa llvmpipe names them "llvmpipe-N"; they live as long as
+    /// the window): under a software driver, the work a GPU would do.
     /// </summary>
-    public double CpuSecondsWithoutRasteriser()
+    public double RasteriserCpuSeconds()
     {
         double total = 0;
         foreach (var task in Directory.GetDirectories($"/proc/{Pid}/task"))
         {
             try
             {
-                if (File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
+                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
                 string stat = File.ReadAllText(Path.Combine(task, "stat"));
                 var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
                 total += (long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture)) / 100.0;
@@ -104,11 +104,11 @@ public sealed class WindowRun : IDisposable
     /// </summary>
     public (double All, double WithoutRasteriser) CpuPercentOver(double seconds)
     {
-        double c0 = CpuSeconds(), a0 = CpuSecondsWithoutRasteriser();
+        double c0 = CpuSeconds(), r0 = RasteriserCpuSeconds();
         var t = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        double s = t.Elapsed.TotalSeconds;
-        return ((CpuSeconds() - c0) / s * 100, (CpuSecondsWithoutRasteriser() - a0) / s * 100);
+        double s = t.Elapsed.TotalSeconds, all = (CpuSeconds() - c0) / s * 100;
+        return (all, all - (RasteriserCpuSeconds() - r0) / s * 100);
     }
 
     /// <summary>Waits for the app to exit by itself; kills it after <paramref name="timeout"/>. Returns its output.</summary>

@@ -46,6 +46,16 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void ARunTimedInSeconds_PacesItselfAndEndsByItself()
+    {
+        // The paced loop (real time, drawn as the window is seen) rather than the scripted one.
+        var r = Run("--seconds", "1.5");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("first frame presented", r.Output);
+        Assert.Matches(@"render: .* over \d+ frames", r.Output);
+    }
+
+    [WindowFact]
     public void FrameLimitedRuns_AreRepeatable()
     {
         string a = Path.Combine(_dir, "a.png"), b = Path.Combine(_dir, "b.png");
