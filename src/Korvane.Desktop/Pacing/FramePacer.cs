@@ -24,8 +24,11 @@ public readonly record struct FramePlan(int Steps, bool Draw, double WaitSeconds
 public sealed class FramePacer
 {
     public const double Step = 1.0 / 60.0;
-    /// <summary>Pictures a second while the window is visible but not in front.</summary>
-    public const double UnfocusedFramesPerSecond = 10;
+    /// <summary>
+    /// Pictures a second while the window is visible but not in front: enough to see the fight go on and the gold
+    /// count up. A picture costs a software-rendered desktop some 50 ms of CPU, so this is kept low.
+    /// </summary>
+    public const double UnfocusedFramesPerSecond = 2;
     /// <summary>How often a hidden window wakes up to run the game's steps that came due.</summary>
     public const double HiddenWakeSeconds = 0.25;
     /// <summary>

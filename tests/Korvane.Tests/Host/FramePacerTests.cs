@@ -29,14 +29,21 @@ public class FramePacerTests
     [Theory]
     // state, most pictures a second, most wake-ups a second
     [InlineData(WindowVisibility.Focused, 60, 61)]
-    [InlineData(WindowVisibility.Unfocused, 10, 10)]
+    [InlineData(WindowVisibility.Unfocused, 2, 2)]
     [InlineData(WindowVisibility.Hidden, 0, 4)]
     public void EveryState_RunsTheGameAtRealSpeed_AndDrawsOnlyAsOftenAsItIsSeen(WindowVisibility state, int fps, int wakesPerSecond)
     {
         var pacer = new FramePacer();
         var r = Simulate(pacer, 100, 20, state);
         double gameSeconds = r.Steps * FramePacer.Step, wall = r.End - 100;
-        Assert.InRange(gameSeconds, wall - 0.3, wall + 0.01);
+        // Behind by at most the steps owed since the last wake-up.
+        double period = state switch
+        {
+            WindowVisibility.Focused => FramePacer.Step,
+            WindowVisibility.Unfocused => 1 / FramePacer.UnfocusedFramesPerSecond,
+            _ => FramePacer.HiddenWakeSeconds,
+        };
+        Assert.InRange(gameSeconds, wall - period - FramePacer.Step, wall + 0.01);
         Assert.InRange(r.Draws, fps * 20 * 0.9, fps * 20 + 1);
         Assert.InRange(r.Wakes, 1, wakesPerSecond * 20 + 2);
         Assert.Equal(0, pacer.DroppedSeconds);
