@@ -173,8 +173,10 @@ public sealed class SceneRenderer
         var material = sr.SharedMaterial;
         var color = Premultiply(sr.FinalColor);
 
-        // A hit flash washes the sprite itself towards white (one quad, from its own page).
-        _batcher.BeginElement(clip, material?.Additive ?? false, material?.FlashAmount ?? 0);
+        // A hit flash washes the sprite itself towards white (one quad, from its own page); the white-paint shader is
+        // the sprite's shape in flat white, a full flash.
+        float flash = material == null ? 0 : material.Shader == Material.WhiteShader ? 1 : material.FlashAmount;
+        _batcher.BeginElement(clip, material?.Additive ?? false, flash);
         var offset = material?.TextureOffset ?? default;
         if ((offset.X != 0 || offset.Y != 0) && rot == 0 && fx == SpriteEffects.None)
             AddScrolled(sprite.Texture, src, offset, pos - origin * scale, scale, color);
