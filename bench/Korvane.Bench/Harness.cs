@@ -42,25 +42,48 @@ public static class Harness
     }
 }
 
-/// <summary>The printed result table: each figure against its budget.</summary>
+/// <summary>
+/// The printed result table: each figure against its budget, and for the window figures the same figure of the
+/// reference app measured in the same run, with the ratio.
+/// </summary>
 public sealed class Report
 {
-    readonly List<(string Figure, string Value, string Budget, bool Ok)> _rows = new();
+    readonly List<Row> _rows = new();
+
+    record struct Row(string Figure, string Value, string Reference, string Ratio, string Budget, bool Ok);
 
     public void Add(string figure, double value, string unit, double budget, bool lowerIsBetter = true)
     {
         bool ok = lowerIsBetter ? value <= budget : value >= budget;
-        _rows.Add((figure, $"{value:0.###} {unit}", $"{(lowerIsBetter ? "≤" : "≥")} {budget:0.###} {unit}", ok));
+        _rows.Add(new Row(figure, Show(value, unit), "", "", $"{(lowerIsBetter ? "≤" : "≥")} {Show(budget, unit)}", ok));
     }
 
-    public void AddNote(string figure, string value) => _rows.Add((figure, value, "", true));
+    /// <summary>A figure shown beside the reference's, held to a budget on the ratio of the two.</summary>
+    public void AddVsReference(string figure, double value, double reference, string unit, double ratioBudget)
+    {
+        double ratio = value / reference;
+        _rows.Add(new Row(figure, Show(value, unit), Show(reference, unit), $"{ratio:0.00}x", $"≤ {ratioBudget:0.##}x",
+            reference > 0 && ratio <= ratioBudget));
+    }
+
+    /// <summary>A figure with an absolute budget, shown beside the reference's (which the budget does not use).</summary>
+    public void AddBeside(string figure, double value, double? reference, string unit, double? budget)
+    {
+        string r = reference is double x ? Show(x, unit) : "";
+        string ratio = reference is double y && y > 0 ? $"{value / y:0.00}x" : "";
+        _rows.Add(new Row(figure, Show(value, unit), r, ratio, budget is double b ? $"≤ {Show(b, unit)}" : "", budget is not double c || value <= c));
+    }
+
+    static string Show(double v, string unit) => FormattableString.Invariant($"{v:0.###} {unit}").TrimEnd();
+
+    public void AddNote(string figure, string value) => _rows.Add(new Row(figure, value, "", "", "", true));
 
     const string RowTag = "#row\t";
 
     /// <summary>Writes the rows one a line, tab-separated, for a parent process to collect.</summary>
     public void Emit(TextWriter w)
     {
-        foreach (var r in _rows) w.WriteLine($"{RowTag}{r.Figure}\t{r.Value}\t{r.Budget}\t{(r.Ok ? 1 : 0)}");
+        foreach (var r in _rows) w.WriteLine($"{RowTag}{r.Figure}\t{r.Value}\t{r.Reference}\t{r.Ratio}\t{r.Budget}\t{(r.Ok ? 1 : 0)}");
     }
 
     /// <summary>Takes the rows out of a child's output; returns false when a line is not a row.</summary>
@@ -68,24 +91,27 @@ public sealed class Report
     {
         if (!line.StartsWith(RowTag, StringComparison.Ordinal)) return false;
         var f = line[RowTag.Length..].Split('\t');
-        if (f.Length != 4) return false;
-        _rows.Add((f[0], f[1], f[2], f[3] == "1"));
+        if (f.Length != 6) return false;
+        _rows.Add(new Row(f[0], f[1], f[2], f[3], f[4], f[5] == "1"));
         return true;
     }
 
     /// <summary>Marks a group whose child process gave no rows or failed, so the run is not reported as green.</summary>
-    public void AddFailure(string figure, string why) => _rows.Add((figure, why, "ran to the end", false));
+    public void AddFailure(string figure, string why) => _rows.Add(new Row(figure, why, "", "", "ran to the end", false));
 
     public bool AllOk => _rows.All(r => r.Ok);
 
     public void Print(TextWriter w)
     {
         if (_rows.Count == 0) return;
-        int a = Math.Max(6, _rows.Max(r => r.Figure.Length)), b = Math.Max(5, _rows.Max(r => r.Value.Length)),
-            c = Math.Max(6, _rows.Max(r => r.Budget.Length));
-        w.WriteLine($"| {"figure".PadRight(a)} | {"value".PadRight(b)} | {"budget".PadRight(c)} | ok |");
-        w.WriteLine($"|{new string('-', a + 2)}|{new string('-', b + 2)}|{new string('-', c + 2)}|----|");
+        string[] head = ["figure", "value", "reference", "ratio", "budget"];
+        int[] width = new int[5];
+        for (int i = 0; i < 5; i++) width[i] = Math.Max(head[i].Length, _rows.Max(r => Cells(r)[i].Length));
+        w.WriteLine("| " + string.Join(" | ", head.Select((h, i) => h.PadRight(width[i]))) + " | ok |");
+        w.WriteLine("|" + string.Join("|", width.Select(x => new string('-', x + 2))) + "|----|");
         foreach (var r in _rows)
-            w.WriteLine($"| {r.Figure.PadRight(a)} | {r.Value.PadRight(b)} | {r.Budget.PadRight(c)} | {(r.Budget == "" ? "  " : r.Ok ? "✓ " : "✗ ")} |");
+            w.WriteLine("| " + string.Join(" | ", Cells(r).Select((c, i) => c.PadRight(width[i]))) + $" | {(r.Budget == "" ? "  " : r.Ok ? "✓ " : "✗ ")} |");
     }
+
+    static string[] Cells(Row r) => [r.Figure, r.Value, r.Reference, r.Ratio, r.Budget];
 }

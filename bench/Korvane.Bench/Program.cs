@@ -1,20 +1,33 @@
 using System.Diagnostics;
 using Korvane.Bench;
 
-// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|scale|host|allocs] [--rows]
+// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|scale|host|window|background|allocs]
+//        [--rows] [--quick] [--window-seconds S] [--background-seconds S]
 // Without --only every group runs in a child process of its own, so no group measures another's leftovers
-// (a warm heap, grown caches, JIT state).
+// (a warm heap, grown caches, JIT state). The late-game window run lasts 10 minutes of wall time (65 s with --quick,
+// enough for the memory figure at 60 s); each background phase 30 s (10 s with --quick).
 string? only = null;
-bool rows = false;
+bool rows = false, quick = false;
+double? windowSeconds = null, backgroundSeconds = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--only" && i + 1 < args.Length) only = args[++i];
     else if (args[i] == "--rows") rows = true;
+    else if (args[i] == "--quick") quick = true;
+    else if (args[i] == "--window-seconds" && i + 1 < args.Length) windowSeconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    else if (args[i] == "--background-seconds" && i + 1 < args.Length) backgroundSeconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+    else if (args[i] == "--write-save" && i + 1 < args.Length)
+    {
+        // For looking at the late-game window by hand: the save the window group plays.
+        Korvane.Engine.Log.Sink = (_, _) => { };
+        LateGameSave.Write(args[++i]);
+        return 0;
+    }
 }
 var report = new Report();
 if (only is null)
 {
-    foreach (var group in new[] { "save", "frame", "scale", "host" }) RunChild(group, report);
+    foreach (var group in new[] { "save", "frame", "scale", "host", "window", "background" }) RunChild(group, report, args);
 }
 else
 {
@@ -26,6 +39,8 @@ else
         if (only is "frame") FrameBench.Run(report, Path.Combine(dataDir, "frame"));
         if (only is "scale") ScaleBench.Run(report, Path.Combine(dataDir, "scale"));
         if (only is "host") HostBench.Run(report);
+        if (only is "window") WindowBench.RunFight(report, windowSeconds ?? (quick ? 65 : 600));
+        if (only is "background") WindowBench.RunBackground(report, backgroundSeconds ?? (quick ? 10 : 30));
         if (only is "allocs")
         {
             using var profile = new AllocProfile();
@@ -48,13 +63,14 @@ report.Print(Console.Out);
 Console.WriteLine(report.AllOk ? "all figures within budget" : "SOME FIGURES ARE OVER BUDGET");
 return report.AllOk ? 0 : 1;
 
-static void RunChild(string group, Report report)
+static void RunChild(string group, Report report, string[] passOn)
 {
     var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
     // Under "dotnet run" or "dotnet Korvane.Bench.dll" the process is the host; the child needs the assembly again.
     if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
         psi.ArgumentList.Add(typeof(Report).Assembly.Location);
     foreach (var a in new[] { "--only", group, "--rows" }) psi.ArgumentList.Add(a);
+    foreach (var a in passOn) psi.ArgumentList.Add(a);
     using var child = Process.Start(psi)!;
     int collected = 0;
     string? line;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Korvane.Desktop.Cli;
 using Korvane.Desktop.Demo;
 using Korvane.Desktop.Input;
+using Korvane.Desktop.Pacing;
 using Korvane.Desktop.Rendering;
 using Korvane.Desktop.Sound;
 using Korvane.Engine;
@@ -17,9 +18,7 @@ namespace Korvane.Desktop;
 /// </summary>
 public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 {
-    const float FixedDelta = 1f / 60f;
-    // Long stalls (a dragged window, a breakpoint) must not arrive as one huge step.
-    const float MaxDelta = 0.1f;
+    const float FixedDelta = (float)FramePacer.Step;
     const int DeterministicSeed = 20260101;
 
     public static IReadOnlyCollection<string> KeyNames => InputFeeder.KeyNames;
@@ -30,7 +29,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly string _assets = Path.Combine(AppContext.BaseDirectory, "assets");
     readonly string _startScene;
     readonly EngineLoop _loop;
+    readonly Task<SpriteRegistry> _registry;
+    readonly Task<byte[]?[]> _faces;
     readonly PageDecoder _pageDecoder;
+    static readonly string[] FirstPages = ["ui_0.png", "icons_0.png"];
 
     TextureCache? _textures;
     FontLibrary? _fonts;
@@ -40,6 +42,10 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     int _frame;
     bool _quitAfterDraw;
+    readonly FramePacer _pacer = new();
+    readonly Stopwatch _wall = Stopwatch.StartNew();
+    double _wakeAt;
+    WindowVisibility _visibility = WindowVisibility.Focused;
     string? _screenshotThisFrame;
     Point _windowedSize;
 
@@ -63,9 +69,14 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         _options = options;
         _startScene = startScene;
-        // The pages decode on worker threads while the window and device open.
-        _pageDecoder = new PageDecoder(Path.Combine(_assets, "atlas"));
-        _pageDecoder.StartAll();
+        // Work that needs no window goes ahead on worker threads while the window and device open: the sprite
+        // manifests, the font files, and the two pages every scene's first picture draws from (panels and icons).
+        string atlas = Path.Combine(_assets, "atlas");
+        NativeHeap.KeepLargeBlocksMapped();
+        _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
+        _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
+        _pageDecoder = new PageDecoder(atlas);
+        foreach (var page in FirstPages) _pageDecoder.Start(page);
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
         _script = script != null ? new ScriptRunner(script, SceneSetup.ReadForScript) : null;
         _scriptStart = (script != null ? ScriptRunner.StartClock(script) : null) ?? DateTimeOffset.UtcNow;
@@ -82,22 +93,22 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         Window.Title = "Korvane";
         Window.AllowUserResizing = true;
         // Scripted runs take one update and one draw per frame, so every frame's picture is the one its step made;
-        // interactive play runs at a steady 60 and idles while the window is in the background.
-        IsFixedTimeStep = !options.Deterministic;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
-        InactiveSleepTime = TimeSpan.FromMilliseconds(50);
+        // interactive play is paced by the FramePacer (60 steps a second always, drawn only as often as the window is
+        // seen), so MonoGame's own fixed step and background sleep are off.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
     }
 
     protected override void LoadContent()
     {
         var phases = new StartupPhases();
         string atlasFolder = Path.Combine(_assets, "atlas");
-        var registry = SpriteRegistry.LoadFolder(atlasFolder);
+        var registry = _registry.GetAwaiter().GetResult();
         SpriteRegistry.Shared = registry;
-        _textures = new TextureCache(GraphicsDevice, atlasFolder, _pageDecoder);
+        _textures = new TextureCache(GraphicsDevice, atlasFolder, registry, _pageDecoder);
         DemoAtlas.Install(GraphicsDevice, _textures, registry);
         phases.Mark("atlas");
-        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"));
+        _fonts = new FontLibrary(Path.Combine(_assets, "fonts"), _faces.GetAwaiter().GetResult(), _textures.FontTexture, TextureCache.FontRows);
         // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
         UIText.Measurer = new FontMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
@@ -130,22 +141,64 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        float dt = _options.Deterministic ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
+        if (_options.Deterministic)
+        {
+            FollowWindowSize();
+            UpdateScreenSize();
+            Step(FixedDelta);
+            base.Update(gameTime);
+            return;
+        }
+
+        // Sleep until the time the last plan asked to be woken at (a present that waited for the display may have
+        // used some or all of it).
+        double wait = _wakeAt - _wall.Elapsed.TotalSeconds;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
 
         FollowWindowSize();
         UpdateScreenSize();
+        var visibility = Visibility();
+        if (visibility != _visibility)
+        {
+            _visibility = visibility;
+            LogRun($"window: {visibility.ToString().ToLowerInvariant()}");
+        }
+        double now = _wall.Elapsed.TotalSeconds;
+        var plan = _pacer.Next(now, visibility);
+        _wakeAt = now + plan.WaitSeconds;
+        for (int i = 0; i < plan.Steps && !_quitAfterDraw; i++) Step(FixedDelta);
+        if (_options.Seconds is double limit && now >= limit) _quitAfterDraw = true;
+        if (!plan.Draw)
+        {
+            SuppressDraw();
+            // Nothing is drawn while hidden, so a run that ends then ends here.
+            if (_quitAfterDraw) Finish(null);
+        }
+        base.Update(gameTime);
+    }
 
+    WindowVisibility Visibility()
+    {
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0 || SdlWindowFlags.IsHidden(Window.Handle)) return WindowVisibility.Hidden;
+        return IsActive ? WindowVisibility.Focused : WindowVisibility.Unfocused;
+    }
+
+    /// <summary>One fixed step of the game: input (the script's or the devices'), the engine, the end-of-run checks.</summary>
+    void Step(float dt)
+    {
         InputState input;
         if (_script != null)
         {
             int known = _script.Mismatches.Count;
-            if (!_script.Next(dt, out var scripted) && _options.Frames == null) _quitAfterDraw = true; // the script has run out
+            // A run timed in seconds goes on after its script (say, one that opens a panel and leaves the fight running).
+            if (!_script.Next(dt, out var scripted) && _options.Frames == null && _options.Seconds == null) _quitAfterDraw = true;
             for (int i = known; i < _script.Mismatches.Count; i++)
             {
                 Log.Error(_script.Mismatches[i]);
                 ExitCode = 1;
             }
-            _screenshotThisFrame = scripted.Screenshot;
+            _screenshotThisFrame ??= scripted.Screenshot;
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
             input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
@@ -168,15 +221,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (_frame == 0) _startup?.Mark("first step");
 
         FollowGameTitle();
-        // After the first picture, the pages nobody has asked for yet go up one per frame.
-        if (_frame > 0 && _uploadsPending) _uploadsPending = _textures!.UploadOneWaiting();
         _frame++;
         if (_options.Frames is int limit && _frame >= limit) _quitAfterDraw = true;
-        base.Update(gameTime);
     }
 
     string _summary = "Korvane";
-    bool _uploadsPending = true;
     bool _firstFrameLogged;
     StartupPhases? _startup;
     string? _shownTitle;
@@ -199,9 +248,17 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         _renderer?.Draw(Screen.ViewportPixels);
+        // Sprites met for the first time had their pages decoded side by side while the frame was laid out: draw it
+        // again with them, so no picture lacks a sprite (twice more at most: a cache that started afresh meanwhile).
+        for (int i = 0; i < 3 && _textures!.AwaitRequested(); i++)
+        {
+            UseWholeBackBuffer();
+            device.Clear(Microsoft.Xna.Framework.Color.Black);
+            _renderer?.Draw(Screen.ViewportPixels);
+        }
         if (!_firstFrameLogged) _startup?.Mark("first draw");
         _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount,
-            _renderer?.LastTextureSwitches ?? 0);
+            _renderer?.LastTextureSwitches ?? 0, _renderer?.LastQuadCount ?? 0);
         if (!_firstFrameLogged)
         {
             // Measured from the process start, so runtime start-up and asset loading count too.
@@ -210,7 +267,8 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             // The one start-up line the console always shows; the phases go to the log file.
             Log.Notice(FormattableString.Invariant($"{_summary}; first frame: {sinceStart.TotalMilliseconds:0} ms after start"));
             if (_startup != null)
-                Log.Info("start-up: " + _startup.Describe() + FormattableString.Invariant($"; {_textures!.PagesLoaded} atlas pages read in {_textures.PageLoadMs:0} ms"));
+                Log.Info("start-up: " + _startup.Describe() + FormattableString.Invariant(
+                    $"; {_textures!.PagesLoaded} atlas pages read in {_textures.PageLoadMs:0} ms ({string.Join(", ", _textures.LoadedPages)})"));
         }
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();
@@ -220,15 +278,60 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
             _screenshotThisFrame = null;
         }
-        if (_quitAfterDraw)
-        {
-            if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
-            if (_renderer != null)
-                Log.Notice($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
-            if (_options.ScreenshotPath != null && !Screenshot.Save(device, _options.ScreenshotPath)) ExitCode = 1;
-            Exit();
-        }
+        if (_quitAfterDraw) Finish(device);
         base.Draw(gameTime);
+    }
+
+    /// <summary>The end of a run: the figures, the last picture (when one was drawn), then the exit.</summary>
+    /// <summary>
+    /// A figure of the run: on the console for runs that end by themselves (frames, a script, seconds), which the
+    /// benchmark and the tests read; only in the log file for a player's session.
+    /// </summary>
+    void LogRun(string sInLine)
+    {
+        if (_options.Deterministic || _options.Seconds != null) Log.Notice(sInLine);
+        else Log.Info(sInLine);
+    }
+
+    void Finish(GraphicsDevice? drawn)
+    {
+        if (_gameErrors > 0) Log.Error($"{_gameErrors} errors in game code during this run ({_errorsSeen.Count} distinct)");
+        if (_renderer != null)
+            LogRun($"render: last frame {_renderer.LastRunCount} batches, {_renderer.LastQuadCount} quads; {_stats}");
+        LogRun(DescribeCpu());
+        LogRun($"saves: {Korvane.Game.ZSaveSystem.SavedCount} during the run");
+        var gc = GC.GetGCMemoryInfo();
+        LogRun(FormattableString.Invariant(
+            $"memory: {Environment.WorkingSet / 1048576.0:0} MB resident, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed), {_textures?.Describe()}"));
+        if (drawn != null && _options.ScreenshotPath != null && !Screenshot.Save(drawn, _options.ScreenshotPath)) ExitCode = 1;
+        Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_presented++ == 0) LogRun(FormattableString.Invariant($"first frame presented: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start"));
+        if (_cpuMark.Frames < 0 && _wall.Elapsed.TotalSeconds >= CpuWarmUpSeconds)
+        {
+            _cpuMark = (_presented, Process.GetCurrentProcess().TotalProcessorTime, _wall.Elapsed.TotalSeconds);
+            // Runs in real time count their frame figures from here too (scripted runs are counted by frames).
+            if (!_options.Deterministic) _stats.Restart();
+        }
+    }
+
+    // The process's CPU time (every thread, the driver's too) per presented frame, from a few seconds in, so start-up
+    // work is not counted as a frame's cost.
+    const double CpuWarmUpSeconds = 5;
+    long _presented;
+    (long Frames, TimeSpan Cpu, double Wall) _cpuMark = (-1, default, 0);
+
+    string DescribeCpu()
+    {
+        if (_cpuMark.Frames < 0) return "cpu: run too short for a figure";
+        long frames = _presented - _cpuMark.Frames;
+        double ms = (Process.GetCurrentProcess().TotalProcessorTime - _cpuMark.Cpu).TotalMilliseconds;
+        return FormattableString.Invariant(
+            $"cpu: {ms / Math.Max(1, frames):0.000} ms per presented frame over {frames} frames in {_wall.Elapsed.TotalSeconds - _cpuMark.Wall:0.0} s");
     }
 
     /// <summary>

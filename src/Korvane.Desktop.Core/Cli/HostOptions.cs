@@ -19,12 +19,17 @@ public sealed class HostOptions
     public string? DataDir;
     public string? Scene;
     public string? ScriptPath;
+    /// <summary>Run this many seconds of wall time at real speed, then exit 0 (a script then plays in real time).</summary>
+    public double? Seconds;
     public bool ShowHelp;
     /// <summary>Debug lines (the save's JSON among them) on the console and in the log file.</summary>
     public bool Verbose;
 
-    /// <summary>Scripted and frame-limited runs step with a fixed delta so their pictures repeat exactly.</summary>
-    public bool Deterministic => Frames.HasValue || ScriptPath != null;
+    /// <summary>
+    /// Scripted and frame-limited runs step with a fixed delta so their pictures repeat exactly; a run timed in wall
+    /// seconds plays at real speed, as a player's does, whatever else it is given.
+    /// </summary>
+    public bool Deterministic => Seconds == null && (Frames.HasValue || ScriptPath != null);
 
     public const string HelpText =
         "Usage: Korvane [options]\n" +
@@ -36,6 +41,8 @@ public sealed class HostOptions
         "  --script FILE            play an input script (canvas coordinates, 720x1280); the run ends with\n" +
         "                           the script unless --frames is given\n" +
         "  --verbose                also write debug lines (console and log file)\n" +
+        "  --seconds S              run S seconds of wall time at real speed, then exit 0 (a script plays\n" +
+        "                           in real time and does not end the run)\n" +
         "  --help                   print this text\n" +
         "Runs with --frames or --script step 1/60 s per frame (the wall clock too), as fast as the machine allows.\n" +
         "Script commands: wait S, frames N, tap X Y, down X Y, up X Y, drag X1 Y1 X2 Y2 [S], wheel D,\n" +
@@ -82,6 +89,15 @@ public sealed class HostOptions
                 case "--verbose" or "-v":
                     o.Verbose = true;
                     break;
+                case "--seconds":
+                {
+                    string v = Value(args, ref i, a);
+                    if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double sec) || !(sec > 0)
+                        || sec > 7 * 24 * 3600)
+                        throw new OptionsException($"--seconds wants a number of seconds above 0, got '{v}'");
+                    o.Seconds = sec;
+                    break;
+                }
                 default:
                     throw new OptionsException($"unknown option '{a}' (see --help)");
             }

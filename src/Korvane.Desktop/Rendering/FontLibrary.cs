@@ -27,17 +27,31 @@ public sealed class FontLibrary : IDisposable
     const int KoreanCode = 1, JapaneseCode = 3, ChineseCode = 10;
 
     readonly FontSystem?[] _chains = new FontSystem?[4];
+    readonly Func<FontSystem?>?[] _later = new Func<FontSystem?>?[4];
 
-    public FontLibrary(string fontFolder)
+    /// <param name="sharedAtlas">
+    /// A texture whose top <paramref name="sharedRows"/> rows the default chain fills with its glyphs, so text and the
+    /// sprites on that texture draw in one run; null gives every chain atlases of its own.
+    /// </param>
+    public FontLibrary(string fontFolder, Microsoft.Xna.Framework.Graphics.Texture2D? sharedAtlas = null, int sharedRows = 0)
+        : this(fontFolder, ReadFaces(fontFolder), sharedAtlas, sharedRows)
     {
-        byte[]? latin = Read(fontFolder, LatinFile);
-        byte[]? kr = Read(fontFolder, KoreanFile);
-        byte[]? jp = Read(fontFolder, JapaneseFile);
-        byte[]? tc = Read(fontFolder, ChineseFile);
+    }
+
+    /// <summary>The four face files (null for one that cannot be read), for reading ahead on another thread.</summary>
+    public static byte[]?[] ReadFaces(string fontFolder)
+        => [Read(fontFolder, LatinFile), Read(fontFolder, KoreanFile), Read(fontFolder, JapaneseFile), Read(fontFolder, ChineseFile)];
+
+    /// <param name="faces">What <see cref="ReadFaces"/> gave for <paramref name="fontFolder"/>.</param>
+    public FontLibrary(string fontFolder, byte[]?[] faces, Microsoft.Xna.Framework.Graphics.Texture2D? sharedAtlas, int sharedRows)
+    {
+        byte[]? latin = faces[0], kr = faces[1], jp = faces[2], tc = faces[3];
         // Texts without a language hint share the Korean order (the game's first language): one atlas fewer to fill.
-        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(latin, kr, jp, tc);
-        _chains[(int)FontScript.Japanese] = Chain(latin, jp, kr, tc);
-        _chains[(int)FontScript.Chinese] = Chain(latin, tc, jp, kr);
+        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(Settings(sharedAtlas, sharedRows), latin, kr, jp, tc);
+        // The other two orders are made the first time a text of their language is drawn: most players never meet
+        // one, and parsing the faces is start-up time.
+        _later[(int)FontScript.Japanese] = () => Chain(Settings(null, 0), latin, jp, kr, tc);
+        _later[(int)FontScript.Chinese] = () => Chain(Settings(null, 0), latin, tc, jp, kr);
         if (_chains[0] == null) Log.Error($"fonts: no font could be read from '{fontFolder}', text will not be drawn");
     }
 
@@ -57,14 +71,22 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    static FontSystem? Chain(params byte[]?[] faces)
+    static FontSystemSettings Settings(Microsoft.Xna.Framework.Graphics.Texture2D? shared, int rows)
+    {
+        // The glyphs go into the shared texture's top rows; once those are full, further atlases are that size too.
+        // Otherwise 2048² atlases: a screen of CJK text at two or three sizes would overflow the default 1024².
+        if (shared != null && rows > 0)
+            return new FontSystemSettings { TextureWidth = shared.Width, TextureHeight = rows, ExistingTexture = shared };
+        return new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 };
+    }
+
+    static FontSystem? Chain(FontSystemSettings settings, params byte[]?[] faces)
     {
         FontSystem? system = null;
         foreach (var face in faces)
         {
             if (face == null) continue;
-            // 2048² pages: a screen of CJK text at two or three sizes would overflow the default 1024².
-            system ??= new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            system ??= new FontSystem(settings);
             try
             {
                 system.AddFont(face);
@@ -99,6 +121,11 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The font to draw <paramref name="pixelSize"/> text with and the scale that brings it to that size.</summary>
     public SpriteFontBase? Get(FontScript script, float pixelSize, out float scale)
     {
+        if (_later[(int)script] is { } make)
+        {
+            _later[(int)script] = null;
+            _chains[(int)script] = make();
+        }
         var chain = _chains[(int)script] ?? _chains[0];
         if (chain == null || !(pixelSize > 0))
         {

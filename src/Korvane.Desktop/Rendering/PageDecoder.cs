@@ -5,9 +5,8 @@ namespace Korvane.Desktop.Rendering;
 
 /// <summary>
 /// Reads and decodes atlas pages on worker threads, premultiplied and ready to upload. Decoding a 2048² PNG takes
-/// tens of milliseconds and the first screen needs about a dozen pages; one after another on the render thread
-/// that was most of the start-up time. The pages start decoding before the window opens; uploading (which needs the
-/// graphics thread) stays with <see cref="TextureCache"/>.
+/// tens of milliseconds; the pages a frame meets for the first time decode side by side instead of one after another
+/// on the render thread. Uploading (which needs the graphics thread) stays with <see cref="TextureCache"/>.
 /// </summary>
 public sealed class PageDecoder
 {
@@ -16,32 +15,43 @@ public sealed class PageDecoder
 
     readonly string _folder;
     readonly Dictionary<string, Task<Pixels?>> _pending = new(StringComparer.Ordinal);
+    // A few at a time: each decode holds its page and stb's working buffers (tens of megabytes) until it is taken.
+    // Half the cores, up to six, side by side hide most of a first frame's waiting.
+    readonly SemaphoreSlim _slots = new(Math.Clamp(Environment.ProcessorCount / 2, 2, 6));
 
     public PageDecoder(string atlasFolder)
     {
         _folder = atlasFolder;
     }
 
-    /// <summary>Starts decoding every PNG page of the atlas folder (none when the folder is missing).</summary>
-    public void StartAll()
-    {
-        if (!Directory.Exists(_folder)) return;
-        // Largest first: it finishes last, so it should start first.
-        foreach (var f in new DirectoryInfo(_folder).GetFiles("*.png").OrderByDescending(f => f.Length))
-            Start(f.Name);
-    }
-
     public void Start(string pageFile)
     {
         lock (_pending)
             if (!_pending.ContainsKey(pageFile))
-                _pending[pageFile] = Task.Run(() => Decode(Path.Combine(_folder, pageFile)));
+                _pending[pageFile] = Task.Run(async () =>
+                {
+                    await _slots.WaitAsync().ConfigureAwait(false);
+                    try
+                    {
+                        return Decode(Path.Combine(_folder, pageFile));
+                    }
+                    finally
+                    {
+                        _slots.Release();
+                    }
+                });
     }
 
-    /// <summary>Pages started and not taken yet.</summary>
-    public IReadOnlyList<string> Waiting()
+    /// <summary>Of the pages started and not taken, one that has finished decoding (waiting for one if need be).</summary>
+    public string? NextFinished(IReadOnlyCollection<string> pages)
     {
-        lock (_pending) return _pending.Keys.ToList();
+        var tasks = new List<(string Page, Task Task)>();
+        lock (_pending)
+            foreach (var p in pages)
+                if (_pending.TryGetValue(p, out var t)) tasks.Add((p, t));
+        if (tasks.Count == 0) return null;
+        int i = Task.WaitAny(tasks.Select(t => t.Task).ToArray());
+        return tasks[i].Page;
     }
 
     /// <summary>
@@ -61,6 +71,26 @@ public sealed class PageDecoder
         }
         pixels = task.GetAwaiter().GetResult();
         return true;
+    }
+
+    /// <summary>A PNG's size from its header, without decoding it; null when the file is not a readable PNG.</summary>
+    public static (int Width, int Height)? ReadSize(string path)
+    {
+        try
+        {
+            Span<byte> head = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return null;
+            // Signature, then the IHDR chunk: length, "IHDR", width and height big-endian.
+            if (head[0] != 0x89 || head[1] != (byte)'P' || head[12] != (byte)'I' || head[15] != (byte)'R') return null;
+            int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+            int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Reads and decodes one page; null (logged) when it cannot be read.</summary>

@@ -29,6 +29,8 @@ public sealed class QuadBatcher : IFontStashRenderer
     {
         public Texture2D Texture;
         public bool Additive;
+        /// <summary>Hit flash in sixteenths: 0 none, 16 all white.</summary>
+        public int Flash;
         public Rectangle Clip;
         /// <summary>Union of the run's element bounds, in viewport pixels.</summary>
         public RectangleF Bounds;
@@ -59,8 +61,17 @@ public sealed class QuadBatcher : IFontStashRenderer
     Run[] _runs = new Run[256];
     int _quadCount, _runCount;
 
+    /// <summary>Steps of the hit flash; a few steps let flashes that start together share a run.</summary>
+    public const int FlashSteps = 16;
+
+    // The hit flash: the stock effect's fog, set so that a sprite at depth 0 is fogged by exactly the flash amount and
+    // the fog colour is white times the texel's alpha (the stock effects are premultiplied): the sprite washes towards
+    // white inside its own outline, from its own page.
+    readonly BasicEffect _flash;
+
     // The element being added.
     int _elementStart;
+    int _elementFlash;
     bool _elementAdditive;
     Rectangle _elementClip;
     bool _inElement;
@@ -69,6 +80,11 @@ public sealed class QuadBatcher : IFontStashRenderer
     {
         _device = device;
         _batch = new SpriteBatch(device);
+        _flash = new BasicEffect(device)
+        {
+            TextureEnabled = true, VertexColorEnabled = true, FogEnabled = true, FogColor = Vector3.One,
+            World = Matrix.Identity, View = Matrix.Identity,
+        };
     }
 
     public GraphicsDevice GraphicsDevice => _device;
@@ -87,11 +103,13 @@ public sealed class QuadBatcher : IFontStashRenderer
     }
 
     /// <summary>Starts an element; its quads are placed together once it ends.</summary>
-    public void BeginElement(Rectangle clip, bool additive = false)
+    /// <param name="flash">How far the element is washed towards white (hit flash), 0 to 1.</param>
+    public void BeginElement(Rectangle clip, bool additive = false, float flash = 0)
     {
         _elementStart = _quadCount;
         _elementClip = clip;
         _elementAdditive = additive;
+        _elementFlash = flash > 0 ? Math.Clamp((int)MathF.Ceiling(flash * FlashSteps), 1, FlashSteps) : 0;
         _inElement = true;
     }
 
@@ -150,7 +168,7 @@ public sealed class QuadBatcher : IFontStashRenderer
         for (int r = _runCount - 1; r >= 0; r--)
         {
             ref var run = ref _runs[r];
-            if (run.Texture == tex && run.Additive == _elementAdditive && run.Clip == _elementClip)
+            if (run.Texture == tex && run.Additive == _elementAdditive && run.Clip == _elementClip && run.Flash == _elementFlash)
             {
                 run.Bounds = run.Bounds.Union(bounds);
                 return r;
@@ -158,7 +176,7 @@ public sealed class QuadBatcher : IFontStashRenderer
             if (run.Bounds.Overlaps(bounds)) break;
         }
         if (_runCount == _runs.Length) Array.Resize(ref _runs, _runs.Length * 2);
-        _runs[_runCount] = new Run { Texture = tex, Additive = _elementAdditive, Clip = _elementClip, Bounds = bounds };
+        _runs[_runCount] = new Run { Texture = tex, Additive = _elementAdditive, Clip = _elementClip, Bounds = bounds, Flash = _elementFlash };
         return _runCount++;
     }
 
@@ -221,7 +239,7 @@ public sealed class QuadBatcher : IFontStashRenderer
             bound = run.Texture;
             _device.ScissorRectangle = run.Clip;
             _batch.Begin(SpriteSortMode.Deferred, run.Additive ? AdditivePremultiplied : BlendState.AlphaBlend,
-                SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+                SamplerState.LinearClamp, DepthStencilState.None, Scissored, run.Flash > 0 ? FlashEffect(run.Flash) : null);
             for (int i = run.Start, end = run.Start + run.Count; i < end; i++)
             {
                 ref var q = ref _sorted[i];
@@ -235,6 +253,17 @@ public sealed class QuadBatcher : IFontStashRenderer
         // Drop texture references so unloaded pages can be collected.
         Array.Clear(_sorted, 0, _quadCount);
         Clear();
+    }
+
+    Effect FlashEffect(int steps)
+    {
+        var vp = _device.Viewport;
+        _flash.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, -1);
+        // Fog at depth 0 is FogStart / (FogStart - FogEnd).
+        float f = steps / (float)FlashSteps;
+        _flash.FogStart = f;
+        _flash.FogEnd = f - 1;
+        return _flash;
     }
 
     // FontStashSharp draws each glyph through here; the glyphs become quads of the current element.

@@ -174,22 +174,16 @@ public sealed class SceneRenderer
         var material = sr.SharedMaterial;
         var color = Premultiply(sr.FinalColor);
 
-        _batcher.BeginElement(clip, material?.Additive ?? false);
+        // A hit flash washes the sprite itself towards white (one quad, from its own page); the white-paint shader is
+        // the sprite's shape in flat white, a full flash.
+        float flash = material == null ? 0 : material.Shader == Material.WhiteShader ? 1 : material.FlashAmount;
+        _batcher.BeginElement(clip, material?.Additive ?? false, flash);
         var offset = material?.TextureOffset ?? default;
         if ((offset.X != 0 || offset.Y != 0) && rot == 0 && fx == SpriteEffects.None)
             AddScrolled(sprite.Texture, src, offset, pos - origin * scale, scale, color);
         else
             _batcher.Add(sprite.Texture, pos, src, color, rot, origin, scale, fx);
         _batcher.EndElement();
-
-        float flash = material?.FlashAmount ?? 0;
-        if (flash > 0)
-        {
-            _batcher.BeginElement(clip);
-            float f = Math.Clamp(flash, 0, 1) * sr.FinalColor.a;
-            _batcher.Add(_textures.Silhouette(sprite.Texture), pos, src, new XColor(f, f, f, f), rot, origin, scale, fx);
-            _batcher.EndElement();
-        }
     }
 
     /// <summary>

@@ -14,23 +14,41 @@ public readonly struct ResolvedSprite(Texture2D texture, Rectangle source, Sprit
 
 /// <summary>
 /// Sprite names to page textures. Game code names sprites; a name that is not in any manifest (or whose page is
-/// missing) is reported once and then drawn as nothing, so a typo in content never takes the frame down.
+/// missing) is reported once and then drawn as nothing, so a typo in content never takes the frame down. A sprite
+/// whose page is still decoding is not drawn this time and asked for again (the host draws that frame again once the
+/// page is up).
 /// </summary>
 public sealed class SpriteLookup(SpriteRegistry registry, TextureCache textures)
 {
     readonly Dictionary<string, ResolvedSprite?> _resolved = new(StringComparer.Ordinal);
+    int _generation;
 
     public SpriteRegistry Registry => registry;
 
     public bool TryResolve(string name, out ResolvedSprite sprite)
     {
+        if (_generation != textures.Generation)
+        {
+            // The cache started afresh: every sprite is somewhere else now (unknown names stay unknown).
+            foreach (var key in _resolved.Where(kv => kv.Value.HasValue).Select(kv => kv.Key).ToList()) _resolved.Remove(key);
+            _generation = textures.Generation;
+        }
         if (!_resolved.TryGetValue(name, out var r))
         {
             r = null;
             if (!registry.TryGet(name, out var info))
                 Log.Warn($"render: no sprite named '{name}'");
-            else if (textures.Page(info.PageFile) is Texture2D page)
-                r = new ResolvedSprite(page, new Rectangle(info.X, info.Y, info.Width, info.Height), info);
+            else
+            {
+                var found = textures.TryGetSprite(info, out var texture, out var source);
+                if (found == TextureCache.Lookup.Pending)
+                {
+                    // Drawn again once its page is in (this very frame: the host draws it twice).
+                    sprite = default;
+                    return false;
+                }
+                if (found == TextureCache.Lookup.Ready) r = new ResolvedSprite(texture, source, info);
+            }
             _resolved[name] = r;
         }
         sprite = r.GetValueOrDefault();

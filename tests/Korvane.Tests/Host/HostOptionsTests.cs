@@ -32,10 +32,19 @@ public class HostOptionsTests
     [InlineData("--frames", "10", null)]
     [InlineData("--script", "x.txt", null)]
     [InlineData("--screenshot", "x.png", "interactive runs stay on real time")]
+    [InlineData("--seconds", "2.5", "a run timed in wall seconds plays at real speed")]
     public void Deterministic_OnlyForFrameLimitedOrScriptedRuns(string option, string value, string? interactive)
     {
         var o = HostOptions.Parse([option, value]);
         Assert.Equal(interactive == null, o.Deterministic);
+    }
+
+    [Fact]
+    public void Seconds_WithAScript_PlaysItInRealTime()
+    {
+        var o = HostOptions.Parse(["--script", "s.txt", "--seconds", "600"]);
+        Assert.Equal(600, o.Seconds);
+        Assert.False(o.Deterministic);
     }
 
     [Theory]
@@ -56,6 +65,9 @@ public class HostOptionsTests
     [InlineData("--window", "540x-960")]
     [InlineData("--window", "99999x960")]
     [InlineData("--screenshot")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "soon")]
     [InlineData("--fullscreen")]                   // unknown option
     [InlineData("stray")]
     public void Parse_BadArguments_AreAClearError(params string[] args)

@@ -46,6 +46,17 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void ARunTimedInSeconds_PacesItselfAndEndsByItself()
+    {
+        // The paced loop (real time, drawn as the window is seen) rather than the scripted one.
+        // Long enough that a slow start on a busy machine still leaves frames to count.
+        var r = Run("--seconds", "4");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("first frame presented", r.Output);
+        Assert.Matches(@"render: .* over \d+ frames", r.Output);
+    }
+
+    [WindowFact]
     public void FrameLimitedRuns_AreRepeatable()
     {
         string a = Path.Combine(_dir, "a.png"), b = Path.Combine(_dir, "b.png");

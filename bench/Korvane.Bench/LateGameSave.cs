@@ -1,0 +1,47 @@
+using Korvane.Engine;
+using Korvane.Game;
+
+namespace Korvane.Bench;
+
+/// <summary>
+/// A late-game save written by the game's own code into a data folder, for the window runs: stage 45 (chapter two),
+/// all eight survivors armed and levelled, the merge board as full as the teamwork upgrades allow, the tutorial done.
+/// </summary>
+public static class LateGameSave
+{
+    public const int Stage = 45;
+
+    public static void Write(string dataDir)
+    {
+        Harness.ResetProcessState();
+        Directory.CreateDirectory(dataDir);
+        Storage.Root = dataDir;
+        KRT_DTLoader.Load();
+        var pd = ZPlayData.Instance;
+        pd.Init();
+        var c = pd.Comm;
+        c.SetStageNum(Stage);
+        c.AddCoin(1e15);
+        c.AddRuby(1e6);
+        c.SetHighestMergeItemLevel(48);
+        // Strong enough to hold the road, not so strong that a zombie dies the moment it walks in.
+        for (int id = 1; id <= 8; id++)
+        {
+            pd.Unit.SetUnitLevel(id, 40 + id);
+            pd.Unit.SetUnitGrade(id, 3);
+            pd.Unit.SetUnitWeaponID(id, 20 + id);
+        }
+        foreach (var id in KRT_DT_EnhanceTeamwork.Data.Keys)
+            pd.SetEnhanceLV(KRT_EEnhanceType.Teamwork, id, ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Teamwork, id));
+        // A full board of mixed levels: nothing merges by itself, every item is drawn.
+        pd.oMergeItemLevelList.Clear();
+        int boardSize = ZFormula.GetMergeZone_CreateLimitCount();
+        for (int i = 0; i < boardSize; i++) pd.oMergeItemLevelList.Add(20 + i);
+        for (int n = 1; n <= 7; n++) c.SetKeyValue($"tuto_step_{n}_completed", 1);
+        c.UpdateLastPlayDataTime();
+        ZSaveSystem.Init();
+        ZSaveSystem.SavePlayData();
+        // The host is started on these files next: they must be on the disk, not in the save writer's hands.
+        ZSaveSystem.WaitForWrites();
+    }
+}
