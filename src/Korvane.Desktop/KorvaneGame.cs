@@ -102,6 +102,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var phases = new StartupPhases();
+        FitWindowToDisplay();
         string atlasFolder = Path.Combine(_assets, "atlas");
         var registry = _registry.GetAwaiter().GetResult();
         SpriteRegistry.Shared = registry;
@@ -387,6 +388,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             _graphics.IsFullScreen = true;
         }
         _graphics.ApplyChanges();
+        _settleFrames = 2;
         Log.Info($"window: {(_graphics.IsFullScreen ? "full screen" : "windowed")} {_graphics.PreferredBackBufferWidth}x{_graphics.PreferredBackBufferHeight} (client {Window.ClientBounds.Width}x{Window.ClientBounds.Height})");
     }
 
@@ -394,8 +396,33 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     /// Resizes are applied here rather than in ClientSizeChanged (applying changes inside that event re-enters it).
     /// A minimised window reports zero size; the back buffer keeps its last real size then.
     /// </summary>
+    int _settleFrames;
+
+    /// <summary>A window asked for larger than the display is shrunk to fit it, keeping its shape.</summary>
+    void FitWindowToDisplay()
+    {
+        var mode = GraphicsDevice.Adapter.CurrentDisplayMode;
+        var (w, h) = WindowFit.Into(_options.WindowWidth, _options.WindowHeight, mode.Width, mode.Height);
+        if (w == _options.WindowWidth && h == _options.WindowHeight) return;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
+        _graphics.ApplyChanges();
+        _windowedSize = new Point(w, h);
+        Log.Warn(FormattableString.Invariant($"window: {_options.WindowWidth}x{_options.WindowHeight} is larger than the display ({mode.Width}x{mode.Height}); using {w}x{h}"));
+    }
+
     void FollowWindowSize()
     {
+        // After a switch the window settles a frame or two later: the back buffer is made again at the size the window
+        // really has then, or the picture stays cut to the old rectangle.
+        if (_settleFrames > 0 && --_settleFrames == 0 && SdlWindowFlags.DrawableSize(Window.Handle) is var (dw, dh))
+        {
+            _graphics.PreferredBackBufferWidth = dw;
+            _graphics.PreferredBackBufferHeight = dh;
+            _graphics.ApplyChanges();
+            Log.Info(FormattableString.Invariant($"window: drawing in {dw}x{dh}"));
+            return;
+        }
         if (_graphics.IsFullScreen) return;
         var client = Window.ClientBounds;
         if (client.Width <= 0 || client.Height <= 0) return;

@@ -88,4 +88,12 @@ public class HostOptionsTests
         foreach (var opt in new[] { "--frames", "--screenshot", "--window", "--data-dir", "--scene", "--script", "--help" })
             Assert.Contains(opt, HostOptions.HelpText);
     }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(1080, 1920, 1280, 1024, 576, 1024)]
+    [InlineData(4000, 1000, 1920, 1080, 1920, 480)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    public void AWindowLargerThanTheDisplay_ShrinksToFitItKeepingItsShape(int w, int h, int dw, int dh, int ew, int eh)
+        => Assert.Equal((ew, eh), WindowFit.Into(w, h, dw, dh));
 }
