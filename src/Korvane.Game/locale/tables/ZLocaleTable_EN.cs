@@ -256,5 +256,6 @@ public static class ZLocaleTable_EN
         d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS
+        d[260] = "Defeat it within {0} seconds!"; // BOSS_ENTRANCE_DESC
     }
 }

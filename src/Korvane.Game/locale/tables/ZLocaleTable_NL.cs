@@ -249,5 +249,6 @@ public static class ZLocaleTable_NL
         d[241] = "Apart gezet:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
+        d[260] = "Defeat it within {0} seconds!"; // BOSS_ENTRANCE_DESC (to translate)
     }
 }
