@@ -129,7 +129,7 @@ public class ZEff_HitBullet : Component, IZPooledEffect
     {
         // Totals repeat a lot (same weapons, same target): format only when the value changes.
         if (textDamage == null || dTotal == _dShownDamage) return;
-        textDamage.Text = ZUtilNumber.ShortNumber(dTotal, false, false);
+        textDamage.Text = ZUtilNumber.DamageText(dTotal);
         _dShownDamage = dTotal;
     }
 
