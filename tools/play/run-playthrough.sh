@@ -14,7 +14,7 @@ trap 'rm -rf "$work"' EXIT
 
 # The scripts are recorded from the headless run just before, so their coordinates are those of the current scenes
 # and the saves' last-played time is a few minutes ago (no rest bonus pop-up the recording did not see). The host is
-# the same (Debug) build as the tests that record. The whole run takes about half an hour here.
+# the same (Debug) build as the tests that record. The whole run takes about 50 minutes here.
 "$root/tools/play/record.sh" "$work/rec"
 dotnet build "$root/src/Korvane.Desktop" --nologo -v q >/dev/null
 

@@ -20,6 +20,8 @@ public class ZPoolManager
     public Queue<ZEff_Gold_MoveToHUD> poolCoin = new();
     public Queue<ZEff_ItemGain> poolEffItemGain = new();
     public Queue<ZEff_BtnLevelUp> poolEffUpgrade = new();
+    /// <summary>Damage numbers still taking in hits on their target (see <see cref="ZEff_HitBullet.Show"/>).</summary>
+    public readonly List<ZEff_HitBullet> oCollectingHitNumbers = new(COUNT_BULLET_HIT + COUNT_BULLET_CRI_HIT);
 
     /// <summary>Where world objects (bullets, hits, muzzle flashes) and interface effects are created; the game
     /// manager's parents unless set.</summary>

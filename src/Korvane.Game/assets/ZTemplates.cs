@@ -20,7 +20,11 @@ public static class ZTemplates
 
     public static readonly Color GOLD = Color.FromHex("#FFC83D");
     public static readonly Color RUBY = Color.FromHex("#E8345A");
-    public static readonly Color CRIT = Color.FromHex("#FF6A1A");
+    /// <summary>Critical numbers: hot yellow in a deep red outline, apart from the white of the others.</summary>
+    public static readonly Color CRIT = Color.FromHex("#FFDC2E");
+    public static readonly Color CRIT_OUTLINE = Color.FromHex("#A31C00");
+    /// <summary>Damage numbers' font size in world units at the road view's zoom (32 canvas pixels a unit).</summary>
+    public const float DAMAGE_FONT = 1.2f, CRIT_DAMAGE_FONT = 1.5f;
 
     /// <summary>Sprites the scene draws by name outside these templates (backdrop, overlays, skills).</summary>
     public static readonly string[] ExtraSprites =
@@ -88,10 +92,11 @@ public static class ZTemplates
         spark.SortingOrder = SORT_HIT;
         var textNode = new Node(CHILD_DAMAGE_TEXT, n);
         var text = textNode.AddComponent<TextRenderer>();
-        text.FontSize = bInCritical ? 0.75f : 0.55f;
+        text.FontSize = bInCritical ? CRIT_DAMAGE_FONT : DAMAGE_FONT;
         text.Bold = true;
-        text.OutlineWidth = 0.06f;
+        text.OutlineWidth = bInCritical ? 0.14f : 0.1f;
         text.Color = bInCritical ? CRIT : Color.White;
+        if (bInCritical) text.OutlineColor = CRIT_OUTLINE;
         text.SortingOrder = SORT_DAMAGE_TEXT;
         var eff = n.AddComponent<ZEff_HitBullet>();
         eff.textDamage = text;

@@ -2,7 +2,7 @@ using Korvane.Engine;
 
 namespace Korvane.Game;
 
-/// <summary>The 30 s timer of a boss fight.</summary>
+/// <summary>The 30 s timer of a boss fight. It starts when the boss has walked in and can be hit.</summary>
 public class KRT_BossModeController
 {
     public const float MAX_BOSS_MODE_TIME_SEC = ZConst.MAX_BOSS_MODE_TIME_SEC;
@@ -32,12 +32,15 @@ public class KRT_BossModeController
 
     public float GetBossTimerRemainTime() => fBossTimerRemainTime;
 
+    // The boss's own state, not a second clock here: the fight's seconds never run while it cannot be hit.
+    static bool IsBossEntering() => GameManager.Instance?.EnemyMgr?.IsBossEntering ?? false;
+
     /// <summary>Per-frame step, called by the game manager's idle step.</summary>
     public void Update() => Update(Time.deltaTime);
 
     public void Update(float fInDeltaTime)
     {
-        if (!bIsBossMode) return;
+        if (!bIsBossMode || IsBossEntering()) return;
         fBossTimerRemainTime -= fInDeltaTime;
         if (fBossTimerRemainTime <= 0) EndBossMode();
     }

@@ -86,13 +86,7 @@ public class KRT_Bullet : Component
         if (!IsActiveAndEnabled) return;
         var enemy = other.Node.GetComponentInParent<KRT_Enemy>();
         if (enemy == null || enemy.IsDead()) return;
-        var pool = GameManager.Instance?.PoolMgr;
-        var eff = bIsCritical ? pool?.GetEffBulletCriHit() : pool?.GetEffBulletHit();
-        if (eff != null)
-        {
-            eff.Node.Position = Node.Position;
-            eff.Init(damage, bIsCritical);
-        }
+        ZEff_HitBullet.Show(GameManager.Instance?.PoolMgr, enemy, Node.Position, damage, bIsCritical);
         enemy.TakeDamage(damage);
         ReturnToPool();
     }

@@ -32,6 +32,9 @@ public static class KRT_WorldLayout
 
     public static readonly float BusScale = ScaleForCanvas(0.6f);
     public static readonly float ZombieScale = ScaleForCanvas(0.7f);
+    /// <summary>Half the width of the boss's picture in the world (its sprites are 308 px wide, drawn at the zombies'
+    /// scale): the room a camera keeps beside the boss's feet so none of it is cut off.</summary>
+    public static readonly float BossHalfWidth = 308f / 2f / SpriteRenderer.PixelsPerUnit * ZombieScale;
     public const float GUN_IN_HAND_SCALE = 0.6f;
 
     public const int ORDER_ROAD = -10;
@@ -198,13 +201,14 @@ public static class KRT_CombatPrefabs
     }
 
     /// <summary>The normal zombie: four looks under "Mesh", a hit box on the enemy layer and an HP gauge.</summary>
-    public static Node Zombie() => Walker("P_Enemy", ENEMY_LOOK_PREFIX, "Enemy_{0:D4}", 1000, 2.0f, 4.0f, 4.7f, 1.8f);
+    public static Node Zombie() => Walker("P_Enemy", ENEMY_LOOK_PREFIX, "Enemy_{0:D4}", 1000, 2.0f, 4.0f, 4.7f, 1.8f, 1f);
 
-    /// <summary>The boss: the same parts, its looks named after the boss meshes and twice as big.</summary>
-    public static Node Boss() => Walker("P_Boss", BOSS_LOOK_PREFIX, "Boss_{0:D4}", 2000, 4.6f, 8.8f, 9.8f, 3.6f);
+    /// <summary>The boss: the same parts, its looks named after the boss meshes and twice as big; its gauge, which the
+    /// whole fight is about, is as wide as its body and twice as thick as a walker's.</summary>
+    public static Node Boss() => Walker("P_Boss", BOSS_LOOK_PREFIX, "Boss_{0:D4}", 2000, 4.6f, 8.8f, 9.8f, 5.2f, 2f);
 
     static Node Walker(string sInName, string sInLookName, string sInSprite, int iInSpriteBase,
-        float fInBoxWidth, float fInBoxHeight, float fInGaugeHeight, float fInGaugeWidth)
+        float fInBoxWidth, float fInBoxHeight, float fInGaugeHeight, float fInGaugeWidth, float fInGaugeThickness)
     {
         var root = new Node(sInName) { Layer = KRT_WorldLayout.LAYER_ENEMY };
         var enemy = root.AddComponent<KRT_Enemy>();
@@ -214,7 +218,7 @@ public static class KRT_CombatPrefabs
         HitBox(root, fInBoxWidth, fInBoxHeight);
         // Still until a kill flings the body; made with the walker so that a death mid-fight adds no component.
         root.AddComponent<Rigidbody>().isKinematic = true;
-        Gauge(root, enemy, fInGaugeHeight, fInGaugeWidth);
+        Gauge(root, enemy, fInGaugeHeight, fInGaugeWidth, fInGaugeThickness);
         return root;
     }
 
@@ -237,15 +241,15 @@ public static class KRT_CombatPrefabs
         box.Center = new Vector3(0f, fInHeight / 2, 0f);
     }
 
-    static void Gauge(Node oInRoot, KRT_Enemy oInEnemy, float fInHeight, float fInWidth)
+    static void Gauge(Node oInRoot, KRT_Enemy oInEnemy, float fInHeight, float fInWidth, float fInThickness)
     {
         var gui = new Node("EnemyGUI", oInRoot) { LocalPosition = new Vector3(0f, fInHeight, 0f) };
         var back = Sprite(gui, "Bar_Back", KRT_WorldLayout.ORDER_ENEMY_GAUGE);
-        back.Size = new Vector2(fInWidth + 0.12f, 0.36f);
+        back.Size = new Vector2(fInWidth + 0.12f * fInThickness, 0.36f * fInThickness);
         // The fill grows from the bar's left end: its sprite hangs half a width to the right of the scaled node.
         var fill = new Node("Fill", gui) { LocalPosition = new Vector3(-fInWidth / 2, 0f, 0f) };
         var fillSprite = new Node("FillSprite", fill) { LocalPosition = new Vector3(fInWidth / 2, 0f, 0f) };
-        Sprite(fillSprite, "Bar_Fill_Red", KRT_WorldLayout.ORDER_ENEMY_GAUGE + 1).Size = new Vector2(fInWidth, 0.24f);
+        Sprite(fillSprite, "Bar_Fill_Red", KRT_WorldLayout.ORDER_ENEMY_GAUGE + 1).Size = new Vector2(fInWidth, 0.24f * fInThickness);
         var bar = gui.AddComponent<Korvane.Engine.UI.ProgressBar>();
         bar.Fill = fill;
         bar.Value = 1f;

@@ -77,6 +77,48 @@ public class KRT_Enemy : Component
 
     public bool IsBoss => enemyType == EnemyType.boss;
 
+    /// <summary>Walking in from off the view before its fight: no collider, so nothing aims at it, hits it or cuts it.</summary>
+    public bool IsEntering => _bEntering;
+
+    bool _bEntering;
+    float _fEntranceStart, _fEntranceSec;
+    Vector3 _vEntranceFrom;
+
+    /// <summary>Walks in from <paramref name="vInFrom"/> to the start of the path over <paramref name="fInSec"/>
+    /// seconds; the walk back and forth, and the fight, begin when it arrives.</summary>
+    public void BeginEntrance(Vector3 vInFrom, float fInSec)
+    {
+        _bEntering = fInSec > 0f;
+        if (!_bEntering) return;
+        _fEntranceStart = Time.time;
+        _fEntranceSec = fInSec;
+        _vEntranceFrom = vInFrom;
+        Node.Position = vInFrom;
+        SetHittable(false);
+    }
+
+    void SetHittable(bool bInOn)
+    {
+        var box = Node.GetComponent<BoxCollider>();
+        if (box != null) box.Enabled = bInOn;
+    }
+
+    void StepEntrance()
+    {
+        float t = (Time.time - _fEntranceStart) / _fEntranceSec;
+        if (t < 1f)
+        {
+            // Slowing to a stop at the start of its path, as if it had walked a long way to get there.
+            float k = 1f - (1f - t) * (1f - t);
+            Node.Position = Vector3.Lerp(_vEntranceFrom, StartPos, k);
+            return;
+        }
+        _bEntering = false;
+        Node.Position = StartPos;
+        startTime = Time.time;
+        SetHittable(true);
+    }
+
     /// <summary>How many heights a crowd's gauges are spread over, and the step between them (world units).</summary>
     public const int GAUGE_ROWS = 3;
     public const float GAUGE_ROW_STEP = 0.42f;
@@ -205,13 +247,16 @@ public class KRT_Enemy : Component
     protected override void Update()
     {
         if (isDead) { UpdateDeath(); return; }
-        Walk();
+        if (_bEntering) StepEntrance();
+        else Walk();
         bool hurt = hp < hpMax;
         if (hpGauge != null && hurt) hpGauge.Value = (float)(hp / hpMax);
-        if (hurt != _gaugeShown)
+        // A walker's gauge waits for its first hit; the boss's shows from its entrance on, since its bar is the fight.
+        bool shown = hurt || IsBoss;
+        if (shown != _gaugeShown)
         {
-            _gaugeShown = hurt;
-            enemyGui?.SetActive(hurt);
+            _gaugeShown = shown;
+            enemyGui?.SetActive(shown);
         }
     }
 
@@ -291,7 +336,9 @@ public class KRT_Enemy : Component
 
     public void TakeDamage(double damage)
     {
-        if (isDead) return;
+        // A boss still walking in is not in its fight yet; whatever reaches it (a bomb's blast, a developer's kill)
+        // leaves it whole.
+        if (isDead || _bEntering) return;
         hp -= damage;
         StartHitFlash();
         if (hp <= 0) Die();

@@ -8,7 +8,11 @@ public class KRT_EnemyManager : Component
 {
     public enum EState { Ready = 0, Normal = 1, Boss = 2 }
 
-    public static readonly Vector3 BOSS_SPAWN_OFFSET = new(3, 0, 0);
+    /// <summary>Where the boss appears, from the start of the path: just past the right edge of the boss view, so
+    /// it walks into the picture.</summary>
+    public static readonly Vector3 BOSS_SPAWN_OFFSET = new(7.5f, 0, 0);
+    /// <summary>How long the boss takes to walk in. It cannot be hit meanwhile, and the fight's clock waits for it.</summary>
+    public const float BOSS_ENTRANCE_SEC = 1.5f;
 
     public Node? p_Enemy;
     public int enemyCountMax = 2;
@@ -129,9 +133,13 @@ public class KRT_EnemyManager : Component
             enemy.hpMax = ZFormula.GetBossHP(iCurStageID);
             enemy.SetBossType(iCurStageID);
             boss.SetParent(Node, true);
+            enemy.BeginEntrance(boss.Position, BOSS_ENTRANCE_SEC);
         }
         eSpawnMode = EState.Boss;
     }
+
+    /// <summary>The boss of this fight is still walking in.</summary>
+    public bool IsBossEntering => oBossObject != null && oBossObject.GetComponent<KRT_Enemy>() is { IsEntering: true };
 
     /// <summary>Destroys the walking zombies; bodies already dying are not in the map and finish their motion.</summary>
     public void ClearEnemies()

@@ -104,12 +104,7 @@ public static class ZSkillHits
         {
             // Collected first: a kill posts events that may destroy or spawn zombies.
             double damage = dInFlatDamage + enemy.hpMax * fInMaxHPRate;
-            var eff = pool?.GetEffBulletCriHit();
-            if (eff != null)
-            {
-                eff.Node.Position = vInEffectPos;
-                eff.Init(damage, true);
-            }
+            ZEff_HitBullet.Show(pool, enemy, vInEffectPos, damage, true);
             enemy.TakeDamage(damage);
             n++;
         }

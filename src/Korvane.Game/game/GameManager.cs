@@ -41,6 +41,7 @@ public class GameManager : Component
     public ZUIEffectManager? oUIEffMgr;
     public ZTutorialManager? oTutorial;
     public ZPoolManager? oPoolMgr;
+    public ZGameCamera? oGameCamera;
     public ZEventHandler? oEventHandler;
     public ZEventHandler_Shop? oEventHandlerShop;
     public ZEventHandler_UI? oEventHandlerUI;
@@ -59,6 +60,7 @@ public class GameManager : Component
     public ZUIEffectManager? UIEffMgr => oUIEffMgr;
     public ZTutorialManager? Tutorial => oTutorial;
     public ZPoolManager? PoolMgr => oPoolMgr;
+    public ZGameCamera? GameCamera => oGameCamera;
 
     /// <summary>The zone open now; the enhance zone when the zone manager is missing (the default of its field).</summary>
     public KRT_EPlayZone CurrentZone => oPlayZoneMgr?.GetCurrentZone() ?? KRT_EPlayZone.Enhance;
@@ -134,6 +136,7 @@ public class GameManager : Component
 
         oBGEffMgr = scene.FindComponent<ZBGEffectManager>(true);
         oUIEffMgr = scene.FindComponent<ZUIEffectManager>(true);
+        oGameCamera = scene.FindComponent<ZGameCamera>(true);
 
         StartStage(comm.iStageNum, 0);
 
@@ -193,6 +196,7 @@ public class GameManager : Component
         oBossModeController?.StopBossMode();
         oEnemyMgr?.StartState_Normal(stage);
         oUIManager?.HUDTop.StartMode_Normal(stage);
+        oGameCamera?.SetBossView(false);
     }
 
     public void StartEndingByRoundClear(int iInNewRound)

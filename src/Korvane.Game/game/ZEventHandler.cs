@@ -196,6 +196,7 @@ public partial class ZEventHandler
         var gm = GM;
         gm?.BossModeController?.StartBossMode();
         gm?.EnemyMgr?.StartState_Boss();
+        gm?.GameCamera?.SetBossView(true);
         gm?.UIManager?.HUDTop.StartMode_Boss();
         gm?.BGEffMgr?.SetBGEffect(ZBGEffectManager.EffType.BossMode, true);
         gm?.Tutorial?.OnTutorialEvent(ZETutoEvent.StartedBossBattle, 0);

@@ -258,6 +258,7 @@ public static class ZLocaleKey
         (241, "SAVE_NOTICE_FILES_KEPT"),
         (242, "ACHIEVEMENTS_TITLE"),
         (243, "ACHIEVEMENT_ALL_QUESTS"),
+        (260, "BOSS_ENTRANCE_DESC"),
         (270, "TUTORIAL_101"),
         (271, "TUTORIAL_102"),
         (272, "TUTORIAL_103"),

@@ -71,6 +71,58 @@ public static class ZUtilNumber
         return made;
     }
 
+    /// <summary>
+    /// A damage number's text, the same as <see cref="ShortNumber"/> with one decimal. Damage numbers add hits up, so
+    /// a fight shows ever new totals: instead of one new string per new total, all the texts of a magnitude (one
+    /// letter, "0.0" to "1000.0") are made at once when it first shows, and the last few magnitudes are kept.
+    /// </summary>
+    public static string DamageText(double dInNumber)
+    {
+        if (!(dInNumber >= 0) || double.IsInfinity(dInNumber)) return ShortNumber(dInNumber, false, false);
+        double m = dInNumber;
+        int k = 0;
+        while (m >= 1000)
+        {
+            m /= 1000;
+            k++;
+        }
+        Span<char> buf = stackalloc char[SHORT_NUMBER_MAX_CHARS];
+        if (!m.TryFormat(buf, out int n, "0.0", CultureInfo.InvariantCulture)) return ShortNumber(dInNumber, false, false);
+        int tenths = 0;
+        foreach (char c in buf[..n])
+            if (c >= '0' && c <= '9') tenths = tenths * 10 + (c - '0');
+        var texts = DamageTexts(k);
+        return tenths < texts.Length ? texts[tenths] : ShortNumber(dInNumber, false, false);
+    }
+
+    /// <summary>How many magnitudes' damage texts are kept (a fight's hits, criticals and skills span one or two).</summary>
+    public const int DAMAGE_TEXT_MAGNITUDES = 4;
+    const int DAMAGE_TEXT_TENTHS = 10001;
+    static readonly List<(int Magnitude, string[] Texts)> s_damageTexts = new(DAMAGE_TEXT_MAGNITUDES);
+
+    static string[] DamageTexts(int iInMagnitude)
+    {
+        for (int i = 0; i < s_damageTexts.Count; i++)
+        {
+            if (s_damageTexts[i].Magnitude != iInMagnitude) continue;
+            var found = s_damageTexts[i];
+            // The most recent first, so the one dropped when full is the one unused the longest.
+            if (i > 0)
+            {
+                s_damageTexts.RemoveAt(i);
+                s_damageTexts.Insert(0, found);
+            }
+            return found.Texts;
+        }
+        var texts = new string[DAMAGE_TEXT_TENTHS];
+        string letter = iInMagnitude > 0 ? ((char)(64 + iInMagnitude)).ToString() : "";
+        for (int t = 0; t < texts.Length; t++)
+            texts[t] = string.Create(CultureInfo.InvariantCulture, $"{t / 10}.{t % 10}{letter}");
+        if (s_damageTexts.Count >= DAMAGE_TEXT_MAGNITUDES) s_damageTexts.RemoveAt(s_damageTexts.Count - 1);
+        s_damageTexts.Insert(0, (iInMagnitude, texts));
+        return texts;
+    }
+
     /// <summary>Every suffix a finite double can produce ("A" up to the one of the largest double).</summary>
     public static IEnumerable<char> AllSuffixes()
     {

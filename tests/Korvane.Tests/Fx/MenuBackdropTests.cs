@@ -73,6 +73,10 @@ public class MenuBackdropTests : IDisposable
         foreach (var img in canvas.GetChild(0).GetComponentsInChildren<UIImage>(true)) Assert.False(img.RaycastTarget);
         var boss = scene.FindComponent<ZBGEffectManager>(true)!.EFF_BossMode!;
         Assert.False(boss.GetComponent<UIImage>()!.RaycastTarget);
+        // the boss's red vignette too: over the world only, never over the panels or the tab bar
+        Assert.Same(canvas.GetChild(0), boss.Parent);
+        var tabs = scene.Find(ZNodeNames.Hud.BOTTOM)!.GetComponent<RectTransform>()!.GetCanvasRect();
+        Assert.True(boss.GetComponent<RectTransform>()!.GetCanvasRect().Bottom <= tabs.Top);
     }
 
     [Fact]

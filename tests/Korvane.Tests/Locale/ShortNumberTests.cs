@@ -96,5 +96,33 @@ public class ShortNumberTests
         // a number too long for the stack buffer (negatives take no letter) is still written out whole
         Assert.Equal((-1e100).ToString("0", System.Globalization.CultureInfo.InvariantCulture), ZUtilNumber.GoldText(-1e100));
     }
+
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(0.04)]
+    [InlineData(12.34)]
+    [InlineData(999.96)]
+    [InlineData(1_000d)]
+    [InlineData(999_999d)]
+    [InlineData(2.345e12)]
+    [InlineData(1.7e300)]
+    [InlineData(-5d)]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    public void DamageText_ReadsAsTheShortNumber_WithOneDecimal(double dIn)
+        => Assert.Equal(ZUtilNumber.ShortNumber(dIn, false, false), ZUtilNumber.DamageText(dIn));
+
+    [Fact]
+    public void DamageText_KeepsItsTextsWhenMoreMagnitudesTakeTurns()
+    {
+        // more magnitudes than are kept, in turn, twice: each answer is still its number's own text
+        for (int round = 0; round < 2; round++)
+            for (int k = 0; k <= ZUtilNumber.DAMAGE_TEXT_MAGNITUDES + 1; k++)
+            {
+                double d = 12.3 * Math.Pow(1000, k);
+                Assert.Equal(ZUtilNumber.ShortNumber(d, false, false), ZUtilNumber.DamageText(d));
+            }
+        Assert.Same(ZUtilNumber.DamageText(4.6e9), ZUtilNumber.DamageText(4.6e9));
+    }
 }
 

@@ -81,4 +81,11 @@ public sealed class MenuFixture : SceneFixture
     }
 
     public KRT_Enemy? Boss => Enemies.oBossObject?.GetComponent<KRT_Enemy>();
+
+    /// <summary>Presses the boss button's event and lets the boss walk in, up to the frame its fight begins.</summary>
+    public void StartBossFight()
+    {
+        Post("OnStartBossMode");
+        StepSeconds(KRT_EnemyManager.BOSS_ENTRANCE_SEC);
+    }
 }

@@ -36,6 +36,8 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(KRT_Enemy.EnemyType.boss, boss.enemyType);
         Assert.Equal(ZFormula.GetBossHP(1), boss.hp);
         Assert.True(_fx.GM.BossModeController!.bIsBossMode);
+        _fx.StepSeconds(KRT_EnemyManager.BOSS_ENTRANCE_SEC);
+        _fx.Step();
         Assert.True(_fx.GM.BossModeController.GetBossTimerRemainTime() < 30f);
         // The boss walks only 40 % of the road.
         var m = _fx.Enemies;
@@ -47,7 +49,7 @@ public sealed class StageFlowTests : IDisposable
     public void The_boss_kill_gold_flies_from_the_boss_inside_the_view()
     {
         StartAt(3);
-        MenuFixture.Post("OnStartBossMode");
+        _fx.StartBossFight();
         _fx.StepSeconds(1f);
         var boss = _fx.Boss!;
         var bossCanvas = Camera.Main!.WorldToCanvas(boss.Node.Position);
@@ -62,8 +64,7 @@ public sealed class StageFlowTests : IDisposable
     public void Killing_the_boss_pays_a_kill_posts_once_and_collecting_pays_rubies_cards_and_the_next_stage()
     {
         StartAt(3);
-        MenuFixture.Post("OnStartBossMode");
-        _fx.Step();
+        _fx.StartBossFight();
         var boss = _fx.Boss!;
 
         boss.TakeDamage(boss.hpMax);
@@ -254,8 +255,7 @@ public sealed class StageFlowTests : IDisposable
     public void The_reward_pop_up_opens_a_second_and_a_half_after_the_boss_dies_full_at_multiples_of_five(int iStage, string sKind)
     {
         StartAt(iStage);
-        MenuFixture.Post("OnStartBossMode");
-        _fx.Step();
+        _fx.StartBossFight();
         _fx.Boss!.TakeDamage(_fx.Boss.hpMax);
         _fx.Step();
         Assert.Equal(1, _fx.Posted("OnBossKilled"));

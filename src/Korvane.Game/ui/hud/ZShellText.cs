@@ -11,6 +11,8 @@ public static class ZShellText
     public const int DONE = 23;
     public const int BOSS = 26;
     public const int BOSS_ESCAPE = 28;
+    /// <summary>Under the boss's banner as it walks in: how long the fight lasts ({0} seconds).</summary>
+    public const int BOSS_ENTRANCE_DESC = 260;
     public const int COSTUME_POPUP_TITLE = 30;
     public const int POPUP_MAIN_1 = 37;
     public const int POPUP_MAIN_4 = 40;

@@ -19,6 +19,8 @@ public static partial class MenuSceneBuilder
     /// <summary>World room the merge view leaves behind the bus's back and in front of its bonnet (for the nearest
     /// zombies), so the whole bus and everyone on its roof stay in view.</summary>
     public const float MERGE_VIEW_MARGIN_BEHIND_BUS = 1f, MERGE_VIEW_ROOM_AHEAD_OF_BUS = 3f;
+    /// <summary>World room the boss view leaves beyond the boss's picture at the near end of its walk.</summary>
+    public const float BOSS_VIEW_ROOM_AHEAD_OF_BOSS = 0.4f;
     /// <summary>Canvas height of the world view (over the HUD top and down to the play-zone panel).</summary>
     public const float WORLD_VIEW_HEIGHT = 780f;
 
@@ -27,7 +29,7 @@ public static partial class MenuSceneBuilder
     {
         BuildBGLayers(scene, ctx);
         var world = BuildWorldOverlays(ctx);
-        var boss = BuildBossOverlay(ctx);
+        var boss = BuildBossOverlay(world);
 
         var bgEffNode = scene.CreateNode("BGEffectManager");
         var bgEff = bgEffNode.AddComponent<ZBGEffectManager>();
@@ -67,6 +69,7 @@ public static partial class MenuSceneBuilder
             gameCam.SetViewsAround(camNode.LocalPosition, ctx.Camera.orthographicSize);
             // Weapons are equipped on the units in the merge view: it spans the whole bus, a little towards the zombies.
             float zoomX = gameCam.vCamPos_Zoom.X;
+            float ground = RoadTop(ctx) - MERGE_VIEW_GROUND_BELOW_ROAD_TOP;
             if (ctx.Bus != null)
             {
                 float busHalf = KRT_WorldLayout.BusSpritePivotPx.X / SpriteRenderer.PixelsPerUnit * ctx.Bus.LocalScale.X;
@@ -74,8 +77,13 @@ public static partial class MenuSceneBuilder
                 float right = ctx.Bus.Position.X + busHalf + MERGE_VIEW_ROOM_AHEAD_OF_BUS;
                 gameCam.SetZoomAcross(left, right);
                 zoomX = (left + right) / 2f;
+                // The boss walks from the zombies' entry point, which the default view leaves half a boss off its
+                // right edge and the merge view far off it: the boss view reaches from the bus's back past the
+                // boss's picture there, the gas bomb's blast point in between. The boss walks away from the entry.
+                float bossRight = KRT_WorldLayout.EnemyStartPos.X + KRT_WorldLayout.BossHalfWidth + BOSS_VIEW_ROOM_AHEAD_OF_BOSS;
+                gameCam.SetBossViewAcross(left, bossRight, ground, MERGE_VIEW_GROUND_CANVAS_Y);
             }
-            gameCam.SetZoomKeeping(zoomX, RoadTop(ctx) - MERGE_VIEW_GROUND_BELOW_ROAD_TOP, MERGE_VIEW_GROUND_CANVAS_Y);
+            gameCam.SetZoomKeeping(zoomX, ground, MERGE_VIEW_GROUND_CANVAS_Y);
             camNode.AddComponent(gameCam);
         }
         if (camNode.GetComponent<VRXCameraResolution>() == null) camNode.AddComponent<VRXCameraResolution>();
@@ -192,16 +200,36 @@ public static partial class MenuSceneBuilder
         return r;
     }
 
-    /// <summary>The boss fight's red vignette over the whole screen, under the pop-ups.</summary>
-    static Node BuildBossOverlay(MenuSceneContext ctx)
+    /// <summary>The boss fight's red vignette, over the world view only (the panels and the tabs stay as they are),
+    /// with the banner the boss walks in under.</summary>
+    static Node BuildBossOverlay(Node oInWorldOverlays)
     {
-        var boss = Overlay(ctx.OverlayRoot, "EFF_BossMode", "Overlay_BossVignette", Color.White);
-        boss.SetAsFirstSibling();
+        var boss = Overlay(oInWorldOverlays, "EFF_BossMode", "Overlay_BossVignette", Color.White);
         var pulse = boss.AddComponent<ZEff_Pulse>();
         pulse.fAlphaMin = 0.7f;
         pulse.fPeriod = 1.2f;
+        BuildBossBanner(boss);
         boss.SetActive(false);
         return boss;
+    }
+
+    /// <summary>Canvas top of the boss's banner: under the HUD's currencies, above the survivors on the roof.</summary>
+    public const float BOSS_BANNER_Y = 300f;
+
+    static void BuildBossBanner(Node oInParent)
+    {
+        var banner = UIFactory.CreateRect("Boss_Banner", oInParent, new Vector2(0, BOSS_BANNER_Y + 70), new Vector2(560, 140),
+            new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).Node;
+        banner.AddComponent<CanvasGroup>();
+        var ribbon = ZUIKit.Panel(banner, ZNodeNames.Common.RIBBON, 0, 0, 560, 96, "Chapter_Banner");
+        ribbon.RaycastTarget = false;
+        ZUIKit.Icon(ribbon.Node, "Img_Icon", 96, 6, 72, 72, "Icon_Boss");
+        ZUIKit.LocaleText(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 172, 6, 260, 68, ZShellText.BOSS, 52f);
+        ZUIKit.Panel(banner, "Desc_Back", 60, 96, 440, 42, "Counter_Back").RaycastTarget = false;
+        var desc = string.Format(System.Globalization.CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZShellText.BOSS_ENTRANCE_DESC),
+            (int)ZConst.MAX_BOSS_MODE_TIME_SEC);
+        ZUIKit.Text(banner, "Text_Desc", 72, 98, 416, 38, desc, 24f, ZUIKit.GoldYellow);
+        banner.AddComponent<ZEff_BossBanner>();
     }
 
     static Node Overlay(Node oInParent, string sInName, string sInSprite, Color oInColor)

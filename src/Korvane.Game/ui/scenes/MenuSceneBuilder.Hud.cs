@@ -120,7 +120,8 @@ public static partial class MenuSceneBuilder
     {
         var b = ZUIKit.Button(parent, name, x, y, w, h, color);
         ZUIKit.Icon(b.Node, "Img_Icon", 6, (h - 58) / 2 - 3, 58, 58, icon);
-        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, 60, 4, w - 66, h - 14, textId, 24f);
+        // One word on one line: a long one ("Сбежать") shrinks instead of breaking in two.
+        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, 60, 4, w - 66, h - 14, textId, 24f).Wrap = false;
         ZUI_ButtonHover.AddTo(b);
         return b;
     }
