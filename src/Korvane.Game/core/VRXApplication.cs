@@ -20,8 +20,17 @@ public static class VRXApplication
         return plus >= 0 ? info[..plus] : info;
     }
 
-    /// <summary>The version with every "." removed, read as a decimal integer; 0 when that fails (1.0.7 → 107).</summary>
-    public static int GetVersionNum() => ParseVersionNum(VersionText ?? ReadVersionText());
+    /// <summary>The version with every "." removed, read as a decimal integer; 0 when that fails (1.0.7 → 107).
+    /// Read from the assembly once (a reflection walk: every save asks for it).</summary>
+    public static int GetVersionNum()
+    {
+        var context = ZGameContext.Current;
+        if (context.VersionNum is { } known && ReferenceEquals(context.VersionNumOf, VersionText)) return known;
+        int n = ParseVersionNum(VersionText ?? ReadVersionText());
+        context.VersionNum = n;
+        context.VersionNumOf = VersionText;
+        return n;
+    }
 
     public static int ParseVersionNum(string sInVersion)
     {

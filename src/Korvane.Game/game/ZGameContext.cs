@@ -65,6 +65,8 @@ public sealed class ZGameContext
     internal Action? KeepScreenOn;
     internal bool bTutorialAutoStart = true;
     internal string? VersionText;
+    internal int? VersionNum;
+    internal string? VersionNumOf;
     internal string AssetsFolder = ZResources.DefaultAssetsFolder;
 
     // ---------------------------------------------------------------- saving
