@@ -258,6 +258,15 @@ public static class ZLocaleKey
         (241, "SAVE_NOTICE_FILES_KEPT"),
         (242, "ACHIEVEMENTS_TITLE"),
         (243, "ACHIEVEMENT_ALL_QUESTS"),
+        (300, "AD_REWARD_DESC_ATTACK_POWER"),
+        (301, "AD_REWARD_DESC_ATTACK_SPEED"),
+        (302, "AD_REWARD_DESC_AUTO_SKILL"),
+        (303, "AD_REWARD_DESC_COIN_BONUS"),
+        (304, "AD_REWARD_DESC_BOSS_REWARD"),
+        (305, "AD_REWARD_NAME_WEAPON_BOX"),
+        (306, "AD_REWARD_DESC_WEAPON_BOX"),
+        (307, "AD_REWARD_NAME_CARD_BOX"),
+        (308, "AD_REWARD_DESC_CARD_BOX"),
     };
 
     public static void BakeStringKey()

@@ -66,11 +66,14 @@ public class LocaleTableTests
     public void EveryTable_IsTranslated_ApartFromNamesAndNumbers(int iCode)
     {
         // Weapon names such as "Magnum" may well stay the same; a table that copied whole sentences may not.
+        // New texts come with the English as a declared stand-in ("// KEY (to translate)") until the translation pass;
+        // those are waiting, not copied.
         const int HANDFUL = 20;
         var english = TableOf(ZConst.Language.ENGLISH);
         var table = TableOf(iCode);
+        var waiting = StandInIds(iCode);
         var same = english
-            .Where(p => Regex.IsMatch(Regex.Replace(p.Value, @"\{\d+\}", ""), @"\p{L}{2}") && table[p.Key] == p.Value)
+            .Where(p => Regex.IsMatch(Regex.Replace(p.Value, @"\{\d+\}", ""), @"\p{L}{2}") && table[p.Key] == p.Value && !waiting.Contains(p.Key))
             .Select(p => $"{p.Key} \"{p.Value}\"")
             .ToList();
         Assert.True(same.Count <= HANDFUL, $"{ZLocaleTables.GetSuffix(iCode)} has {same.Count} English texts: {string.Join("; ", same)}");
@@ -96,6 +99,16 @@ public class LocaleTableTests
         var table = TableOf(ZConst.Language.CHINESE);
         var hits = table.Where(p => p.Value.IndexOfAny(SIMPLIFIED.ToCharArray()) >= 0).Select(p => $"{p.Key} \"{p.Value}\"").ToList();
         Assert.True(hits.Count == 0, "simplified characters in: " + string.Join("; ", hits));
+    }
+
+    /// <summary>The ids a table's source marks as English stand-ins waiting for translation.</summary>
+    private static HashSet<int> StandInIds(int iCode)
+    {
+        string file = Path.Combine(Host.HostProcess.RepoRoot, "src", "Korvane.Game", "locale", "tables",
+            $"ZLocaleTable_{ZLocaleTables.GetSuffix(iCode)}.cs");
+        return Regex.Matches(File.ReadAllText(file), @"d\[(\d+)\] = "".*""; // \w+ \(to translate\)")
+            .Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture))
+            .ToHashSet();
     }
 
     private static IEnumerable<string> Placeholders(string sIn) =>

@@ -43,7 +43,7 @@ public sealed class PopUpTests : IDisposable
         _fx.Step();
         var window = _fx.Popup("NoticeDone");
         Assert.True(window.LocalScale.X < 1f);
-        _fx.StepSeconds(0.3f);
+        _fx.StepSeconds(window.GetComponent<ZUI_PopIn>()!.fInSec + 0.05f);
         Assert.Equal(Vector3.One, window.LocalScale);
 
         P.DeactivatePopUpObj();
@@ -52,6 +52,29 @@ public sealed class PopUpTests : IDisposable
         _fx.StepSeconds(0.3f);
         Assert.False(_fx.PopUpRoot.ActiveSelf);
         Assert.False(window.ActiveSelf);
+    }
+
+    [Fact]
+    public void Window_grows_for_about_a_fifth_of_a_second_from_the_frame_it_opens_with_a_little_overshoot()
+    {
+        P.OpenPopUp_NoticeDone(46, 224);
+        var window = _fx.Popup("NoticeDone");
+        // The frame that opens it draws it small already: no full-size flash before the first step of the tween.
+        Assert.True(window.LocalScale.X <= 0.7f, $"opening frame at scale {window.LocalScale.X}");
+
+        float t = 0f, fullAt = -1f, most = 0f;
+        while (t < 0.8f)
+        {
+            _fx.Step();
+            t += SceneFixture.Dt;
+            float s = window.LocalScale.X;
+            most = MathF.Max(most, s);
+            if (fullAt < 0 && s >= 0.98f) fullAt = t;
+        }
+
+        Assert.InRange(fullAt, 0.17f, 0.25f);
+        Assert.InRange(most, 1.005f, 1.03f);
+        Assert.Equal(Vector3.One, window.LocalScale);
     }
 
     [Fact]
@@ -106,6 +129,9 @@ public sealed class PopUpTests : IDisposable
     public void Without_a_ready_advert_only_the_plain_reward_button_shows(bool bOwnsNoAdsReward)
     {
         if (bOwnsNoAdsReward) ZPlayData.Instance.Shop.SetItemToBuy(ZConstShopID.NoAdsStageReward10);
+        // An ad library whose stage-reward advert is still loading.
+        VRXAdsManager.Provider = new ZInstantAdsProvider { bLoadInstantly = false };
+        VRXAdsManager.Instance.InitAds_Rewarded("ClearStage");
         Assert.False(VRXAdsManager.Instance.CanRequest_Rewarded("ClearStage"));
 
         P.OpenPopUp_Reward(20);
@@ -132,6 +158,7 @@ public sealed class PopUpTests : IDisposable
     public static IEnumerable<object[]> CloseButtons()
     {
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(46, 224)), "NoticeDone/TouchArea" };
+        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(46, 224)), "NoticeDone/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneRateApp()), "DoneRateApp/Button_Cancel" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_BonusWeaponBox(1, 2, 3)), "BonusWeaponBox/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneCostume(new List<string> { "Icon_0012" })), "DoneCostume/Button_Done" };

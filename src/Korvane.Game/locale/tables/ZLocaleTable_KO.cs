@@ -249,5 +249,14 @@ public static class ZLocaleTable_KO
         d[241] = "따로 보관한 파일:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
+        d[300] = "Survivors hit {0} times harder for {1} minutes."; // AD_REWARD_DESC_ATTACK_POWER (to translate)
+        d[301] = "Survivors shoot {0} times faster for {1} minutes."; // AD_REWARD_DESC_ATTACK_SPEED (to translate)
+        d[302] = "The ChainSaw runs by itself for {0} minutes."; // AD_REWARD_DESC_AUTO_SKILL (to translate)
+        d[303] = "Kills pay {0} times the gold for {1} minutes."; // AD_REWARD_DESC_COIN_BONUS (to translate)
+        d[304] = "This boss pays {0} times the rubies."; // AD_REWARD_DESC_BOSS_REWARD (to translate)
+        d[305] = "Weapon Box"; // AD_REWARD_NAME_WEAPON_BOX (to translate)
+        d[306] = "Three weapons close to your best one."; // AD_REWARD_DESC_WEAPON_BOX (to translate)
+        d[307] = "Card Box"; // AD_REWARD_NAME_CARD_BOX (to translate)
+        d[308] = "{0} survivor cards to grade up your team."; // AD_REWARD_DESC_CARD_BOX (to translate)
     }
 }
