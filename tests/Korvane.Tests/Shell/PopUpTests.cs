@@ -182,6 +182,67 @@ public sealed class PopUpTests : IDisposable
         Assert.Empty(_fx.Posts);
     }
 
+    public static TheoryData<string> Kinds() => new()
+    {
+        "Reward", "RewardSimple", "NoticeDone", "DoneRateApp", "DoneMergeSuccess", "DoneCostume", "DoneCostume100",
+        "DoneTextIcon", "BonusWeaponBox", "DoneUnitCard", "CostumeSelect",
+    };
+
+    static void Open(ZUI_PopUp p, string sKind)
+    {
+        switch (sKind)
+        {
+            case "Reward": p.OpenPopUp_Reward(10); break;
+            case "RewardSimple": p.OpenPopUp_RewardSimple(11); break;
+            case "NoticeDone": p.OpenPopUp_NoticeDone(46, 224); break;
+            case "DoneRateApp": p.OpenPopUp_DoneRateApp(); break;
+            case "DoneMergeSuccess": p.OpenPopUp_DoneMergeSuccess(5, 150); break;
+            case "DoneCostume": p.OpenPopUp_DoneCostume(new List<string> { "Icon_0012" }); break;
+            case "DoneCostume100": p.OpenPopUp_DoneCostume100(new List<string> { "Icon_0012" }); break;
+            case "DoneTextIcon": p.OpenPopUp_DoneTextIcon(208, 215, "Icon_0012"); break;
+            case "BonusWeaponBox": p.OpenPopUp_BonusWeaponBox(1, 2, 3); break;
+            case "DoneUnitCard": p.OpenPopUp_DoneUnitCard(); break;
+            case "CostumeSelect": p.OpenPopUp_CostumeSelector(1); break;
+        }
+    }
+
+    /// <summary>Grey says "cannot be pressed"; a choice the player may take wears a colour, the free one green.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_button_that_can_be_pressed_is_never_grey(string sKind)
+    {
+        Assert.True(VRXAdsManager.Instance.CanRequest_Rewarded("ClearStage"), "the advert choice should be offered too");
+        Open(P, sKind);
+        _fx.StepSeconds(0.5f);
+
+        var grey = _fx.PopUpRoot.GetComponentsInChildren<Button>()
+            .Where(b => b.Node.ActiveInHierarchy && b.Interactable && b.Node.GetComponent<ZUISpriteSwap>()?.NormalSprite == "Btn_Grey")
+            .Select(b => b.Node.Name).ToList();
+        Assert.Empty(grey);
+        if (sKind == "Reward") Assert.True(_fx.Popup("GetReward/Button_AdReward").ActiveSelf);
+    }
+
+    [Fact]
+    public void Unit_cards_carry_their_units_name_on_the_plate()
+    {
+        var cards = ZPlayData.Instance.CardReward;
+        cards.GenerateRewardCard(1);
+        string Name(int iUnit) => ZUtilText.GetLocaleText(KRT_DT_PlayerUnit.Get(iUnit)!.iLocaleName);
+
+        P.OpenPopUp_Reward(10);
+        Assert.Equal(Name(cards.iDefaultRewardUnitID), _fx.PopupText("GetReward/Img_RewardCard/Text_CardName"));
+        P.OpenPopUp_RewardSimple(11);
+        Assert.Equal(Name(cards.iDefaultRewardUnitID), _fx.PopupText("GetRewardSimple/Img_RewardCard/Text_CardName"));
+
+        P.OpenPopUp_DoneUnitCard();
+        for (int i = 1; i <= ZUI_PopUp.UNIT_CARD_COUNT; i++)
+        {
+            string shown = _fx.PopupText($"DoneUnitCard/Img_Icon_{i}/Text_CardName");
+            Assert.False(string.IsNullOrEmpty(shown));
+            Assert.Equal(Name(cards.oUnitCardList[i - 1]), shown);
+        }
+    }
+
     [Fact]
     public void Costume_box_of_three_shows_three_slots_and_a_big_box_builds_one_item_per_costume()
     {

@@ -70,13 +70,14 @@ public static partial class MenuSceneBuilder
         string? icon = null, float w = POPUP_BUTTON_W, float h = POPUP_BUTTON_H, float iconSize = 64)
     {
         var b = ZUIKit.Button(window, name, x, y, w, h, color);
-        float left = 12;
+        // Clear of the rounded ends: a long label shrinks before it runs into them.
+        float left = 16;
         if (icon != null)
         {
             ZUIKit.Icon(b.Node, ZNodeNames.Common.IMG_ICON, 14, (h - iconSize) / 2 - 4, iconSize, iconSize, icon);
             left = iconSize + 16;
         }
-        if (textId >= 0) ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, left, 6, w - left - 12, h - 18, textId, 30f);
+        if (textId >= 0) ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, left, 6, w - left - 16, h - 18, textId, 30f);
         ZUI_ButtonHover.AddTo(b);
         return b;
     }
