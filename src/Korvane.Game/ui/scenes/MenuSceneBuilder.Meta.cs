@@ -271,7 +271,8 @@ public static class ZMetaSceneParts
         var win = ZUIKit.Panel(ctx.OverlayRoot, ZUI_PopUp.COSTUME_SELECT, 30, 120, 660, 1040, "PopUp_Frame").Node;
         var ribbon = ZUIKit.Panel(win, ZNodeNames.Common.RIBBON, 110, -40, 440, 112, "PopUp_Title");
         ribbon.RaycastTarget = false;
-        ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT, 80, 18, 280, 62, ZUtilText.GetLocaleText(TEXT_COSTUME_TITLE), 30f);
+        // One line: a Japanese title would otherwise lose its last two characters to a second line.
+        ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT, 80, 18, 280, 62, ZUtilText.GetLocaleText(TEXT_COSTUME_TITLE), 30f).Wrap = false;
         var preview = ZUIKit.Panel(win, "Preview", 40, 86, 210, 210, "Frame_Icon");
         preview.RaycastTarget = false;
         ZUIKit.Icon(win, ZNodeNames.Common.IMG_ICON, 54, 98, 182, 182, null);
