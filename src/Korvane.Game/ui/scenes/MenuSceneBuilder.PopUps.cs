@@ -83,7 +83,7 @@ public static partial class MenuSceneBuilder
     }
 
     /// <summary>The unit card art, 128 × 170, leaves a plate at its foot for the name.</summary>
-    public const float CARD_W = 128f, CARD_H = 170f;
+    const float CARD_W = 128f, CARD_H = 170f;
     const float REWARD_CARD_W = 112f;
 
     /// <summary>A unit card <paramref name="w"/> wide in the art's proportions, with the name text on its plate.</summary>
@@ -141,9 +141,9 @@ public static partial class MenuSceneBuilder
 
         // The free reward is a choice like the other, so it is green; grey would say it cannot be pressed.
         PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD, w: 250);
-        var ad2 = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
+        var adButton = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
         // Beside the advert icon a two-line label would stand taller than its neighbour's; it shrinks on one line.
-        OneLine(ad2.Node.Find(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!);
+        OneLine(adButton.Node.Find(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!);
         PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD_2, 150, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD).Node.SetActive(false);
     }
 
