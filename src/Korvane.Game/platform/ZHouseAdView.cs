@@ -16,7 +16,7 @@ public sealed class ZHouseAdView : Component
     const int TEXT_REWARD = 20;
     const int TEXT_GET_REWARD = 22;
 
-    /// <summary>Our own features the adverts talk about: icon, name text, description text.</summary>
+    /// <summary>Our own features the banner talks about: icon, name text, description text.</summary>
     static readonly (string sIcon, int iName, int iDesc)[] Features =
     {
         ("Buff_1", 15, 196),
@@ -27,6 +27,26 @@ public sealed class ZHouseAdView : Component
         ("ShopItem_02", 167, 182),
         ("ShopItem_06", 169, 184),
     };
+
+    /// <summary>
+    /// What a rewarded card pays, by the reward token of the request it answers: icon, name text, a one-line
+    /// description and the numbers that description quotes, read when the card opens.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (string sIcon, int iName, int iDesc, Func<object[]> oArgs)> Rewards =
+        new Dictionary<string, (string, int, int, Func<object[]>)>
+        {
+            [ZConst.AdsToken.ATTACK_POWER] = ("Buff_1", 15, 300, () => [ZConst.BUFF_ATTACK_POWER_MOD, BuffMinutes()]),
+            [ZConst.AdsToken.ATTACK_SPEED] = ("Buff_2", 16, 301, () => [ZConst.BUFF_ATTACK_SPEED_MOD, BuffMinutes()]),
+            [ZConst.AdsToken.AUTO_SKILL] = ("Buff_3", 17, 302, () => [BuffMinutes()]),
+            [ZConst.AdsToken.COIN_BONUS] = ("Buff_4", 18, 303, () => [ZConst.BUFF_COIN_BONUS_MOD, BuffMinutes()]),
+            [ZConst.AdsToken.BOOST_STAGE_REWARD] = (ZUIKit.TokenSprite(KRT_ETokenType.Ruby)!, 21, 304, () => [GameManager.BOSS_REWARD_ADS_BONUS]),
+            [ZConst.AdsToken.WEAPON_BOX] = ("Icon_WeaponBox", 305, 306, () => []),
+            [ZConst.AdsToken.CARD_BOX] = ("Icon_CardBox", 307, 308, () => [ZUI_PopUp.UNIT_CARD_COUNT]),
+        };
+
+    /// <summary>A buff watched for now runs its period plus the bonus for every buff already on.</summary>
+    static long BuffMinutes()
+        => ZPlayData.Instance.Buff.DurationIfStartedNow(ZConst.BUFF_DEFAULT_DURATION_SEC_L, ZConst.BUFF_ADDTIONAL_DURATION_SEC_L) / 60;
 
     ZHouseAdsProvider _provider = null!;
     public Node oBanner = null!;
@@ -159,12 +179,23 @@ public sealed class ZHouseAdView : Component
         return !ReferenceEquals(name, _bannerNameSource) || !ReferenceEquals(desc, _bannerDescSource);
     }
 
-    public void ShowCard(int iInShownCount)
+    /// <summary>Opens the card for the request's reward token; a token it does not know shows the feature of the
+    /// banner instead, so the card is never blank.</summary>
+    public void ShowCard(string sInToken)
     {
-        var f = Features[iInShownCount % Features.Length];
-        oCardIcon.Sprite = f.sIcon;
-        oCardName.Text = ZUtilText.GetLocaleText(f.iName);
-        oCardDesc.Text = ZUtilText.GetLocaleText(f.iDesc);
+        if (Rewards.TryGetValue(sInToken ?? "", out var r))
+        {
+            oCardIcon.Sprite = r.sIcon;
+            oCardName.Text = ZUtilText.GetLocaleText(r.iName);
+            oCardDesc.Text = Format(ZUtilText.GetLocaleText(r.iDesc), r.oArgs());
+        }
+        else
+        {
+            var f = Features[_bannerFeature];
+            oCardIcon.Sprite = f.sIcon;
+            oCardName.Text = ZUtilText.GetLocaleText(f.iName);
+            oCardDesc.Text = ZUtilText.GetLocaleText(f.iDesc);
+        }
         oCardTitle.Text = ZUtilText.GetLocaleText(TEXT_REWARD);
         oCardName.Language = oCardDesc.Language = oCardTitle.Language = oBtnRewardText.Language =
             ZUtilText.GetLanguageTag(ZLocale.CurrentLanguageCode());
@@ -175,6 +206,12 @@ public sealed class ZHouseAdView : Component
     }
 
     public void HideCard() => oCard.SetActive(false);
+
+    static string Format(string sInFormat, object[] oInArgs)
+    {
+        try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, sInFormat, oInArgs); }
+        catch (FormatException) { return sInFormat; }
+    }
 
     public void SetCountdown(float fInLeft, float fInTotal)
     {

@@ -4,9 +4,11 @@ namespace Korvane.Game;
 
 /// <summary>
 /// Our own adverts, for builds without an ad network: the banner is a slim strip about the game's features, a rewarded
-/// ad is a full-screen card with a countdown. Closing the card after the countdown pays the reward, closing it earlier
-/// pays nothing; the next card of that placement then takes <see cref="ZPlatformSettings.fHouseAdLoadSec"/> to "load",
-/// so the game's "no ad ready" path is real here too. Time runs on unscaled frame time while the game is paused.
+/// ad is a full-screen card with a countdown that shows what it pays. Closing the card after the countdown pays the
+/// reward, closing it earlier pays nothing. A house card has nothing to fetch, so each placement's first card is ready
+/// as soon as it is asked for: a player who taps a buff right after the title must not be told there is no advert.
+/// The card after a showing takes <see cref="ZPlatformSettings.fHouseAdLoadSec"/> to "load", so the game's "no ad
+/// ready" path is real here too. Time runs on unscaled frame time while the game is paused.
 /// </summary>
 public sealed class ZHouseAdsProvider : IAdsProvider
 {
@@ -22,10 +24,10 @@ public sealed class ZHouseAdsProvider : IAdsProvider
     }
 
     readonly List<Loading> _loading = new();
+    readonly HashSet<string> _loadedOnce = new();
     VRXAdsManager.RewardedAd? _showing;
     float _showElapsed;
     float _savedTimeScale = 1f;
-    int _shownCount;
     BannerHandle? _banner;
     ZHouseAdView? _view;
 
@@ -61,7 +63,8 @@ public sealed class ZHouseAdsProvider : IAdsProvider
     public void LoadRewarded(VRXAdsManager.RewardedAd oInAd)
     {
         EnsureView();
-        _loading.Add(new Loading { oAd = oInAd, fLeft = fLoadSec });
+        if (_loadedOnce.Add(oInAd.sUnitID)) oInAd.NotifyLoaded();
+        else _loading.Add(new Loading { oAd = oInAd, fLeft = fLoadSec });
     }
 
     public void ShowRewarded(VRXAdsManager.RewardedAd oInAd)
@@ -72,7 +75,7 @@ public sealed class ZHouseAdsProvider : IAdsProvider
         // An advert takes the whole screen: the fight and its timers wait, as they would behind a real one.
         _savedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
-        EnsureView().ShowCard(_shownCount++);
+        EnsureView().ShowCard(oInAd.sToken);
     }
 
     /// <summary>The player closes the card: the reward is earned only once the countdown has run out.</summary>

@@ -48,6 +48,10 @@ public class ZPlayData_Buff
         return Math.Max(0, EndTime(eInBuffType, now) - now);
     }
 
+    /// <summary>How long a buff started now would run: its period and the bonus once per buff already running.</summary>
+    public long DurationIfStartedNow(long iInDurationSec, long iInAddDurationSec)
+        => iInDurationSec + AllBuffs().Count(IsRunningBuff) * iInAddDurationSec;
+
     /// <summary>
     /// Starts a buff and pays every buff already running a bonus: each of them runs <paramref name="iInAddDurationSec"/>
     /// longer, and the new one gets that bonus once per running buff. A buff that runs is not extended.
@@ -56,14 +60,9 @@ public class ZPlayData_Buff
     {
         if (IsRunningBuff(eInBuffType)) return;
         long now = VRXDateTime.GetDateTimeUTC();
-        int running = 0;
+        long duration = DurationIfStartedNow(iInDurationSec, iInAddDurationSec);
         foreach (var b in AllBuffs())
-        {
-            if (!IsRunningBuff(b)) continue;
-            oEndDateTimeMap[b] += iInAddDurationSec;
-            running++;
-        }
-        long duration = iInDurationSec + running * iInAddDurationSec;
+            if (IsRunningBuff(b)) oEndDateTimeMap[b] += iInAddDurationSec;
         oEndDateTimeMap[eInBuffType] = now + duration;
         foreach (var b in AllBuffs()) oDurationTimeSecMap[b] = duration;
     }

@@ -140,6 +140,9 @@ public static class ZNodeNames
         /// <summary>The buff tab's dots are this and the buff's number, 1 to 4.</summary>
         public const string BUFF_ALARM_PREFIX = "Alarm_Buff_";
 
+        /// <summary>The disc behind the merge tab's weapon.</summary>
+        public const string TAB_ICON_BACK = "Img_IconBack";
+
         public static string BottomTab(int iInZone) => Numbered(BOTTOM_TAB_PREFIX, iInZone);
 
         static readonly string[] Tabs = NumberedRange(Path(BOTTOM, BOTTOM_PANEL, BOTTOM_TAB_PREFIX), 0, ZUIManager.BOTTOM_TAB_COUNT);
@@ -158,6 +161,7 @@ public static class ZNodeNames
             .. Tabs,
             .. Below(Tabs, Common.TEXT_TITLE, Common.IMG_ICON, Common.IMG_ALARM),
             .. Below(new[] { Tabs[(int)KRT_EPlayZone.Buff] }, NumberedRange(BUFF_ALARM_PREFIX, 1, (int)KRT_EBuffType.Num)),
+            .. Below(new[] { Tabs[(int)KRT_EPlayZone.Merge] }, TAB_ICON_BACK),
         ];
     }
 
@@ -335,6 +339,9 @@ public static class ZNodeNames
         public const string BUTTON_AD_REWARD = "Button_AdReward";
         public const string BUTTON_GET_REWARD_2 = "Button_GetReward2";
         public const string IMG_REWARD_CARD = "Img_RewardCard";
+        /// <summary>The unit's name on a card's plate, under the card image.</summary>
+        public const string CARD_NAME = "Text_CardName";
+        public const string REWARD_CARD_NAME_PATH = IMG_REWARD_CARD + "/" + CARD_NAME;
         public const string AD_REWARD_ZONE = "AdRewardZone";
         public const string TEXT_AD_INFO = "Text_AdInfo";
         public const string TEXT_AD_REWARD = "Text_AdReward";
@@ -365,10 +372,10 @@ public static class ZNodeNames
             ZUI_PopUp.PANEL_BLACK,
             .. In(ZUI_PopUp.GET_REWARD, BUTTON_GET_REWARD, BUTTON_AD_REWARD, BUTTON_GET_REWARD_2, BUTTON_GET_REWARD_TITLE_PATH,
                 BUTTON_AD_REWARD_TITLE_PATH, BUTTON_GET_REWARD_2_TITLE_PATH, Common.TEXT_TITLE, Common.TEXT_INFO,
-                Common.TEXT_REWARD, IMG_REWARD_CARD, TEXT_AD_INFO_PATH, TEXT_AD_REWARD_PATH, TEXT_AD_REWARD_CARD_PATH),
+                Common.TEXT_REWARD, IMG_REWARD_CARD, REWARD_CARD_NAME_PATH, TEXT_AD_INFO_PATH, TEXT_AD_REWARD_PATH, TEXT_AD_REWARD_CARD_PATH),
             .. In(ZUI_PopUp.GET_REWARD_SIMPLE, BUTTON_GET_REWARD, BUTTON_GET_REWARD_TITLE_PATH, Common.TEXT_TITLE,
-                Common.TEXT_INFO, Common.TEXT_REWARD, IMG_REWARD_CARD),
-            .. In(ZUI_PopUp.NOTICE_DONE, TOUCH_AREA, Common.TEXT_TITLE, Common.TEXT_INFO),
+                Common.TEXT_INFO, Common.TEXT_REWARD, IMG_REWARD_CARD, REWARD_CARD_NAME_PATH),
+            .. In(ZUI_PopUp.NOTICE_DONE, TOUCH_AREA, Common.BUTTON_DONE, Common.TEXT_TITLE, Common.TEXT_INFO),
             .. In(ZUI_PopUp.DONE_RATE_APP, BUTTON_OKAY, BUTTON_CANCEL),
             .. In(ZUI_PopUp.DONE_MERGE_SUCCESS, Common.BUTTON_DONE, BUTTON_DONE_REWARD_PATH, Common.TEXT_TITLE,
                 Common.TEXT_INFO, Common.IMG_ICON),
@@ -380,6 +387,7 @@ public static class ZNodeNames
             .. In(ZUI_PopUp.BONUS_WEAPON_BOX, WEAPON_1_ICON_PATH, WEAPON_2_ICON_PATH, WEAPON_3_ICON_PATH),
             .. In(ZUI_PopUp.DONE_UNIT_CARD, Common.BUTTON_DONE),
             .. In(ZUI_PopUp.DONE_UNIT_CARD, NumberedRange(ICON_SLOT_PREFIX, 1, ZUI_PopUp.UNIT_CARD_COUNT)),
+            .. Below(In(ZUI_PopUp.DONE_UNIT_CARD, NumberedRange(ICON_SLOT_PREFIX, 1, ZUI_PopUp.UNIT_CARD_COUNT)), CARD_NAME),
             .. In(ZUI_PopUp.COSTUME_SELECT, Common.BUTTON_DONE),
         ];
     }

@@ -111,8 +111,11 @@ public class ZUIManager : Component
             if (img == null) continue;
             bool on = i == iInIndex;
             img.Sprite = on ? TAB_ON_SPRITE : TAB_OFF_SPRITE;
+            var scale = on ? new System.Numerics.Vector3(1.12f) : System.Numerics.Vector3.One;
             var icon = img.Node.Find(ZNodeNames.Common.IMG_ICON);
-            if (icon != null) icon.LocalScale = on ? new System.Numerics.Vector3(1.12f) : System.Numerics.Vector3.One;
+            if (icon != null) icon.LocalScale = scale;
+            var back = img.Node.Find(ZNodeNames.Hud.TAB_ICON_BACK);
+            if (back != null) back.LocalScale = scale;
         }
     }
 

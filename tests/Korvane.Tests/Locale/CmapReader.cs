@@ -2,10 +2,13 @@ using System.Buffers.Binary;
 
 namespace Korvane.Tests.Locale;
 
-/// <summary>Reads the set of characters a TrueType or CFF OpenType font maps to glyphs (cmap formats 4 and 12).</summary>
+/// <summary>Reads the characters a TrueType or CFF OpenType font maps to glyphs (cmap formats 4 and 12).</summary>
 public static class CmapReader
 {
-    public static HashSet<int> Read(byte[] font)
+    public static HashSet<int> Read(byte[] font) => ReadGlyphs(font).Keys.ToHashSet();
+
+    /// <summary>Each mapped character's glyph index.</summary>
+    public static Dictionary<int, int> ReadGlyphs(byte[] font)
     {
         var span = font.AsSpan();
         uint tag = U32(span, 0);
@@ -22,7 +25,7 @@ public static class CmapReader
         if (cmap < 0)
             throw new InvalidDataException("font has no cmap table");
 
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         int numSubtables = U16(span, cmap + 2);
         for (int i = 0; i < numSubtables; i++)
         {
@@ -41,7 +44,7 @@ public static class CmapReader
         return result;
     }
 
-    private static void ReadFormat4(ReadOnlySpan<byte> s, int sub, HashSet<int> into)
+    private static void ReadFormat4(ReadOnlySpan<byte> s, int sub, Dictionary<int, int> into)
     {
         int segX2 = U16(s, sub + 6);
         int ends = sub + 14, starts = ends + segX2 + 2, deltas = starts + segX2, offsets = deltas + segX2;
@@ -61,12 +64,12 @@ public static class CmapReader
                     glyph = g == 0 ? 0 : (g + delta) & 0xFFFF;
                 }
                 if (glyph != 0)
-                    into.Add(c);
+                    into[c] = glyph;
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> s, int sub, HashSet<int> into)
+    private static void ReadFormat12(ReadOnlySpan<byte> s, int sub, Dictionary<int, int> into)
     {
         uint groups = U32(s, sub + 12);
         for (int i = 0; i < groups; i++)
@@ -75,7 +78,7 @@ public static class CmapReader
             uint start = U32(s, g), end = U32(s, g + 4), glyph = U32(s, g + 8);
             for (uint c = start; c <= end; c++, glyph++)
                 if (glyph != 0)
-                    into.Add((int)c);
+                    into[(int)c] = (int)glyph;
         }
     }
 

@@ -25,7 +25,7 @@ public class UtilTextTests : IDisposable
     [Fact]
     public void GetLocaleText_MissingIdsAndNames_ShowWhatIsMissing()
     {
-        Assert.Equal("(300)Invalid Text", ZUtilText.GetLocaleText(300));
+        Assert.Equal("(9999)Invalid Text", ZUtilText.GetLocaleText(9999));
         Assert.Equal("(24)Invalid Text", ZUtilText.GetLocaleText(24));
         Assert.Equal("Invalid Text= NO_SUCH_KEY", ZUtilText.GetLocaleText("NO_SUCH_KEY"));
         Assert.Equal("(99)Invalid Text", ZUtilText.GetSystemText(99));

@@ -44,3 +44,23 @@ public class AdBuffFlowTests : IDisposable
         Assert.True(zone.oBuffBtnList[2].cBuffBtn!.Interactable);
     }
 }
+
+/// <summary>The buff buttons with the game's own house ads, as a player meets them straight after starting.</summary>
+[Collection(SingletonCollection.Name)]
+public class HouseAdBuffTests : IDisposable
+{
+    readonly MetaPanelsFixture _p = new();
+    public void Dispose() => _p.Dispose();
+
+    [Fact]
+    public void TheFirstBuffTap_AfterStart_PlaysTheAdOfThatBuff()
+    {
+        _p.Open<KRT_PlayZone_Buff>();
+        _p.F.Tap(_p.Find(ZNodeNames.Buff.BuffButton(2)));
+
+        var house = Assert.IsType<ZHouseAdsProvider>(VRXAdsManager.Provider);
+        Assert.True(house.IsShowing);
+        Assert.Equal("Attack Speed", house.View!.oCardName.Text);
+        Assert.NotEqual(ZUI_PopUp.NOTICE_DONE, GameManager.Instance!.UIManager!.PopUP.CurrentKind);
+    }
+}

@@ -91,6 +91,25 @@ public class CostumeSelectorTests : IDisposable
     }
 
     [Fact]
+    public void LockedCells_ShowTheirOwnCostume_DarkenedButWhole()
+    {
+        Open(4, 7);
+        for (int c = 0; c < 25; c++)
+        {
+            var icon = _sel.oCostumeItemList[c].oUIObject!.Find("Image_Icon")!.GetComponent<UIImage>()!;
+            Assert.Equal(ZCostumeManager.CostumeIconName(4, c), icon.Sprite);
+            if (c is 0 or 7)
+                Assert.Equal(Korvane.Engine.Color.White, icon.Color);
+            else
+            {
+                // See-through, the cell's own frame shows through and every outfit reads as the same ghost.
+                Assert.Equal(1f, icon.Color.a);
+                Assert.True(icon.Color.r < 0.6f && icon.Color.g < 0.6f && icon.Color.b < 0.6f, $"cell {c} is not darkened: {icon.Color}");
+            }
+        }
+    }
+
+    [Fact]
     public void TheShopButton_ClosesAndOpensTheSupplyTab()
     {
         Open(2);

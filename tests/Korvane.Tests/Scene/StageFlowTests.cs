@@ -110,6 +110,9 @@ public sealed class StageFlowTests : IDisposable
     public void Without_an_advertisement_the_bonus_button_pays_the_plain_reward()
     {
         StartAt(1);
+        // An ad library whose stage-reward advert is still loading.
+        VRXAdsManager.Provider = new ZInstantAdsProvider { bLoadInstantly = false };
+        VRXAdsManager.Instance.InitAds_Rewarded("ClearStage");
         VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", true, 1);
         Assert.Equal(ZFormula.GetClearBossRewardRuby(1), Comm.GetRuby(), 6);
         Assert.Equal(2, Comm.iStageNum);

@@ -43,7 +43,7 @@ public sealed class PopUpTests : IDisposable
         _fx.Step();
         var window = _fx.Popup("NoticeDone");
         Assert.True(window.LocalScale.X < 1f);
-        _fx.StepSeconds(0.3f);
+        _fx.StepSeconds(window.GetComponent<ZUI_PopIn>()!.fInSec + 0.05f);
         Assert.Equal(Vector3.One, window.LocalScale);
 
         P.DeactivatePopUpObj();
@@ -52,6 +52,29 @@ public sealed class PopUpTests : IDisposable
         _fx.StepSeconds(0.3f);
         Assert.False(_fx.PopUpRoot.ActiveSelf);
         Assert.False(window.ActiveSelf);
+    }
+
+    [Fact]
+    public void Window_grows_for_about_a_fifth_of_a_second_from_the_frame_it_opens_with_a_little_overshoot()
+    {
+        P.OpenPopUp_NoticeDone(46, 224);
+        var window = _fx.Popup("NoticeDone");
+        // The frame that opens it draws it small already: no full-size flash before the first step of the tween.
+        Assert.True(window.LocalScale.X <= 0.7f, $"opening frame at scale {window.LocalScale.X}");
+
+        float t = 0f, fullAt = -1f, most = 0f;
+        while (t < 0.8f)
+        {
+            _fx.Step();
+            t += SceneFixture.Dt;
+            float s = window.LocalScale.X;
+            most = MathF.Max(most, s);
+            if (fullAt < 0 && s >= 0.98f) fullAt = t;
+        }
+
+        Assert.InRange(fullAt, 0.17f, 0.25f);
+        Assert.InRange(most, 1.005f, 1.03f);
+        Assert.Equal(Vector3.One, window.LocalScale);
     }
 
     [Fact]
@@ -106,6 +129,9 @@ public sealed class PopUpTests : IDisposable
     public void Without_a_ready_advert_only_the_plain_reward_button_shows(bool bOwnsNoAdsReward)
     {
         if (bOwnsNoAdsReward) ZPlayData.Instance.Shop.SetItemToBuy(ZConstShopID.NoAdsStageReward10);
+        // An ad library whose stage-reward advert is still loading.
+        VRXAdsManager.Provider = new ZInstantAdsProvider { bLoadInstantly = false };
+        VRXAdsManager.Instance.InitAds_Rewarded("ClearStage");
         Assert.False(VRXAdsManager.Instance.CanRequest_Rewarded("ClearStage"));
 
         P.OpenPopUp_Reward(20);
@@ -132,6 +158,7 @@ public sealed class PopUpTests : IDisposable
     public static IEnumerable<object[]> CloseButtons()
     {
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(46, 224)), "NoticeDone/TouchArea" };
+        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(46, 224)), "NoticeDone/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneRateApp()), "DoneRateApp/Button_Cancel" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_BonusWeaponBox(1, 2, 3)), "BonusWeaponBox/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneCostume(new List<string> { "Icon_0012" })), "DoneCostume/Button_Done" };
@@ -153,6 +180,67 @@ public sealed class PopUpTests : IDisposable
 
         Assert.False(_fx.PopUpRoot.ActiveSelf);
         Assert.Empty(_fx.Posts);
+    }
+
+    public static TheoryData<string> Kinds() => new()
+    {
+        "Reward", "RewardSimple", "NoticeDone", "DoneRateApp", "DoneMergeSuccess", "DoneCostume", "DoneCostume100",
+        "DoneTextIcon", "BonusWeaponBox", "DoneUnitCard", "CostumeSelect",
+    };
+
+    static void Open(ZUI_PopUp p, string sKind)
+    {
+        switch (sKind)
+        {
+            case "Reward": p.OpenPopUp_Reward(10); break;
+            case "RewardSimple": p.OpenPopUp_RewardSimple(11); break;
+            case "NoticeDone": p.OpenPopUp_NoticeDone(46, 224); break;
+            case "DoneRateApp": p.OpenPopUp_DoneRateApp(); break;
+            case "DoneMergeSuccess": p.OpenPopUp_DoneMergeSuccess(5, 150); break;
+            case "DoneCostume": p.OpenPopUp_DoneCostume(new List<string> { "Icon_0012" }); break;
+            case "DoneCostume100": p.OpenPopUp_DoneCostume100(new List<string> { "Icon_0012" }); break;
+            case "DoneTextIcon": p.OpenPopUp_DoneTextIcon(208, 215, "Icon_0012"); break;
+            case "BonusWeaponBox": p.OpenPopUp_BonusWeaponBox(1, 2, 3); break;
+            case "DoneUnitCard": p.OpenPopUp_DoneUnitCard(); break;
+            case "CostumeSelect": p.OpenPopUp_CostumeSelector(1); break;
+        }
+    }
+
+    /// <summary>Grey says "cannot be pressed"; a choice the player may take wears a colour, the free one green.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_button_that_can_be_pressed_is_never_grey(string sKind)
+    {
+        Assert.True(VRXAdsManager.Instance.CanRequest_Rewarded("ClearStage"), "the advert choice should be offered too");
+        Open(P, sKind);
+        _fx.StepSeconds(0.5f);
+
+        var grey = _fx.PopUpRoot.GetComponentsInChildren<Button>()
+            .Where(b => b.Node.ActiveInHierarchy && b.Interactable && b.Node.GetComponent<ZUISpriteSwap>()?.NormalSprite == "Btn_Grey")
+            .Select(b => b.Node.Name).ToList();
+        Assert.Empty(grey);
+        if (sKind == "Reward") Assert.True(_fx.Popup("GetReward/Button_AdReward").ActiveSelf);
+    }
+
+    [Fact]
+    public void Unit_cards_carry_their_units_name_on_the_plate()
+    {
+        var cards = ZPlayData.Instance.CardReward;
+        cards.GenerateRewardCard(1);
+        string Name(int iUnit) => ZUtilText.GetLocaleText(KRT_DT_PlayerUnit.Get(iUnit)!.iLocaleName);
+
+        P.OpenPopUp_Reward(10);
+        Assert.Equal(Name(cards.iDefaultRewardUnitID), _fx.PopupText("GetReward/Img_RewardCard/Text_CardName"));
+        P.OpenPopUp_RewardSimple(11);
+        Assert.Equal(Name(cards.iDefaultRewardUnitID), _fx.PopupText("GetRewardSimple/Img_RewardCard/Text_CardName"));
+
+        P.OpenPopUp_DoneUnitCard();
+        for (int i = 1; i <= ZUI_PopUp.UNIT_CARD_COUNT; i++)
+        {
+            string shown = _fx.PopupText($"DoneUnitCard/Img_Icon_{i}/Text_CardName");
+            Assert.False(string.IsNullOrEmpty(shown));
+            Assert.Equal(Name(cards.oUnitCardList[i - 1]), shown);
+        }
     }
 
     [Fact]

@@ -73,6 +73,29 @@ public sealed class CreditsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData("https://korvane.test/report")]
+    public void The_card_of_names_runs_down_to_the_report_button_or_without_one_to_the_windows_foot(string? sReportUrl)
+    {
+        using var fx = new TitleFixture();
+        if (sReportUrl != null) ZTitleLinks.sReportUrl = sReportUrl;
+        var title = fx.LoadTitle();
+        title.OnClick_Credit();
+        fx.Step();
+
+        var window = title.oPopUp_Credit!;
+        Rect RectOf(Node n) => n.GetComponent<RectTransform>()!.GetCanvasRect();
+        var card = RectOf(window.Find(TitleSceneBuilder.CREDIT_CARD)!);
+        var report = window.Find("Btn_Report")!;
+        float next = report.ActiveSelf ? RectOf(report).Top : RectOf(window.Find("Frame")!).Bottom;
+        Assert.InRange(next - card.Bottom, 8f, 48f);
+
+        // The names sit in the middle of the card, whatever its height.
+        var names = RectOf(window.Find(TitleSceneBuilder.CREDIT_CARD)!.Find(TitleSceneBuilder.CREDIT_CONTENT)!);
+        Assert.InRange((names.Top - card.Top) - (card.Bottom - names.Bottom), -2f, 2f);
+    }
+
+    [Theory]
     [InlineData("https://example.com/form", true)]
     [InlineData("http://example.com/form", true)]
     [InlineData("  https://example.com/form  ", true)]

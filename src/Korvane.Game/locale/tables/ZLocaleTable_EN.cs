@@ -3,7 +3,7 @@ namespace Korvane.Game;
 /// <summary>English texts; the reference every other table is translated from.</summary>
 /// <remarks>
 /// Every table has this shape: a class <c>ZLocaleTable_XX</c> in this folder with <c>Load</c> and <c>Fill</c>, one
-/// line per id, all 240 ids. Keep "{0}" and "\n" where the English has them. A main achievement title (134..165) is
+/// line per id, every id of ZLocaleKey.All. Keep "{0}" and "\n" where the English has them. A main achievement title (134..165) is
 /// the name of what it counts, written exactly as that name's own row, then a level word of the language's choice
 /// (the same in all 32 titles) and the number. Texts are stored composed (NFC). After changing any text, run
 /// tools/fonts/make-fonts.sh so the fonts carry its characters.
@@ -276,6 +276,15 @@ public static class ZLocaleTable_EN
         d[286] = "Call the boss! Beat it in 30 seconds to clear the stage."; // TUTORIAL_601
         d[287] = "Tap QUEST: a finished quest has a reward for you."; // TUTORIAL_701
         d[288] = "Collect the reward, then go for the next quest."; // TUTORIAL_702
+        d[300] = "Survivors hit {0} times harder for {1} minutes."; // AD_REWARD_DESC_ATTACK_POWER
+        d[301] = "Survivors shoot {0} times faster for {1} minutes."; // AD_REWARD_DESC_ATTACK_SPEED
+        d[302] = "The ChainSaw runs by itself for {0} minutes."; // AD_REWARD_DESC_AUTO_SKILL
+        d[303] = "Kills pay {0} times the gold for {1} minutes."; // AD_REWARD_DESC_COIN_BONUS
+        d[304] = "This boss pays {0} times the rubies."; // AD_REWARD_DESC_BOSS_REWARD
+        d[305] = "Weapon Box"; // AD_REWARD_NAME_WEAPON_BOX
+        d[306] = "Three weapons close to your best one."; // AD_REWARD_DESC_WEAPON_BOX
+        d[307] = "Card Box"; // AD_REWARD_NAME_CARD_BOX
+        d[308] = "{0} survivor cards to grade up your team."; // AD_REWARD_DESC_CARD_BOX
         d[320] = "Settings"; // SETTINGS_TITLE
         d[321] = "Music"; // SETTINGS_MUSIC
         d[322] = "Sound Effects"; // SETTINGS_EFFECTS

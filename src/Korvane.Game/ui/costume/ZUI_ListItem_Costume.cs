@@ -6,7 +6,9 @@ namespace Korvane.Game;
 /// <summary>One cell of the costume grid.</summary>
 public class ZUI_ListItem_Costume
 {
-    static readonly Color LockedTint = new(0.3f, 0.3f, 0.3f, 0.5f);
+    // Opaque: a see-through costume melts into the slot behind it, and every locked cell looked like the same ghost of
+    // the default portrait. Darkened but whole, each cell shows the outfit it would give.
+    public static readonly Color LockedTint = new(0.42f, 0.42f, 0.48f, 1f);
 
     public int iUnitDataID;
     public Node? oUIObject;

@@ -73,6 +73,7 @@ public class ZUI_PopUp
         Bind(DONE_MERGE_SUCCESS + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_DoneMergeSuccess);
         Bind(DONE_UNIT_CARD + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
         Bind(NOTICE_DONE + "/" + ZNodeNames.PopUp.TOUCH_AREA, OnClick_Close);
+        Bind(NOTICE_DONE + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
         Bind(DONE_RATE_APP + "/" + ZNodeNames.PopUp.BUTTON_CANCEL, OnClick_Close);
         Bind(DONE_RATE_APP + "/" + ZNodeNames.PopUp.BUTTON_OKAY, OnClick_RateOkay);
         oPopUp_CostumeSelector.Init(objPopUp);
@@ -142,6 +143,10 @@ public class ZUI_PopUp
 
     public static string CardSprite(int iInUnitID) => "Card_" + iInUnitID.ToString("D4", CultureInfo.InvariantCulture);
 
+    /// <summary>The name a unit card carries on its plate; the art leaves the plate empty for it.</summary>
+    public static string UnitName(int iInUnitID)
+        => KRT_DT_PlayerUnit.Get(iInUnitID) is { } row ? ZUtilText.GetLocaleText(row.iLocaleName) : "";
+
     public static string IconSprite(int iInTextureID) => "Icon_" + iInTextureID.ToString("D4", CultureInfo.InvariantCulture);
 
     static string? WeaponSprite(int iInLevel) => KRT_DT_EnhanceWeapon.Get(iInLevel)?.sSpriteName;
@@ -190,7 +195,9 @@ public class ZUI_PopUp
         dOutRuby = ZFormula.GetClearBossRewardRuby(iInStageID);
         LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_1);
         LocaleText(p, ZNodeNames.Common.TEXT_INFO, ZShellText.REWARD);
-        Sprite(p, ZNodeNames.PopUp.IMG_REWARD_CARD, CardSprite(ZPlayData.Instance.CardReward.iDefaultRewardUnitID));
+        int unit = ZPlayData.Instance.CardReward.iDefaultRewardUnitID;
+        Sprite(p, ZNodeNames.PopUp.IMG_REWARD_CARD, CardSprite(unit));
+        Text(p, ZNodeNames.PopUp.REWARD_CARD_NAME_PATH, UnitName(unit));
         return p;
     }
 
@@ -379,7 +386,11 @@ public class ZUI_PopUp
         var cards = ZPlayData.Instance.CardReward;
         cards.GenerateRewardCard(UNIT_CARD_COUNT);
         for (int i = 1; i <= UNIT_CARD_COUNT && i <= cards.oUnitCardList.Count; i++)
-            Sprite(p, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i), CardSprite(cards.oUnitCardList[i - 1]));
+        {
+            string slot = ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i);
+            Sprite(p, slot, CardSprite(cards.oUnitCardList[i - 1]));
+            Text(p, ZNodeNames.Path(slot, ZNodeNames.PopUp.CARD_NAME), UnitName(cards.oUnitCardList[i - 1]));
+        }
         // The cards are granted here; the button only closes.
         var units = ZPlayData.Instance.Unit;
         foreach (int unit in cards.oUnitCardList)

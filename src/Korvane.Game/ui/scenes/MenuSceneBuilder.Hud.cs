@@ -139,6 +139,9 @@ public static partial class MenuSceneBuilder
         return info;
     }
 
+    const float TAB_W = 120f, TAB_LABEL_X = 17f;
+    const float MERGE_TAB_WEAPON_SIZE = 86f, MERGE_TAB_WEAPON_TILT = -30f;
+
     static Node BuildBottomBar(Node parent, ZUIManager ui)
     {
         var bottom = ZUIKit.Rect(parent, ZNodeNames.Hud.BOTTOM, 0, 1144, 720, 136).Node;
@@ -147,20 +150,34 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < ZUIManager.BOTTOM_TAB_COUNT; i++)
         {
             // The zone manager opens the upgrade zone first.
-            var img = ZUIKit.Panel(panel.Node, ZNodeNames.Hud.BottomTab(i), i * 120, -24, 120, 136,
+            var img = ZUIKit.Panel(panel.Node, ZNodeNames.Hud.BottomTab(i), i * TAB_W, -24, TAB_W, 136,
                 i == (int)KRT_EPlayZone.Enhance ? ZUIManager.TAB_ON_SPRITE : ZUIManager.TAB_OFF_SPRITE);
             var b = img.Node.AddComponent<Button>();
             b.TargetGraphic = img;
             int tab = i;
             b.OnClick += () => ui.OnClick_BottomTab(tab);
             ZUI_ButtonHover.AddTo(b);
-            var icon = UIFactory.CreateRect(ZNodeNames.Common.IMG_ICON, img.Node, new Vector2(0, 64), new Vector2(66, 66),
+            bool merge = i == (int)KRT_EPlayZone.Merge;
+            if (merge)
+            {
+                // The best weapon is a long, thin, often steel-grey picture beside the other tabs' chunky colour icons;
+                // on a disc and tilted across it, it carries the same weight.
+                var back = UIFactory.CreateRect(ZNodeNames.Hud.TAB_ICON_BACK, img.Node, new Vector2(0, 62), new Vector2(62, 62),
+                    new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).Node.AddComponent<UIImage>();
+                back.Sprite = "Btn_Round";
+                back.RaycastTarget = false;
+            }
+            float iconSize = merge ? MERGE_TAB_WEAPON_SIZE : 66;
+            var icon = UIFactory.CreateRect(ZNodeNames.Common.IMG_ICON, img.Node, new Vector2(0, 64), new Vector2(iconSize, iconSize),
                 new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f)).Node.AddComponent<UIImage>();
             icon.Sprite = TAB_ICONS[i];
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            // Kept inside the tab's rounded border (outline included) so long names shrink instead of touching it.
-            ZUIKit.LocaleText(img.Node, ZNodeNames.Common.TEXT_TITLE, 11, 98, 98, 30, ZLocaleKey.MENU_1 + i, 20f);
+            if (merge) icon.Node.LocalEulerAngles = new Vector3(0, 0, MERGE_TAB_WEAPON_TILT);
+            // One line, kept a finger's breadth inside the tab's rounded border (its outline included), so long names
+            // ("SUPERVIVIENTES", "УЛУЧШЕНИЯ") shrink instead of running up to it.
+            var label = ZUIKit.LocaleText(img.Node, ZNodeNames.Common.TEXT_TITLE, TAB_LABEL_X, 98, TAB_W - 2 * TAB_LABEL_X, 30, ZLocaleKey.MENU_1 + i, 20f);
+            label.Wrap = false;
             ZUIKit.Badge(img.Node, ZNodeNames.Common.IMG_ALARM, 100, 36, 28);
             if (i == (int)KRT_EPlayZone.Buff)
                 for (int k = 0; k < (int)KRT_EBuffType.Num; k++)

@@ -93,14 +93,15 @@ public static class ZMetaSceneParts
         var bus = ZUIKit.Icon(mapNode, ZNodeNames.Buff.MAP_BUS, 0, 0, 66, 44, "Icon_Map_Bus");
         var gauge = ZUIKit.Bar(bus.Node, ZNodeNames.Common.GAUGE_FRAME, -2, 44, 70, 14, "Bar_Fill_Green");
         gauge.Fill!.Node.Name = ZNodeNames.Common.GAUGE_BAR;
-        // Long town names (Russian, German, Vietnamese) wrap onto a second line rather than spill off the map;
-        // they are drawn after the bus so the marker never hides the name next to it.
-        const float LABEL_W = 140f, LABEL_H = 40f;
+        // Long town names (Russian, German, Vietnamese) wrap onto a second line rather than spill off the map, and
+        // names by the map's sides keep clear of its frame; they are drawn after the bus so the marker never hides the
+        // name next to it.
+        const float LABEL_W = 140f, LABEL_H = 40f, LABEL_EDGE = 10f;
         for (int i = 0; i < KRT_PlayZone_Buff.AREA_COUNT; i++)
         {
             var c = KRT_PlayZone_Buff.AreaCentre(i);
-            float x = Math.Clamp(c.X - LABEL_W / 2, 0, KRT_PlayZone_Buff.MAP_W - LABEL_W);
-            float y = Math.Min(c.Y + 4, KRT_PlayZone_Buff.MAP_H - LABEL_H);
+            float x = Math.Clamp(c.X - LABEL_W / 2, LABEL_EDGE, KRT_PlayZone_Buff.MAP_W - LABEL_W - LABEL_EDGE);
+            float y = Math.Min(c.Y + 4, KRT_PlayZone_Buff.MAP_H - LABEL_H - LABEL_EDGE / 2);
             ZUIKit.Text(mapNode, ZNodeNames.Numbered(ZNodeNames.Buff.MAP_TEXT_PREFIX, i + 1), x, y, LABEL_W, LABEL_H, "", 17f, Color.White, TextAlignment.MiddleCenter, 2.5f);
         }
 
@@ -149,13 +150,16 @@ public static class ZMetaSceneParts
         var done = ZUIKit.Icon(main, ZNodeNames.Achievement.COMPLETED, PANEL_W - 20 - 160, 22, 108, 108, "Icon_Quest_Done");
         done.Node.SetActive(false);
 
-        BuildList(zone, 172, PANEL_H - 172 - 8, 8f);
+        BuildList(zone, 172, 8f);
         ZResources.Inst.UI_ListItem_AchievementZone = BuildAchievementRowTemplate();
         return zone.AddComponent<KRT_PlayZone_Achievement>();
     }
 
-    static ScrollView BuildList(Node oInZone, float y, float h, float spacing)
+    /// <summary>A list from <paramref name="y"/> of the zone down to where the raised bottom tab begins, like the unit
+    /// and upgrade lists: the frame runs on under the tab bar, a row scrolled to the end must not.</summary>
+    static ScrollView BuildList(Node oInZone, float y, float spacing)
     {
+        float h = MenuSceneBuilder.LIST_BOTTOM - PANEL_Y - y;
         var sv = UIFactory.CreateScrollView(ZNodeNames.Common.SCROLL_VIEW, oInZone, Vector2.Zero, Vector2.Zero, 0);
         var rt = sv.Node.GetComponent<RectTransform>()!;
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
@@ -197,7 +201,7 @@ public static class ZMetaSceneParts
         var zone = ZoneNode(oInContainer, ZNodeNames.Shop.ZONE);
         ShopTab(zone, ZNodeNames.Shop.TAB_BATTLE, 142, TEXT_MENU_SUPPORT, () => UI?.OnLick_Shop_Battle());
         ShopTab(zone, ZNodeNames.Shop.TAB_SUPPLY, 370, TEXT_MENU_SUPPLIES, () => UI?.OnLick_Shop_Supply());
-        BuildList(zone, 82, PANEL_H - 82 - 8, 8f);
+        BuildList(zone, 82, 8f);
         ZResources.Inst.UI_ListItem_ShopZone = BuildShopRowTemplate();
         return zone.AddComponent<KRT_PlayZone_Shop>();
     }
@@ -267,7 +271,8 @@ public static class ZMetaSceneParts
         var win = ZUIKit.Panel(ctx.OverlayRoot, ZUI_PopUp.COSTUME_SELECT, 30, 120, 660, 1040, "PopUp_Frame").Node;
         var ribbon = ZUIKit.Panel(win, ZNodeNames.Common.RIBBON, 110, -40, 440, 112, "PopUp_Title");
         ribbon.RaycastTarget = false;
-        ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT, 80, 18, 280, 62, ZUtilText.GetLocaleText(TEXT_COSTUME_TITLE), 30f);
+        // One line: a Japanese title would otherwise lose its last two characters to a second line.
+        ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT, 80, 18, 280, 62, ZUtilText.GetLocaleText(TEXT_COSTUME_TITLE), 30f).Wrap = false;
         var preview = ZUIKit.Panel(win, "Preview", 40, 86, 210, 210, "Frame_Icon");
         preview.RaycastTarget = false;
         ZUIKit.Icon(win, ZNodeNames.Common.IMG_ICON, 54, 98, 182, 182, null);

@@ -67,18 +67,40 @@ public static partial class MenuSceneBuilder
 
     /// <summary>A window button with its label in a child "Text_Title" (the pop-ups look the label up by that name).</summary>
     static Button PopUpButton(Node window, string name, float x, float y, ZUIKit.ButtonColor color, int textId = -1,
-        string? icon = null, float w = POPUP_BUTTON_W, float h = POPUP_BUTTON_H)
+        string? icon = null, float w = POPUP_BUTTON_W, float h = POPUP_BUTTON_H, float iconSize = 64)
     {
         var b = ZUIKit.Button(window, name, x, y, w, h, color);
-        float left = 12;
+        // Clear of the rounded ends: a long label shrinks before it runs into them.
+        float left = 16;
         if (icon != null)
         {
-            ZUIKit.Icon(b.Node, ZNodeNames.Common.IMG_ICON, 14, (h - 64) / 2 - 4, 64, 64, icon);
-            left = 80;
+            ZUIKit.Icon(b.Node, ZNodeNames.Common.IMG_ICON, 14, (h - iconSize) / 2 - 4, iconSize, iconSize, icon);
+            left = iconSize + 16;
         }
-        if (textId >= 0) ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, left, 6, w - left - 12, h - 18, textId, 30f);
+        if (textId >= 0) ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT_TITLE, left, 6, w - left - 16, h - 18, textId, 30f);
         ZUI_ButtonHover.AddTo(b);
         return b;
+    }
+
+    /// <summary>The unit card art, 128 × 170, leaves a plate at its foot for the name.</summary>
+    const float CARD_W = 128f, CARD_H = 170f;
+    const float REWARD_CARD_W = 112f;
+
+    /// <summary>A unit card <paramref name="w"/> wide in the art's proportions, with the name text on its plate.</summary>
+    static UIImage UnitCard(Node parent, string name, float x, float y, float w)
+    {
+        float k = w / CARD_W;
+        var card = ZUIKit.Icon(parent, name, x, y, w, CARD_H * k, null);
+        var t = ZUIKit.Text(card.Node, ZNodeNames.PopUp.CARD_NAME, 14 * k, 125 * k, 100 * k, 30 * k, "", 16f * k, outline: 2f);
+        t.MinFontSize = 9f;
+        return card;
+    }
+
+    /// <summary>A label that shrinks rather than break onto a second line.</summary>
+    static void OneLine(UIText t)
+    {
+        t.Wrap = false;
+        t.MinFontSize = 14f;
     }
 
     static Button DoneButton(Node window, float y)
@@ -103,12 +125,12 @@ public static partial class MenuSceneBuilder
         var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD, 700);
         PopUpTitle(w);
         FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 72, 520, 44, "", 30f);
-        Inset(w, "Reward_Back", 60, 122, 480, 140);
-        ZUIKit.Icon(w, "Img_Ruby", 100, 142, 96, 96, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 200, 142, 170, 96, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
-        ZUIKit.Icon(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 404, 130, 100, 124, null);
+        Inset(w, "Reward_Back", 60, 122, 480, 160);
+        ZUIKit.Icon(w, "Img_Ruby", 100, 154, 96, 96, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 200, 154, 170, 96, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
+        UnitCard(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 400, 128, REWARD_CARD_W);
 
-        var ad = ZUIKit.Rect(w, ZNodeNames.PopUp.AD_REWARD_ZONE, 40, 282, 520, 200).Node;
+        var ad = ZUIKit.Rect(w, ZNodeNames.PopUp.AD_REWARD_ZONE, 40, 296, 520, 200).Node;
         Inset(ad, "Back", 0, 0, 520, 200, "Panel_Card");
         ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_INFO, 20, 10, 480, 46, "", 30f, ZUIKit.GoldYellow);
         ZUIKit.Icon(ad, "Img_Ad", 20, 70, 96, 96, "Icon_Ad");
@@ -117,8 +139,11 @@ public static partial class MenuSceneBuilder
         ZUIKit.Icon(ad, "Img_Card", 350, 82, 72, 72, "Icon_Card");
         ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD, 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
 
-        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Grey, ZShellText.GET_REWARD, w: 250);
-        PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250);
+        // The free reward is a choice like the other, so it is green; grey would say it cannot be pressed.
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD, w: 250);
+        var adButton = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
+        // Beside the advert icon a two-line label would stand taller than its neighbour's; it shrinks on one line.
+        OneLine(adButton.Node.Find(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!);
         PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD_2, 150, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD).Node.SetActive(false);
     }
 
@@ -127,20 +152,21 @@ public static partial class MenuSceneBuilder
         var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD_SIMPLE, 480);
         PopUpTitle(w);
         FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 72, 520, 44, "", 30f);
-        Inset(w, "Reward_Back", 60, 122, 480, 150);
-        ZUIKit.Icon(w, "Img_Ruby", 90, 146, 100, 100, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
-        ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 196, 146, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
-        ZUIKit.Icon(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 404, 134, 100, 124, null);
+        Inset(w, "Reward_Back", 60, 122, 480, 160);
+        ZUIKit.Icon(w, "Img_Ruby", 90, 152, 100, 100, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
+        ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 196, 152, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
+        UnitCard(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 400, 128, REWARD_CARD_W);
         PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, 150, 318, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD);
     }
 
     static void BuildNoticeDone(Node root)
     {
-        var w = PopUpWindow(root, ZUI_PopUp.NOTICE_DONE, 360);
+        var w = PopUpWindow(root, ZUI_PopUp.NOTICE_DONE, 452);
         PopUpTitle(w);
         ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 260, 74, 80, 80, "Icon_Info");
-        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 164, 520, 150, "", 30f);
-        // A tap anywhere closes the notice: the touch area covers the whole canvas, above everything else.
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 162, 520, 128, "", 30f);
+        // A tap anywhere closes the notice: the touch area covers the whole canvas, above everything but the button,
+        // which says so to a player who would not think of tapping beside a window.
         var touch = UIFactory.CreateRect(ZNodeNames.PopUp.TOUCH_AREA, w, Vector2.Zero, new Vector2(ZGameScreen.CANVAS_WIDTH * 2, ZGameScreen.CANVAS_HEIGHT * 2));
         var img = touch.Node.AddComponent<UIImage>();
         img.Color = Color.Clear;
@@ -149,6 +175,7 @@ public static partial class MenuSceneBuilder
         b.Squash = false;
         // The keys' ring goes round the notice, not round the invisible area that covers the screen.
         touch.Node.AddComponent<Focusable>().RingTarget = w.GetComponent<RectTransform>();
+        PopUpButton(w, ZNodeNames.Common.BUTTON_DONE, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 314, ZUIKit.ButtonColor.Green, ZShellText.OK);
     }
 
     static void BuildDoneRateApp(Node root)
@@ -258,8 +285,7 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < ZUI_PopUp.UNIT_CARD_COUNT; i++)
         {
             int row = i / 4, col = i % 4;
-            var card = ZUIKit.Icon(w, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i + 1), 52 + col * 136, 88 + row * 186, 128, 170, "Icon_Card");
-            card.PreserveAspect = true;
+            UnitCard(w, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i + 1), 52 + col * 136, 88 + row * 186, CARD_W).Sprite = "Icon_Card";
         }
         DoneButton(w, 488);
     }

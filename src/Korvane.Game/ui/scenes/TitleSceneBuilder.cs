@@ -85,9 +85,29 @@ public static class TitleSceneBuilder
         return b;
     }
 
+    // The credits window, its card of names and the report button under the card.
+    const float CREDIT_X = 40, CREDIT_Y = 150, CREDIT_W = W - 80, CREDIT_H = 1000;
+    const float CREDIT_CARD_TOP = 110, CREDIT_CARD_MARGIN = 36, CREDIT_REPORT_ROOM = 124;
+    public const string CREDIT_CARD = "Card";
+    public const string CREDIT_CONTENT = "Content";
+
+    /// <summary>
+    /// Sizes the credits card: above the report button when there is one, down to the window's foot when there is not,
+    /// so no empty band is left where the button would be. The names stay centred in the card.
+    /// </summary>
+    public static void LayOutCreditCard(Node oInCredit, bool bInReportShown)
+    {
+        var card = oInCredit.Find(CREDIT_CARD)?.GetComponent<RectTransform>();
+        var content = card?.Node.Find(CREDIT_CONTENT)?.GetComponent<RectTransform>();
+        if (card == null) return;
+        float h = CREDIT_H - CREDIT_CARD_TOP - CREDIT_CARD_MARGIN - (bInReportShown ? CREDIT_REPORT_ROOM : 0);
+        card.SizeDelta = new Vector2(card.SizeDelta.X, h);
+        if (content != null) content.AnchoredPosition = new Vector2(0, MathF.Max(0, (h - content.SizeDelta.Y) / 2));
+    }
+
     static Node BuildCredits(Node canvas, ZTitleScene title)
     {
-        const float fx = 40, fy = 150, fw = W - 80, fh = 1000;
+        const float fx = CREDIT_X, fy = CREDIT_Y, fw = CREDIT_W, fh = CREDIT_H;
         var credit = ZTitleUIKit.PopUp(canvas, ZNodeNames.Title.CREDIT, fx, fy, fw, fh, null, out var frame);
         credit.SetActive(false);
 
@@ -96,15 +116,18 @@ public static class TitleSceneBuilder
         if (close.TargetGraphic is UIImage closeImg) closeImg.Type = ImageType.Simple;
         close.OnClick += title.OnClick_Credit_Close;
 
-        var card = ZUIKit.Panel(credit, "Card", fx + 36, fy + 110, fw - 72, fh - 260, "Panel_Card");
+        float cardW = fw - 2 * CREDIT_CARD_MARGIN;
+        var card = ZUIKit.Panel(credit, CREDIT_CARD, fx + CREDIT_CARD_MARGIN, fy + CREDIT_CARD_TOP, cardW, 0, "Panel_Card");
         card.RaycastTarget = false;
-        ZTitleCredits.Fill(card.Node, fw - 72);
+        var content = ZUIKit.Rect(card.Node, CREDIT_CONTENT, 0, 0, cardW, 0);
+        content.SizeDelta = new Vector2(cardW, ZTitleCredits.Fill(content.Node, cardW));
 
         var report = ZUIKit.Button(credit, ZNodeNames.Title.BTN_REPORT, fx + 60, fy + fh - 130, fw - 120, 84, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(report.Node, "Icon", 14, 10, 56, 56, "Icon_Info");
         var link = ZUIKit.Text(report.Node, "Text", 80, 6, fw - 120 - 100, 64, ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl), 24f);
         link.Language = null;
         report.OnClick += title.OnClick_Credit_Report;
+        LayOutCreditCard(credit, true);
         return credit;
     }
 }

@@ -49,8 +49,9 @@ public static class ZTitleCredits
     static readonly Color LicenceColor = ZUIKit.GoldYellow;
     const float ROW_H = 40f;
 
-    /// <summary>Lays the list out in <paramref name="oInCard"/> (a card <paramref name="fInWidth"/> wide).</summary>
-    public static void Fill(Node oInCard, float fInWidth)
+    /// <summary>Lays the list out in <paramref name="oInCard"/> (a card <paramref name="fInWidth"/> wide); returns the
+    /// height it takes, its margins included.</summary>
+    public static float Fill(Node oInCard, float fInWidth)
     {
         float y = 24f, pad = 28f, inner = fInWidth - pad * 2;
         ZUIKit.Text(oInCard, "Text_Game", pad, y, inner, 56, TitleSceneBuilder.GAME_NAME, 44f, ZUIKit.GoldYellow).Language = null;
@@ -58,7 +59,7 @@ public static class ZTitleCredits
         ZUIKit.Text(oInCard, "Text_Team", pad, y, inner, 40, TEAM, 30f).Language = null;
         y += 54;
         y = Section(oInCard, "Libraries", Libraries, pad, y, inner);
-        Section(oInCard, "Fonts", Fonts, pad, y, inner);
+        return Section(oInCard, "Fonts", Fonts, pad, y, inner) + 16f;
     }
 
     static float Section(Node oInCard, string sInName, (string sName, string sLicence)[] oInRows, float x, float y, float w)

@@ -100,6 +100,7 @@ public class ZTitleScene : Component
             report.SetActive(hasForm);
             var link = report.Find(ZNodeNames.Common.TEXT)?.GetComponent<UIText>();
             if (hasForm && link != null) link.Text = ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl);
+            TitleSceneBuilder.LayOutCreditCard(oPopUp_Credit!, hasForm);
         }
         var lang = FindText(ZNodeNames.Title.BTN_LANGUAGE);
         if (lang != null) lang.Text = ZUtilText.GetLangCodeText();

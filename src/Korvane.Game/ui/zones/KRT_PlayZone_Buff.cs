@@ -48,7 +48,13 @@ public class KRT_PlayZone_Buff : KRT_PlayZoneBase
             var n = Node.Find(ZNodeNames.Path(ZNodeNames.Buff.MAP, ZNodeNames.Numbered(ZNodeNames.Buff.MAP_TEXT_PREFIX, i)));
             if (n == null) continue;
             var t = n.GetComponent<UIText>();
-            if (t != null) t.Text = ZUtilText.GetMapNameByIndex(i - 1);
+            if (t != null)
+            {
+                t.Text = ZUtilText.GetMapNameByIndex(i - 1);
+                // A name may break at a space; one without (Japanese, Chinese) shrinks on its line instead of losing its
+                // last character to a second one.
+                t.Wrap = t.Text.Contains(' ');
+            }
             oMapNameObjectList.Add(n);
         }
         oBuffBtnList.Clear();
