@@ -33,7 +33,8 @@ public sealed class MergeZoneTests : IDisposable
         OpenZone();
         _fx.StepSeconds(0.2f);
 
-        Assert.Equal("3 / 7", Text("Text_MergeItemCount"));
+        Assert.Equal("3", Text("Text_MergeItemCount"));
+        Assert.Equal("/ 7", Text("Text_MergeItemLimit"));
         Assert.Equal("4", Text("Text_CreatableCount"));
         Assert.Equal(ZUtilText.GetLocaleText(67), Text("Text_MergeItemCountName"));
         Assert.Equal(ZUtilText.GetLocaleText(76), Text("Text_MergeItemAutoName"));

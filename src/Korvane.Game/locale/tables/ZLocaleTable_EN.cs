@@ -256,5 +256,7 @@ public static class ZLocaleTable_EN
         d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS
+        d[250] = "Auto-Generate paused: board full"; // MERGE_AUTO_PAUSED_BOARD_FULL
+        d[251] = "Auto-Generate waits for stock"; // MERGE_AUTO_WAITS_FOR_STOCK
     }
 }
