@@ -29,10 +29,10 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
     public MergeBoardDoubleTouchCallback? dDoubleTouchCallback;
     public float fUpdateElapsedTime;
     /// <summary>
-    /// How much of the board one item covers, centred on its position; the template's rect when not set. Items the
-    /// board places itself keep these apart while there is room.
+    /// A part of each item, relative to its centre, that a newly placed item should leave visible above all (where the
+    /// item shows its level); empty for none.
     /// </summary>
-    public Vector2 vItemFootprint;
+    public Rect rectItemKeepClear;
 
     CMergeGameItem.MergedCallback? _mergeRoutine;
 
@@ -289,19 +289,14 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
     // Candidate order, kept so placing a weapon in the middle of a fight allocates nothing.
     int[] _spotOrder = Array.Empty<int>();
 
-    public Vector2 ItemFootprint
-    {
-        get
-        {
-            if (vItemFootprint.X > 0 && vItemFootprint.Y > 0) return vItemFootprint;
-            return oMergeItemTemplate?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
-        }
-    }
+    /// <summary>How much of the board one item covers, centred on its position: the template's rect. Items the board
+    /// places itself keep these apart while there is room.</summary>
+    public Vector2 ItemFootprint => oMergeItemTemplate?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
 
     /// <summary>
     /// A resting place in the merge area for a new item beside the first <paramref name="iInObstacles"/> items of the
     /// list (held items do not count: they lie nowhere yet): the first spot, in a random order, whose footprint meets no
-    /// other's, or on a full board the spot that overlaps the others least. The cells of the densest lattice of
+    /// other's, or on a full board the spot that covers the others least (see Crowding). The cells of the densest lattice of
     /// footprints the area holds come first, so an empty board fills without overlaps as far as it can; then a fine
     /// grid, which finds the gaps between weapons the player left anywhere.
     /// </summary>
@@ -359,19 +354,35 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         return best;
     }
 
-    /// <summary>Area of the board where a footprint at <paramref name="p"/> would lie over the others' footprints.</summary>
+    /// <summary>
+    /// How much a footprint at <paramref name="p"/> would lie over the others' footprints: above all the largest share
+    /// of one item it covers (so none disappears under another) and how much of the parts they keep clear it covers,
+    /// then a little for all it covers.
+    /// </summary>
     float Crowding(Vector2 p, Vector2 fp, int iInObstacles)
     {
-        float sum = 0f;
+        float sum = 0f, most = 0f, hidden = 0f, whole = fp.X * fp.Y;
+        var keep = rectItemKeepClear;
+        float keepArea = keep.Width * keep.Height;
+        var half = fp / 2;
         for (int i = 0; i < iInObstacles; i++)
         {
             var other = oMergeItemList[i];
             if (other == null || other.eState == CMergeGameItem.EMyState.PickUp || !other.IsAttached) continue;
             var q = other.LocalPos;
             float ox = fp.X - MathF.Abs(p.X - q.X), oy = fp.Y - MathF.Abs(p.Y - q.Y);
-            if (ox > EPSILON && oy > EPSILON) sum += ox * oy;
+            if (ox <= EPSILON || oy <= EPSILON) continue;
+            float share = ox * oy / whole;
+            sum += share;
+            if (share > most) most = share;
+            if (keepArea > 0)
+            {
+                float kx = MathF.Min(p.X + half.X, q.X + keep.Right) - MathF.Max(p.X - half.X, q.X + keep.Left);
+                float ky = MathF.Min(p.Y + half.Y, q.Y + keep.Bottom) - MathF.Max(p.Y - half.Y, q.Y + keep.Top);
+                if (kx > 0 && ky > 0) hidden += kx * ky / keepArea;
+            }
         }
-        return sum;
+        return most + 0.5f * hidden + 0.1f * sum;
     }
 
     /// <summary>How many footprints fit side by side along one axis of the merge area (centres from edge to edge).</summary>

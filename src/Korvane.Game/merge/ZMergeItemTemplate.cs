@@ -6,18 +6,19 @@ namespace Korvane.Game;
 
 /// <summary>
 /// The weapon item the board copies: a soft shadow (the root's picture, which also takes the presses), the gun
-/// picture of its level above it, the level on a badge in the corner, a hit box well inside the gun (so weapons merely
+/// picture of its level above it and a little larger than the item, the level on a badge in the corner, a hit box well inside the gun (so weapons merely
 /// lying near each other do not count as stacked), a spawn puff and the merge flash. Used when the resource registry
 /// has no template of its own.
 /// </summary>
 public static class ZMergeItemTemplate
 {
     public const string NAME = "P_MergeItem";
-    /// <summary>The item's rect: the gun pictures' 160 × 96 frame at 1.09 ×.</summary>
+    /// <summary>The gun picture: the gun pictures' 160 × 96 frame at 1.09 ×.</summary>
     public static readonly Vector2 ITEM_SIZE = new(174, 106);
     /// <summary>
-    /// What a weapon covers of the board: the gun pictures leave a transparent margin around the gun, so the body, its
-    /// badge and its shadow fit in this. Weapons the game places keep their footprints apart.
+    /// The item's rect, what a weapon covers of the board and where it takes presses: the gun pictures leave a clear
+    /// margin around the gun, so the gun's body, its badge and its shadow fit in this. Weapons the game places keep
+    /// their rects apart; a press on the clear margin of a neighbour's picture still reaches the weapon below.
     /// </summary>
     public static readonly Vector2 FOOTPRINT = new(160, 76);
     /// <summary>Two weapons count as stacked when these boxes meet: well inside the footprint, so a neighbour never does.</summary>
@@ -29,6 +30,11 @@ public static class ZMergeItemTemplate
     /// <summary>Level numbers on the board: one size for every level, big enough to read at a glance.</summary>
     public const float LEVEL_FONT_SIZE = 24f;
     static readonly Vector2 BadgeSize = new(46, 34);
+    /// <summary>Badge and number sit in the footprint's lower right corner, on the gun's barrel end or beside its grip.</summary>
+    static Vector2 BadgeCentre => new(FOOTPRINT.X / 2 - BadgeSize.X / 2 - 2, FOOTPRINT.Y / 2 - BadgeSize.Y / 2 - 2);
+
+    /// <summary>Where the level badge lies, relative to the item's centre: weapons placed later keep off it.</summary>
+    public static Rect LevelBadgeRect => new(BadgeCentre.X - BadgeSize.X / 2, BadgeCentre.Y - BadgeSize.Y / 2, BadgeSize.X, BadgeSize.Y);
 
     /// <summary>One shared template node (templates never enter a scene, so sharing is safe).</summary>
     public static Node Default => ZGameContext.Current.DefaultMergeItem ??= Create();
@@ -58,7 +64,7 @@ public static class ZMergeItemTemplate
     {
         var root = new Node(NAME);
         var rt = root.AddComponent<RectTransform>();
-        rt.SizeDelta = ITEM_SIZE;
+        rt.SizeDelta = FOOTPRINT;
         // The shadow is drawn first, so it lies under everything the item shows; its rect is the item's press area.
         var shadow = root.AddComponent<UIImage>();
         shadow.Sprite = SPR_SHADOW;
@@ -75,8 +81,7 @@ public static class ZMergeItemTemplate
         gun.PreserveAspect = true;
         gun.RaycastTarget = false;
 
-        // Badge and number sit in the footprint's lower right corner, on the gun's barrel end or beside its grip.
-        var corner = new Vector2(FOOTPRINT.X / 2 - BadgeSize.X / 2 - 2, FOOTPRINT.Y / 2 - BadgeSize.Y / 2 - 2);
+        var corner = BadgeCentre;
         var badge = UIFactory.CreateImage(OBJ_NAME_LEVEL_BADGE, root, corner, BadgeSize, SPR_LEVEL_BADGE, Color.White);
         badge.Type = ImageType.Sliced;
         badge.RaycastTarget = false;

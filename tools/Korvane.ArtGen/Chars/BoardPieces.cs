@@ -8,9 +8,9 @@ namespace Korvane.ArtGen.Chars;
 /// </summary>
 public static class BoardPieces
 {
-    // The game's field and item sizes (MenuSceneBuilder.MERGE_BOARD_FIELD, ZMergeItemTemplate.ITEM_SIZE): drawn 1:1.
+    // The game's field and item sizes (MenuSceneBuilder.MERGE_BOARD_FIELD, ZMergeItemTemplate.FOOTPRINT): drawn 1:1.
     public const int FieldWidth = 512, FieldHeight = 230;
-    public const int ItemWidth = 174, ItemHeight = 106;
+    public const int ItemWidth = 160, ItemHeight = 76;
     public const int BadgeWidth = 56, BadgeHeight = 40, BadgeBorder = 18;
 
     public static IEnumerable<SpriteJob> Jobs()
@@ -67,21 +67,21 @@ public static class BoardPieces
         using (var edge = Skin.Stroke(new SKColor(0x12, 0x1B, 0x30, 255), 3)) c.DrawPath(face, edge);
     }
 
-    /// <summary>A soft oval under where a gun's grip and body rest, the rest of the item's rect left clear.</summary>
+    /// <summary>A soft oval under where a gun's grip and body rest, at the bottom of the item's rect.</summary>
     static void Shadow(SKCanvas c)
     {
         using var p = new SKPaint
         {
             Color = new SKColor(0x05, 0x0A, 0x18, 120), IsAntialias = true,
-            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f),
         };
-        c.DrawOval(new SKRect(ItemWidth / 2f - 64, ItemHeight - 30, ItemWidth / 2f + 64, ItemHeight - 10), p);
+        c.DrawOval(new SKRect(ItemWidth / 2f - 60, ItemHeight - 20, ItemWidth / 2f + 60, ItemHeight - 6), p);
         using var core = new SKPaint
         {
             Color = new SKColor(0x05, 0x0A, 0x18, 70), IsAntialias = true,
-            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f),
         };
-        c.DrawOval(new SKRect(ItemWidth / 2f - 42, ItemHeight - 26, ItemWidth / 2f + 42, ItemHeight - 14), core);
+        c.DrawOval(new SKRect(ItemWidth / 2f - 40, ItemHeight - 17, ItemWidth / 2f + 40, ItemHeight - 9), core);
     }
 
     /// <summary>The level's pill: dark navy with a light rim and the house outline, stretched for two digits.</summary>
