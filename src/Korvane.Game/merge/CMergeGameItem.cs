@@ -188,6 +188,8 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         SetTakesPointer(true);
         _shownLevel = int.MinValue;
         HideChild(OBJ_NAME_MERGE_DONE);
+        // A weapon shown larger (the tutorial's) comes back at its own size.
+        if (IsAttached) Node.LocalScale = Vector3.One;
     }
 
     /// <summary>The spawn puff a new copy plays on its first frame, for a reused item.</summary>

@@ -295,10 +295,10 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     /// <summary>
     /// A resting place in the merge area for a new item beside the first <paramref name="iInObstacles"/> items of the
-    /// list (held items do not count: they lie nowhere yet): the first spot, in a random order, whose footprint meets no
-    /// other's, or on a full board the spot that covers the others least (see Crowding). The cells of the densest lattice of
-    /// footprints the area holds come first, so an empty board fills without overlaps as far as it can; then a fine
-    /// grid, which finds the gaps between weapons the player left anywhere.
+    /// list (held items do not count: they lie nowhere yet): the first spot, in a random order, whose footprint meets
+    /// no other's, or on a full board the spot that covers the others least (<see cref="Crowding"/>). The cells of the
+    /// densest lattice of footprints the area holds come first, so an empty board fills without overlaps as far as it
+    /// can; then a fine grid, which finds the gaps between items the player left anywhere.
     /// </summary>
     public Vector2 FindFreeSpot(int iInObstacles)
     {
@@ -324,6 +324,8 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         int fineStart = rnd.Range(0, fine);
         int fineStride = CoprimeStride(fine, rnd.Range(0, fine));
 
+        // A little play within the lattice's slack, so a tidy board does not look ruled.
+        float slack = Math.Max(0f, pitchX - fp.X) * 0.5f;
         Vector2 best = area.Center;
         float bestCrowd = float.MaxValue;
         for (int n = 0; n < cells + fine; n++)
@@ -332,8 +334,6 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
             if (n < cells)
             {
                 int cell = _spotOrder[n];
-                // A little play within the lattice's slack, so a tidy board does not look ruled.
-                float slack = Math.Max(0f, pitchX - fp.X) * 0.5f;
                 float x = cols > 1 ? area.Left + (cell % cols) * pitchX : area.Center.X;
                 float y = rows > 1 ? area.Top + (cell / cols) * pitchY : area.Center.Y;
                 p = ClampToArea(new Vector2(x + (slack > 0 ? rnd.Range(-slack, slack) : 0f), y));
