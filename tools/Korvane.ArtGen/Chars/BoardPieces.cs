@@ -24,7 +24,8 @@ public static class BoardPieces
     /// <summary>A sunk floor of large soft tiles: light enough to lift the guns off it, quiet enough to stay behind them.</summary>
     static void Field(SKCanvas c)
     {
-        var r = new SKRect(0, 0, FieldWidth, FieldHeight);
+        // A clear pixel or two all round, as every sprite keeps: the floor's own edge is drawn, not cut.
+        var r = new SKRect(3, 3, FieldWidth - 3, FieldHeight - 3);
         using var face = Skin.RoundRect(r, 18);
         c.Save();
         c.ClipPath(face, SKClipOperation.Intersect, true);
@@ -87,8 +88,8 @@ public static class BoardPieces
     /// <summary>The level's pill: dark navy with a light rim and the house outline, stretched for two digits.</summary>
     static void Badge(SKCanvas c)
     {
-        var r = new SKRect(2, 2, BadgeWidth - 2, BadgeHeight - 2);
-        using var body = Skin.RoundRect(r, (BadgeHeight - 4) / 2f);
+        var r = new SKRect(3, 3, BadgeWidth - 3, BadgeHeight - 3);
+        using var body = Skin.RoundRect(r, r.Height / 2f);
         using (var f = Skin.Vertical(r, Skin.Hex("#34508A"), Skin.Hex("#1C2B4E"))) c.DrawPath(body, f);
         var inner = new SKRect(r.Left + 3.5f, r.Top + 3.5f, r.Right - 3.5f, r.Bottom - 3.5f);
         using (var rim = Skin.RoundRect(inner, inner.Height / 2f))

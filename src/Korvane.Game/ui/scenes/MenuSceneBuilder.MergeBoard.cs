@@ -74,9 +74,9 @@ public static partial class MenuSceneBuilder
         frame.RaycastTarget = true;
 
         // Everything stays inside the frame's rim: the face in the top corner, the gun beside it, the level below.
-        var gun = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTIMG, SLOT_INSET + 9, SLOT_INSET + 4, SLOT_SIZE - 2 * SLOT_INSET - 9, 34, "Slot_Empty");
+        var gun = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTIMG, SLOT_INSET + 12, SLOT_INSET + 3, SLOT_SIZE - 2 * SLOT_INSET - 12, 32, "Slot_Empty");
         gun.PreserveAspect = true;
-        var portrait = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTPORTRAIT, SLOT_INSET, SLOT_INSET, 22, 22, null);
+        var portrait = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTPORTRAIT, SLOT_INSET - 1, SLOT_INSET - 1, 21, 21, null);
         portrait.Node.SetActive(false);
         var level = ZUIKit.Text(root, ZUI_SlotUnit.OBJ_NAME_SLOTTEXT, SLOT_INSET, SLOT_SIZE - SLOT_INSET - 19, SLOT_SIZE - 2 * SLOT_INSET, 18, "",
             SLOT_LEVEL_FONT_SIZE);
