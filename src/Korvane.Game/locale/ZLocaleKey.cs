@@ -9,6 +9,8 @@ public static class ZLocaleKey
     public const int MENU_4 = 3;
     public const int MENU_5 = 4;
     public const int MENU_6 = 5;
+    public const int MERGE_AUTO_PAUSED_BOARD_FULL = 250;
+    public const int MERGE_AUTO_WAITS_FOR_STOCK = 251;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -258,6 +260,8 @@ public static class ZLocaleKey
         (241, "SAVE_NOTICE_FILES_KEPT"),
         (242, "ACHIEVEMENTS_TITLE"),
         (243, "ACHIEVEMENT_ALL_QUESTS"),
+        (250, "MERGE_AUTO_PAUSED_BOARD_FULL"),
+        (251, "MERGE_AUTO_WAITS_FOR_STOCK"),
         (260, "BOSS_ENTRANCE_DESC"),
         (270, "TUTORIAL_101"),
         (271, "TUTORIAL_102"),

@@ -19,6 +19,8 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     public const string OBJ_NAME_MERGE_DONE = "Eff_Merge_Done";
     public const string OBJ_NAME_SPAWNED = "Eff_Spawned";
     public const string OBJ_NAME_LEVEL_TEXT = "Text_Level";
+    /// <summary>The child that shows the item's level picture; a template without one shows it on the root.</summary>
+    public const string OBJ_NAME_PICTURE = "Img_Picture";
 
     /// <summary>The second tap of a double tap must start this soon after the first one started…</summary>
     public const float DOUBLE_TAP_DOWN_GAP = 0.5f;
@@ -43,11 +45,16 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     // Insertion order of the overlap map: Dictionary alone does not promise it once entries are removed.
     readonly List<int> _overlapOrder = new();
     UIText? _levelText;
+    UIImage? _picture;
     int _shownLevel = int.MinValue;
 
     public int ItemLevel => iItemLevel;
 
     public EMyState GetState() => eState;
+
+    /// <summary>The image that shows the level's picture.</summary>
+    public UIImage? Picture
+        => IsAttached ? _picture ??= Node.Find(OBJ_NAME_PICTURE)?.GetComponent<UIImage>() ?? Node.GetComponent<UIImage>() : null;
 
     /// <summary>The item's position in its board's local units (centre-based, as the merge area).</summary>
     public Vector2 LocalPos
@@ -181,6 +188,8 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         SetTakesPointer(true);
         _shownLevel = int.MinValue;
         HideChild(OBJ_NAME_MERGE_DONE);
+        // A weapon shown larger (the tutorial's) comes back at its own size.
+        if (IsAttached) Node.LocalScale = Vector3.One;
     }
 
     /// <summary>The spawn puff a new copy plays on its first frame, for a reused item.</summary>
@@ -274,6 +283,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     {
         var c = (CMergeGameItem)copy;
         c._levelText = null;
+        c._picture = null;
         c._shownLevel = int.MinValue;
     }
 }

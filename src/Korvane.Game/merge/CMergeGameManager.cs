@@ -28,6 +28,11 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
     public MergedCallback? dMergedCallback;
     public MergeBoardDoubleTouchCallback? dDoubleTouchCallback;
     public float fUpdateElapsedTime;
+    /// <summary>
+    /// A part of each item, relative to its centre, that a newly placed item should leave visible above all (where the
+    /// item shows its level); empty for none.
+    /// </summary>
+    public Rect rectItemKeepClear;
 
     CMergeGameItem.MergedCallback? _mergeRoutine;
 
@@ -89,7 +94,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
             var board = GetComponent<RectTransform>();
             rt.AnchorMin = rt.AnchorMax = board?.Pivot ?? new Vector2(0.5f, 0.5f);
         }
-        item.LocalPos = RandomPointInArea();
+        item.LocalPos = FindFreeSpot(oMergeItemList.Count);
         item.InitMergeItem(CANVAS_WIDTH, rectMergeArea, iInLevel, iInMaxLevel, MergeRoutine);
         RefreshItemSprite(item);
         oMergeItemList.Add(item);
@@ -173,8 +178,9 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     public void RelocateAllMergeItems()
     {
-        foreach (var item in oMergeItemList)
-            if (item != null) item.LocalPos = RandomPointInArea();
+        // Each one as a new item would be placed, among those already moved.
+        for (int i = 0; i < oMergeItemList.Count; i++)
+            if (oMergeItemList[i] != null) oMergeItemList[i].LocalPos = FindFreeSpot(i);
     }
 
     public void ShakeAllMergeItems()
@@ -213,7 +219,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         if (lv < 1 || oMergeItemSpriteList.Length < lv) return;
         var sprite = oMergeItemSpriteList[lv - 1];
         if (string.IsNullOrEmpty(sprite)) return;
-        var img = oInItem.IsAttached ? oInItem.Node.GetComponent<UIImage>() : null;
+        var img = oInItem.Picture;
         if (img != null) img.Sprite = sprite;
     }
 
@@ -276,10 +282,134 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     // ---------------------------------------------------------------- geometry
 
-    Vector2 RandomPointInArea()
+    /// <summary>Spacing of the fine grid of spots tried after the lattice, in board units.</summary>
+    public const float SPOT_STEP = 16f;
+    const float EPSILON = 0.01f;
+
+    // Candidate order, kept so placing a weapon in the middle of a fight allocates nothing.
+    int[] _spotOrder = Array.Empty<int>();
+
+    /// <summary>How much of the board one item covers, centred on its position: the template's rect. Items the board
+    /// places itself keep these apart while there is room.</summary>
+    public Vector2 ItemFootprint => oMergeItemTemplate?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+
+    /// <summary>
+    /// A resting place in the merge area for a new item beside the first <paramref name="iInObstacles"/> items of the
+    /// list (held items do not count: they lie nowhere yet): the first spot, in a random order, whose footprint meets
+    /// no other's, or on a full board the spot that covers the others least (<see cref="Crowding"/>). The cells of the
+    /// densest lattice of footprints the area holds come first, so an empty board fills without overlaps as far as it
+    /// can; then a fine grid, which finds the gaps between items the player left anywhere.
+    /// </summary>
+    public Vector2 FindFreeSpot(int iInObstacles)
     {
         var rnd = RandomSource.Shared;
-        return new Vector2(rnd.Range(rectMergeArea.Left, rectMergeArea.Right), rnd.Range(rectMergeArea.Top, rectMergeArea.Bottom));
+        var area = rectMergeArea;
+        var fp = ItemFootprint;
+        iInObstacles = Math.Min(iInObstacles, oMergeItemList.Count);
+
+        LatticeAxis(area.Width, fp.X, out int cols, out float pitchX);
+        LatticeAxis(area.Height, fp.Y, out int rows, out float pitchY);
+        int cells = cols * rows;
+        int fineX = FineAxis(area.Width), fineY = FineAxis(area.Height);
+        int fine = fineX * fineY;
+
+        if (_spotOrder.Length < cells) _spotOrder = new int[Math.Max(cells, 16)];
+        for (int i = 0; i < cells; i++) _spotOrder[i] = i;
+        for (int i = cells - 1; i > 0; i--)
+        {
+            int j = rnd.Range(0, i + 1);
+            (_spotOrder[i], _spotOrder[j]) = (_spotOrder[j], _spotOrder[i]);
+        }
+        // The fine grid in a scattered order: a random start and a step that visits every spot once.
+        int fineStart = rnd.Range(0, fine);
+        int fineStride = CoprimeStride(fine, rnd.Range(0, fine));
+
+        // A little play within the lattice's slack, so a tidy board does not look ruled.
+        float slack = Math.Max(0f, pitchX - fp.X) * 0.5f;
+        Vector2 best = area.Center;
+        float bestCrowd = float.MaxValue;
+        for (int n = 0; n < cells + fine; n++)
+        {
+            Vector2 p;
+            if (n < cells)
+            {
+                int cell = _spotOrder[n];
+                float x = cols > 1 ? area.Left + (cell % cols) * pitchX : area.Center.X;
+                float y = rows > 1 ? area.Top + (cell / cols) * pitchY : area.Center.Y;
+                p = ClampToArea(new Vector2(x + (slack > 0 ? rnd.Range(-slack, slack) : 0f), y));
+            }
+            else
+            {
+                int k = (int)((fineStart + (long)(n - cells) * fineStride) % fine);
+                p = new Vector2(FinePoint(area.Left, area.Width, fineX, k % fineX), FinePoint(area.Top, area.Height, fineY, k / fineX));
+            }
+            float crowd = Crowding(p, fp, iInObstacles);
+            if (crowd <= 0f) return p;
+            if (crowd < bestCrowd)
+            {
+                bestCrowd = crowd;
+                best = p;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How much a footprint at <paramref name="p"/> would lie over the others' footprints: above all the largest share
+    /// of one item it covers (so none disappears under another) and how much of the parts they keep clear it covers,
+    /// then a little for all it covers.
+    /// </summary>
+    float Crowding(Vector2 p, Vector2 fp, int iInObstacles)
+    {
+        float sum = 0f, most = 0f, hidden = 0f, whole = fp.X * fp.Y;
+        var keep = rectItemKeepClear;
+        float keepArea = keep.Width * keep.Height;
+        var half = fp / 2;
+        for (int i = 0; i < iInObstacles; i++)
+        {
+            var other = oMergeItemList[i];
+            if (other == null || other.eState == CMergeGameItem.EMyState.PickUp || !other.IsAttached) continue;
+            var q = other.LocalPos;
+            float ox = fp.X - MathF.Abs(p.X - q.X), oy = fp.Y - MathF.Abs(p.Y - q.Y);
+            if (ox <= EPSILON || oy <= EPSILON) continue;
+            float share = ox * oy / whole;
+            sum += share;
+            if (share > most) most = share;
+            if (keepArea > 0)
+            {
+                float kx = MathF.Min(p.X + half.X, q.X + keep.Right) - MathF.Max(p.X - half.X, q.X + keep.Left);
+                float ky = MathF.Min(p.Y + half.Y, q.Y + keep.Bottom) - MathF.Max(p.Y - half.Y, q.Y + keep.Top);
+                if (kx > 0 && ky > 0) hidden += kx * ky / keepArea;
+            }
+        }
+        return most + 0.5f * hidden + 0.1f * sum;
+    }
+
+    /// <summary>How many footprints fit side by side along one axis of the merge area (centres from edge to edge).</summary>
+    static void LatticeAxis(float fInLength, float fInFootprint, out int iOutCount, out float fOutPitch)
+    {
+        iOutCount = fInFootprint > 0 && fInLength > 0 ? (int)MathF.Floor(fInLength / fInFootprint + EPSILON) + 1 : 1;
+        fOutPitch = iOutCount > 1 ? fInLength / (iOutCount - 1) : 0f;
+    }
+
+    static int FineAxis(float fInLength) => fInLength > 0 ? (int)MathF.Ceiling(fInLength / SPOT_STEP) + 1 : 1;
+
+    static float FinePoint(float fInStart, float fInLength, int iInCount, int i)
+        => iInCount > 1 ? fInStart + fInLength * i / (iInCount - 1) : fInStart + fInLength * 0.5f;
+
+    /// <summary>A step through <paramref name="iInCount"/> spots that reaches each once: the first number from
+    /// <paramref name="iInFrom"/> on that shares no factor with the count.</summary>
+    static int CoprimeStride(int iInCount, int iInFrom)
+    {
+        if (iInCount <= 1) return 1;
+        for (int s = Math.Max(1, iInFrom); ; s++)
+            if (Gcd(s, iInCount) == 1) return s;
+    }
+
+    static int Gcd(int a, int b)
+    {
+        while (b != 0) (a, b) = (b, a % b);
+        return a;
     }
 
     public Vector2 ClampToArea(Vector2 p) => CMergeGameItem.ClampInto(rectMergeArea, p);

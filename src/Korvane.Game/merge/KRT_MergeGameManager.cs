@@ -32,6 +32,8 @@ public class KRT_MergeGameManager
             var template = res.P_MergeItem!;
             var sprites = res.SPR_Gun.Length > 0 ? res.SPR_Gun : ZMergeItemTemplate.GunSprites;
             oInMergeGame.InitMergeGame(template, sprites, OnMergeItemUpgraded, OnMergeBoardDoubleTouch);
+            // Weapons placed later keep off the level badges of ours.
+            if (template == ZMergeItemTemplate.Default) oInMergeGame.rectItemKeepClear = ZMergeItemTemplate.LevelBadgeRect;
             oInMergeGame.SetMergeAreaOffset(ZConst.Merge.UI_MERGE_AREA_RECT_OFFSET);
         }
         iReservededCount = 0;

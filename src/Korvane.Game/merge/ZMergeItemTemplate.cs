@@ -5,16 +5,36 @@ using Korvane.Engine.UI;
 namespace Korvane.Game;
 
 /// <summary>
-/// The weapon item the board copies: the gun picture of its level, the level number in a corner, a hit box a little
-/// smaller than the picture (so weapons merely lying near each other do not count as stacked), a spawn puff and the
-/// merge flash. Used when the resource registry has no template of its own.
+/// The weapon item the board copies: a soft shadow (the root's picture, which also takes the presses), the gun
+/// picture of its level above it and a little larger than the item, the level on a badge in the corner, a hit box well inside the gun (so weapons merely
+/// lying near each other do not count as stacked), a spawn puff and the merge flash. Used when the resource registry
+/// has no template of its own.
 /// </summary>
 public static class ZMergeItemTemplate
 {
     public const string NAME = "P_MergeItem";
-    public static readonly Vector2 ITEM_SIZE = new(118, 72);
-    public static readonly Vector3 HIT_BOX = new(84, 52, 0);
+    /// <summary>The gun picture: the gun pictures' 160 × 96 frame at 1.09 ×.</summary>
+    public static readonly Vector2 ITEM_SIZE = new(174, 106);
+    /// <summary>
+    /// The item's rect, what a weapon covers of the board and where it takes presses: the gun pictures leave a clear
+    /// margin around the gun, so the gun's body, its badge and its shadow fit in this. Weapons the game places keep
+    /// their rects apart; a press on the clear margin of a neighbour's picture still reaches the weapon below.
+    /// </summary>
+    public static readonly Vector2 FOOTPRINT = new(160, 76);
+    /// <summary>Two weapons count as stacked when these boxes meet: well inside the footprint, so a neighbour never does.</summary>
+    public static readonly Vector3 HIT_BOX = new(100, 60, 0);
     public const string GUN_SPRITE_FORMAT = "Gun_01_{0:D2}";
+    public const string SPR_SHADOW = "Merge_ItemShadow";
+    public const string SPR_LEVEL_BADGE = "Merge_LevelBadge";
+    public const string OBJ_NAME_LEVEL_BADGE = "Img_LevelBadge";
+    /// <summary>Level numbers on the board: one size for every level, big enough to read at a glance.</summary>
+    public const float LEVEL_FONT_SIZE = 24f;
+    static readonly Vector2 BadgeSize = new(46, 34);
+    /// <summary>Badge and number sit in the footprint's lower right corner, on the gun's barrel end or beside its grip.</summary>
+    static Vector2 BadgeCentre => new(FOOTPRINT.X / 2 - BadgeSize.X / 2 - 2, FOOTPRINT.Y / 2 - BadgeSize.Y / 2 - 2);
+
+    /// <summary>Where the level badge lies, relative to the item's centre: weapons placed later keep off it.</summary>
+    public static Rect LevelBadgeRect => new(BadgeCentre.X - BadgeSize.X / 2, BadgeCentre.Y - BadgeSize.Y / 2, BadgeSize.X, BadgeSize.Y);
 
     /// <summary>One shared template node (templates never enter a scene, so sharing is safe).</summary>
     public static Node Default => ZGameContext.Current.DefaultMergeItem ??= Create();
@@ -38,16 +58,17 @@ public static class ZMergeItemTemplate
         => oInTemplate != null && oInTemplate.GetComponent<CMergeGameItem>() != null && oInTemplate.GetComponent<Collider>() != null
            && oInTemplate.GetComponent<Focusable>() != null
            && oInTemplate.GetComponent<RectTransform>() != null && oInTemplate.Find(CMergeGameItem.OBJ_NAME_LEVEL_TEXT) != null
-           && oInTemplate.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE) != null;
+           && oInTemplate.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE) != null
+           && oInTemplate.Find(CMergeGameItem.OBJ_NAME_PICTURE)?.GetComponent<UIImage>() != null;
 
     public static Node Create()
     {
         var root = new Node(NAME);
         var rt = root.AddComponent<RectTransform>();
-        rt.SizeDelta = ITEM_SIZE;
-        var img = root.AddComponent<UIImage>();
-        img.Sprite = GunSprites[0];
-        img.PreserveAspect = true;
+        rt.SizeDelta = FOOTPRINT;
+        // The shadow is drawn first, so it lies under everything the item shows; its rect is the item's press area.
+        var shadow = root.AddComponent<UIImage>();
+        shadow.Sprite = SPR_SHADOW;
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = HIT_BOX;
@@ -57,23 +78,29 @@ public static class ZMergeItemTemplate
         focus.Carry = true;
         focus.DropTarget = true;
 
-        var spawned = Burst(root, CMergeGameItem.OBJ_NAME_SPAWNED, "Eff_Glow", new Vector2(150, 150), new Color(1f, 0.95f, 0.6f, 0.9f));
+        var spawned = Burst(root, CMergeGameItem.OBJ_NAME_SPAWNED, "Eff_Glow", new Vector2(170, 150), new Color(1f, 0.95f, 0.6f, 0.9f));
         spawned.GetComponent<CMergeUIBurst>()!.bPlayOnStart = true;
-        spawned.SetAsFirstSibling();
 
-        var text = UIFactory.CreateRect(CMergeGameItem.OBJ_NAME_LEVEL_TEXT, root, new Vector2(-4, -2), new Vector2(52, 34),
-            new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1)).Node.AddComponent<UIText>();
-        text.Alignment = TextAlignment.BottomRight;
-        text.FontSize = 26f;
+        // The guns sit low in their pictures: lifted a little, a gun's body is centred on the item's footprint.
+        var gun = UIFactory.CreateImage(CMergeGameItem.OBJ_NAME_PICTURE, root, new Vector2(0, -5), ITEM_SIZE, GunSprites[0], Color.White);
+        gun.PreserveAspect = true;
+        gun.RaycastTarget = false;
+
+        var corner = BadgeCentre;
+        var badge = UIFactory.CreateImage(OBJ_NAME_LEVEL_BADGE, root, corner, BadgeSize, SPR_LEVEL_BADGE, Color.White);
+        badge.Type = ImageType.Sliced;
+        badge.RaycastTarget = false;
+        var text = UIFactory.CreateRect(CMergeGameItem.OBJ_NAME_LEVEL_TEXT, root, corner + new Vector2(0, -1), BadgeSize).Node.AddComponent<UIText>();
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.FontSize = LEVEL_FONT_SIZE;
         text.Bold = true;
         text.Color = Color.White;
         text.OutlineColor = ZUIKit.Outline;
         text.OutlineWidth = ZUIKit.OutlineWidth;
         text.Wrap = false;
-        text.ShrinkToFit = true;
-        text.MinFontSize = 14f;
+        text.ShrinkToFit = false;
 
-        var done = Burst(root, CMergeGameItem.OBJ_NAME_MERGE_DONE, "Eff_Merge_Done", new Vector2(170, 170), Color.White);
+        var done = Burst(root, CMergeGameItem.OBJ_NAME_MERGE_DONE, "Eff_Merge_Done", new Vector2(190, 170), Color.White);
         done.SetActive(false);
         return root;
     }

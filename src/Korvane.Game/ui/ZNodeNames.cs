@@ -182,8 +182,12 @@ public static class ZNodeNames
         public const string BAR_CREATABLE_FILL = "UI_Bar_CreatableItem_Bar";
         public const string TEXT_MERGE_ITEM_COUNT = "Text_MergeItemCount";
         public const string TEXT_MERGE_ITEM_COUNT_NAME = "Text_MergeItemCountName";
+        /// <summary>"/ 9", beside the count.</summary>
+        public const string TEXT_MERGE_ITEM_LIMIT = "Text_MergeItemLimit";
         public const string TEXT_MERGE_ITEM_AUTO = "Text_MergeItemAuto";
         public const string TEXT_MERGE_ITEM_AUTO_NAME = "Text_MergeItemAutoName";
+        /// <summary>Why nothing is being made automatically, in place of the name and the time.</summary>
+        public const string TEXT_MERGE_ITEM_AUTO_IDLE = "Text_MergeItemAutoIdle";
         public const string BTN_BUY_WEAPON = "Btn_BuyWeapon";
         public const string TEXT_CREATABLE_COUNT = "Text_CreatableCount";
         public const string BTN_WEAPON_BOX = "Btn_WeaponBox";
@@ -199,7 +203,8 @@ public static class ZNodeNames
             .. Slots,
             .. Below(Slots, ZUI_SlotUnit.OBJ_NAME_SLOTIMG_SELECTED, ZUI_SlotUnit.OBJ_NAME_SLOTIMG, ZUI_SlotUnit.OBJ_NAME_SLOTTEXT,
                 ZUI_SlotUnit.OBJ_NAME_SLOTPORTRAIT),
-            BAR_CREATABLE_FILL, TEXT_MERGE_ITEM_COUNT, TEXT_MERGE_ITEM_COUNT_NAME, TEXT_MERGE_ITEM_AUTO, TEXT_MERGE_ITEM_AUTO_NAME,
+            BAR_CREATABLE_FILL, TEXT_MERGE_ITEM_COUNT, TEXT_MERGE_ITEM_COUNT_NAME, TEXT_MERGE_ITEM_LIMIT, TEXT_MERGE_ITEM_AUTO,
+            TEXT_MERGE_ITEM_AUTO_NAME, TEXT_MERGE_ITEM_AUTO_IDLE,
             BTN_BUY_WEAPON, Path(BTN_BUY_WEAPON, TEXT_CREATABLE_COUNT),
             BTN_WEAPON_BOX, Path(BTN_WEAPON_BOX, Common.TEXT_TIME), BTN_CARD_BOX, Path(BTN_CARD_BOX, Common.TEXT_TIME),
         ];

@@ -306,7 +306,7 @@ public sealed class MergeBoardInputTests : IDisposable
 
         Assert.Equal(iAfter, last.iItemLevel);
         Assert.Equal(bFlash, last.Node.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE)!.ActiveSelf);
-        Assert.Equal(ZMergeItemTemplate.GunSprites[iAfter - 1], last.GetComponent<Korvane.Engine.UI.UIImage>()!.Sprite);
+        Assert.Equal(ZMergeItemTemplate.GunSprites[iAfter - 1], last.Picture!.Sprite);
     }
 
     [Fact]
@@ -331,7 +331,7 @@ public sealed class MergeBoardInputTests : IDisposable
         Assert.False(again.Node.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE)!.ActiveSelf);
         Assert.True(again.Node.Find(CMergeGameItem.OBJ_NAME_SPAWNED)!.ActiveSelf);
         Assert.Equal(ZMergeLevelTexts.Plain(4), again.Node.Find(CMergeGameItem.OBJ_NAME_LEVEL_TEXT)!.GetComponent<Korvane.Engine.UI.UIText>()!.Text);
-        Assert.Equal(ZMergeItemTemplate.GunSprites[3], again.GetComponent<Korvane.Engine.UI.UIImage>()!.Sprite);
+        Assert.Equal(ZMergeItemTemplate.GunSprites[3], again.Picture!.Sprite);
 
         _fx.Drag(At(again), At(a));
         Assert.Equal(new[] { 5 }, _fx.Levels());

@@ -33,7 +33,8 @@ public sealed class MergeZoneTests : IDisposable
         OpenZone();
         _fx.StepSeconds(0.2f);
 
-        Assert.Equal("3 / 7", Text("Text_MergeItemCount"));
+        Assert.Equal("3", Text("Text_MergeItemCount"));
+        Assert.Equal("/ 7", Text("Text_MergeItemLimit"));
         Assert.Equal("4", Text("Text_CreatableCount"));
         Assert.Equal(ZUtilText.GetLocaleText(67), Text("Text_MergeItemCountName"));
         Assert.Equal(ZUtilText.GetLocaleText(76), Text("Text_MergeItemAutoName"));
@@ -43,6 +44,47 @@ public sealed class MergeZoneTests : IDisposable
         Assert.Matches(@"^\d+\.\d$", Text("Text_MergeItemAuto"));
         Assert.InRange(shown, remain - 0.25f, remain + 0.25f);
         Assert.Same(Zone.textCreatableMergeItemCount, _fx.Find("Btn_BuyWeapon").GetComponentInChildren<UIText>());
+    }
+
+    // The make limit is 5 plus the teamwork level; weapons from the box and the slots may go past it.
+    [Theory]
+    [InlineData(3, 2, 4, "3", "/ 7", false, -1)]
+    [InlineData(7, 2, 4, "7", "/ 7", true, ZLocaleKey.MERGE_AUTO_PAUSED_BOARD_FULL)]
+    [InlineData(12, 0, 4, "12", "/ 5", true, ZLocaleKey.MERGE_AUTO_PAUSED_BOARD_FULL)]
+    [InlineData(12, 0, 0, "12", "/ 5", true, ZLocaleKey.MERGE_AUTO_PAUSED_BOARD_FULL)]
+    [InlineData(2, 0, 0, "2", "/ 5", false, ZLocaleKey.MERGE_AUTO_WAITS_FOR_STOCK)]
+    public void A_board_at_or_past_the_make_limit_shows_the_count_in_warning_colour_and_says_why_nothing_is_made(
+        int iOnBoard, int iLimitLevel, int iStock, string sCount, string sLimit, bool bWarn, int iIdleText)
+    {
+        var board = new CMergeGameManager();
+        for (int i = 0; i < iOnBoard; i++) board.oMergeItemList.Add(new CMergeGameItem());
+        _fx.MergeMgr.oCommonMergeGame = board;
+        _fx.MergeMgr.iReservededCount = iStock;
+        _fx.Play.SetEnhanceLV(KRT_EEnhanceType.Teamwork, ZConstEnhanceTeamworkID.MergeCreateLimitCount, iLimitLevel);
+
+        OpenZone();
+        _fx.StepSeconds(0.2f);
+
+        var count = _fx.Find("Text_MergeItemCount").GetComponent<UIText>()!;
+        Assert.Equal(sCount, count.Text);
+        Assert.Equal(sLimit, Text("Text_MergeItemLimit"));
+        Assert.Equal(bWarn ? KRT_PlayZone_Merge.CountFullColor : KRT_PlayZone_Merge.CountColor, count.Color);
+        Assert.NotEqual(KRT_PlayZone_Merge.CountFullColor, _fx.Find("Text_MergeItemLimit").GetComponent<UIText>()!.Color);
+
+        // While nothing is made the line says why in place of "Auto-Generate 0.0"; otherwise name and time show.
+        bool idle = iIdleText >= 0;
+        Assert.Equal(idle, _fx.Find("Text_MergeItemAutoIdle").ActiveInHierarchy);
+        Assert.Equal(!idle, _fx.Find("Text_MergeItemAuto").ActiveInHierarchy);
+        Assert.Equal(!idle, _fx.Find("Text_MergeItemAutoName").ActiveInHierarchy);
+        if (idle) Assert.Equal(ZUtilText.GetLocaleText(iIdleText), Text("Text_MergeItemAutoIdle"));
+
+        // Room and stock back: the time shows again.
+        board.oMergeItemList.Clear();
+        _fx.MergeMgr.iReservededCount = 1;
+        _fx.StepSeconds(0.2f);
+        Assert.False(_fx.Find("Text_MergeItemAutoIdle").ActiveInHierarchy);
+        Assert.True(_fx.Find("Text_MergeItemAuto").ActiveInHierarchy);
+        Assert.Equal(KRT_PlayZone_Merge.CountColor, count.Color);
     }
 
     [Fact]

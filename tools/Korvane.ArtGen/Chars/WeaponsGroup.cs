@@ -2,7 +2,8 @@ using SkiaSharp;
 
 namespace Korvane.ArtGen.Chars;
 
-/// <summary>Weapons 1..64 (board and in-hand sprites, icons, silhouettes) and one bullet per tier (atlas "weapons").</summary>
+/// <summary>Weapons 1..64 (board and in-hand sprites, icons, silhouettes), one bullet per tier and the merge board's floor,
+/// weapon shadow and level badge (atlas "weapons").</summary>
 public sealed class WeaponsGroup : IArtGroup
 {
     public string Name => "CharsWeapons";
@@ -24,10 +25,11 @@ public sealed class WeaponsGroup : IArtGroup
             shadows.Add(SilhouetteJob(w));
         }
         var bullets = Enumerable.Range(1, 4).Select(BulletJob).ToList();
-        foreach (var j in guns.Concat(icons).Concat(shadows).Concat(bullets)) atlas.Add(j);
+        var board = BoardPieces.Jobs().ToList();
+        foreach (var j in guns.Concat(icons).Concat(shadows).Concat(bullets).Concat(board)) atlas.Add(j);
         // 16 columns: each row is one tier, each column one base gun.
         Skin.ContactSheet(Path.Combine(ctx.ContactDir, "weapons.png"),
-            guns.Concat(shadows).Concat(icons.Take(16)).Concat(bullets).ToList(), cell: 130, columns: 16);
+            guns.Concat(shadows).Concat(icons.Take(16)).Concat(bullets).Concat(board).ToList(), cell: 130, columns: 16);
     }
 
     static (float x, float y) GripPivot(GunShape g) => (g.GripPixel.X / GunShape.Width, 1f - g.GripPixel.Y / GunShape.Height);

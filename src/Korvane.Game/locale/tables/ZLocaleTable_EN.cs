@@ -256,6 +256,8 @@ public static class ZLocaleTable_EN
         d[241] = "Kept aside:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS
+        d[250] = "Auto-Generate paused: board full"; // MERGE_AUTO_PAUSED_BOARD_FULL
+        d[251] = "Auto-Generate waits for stock"; // MERGE_AUTO_WAITS_FOR_STOCK
         d[260] = "Defeat it within {0} seconds!"; // BOSS_ENTRANCE_DESC
         d[270] = "Tap MERGE: weapons are made and merged there."; // TUTORIAL_101
         d[271] = "Tap to make a weapon for your survivors."; // TUTORIAL_102

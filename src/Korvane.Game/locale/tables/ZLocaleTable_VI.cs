@@ -249,6 +249,8 @@ public static class ZLocaleTable_VI
         d[241] = "Tệp được giữ lại:"; // SAVE_NOTICE_FILES_KEPT
         d[242] = "Achievements"; // ACHIEVEMENTS_TITLE (to translate)
         d[243] = "Complete Every Quest"; // ACHIEVEMENT_ALL_QUESTS (to translate)
+        d[250] = "Auto-Generate paused: board full"; // MERGE_AUTO_PAUSED_BOARD_FULL (to translate)
+        d[251] = "Auto-Generate waits for stock"; // MERGE_AUTO_WAITS_FOR_STOCK (to translate)
         d[260] = "Defeat it within {0} seconds!"; // BOSS_ENTRANCE_DESC (to translate)
         d[270] = "Tap MERGE: weapons are made and merged there."; // TUTORIAL_101 (to translate)
         d[271] = "Tap to make a weapon for your survivors."; // TUTORIAL_102 (to translate)

@@ -10,12 +10,20 @@ public static partial class MenuSceneBuilder
     /// counters and buttons are added around it by the zone panel.</summary>
     public static readonly Rect MERGE_ZONE_RECT = new(0, 744, 720, 432);
     /// <summary>The visible board frame, in the panel's top-left frame; the slot row runs along its top.</summary>
-    public static readonly Rect MERGE_BOARD_FRAME = new(20, 20, 540, 296);
-    /// <summary>Where weapons lie, in the panel's top-left frame (under the slot row, inside the frame's rim).</summary>
-    public static readonly Rect MERGE_BOARD_FIELD = new(34, 114, 512, 190);
-    public static readonly Rect TRASH_CAN_RECT = new(584, 14, 112, 112);
+    public static readonly Rect MERGE_BOARD_FRAME = new(20, 12, 540, 336);
+    /// <summary>
+    /// Where weapons lie, in the panel's top-left frame (under the slot row, inside the frame's rim): three rows of three
+    /// weapons fit in it without touching.
+    /// </summary>
+    public static readonly Rect MERGE_BOARD_FIELD = new(34, 106, 512, 230);
+    public static readonly Rect TRASH_CAN_RECT = new(588, 8, 104, 100);
+    /// <summary>The field's floor, drawn at the field's size.</summary>
+    public const string SPR_BOARD_FIELD = "MergeBoard_Field";
 
-    const float SLOT_SIZE = 68f, SLOT_GAP = 6f, SLOT_TOP = 32f;
+    const float SLOT_SIZE = 68f, SLOT_GAP = 6f, SLOT_TOP = 24f;
+    /// <summary>The slot frame's rim and outline at this size: what lies inside it starts here.</summary>
+    const float SLOT_INSET = 6f;
+    public const float SLOT_LEVEL_FONT_SIZE = 16f;
 
     /// <summary>The "Mid_MergeZone" board, the unit weapon slots and the trash can.</summary>
     static void BuildMergeBoard(Scene scene, MenuSceneContext ctx)
@@ -40,19 +48,20 @@ public static partial class MenuSceneBuilder
 
     /// <summary>
     /// The board's rectangle is the weapons' field grown by the merge-area offset, so the merge area (the rectangle
-    /// shrunk by that offset) is exactly where an item's centre may rest with the whole picture inside the field.
-    /// Only the field itself takes presses; the rest of the rectangle lets presses through to slots and buttons.
+    /// shrunk by that offset) is exactly where an item's centre may rest with its footprint inside the field.
+    /// Only the field itself takes presses; the rest of the rectangle lets presses through to slots and buttons. The
+    /// field's floor is the board's first child, so it is drawn right before the weapons and from their texture.
     /// </summary>
     static Node BuildBoard(Node zone)
     {
         float off = ZConst.Merge.UI_MERGE_AREA_RECT_OFFSET;
-        var half = ZMergeItemTemplate.ITEM_SIZE / 2;
+        var half = ZMergeItemTemplate.FOOTPRINT / 2;
         var field = MERGE_BOARD_FIELD;
         var area = Rect.MinMax(field.Left + half.X, field.Top + half.Y, field.Right - half.X, field.Bottom - half.Y);
         var rt = ZUIKit.Rect(zone, ZNodeNames.Merge.MERGE_BOARD, area.X - off, area.Y - off, area.Width + 2 * off, area.Height + 2 * off);
         var board = rt.Node.AddComponent<CMergeGameManager>();
 
-        var touch = UIFactory.CreateImage(ZNodeNames.Merge.BOARD_TOUCH, rt.Node, Vector2.Zero, field.Size, null, Color.Clear);
+        var touch = UIFactory.CreateImage(ZNodeNames.Merge.BOARD_TOUCH, rt.Node, Vector2.Zero, field.Size, SPR_BOARD_FIELD, Color.White);
         touch.RaycastTarget = true;
         return board.Node;
     }
@@ -64,11 +73,16 @@ public static partial class MenuSceneBuilder
         frame.Sprite = ZUI_SlotUnit.SPR_FRAME_OPEN;
         frame.RaycastTarget = true;
 
-        var gun = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTIMG, 4, 9, SLOT_SIZE - 8, SLOT_SIZE - 28, "Slot_Empty");
+        // Everything stays inside the frame's rim: the face in the top corner, the gun beside it, the level below.
+        var gun = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTIMG, SLOT_INSET + 12, SLOT_INSET + 3, SLOT_SIZE - 2 * SLOT_INSET - 12, 32, "Slot_Empty");
         gun.PreserveAspect = true;
-        var portrait = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTPORTRAIT, 3, 3, 22, 22, null);
+        var portrait = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTPORTRAIT, SLOT_INSET - 1, SLOT_INSET - 1, 21, 21, null);
         portrait.Node.SetActive(false);
-        ZUIKit.Text(root, ZUI_SlotUnit.OBJ_NAME_SLOTTEXT, 2, SLOT_SIZE - 24, SLOT_SIZE - 4, 20, "", 17f);
+        var level = ZUIKit.Text(root, ZUI_SlotUnit.OBJ_NAME_SLOTTEXT, SLOT_INSET, SLOT_SIZE - SLOT_INSET - 19, SLOT_SIZE - 2 * SLOT_INSET, 18, "",
+            SLOT_LEVEL_FONT_SIZE);
+        // One size for every level ("Lv.64" fits): a label that shrank on its own would look like another kind of number.
+        level.ShrinkToFit = false;
+        level.Wrap = false;
         var selected = ZUIKit.Icon(root, ZUI_SlotUnit.OBJ_NAME_SLOTIMG_SELECTED, -4, -4, SLOT_SIZE + 8, SLOT_SIZE + 8, "Slot_Selected");
         selected.Node.SetActive(false);
 

@@ -76,31 +76,38 @@ public static partial class MenuSceneBuilder
             ui = ZUIKit.Rect(zone, "Zone_UI", -r.X, -r.Y, ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT).Node;
         }
 
-        // Stock charge bar and the two counters under the board.
-        var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 24, 1064, 532, 28, "Bar_Back");
-        bar.RaycastTarget = false;
-        var fill = ZUIKit.Panel(bar.Node, ZNodeNames.Merge.BAR_CREATABLE_FILL, 4, 4, 524, 20, "Bar_Fill_Gold");
-        fill.RaycastTarget = false;
-        fill.Rect.Pivot = new Vector2(0, 0.5f);
-        fill.Rect.AnchoredPosition = new Vector2(4, 14);
-        fill.Node.LocalScale = new Vector3(0, 1, 1);
-
-        var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1096, 262, 46, "Counter_Back");
+        // Two counters under the board: weapons on the board against the make limit, and the automatic making.
+        var countPill = ZUIKit.Panel(ui, "Pill_MergeItemCount", 24, 1096, 284, 46, "Counter_Back");
         countPill.RaycastTarget = false;
-        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME, 14, 2, 150, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
-        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT, 164, 2, 88, 40, "0 / 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME, 14, 2, 156, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        // The count and "/ limit" are two texts so the count alone can turn to the warning colour.
+        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT, 170, 2, 48, 40, "0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
+        ZUIKit.Text(countPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_LIMIT, 222, 2, 54, 40, "/ 0", 28, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
 
-        var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 294, 1096, 262, 46, "Counter_Back");
+        var autoPill = ZUIKit.Panel(ui, "Pill_MergeItemAuto", 316, 1096, 240, 46, "Counter_Back");
         autoPill.RaycastTarget = false;
         ZUIKit.Icon(autoPill.Node, "Icon", 6, 4, 38, 38, "Icon_AutoMerge");
-        ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME, 50, 2, 126, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
-        ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO, 176, 2, 76, 40, "0.0", 28, Color.White, TextAlignment.MiddleRight);
+        ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME, 50, 2, 112, 40, "", 18, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO, 162, 2, 68, 40, "0.0", 28, Color.White, TextAlignment.MiddleRight);
+        // Shown instead of name and time while nothing is being made, saying why.
+        var idle = ZUIKit.Text(autoPill.Node, ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_IDLE, 50, 3, 182, 40, "", 17, ZUIKit.TextGrey, TextAlignment.MiddleLeft);
+        idle.LineSpacing = 0.9f;
+        idle.Node.SetActive(false);
 
-        // Right column: the trash can sits on top (board part), then buy, weapon box and card box.
-        var buy = ZUIKit.Button(ui, ZNodeNames.Merge.BTN_BUY_WEAPON, 568, 878, 136, 84, ZUIKit.ButtonColor.Orange);
+        // Right column: the trash can sits on top (board part), then buy with the stock's charge bar under it, weapon box
+        // and card box.
+        var buy = ZUIKit.Button(ui, ZNodeNames.Merge.BTN_BUY_WEAPON, 568, 856, 136, 84, ZUIKit.ButtonColor.Orange);
         ZUIKit.Text(buy.Node, ZNodeNames.Merge.TEXT_CREATABLE_COUNT, 64, 6, 64, 62, "0", 36);
         ZUIKit.Icon(buy.Node, "Icon", 8, 10, 56, 56, "Tab_Merge");
         buy.OnClick += () => FindUIManager(buy)?.OnClick_MergeZone_BuyWeapon();
+
+        var bar = ZUIKit.Panel(ui, "UI_Bar_CreatableItem", 572, 944, 128, 20, "Bar_Back");
+        bar.RaycastTarget = false;
+        var fill = ZUIKit.Panel(bar.Node, ZNodeNames.Merge.BAR_CREATABLE_FILL, 3, 3, 122, 14, "Bar_Fill_Gold");
+        fill.RaycastTarget = false;
+        fill.Rect.Pivot = new Vector2(0, 0.5f);
+        fill.Rect.AnchoredPosition = new Vector2(3, 10);
+        fill.Node.LocalScale = new Vector3(0, 1, 1);
 
         BonusBoxButton(ui, ZNodeNames.Merge.BTN_WEAPON_BOX, 968, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
         BonusBoxButton(ui, ZNodeNames.Merge.BTN_CARD_BOX, 1054, ZUIKit.ButtonColor.Blue, "Icon_CardBox");

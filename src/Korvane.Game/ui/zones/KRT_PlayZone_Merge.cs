@@ -11,11 +11,29 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
     public const long BOX_SHOW_SEC = 300;
     public const long BOX_REST_SEC = 60;
     static readonly Color SlotGrey = new(0.7f, 0.7f, 0.7f, 1f);
+    public static readonly Color CountColor = ZUIKit.GoldYellow;
+    /// <summary>
+    /// The count's colour once the board holds the make limit or more. Weapons from the box and from the slots may go
+    /// past the limit; the limit only stops new ones being made, which the automatic making's line then says.
+    /// </summary>
+    public static readonly Color CountFullColor = ZUIKit.BadgeRed;
 
+    /// <summary>Why the automatic making waits (the skill's own test: room below the make limit and stock left).</summary>
+    public enum EAutoIdle { None, BoardFull, NoStock }
+
+    public static EAutoIdle GetAutoIdle(int iInCount, int iInLimit, int iInStock)
+        => iInCount >= iInLimit ? EAutoIdle.BoardFull : iInStock <= 0 ? EAutoIdle.NoStock : EAutoIdle.None;
+
+    /// <summary>The board's weapon count; its make limit stands beside it in <see cref="textMergeItemLimit"/>.</summary>
     public UIText? textMergeItemCount;
+    /// <summary>"/ L", the make limit.</summary>
+    public UIText? textMergeItemLimit;
     public Node? oUIBarCreatableItemBar;
     public UIText? textCreatableMergeItemCount;
     public UIText? textAutoMergeTime;
+    public UIText? textAutoMergeName;
+    /// <summary>Why nothing is made automatically, shown in place of the name and the time.</summary>
+    public UIText? textAutoMergeIdle;
     public Node? oBtnWeaponBox;
     public Node? oBtnCardBox;
     public UIText? textWeaponBoxTime;
@@ -32,6 +50,8 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
     bool _bSetUp;
     // Texts are formatted only when what they show changes.
     int _iShownCount = -1, _iShownLimit = -1, _iShownStock = -1, _iShownAutoTenths = int.MinValue;
+    EAutoIdle? _eShownIdle;
+    static readonly string?[] LimitTexts = new string?[128];
     long _iShownWeaponBoxSec = -1, _iShownCardBoxSec = -1;
 
     protected override void Awake()
@@ -54,8 +74,11 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
         if (zone != null)
         {
             textMergeItemCount = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT)?.GetComponent<UIText>();
+            textMergeItemLimit = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_LIMIT)?.GetComponent<UIText>();
             textAutoMergeTime = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO)?.GetComponent<UIText>();
-            SetText(zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME), ZUtilText.GetLocaleText(76));
+            textAutoMergeName = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME)?.GetComponent<UIText>();
+            textAutoMergeIdle = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_IDLE)?.GetComponent<UIText>();
+            SetText(textAutoMergeName?.Node, ZUtilText.GetLocaleText(76));
             SetText(zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME), ZUtilText.GetLocaleText(67));
             oBtnWeaponBox = zone.FindDeep(ZNodeNames.Merge.BTN_WEAPON_BOX);
             oBtnCardBox = zone.FindDeep(ZNodeNames.Merge.BTN_CARD_BOX);
@@ -103,11 +126,16 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
         var mgr = MergeMgr;
         int count = mgr?.GetMergeItemCount() ?? 0;
         int limit = ZFormula.GetMergeZone_CreateLimitCount();
-        if (textMergeItemCount != null && (count != _iShownCount || limit != _iShownLimit))
+        if (count != _iShownCount || limit != _iShownLimit)
         {
             _iShownCount = count;
             _iShownLimit = limit;
-            textMergeItemCount.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1}", count, limit);
+            if (textMergeItemCount != null)
+            {
+                textMergeItemCount.Text = ZMergeLevelTexts.Plain(count);
+                textMergeItemCount.Color = count >= limit ? CountFullColor : CountColor;
+            }
+            if (textMergeItemLimit != null) textMergeItemLimit.Text = LimitText(limit);
         }
 
         if (oUIBarCreatableItemBar != null)
@@ -125,6 +153,13 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
             textCreatableMergeItemCount.Text = stock.ToString(CultureInfo.InvariantCulture);
         }
 
+        var idle = GetAutoIdle(count, limit, stock);
+        if (idle != _eShownIdle)
+        {
+            _eShownIdle = idle;
+            ShowAutoIdle(idle);
+        }
+
         float remain = GameManager.Instance?.SkillMgr?.AutoMerge.GetRemainTimeSec() ?? 0f;
         int tenths = float.IsFinite(remain) ? (int)MathF.Round(remain * 10f) : 0;
         if (textAutoMergeTime != null && tenths != _iShownAutoTenths)
@@ -132,6 +167,31 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
             _iShownAutoTenths = tenths;
             textAutoMergeTime.Text = remain.ToString("F1", CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>"/ 9": made once per limit, the panel redraws it whenever the count changes.</summary>
+    static string LimitText(int iInLimit)
+    {
+        string Make() => "/ " + iInLimit.ToString(CultureInfo.InvariantCulture);
+        if (iInLimit < 0 || iInLimit >= LimitTexts.Length) return Make();
+        return LimitTexts[iInLimit] ??= Make();
+    }
+
+    /// <summary>While nothing is being made the line says why, in place of the name and the (zero) time.</summary>
+    void ShowAutoIdle(EAutoIdle eInIdle)
+    {
+        bool waiting = eInIdle != EAutoIdle.None;
+        if (textAutoMergeIdle != null)
+        {
+            if (waiting)
+                textAutoMergeIdle.Text = ZUtilText.GetLocaleText(eInIdle == EAutoIdle.BoardFull
+                    ? ZLocaleKey.MERGE_AUTO_PAUSED_BOARD_FULL : ZLocaleKey.MERGE_AUTO_WAITS_FOR_STOCK);
+            if (textAutoMergeIdle.Node.ActiveSelf != waiting) textAutoMergeIdle.Node.SetActive(waiting);
+        }
+        // Without the line there is nothing to put in their place: name and time stay.
+        bool plain = !waiting || textAutoMergeIdle == null;
+        if (textAutoMergeName != null && textAutoMergeName.Node.ActiveSelf != plain) textAutoMergeName.Node.SetActive(plain);
+        if (textAutoMergeTime != null && textAutoMergeTime.Node.ActiveSelf != plain) textAutoMergeTime.Node.SetActive(plain);
     }
 
     /// <summary>A bonus button is offered for five minutes, then rests for one; the times are wall-clock seconds.</summary>
