@@ -23,6 +23,12 @@ public class ZTutorialManager
     /// Whether the tutorial opens by itself (at scene start, and at the first level-3 weapon). On in the game; a
     /// harness that drives the main scene as a player who is past the tutorial turns it off.
     /// </summary>
+    /// <summary>
+    /// The two demonstration weapons stand out at twice the size weapons had when the steps were laid out; weapons are
+    /// half as big again now, so the same picture size is this much of theirs.
+    /// </summary>
+    public const float TUTORIAL_ITEM_SCALE = 1.35f;
+
     public static bool bAutoStart
     {
         get => ZGameContext.Current.bTutorialAutoStart;
@@ -369,7 +375,7 @@ public class ZTutorialManager
             var at = board.GetCanvasRect().Center + new Vector2(fInX * ZTutorialSteps.REFERENCE_TO_CANVAS, 0f);
             rt.AnchoredPosition = ZTutorialTouchPanel.CanvasToAnchoredPosition(board, rt.AnchorMin, at);
         }
-        item.Node.LocalScale = new Vector3(2f, 2f, 1f);
+        item.Node.LocalScale = new Vector3(TUTORIAL_ITEM_SCALE, TUTORIAL_ITEM_SCALE, 1f);
         merge!.ChangeLastMergeItemLevel(iInLevel);
         return true;
     }
