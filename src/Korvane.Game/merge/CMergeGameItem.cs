@@ -16,6 +16,20 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     /// <summary>Called when a drop finds a partner: <paramref name="oThis"/> survives, <paramref name="oTarget"/> is consumed.</summary>
     public delegate void MergedCallback(CMergeGameItem oThis, CMergeGameItem oTarget);
 
+    /// <summary>
+    /// Physics layers: a weapon at rest and one being carried. Only a carried weapon's overlaps mean anything (what it
+    /// merges with, the bin under it), so two resting weapons are never paired; on a crowded board those pairs were
+    /// most of the contact work of a frame.
+    /// </summary>
+    public const int LAYER_RESTING = 10, LAYER_CARRIED = 11;
+
+    /// <summary>Tells the physics which weapon pairs are heard; the board does it when a scene starts.</summary>
+    public static void SetUpContactLayers()
+    {
+        Physics.IgnoreLayerCollision(LAYER_RESTING, LAYER_RESTING);
+        Physics.IgnoreLayerCollision(LAYER_CARRIED, LAYER_RESTING, false);
+    }
+
     public const string OBJ_NAME_MERGE_DONE = "Eff_Merge_Done";
     public const string OBJ_NAME_SPAWNED = "Eff_Spawned";
     public const string OBJ_NAME_LEVEL_TEXT = "Text_Level";
@@ -81,7 +95,11 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         vPickedMousePos = ToBoardUnits(vInCanvasPointer);
         ClearOverlaps();
         SetTakesPointer(false);
-        if (IsAttached) Node.SetAsLastSibling();
+        if (IsAttached)
+        {
+            Node.Layer = LAYER_CARRIED;
+            Node.SetAsLastSibling();
+        }
     }
 
     /// <summary>A carried item follows the pointer, keeping the offset it was picked up at.</summary>
@@ -96,6 +114,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         bool wasCarried = eState == EMyState.PickUp;
         eState = EMyState.Drop;
         SetTakesPointer(true);
+        if (IsAttached) Node.Layer = LAYER_RESTING;
         MergeWithOverlap();
         // The board tells whoever cares where a carried item came down (the trash can).
         if (wasCarried && IsAttached) Node.Parent?.GetComponent<CMergeGameManager>()?.NotifyDropped(this);
@@ -186,6 +205,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         dUpgradedCallback = null;
         ClearOverlaps();
         SetTakesPointer(true);
+        if (IsAttached) Node.Layer = LAYER_RESTING;
         _shownLevel = int.MinValue;
         HideChild(OBJ_NAME_MERGE_DONE);
         // A weapon shown larger (the tutorial's) comes back at its own size.

@@ -39,7 +39,11 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
     CMergeGameItem.MergedCallback MergeRoutine => _mergeRoutine ??= OnItemMerged;
 
     // Bound here, to this board: the first weapon of a fight must not be the one that makes the delegate.
-    protected override void Awake() => _mergeRoutine = OnItemMerged;
+    protected override void Awake()
+    {
+        _mergeRoutine = OnItemMerged;
+        CMergeGameItem.SetUpContactLayers();
+    }
 
     public void InitMergeGame(Node? oInItemTemplate, string[] oInSpriteList, MergedCallback? dInMergedCallback, MergeBoardDoubleTouchCallback? dInDoubleTouchCallback)
     {

@@ -63,7 +63,7 @@ public static class ZMergeItemTemplate
 
     public static Node Create()
     {
-        var root = new Node(NAME);
+        var root = new Node(NAME) { Layer = CMergeGameItem.LAYER_RESTING };
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = FOOTPRINT;
         // The shadow is drawn first, so it lies under everything the item shows; its rect is the item's press area.

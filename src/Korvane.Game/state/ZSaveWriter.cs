@@ -86,9 +86,17 @@ public sealed class ZSaveWriter
         }
     }
 
+    // How many outcomes wait, readable without the lock: the game asks every frame and almost always hears "none".
+    int _outcomeCount;
+
     /// <summary>The outcomes since the last call, oldest first; read on the game's thread.</summary>
     public bool TryTakeOutcome(out Outcome? oOutOutcome)
     {
+        if (Volatile.Read(ref _outcomeCount) == 0)
+        {
+            oOutOutcome = null;
+            return false;
+        }
         lock (_gate)
         {
             if (_outcomes.Count == 0)
@@ -97,6 +105,7 @@ public sealed class ZSaveWriter
                 return false;
             }
             oOutOutcome = _outcomes.Dequeue();
+            Volatile.Write(ref _outcomeCount, _outcomes.Count);
             return true;
         }
     }
@@ -130,6 +139,7 @@ public sealed class ZSaveWriter
                 _outcomes.Enqueue(new Outcome(job.Kind, job.Folder, job.Sequence, error));
                 // A game that never reads its outcomes (a tool, a test) must not grow this without bound.
                 while (_outcomes.Count > 64) _outcomes.Dequeue();
+                Volatile.Write(ref _outcomeCount, _outcomes.Count);
                 Monitor.PulseAll(_gate);
             }
         }
