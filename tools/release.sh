@@ -113,7 +113,7 @@ check_linux() {
   # 1. The title: 120 frames and a screenshot, as a player's first start.
   xrun "$game" --frames 120 --data-dir "$t/first" --screenshot "$out/title-linux-x64.png" >>"$log" 2>&1 \
     || fail "the published game exited with $? (log: $log)"
-  grep -q '^first frame:' "$log" || fail "no first frame (log: $log)"
+  grep -q '^first frame presented:' "$log" || fail "no first frame (log: $log)"
   [ -s "$out/title-linux-x64.png" ] || fail "no screenshot"
   # A blank or single-colour 540x960 picture compresses to a few kilobytes; the title screen is some 300 KB.
   [ "$(stat -c %s "$out/title-linux-x64.png")" -gt 60000 ] || fail "the screenshot is blank ($out/title-linux-x64.png)"
@@ -126,12 +126,15 @@ check_linux() {
   dotnet build "$project" -c Release --nologo -v q >>"$log" 2>&1 || fail "the Release build failed (log: $log)"
   local reference="$root/src/Korvane.Desktop/bin/Release/net10.0/Korvane.dll"
   for round in 1 2; do
-    xrun "$game" --data-dir "$t/published" --script "$t/short.kvs" >>"$log" 2>&1 || fail "published game, round $round: exit $? (log: $log)"
-    xrun dotnet "$reference" --data-dir "$t/reference" --script "$t/short.kvs" >>"$log" 2>&1 || fail "Release build, round $round: exit $?"
+    xrun "$game" --verbose --data-dir "$t/published" --script "$t/short.kvs" >>"$log" 2>&1 || fail "published game, round $round: exit $? (log: $log)"
+    xrun dotnet "$reference" --verbose --data-dir "$t/reference" --script "$t/short.kvs" >>"$log" 2>&1 || fail "Release build, round $round: exit $?"
   done
   [ "$(grep -c 'Same Version!' "$log")" -eq 2 ] || fail "the second rounds did not load their saves (log: $log)"
-  diff -r "$t/published" "$t/reference" >/dev/null || fail "the published game's saves differ from the Release build's (log: $log)"
-  echo "release check: linux-x64 archive starts ($(grep -m1 '^first frame:' "$log")), title in $out/title-linux-x64.png; saves match the Release build's"
+  # The log carries times and process ids, so only the saves themselves are compared.
+  if ! diff -rq -x "korvane.log*" "$t/published" "$t/reference" >>"$log" 2>&1; then
+    fail "the published game's saves differ from the Release build's: $(diff -rq -x "korvane.log*" "$t/published" "$t/reference" | head -n 3 | tr '\n' ' ')(log: $log)"
+  fi
+  echo "release check: linux-x64 archive starts ($(grep -m1 '^first frame presented:' "$log")), title in $out/title-linux-x64.png; saves match the Release build's"
 }
 
 for rid in "${rids[@]}"; do
