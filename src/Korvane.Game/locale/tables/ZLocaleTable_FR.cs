@@ -262,7 +262,7 @@ public static class ZLocaleTable_FR
         d[277] = "Touchez pour tirer plus vite. Gratuit aussi\u00A0!"; // TUTORIAL_203
         d[278] = "Touchez pour plus d'or à chaque zombie tué."; // TUTORIAL_205
         d[279] = "Touchez SURVIVANTS pour entraîner votre équipe."; // TUTORIAL_301
-        d[280] = "Faites monter ce survivant de niveau\u00A0: chaque tir frappe plus fort."; // TUTORIAL_302
+        d[280] = "Faites monter de niveau ce survivant\u00A0: chaque tir frappe plus fort."; // TUTORIAL_302
         d[281] = "Recrutez ce survivant\u00A0: une arme de plus dans le bus."; // TUTORIAL_303
         d[282] = "Touchez FUSION\u00A0: une nouvelle arme vous attend."; // TUTORIAL_401
         d[283] = "Faites glisser l'arme sur un survivant pour l'équiper."; // TUTORIAL_402
