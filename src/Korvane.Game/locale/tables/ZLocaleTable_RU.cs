@@ -271,10 +271,10 @@ public static class ZLocaleTable_RU
         d[286] = "Вызовите босса! Победите его за 30 секунд, чтобы пройти этап."; // TUTORIAL_601
         d[287] = "Нажмите ЗАДАНИЯ: за выполненное задание вас ждёт награда."; // TUTORIAL_701
         d[288] = "Заберите награду и беритесь за следующее задание."; // TUTORIAL_702
-        d[300] = "Выжившие бьют в {0} раз сильнее в течение {1} мин."; // AD_REWARD_DESC_ATTACK_POWER
-        d[301] = "Выжившие стреляют в {0} раз быстрее в течение {1} мин."; // AD_REWARD_DESC_ATTACK_SPEED
-        d[302] = "Бензопила работает сама в течение {0} мин."; // AD_REWARD_DESC_AUTO_SKILL
-        d[303] = "Убийства приносят в {0} раз больше золота в течение {1} мин."; // AD_REWARD_DESC_COIN_BONUS
+        d[300] = "Выжившие бьют в {0} раз сильнее на {1} мин."; // AD_REWARD_DESC_ATTACK_POWER
+        d[301] = "Выжившие стреляют в {0} раз быстрее на {1} мин."; // AD_REWARD_DESC_ATTACK_SPEED
+        d[302] = "Бензопила работает сама {0} мин."; // AD_REWARD_DESC_AUTO_SKILL
+        d[303] = "Убийства приносят в {0} раз больше золота на {1} мин."; // AD_REWARD_DESC_COIN_BONUS
         d[304] = "Этот босс даёт в {0} раз больше рубинов."; // AD_REWARD_DESC_BOSS_REWARD
         d[305] = "Ящик оружия"; // AD_REWARD_NAME_WEAPON_BOX
         d[306] = "Три оружия, почти как ваше лучшее."; // AD_REWARD_DESC_WEAPON_BOX
@@ -285,7 +285,7 @@ public static class ZLocaleTable_RU
         d[322] = "Звуковые эффекты"; // SETTINGS_EFFECTS
         d[323] = "Полный экран"; // SETTINGS_FULL_SCREEN
         d[324] = "Открыть папку сохранений"; // SETTINGS_SAVE_FOLDER
-        d[325] = "Язык можно сменить после боя с боссом, получения награды или шага обучения."; // SETTINGS_LANGUAGE_LATER
+        d[325] = "Язык можно сменить после боя с боссом, награды или шага обучения."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Не удалось открыть папку. Она находится здесь: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
     }

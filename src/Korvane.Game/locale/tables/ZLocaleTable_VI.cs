@@ -274,7 +274,7 @@ public static class ZLocaleTable_VI
         d[300] = "Người sống sót gây sát thương gấp {0} lần trong {1} phút."; // AD_REWARD_DESC_ATTACK_POWER
         d[301] = "Người sống sót bắn nhanh gấp {0} lần trong {1} phút."; // AD_REWARD_DESC_ATTACK_SPEED
         d[302] = "Cưa máy tự chạy trong {0} phút."; // AD_REWARD_DESC_AUTO_SKILL
-        d[303] = "Mỗi lần hạ gục cho gấp {0} lần vàng trong {1} phút."; // AD_REWARD_DESC_COIN_BONUS
+        d[303] = "Hạ gục nhận gấp {0} lần vàng trong {1} phút."; // AD_REWARD_DESC_COIN_BONUS
         d[304] = "Trùm này cho gấp {0} lần hồng ngọc."; // AD_REWARD_DESC_BOSS_REWARD
         d[305] = "Hộp vũ khí"; // AD_REWARD_NAME_WEAPON_BOX
         d[306] = "Ba vũ khí gần bằng vũ khí mạnh nhất của bạn."; // AD_REWARD_DESC_WEAPON_BOX
