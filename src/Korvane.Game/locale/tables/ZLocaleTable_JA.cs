@@ -268,8 +268,8 @@ public static class ZLocaleTable_JA
         d[283] = "武器を生存者へドラッグして装備しましょう。"; // TUTORIAL_402
         d[284] = "「強化」をタップして武器を強くしましょう。"; // TUTORIAL_501
         d[285] = "この武器を強化：与えるダメージが増えます。"; // TUTORIAL_502
-        d[286] = "ボスを呼びましょう！30秒以内に倒せばステージクリアです。"; // TUTORIAL_601
-        d[287] = "「クエスト」をタップ：達成したクエストの報酬があります。"; // TUTORIAL_701
+        d[286] = "ボスを呼びましょう！30秒以内に倒せばクリアです。"; // TUTORIAL_601
+        d[287] = "「クエスト」をタップ：達成報酬が待っています。"; // TUTORIAL_701
         d[288] = "報酬を受け取ったら、次のクエストを目指しましょう。"; // TUTORIAL_702
         d[300] = "{1}分間、生存者の攻撃力が{0}倍になります。"; // AD_REWARD_DESC_ATTACK_POWER
         d[301] = "{1}分間、生存者の攻撃速度が{0}倍になります。"; // AD_REWARD_DESC_ATTACK_SPEED
@@ -285,7 +285,7 @@ public static class ZLocaleTable_JA
         d[322] = "効果音"; // SETTINGS_EFFECTS
         d[323] = "フルスクリーン"; // SETTINGS_FULL_SCREEN
         d[324] = "保存フォルダーを開く"; // SETTINGS_SAVE_FOLDER
-        d[325] = "言語は、ボス戦・報酬・チュートリアルの手順が終わってから変更できます。"; // SETTINGS_LANGUAGE_LATER
+        d[325] = "ボス戦・報酬・チュートリアルの後に言語を変更できます。"; // SETTINGS_LANGUAGE_LATER
         d[326] = "フォルダーを開けませんでした。場所：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
     }

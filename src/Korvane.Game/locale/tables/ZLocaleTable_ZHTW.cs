@@ -281,8 +281,8 @@ public static class ZLocaleTable_ZHTW
         d[307] = "卡牌箱"; // AD_REWARD_NAME_CARD_BOX
         d[308] = "{0}張倖存者卡牌，讓你的隊伍升階。"; // AD_REWARD_DESC_CARD_BOX
         d[320] = "設定"; // SETTINGS_TITLE
-        d[321] = "音樂"; // SETTINGS_MUSIC
-        d[322] = "音效"; // SETTINGS_EFFECTS
+        d[321] = "背景音樂"; // SETTINGS_MUSIC
+        d[322] = "效果音"; // SETTINGS_EFFECTS
         d[323] = "全螢幕"; // SETTINGS_FULL_SCREEN
         d[324] = "開啟存檔資料夾"; // SETTINGS_SAVE_FOLDER
         d[325] = "首領戰、獎勵或教學步驟結束後，才能更改語言。"; // SETTINGS_LANGUAGE_LATER
