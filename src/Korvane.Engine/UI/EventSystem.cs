@@ -64,6 +64,11 @@ public static class UIEventSystem
     static readonly List<Component> Handlers = new();
     static Vector2 _lastPos;
     static bool _hadPointer;
+    const int StillPointerRecheckFrames = 6;
+    static Node? _lastHit;
+    static Vector2 _lastHitPos;
+    static bool _hadHit;
+    static int _framesSinceHit;
 
     public static bool IsPointerOverUI { get; private set; }
     /// <summary>The current pointer data (read-only use).</summary>
@@ -79,6 +84,9 @@ public static class UIEventSystem
         IsPointerOverUI = false;
         HoveredNode = null;
         _hadPointer = false;
+        _lastHit = null;
+        _hadHit = false;
+        _framesSinceHit = 0;
         DragThreshold = 12f;
         InputEnabled = true;
         UIFocus.Reset();
@@ -117,10 +125,24 @@ public static class UIEventSystem
             HoverChain.Clear();
             HoveredNode = null;
             IsPointerOverUI = false;
+            _hadHit = false;
             return;
         }
 
-        var hit = HitTest(scenes, pos);
+        // Walking every canvas is the largest part of a busy UI's step, and a pointer at rest over a steady screen
+        // hits the same node frame after frame. So a still pointer with no button change reuses its last hit and
+        // looks again a few times a second, which is what hover needs when the screen moves under it.
+        bool still = _hadHit && pos == _lastHitPos && !input.Down && !input.Up && input.Wheel == 0
+            && (_lastHit == null || (_lastHit.ActiveInHierarchy && !_lastHit.IsDestroying))
+            && ++_framesSinceHit < StillPointerRecheckFrames;
+        var hit = still ? _lastHit : HitTest(scenes, pos);
+        if (!still)
+        {
+            _lastHit = hit;
+            _lastHitPos = pos;
+            _hadHit = true;
+            _framesSinceHit = 0;
+        }
         Data.PointerCurrentRaycast = hit;
         HoveredNode = hit;
         Queue.Clear();

@@ -289,6 +289,33 @@ public sealed class UIRoutingTests : EngineTestBase
         Assert.Equal(toggle.NormalTint, img.StateTint);
     }
 
+    [Fact]
+    public void A_screen_that_changes_under_a_still_pointer_is_seen_by_hover_soon_and_by_a_press_at_once()
+    {
+        var log = new List<string>();
+        var img = UIFactory.CreateImage("Sound", _canvas.Node, Vector2.Zero, new Vector2(100, 100));
+        var toggle = img.Node.AddComponent<Toggle>();
+        Loop.PointerMove(new Vector2(360, 640));
+        Assert.Equal(toggle.HoverTint, img.StateTint);
+
+        // A pop-up opens over the still pointer: the tint below goes within a tenth of a second...
+        var popup = UIFactory.CreateCanvas(Scene, "Popup", sortOrder: 10);
+        MakeButton("ok", new Vector2(360, 640), new Vector2(100, 100), log, popup.Node);
+        Loop.Run(6);
+        Assert.Equal(toggle.NormalTint, img.StateTint);
+        Assert.Equal("ok", UIEventSystem.HoveredNode?.Name);
+
+        // ...and a press on the very next frame after a change reaches what is on top now.
+        popup.Node.SetActive(false);
+        Loop.Tap(360, 640);
+        Assert.True(toggle.IsOn);
+        Assert.Empty(log);
+        popup.Node.SetActive(true);
+        Loop.Tap(360, 640);
+        Assert.Equal(new[] { "ok press", "ok release", "ok click" }, log);
+        Assert.True(toggle.IsOn);
+    }
+
     /// <summary>A 0..100 slider, 400 wide from x 160 to 560 at y 640, with a fill and a handle.</summary>
     Slider MakeSlider(List<string> log)
     {
