@@ -152,6 +152,7 @@ internal sealed class ZSaveState
     public bool bPlayDataLoadDone;
     public string? CipherKey;
     public int SavedCount;
+    public bool bSavePathWarm;
     public bool bWritesBlocked;
     public ZSaveFailure? LastFailure;
     public readonly Queue<ZSaveNotice> Notices = new();

@@ -244,6 +244,26 @@ public static class ZSaveSystem
         VRXLogger.Debug("ReserveSave Force Save!");
     }
 
+    /// <summary>
+    /// The first snapshot of a run costs some 6 ms (code and caches met for the first time) and the writer's thread
+    /// another; both are paid on the first frame after the load, a frame that is slow anyway, instead of in the middle
+    /// of play ten seconds later. The snapshot is thrown away.
+    /// </summary>
+    static void WarmSavePath()
+    {
+        if (State.bSavePathWarm || !State.bPlayDataLoadDone || !ZPlayData.Instance.IsInit || bWritesBlocked) return;
+        State.bSavePathWarm = true;
+        try
+        {
+            ZSaveData.Snapshot();
+        }
+        catch (Exception e)
+        {
+            VRXLogger.Debug("save warm-up: {0}", e.Message); // the real save reports it
+        }
+        Writer.Start();
+    }
+
     static void RestartTimer(float fInSec)
     {
         oReserveSaveTimer!.Init(fInSec, true);
@@ -257,6 +277,7 @@ public static class ZSaveSystem
     public static void Update(float fInDeltaTime)
     {
         TakeWriterOutcomes();
+        WarmSavePath();
         if (oReserveSaveTimer == null || !oReserveSaveTimer.Check(fInDeltaTime)) return;
         SavePlayData();
         iReserveSaveCount = 0;

@@ -51,14 +51,23 @@ public sealed class ZSaveWriter
         {
             var job = new Job(eInKind, sInFolder, oInBuild, ++_sequence);
             _waiting[(int)eInKind] = job;
-            if (_thread == null)
-            {
-                _thread = new Thread(Run) { IsBackground = true, Name = "Korvane save writer" };
-                _thread.Start();
-            }
+            StartThread();
             Monitor.PulseAll(_gate);
             return job.Sequence;
         }
+    }
+
+    /// <summary>Starts the writer's thread before the first save needs it (starting one takes about a millisecond).</summary>
+    public void Start()
+    {
+        lock (_gate) StartThread();
+    }
+
+    void StartThread()
+    {
+        if (_thread != null) return;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Korvane save writer" };
+        _thread.Start();
     }
 
     /// <summary>Nothing waiting and nothing being written.</summary>
