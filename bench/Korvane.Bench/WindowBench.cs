@@ -73,6 +73,7 @@ public static class WindowBench
         report.Add("engine step, worst (saves included)", stats.StepWorstMs, "ms", 4);
         report.Add("engine step, p99", stats.StepP99Ms, "ms", 1);
         report.AddNote("engine step, mean", FormattableString.Invariant($"{stats.StepMeanMs:0.000} ms"));
+        report.AddNote("engine steps over 4 ms", stats.SlowSteps);
         report.AddNote("renderer, mean / p99 / worst", FormattableString.Invariant($"{stats.DrawMeanMs:0.000} / {stats.DrawP99Ms:0.000} / {stats.DrawWorstMs:0.000} ms"));
         if (refCpu.Success)
         {
@@ -251,7 +252,8 @@ public static class WindowBench
 
 /// <summary>The figures the desktop host prints when a run ends ("render:", "cpu:" and the save count).</summary>
 public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, double DrawP99Ms, double DrawWorstMs,
-    double DrawCallsMean, double DrawCallsMost, double StepMeanMs, double StepP99Ms, double StepWorstMs, double CpuPerFrameMs, string Saves)
+    double DrawCallsMean, double DrawCallsMost, double StepMeanMs, double StepP99Ms, double StepWorstMs, double CpuPerFrameMs, string Saves,
+    string SlowSteps)
 {
     public static HostFigures? Parse(string output)
     {
@@ -260,7 +262,9 @@ public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, do
         if (!m.Success || !cpu.Success) return null;
         double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         var saves = Regex.Match(output, @"saves: (.*)");
+        var slow = Regex.Match(output, @"(\d+) steps over \d+ ms \((\d+) with a collection\), the worst at step (\d+)");
         return new HostFigures(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), D(7), D(2), D(3), D(4), D(5), D(6), D(8), D(9), D(10),
-            double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture), saves.Success ? saves.Groups[1].Value.Trim() : "saves not counted");
+            double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture), saves.Success ? saves.Groups[1].Value.Trim() : "saves not counted",
+            slow.Success ? $"{slow.Groups[1].Value} ({slow.Groups[2].Value} with a collection), the worst at step {slow.Groups[3].Value}" : "not counted");
     }
 }

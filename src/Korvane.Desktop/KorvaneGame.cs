@@ -20,8 +20,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
 {
     const float FixedDelta = (float)FramePacer.Step;
     const int DeterministicSeed = 20260101;
-    // Steps longer than the benchmark allows the worst one are logged in verbose runs, with their likely cause.
-    const double SlowStepMs = 4;
 
     public static IReadOnlyCollection<string> KeyNames => InputFeeder.KeyNames;
 
@@ -218,14 +216,15 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = Log.DebugEnabled ? GC.CollectionCount(0) : 0;
+        int gcBefore = GC.CollectionCount(0);
         _loop.Step(dt, input);
         double stepMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        _stats.AddStep(stepMs, GC.GetAllocatedBytesForCurrentThread() - a0);
+        int collections = GC.CollectionCount(0) - gcBefore;
+        _stats.AddStep(stepMs, GC.GetAllocatedBytesForCurrentThread() - a0, collections > 0);
         // A stall a player would feel, with what explains most of them: a collection or the scene that was running.
-        if (stepMs > SlowStepMs && Log.DebugEnabled)
+        if (stepMs > RenderStats.SlowStepMs && Log.DebugEnabled)
             Log.Debug(FormattableString.Invariant(
-                $"slow step: {stepMs:0.00} ms at frame {_frame}, {GC.CollectionCount(0) - gcBefore} collections, scene {SceneManager.ActiveScene?.Name}"));
+                $"slow step: {stepMs:0.00} ms at frame {_frame}, {collections} collections, scene {SceneManager.ActiveScene?.Name}"));
         _audio?.Update();
         if (_frame == 0) _startup?.Mark("first step");
 

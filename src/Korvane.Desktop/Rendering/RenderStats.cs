@@ -53,15 +53,27 @@ public sealed class RenderStats
     public void Restart()
     {
         _steps = _draws = 0;
+        _slowSteps = _slowStepsCollecting = _worstStepAt = 0;
         _step = new Part();
         _draw = new Part();
         _drawCalls = _worstDrawCalls = _switches = _worstSwitches = _quads = 0;
     }
 
-    public void AddStep(double ms, long allocatedBytes)
+    public void AddStep(double ms, long allocatedBytes, bool collected = false)
     {
-        if (++_steps > WarmUpFrames) _step.Add(ms, allocatedBytes);
+        if (++_steps <= WarmUpFrames) return;
+        _step.Add(ms, allocatedBytes);
+        if (ms > SlowStepMs)
+        {
+            _slowSteps++;
+            if (collected) _slowStepsCollecting++;
+        }
+        if (ms >= _step.WorstMs) _worstStepAt = _steps;
     }
+
+    /// <summary>A step longer than this is counted apart, with whether a collection ran in it (the benchmark's budget for the worst one).</summary>
+    public const double SlowStepMs = 4;
+    int _slowSteps, _slowStepsCollecting, _worstStepAt;
 
     public void AddDraw(double ms, long allocatedBytes, long drawCalls, int textureSwitches, int quads)
     {
@@ -79,6 +91,6 @@ public sealed class RenderStats
         int ns = _steps - WarmUpFrames, nd = _draws - WarmUpFrames;
         if (ns <= 0 || nd <= 0) return "too few frames for frame statistics";
         return string.Create(CultureInfo.InvariantCulture,
-            $"over {nd} frames: renderer {_draw.Describe(nd)}, {_drawCalls / (double)nd:0.0} draw calls (most {_worstDrawCalls}), {_switches / (double)nd:0.0} texture switches (most {_worstSwitches}), {_quads / (double)nd:0} quads; engine step {_step.Describe(ns)}");
+            $"over {nd} frames: renderer {_draw.Describe(nd)}, {_drawCalls / (double)nd:0.0} draw calls (most {_worstDrawCalls}), {_switches / (double)nd:0.0} texture switches (most {_worstSwitches}), {_quads / (double)nd:0} quads; engine step {_step.Describe(ns)}; {_slowSteps} steps over {SlowStepMs:0} ms ({_slowStepsCollecting} with a collection), the worst at step {_worstStepAt}");
     }
 }
