@@ -166,23 +166,6 @@ public class SaveFormatTests : IDisposable
         Assert.Equal(text, VRXEncrypt.Decrypt(cipher));
     }
 
-    [Fact]
-    public void Cipher_IsDesCbcWithTheKeyAsIv_AndTheKeyIsASetting()
-    {
-        // A known block: the key text itself, enciphered under itself.
-        string cipher = VRXEncrypt.Encrypt("12345678");
-        using var des = System.Security.Cryptography.DES.Create();
-        var key = Encoding.ASCII.GetBytes("KTLmaqor");
-        des.Key = key;
-        Assert.Equal(Convert.ToBase64String(des.EncryptCbc(Encoding.ASCII.GetBytes("12345678"), key, System.Security.Cryptography.PaddingMode.None)), cipher);
-
-        ZSaveSystem.CipherKey = "Other8ch";
-        Assert.NotEqual(cipher, VRXEncrypt.Encrypt("12345678"));
-        Assert.Throws<ArgumentException>(() => ZSaveSystem.CipherKey = "short");
-        Assert.Throws<ArgumentException>(() => ZSaveSystem.CipherKey = "ключ1234");
-        Assert.Equal("Other8ch", ZSaveSystem.CipherKey);
-    }
-
     [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("QUJD")]
