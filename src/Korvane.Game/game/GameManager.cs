@@ -104,7 +104,12 @@ public class GameManager : Component
     protected override void Update() => dCurUpdater?.Invoke();
 
     // The next scene builds its board from the play data: the weapons on this one go back there first.
-    protected override void OnDestroy() => oMergeGameMgr?.HandBackBoard();
+    protected override void OnDestroy()
+    {
+        oMergeGameMgr?.HandBackBoard();
+        // A save asked for in the scene's last frame would otherwise wait for the next scene's first step.
+        if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.SaveIfDue();
+    }
 
     public void Update_InitScene()
     {

@@ -86,14 +86,35 @@ public class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void ReserveSave_TheTenthRequestSavesAtOnce()
+    public void ReserveSave_TheTenthRequestSavesAtTheFramesSaveStep()
     {
         for (int i = 0; i < 9; i++) ZSaveSystem.ReserveSave();
         Assert.Equal(0, Saves);
         ZSaveSystem.ReserveSave();
+        // Not inside the handler that asked: the rest of the action has yet to happen.
+        Assert.Equal(0, Saves);
+        ZSaveSystem.Update(0f);
         Assert.Equal(1, Saves);
         Assert.Contains("ReserveSave Force Save!", _f.LogLines);
         Assert.Equal((0, ZSaveSystem.SAVE_DELAY_IDLE), (ZSaveSystem.iReserveSaveCount, ZSaveSystem.oReserveSaveTimer!.CheckTimeSec));
+    }
+
+    [Fact]
+    public void ReserveSave_RequestsEveryTwoSeconds_NeverWaitMoreThanTenSeconds()
+    {
+        // A player levelling up every two seconds: each request would push a plain 2.5 s wait back again.
+        var savedAt = new List<float>();
+        float t = 0;
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            if (frame % 120 == 0) ZSaveSystem.ReserveSave();
+            int before = Saves;
+            ZSaveSystem.Update(1f / 60);
+            t += 1f / 60;
+            if (Saves > before) savedAt.Add(t);
+        }
+        Assert.InRange(savedAt[0], 9.9f, 10.05f);
+        Assert.All(savedAt.Zip(savedAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 9.9f, 10.05f));
     }
 
     [Fact]
