@@ -53,6 +53,8 @@ public static class TitleSceneBuilder
         var gear = ZSettingsBuilder.GearButton(canvas, 24, 244, 112, title.oSettings);
         gear.Node.SetSiblingIndex(title.oSettings.Node.GetSiblingIndex());
         title.oImgBlind = ZTitleUIKit.Blind(canvas);
+        // Above everything, the fade included: what happened to the saves is the first thing the player reads.
+        title.oSaveNotice = MenuSceneBuilder.BuildSaveNoticeLayer(canvas);
 
         canvas.AddComponent(title);
         scene.AddRoot(canvas);
