@@ -164,6 +164,8 @@ public class GameManager : Component
 
     public void Update_Idle()
     {
+        var pd = ZPlayData.Instance;
+        pd.Comm.WatchClock(pd.Buff, VRXDateTime.GetDateTimeUTC(), Time.unscaledDeltaTime);
         VRXInput.Update();
         oMergeGameMgr?.Update();
         oBossModeController?.Update();

@@ -505,7 +505,9 @@ public static class ZSaveSystem
     static void Apply(FileRead oInRead)
     {
         foreach (var fix in oInRead.Fixes) VRXLogger.Warn("Save repaired ({0}): {1}", oInRead.Name, fix);
-        ZPlayData.Instance.TakeOverLoaded(oInRead.Staging!);
+        var loaded = oInRead.Staging!;
+        loaded.Comm.SettleClock(loaded.Buff, VRXDateTime.GetDateTimeUTC());
+        ZPlayData.Instance.TakeOverLoaded(loaded);
     }
 
     /// <summary>Loads one file. False leaves the play data exactly as it was.</summary>

@@ -202,6 +202,87 @@ public class SaveDiskTests : IDisposable
         Assert.Equal(ZPlayDataCommon.MAX_SLEEP_SEC, PD.Comm.GetDeltaSleepPlayDateTime());
     }
 
+    /// <summary>The last save of a run, as quitting makes it.</summary>
+    static void Quit()
+    {
+        PD.Comm.UpdateLastPlayDataTime();
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+    }
+
+    /// <summary>The next run, from the files.</summary>
+    static void Relaunch()
+    {
+        ZPlayData.ResetForTests();
+        ZPlayData.Instance.Init();
+        ZSaveSystem.LoadPlayData();
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheLatestTimeMark_StartsTheMarkAtItsOwnPlayTime()
+    {
+        // An earlier version's file: a play time and no latest-time mark.
+        PD.Comm.UpdateLastPlayDataTime();
+        PD.Comm.RemoveKeyValue(ZPlayDataCommon.KEY_LATEST_CLOCK);
+        File.WriteAllBytes(ZSaveSystem.GetSaveFilePath(), Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZSaveData.Snapshot().ToFileText())));
+
+        // Started a day back and played, then started again with the clock right, ten minutes later.
+        _f.Clock.Advance(-86400);
+        Relaunch();
+        Quit();
+        _f.Clock.Advance(86400 + 600);
+        Relaunch();
+
+        Assert.Equal(600, PD.Comm.GetDeltaSleepPlayDateTime());
+    }
+
+    [Fact]
+    public void AClockHoursAhead_ThenRightAgain_StallsNothing_AndPaysNoBonusForTheJump()
+    {
+        const long ahead = 5 * 3600;
+        _f.Clock.Advance(ahead);
+        PD.Comm.SetLastReservedMergeItem(2, _f.Now - 10);
+        PD.Buff.StartBuffEndTime(KRT_EBuffType.CoinBonus, 300, 0);
+        Quit();
+
+        // Started again with the clock right, an hour after the real time of that save.
+        _f.Clock.Advance(-ahead + 3600);
+        Relaunch();
+
+        Assert.Equal(0, PD.Comm.GetDeltaSleepPlayDateTime());
+        Assert.InRange(PD.Comm.iLastUpdatedPlayDateTime, 1, _f.Now);
+        // The weapon stock was ten seconds into its charge, and is again: not hours away from its next weapon.
+        Assert.Equal(_f.Now - 10, PD.Comm.dLastReservedMergeItemAddTime);
+        Assert.Equal(300, PD.Buff.GetRemainTimeSec(KRT_EBuffType.CoinBonus));
+    }
+
+    [Fact]
+    public void ABuffKeepsItsTimeLeft_WhenTheClockGoesBackByLessThanItsPeriod_InAndAcrossRuns()
+    {
+        PD.Comm.UpdateLastPlayDataTime();
+        PD.Buff.StartBuffEndTime(KRT_EBuffType.AttackSpeed, 300, 0);
+        _f.Clock.Advance(200);
+        PD.Comm.WatchClock(PD.Buff, _f.Now, 200);
+
+        // Put back 150 s while the game runs: 100 s were left, 100 s stay left.
+        _f.Clock.Advance(-150);
+        PD.Comm.WatchClock(PD.Buff, _f.Now, 0.016);
+        Assert.Equal(100, PD.Buff.GetRemainTimeSec(KRT_EBuffType.AttackSpeed));
+
+        // And put back again between two runs.
+        Quit();
+        _f.Clock.Advance(-150);
+        Relaunch();
+        Assert.Equal(100, PD.Buff.GetRemainTimeSec(KRT_EBuffType.AttackSpeed));
+
+        // Away a minute, and the clock right again: the 300 s it was behind are no absence.
+        Quit();
+        _f.Clock.Advance(300 + 60);
+        Relaunch();
+        Assert.Equal(60, PD.Comm.GetDeltaSleepPlayDateTime());
+        Assert.False(PD.Buff.IsRunningBuff(KRT_EBuffType.AttackSpeed));
+    }
+
     [Fact]
     public void ABuffNeverHasMoreThanItsPeriodLeft_WhenTheClockGoesBack()
     {
