@@ -461,9 +461,13 @@ public class ZSaveData_Config
 {
     public bool IsInit;
     public bool SoundOn = true;
-    public int Language = ZConst.Language.BEGIN;
+    // Every settings file written has the language. One without it, or with something unreadable there, leaves the
+    // language unchosen, so the system's is taken as on a first start, not the first table's.
+    public int Language = ZConst.Language.NONE;
     public bool IsRateAppToStore;
+    [JsonConverter(typeof(ZJson.RoundedIntConverter))]
     public int MusicVolume = ZConfigData.VOLUME_MAX;
+    [JsonConverter(typeof(ZJson.RoundedIntConverter))]
     public int EffectsVolume = ZConfigData.VOLUME_MAX;
     public bool FullScreen;
 

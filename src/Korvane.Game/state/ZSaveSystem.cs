@@ -550,7 +550,7 @@ public static class ZSaveSystem
         if (oInSame is { Readable: true, Bytes: not null } && bytes.AsSpan().SequenceEqual(oInSame.Bytes))
             return oInSame with { Path = sInPath };
 
-        string text = Encoding.UTF8.GetString(bytes);
+        string text = DecodeText(bytes);
         try
         {
             text = VRXEncrypt.Decrypt(text);
@@ -671,6 +671,14 @@ public static class ZSaveSystem
         }
     }
 
+    /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
+    const long MAX_CONFIG_FILE_BYTES = 1 << 20;
+
+    /// <summary>
+    /// Reads the settings member by member: a member that fails (by hand editing, an older or newer build) keeps its
+    /// default and is logged by name, a file that is no settings at all is kept aside under a damaged name and the
+    /// current settings stay. A missing or unreadable language is left unchosen, so the system language is taken.
+    /// </summary>
     public static void LoadConfig()
     {
         WaitForWrites();
@@ -681,16 +689,40 @@ public static class ZSaveSystem
             VRXLogger.Print("Save file not found in {0}", path);
             return;
         }
-        var errors = new List<string>();
+        byte[]? bytes;
         try
         {
-            var config = ZJson.DeserializeTolerant<ZSaveData_Config>(Encoding.UTF8.GetString(File.ReadAllBytes(path)), errors)
-                         ?? throw new InvalidDataException("the settings file is empty");
-            config.Unpack();
+            bytes = Storage.ReadAllBytesUpTo(path, MAX_CONFIG_FILE_BYTES);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogDeserializeFailure(errors, e);
+            VRXLogger.Warn("The settings file could not be read and is left as it is: {0}", e.Message);
+            return;
+        }
+        var failed = new List<(string member, string message)>();
+        ZSaveData_Config? config = null;
+        if (bytes != null)
+        {
+            try
+            {
+                config = ZJson.DeserializeTolerant<ZSaveData_Config>(DecodeText(bytes), failed);
+            }
+            catch (Exception e)
+            {
+                failed.Add(("", e.Message));
+            }
+        }
+        if (config == null)
+        {
+            VRXLogger.Warn("Exception! LoadData Deserialize.");
+            foreach (var (_, message) in failed) VRXLogger.Warn("ErrorMessage = {0}", message);
+            if (bytes is not { Length: 0 }) KeepConfigAside();
+        }
+        else
+        {
+            foreach (var (member, message) in failed)
+                VRXLogger.Warn("Setting {0} could not be read and keeps its default: {1}", member.Length > 0 ? member : "(file)", message);
+            config.Unpack();
         }
         var settings = ZConfigData.Instance;
         if (settings.iLangCode != ZConst.Language.NONE && !ZConst.Language.IsValid(settings.iLangCode))
@@ -698,6 +730,28 @@ public static class ZSaveSystem
             // Every text would read "Invalid Text": choose again from the system language, as on a first start.
             VRXLogger.Warn("Unknown language {0} in the settings; the system language is used", settings.iLangCode);
             settings.iLangCode = ZConst.Language.NONE;
+        }
+    }
+
+    /// <summary>UTF-8, with or without the byte-order mark that editors on Windows put in front.</summary>
+    static string DecodeText(byte[] oInBytes)
+    {
+        var span = oInBytes.AsSpan();
+        if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
+        return Encoding.UTF8.GetString(span);
+    }
+
+    static void KeepConfigAside()
+    {
+        try
+        {
+            string aside = FreeDamagedName(sConfigFileName);
+            Storage.Move(sConfigFileName, aside);
+            VRXLogger.Warn("Unreadable settings kept as {0}", aside);
+        }
+        catch (Exception e)
+        {
+            VRXLogger.Warn("Exception! Keeping damaged settings: {0}", e.Message);
         }
     }
 }

@@ -339,6 +339,36 @@ public class SaveSystemTests : IDisposable
         Assert.Equal(5, ZConfigData.Instance.GetLangCode());
     }
 
+    [Theory]
+    // what an editor or an older build left in the file -> language, music level, and the member logged by name
+    [InlineData("\uFEFF{\"IsInit\":true,\"Language\":4,\"MusicVolume\":40}", 4, 40, "")]
+    [InlineData("{\"IsInit\":true,\"MusicVolume\":40}", ZConst.Language.NONE, 40, "")]
+    [InlineData("{\"IsInit\":true,\"Language\":\"de\",\"MusicVolume\":40}", ZConst.Language.NONE, 40, "Language")]
+    [InlineData("{\"IsInit\":true,\"Language\":4,\"MusicVolume\":55.5}", 4, 56, "")]
+    [InlineData("{\"IsInit\":true,\"Language\":4,\"MusicVolume\":\"loud\"}", 4, 100, "MusicVolume")]
+    public void Settings_EditedByHand_ReadWhatCanBeRead(string file, int language, int music, string failedMember)
+    {
+        File.WriteAllText(ZSaveSystem.GetConfigFilePath(), file, new UTF8Encoding(false));
+        ZSaveSystem.LoadConfig();
+        var c = ZConfigData.Instance;
+        Assert.Equal((true, language, music), (c.IsInit(), c.GetLangCode(), c.GetMusicVolume()));
+        if (failedMember.Length > 0) Assert.Contains(_f.LogLines, l => l.StartsWith($"Setting {failedMember} could not be read"));
+        else Assert.DoesNotContain(_f.LogLines, l => l.StartsWith("Setting "));
+        Assert.Empty(Directory.GetFiles(Storage.Root, "korvane_config_damaged_*"));
+    }
+
+    [Fact]
+    public void Settings_ThatAreNoSettingsAtAll_AreKeptAside_AndTheCurrentOnesStay()
+    {
+        ZConfigData.Instance.SetLangCode(ZConst.Language.JAPANESE);
+        File.WriteAllText(ZSaveSystem.GetConfigFilePath(), "<settings>not json</settings>");
+        ZSaveSystem.LoadConfig();
+        Assert.Equal(ZConst.Language.JAPANESE, ZConfigData.Instance.GetLangCode());
+        var aside = Assert.Single(Directory.GetFiles(Storage.Root, "korvane_config_damaged_*.sav"));
+        Assert.Equal("<settings>not json</settings>", File.ReadAllText(aside));
+        Assert.False(File.Exists(ZSaveSystem.GetConfigFilePath()));
+    }
+
     [Fact]
     public void KeyText_IsNeverLogged()
     {
