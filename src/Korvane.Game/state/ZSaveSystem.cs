@@ -194,15 +194,7 @@ public static class ZSaveSystem
     /// handler of the tap or the contact that asked has run by then, so a weapon is never caught on its way from the
     /// board to a slot, in both places or in neither.
     /// </summary>
-    public static void SavePlayDataAtStep()
-    {
-        if (oReserveSaveTimer == null)
-        {
-            VRXLogger.Print("Timer is null!");
-            return;
-        }
-        State.bSaveDue = true;
-    }
+    public static void SavePlayDataAtStep() => State.bSaveDue = true;
 
     /// <summary>A save asked for and not made yet is made now (the scene is going away before its next step).</summary>
     public static void SaveIfDue()
@@ -217,7 +209,7 @@ public static class ZSaveSystem
         SavePlayData();
         iReserveSaveCount = 0;
         State.fPendingAge = 0;
-        RestartTimer(SAVE_DELAY_IDLE);
+        if (oReserveSaveTimer != null) RestartTimer(SAVE_DELAY_IDLE);
     }
 
     /// <summary>Thrown by the file sequence when the play-data file was written and only its backup failed.</summary>
@@ -374,13 +366,13 @@ public static class ZSaveSystem
     {
         TakeWriterOutcomes();
         WarmSavePath();
-        if (oReserveSaveTimer == null) return;
-        if (iReserveSaveCount > 0) State.fPendingAge += fInDeltaTime;
         if (State.bSaveDue)
         {
             SaveDueNow();
             return;
         }
+        if (oReserveSaveTimer == null) return;
+        if (iReserveSaveCount > 0) State.fPendingAge += fInDeltaTime;
         if (!oReserveSaveTimer.Check(fInDeltaTime)) return;
         SavePlayData();
         iReserveSaveCount = 0;

@@ -182,6 +182,27 @@ public sealed class MergeBoardInputTests : IDisposable
     }
 
     [Fact]
+    public void The_save_an_equip_makes_finds_each_weapon_in_exactly_one_place()
+    {
+        Recruit(2, 9);
+        var item = _fx.Item(12, 300, FieldY);
+        _fx.Step();
+        int before = ZSaveSystem.SavedCount;
+
+        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Slot(1)));
+        _fx.Step();
+
+        // Equipping saves at once: what is on the disk is the swap done, the new weapon in the slot, the old one back
+        // on the board, neither in both places nor in none.
+        Assert.True(ZSaveSystem.SavedCount > before, "equipping did not save");
+        ZSaveSystem.WaitForWrites();
+        string text = VRXEncrypt.Decrypt(System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(ZSaveSystem.GetSaveFilePath())));
+        var doc = ZJson.DeserializeStrict<ZSaveData_PlayData>(ZJson.DeserializeStrict<ZSaveData>(text)!.gamedata_json!)!;
+        Assert.Equal(new[] { 9 }, doc.mergezone.createdMergeItemList);
+        Assert.Equal(12, doc.unitList.Single(u => u.UnitID == 2).EquipWeaponID);
+    }
+
+    [Fact]
     public void Tapping_an_equipped_slot_returns_its_weapon_and_dragging_it_back_re_equips()
     {
         Recruit(3, 7);
