@@ -23,17 +23,18 @@ public static class HostProcess
     public sealed record Result(int ExitCode, string Output, string Error);
 
     /// <summary>Runs the host with <paramref name="args"/>; <paramref name="window"/> false for runs that exit before opening one.</summary>
-    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 40, string audioDriver = "null")
+    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 40, string audioDriver = "null",
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var list = args.ToList();
-        var r = RunOnce(list, window, timeoutSeconds, audioDriver);
+        var r = RunOnce(list, window, timeoutSeconds, audioDriver, environment);
         // xvfb-run -a can lose the race for a display number to another run starting at the same moment; try again.
         for (int retry = 0; retry < 2 && r.Error.Contains("Xvfb failed to start", StringComparison.Ordinal); retry++)
-            r = RunOnce(list, window, timeoutSeconds, audioDriver);
+            r = RunOnce(list, window, timeoutSeconds, audioDriver, environment);
         return r;
     }
 
-    static Result RunOnce(List<string> args, bool window, int timeoutSeconds, string audioDriver)
+    static Result RunOnce(List<string> args, bool window, int timeoutSeconds, string audioDriver, IReadOnlyDictionary<string, string>? environment)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (window && !HasDisplay && XvfbRun != null)
@@ -46,6 +47,7 @@ public static class HostProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         // OpenAL Soft's null backend: sound calls succeed silently on machines without a sound card.
         psi.Environment["ALSOFT_DRIVERS"] = audioDriver;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -47,6 +47,25 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void ASoundSave_Loads_WhereThePlatformHasNoSingleDes()
+    {
+        Assert.Equal(0, Run("--scene", "Menu", "--frames", "30").ExitCode);
+        var saved = File.ReadAllBytes(Path.Combine(Data, "korvane_playdata.sav"));
+
+        // OpenSSL 3 keeps single DES in its legacy module; with no modules at all, as on FIPS systems, it has none.
+        string noModules = Directory.CreateDirectory(Path.Combine(_dir, "no-openssl-modules")).FullName;
+        var r = HostProcess.Run(["--scene", "Menu", "--frames", "30", "--data-dir", Data],
+            environment: new Dictionary<string, string> { ["OPENSSL_MODULES"] = noModules, ["OPENSSL_CONF"] = "/dev/null" });
+        output.WriteLine(r.Error);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Empty(Directory.GetFiles(Data, "*_damaged_*"));
+        string log = File.ReadAllText(Path.Combine(Data, "korvane.log"));
+        Assert.DoesNotContain("Exception! LoadData", log);
+        Assert.NotEqual(saved, File.ReadAllBytes(Path.Combine(Data, "korvane_playdata.sav")));
+    }
+
+    [WindowFact]
     public void TheConsole_ShowsTheStartUpLine_NotTheSave_UnlessVerbose()
     {
         var quiet = Run("--scene", "Menu", "--frames", "30");
