@@ -58,6 +58,8 @@ public sealed class ZUI_SaveNotice : Component
         ZUIFind.SetText(cTitle, title);
         ZUIFind.SetText(cInfo, info);
         ZUIFind.SetText(cDetails, details);
+        // The title builds this layer before its language is loaded: every word is taken when shown.
+        ZUIFind.SetText(cButtonOk?.Node.GetComponentInChildren<UIText>(true), ZUtilText.GetLocaleText(ZShellText.OK));
         oPanel?.SetActive(true);
         oWindow?.GetComponent<ZUI_PopIn>()?.Play();
         ZUIFind.PlaySE(ZSoundID.SE_PopUp);
