@@ -452,12 +452,15 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             {
                 Log.Error("quit: progress not saved: " + unsaved);
                 Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + unsaved);
+                // A launcher or a script sees it in the exit code too, not only in a line nobody may read.
+                ExitCode = 1;
             }
         }
         catch (Exception e)
         {
             Log.Error("save on quit failed: " + e.Message);
             Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + e.Message);
+            ExitCode = 1;
         }
         base.OnExiting(sender, args);
     }

@@ -21,7 +21,7 @@ public static class Program
                 return 0;
             }
             if (options.ScriptPath != null)
-                script = InputScript.Parse(ReadScript(options.ScriptPath), KorvaneGame.KeyNames);
+                script = InputScript.Parse(InputScript.ReadFile(options.ScriptPath), KorvaneGame.KeyNames);
         }
         catch (Exception e) when (e is OptionsException or ScriptException)
         {
@@ -84,18 +84,6 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
-        }
-    }
-
-    static string ReadScript(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new OptionsException($"cannot read script '{path}': {e.Message}");
         }
     }
 }

@@ -47,6 +47,18 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void ADataFolderThatIsAFile_TheRunSaysNothingWasSaved_AndExitsNonZero()
+    {
+        string file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "");
+        var r = HostProcess.Run(["--scene", "Menu", "--frames", "30", "--data-dir", file]);
+        output.WriteLine(r.Error);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("your latest progress could not be saved", r.Error);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    [WindowFact]
     public void TheConsole_ShowsTheStartUpLine_NotTheSave_UnlessVerbose()
     {
         var quiet = Run("--scene", "Menu", "--frames", "30");
