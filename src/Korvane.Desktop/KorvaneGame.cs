@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Korvane.Desktop.Cli;
 using Korvane.Desktop.Demo;
 using Korvane.Desktop.Input;
+using Korvane.Desktop.Lifecycle;
 using Korvane.Desktop.Pacing;
 using Korvane.Desktop.Rendering;
 using Korvane.Desktop.Sound;
@@ -64,6 +65,9 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     int _gameErrors;
 
     public int ExitCode { get; private set; }
+
+    /// <summary>Logout, shutdown, kill and Ctrl+C: taken between two frames, they quit as closing the window does.</summary>
+    public QuitSignals? QuitSignals { get; init; }
 
     public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script, string startScene)
     {
@@ -136,12 +140,19 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         SceneManager.LoadScene(_startScene);
         phases.Mark("scene");
         _startup = phases;
+        SessionEnd.SaveBeforeExit(QuitWithoutDisplay);
         _summary = $"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
                    + (_options.Deterministic ? ", fixed 1/60 s steps" : "") + $", data in {Storage.Root}";
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (QuitSignals?.TakeRequest() is string signal)
+        {
+            Log.Notice($"quit: {signal}; saving first");
+            Exit();
+            return;
+        }
         if (_options.Deterministic)
         {
             FollowWindowSize();
@@ -443,12 +454,27 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, Microsoft.Xna.Framework.ExitingEventArgs args)
     {
         // Closing the window must not lose the last minutes of play: the idle save only runs every few seconds.
+        SaveForQuit();
+        base.OnExiting(sender, args);
+    }
+
+    bool _quitSaved;
+
+    /// <summary>
+    /// The last save of every way the game ends: the window's close, a quit signal, a lost display. Once only; the exit
+    /// code says whether the progress is on the disk.
+    /// </summary>
+    int SaveForQuit()
+    {
+        if (_quitSaved) return ExitCode;
+        _quitSaved = true;
         try
         {
             // The window is gone by the time anyone could read a pop-up: a progress that is not on the disk is said on
             // stderr, where a launcher or a terminal shows it.
             var unsaved = Korvane.Game.ZGameHost.Quit();
-            if (unsaved != null)
+            if (unsaved == null) Log.Info("quit: progress saved");
+            else
             {
                 Log.Error("quit: progress not saved: " + unsaved);
                 Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + unsaved);
@@ -462,7 +488,16 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + e.Message);
             ExitCode = 1;
         }
-        base.OnExiting(sender, args);
+        return ExitCode;
+    }
+
+    /// <summary>The display went away or the session ends: there is no time for a frame, only for the save.</summary>
+    int QuitWithoutDisplay()
+    {
+        Log.Notice(OperatingSystem.IsWindows() ? "quit: the session ends; saving first" : "quit: the display went away; saving first");
+        int code = SaveForQuit();
+        Exit();
+        return code;
     }
 
     protected override void UnloadContent()

@@ -1,4 +1,5 @@
 using Korvane.Desktop.Cli;
+using Korvane.Desktop.Lifecycle;
 using Korvane.Engine;
 
 namespace Korvane.Desktop;
@@ -29,6 +30,9 @@ public static class Program
             return 2;
         }
 
+        // Before the window opens: the handlers must be ours, not the windowing library's, which would quit unsaved.
+        using var quitSignals = QuitSignals.Listen();
+
         string firstScene = SceneSetup.RegisterScenes();
         string startScene = options.Scene ?? firstScene;
         if (!SceneManager.IsRegistered(startScene))
@@ -56,7 +60,7 @@ public static class Program
 
         try
         {
-            using var game = new KorvaneGame(options, script, startScene);
+            using var game = new KorvaneGame(options, script, startScene) { QuitSignals = quitSignals };
             Korvane.Game.ZGameHost.Connect(game.Exit, () => game.IsFullScreen, game.RequestFullScreen);
             game.Run();
             return game.ExitCode;
