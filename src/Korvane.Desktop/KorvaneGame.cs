@@ -69,6 +69,29 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     /// <summary>Logout, shutdown, kill and Ctrl+C: taken between two frames, they quit as closing the window does.</summary>
     public QuitSignals? QuitSignals { get; init; }
 
+    /// <summary>The data folder's lock, looked at a few times a second: a folder replaced under the game is taken again.</summary>
+    public FolderLock? FolderLock { get; init; }
+
+    const int FolderLockCheckSteps = 15;
+    int _stepsSinceLockCheck;
+
+    /// <summary>Before the step that might save: the lock must still hold the folder the save goes to.</summary>
+    void CheckFolderLock()
+    {
+        if (FolderLock == null || ++_stepsSinceLockCheck < FolderLockCheckSteps) return;
+        _stepsSinceLockCheck = 0;
+        switch (FolderLock.Check())
+        {
+            case FolderLockCheck.Retaken:
+                Log.Warn($"data folder: {Storage.Root} was removed or replaced while the game ran; its lock is taken again");
+                break;
+            case FolderLockCheck.Lost:
+                Log.Error($"data folder: another copy of the game took over {Storage.Root}; this one saves nothing more");
+                Korvane.Game.ZGameHost.DataFolderTakenOver(Storage.Root);
+                break;
+        }
+    }
+
     public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script, string startScene)
     {
         _options = options;
@@ -225,6 +248,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             _fullScreenWanted = null;
             if (wanted != _graphics.IsFullScreen) ToggleFullScreen();
         }
+        CheckFolderLock();
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);

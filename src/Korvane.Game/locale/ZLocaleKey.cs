@@ -299,6 +299,8 @@ public static class ZLocaleKey
         (325, "SETTINGS_LANGUAGE_LATER"),
         (326, "SETTINGS_FOLDER_FAILED"),
         (327, "SETTINGS_PERCENT"),
+        (355, "SAVE_NOTICE_TAKEN_OVER_TITLE"),
+        (356, "SAVE_NOTICE_TAKEN_OVER_DESC"),
     };
 
     public static void BakeStringKey()

@@ -56,6 +56,8 @@ public sealed record ZSaveNotice(ZSaveNotice.Kinds Kind, IReadOnlyList<string> F
         RestoredFromBackup,
         /// <summary>A save failed; the game keeps trying.</summary>
         SaveFailed,
+        /// <summary>Another copy of the game took the data folder over while this one ran: this one saves no more.</summary>
+        TakenOver,
     }
 
     public static ZSaveNotice Damaged(IReadOnlyList<string> oInKept) => new(Kinds.Damaged, oInKept, null, null);
@@ -64,6 +66,8 @@ public sealed record ZSaveNotice(ZSaveNotice.Kinds Kind, IReadOnlyList<string> F
         => new(Kinds.RestoredFromBackup, oInKept, dInBackupTimeUtc, null);
 
     public static ZSaveNotice SaveFailed(ZSaveFailure oInFailure) => new(Kinds.SaveFailed, Array.Empty<string>(), null, oInFailure);
+
+    public static ZSaveNotice TakenOver(ZSaveFailure oInFailure) => new(Kinds.TakenOver, Array.Empty<string>(), null, oInFailure);
 
     /// <summary>The backup's time as the player reads it: local, to the minute.</summary>
     public string BackupTimeText(TimeZoneInfo oInZone)

@@ -295,5 +295,7 @@ public static class ZLocaleTable_EN
         d[325] = "The language can be changed once the boss fight, the reward or the tutorial step is over."; // SETTINGS_LANGUAGE_LATER
         d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Saving stopped"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Another copy of Korvane has taken over the save folder, so this window saves nothing more. Close it and play on in the other one."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

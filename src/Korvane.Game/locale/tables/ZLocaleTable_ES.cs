@@ -288,5 +288,7 @@ public static class ZLocaleTable_ES
         d[325] = "Podrás cambiar el idioma cuando termine la pelea contra el jefe, la recompensa o el paso del tutorial."; // SETTINGS_LANGUAGE_LATER
         d[326] = "No se ha podido abrir la carpeta. Está aquí: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Guardado detenido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Otra copia de Korvane ha tomado la carpeta de guardado, así que esta ventana ya no guarda nada. Ciérrala y sigue jugando en la otra."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

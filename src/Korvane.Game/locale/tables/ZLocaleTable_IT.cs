@@ -288,5 +288,7 @@ public static class ZLocaleTable_IT
         d[325] = "Potrai cambiare lingua dopo la battaglia col boss, la ricompensa o il passo del tutorial."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Impossibile aprire la cartella. Si trova qui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Salvataggio interrotto"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Un'altra copia di Korvane ha preso la cartella dei salvataggi, quindi questa finestra non salva più nulla. Chiudila e continua a giocare nell'altra."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -288,5 +288,7 @@ public static class ZLocaleTable_NL
         d[325] = "Je kunt de taal wijzigen zodra het baasgevecht, de beloning of de tutorialstap voorbij is."; // SETTINGS_LANGUAGE_LATER
         d[326] = "De map kon niet worden geopend. Hij staat hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Opslaan gestopt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen, dus dit venster slaat niets meer op. Sluit het en speel verder in het andere venster."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

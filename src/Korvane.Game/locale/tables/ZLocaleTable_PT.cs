@@ -288,5 +288,7 @@ public static class ZLocaleTable_PT
         d[325] = "O idioma poderá ser alterado quando a luta contra o chefe, a recompensa ou a etapa do tutorial terminar."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Não foi possível abrir a pasta. Ela está aqui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Salvamento interrompido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Outra cópia do Korvane assumiu a pasta de salvamento, então esta janela não salva mais nada. Feche-a e continue jogando na outra."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -288,5 +288,7 @@ public static class ZLocaleTable_RU
         d[325] = "Язык можно сменить после боя с боссом, награды или шага обучения."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Не удалось открыть папку. Она находится здесь: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Сохранение остановлено"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Другая копия Korvane заняла папку сохранений, поэтому это окно больше ничего не сохраняет. Закройте его и продолжайте играть в другом."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

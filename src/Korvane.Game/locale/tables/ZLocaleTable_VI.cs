@@ -288,5 +288,7 @@ public static class ZLocaleTable_VI
         d[325] = "Có thể đổi ngôn ngữ sau khi trận đánh trùm, phần thưởng hoặc bước hướng dẫn kết thúc."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Không mở được thư mục. Thư mục nằm ở: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[355] = "Đã dừng lưu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Một bản Korvane khác đã chiếm thư mục lưu này, nên cửa sổ này sẽ không lưu gì nữa. Hãy đóng nó và chơi tiếp ở cửa sổ kia."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

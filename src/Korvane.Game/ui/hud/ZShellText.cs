@@ -44,6 +44,8 @@ public static class ZShellText
     public const int QUIT = 239;
     public const int SAVE_NOTICE_FOLDER = 240;
     public const int SAVE_NOTICE_FILES_KEPT = 241;
+    public const int SAVE_NOTICE_TAKEN_OVER_TITLE = 355;
+    public const int SAVE_NOTICE_TAKEN_OVER_DESC = 356;
     public const int OPTION_SOUND = 52;
     public const int OPTION_LANGUAGE = 53;
     public const int SETTINGS_TITLE = 320;

@@ -82,6 +82,9 @@ public sealed class ZUI_SaveNotice : Component
             case ZSaveNotice.Kinds.RestoredFromBackup:
                 return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_RESTORED_TITLE),
                     Fill(ZShellText.SAVE_NOTICE_RESTORED_DESC, oInNotice.BackupTimeText(Clock.LocalZone)), folderLine + keptLine);
+            case ZSaveNotice.Kinds.TakenOver:
+                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_TAKEN_OVER_TITLE),
+                    ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_TAKEN_OVER_DESC), folderLine);
             default:
                 return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FAILED_TITLE),
                     Fill(ZShellText.SAVE_NOTICE_FAILED_DESC, ReasonText(oInNotice.Failure!.Kind)), folderLine);
