@@ -234,6 +234,16 @@ public sealed class LinuxWindowTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A fact that needs a window on Linux (file modes, signals through /proc).</summary>
+public sealed class LinuxWindowFactAttribute : FactAttribute
+{
+    public LinuxWindowFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "signals and /proc: Linux only";
+        else if (HostProcess.NoDisplayReason is string reason) Skip = reason;
+    }
+}
+
 /// <summary>A fact that starts an X server of its own for the game (and may kill it); Linux, with Xvfb.</summary>
 public sealed class OwnXServerFactAttribute : FactAttribute
 {

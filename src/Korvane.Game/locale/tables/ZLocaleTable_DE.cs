@@ -289,6 +289,6 @@ public static class ZLocaleTable_DE
         d[326] = "Der Ordner konnte nicht geöffnet werden. Er liegt hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
         d[355] = "Speichern gestoppt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
-        d[356] = "Eine andere Kopie von Korvane hat den Speicherordner übernommen, deshalb speichert dieses Fenster nichts mehr. Schließe es und spiele im anderen weiter."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[356] = "Eine andere Kopie von Korvane hat den Speicherordner übernommen; dieses Fenster speichert nichts mehr. Schließe es und spiele im anderen weiter."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -289,6 +289,6 @@ public static class ZLocaleTable_JA
         d[326] = "フォルダーを開けませんでした。場所：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[355] = "保存を停止しました"; // SAVE_NOTICE_TAKEN_OVER_TITLE
-        d[356] = "別のKorvaneがこの保存フォルダーを使い始めたため、こちらのウィンドウではこれ以上何も保存されません。こちらを閉じて、もう一方のウィンドウでプレイしてください。"; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[356] = "別のKorvaneがこの保存フォルダーを使い始めたため、このウィンドウではもう保存されません。閉じて、もう一方のウィンドウでプレイしてください。"; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

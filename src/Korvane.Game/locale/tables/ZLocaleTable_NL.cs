@@ -289,6 +289,6 @@ public static class ZLocaleTable_NL
         d[326] = "De map kon niet worden geopend. Hij staat hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[355] = "Opslaan gestopt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
-        d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen, dus dit venster slaat niets meer op. Sluit het en speel verder in het andere venster."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen; dit venster slaat niets meer op. Sluit het en speel verder in het andere."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -289,6 +289,6 @@ public static class ZLocaleTable_TR
         d[326] = "Klasör açılamadı. Burada: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "%{0}"; // SETTINGS_PERCENT
         d[355] = "Kayıt durdu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
-        d[356] = "Korvane'in başka bir kopyası kayıt klasörünü devraldı, bu yüzden bu pencere artık hiçbir şey kaydetmiyor. Bu pencereyi kapat ve diğerinde oynamaya devam et."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[356] = "Korvane'in başka bir kopyası kayıt klasörünü devraldı; bu pencere artık kaydetmiyor. Kapat ve diğerinde oynamaya devam et."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -289,6 +289,6 @@ public static class ZLocaleTable_ZHTW
         d[326] = "無法開啟資料夾。位置：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[355] = "不再儲存"; // SAVE_NOTICE_TAKEN_OVER_TITLE
-        d[356] = "另一個Korvane已接管這個存檔資料夾，所以這個視窗不會再儲存任何資料。請關閉這個視窗，改在另一個視窗玩。"; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[356] = "另一個Korvane已接管這個存檔資料夾，這個視窗不會再儲存。請關閉它，改在另一個視窗玩。"; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }
