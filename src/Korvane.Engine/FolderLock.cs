@@ -53,7 +53,8 @@ public sealed class FolderLock : IDisposable
         _lockName = lockName;
     }
 
-    static bool UsesFolderHandle => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+    // The constants and the stat layout below are those of Linux and macOS only.
+    static bool UsesFolderHandle => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
     /// <summary>Takes the lock of <paramref name="folder"/>, making the folder if it is missing.</summary>
     public static FolderLock Take(string folder, string lockName)

@@ -289,6 +289,6 @@ public static class ZLocaleTable_KO
         d[326] = "폴더를 열 수 없습니다. 위치: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[355] = "저장 중단됨"; // SAVE_NOTICE_TAKEN_OVER_TITLE
-        d[356] = "다른 Korvane이 저장 폴더를 가져가서 이 창에서는 더 이상 저장되지 않습니다. 이 창을 닫고 다른 창에서 플레이해 주세요."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[356] = "다른 Korvane이 저장 폴더를 사용하기 시작해서 이 창에서는 더 이상 저장되지 않습니다. 이 창을 닫고 다른 창에서 플레이해 주세요."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }
