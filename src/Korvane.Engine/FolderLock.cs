@@ -66,6 +66,8 @@ public sealed class FolderLock : IDisposable
 
     FolderLockState Acquire()
     {
+        IsReadOnly = false;
+        Reason = null;
         try
         {
             Directory.CreateDirectory(_folder);
