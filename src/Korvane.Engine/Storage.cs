@@ -144,39 +144,10 @@ public static class Storage
     }
 
     /// <summary>
-    /// Takes an exclusive lock on <paramref name="lockName"/> in the data folder for as long as the returned handle
-    /// lives. The OS drops the lock when the process ends, however it ends, so a crash never leaves the folder locked.
-    /// Null with <paramref name="heldElsewhere"/> true when another process holds it; null with it false when the
-    /// folder cannot hold a lock file at all (then nothing can be saved there either, and the saves say so).
+    /// Locks the data folder for this process (see <see cref="FolderLock"/>), making it if it is missing. Whoever holds
+    /// the returned lock is the one copy of the game there until it is disposed or the process ends.
     /// </summary>
-    public static IDisposable? TryLock(string lockName, out bool heldElsewhere)
-    {
-        heldElsewhere = false;
-        string path;
-        try
-        {
-            EnsureRoot();
-            path = PathOf(lockName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        try
-        {
-            // FileShare.None is an OS lock (flock on Unix, a share mode on Windows) that other processes see.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            heldElsewhere = true;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public static FolderLock LockRoot(string lockName) => FolderLock.Take(Root, lockName);
 
     public static void Copy(string from, string to, bool overwrite = true)
     {

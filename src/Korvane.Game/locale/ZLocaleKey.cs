@@ -314,6 +314,8 @@ public static class ZLocaleKey
         (352, "SAVE_NOTICE_SAVING_OFF_DESC"),
         (353, "SAVE_NOTICE_FILES_LEFT"),
         (354, "SAVE_FAIL_OPEN_OTHER"),
+        (355, "SAVE_NOTICE_TAKEN_OVER_TITLE"),
+        (356, "SAVE_NOTICE_TAKEN_OVER_DESC"),
     };
 
     public static void BakeStringKey()

@@ -88,6 +88,8 @@ public sealed record ZSaveNotice(ZSaveNotice.Kinds Kind, IReadOnlyList<string> F
         BackupDamaged,
         /// <summary>A save got through after failures: what the last notice said no longer holds.</summary>
         SavingWorksAgain,
+        /// <summary>Another copy of the game took the data folder over while this one ran: this one saves no more.</summary>
+        TakenOver,
     }
 
     public static ZSaveNotice Damaged(IReadOnlyList<string> oInKept) => new(Kinds.Damaged, oInKept, null, null);
@@ -103,6 +105,7 @@ public sealed record ZSaveNotice(ZSaveNotice.Kinds Kind, IReadOnlyList<string> F
 
     public static ZSaveNotice SavingWorksAgain(string sInFolder)
         => new(Kinds.SavingWorksAgain, Array.Empty<string>(), null, new ZSaveFailure(ZSaveFailureKind.Other, sInFolder, ""));
+    public static ZSaveNotice TakenOver(ZSaveFailure oInFailure) => new(Kinds.TakenOver, Array.Empty<string>(), null, oInFailure);
 
     /// <summary>The backup's time as the player reads it: local, to the minute.</summary>
     public string BackupTimeText(TimeZoneInfo oInZone)

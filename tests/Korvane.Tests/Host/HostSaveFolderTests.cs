@@ -46,6 +46,40 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("another copy", Run("--scene", "Menu", "--frames", "10").Error);
     }
 
+    // Two real copies of the game: a lock file nobody can open, then the whole folder removed under the first copy.
+    [LinuxWindowFact]
+    public void ASecondCopy_IsKeptOff_ByALockFileOfMode000_AndAfterTheFolderIsRemoved()
+    {
+        Directory.CreateDirectory(Data);
+        string lockFile = Path.Combine(Data, "korvane.lock");
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, UnixFileMode.None);
+        using var first = HostProcess.Start(["--scene", "Menu", "--seconds", "60", "--data-dir", Data]);
+        Assert.True(first.WaitForOutput("first frame:"), first.Output + first.Error);
+
+        Assert.Contains("another copy of the game is using", Run("--scene", "Menu", "--frames", "10").Error);
+
+        Directory.Delete(Data, recursive: true);
+        Assert.True(first.WaitForOutput("its lock is taken again", 10), first.Output + first.Error);
+        Assert.Contains("another copy of the game is using", Run("--scene", "Menu", "--frames", "10").Error);
+
+        first.Signal(15);
+        Assert.Equal(0, first.WaitForExit().ExitCode);
+        Assert.True(File.Exists(Path.Combine(Data, "korvane_playdata.sav")), "the first copy saves into the folder made again");
+    }
+
+    [WindowFact]
+    public void ADataFolderThatIsAFile_TheRunSaysNothingWasSaved_AndExitsNonZero()
+    {
+        string file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "");
+        var r = HostProcess.Run(["--scene", "Menu", "--frames", "30", "--data-dir", file]);
+        output.WriteLine(r.Error);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("your latest progress could not be saved", r.Error);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
     [WindowFact]
     public void ASoundSave_Loads_WhereThePlatformHasNoSingleDes()
     {

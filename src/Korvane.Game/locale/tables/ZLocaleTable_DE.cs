@@ -303,5 +303,7 @@ public static class ZLocaleTable_DE
         d[352] = "Dein Fortschritt wird nicht gespeichert, weil {0}. Die Datei bleibt unberührt. Behebe das Problem und starte neu."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Unverändert:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "die Datei nicht gelesen werden konnte"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Speichern gestoppt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Eine andere Kopie von Korvane hat den Speicherordner übernommen; dieses Fenster speichert nichts mehr. Schließe es und spiele im anderen weiter."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -310,5 +310,7 @@ public static class ZLocaleTable_EN
         d[352] = "Your progress is not being saved: {0}, and that file is kept untouched. Fix the problem, then start the game again."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Left as it was:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "the file could not be read"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Saving stopped"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Another copy of Korvane has taken over the save folder, so this window saves nothing more. Close it and play on in the other one."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

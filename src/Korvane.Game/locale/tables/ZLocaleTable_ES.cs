@@ -303,5 +303,7 @@ public static class ZLocaleTable_ES
         d[352] = "Tu progreso no se está guardando: {0}, y ese archivo queda intacto. Soluciona el problema y reinicia el juego."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Archivos sin tocar:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "no se ha podido leer el archivo"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Guardado detenido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Otra copia de Korvane ha tomado la carpeta de guardado, así que esta ventana ya no guarda nada. Ciérrala y sigue jugando en la otra."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

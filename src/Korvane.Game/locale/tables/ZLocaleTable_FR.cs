@@ -303,5 +303,7 @@ public static class ZLocaleTable_FR
         d[352] = "Votre progression n'est pas sauvegardée\u00A0: {0}, et ce fichier reste intact. Corrigez le problème et relancez le jeu."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Fichiers intacts\u00A0:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "le fichier n'a pas pu être lu"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Sauvegarde arrêtée"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Une autre copie de Korvane a pris le dossier de sauvegarde\u00A0: cette fenêtre ne sauvegarde plus rien. Fermez-la et continuez dans l'autre."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

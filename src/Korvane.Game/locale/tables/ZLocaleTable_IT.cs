@@ -303,5 +303,7 @@ public static class ZLocaleTable_IT
         d[352] = "I tuoi progressi non vengono salvati: {0}, e quel file resta intatto. Risolvi il problema, poi riavvia il gioco."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "File lasciati intatti:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "non è stato possibile leggere il file"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Salvataggio interrotto"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Un'altra copia di Korvane ha preso la cartella dei salvataggi, quindi questa finestra non salva più nulla. Chiudila e continua a giocare nell'altra."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

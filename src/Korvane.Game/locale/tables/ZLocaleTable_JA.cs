@@ -303,5 +303,7 @@ public static class ZLocaleTable_JA
         d[352] = "{0}ため、進行状況は保存されていません。そのファイルには手を加えていません。問題を解決してから、ゲームを再起動してください。"; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "そのまま残したファイル："; // SAVE_NOTICE_FILES_LEFT
         d[354] = "ファイルを読み込めなかった"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "保存を停止しました"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "別のKorvaneがこの保存フォルダーを使い始めたため、このウィンドウではもう保存されません。閉じて、もう一方のウィンドウでプレイしてください。"; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

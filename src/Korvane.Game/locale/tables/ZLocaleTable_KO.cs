@@ -303,5 +303,7 @@ public static class ZLocaleTable_KO
         d[352] = "{0} 진행 상황을 저장하지 않고 있습니다. 해당 파일은 그대로 두었습니다. 문제를 해결한 뒤 게임을 다시 시작해 주세요."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "그대로 둔 파일:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "파일을 읽을 수 없어서"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "저장 중단됨"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "다른 Korvane이 저장 폴더를 사용하기 시작해서 이 창에서는 더 이상 저장되지 않습니다. 이 창을 닫고 다른 창에서 플레이해 주세요."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -303,5 +303,7 @@ public static class ZLocaleTable_NL
         d[352] = "Je voortgang wordt niet opgeslagen: {0}, en dat bestand blijft ongemoeid. Los het probleem op en start opnieuw."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Onaangeroerd:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "het bestand kon niet worden gelezen"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Opslaan gestopt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen; dit venster slaat niets meer op. Sluit het en speel verder in het andere."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -303,5 +303,7 @@ public static class ZLocaleTable_PT
         d[352] = "Seu progresso não está sendo salvo: {0}, e esse arquivo fica intocado. Corrija o problema e abra o jogo de novo."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Deixados como estavam:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "não foi possível ler o arquivo"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Salvamento interrompido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Outra cópia do Korvane assumiu a pasta de salvamento, então esta janela não salva mais nada. Feche-a e continue jogando na outra."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

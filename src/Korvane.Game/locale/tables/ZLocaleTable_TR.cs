@@ -303,5 +303,7 @@ public static class ZLocaleTable_TR
         d[352] = "İlerlemen kaydedilmiyor: {0}. O dosyaya dokunulmadı. Sorunu giderip oyunu yeniden başlat."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Olduğu gibi bırakılanlar:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "dosya okunamadı"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Kayıt durdu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Korvane'in başka bir kopyası kayıt klasörünü devraldı; bu pencere artık kaydetmiyor. Kapat ve diğerinde oynamaya devam et."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -303,5 +303,7 @@ public static class ZLocaleTable_VI
         d[352] = "Tiến độ của bạn không được lưu: {0}, và tệp đó được giữ nguyên. Hãy khắc phục sự cố rồi khởi động lại trò chơi."; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "Tệp được giữ nguyên:"; // SAVE_NOTICE_FILES_LEFT
         d[354] = "không thể đọc tệp"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Đã dừng lưu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Một bản Korvane khác đã chiếm thư mục lưu này, nên cửa sổ này sẽ không lưu gì nữa. Hãy đóng nó và chơi tiếp ở cửa sổ kia."; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

@@ -303,5 +303,7 @@ public static class ZLocaleTable_ZHTW
         d[352] = "由於{0}，目前無法儲存你的進度，該檔案也保持原樣。請解決問題後重新啟動遊戲。"; // SAVE_NOTICE_SAVING_OFF_DESC
         d[353] = "保持原樣的檔案："; // SAVE_NOTICE_FILES_LEFT
         d[354] = "無法讀取檔案"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "不再儲存"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "另一個Korvane已接管這個存檔資料夾，這個視窗不會再儲存。請關閉它，改在另一個視窗玩。"; // SAVE_NOTICE_TAKEN_OVER_DESC
     }
 }

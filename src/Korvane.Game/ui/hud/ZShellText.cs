@@ -59,6 +59,8 @@ public static class ZShellText
     public const int SAVE_NOTICE_SAVING_OFF_DESC = 352;
     public const int SAVE_NOTICE_FILES_LEFT = 353;
     public const int SAVE_FAIL_OPEN_OTHER = 354;
+    public const int SAVE_NOTICE_TAKEN_OVER_TITLE = 355;
+    public const int SAVE_NOTICE_TAKEN_OVER_DESC = 356;
     public const int OPTION_SOUND = 52;
     public const int OPTION_LANGUAGE = 53;
     public const int SETTINGS_TITLE = 320;

@@ -100,6 +100,7 @@ public sealed class ZUI_SaveNotice : Component
                 Fill(ZShellText.SAVE_NOTICE_UNOPENED_DESC, ReadReasonText(oInNotice.Failure!.Kind)), folderLine + keptLine),
             ZSaveNotice.Kinds.BackupDamaged => (T(ZShellText.SAVE_NOTICE_BACKUP_DAMAGED_TITLE), T(ZShellText.SAVE_NOTICE_BACKUP_DAMAGED_DESC), folderLine + keptLine),
             ZSaveNotice.Kinds.SavingWorksAgain => (T(ZShellText.SAVE_NOTICE_WORKS_AGAIN_TITLE), T(ZShellText.SAVE_NOTICE_WORKS_AGAIN_DESC), folderLine),
+            ZSaveNotice.Kinds.TakenOver => (T(ZShellText.SAVE_NOTICE_TAKEN_OVER_TITLE), T(ZShellText.SAVE_NOTICE_TAKEN_OVER_DESC), folderLine),
             _ => (T(ZShellText.SAVE_NOTICE_FAILED_TITLE),
                 Fill(oInNotice.Failure!.BackupOnly ? ZShellText.SAVE_NOTICE_BACKUP_FAILED_DESC
                     : oInNotice.Failure.Kind == ZSaveFailureKind.KeptUnopened ? ZShellText.SAVE_NOTICE_SAVING_OFF_DESC
