@@ -9,8 +9,9 @@ namespace Korvane.Desktop.Input;
 
 /// <summary>
 /// Turns the mouse, the keyboard, a game pad and touches (or, in scripted runs, the script) into the engine's input snapshot once
-/// per frame. The snapshot is reused; edges (down/up) are derived from the previous frame's held state, so the script
-/// and the real mouse arrive through exactly the same path.
+/// per frame. The snapshot is reused. The mouse button's presses and releases come as SDL received them, every one in
+/// order (a click whose press and release fell between two frames is still a click); keys and pads are sampled and
+/// their edges derived from the previous frame's held state. The script and the real mouse arrive through the same path.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -56,12 +57,14 @@ public sealed class InputFeeder
 
     readonly InputState _state = new();
     readonly bool _touch;
+    readonly bool _events;
     int _lastWheel;
     Key _scriptKey;
 
     public InputFeeder()
     {
         _lastWheel = Mouse.GetState().ScrollWheelValue;
+        _events = SdlMouseButtons.Install();
         try
         {
             _touch = TouchPanel.GetCapabilities().IsConnected;
@@ -77,19 +80,8 @@ public sealed class InputFeeder
     {
         _state.BeginFrame();
         var mouse = Mouse.GetState();
-        var pos = new Vector2(mouse.X, mouse.Y);
-        bool held = mouse.LeftButton == ButtonState.Pressed && (windowActive || _state.PointerHeld);
-        if (_touch)
-        {
-            var touches = TouchPanel.GetState();
-            if (touches.Count > 0)
-            {
-                var t = touches[0];
-                pos = new Vector2(t.Position.X, t.Position.Y);
-                held = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
-            }
-        }
-        Pointer(pos, held);
+        if (_events) PointerFromEvents(mouse, windowActive);
+        else PointerFromSample(mouse, windowActive);
 
         int wheel = mouse.ScrollWheelValue;
         if (windowActive) _state.WheelDelta = (wheel - _lastWheel) / WheelUnitsPerNotch;
@@ -118,6 +110,48 @@ public sealed class InputFeeder
         _scriptKey = frame.Key != null && Enum.TryParse(frame.Key, true, out Key k) ? k : Key.None;
         if (_scriptKey != Key.None) _state.SetKey(_scriptKey, true);
         return _state;
+    }
+
+    /// <summary>
+    /// Every press and release queued since the last frame, in order: the engine routes each one. While the window is in
+    /// the background no new press starts, and a release whose press was not taken is nothing.
+    /// </summary>
+    void PointerFromEvents(MouseState mouse, bool windowActive)
+    {
+        bool any = false;
+        while (SdlMouseButtons.TryTake(out var t))
+        {
+            if (t.Down && !_state.PointerHeld && windowActive) _state.Press(t.Position);
+            else if (!t.Down && _state.PointerHeld) _state.Release(t.Position);
+            else continue;
+            any = true;
+        }
+        // The frame ends where the last change happened, so a quick click lands where it was made; later movement shows
+        // in the next frame.
+        if (any) return;
+        var pos = new Vector2(mouse.X, mouse.Y);
+        // A release SDL never reported (the window lost the button to another while it was held) is taken from the
+        // button's state, so nothing stays picked up for ever.
+        if (_state.PointerHeld && mouse.LeftButton == ButtonState.Released) _state.Release(pos);
+        else _state.Move(pos);
+    }
+
+    /// <summary>Without SDL's events: the button's state once a frame (a press and release within one frame are lost).</summary>
+    void PointerFromSample(MouseState mouse, bool windowActive)
+    {
+        var pos = new Vector2(mouse.X, mouse.Y);
+        bool held = mouse.LeftButton == ButtonState.Pressed && (windowActive || _state.PointerHeld);
+        if (_touch)
+        {
+            var touches = TouchPanel.GetState();
+            if (touches.Count > 0)
+            {
+                var t = touches[0];
+                pos = new Vector2(t.Position.X, t.Position.Y);
+                held = t.State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            }
+        }
+        Pointer(pos, held);
     }
 
     void Pointer(Vector2 pos, bool held)

@@ -51,10 +51,24 @@ internal struct PointerFrame
     /// <summary>Driven by the keys, not the device.</summary>
     public bool FromKeys;
 
-    public static PointerFrame Device(InputState s) => new()
+    /// <summary>The device's pointer at the end of the frame: with several presses and releases in it, the last of
+    /// them (the earlier ones were routed before, see <see cref="Transition"/>).</summary>
+    public static PointerFrame Device(InputState s)
     {
-        Screen = s.PointerPosition, Canvas = Korvane.Engine.Screen.ScreenToCanvas(s.PointerPosition),
-        Down = s.PointerDown, Held = s.PointerHeld, Up = s.PointerUp, Wheel = s.WheelDelta,
+        var steps = s.PointerTransitions;
+        bool last = steps.Count > 1;
+        return new()
+        {
+            Screen = s.PointerPosition, Canvas = Korvane.Engine.Screen.ScreenToCanvas(s.PointerPosition),
+            Down = last ? steps[^1].Down : s.PointerDown, Held = s.PointerHeld, Up = last ? !steps[^1].Down : s.PointerUp,
+            Wheel = s.WheelDelta,
+        };
+    }
+
+    /// <summary>One press or release of the device's that came before the frame's last one.</summary>
+    public static PointerFrame Transition(in PointerTransition t) => new()
+    {
+        Screen = t.Position, Canvas = Korvane.Engine.Screen.ScreenToCanvas(t.Position), Down = t.Down, Held = t.Down, Up = !t.Down,
     };
 
     public static PointerFrame Keys(Vector2 canvas, bool down, bool held, bool up, bool noClick = false) => new()

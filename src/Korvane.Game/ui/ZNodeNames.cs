@@ -594,6 +594,7 @@ public static class ZNodeNames
 
     public static class Title
     {
+        public const string BTN_START = "Btn_Start";
         public const string BTN_LANGUAGE = "Btn_Option_Language";
         public const string BTN_CREDIT = "Btn_Option_Credit";
         public const string BTN_REPORT = "Btn_Report";
@@ -604,7 +605,7 @@ public static class ZNodeNames
 
         public static readonly string[] All =
         [
-            BTN_LANGUAGE, BTN_CREDIT, Common.BTN_OPTION_SOUND, Path(Common.BTN_OPTION_SOUND, Common.ICON), TEXT_VERSION,
+            BTN_START, BTN_LANGUAGE, BTN_CREDIT, Common.BTN_OPTION_SOUND, Path(Common.BTN_OPTION_SOUND, Common.ICON), TEXT_VERSION,
             .. Below(new[] { PICKER }, Common.LIST_CONTENT_PATH, Common.BUTTON_DONE, PICKER_DONE_IMAGE_PATH),
             Path(CREDIT, Common.RIBBON, Common.TEXT_TITLE), Path(CREDIT, BTN_REPORT, Common.TEXT),
         ];

@@ -92,6 +92,20 @@ public sealed class MergeBoardInputTests : IDisposable
     }
 
     [Fact]
+    public void A_double_tap_whose_four_presses_and_releases_fall_in_one_frame_still_merges()
+    {
+        var partner = _fx.Item(3, 120, FieldY);
+        var tapped = _fx.Item(3, 420, FieldY);
+        _fx.Step();
+
+        _fx.Loop.QuickClicks(At(tapped), 2, SceneFixture.Dt);
+        _fx.StepSeconds(0.2f);
+
+        Assert.Equal(4, tapped.iItemLevel);
+        Assert.False(partner.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_double_tapped_weapon_without_a_partner_just_loses_its_request()
     {
         var lone = _fx.Item(7, 200, FieldY);

@@ -33,7 +33,7 @@ public static class TitleSceneBuilder
         ZUIKit.Icon(sound.Node, ZNodeNames.Common.ICON, 24, 20, 64, 64, "Icon_SoundOn");
         sound.OnClick += title.OnClick_ToggleSound;
 
-        var start = ZUIKit.Button(canvas, "Btn_Start", 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
+        var start = ZUIKit.Button(canvas, ZNodeNames.Title.BTN_START, 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
         ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right").Node.AddComponent<ZUIPulse>();
         start.OnClick += title.OnClick_Start;
 
