@@ -299,6 +299,7 @@ public static class ZLocaleKey
         (325, "SETTINGS_LANGUAGE_LATER"),
         (326, "SETTINGS_FOLDER_FAILED"),
         (327, "SETTINGS_PERCENT"),
+        (365, "DROP_NEEDS_SURVIVOR"),
     };
 
     public static void BakeStringKey()

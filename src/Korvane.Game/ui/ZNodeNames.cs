@@ -175,6 +175,8 @@ public static class ZNodeNames
         public const string BOARD_TOUCH = "BoardTouchArea";
         public const string TRASH_CAN = "TrashCan";
         public const string TRASH_CAN_IMAGE = Common.IMAGE;
+        /// <summary>The line over the board that says why a drop did not land.</summary>
+        public const string DROP_HINT = "Text_DropHint";
         /// <summary>The unit weapon slots are this and the slot index, 1 to 7.</summary>
         public const string SLOT_UNIT_PREFIX = "SlotUnit_";
         public const string FIRST_SLOT_UNIT = SLOT_UNIT_PREFIX + "1";
