@@ -177,6 +177,7 @@ public static class UIFocus
     /// </summary>
     public static Node? FirstIn(Node root)
     {
+        UseScenesOutsideAFrame();
         Collect(false);
         Node? best = null;
         Rect bestRect = default;
@@ -195,11 +196,18 @@ public static class UIFocus
         return best;
     }
 
+    /// <summary>Asked between frames (a test, a tool), the focus looks at the scenes loaded now.</summary>
+    static void UseScenesOutsideAFrame()
+    {
+        if (!EngineLoop.InFrame) _scenes = new[] { SceneManager.PersistentOrNull, SceneManager.ActiveScene };
+    }
+
     /// <summary>Where an arrow would take the focus now (nothing moves), or null.</summary>
     public static Node? Ahead(FocusDirection d)
     {
         var cur = _focused;
         if (cur == null) return null;
+        UseScenesOutsideAFrame();
         bool carrying = _state == State.Carry;
         Collect(carrying);
         var next = BestAhead(cur, d, carrying);
@@ -634,7 +642,9 @@ public static class UIFocus
         // list goes back and the next best is tried.
         for (int tries = 0; tries < 8; tries++)
         {
-            var best = BestAhead(cur, d, carrying);
+            // A carry has few places to go: where none lies straight that way, the nearest one that way at all (the
+            // one survivor's slot up and to the left of the weapon) is where the arrow leads.
+            var best = BestAhead(cur, d, carrying) ?? (carrying ? BestAhead(cur, d, carrying, cone: false) : null);
             if (best == null) break;
             var list = ListOf(best);
             if (list != null && !InView(best, list))
@@ -660,7 +670,7 @@ public static class UIFocus
     /// has anything that way (a row hidden under the tab bar is nearer the list's next row than the tab is), and leaves
     /// it only at its end.
     /// </summary>
-    static Node? BestAhead(Node cur, FocusDirection d, bool carrying)
+    static Node? BestAhead(Node cur, FocusDirection d, bool carrying, bool cone = true)
     {
         var from = RectOf(cur);
         var fromList = ListOf(cur);
@@ -674,7 +684,7 @@ public static class UIFocus
             // Into a list from outside, its nearest row that way is the way in, even where that row's control sits off
             // to the side (a shop row's button at the right under a tab at the left).
             bool entering = list != null && !inList;
-            if (!Score(from, RectOf(c), d, cone: !inList && !entering, out float score, entering ? 0.5f : 3f)) continue;
+            if (!Score(from, RectOf(c), d, cone: cone && !inList && !entering, out float score, entering ? 0.5f : 3f)) continue;
             if (score >= (inList ? bestInListScore : bestScore)) continue;
             // Rows out of view are reached along their own list, never from outside it.
             if (list != null && !inList && !InView(c, list)) continue;
