@@ -54,12 +54,6 @@ public static class SdlMouseButtons
         lock (Gate) return Pending.TryDequeue(out transition);
     }
 
-    /// <summary>Forgets what is queued (the window went to the background: no press that came meanwhile counts).</summary>
-    public static void Clear()
-    {
-        lock (Gate) Pending.Clear();
-    }
-
     // SDL calls this for every event as it is queued, on the thread that queues it (the main thread's event pump on
     // the desktop systems); the return value is ignored for a watch.
     static int OnEvent(IntPtr userdata, IntPtr sdlEvent)

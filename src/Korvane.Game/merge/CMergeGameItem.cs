@@ -37,7 +37,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     public const string OBJ_NAME_PICTURE = "Img_Picture";
 
     /// <summary>A carried weapon rises this many canvas pixels off its shadow, and grows a little, over this long.</summary>
-    public const float LIFT_PX = 14f, LIFT_SCALE = 0.1f, LIFT_SEC = 0.1f;
+    public const float LIFT_PX = 18f, LIFT_SCALE = 0.1f, LIFT_SEC = 0.1f;
 
     /// <summary>The second tap of a double tap must start this soon after the first one started…</summary>
     public const float DOUBLE_TAP_DOWN_GAP = 0.5f;

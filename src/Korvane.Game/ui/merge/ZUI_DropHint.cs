@@ -23,6 +23,8 @@ public sealed class ZUI_DropHint : Component
     {
         if (cText != null) cText.Text = ZUtilText.GetLocaleText(iInTextKey);
         _left = SHOW_SEC;
+        // The board is put last among the panel's parts once the game starts; the line must lie over its weapons.
+        Node.SetAsLastSibling();
         Apply();
     }
 
