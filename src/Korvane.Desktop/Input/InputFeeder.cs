@@ -11,7 +11,8 @@ namespace Korvane.Desktop.Input;
 /// Turns the mouse, the keyboard, a game pad and touches (or, in scripted runs, the script) into the engine's input snapshot once
 /// per frame. The snapshot is reused. The mouse button's presses and releases come as SDL received them, every one in
 /// order (a click whose press and release fell between two frames is still a click); keys and pads are sampled and
-/// their edges derived from the previous frame's held state. The script and the real mouse arrive through the same path.
+/// their edges derived from the previous frame's held state, and a key SDL saw go down since the last frame counts as
+/// down for this one, so a quick tap is a tap. The script and the real mouse arrive through the same path.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -56,15 +57,18 @@ public sealed class InputFeeder
     public static IReadOnlyCollection<string> KeyNames { get; } = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
 
     readonly InputState _state = new();
+    readonly HashSet<Keys> _tapped = new();
     readonly bool _touch;
     readonly bool _events;
+    // The press held now came from a finger, which the mouse button's state does not show.
+    bool _heldByTouch;
     int _lastWheel;
     Key _scriptKey;
 
     public InputFeeder()
     {
         _lastWheel = Mouse.GetState().ScrollWheelValue;
-        _events = SdlMouseButtons.Install();
+        _events = SdlInputEvents.Install();
         try
         {
             _touch = TouchPanel.GetCapabilities().IsConnected;
@@ -88,12 +92,14 @@ public sealed class InputFeeder
         _lastWheel = wheel;
 
         var keyboard = windowActive ? Keyboard.GetState() : default;
+        if (_events) SdlInputEvents.TakeKeysDown(_tapped);
+        if (!windowActive) _tapped.Clear();
         // The first pad; one that is not there reads as nothing held.
         var pad = windowActive ? GamePad.GetState(PlayerIndex.One) : default;
         foreach (var (key, keys, buttons) in KeyMap)
         {
             bool down = false;
-            foreach (var k in keys) down |= keyboard.IsKeyDown(k);
+            foreach (var k in keys) down |= keyboard.IsKeyDown(k) || _tapped.Contains(k);
             if (pad.IsConnected) foreach (var b in buttons) down |= pad.IsButtonDown(b);
             _state.SetKey(key, down);
         }
@@ -119,9 +125,13 @@ public sealed class InputFeeder
     void PointerFromEvents(MouseState mouse, bool windowActive)
     {
         bool any = false;
-        while (SdlMouseButtons.TryTake(out var t))
+        while (SdlInputEvents.TryTake(out var t))
         {
-            if (t.Down && !_state.PointerHeld && windowActive) _state.Press(t.Position);
+            if (t.Down && !_state.PointerHeld && windowActive)
+            {
+                _state.Press(t.Position);
+                _heldByTouch = t.Touch;
+            }
             else if (!t.Down && _state.PointerHeld) _state.Release(t.Position);
             else continue;
             any = true;
@@ -131,8 +141,8 @@ public sealed class InputFeeder
         if (any) return;
         var pos = new Vector2(mouse.X, mouse.Y);
         // A release SDL never reported (the window lost the button to another while it was held) is taken from the
-        // button's state, so nothing stays picked up for ever.
-        if (_state.PointerHeld && mouse.LeftButton == ButtonState.Released) _state.Release(pos);
+        // button's state, so nothing stays picked up for ever. A finger's press shows in no button's state.
+        if (_state.PointerHeld && !_heldByTouch && mouse.LeftButton == ButtonState.Released) _state.Release(pos);
         else _state.Move(pos);
     }
 
