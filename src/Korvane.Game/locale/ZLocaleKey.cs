@@ -316,6 +316,7 @@ public static class ZLocaleKey
         (354, "SAVE_FAIL_OPEN_OTHER"),
         (355, "SAVE_NOTICE_TAKEN_OVER_TITLE"),
         (356, "SAVE_NOTICE_TAKEN_OVER_DESC"),
+        (365, "DROP_NEEDS_SURVIVOR"),
     };
 
     public static void BakeStringKey()

@@ -38,6 +38,44 @@ public static class HostProcess
         return r;
     }
 
+    /// <summary>
+    /// Starts the host on the display the tests run on (DISPLAY must be set), for tests that act on its window from
+    /// outside while it runs; the caller waits for it, or ends it.
+    /// </summary>
+    public static Process StartOnDisplay(IEnumerable<string> args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Dll.Value);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        var p = Process.Start(psi)!;
+        // Read (and drop) its output so a full pipe can never stall it.
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
+    /// <summary>Why tests that drive the window with xdotool cannot run here, or null.</summary>
+    public static string? NoXdotoolReason =>
+        !HasDisplay ? "no DISPLAY: tests that click the window run under xvfb-run (the README's test command)"
+        : Xdotool == null ? "xdotool is not installed (Debian: xdotool): the window cannot be clicked from outside" : null;
+
+    static readonly string? Xdotool = FindOnPath("xdotool");
+
+    /// <summary>Runs xdotool with <paramref name="args"/> and returns what it printed (empty when it failed).</summary>
+    public static string RunXdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Xdotool ?? "xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(10_000)) p.Kill();
+        return p.ExitCode == 0 ? output.Result.Trim() : "";
+    }
+
     static Result RunOnce(List<string> args, bool window, int timeoutSeconds, string audioDriver, IReadOnlyDictionary<string, string>? environment)
     {
         using var p = Process.Start(StartInfo(args, window, audioDriver, environment))!;
@@ -252,6 +290,15 @@ public sealed class OwnXServerFactAttribute : FactAttribute
     public OwnXServerFactAttribute()
     {
         if (HostProcess.NoOwnXServerReason is string reason) Skip = reason;
+    }
+}
+
+/// <summary>A fact that clicks and types into the host's window from outside; skipped, with the reason, without a display or xdotool.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (HostProcess.NoXdotoolReason is string reason) Skip = reason;
     }
 }
 

@@ -305,5 +305,6 @@ public static class ZLocaleTable_DE
         d[354] = "die Datei nicht gelesen werden konnte"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Speichern gestoppt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Eine andere Kopie von Korvane hat den Speicherordner übernommen; dieses Fenster speichert nichts mehr. Schließe es und spiele im anderen weiter."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Rette zuerst diesen Überlebenden"; // DROP_NEEDS_SURVIVOR
     }
 }

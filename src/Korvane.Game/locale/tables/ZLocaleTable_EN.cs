@@ -312,5 +312,6 @@ public static class ZLocaleTable_EN
         d[354] = "the file could not be read"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Saving stopped"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Another copy of Korvane has taken over the save folder, so this window saves nothing more. Close it and play on in the other one."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Recruit this survivor first"; // DROP_NEEDS_SURVIVOR
     }
 }

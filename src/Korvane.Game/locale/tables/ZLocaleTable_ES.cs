@@ -305,5 +305,6 @@ public static class ZLocaleTable_ES
         d[354] = "no se ha podido leer el archivo"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Guardado detenido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Otra copia de Korvane ha tomado la carpeta de guardado, así que esta ventana ya no guarda nada. Ciérrala y sigue jugando en la otra."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Primero rescata a este superviviente"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -305,5 +305,6 @@ public static class ZLocaleTable_FR
         d[354] = "le fichier n'a pas pu être lu"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Sauvegarde arrêtée"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Une autre copie de Korvane a pris le dossier de sauvegarde\u00A0: cette fenêtre ne sauvegarde plus rien. Fermez-la et continuez dans l'autre."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Recrutez d'abord ce survivant"; // DROP_NEEDS_SURVIVOR
     }
 }

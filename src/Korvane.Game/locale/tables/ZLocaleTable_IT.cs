@@ -305,5 +305,6 @@ public static class ZLocaleTable_IT
         d[354] = "non è stato possibile leggere il file"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Salvataggio interrotto"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Un'altra copia di Korvane ha preso la cartella dei salvataggi, quindi questa finestra non salva più nulla. Chiudila e continua a giocare nell'altra."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Prima recluta questo sopravvissuto"; // DROP_NEEDS_SURVIVOR
     }
 }

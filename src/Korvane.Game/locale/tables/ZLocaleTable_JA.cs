@@ -305,5 +305,6 @@ public static class ZLocaleTable_JA
         d[354] = "ファイルを読み込めなかった"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "保存を停止しました"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "別のKorvaneがこの保存フォルダーを使い始めたため、このウィンドウではもう保存されません。閉じて、もう一方のウィンドウでプレイしてください。"; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "先にこの生存者を仲間にしよう"; // DROP_NEEDS_SURVIVOR
     }
 }

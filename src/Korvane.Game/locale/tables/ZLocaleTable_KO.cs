@@ -305,5 +305,6 @@ public static class ZLocaleTable_KO
         d[354] = "파일을 읽을 수 없어서"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "저장 중단됨"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "다른 Korvane이 저장 폴더를 사용하기 시작해서 이 창에서는 더 이상 저장되지 않습니다. 이 창을 닫고 다른 창에서 플레이해 주세요."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "먼저 이 생존자를 구출하세요"; // DROP_NEEDS_SURVIVOR
     }
 }

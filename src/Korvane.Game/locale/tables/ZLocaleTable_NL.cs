@@ -305,5 +305,6 @@ public static class ZLocaleTable_NL
         d[354] = "het bestand kon niet worden gelezen"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Opslaan gestopt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen; dit venster slaat niets meer op. Sluit het en speel verder in het andere."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Red eerst deze overlevende"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -305,5 +305,6 @@ public static class ZLocaleTable_PT
         d[354] = "não foi possível ler o arquivo"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Salvamento interrompido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Outra cópia do Korvane assumiu a pasta de salvamento, então esta janela não salva mais nada. Feche-a e continue jogando na outra."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Primeiro recrute este sobrevivente"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -305,5 +305,6 @@ public static class ZLocaleTable_RU
         d[354] = "не удалось прочитать файл"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Сохранение остановлено"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Другая копия Korvane заняла папку сохранений, поэтому это окно больше ничего не сохраняет. Закройте его и продолжайте играть в другом."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Сначала спасите этого выжившего"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -305,5 +305,6 @@ public static class ZLocaleTable_TR
         d[354] = "dosya okunamadı"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Kayıt durdu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Korvane'in başka bir kopyası kayıt klasörünü devraldı; bu pencere artık kaydetmiyor. Kapat ve diğerinde oynamaya devam et."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Önce bu hayatta kalanı kurtar"; // DROP_NEEDS_SURVIVOR
     }
 }

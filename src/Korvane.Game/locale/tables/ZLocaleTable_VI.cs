@@ -305,5 +305,6 @@ public static class ZLocaleTable_VI
         d[354] = "không thể đọc tệp"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "Đã dừng lưu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Một bản Korvane khác đã chiếm thư mục lưu này, nên cửa sổ này sẽ không lưu gì nữa. Hãy đóng nó và chơi tiếp ở cửa sổ kia."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Hãy giải cứu người sống sót này trước"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -305,5 +305,6 @@ public static class ZLocaleTable_ZHTW
         d[354] = "無法讀取檔案"; // SAVE_FAIL_OPEN_OTHER
         d[355] = "不再儲存"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "另一個Korvane已接管這個存檔資料夾，這個視窗不會再儲存。請關閉它，改在另一個視窗玩。"; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "請先招募這名倖存者"; // DROP_NEEDS_SURVIVOR
     }
 }

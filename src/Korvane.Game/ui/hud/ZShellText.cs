@@ -71,4 +71,6 @@ public static class ZShellText
     public const int SETTINGS_LANGUAGE_LATER = 325;
     public const int SETTINGS_FOLDER_FAILED = 326;
     public const int SETTINGS_PERCENT = 327;
+    /// <summary>A weapon let go over the slot of a survivor not yet recruited: why it did not land there.</summary>
+    public const int DROP_NEEDS_SURVIVOR = 365;
 }
