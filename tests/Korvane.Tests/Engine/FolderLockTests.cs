@@ -126,6 +126,27 @@ public class FolderLockTests : IDisposable
         using var second = FolderLock.Take(Folder, LockName);
         Assert.Equal(FolderLockState.HeldElsewhere, second.State);
     }
+    [Korvane.Tests.Support.ScratchDiskFact]
+    public void AReadOnlyDisk_WithTheLockFileOfAnEarlierRun_IsHeld_AndSaidToBeReadOnly_NotAnotherCopy()
+    {
+        // What a live system or a disk remounted read-only after errors gives, for root too.
+        using var disk = new Korvane.Tests.Support.ScratchDisk(64);
+        string lockPath = Path.Combine(disk.Dir, LockName);
+        File.WriteAllText(lockPath, "");
+        disk.SetReadOnly(true);
+        try
+        {
+            using var l = FolderLock.Take(disk.Dir, LockName);
+            Assert.Equal(FolderLockState.Held, l.State);
+            Assert.True(l.IsReadOnly);
+            using var second = FolderLock.Take(disk.Dir, LockName);
+            Assert.Equal(FolderLockState.HeldElsewhere, second.State);
+        }
+        finally
+        {
+            disk.SetReadOnly(false);
+        }
+    }
 }
 
 /// <summary>Linux and macOS: file modes, and folders that can be removed while a handle is open on them.</summary>
