@@ -126,6 +126,7 @@ public class FolderLockTests : IDisposable
         using var second = FolderLock.Take(Folder, LockName);
         Assert.Equal(FolderLockState.HeldElsewhere, second.State);
     }
+
     [Korvane.Tests.Support.ScratchDiskFact]
     public void AReadOnlyDisk_WithTheLockFileOfAnEarlierRun_IsHeld_AndSaidToBeReadOnly_NotAnotherCopy()
     {
