@@ -36,6 +36,7 @@ public class FolderLockTests : IDisposable
 
     [UnixTheory]
     [MemberData(nameof(LockFiles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void ASecondCopy_IsKeptOff_WhateverTheLockFileIsLike(string what, UnixFileMode? mode)
     {
         Directory.CreateDirectory(Folder);
@@ -114,6 +115,7 @@ public class FolderLockTests : IDisposable
     }
 
     [NotRootUnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AFolderThatCannotBeWritten_IsHeld_AndSaidToBeReadOnly()
     {
         Directory.CreateDirectory(Folder);
