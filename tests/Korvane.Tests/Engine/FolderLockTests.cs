@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Korvane.Engine;
 
 namespace Korvane.Tests.Engine;
@@ -36,6 +37,7 @@ public class FolderLockTests : IDisposable
 
     [UnixTheory]
     [MemberData(nameof(LockFiles))]
+    [UnsupportedOSPlatform("windows")]
     public void ASecondCopy_IsKeptOff_WhateverTheLockFileIsLike(string what, UnixFileMode? mode)
     {
         Directory.CreateDirectory(Folder);
@@ -130,6 +132,7 @@ public class FolderLockTests : IDisposable
     }
 
     [NotRootUnixFact]
+    [UnsupportedOSPlatform("windows")]
     public void AFolderThatCannotBeWritten_IsHeld_AndSaidToBeReadOnly()
     {
         Directory.CreateDirectory(Folder);
