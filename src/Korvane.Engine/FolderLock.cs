@@ -34,7 +34,9 @@ public enum FolderLockCheck
 public sealed class FolderLock : IDisposable
 {
     readonly string _folder;
-    readonly string _lockName;
+    readonly string _lockPath;
+    // Scratch space for the checks, which run a few times a second and should leave no garbage behind.
+    readonly byte[] _stat = new byte[UnixFolderHandle.StatBufferSize];
     int _folderFd = -1;
     FileStream? _file;
     bool _identityUnknown;
@@ -50,7 +52,7 @@ public sealed class FolderLock : IDisposable
     FolderLock(string folder, string lockName)
     {
         _folder = folder;
-        _lockName = lockName;
+        _lockPath = Path.Combine(folder, lockName);
     }
 
     // The constants and the stat layout below are those of Linux and macOS only.
@@ -123,7 +125,7 @@ public sealed class FolderLock : IDisposable
     {
         heldElsewhere = false;
         error = null;
-        string path = Path.Combine(_folder, _lockName);
+        string path = _lockPath;
         foreach (var access in new[] { FileAccess.ReadWrite, FileAccess.Read })
         {
             try
@@ -182,8 +184,7 @@ public sealed class FolderLock : IDisposable
     FolderLockCheck CheckIdentity()
     {
         bool folderSame = _folderFd < 0 || SameFile(_folderFd, _folder);
-        string lockPath = Path.Combine(_folder, _lockName);
-        bool fileSame = _file == null || SameFile((int)_file.SafeFileHandle.DangerousGetHandle(), lockPath);
+        bool fileSame = _file == null || SameFile((int)_file.SafeFileHandle.DangerousGetHandle(), _lockPath);
         if (folderSame && fileSame) return FolderLockCheck.Kept;
 
         if (folderSame)
@@ -224,11 +225,10 @@ public sealed class FolderLock : IDisposable
         return FolderLockCheck.Lost;
     }
 
-    static bool SameFile(int fd, string path)
+    bool SameFile(int fd, string path)
     {
-        var held = UnixFolderHandle.IdOf(fd);
-        var named = UnixFolderHandle.IdOf(path, out _);
-        return held != null && held == named;
+        var held = UnixFolderHandle.IdOf(fd, _stat);
+        return held != null && held == UnixFolderHandle.IdOf(path, _stat);
     }
 
     void ReleaseFolder()

@@ -14,7 +14,7 @@ static class UnixFolderHandle
     // The handle must not leak into a program the game starts (the file manager): it would hold the lock after we end.
     static int O_CLOEXEC => OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
     public static int EWOULDBLOCK => OperatingSystem.IsMacOS() ? 35 : 11;
-    public const int ENOENT = 2, EACCES = 13, EROFS = 30;
+    public const int EACCES = 13, EROFS = 30;
     const int W_OK = 2;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
@@ -55,21 +55,16 @@ static class UnixFolderHandle
     /// <summary>0 when the folder may be written to, else the errno (EROFS: a read-only file system, EACCES: no permission).</summary>
     public static int WriteAccess(string path) => Access(path, W_OK) == 0 ? 0 : LastError;
 
-    /// <summary>Device and inode of a path (following links), or null with the errno.</summary>
-    public static (ulong Device, ulong Inode)? IdOf(string path, out int errno)
-    {
-        var buffer = new byte[256];
-        int r = IntelMac ? Stat64(path, buffer) : Stat(path, buffer);
-        errno = r == 0 ? 0 : LastError;
-        return r == 0 ? Read(buffer) : null;
-    }
+    /// <summary>The size of a stat buffer for <see cref="IdOf(string, byte[])"/>: larger than either platform's struct.</summary>
+    public const int StatBufferSize = 256;
+
+    /// <summary>Device and inode of a path (following links), or null. <paramref name="buffer"/> is scratch space.</summary>
+    public static (ulong Device, ulong Inode)? IdOf(string path, byte[] buffer)
+        => (IntelMac ? Stat64(path, buffer) : Stat(path, buffer)) == 0 ? Read(buffer) : null;
 
     /// <summary>Device and inode of an open handle, or null.</summary>
-    public static (ulong Device, ulong Inode)? IdOf(int fd)
-    {
-        var buffer = new byte[256];
-        return (IntelMac ? Fstat64(fd, buffer) : Fstat(fd, buffer)) == 0 ? Read(buffer) : null;
-    }
+    public static (ulong Device, ulong Inode)? IdOf(int fd, byte[] buffer)
+        => (IntelMac ? Fstat64(fd, buffer) : Fstat(fd, buffer)) == 0 ? Read(buffer) : null;
 
     // Both layouts start with the device (8 bytes on Linux, 4 on macOS) and have the 64-bit inode at byte 8.
     static (ulong, ulong) Read(byte[] b)

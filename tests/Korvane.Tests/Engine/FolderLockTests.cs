@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Korvane.Engine;
 
 namespace Korvane.Tests.Engine;
@@ -36,7 +37,7 @@ public class FolderLockTests : IDisposable
 
     [UnixTheory]
     [MemberData(nameof(LockFiles))]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [UnsupportedOSPlatform("windows")]
     public void ASecondCopy_IsKeptOff_WhateverTheLockFileIsLike(string what, UnixFileMode? mode)
     {
         Directory.CreateDirectory(Folder);
@@ -52,8 +53,24 @@ public class FolderLockTests : IDisposable
             Assert.True(second.State == FolderLockState.HeldElsewhere, $"lock file {what}: a second copy got {second.State}");
         }
         // The lock goes with its holder.
-        using var next = FolderLock.Take(Folder, LockName);
-        Assert.Equal(FolderLockState.Held, next.State);
+        using var next = TakeOnceReleased();
+        Assert.True(next.State == FolderLockState.Held, $"lock file {what}: the lock outlived its holder");
+    }
+
+    /// <summary>
+    /// The lock just released by this process, taken again. A child process another test starts in this moment holds
+    /// copies of every handle, and so the lock, until it has started its program: it is given that moment.
+    /// </summary>
+    FolderLock TakeOnceReleased()
+    {
+        var until = DateTime.UtcNow.AddSeconds(2);
+        while (true)
+        {
+            var l = FolderLock.Take(Folder, LockName);
+            if (l.State != FolderLockState.HeldElsewhere || DateTime.UtcNow > until) return l;
+            l.Dispose();
+            Thread.Sleep(10);
+        }
     }
 
     [Fact]
@@ -64,7 +81,7 @@ public class FolderLockTests : IDisposable
         using (var refused = FolderLock.Take(Folder, LockName))
             Assert.Equal(FolderLockState.HeldElsewhere, refused.State);
 
-        using var held = FolderLock.Take(Folder, LockName);
+        using var held = TakeOnceReleased();
         Assert.Equal(FolderLockState.Held, held.State);
         Assert.Throws<IOException>(LockFileOnly);
     }
@@ -115,7 +132,7 @@ public class FolderLockTests : IDisposable
     }
 
     [NotRootUnixFact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [UnsupportedOSPlatform("windows")]
     public void AFolderThatCannotBeWritten_IsHeld_AndSaidToBeReadOnly()
     {
         Directory.CreateDirectory(Folder);

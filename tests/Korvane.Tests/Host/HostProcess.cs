@@ -201,6 +201,14 @@ public static class HostProcess
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
         static extern int kill(int pid, int signal);
 
+        /// <summary>Whether the game's process ignores a signal (by its Linux number), as it inherited it.</summary>
+        public bool GameIgnores(int signal)
+        {
+            string status = ReadOrEmpty($"/proc/{GamePid()}/status");
+            string? line = status.Split('\n').FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        }
+
         /// <summary>Sends a POSIX signal (by its Linux number) to the game's process, or to another by its id.</summary>
         public void Signal(int signal, int? pid = null)
         {

@@ -23,21 +23,38 @@ public class HostQuitTests(ITestOutputHelper output) : IDisposable
     [InlineData("SIGHUP", 1)]
     [InlineData("SIGINT", 2)]
     public void AQuitSignal_MakesTheLastSave_ThenTheGameExitsZero(string name, int signal)
-        => EndsWithTheLastSave(HostProcess.Start, host => host.Signal(signal), $"quit: {name}; saving first");
+        => EndsWithTheLastSave(HostProcess.Start, host =>
+        {
+            if (host.GameIgnores(signal))
+            {
+                // Started with it ignored (nohup, a job of a shell without job control): it stays ignored, as a
+                // program's should; the session's SIGTERM still ends the game with its save.
+                host.Signal(signal);
+                Assert.False(host.WaitForOutput("quit:", 1), "an ignored signal ended the game");
+                (name, signal) = ("SIGTERM", 15);
+            }
+            host.Signal(signal);
+            return $"quit: {name}; saving first";
+        });
 
     // Xlib ends a process whose X server is gone as soon as its error handler returns: no close event ever comes.
     [OwnXServerFact]
     public void ALostXServer_MakesTheLastSave_ThenTheGameExitsZero()
-        => EndsWithTheLastSave(HostProcess.StartOnOwnXServer, host => host.Signal(15, host.XServerPid()), "quit: the display went away; saving first");
+        => EndsWithTheLastSave(HostProcess.StartOnOwnXServer, host =>
+        {
+            host.Signal(15, host.XServerPid());
+            return "quit: the display went away; saving first";
+        });
 
-    void EndsWithTheLastSave(Func<IEnumerable<string>, HostProcess.Running> start, Action<HostProcess.Running> end, string said)
+    /// <param name="end">Ends the session; returns the line the game must say as it goes.</param>
+    void EndsWithTheLastSave(Func<IEnumerable<string>, HostProcess.Running> start, Func<HostProcess.Running, string> end)
     {
         using var host = start(["--scene", "Menu", "--seconds", "120", "--data-dir", _dir]);
         Assert.True(host.WaitForOutput("first frame:"), host.Output + host.Error);
         // A whole second past the start, whose stamp is the only one the save has until the quit.
         Thread.Sleep(1200);
         long ended = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        end(host);
+        string said = end(host);
         var r = host.WaitForExit();
         output.WriteLine(r.Output);
         output.WriteLine(r.Error);

@@ -48,7 +48,7 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
 
     // Two real copies of the game: a lock file nobody can open, then the whole folder removed under the first copy.
     [LinuxWindowFact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void ASecondCopy_IsKeptOff_ByALockFileOfMode000_AndAfterTheFolderIsRemoved()
     {
         Directory.CreateDirectory(Data);
