@@ -7,7 +7,7 @@
 # The linux-x64 archive is then unpacked and started under Xvfb: a title screenshot, and a short scripted game twice
 # on one data folder whose save files must be byte for byte those of the untrimmed Release build.
 #   tools/release.sh [--no-check] [linux-x64|win-x64|osx-arm64 ...]      (all three by default)
-# Needs: the .NET SDK; zip for the Windows and macOS archives; for the check xvfb xauth libgl1-mesa-dri libopenal1.
+# Needs: the .NET SDK; zip for the Windows and macOS archives; for the check xvfb xauth libgl1-mesa-dri.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="${KORVANE_RELEASE_DIR:-$root/artifacts/release}"
@@ -102,7 +102,7 @@ xrun() { xvfb-run -a -s "-screen 0 1280x1024x24" env -u DOTNET_ROOT ALSOFT_DRIVE
 fail() { echo "release check: $*" >&2; exit 1; }
 
 check_linux() {
-  command -v xvfb-run >/dev/null 2>&1 || fail "needs xvfb-run (apt-get install xvfb xauth libgl1-mesa-dri libopenal1), or pass --no-check"
+  command -v xvfb-run >/dev/null 2>&1 || fail "needs xvfb-run (apt-get install xvfb xauth libgl1-mesa-dri), or pass --no-check"
   local t="$work/check" log="$out/logs/check-linux-x64.log"
   mkdir -p "$t/unpacked"
   tar -C "$t/unpacked" -xzf "$out/Korvane-$version-linux-x64.tar.gz"
