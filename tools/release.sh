@@ -7,7 +7,7 @@
 # The linux-x64 archive is then unpacked and started under Xvfb: a title screenshot, and a short scripted game twice
 # on one data folder whose save files must be byte for byte those of the untrimmed Release build.
 #   tools/release.sh [--no-check] [linux-x64|win-x64|osx-arm64 ...]      (all three by default)
-# Needs: the .NET SDK; zip for the Windows and macOS archives; for the check xvfb xauth libgl1-mesa-dri.
+# Needs: the .NET SDK; strip (binutils) for the Linux archive, zip for the Windows and macOS archives; for the check xvfb xauth libgl1-mesa-dri.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="${KORVANE_RELEASE_DIR:-$root/artifacts/release}"
@@ -38,10 +38,14 @@ mkdir -p "$out/logs"
 # - Trimming rewrites the runtime's assemblies and drops their precompiled code, so ReadyToRun must compile them
 #   again, or the first frame comes 0.5 s later than untrimmed.
 # - Each platform builds in obj/ and bin/ folders of its own (the project shares one between Release builds).
+# - tools/release/Release.targets leaves out the runtime's files a player never runs (debugger, dump writer, other
+#   garbage collectors, trace provider) and maps the source paths, so two builds of one commit in two folders give
+#   the same game assemblies.
 publish() { # rid folder
   local log="$out/logs/publish-$1.log"
   if ! dotnet publish "$project" -c Release -r "$1" --self-contained true \
       -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true \
+      -p:CustomAfterMicrosoftCommonTargets="$root/tools/release/Release.targets" \
       -p:AppendRuntimeIdentifierToOutputPath=true -o "$2" >"$log" 2>&1; then
     tail -n 30 "$log" >&2
     echo "release: publishing $1 failed (log: $log)" >&2
@@ -49,6 +53,15 @@ publish() { # rid folder
   fi
   rm -f "$2"/*.pdb
   echo "release: $1 published, $(grep -c 'warning IL' "$log" || true) trim-analysis warnings (log: $log)"
+}
+
+release_tool() { dotnet run --project "$root/tools/Korvane.Release" -c Release -v q -- "$@"; }
+
+# The licence texts and notices of every third-party part, from the packages the build shipped; a shipped file that
+# belongs to no known part stops the release.
+licenses() { # app-folder
+  release_tool licenses "$1" "$root/src/Korvane.Desktop/obj/project.assets.json" "$root/tools/release/licenses" "Korvane $version" \
+    || { echo "release: the licences are incomplete (tools/release/licenses/components.json)" >&2; exit 1; }
 }
 
 need_zip() {
@@ -65,6 +78,10 @@ report() { # rid archive unpacked-folder
 build_linux() {
   local name="Korvane-$version-linux-x64" stage="$work/linux/Korvane"
   publish linux-x64 "$stage"
+  # MonoGame's SDL2 comes with its symbol table; the game needs only the dynamic one.
+  command -v strip >/dev/null 2>&1 || { echo "release: strip is needed for the Linux archive (apt-get install binutils)" >&2; exit 1; }
+  find "$stage" -maxdepth 1 -name '*.so*' -type f -exec strip --strip-unneeded {} +
+  licenses "$stage"
   cp "$root/tools/release/korvane.desktop" "$root/tools/release/install-desktop-entry.sh" "$root/assets/icon/Korvane.png" "$stage/"
   chmod +x "$stage/Korvane" "$stage/install-desktop-entry.sh"
   tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" Korvane
@@ -75,6 +92,7 @@ build_windows() {
   need_zip Windows
   local name="Korvane-$version-win-x64" stage="$work/windows/Korvane"
   publish win-x64 "$stage"
+  licenses "$stage"
   rm -f "$out/$name.zip"
   (cd "$work/windows" && zip -q -r -X "$out/$name.zip" Korvane)
   report win-x64 "$out/$name.zip" "$stage"
@@ -85,6 +103,9 @@ build_mac() {
   local name="Korvane-$version-osx-arm64" app="$work/mac/Korvane.app"
   mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
   publish osx-arm64 "$app/Contents/MacOS"
+  # SDL2 and OpenAL come as universal files; an arm64 app loads only their arm64 halves.
+  release_tool thin-macho "$app/Contents/MacOS"/*.dylib >/dev/null
+  licenses "$app/Contents/MacOS"
   sed "s/@VERSION@/$version/g" "$root/tools/release/Info.plist" >"$app/Contents/Info.plist"
   printf 'APPL????' >"$app/Contents/PkgInfo"
   cp "$root/assets/icon/Korvane.icns" "$app/Contents/Resources/"
