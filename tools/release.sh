@@ -68,6 +68,16 @@ need_zip() {
   command -v zip >/dev/null 2>&1 || { echo "release: zip is needed for the $1 archive (apt-get install zip)" >&2; exit 1; }
 }
 
+# Archives that depend only on the commit: every file dated at the commit's time, entries in one order, no owner and
+# no compressor timestamp. With the game's assemblies built deterministically, two builds of one commit in two
+# folders give the same archive bytes.
+epoch="$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)"
+normalise_times() { find "$1" -exec touch -h -d "@$epoch" {} +; }
+
+zip_sorted() { # archive folder-name (run inside the folder's parent)
+  find "$2" -print | LC_ALL=C sort | TZ=UTC zip -q -X -y "$1" -@
+}
+
 mb() { awk "BEGIN { printf \"%.1f\", $1 / 1000000 }"; }
 
 report() { # rid archive unpacked-folder
@@ -84,7 +94,8 @@ build_linux() {
   licenses "$stage"
   cp "$root/tools/release/korvane.desktop" "$root/tools/release/install-desktop-entry.sh" "$root/assets/icon/Korvane.png" "$stage/"
   chmod +x "$stage/Korvane" "$stage/install-desktop-entry.sh"
-  tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" Korvane
+  normalise_times "$stage"
+  tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -cf - Korvane | gzip -n -9 >"$out/$name.tar.gz"
   report linux-x64 "$out/$name.tar.gz" "$stage"
 }
 
@@ -94,7 +105,8 @@ build_windows() {
   publish win-x64 "$stage"
   licenses "$stage"
   rm -f "$out/$name.zip"
-  (cd "$work/windows" && zip -q -r -X "$out/$name.zip" Korvane)
+  normalise_times "$stage"
+  (cd "$work/windows" && zip_sorted "$out/$name.zip" Korvane)
   report win-x64 "$out/$name.zip" "$stage"
 }
 
@@ -112,7 +124,8 @@ build_mac() {
   chmod +x "$app/Contents/MacOS/Korvane"
   rm -f "$out/$name.zip"
   # zip keeps the executable bits, which Finder's unpacker restores.
-  (cd "$work/mac" && zip -q -r -X -y "$out/$name.zip" Korvane.app)
+  normalise_times "$app"
+  (cd "$work/mac" && zip_sorted "$out/$name.zip" Korvane.app)
   report osx-arm64 "$out/$name.zip" "$app"
 }
 
