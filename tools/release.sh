@@ -97,6 +97,7 @@ build_linux() {
   normalise_times "$stage"
   tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -cf - Korvane | gzip -n -9 >"$out/$name.tar.gz"
   report linux-x64 "$out/$name.tar.gz" "$stage"
+  built+=("$name.tar.gz")
 }
 
 build_windows() {
@@ -108,6 +109,7 @@ build_windows() {
   normalise_times "$stage"
   (cd "$work/windows" && zip_sorted "$out/$name.zip" Korvane)
   report win-x64 "$out/$name.zip" "$stage"
+  built+=("$name.zip")
 }
 
 build_mac() {
@@ -127,6 +129,7 @@ build_mac() {
   normalise_times "$app"
   (cd "$work/mac" && zip_sorted "$out/$name.zip" Korvane.app)
   report osx-arm64 "$out/$name.zip" "$app"
+  built+=("$name.zip")
 }
 
 # ---- the check of the linux-x64 archive ----
@@ -171,6 +174,7 @@ check_linux() {
   echo "release check: linux-x64 archive starts ($(grep -m1 '^first frame presented:' "$log")), title in $out/title-linux-x64.png; saves match the Release build's"
 }
 
+built=()
 for rid in "${rids[@]}"; do
   case "$rid" in
     linux-x64) build_linux ;;
@@ -178,4 +182,6 @@ for rid in "${rids[@]}"; do
     osx-arm64) build_mac ;;
   esac
 done
+# What a player or a packager compares a download with (the archives are reproducible, so a rebuild gives the same).
+(cd "$out" && sha256sum "${built[@]}" >SHA256SUMS)
 if [ "$check" = 1 ] && [[ " ${rids[*]} " == *" linux-x64 "* ]]; then check_linux; fi
