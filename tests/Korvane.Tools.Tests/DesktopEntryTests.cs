@@ -32,6 +32,7 @@ public sealed class DesktopEntryTests : IDisposable
     [InlineData("My Games/Korvane 1.0")]
     [InlineData("100% fun")]
     [InlineData("a \"quoted\" $HOME `cmd` \\ folder, 5%u=y")]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void TheEntry_StartsTheGameInItsFolder_WhateverTheFolderIsCalled(string folder)
     {
         string game = Path.Combine(_dir, "unpacked", folder), data = Path.Combine(_dir, "data"), marker = Path.Combine(_dir, "started");

@@ -6,7 +6,14 @@ namespace Korvane.Release;
 
 /// <summary>One third-party part as a player sees it: a name, a licence, the shipped files it accounts for and the
 /// texts its licence requires to travel with them.</summary>
-public sealed record Component(string Name, string Licence, string Version, List<string> Files, List<LicenceText> Texts);
+public sealed class Component(string name)
+{
+    public string Name { get; } = name;
+    public string Licence { get; set; } = "";
+    public string Version { get; set; } = "";
+    public List<string> Files { get; } = [];
+    public List<LicenceText> Texts { get; } = [];
+}
 
 public sealed record LicenceText(string FileName, string Text);
 
@@ -112,8 +119,8 @@ public sealed partial class Licences
         List<string> problems, string? appDir = null)
     {
         if (!components.TryGetValue(entry.Name, out var c))
-            components[entry.Name] = c = new Component(entry.Name, entry.Licence ?? "", version, [], []);
-        if (c.Version.Length == 0 && version.Length > 0) components[entry.Name] = c = c with { Version = version };
+            components[entry.Name] = c = new Component(entry.Name) { Licence = entry.Licence ?? "" };
+        if (c.Version.Length == 0) c.Version = version;
         foreach (var t in entry.Texts)
         {
             string file = t.StartsWith("assets/", StringComparison.Ordinal) && appDir != null ? Path.Combine(appDir, t) : Path.Combine(_configDir, t);
@@ -124,7 +131,7 @@ public sealed partial class Licences
         if (!Directory.Exists(packageDir)) { problems.Add($"{entry.Name}: package folder {packageDir} not found"); return c; }
 
         var nuspec = Nuspec.Read(packageDir);
-        if (c.Licence.Length == 0) components[entry.Name] = c = c with { Licence = nuspec.Expression ?? "" };
+        if (c.Licence.Length == 0) c.Licence = nuspec.Expression ?? "";
         if (c.Licence.Length == 0) problems.Add($"{entry.Name}: package {packageId} names no licence, and components.json gives none");
         var files = Directory.EnumerateFiles(packageDir)
             .Where(f => LicenceFile().IsMatch(Path.GetFileName(f)) || Path.GetFileName(f) == nuspec.File).Order(StringComparer.Ordinal).ToList();
