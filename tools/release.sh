@@ -7,7 +7,7 @@
 # The linux-x64 archive is then unpacked and started under Xvfb: a title screenshot, and a short scripted game twice
 # on one data folder whose save files must be byte for byte those of the untrimmed Release build.
 #   tools/release.sh [--no-check] [linux-x64|win-x64|osx-arm64 ...]      (all three by default)
-# Needs: the .NET SDK; zip for the Windows and macOS archives; for the check xvfb xauth libgl1-mesa-dri libopenal1.
+# Needs: the .NET SDK; strip (binutils) for the Linux archive, zip for the Windows and macOS archives; for the check xvfb xauth libgl1-mesa-dri.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="${KORVANE_RELEASE_DIR:-$root/artifacts/release}"
@@ -38,10 +38,14 @@ mkdir -p "$out/logs"
 # - Trimming rewrites the runtime's assemblies and drops their precompiled code, so ReadyToRun must compile them
 #   again, or the first frame comes 0.5 s later than untrimmed.
 # - Each platform builds in obj/ and bin/ folders of its own (the project shares one between Release builds).
+# - tools/release/Release.targets leaves out the runtime's files a player never runs (debugger, dump writer, other
+#   garbage collectors, trace provider) and maps the source paths, so two builds of one commit in two folders give
+#   the same game assemblies.
 publish() { # rid folder
   local log="$out/logs/publish-$1.log"
   if ! dotnet publish "$project" -c Release -r "$1" --self-contained true \
       -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true \
+      -p:CustomAfterMicrosoftCommonTargets="$root/tools/release/Release.targets" \
       -p:AppendRuntimeIdentifierToOutputPath=true -o "$2" >"$log" 2>&1; then
     tail -n 30 "$log" >&2
     echo "release: publishing $1 failed (log: $log)" >&2
@@ -51,8 +55,27 @@ publish() { # rid folder
   echo "release: $1 published, $(grep -c 'warning IL' "$log" || true) trim-analysis warnings (log: $log)"
 }
 
+release_tool() { dotnet run --project "$root/tools/Korvane.Release" -c Release -v q -- "$@"; }
+
+# The licence texts and notices of every third-party part, from the packages the build shipped; a shipped file that
+# belongs to no known part stops the release.
+licenses() { # app-folder
+  release_tool licenses "$1" "$root/src/Korvane.Desktop/obj/project.assets.json" "$root/tools/release/licenses" "Korvane $version" \
+    || { echo "release: the licences are incomplete (tools/release/licenses/components.json)" >&2; exit 1; }
+}
+
 need_zip() {
   command -v zip >/dev/null 2>&1 || { echo "release: zip is needed for the $1 archive (apt-get install zip)" >&2; exit 1; }
+}
+
+# Archives that depend only on the commit: every file dated at the commit's time, entries in one order, no owner and
+# no compressor timestamp. With the game's assemblies built deterministically, two builds of one commit in two
+# folders give the same archive bytes.
+epoch="$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)"
+normalise_times() { find "$1" -exec touch -h -d "@$epoch" {} +; }
+
+zip_sorted() { # archive folder-name (run inside the folder's parent)
+  find "$2" -print | LC_ALL=C sort | TZ=UTC zip -q -X -y "$1" -@
 }
 
 mb() { awk "BEGIN { printf \"%.1f\", $1 / 1000000 }"; }
@@ -65,19 +88,28 @@ report() { # rid archive unpacked-folder
 build_linux() {
   local name="Korvane-$version-linux-x64" stage="$work/linux/Korvane"
   publish linux-x64 "$stage"
+  # MonoGame's SDL2 comes with its symbol table; the game needs only the dynamic one.
+  command -v strip >/dev/null 2>&1 || { echo "release: strip is needed for the Linux archive (apt-get install binutils)" >&2; exit 1; }
+  find "$stage" -maxdepth 1 -name '*.so*' -type f -exec strip --strip-unneeded {} +
+  licenses "$stage"
   cp "$root/tools/release/korvane.desktop" "$root/tools/release/install-desktop-entry.sh" "$root/assets/icon/Korvane.png" "$stage/"
   chmod +x "$stage/Korvane" "$stage/install-desktop-entry.sh"
-  tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" Korvane
+  normalise_times "$stage"
+  tar -C "$work/linux" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -cf - Korvane | gzip -n -9 >"$out/$name.tar.gz"
   report linux-x64 "$out/$name.tar.gz" "$stage"
+  built+=("$name.tar.gz")
 }
 
 build_windows() {
   need_zip Windows
   local name="Korvane-$version-win-x64" stage="$work/windows/Korvane"
   publish win-x64 "$stage"
+  licenses "$stage"
   rm -f "$out/$name.zip"
-  (cd "$work/windows" && zip -q -r -X "$out/$name.zip" Korvane)
+  normalise_times "$stage"
+  (cd "$work/windows" && zip_sorted "$out/$name.zip" Korvane)
   report win-x64 "$out/$name.zip" "$stage"
+  built+=("$name.zip")
 }
 
 build_mac() {
@@ -85,14 +117,19 @@ build_mac() {
   local name="Korvane-$version-osx-arm64" app="$work/mac/Korvane.app"
   mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
   publish osx-arm64 "$app/Contents/MacOS"
+  # SDL2 and OpenAL come as universal files; an arm64 app loads only their arm64 halves.
+  release_tool thin-macho "$app/Contents/MacOS"/*.dylib >/dev/null
+  licenses "$app/Contents/MacOS"
   sed "s/@VERSION@/$version/g" "$root/tools/release/Info.plist" >"$app/Contents/Info.plist"
   printf 'APPL????' >"$app/Contents/PkgInfo"
   cp "$root/assets/icon/Korvane.icns" "$app/Contents/Resources/"
   chmod +x "$app/Contents/MacOS/Korvane"
   rm -f "$out/$name.zip"
   # zip keeps the executable bits, which Finder's unpacker restores.
-  (cd "$work/mac" && zip -q -r -X -y "$out/$name.zip" Korvane.app)
+  normalise_times "$app"
+  (cd "$work/mac" && zip_sorted "$out/$name.zip" Korvane.app)
   report osx-arm64 "$out/$name.zip" "$app"
+  built+=("$name.zip")
 }
 
 # ---- the check of the linux-x64 archive ----
@@ -102,7 +139,7 @@ xrun() { xvfb-run -a -s "-screen 0 1280x1024x24" env -u DOTNET_ROOT ALSOFT_DRIVE
 fail() { echo "release check: $*" >&2; exit 1; }
 
 check_linux() {
-  command -v xvfb-run >/dev/null 2>&1 || fail "needs xvfb-run (apt-get install xvfb xauth libgl1-mesa-dri libopenal1), or pass --no-check"
+  command -v xvfb-run >/dev/null 2>&1 || fail "needs xvfb-run (apt-get install xvfb xauth libgl1-mesa-dri), or pass --no-check"
   local t="$work/check" log="$out/logs/check-linux-x64.log"
   mkdir -p "$t/unpacked"
   tar -C "$t/unpacked" -xzf "$out/Korvane-$version-linux-x64.tar.gz"
@@ -137,6 +174,7 @@ check_linux() {
   echo "release check: linux-x64 archive starts ($(grep -m1 '^first frame presented:' "$log")), title in $out/title-linux-x64.png; saves match the Release build's"
 }
 
+built=()
 for rid in "${rids[@]}"; do
   case "$rid" in
     linux-x64) build_linux ;;
@@ -144,4 +182,6 @@ for rid in "${rids[@]}"; do
     osx-arm64) build_mac ;;
   esac
 done
+# What a player or a packager compares a download with (the archives are reproducible, so a rebuild gives the same).
+(cd "$out" && sha256sum "${built[@]}" >SHA256SUMS)
 if [ "$check" = 1 ] && [[ " ${rids[*]} " == *" linux-x64 "* ]]; then check_linux; fi

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        bool withoutIcu = Korvane.Desktop.Platform.IcuFallback.UseInvariantCultureIfIcuIsMissing();
         // Until the data folder is known the console is all there is.
         Log.Sink = (level, message) => { if (level >= Log.Level.Notice) Console.Out.WriteLine(message); };
 
@@ -64,6 +65,7 @@ public static class Program
             if (level >= Log.Level.Notice || options.Verbose) Console.Out.WriteLine(message);
             logFile?.Write(level, message);
         };
+        if (withoutIcu) Log.Info("no ICU library (libicu) on this machine: running on the invariant culture");
 
         try
         {

@@ -166,6 +166,29 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
         Assert.True(10 * Math.Log10(signal / noise) > 15, $"{name}: decoded music is {10 * Math.Log10(signal / noise):F1} dB from the rendered");
     }
 
+    [Theory]
+    [InlineData(false, true, 1)]
+    [InlineData(false, false, 1)]
+    [InlineData(true, true, 2)]
+    public void Vorbis_KeepsEverySampleInPlace_AndOneChannelWhereBothAreTheSame(bool stereo, bool loop, int channels)
+    {
+        // An odd length that fills no block evenly: the stream's ends are where a sample would go missing.
+        int n = 22_050 + 123;
+        short[] Tone(double hz) => Enumerable.Range(0, n).Select(i => (short)(9000 * Math.Sin(2 * Math.PI * hz * i / 44100))).ToArray();
+        var left = Tone(1500);
+        var right = stereo ? Tone(2250) : left;
+        var clip = VorbisDecoder.Decode(new MemoryStream(Vorbis.Encode(left, right, "test", loop)));
+        Assert.Equal((channels, n), (clip.Channels, clip.Samples.Length / channels));
+        // A shift of one sample would leave a 1.5 kHz tone 13 dB from itself; the codec keeps it far closer.
+        double signal = 0, noise = 0;
+        for (int i = n / 4; i < 3 * n / 4; i++)
+        {
+            signal += (double)left[i] * left[i];
+            noise += Math.Pow(clip.Samples[i * channels] - left[i], 2);
+        }
+        Assert.True(10 * Math.Log10(signal / noise) > 20, $"first channel {10 * Math.Log10(signal / noise):F1} dB from the input");
+    }
+
     [Fact]
     public void Music_TogetherStaysUnderOneAndAHalfMegabytes() =>
         Assert.True(sounds.Bytes("BGM_Title").Length + sounds.Bytes("BGM_Stage01").Length < 1_500_000);

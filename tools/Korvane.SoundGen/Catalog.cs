@@ -54,8 +54,8 @@ public static class Generator
         return Wav.Quantise(Normaliser.Normalise(raw, clip.TargetLufs, clip.Loop, clip.Compressed ? Normaliser.CompressedCeiling : null));
     }
 
-    /// <summary>The bytes of the clip's file as it ships: WAV, or the WAV encoded to Ogg Vorbis.</summary>
-    public static byte[] FileBytes(ClipSpec clip, short[] pcm) => clip.Compressed ? Vorbis.Encode(Wav.Encode(pcm), clip.Name) : Wav.Encode(pcm);
+    /// <summary>The bytes of the clip's file as it ships: WAV, or Ogg Vorbis.</summary>
+    public static byte[] FileBytes(ClipSpec clip, short[] pcm) => clip.Compressed ? Vorbis.Encode(pcm, clip.Name, clip.Loop) : Wav.Encode(pcm);
 
     /// <summary>Writes the chosen clips (all when <paramref name="only"/> is empty) into <paramref name="dir"/>.</summary>
     public static IReadOnlyList<string> WriteAll(string dir, IReadOnlyCollection<string>? only = null, TextWriter? log = null)

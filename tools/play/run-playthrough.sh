@@ -4,7 +4,7 @@
 # then chapter two from a save at stage 30 and the ending from one at stage 180. A replay that leaves the recorded
 # game (an expect line missed) fails the run. Screenshots at each milestone go to the folder given (default artifacts/play in the repository).
 #   tools/play/run-playthrough.sh [shots-folder]
-# Needs: apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libopenal1
+# Needs: apt-get install -y xvfb xauth libgl1-mesa-dri libgl1
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 shots="${1:-$(cd "$(dirname "$0")/../.." && pwd)/artifacts/play}"

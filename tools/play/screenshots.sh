@@ -4,7 +4,7 @@
 # English, Japanese and Russian. Each is a scripted run (controls tapped by their node paths, so a new layout needs no
 # new coordinates), scaled to half size and compressed.
 #   tools/play/screenshots.sh [out-folder]      (default docs/screenshots)
-# Needs: xvfb xauth libgl1-mesa-dri libgl1 libopenal1, and ImageMagick (convert) for the scaling; pngquant if present.
+# Needs: xvfb xauth libgl1-mesa-dri libgl1, and ImageMagick (convert) for the scaling; pngquant if present.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 out="${1:-$root/docs/screenshots}"

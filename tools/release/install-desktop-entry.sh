@@ -15,11 +15,17 @@ fi
 
 mkdir -p "$apps" "$icons"
 cp "$here/Korvane.png" "$icons/korvane.png"
-# Exec takes the path in double quotes with \ " ` $ escaped, and the entry file doubles every backslash once more.
+# Exec takes the path in double quotes with \ " ` $ escaped, and the entry file doubles every backslash once more;
+# a % is written %%. GLib checks that the program exists before it expands %%, so a path with a % cannot stand
+# first: then a shell starts the game, the path its argument.
 path=$(printf '%s' "$here/Korvane" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
+case "$here" in
+  *%*) exec_line=$(printf 'Exec=sh -c "exec \\\\"\\\\$0\\\\"" "%s"' "$path") ;;
+  *) exec_line=$(printf 'Exec="%s"' "$path") ;;
+esac
 {
   grep -v '^Exec=' "$here/korvane.desktop"
-  printf 'Exec="%s"\n' "$path"
+  printf '%s\n' "$exec_line"
 } >"$apps/korvane.desktop"
 chmod +x "$apps/korvane.desktop"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$apps" || true

@@ -38,6 +38,25 @@ public static class VorbisDecoder
             for (int i = 0; i < n; i++)
                 samples.Add((short)Math.Round(Math.Clamp(buffer[i], -1f, 1f) * 32767f));
         if (samples.Count == 0) throw new InvalidDataException("no samples");
-        return new PcmClip(samples.ToArray(), reader.SampleRate, channels);
+        var pcm = samples.ToArray();
+        return channels == 2 && BothChannelsAlike(pcm)
+            ? new PcmClip(FirstChannel(pcm), reader.SampleRate, 1)
+            : new PcmClip(pcm, reader.SampleRate, channels);
+    }
+
+    // The music is mono, stored as two equal channels (the managed encoder the sound tool uses has only its stereo
+    // modes). Equal channels survive the codec's coupling exactly; kept as one they take half the memory.
+    static bool BothChannelsAlike(short[] interleaved)
+    {
+        for (int i = 0; i + 1 < interleaved.Length; i += 2)
+            if (interleaved[i] != interleaved[i + 1]) return false;
+        return true;
+    }
+
+    static short[] FirstChannel(short[] interleaved)
+    {
+        var mono = new short[interleaved.Length / 2];
+        for (int i = 0; i < mono.Length; i++) mono[i] = interleaved[2 * i];
+        return mono;
     }
 }

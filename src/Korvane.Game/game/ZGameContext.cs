@@ -76,7 +76,7 @@ public sealed class ZGameContext
     // ---------------------------------------------------------------- seams: what the host or a test provides
 
     internal Func<int> CurrentLanguageCode = () => 0;
-    internal Func<string> SystemCultureName = () => CultureInfo.CurrentUICulture.Name;
+    internal Func<string> SystemCultureName = () => ZUtilText.CultureNameOf(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable);
     internal Func<float>? GameTimeProvider;
     internal Func<(int iH, int iV, int iVH)>? CostumeBingoProvider;
     internal Func<ZSO_ConfigData?>? ConfigDataProvider;

@@ -41,6 +41,21 @@ public static class ZUtilText
     public static int GetLanguageCodeBySystemLanguage() => GetLanguageCodeByCultureName(SystemCultureName());
 
     /// <summary>
+    /// The device language's culture name. Where the process runs without culture data (a Linux machine without
+    /// libicu, where the host falls back to the invariant culture) the culture says nothing, so the name is read
+    /// where the runtime would have read it: LC_ALL, then LC_MESSAGES, then LANG ("fr_FR.UTF-8"; "C" and "POSIX" name
+    /// no language).
+    /// </summary>
+    public static string CultureNameOf(CultureInfo oInCulture, Func<string, string?> oInEnvironment)
+    {
+        if (oInCulture.Name.Length > 0) return oInCulture.Name;
+        foreach (var variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+            if (oInEnvironment(variable) is { Length: > 0 } value)
+                return value is "C" or "POSIX" || value.StartsWith("C.", StringComparison.Ordinal) ? "" : value;
+        return "";
+    }
+
+    /// <summary>
     /// Language code for a culture name. Only the language part counts, so every Chinese script and region gets the
     /// one Chinese table; anything unlisted (Norwegian, Polish, the invariant culture ...) gets English.
     /// </summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Korvane.Tests.Host;
 
@@ -310,11 +311,16 @@ public sealed class XdotoolFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A fact that needs a window; it shows as skipped, with the reason, where there is no display.</summary>
+/// <summary>
+/// A fact that needs a window; it shows as skipped where there is no display, the reason in its name, since the test
+/// runner's default output prints names and not reasons.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerMemberName] string test = "")
     {
-        if (HostProcess.NoDisplayReason is string reason) Skip = reason;
+        if (HostProcess.NoDisplayReason is not string reason) return;
+        Skip = reason;
+        DisplayName = $"{test} ({reason})";
     }
 }
