@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Korvane.Desktop.Cli;
 using Korvane.Desktop.Demo;
 using Korvane.Desktop.Input;
+using Korvane.Desktop.Lifecycle;
 using Korvane.Desktop.Pacing;
 using Korvane.Desktop.Rendering;
 using Korvane.Desktop.Sound;
@@ -64,6 +65,32 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     int _gameErrors;
 
     public int ExitCode { get; private set; }
+
+    /// <summary>Logout, shutdown, kill and Ctrl+C: taken between two frames, they quit as closing the window does.</summary>
+    public QuitSignals? QuitSignals { get; init; }
+
+    /// <summary>The data folder's lock, looked at a few times a second: a folder replaced under the game is taken again.</summary>
+    public FolderLock? FolderLock { get; init; }
+
+    const int FolderLockCheckSteps = 15;
+    int _stepsSinceLockCheck;
+
+    /// <summary>Before the step that might save: the lock must still hold the folder the save goes to.</summary>
+    void CheckFolderLock()
+    {
+        if (FolderLock == null || ++_stepsSinceLockCheck < FolderLockCheckSteps) return;
+        _stepsSinceLockCheck = 0;
+        switch (FolderLock.Check())
+        {
+            case FolderLockCheck.Retaken:
+                Log.Warn($"data folder: {Storage.Root} was removed or replaced while the game ran; its lock is taken again");
+                break;
+            case FolderLockCheck.Lost:
+                Log.Error($"data folder: another copy of the game took over {Storage.Root}; this one saves nothing more");
+                Korvane.Game.ZGameHost.DataFolderTakenOver(Storage.Root);
+                break;
+        }
+    }
 
     public KorvaneGame(HostOptions options, IReadOnlyList<ScriptCommand>? script, string startScene)
     {
@@ -136,12 +163,19 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         SceneManager.LoadScene(_startScene);
         phases.Mark("scene");
         _startup = phases;
+        SessionEnd.SaveBeforeExit(QuitWithoutDisplay);
         _summary = $"Korvane {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}"
                    + (_options.Deterministic ? ", fixed 1/60 s steps" : "") + $", data in {Storage.Root}";
     }
 
     protected override void Update(GameTime gameTime)
     {
+        if (QuitSignals?.TakeRequest() is string signal)
+        {
+            Log.Notice($"quit: {signal}; saving first");
+            Exit();
+            return;
+        }
         if (_options.Deterministic)
         {
             FollowWindowSize();
@@ -214,6 +248,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             _fullScreenWanted = null;
             if (wanted != _graphics.IsFullScreen) ToggleFullScreen();
         }
+        CheckFolderLock();
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
@@ -443,23 +478,50 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     protected override void OnExiting(object sender, Microsoft.Xna.Framework.ExitingEventArgs args)
     {
         // Closing the window must not lose the last minutes of play: the idle save only runs every few seconds.
+        SaveForQuit();
+        base.OnExiting(sender, args);
+    }
+
+    bool _quitSaved;
+
+    /// <summary>
+    /// The last save of every way the game ends: the window's close, a quit signal, a lost display. Once only; the exit
+    /// code says whether the progress is on the disk.
+    /// </summary>
+    int SaveForQuit()
+    {
+        if (_quitSaved) return ExitCode;
+        _quitSaved = true;
         try
         {
             // The window is gone by the time anyone could read a pop-up: a progress that is not on the disk is said on
             // stderr, where a launcher or a terminal shows it.
             var unsaved = Korvane.Game.ZGameHost.Quit();
-            if (unsaved != null)
+            if (unsaved == null) Log.Info("quit: progress saved");
+            else
             {
                 Log.Error("quit: progress not saved: " + unsaved);
                 Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + unsaved);
+                // A launcher or a script sees it in the exit code too, not only in a line nobody may read.
+                ExitCode = 1;
             }
         }
         catch (Exception e)
         {
             Log.Error("save on quit failed: " + e.Message);
             Console.Error.WriteLine("Korvane: your latest progress could not be saved: " + e.Message);
+            ExitCode = 1;
         }
-        base.OnExiting(sender, args);
+        return ExitCode;
+    }
+
+    /// <summary>The display went away or the session ends: there is no time for a frame, only for the save.</summary>
+    int QuitWithoutDisplay()
+    {
+        Log.Notice(OperatingSystem.IsWindows() ? "quit: the session ends; saving first" : "quit: the display went away; saving first");
+        int code = SaveForQuit();
+        Exit();
+        return code;
     }
 
     protected override void UnloadContent()

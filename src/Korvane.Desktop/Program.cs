@@ -1,4 +1,5 @@
 using Korvane.Desktop.Cli;
+using Korvane.Desktop.Lifecycle;
 using Korvane.Engine;
 
 namespace Korvane.Desktop;
@@ -22,13 +23,16 @@ public static class Program
                 return 0;
             }
             if (options.ScriptPath != null)
-                script = InputScript.Parse(ReadScript(options.ScriptPath), KorvaneGame.KeyNames);
+                script = InputScript.Parse(InputScript.ReadFile(options.ScriptPath), KorvaneGame.KeyNames);
         }
         catch (Exception e) when (e is OptionsException or ScriptException)
         {
             Console.Error.WriteLine($"Korvane: {e.Message}");
             return 2;
         }
+
+        // Before the window opens: the handlers must be ours, not the windowing library's, which would quit unsaved.
+        using var quitSignals = QuitSignals.Listen();
 
         string firstScene = SceneSetup.RegisterScenes();
         string startScene = options.Scene ?? firstScene;
@@ -41,11 +45,18 @@ public static class Program
         if (options.DataDir != null) Storage.Root = options.DataDir;
         // Two copies on one folder would write their older state over each other's progress. The lock lives as long as
         // the process; the OS drops it however the process ends.
-        using var folderLock = Storage.TryLock(DataFolderLockName, out bool heldElsewhere);
+        using var folderLock = Storage.LockRoot(DataFolderLockName);
+        bool heldElsewhere = folderLock.State == FolderLockState.HeldElsewhere;
         if (heldElsewhere)
         {
             Console.Error.WriteLine($"Korvane: another copy of the game is using {Storage.Root}; this one saves nothing and quits.");
             startScene = Korvane.Game.ZGameHost.StartAsSecondCopy();
+        }
+        else if (folderLock.IsReadOnly)
+        {
+            // Not a second copy: a read-only disk (or a folder without permission) saves nothing, but the game plays.
+            Console.Error.WriteLine($"Korvane: the data folder {Storage.Root} cannot be written to ({folderLock.Reason}); the game runs, nothing is saved.");
+            Korvane.Game.ZGameHost.StartWithUnwritableFolder(Storage.Root, folderLock.Reason ?? "read-only");
         }
         using var logFile = heldElsewhere ? null : OpenLogFile();
         Log.DebugEnabled = options.Verbose;
@@ -58,7 +69,7 @@ public static class Program
 
         try
         {
-            using var game = new KorvaneGame(options, script, startScene);
+            using var game = new KorvaneGame(options, script, startScene) { QuitSignals = quitSignals, FolderLock = heldElsewhere ? null : folderLock };
             Korvane.Game.ZGameHost.Connect(game.Exit, () => game.IsFullScreen, game.RequestFullScreen);
             game.Run();
             return game.ExitCode;
@@ -86,18 +97,6 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
-        }
-    }
-
-    static string ReadScript(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new OptionsException($"cannot read script '{path}': {e.Message}");
         }
     }
 }

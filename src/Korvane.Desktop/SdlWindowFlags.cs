@@ -29,7 +29,7 @@ public static class SdlWindowFlags
         return IntPtr.Zero;
     }
 
-    static T? Export<T>(string sInName) where T : Delegate
+    internal static T? Export<T>(string sInName) where T : Delegate
         => Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, sInName, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
 
     /// <summary>

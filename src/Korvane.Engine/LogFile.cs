@@ -26,10 +26,10 @@ public sealed class LogFile : IDisposable
         {
             Open();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception)
         {
             // A folder we cannot write to: the game runs without its log file rather than not at all.
-            _stream = null;
+            Close();
         }
     }
 
@@ -43,8 +43,14 @@ public sealed class LogFile : IDisposable
 
     void Open()
     {
-        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        _length = _stream.Length;
+        // A link where the log should be could send our lines into any file the player can write: the log only ever
+        // writes a plain file of its own.
+        var info = new FileInfo(_path);
+        if (info.LinkTarget != null) info.Delete();
+        // Unbuffered: a line that the disk refuses must not stay in a buffer that the next flush or the close tries
+        // to write again, and throws from there.
+        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _length = _stream.CanSeek ? _stream.Length : 0;
     }
 
     public void Write(Log.Level level, string message)
@@ -58,14 +64,27 @@ public sealed class LogFile : IDisposable
             {
                 if (_length > 0 && _length + line.Length > MaxBytes) Rotate();
                 _stream!.Write(line);
-                _stream.Flush();
                 _length += line.Length;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception)
             {
-                _stream?.Dispose();
-                _stream = null;
+                // Whatever the disk did (full, gone, read-only), the game goes on without its log.
+                Close();
             }
+        }
+    }
+
+    void Close()
+    {
+        var stream = _stream;
+        _stream = null;
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The handle is released even when the close reports the disk's error again.
         }
     }
 
@@ -80,8 +99,7 @@ public sealed class LogFile : IDisposable
 
     void Rotate()
     {
-        _stream!.Dispose();
-        _stream = null;
+        Close();
         if (KeepOld == 0) File.Delete(_path);
         else
         {
@@ -97,10 +115,6 @@ public sealed class LogFile : IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _stream?.Dispose();
-            _stream = null;
-        }
+        lock (_gate) Close();
     }
 }

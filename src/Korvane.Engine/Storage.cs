@@ -57,7 +57,19 @@ public static class Storage
     public static void WriteAllBytes(string name, byte[] data, bool durable = true)
     {
         EnsureRoot();
-        using var fs = new FileStream(PathOf(name), FileMode.Create, FileAccess.Write, FileShare.None);
+        WriteFresh(PathOf(name), data, durable);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> into a file made new for it: whatever stood at the path before (an old file, a
+    /// link someone left there) is removed first and the create refuses an existing path, so the bytes can never
+    /// land in a file outside our folder through a link.
+    /// </summary>
+    public static void WriteFresh(string path, byte[] data, bool durable = true)
+    {
+        // Deleting a link removes the link, never what it points at.
+        if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+        using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         fs.Write(data, 0, data.Length);
         fs.Flush(durable);
     }
@@ -65,27 +77,46 @@ public static class Storage
     /// <summary>Writes <paramref name="data"/> durably to <paramref name="stagingName"/>, then renames it over
     /// <paramref name="destName"/>: the destination holds the old bytes or the new ones, never a part.</summary>
     public static void ReplaceWithBytes(string destName, string stagingName, byte[] data)
-    {
-        WriteAllBytes(stagingName, data);
-        File.Move(PathOf(stagingName), PathOf(destName), overwrite: true);
-        FolderSync.Flush(Root);
-    }
+        => ReplaceWithBytesIn(Root, destName, stagingName, data);
 
     /// <summary>
     /// The same, in a folder given by its full path: a background writer takes its paths when the save is made, so a
-    /// change of <see cref="Root"/> meanwhile cannot send the bytes elsewhere.
+    /// change of <see cref="Root"/> meanwhile cannot send the bytes elsewhere. A destination that is a link (a player
+    /// who keeps the save in a synced folder) is replaced where it points, so the link goes on working.
     /// </summary>
     public static void ReplaceWithBytesIn(string folder, string destName, string stagingName, byte[] data)
     {
         Directory.CreateDirectory(folder);
+        string dest = Path.Combine(folder, destName);
         string staging = Path.Combine(folder, stagingName);
-        using (var fs = new FileStream(staging, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (new FileInfo(dest).LinkTarget != null && File.ResolveLinkTarget(dest, returnFinalTarget: true) is { } target)
         {
-            fs.Write(data, 0, data.Length);
-            fs.Flush(true);
+            dest = target.FullName;
+            staging = dest + ".new";
         }
-        File.Move(staging, Path.Combine(folder, destName), overwrite: true);
-        FolderSync.Flush(folder);
+        WriteFresh(staging, data);
+        File.Move(staging, dest, overwrite: true);
+        FolderSync.Flush(Path.GetDirectoryName(dest)!);
+    }
+
+    /// <summary>
+    /// A file's bytes, or null without reading it when it holds more than <paramref name="maxBytes"/>: a file that
+    /// big is not ours, and reading it whole would cost its size in memory before anything could say so.
+    /// </summary>
+    public static byte[]? ReadAllBytesUpTo(string path, long maxBytes)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (fs.CanSeek && fs.Length > maxBytes) return null;
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = fs.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            // It may grow while we read, or not know its length at all.
+            if (buffer.Length > maxBytes) return null;
+        }
+        return buffer.ToArray();
     }
 
     /// <summary>
@@ -113,39 +144,10 @@ public static class Storage
     }
 
     /// <summary>
-    /// Takes an exclusive lock on <paramref name="lockName"/> in the data folder for as long as the returned handle
-    /// lives. The OS drops the lock when the process ends, however it ends, so a crash never leaves the folder locked.
-    /// Null with <paramref name="heldElsewhere"/> true when another process holds it; null with it false when the
-    /// folder cannot hold a lock file at all (then nothing can be saved there either, and the saves say so).
+    /// Locks the data folder for this process (see <see cref="FolderLock"/>), making it if it is missing. Whoever holds
+    /// the returned lock is the one copy of the game there until it is disposed or the process ends.
     /// </summary>
-    public static IDisposable? TryLock(string lockName, out bool heldElsewhere)
-    {
-        heldElsewhere = false;
-        string path;
-        try
-        {
-            EnsureRoot();
-            path = PathOf(lockName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        try
-        {
-            // FileShare.None is an OS lock (flock on Unix, a share mode on Windows) that other processes see.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(path))
-        {
-            heldElsewhere = true;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    public static FolderLock LockRoot(string lockName) => FolderLock.Take(Root, lockName);
 
     public static void Copy(string from, string to, bool overwrite = true)
     {

@@ -28,6 +28,34 @@ public static class ZGameHost
     }
 
     /// <summary>
+    /// The data folder cannot be written to (a read-only disk, no permission): the game runs, and the player hears it
+    /// now rather than when the first save fails a few seconds into play; that failure then tells nothing new. The
+    /// HUD's marker stays up until a save gets through (the disk made writable meanwhile).
+    /// </summary>
+    public static void StartWithUnwritableFolder(string sInFolder, string sInReason)
+    {
+        var save = ZGameContext.Current.Save;
+        if (save.LastFailure != null || save.bWritesBlocked) return;
+        save.LastFailure = new ZSaveFailure(ZSaveFailureKind.ReadOnly, sInFolder, sInReason);
+        save.Notices.Enqueue(ZSaveNotice.SaveFailed(save.LastFailure));
+    }
+
+    /// <summary>
+    /// The data folder was removed or replaced while the game ran, and another copy of the game locked the new one
+    /// first: this copy writes nothing more there (its older state would overwrite the other's), tells the player and
+    /// keeps the HUD's marker up.
+    /// </summary>
+    public static void DataFolderTakenOver(string sInFolder)
+    {
+        var save = ZGameContext.Current.Save;
+        if (save.bWritesBlocked) return;
+        save.bWritesBlocked = true;
+        save.LastFailure = new ZSaveFailure(ZSaveFailureKind.Other, sInFolder, "another copy of the game took the data folder over");
+        VRXLogger.Warn("Saving stopped: another copy of the game took over {0}", sInFolder);
+        save.Notices.Enqueue(ZSaveNotice.TakenOver(save.LastFailure));
+    }
+
+    /// <summary>
     /// Wires the host's services in: how to quit, the system's opener for checked web links, and, for a host with a
     /// window, whether it fills the screen and how to switch that (applied between frames).
     /// </summary>

@@ -11,6 +11,11 @@ public sealed class HostOptions
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    /// <summary>The longest run a time limit may ask for: a week, so a typo cannot leave a process running for ever.</summary>
+    public const int MaxSeconds = 7 * 24 * 3600;
+    /// <summary>A week of frames at 60 a second.</summary>
+    public const int MaxFrames = MaxSeconds * 60;
+
     /// <summary>Run this many frames, then exit 0; null runs until the window closes.</summary>
     public int? Frames;
     public string? ScreenshotPath;
@@ -42,12 +47,14 @@ public sealed class HostOptions
         "                           the script unless --frames is given\n" +
         "  --verbose                also write debug lines (console and log file)\n" +
         "  --seconds S              run S seconds of wall time at real speed, then exit 0 (a script plays\n" +
-        "                           in real time and does not end the run)\n" +
+        "                           in real time and does not end the run); at most 604800 (a week)\n" +
         "  --help                   print this text\n" +
         "Runs with --frames or --script step 1/60 s per frame (the wall clock too), as fast as the machine allows.\n" +
         "Script commands: wait S, frames N, tap X Y, down X Y, up X Y, drag X1 Y1 X2 Y2 [S], wheel D,\n" +
         "key NAME, screenshot PATH, expect scene|stage|coin VALUE, expect text \"TEXT\", expect popup NAME,\n" +
-        "clock ISO-TIME, quit; '#' starts a comment.\n";
+        "clock ISO-TIME, quit; '#' starts a comment. A value out of range (a wait or frames beyond a week,\n" +
+        "a point beyond 10000 canvas pixels, a clock outside 1970-2999) stops the run before it starts.\n" +
+        "A run whose last save could not be written exits 1.\n";
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -63,8 +70,8 @@ public sealed class HostOptions
                 case "--frames":
                 {
                     string v = Value(args, ref i, a);
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-                        throw new OptionsException($"--frames wants a whole number above 0, got '{v}'");
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0 || n > MaxFrames)
+                        throw new OptionsException($"--frames wants a whole number from 1 to {MaxFrames} (a week at 60 frames a second), got '{v}'");
                     o.Frames = n;
                     break;
                 }
@@ -92,9 +99,9 @@ public sealed class HostOptions
                 case "--seconds":
                 {
                     string v = Value(args, ref i, a);
-                    if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double sec) || !(sec > 0)
-                        || sec > 7 * 24 * 3600)
-                        throw new OptionsException($"--seconds wants a number of seconds above 0, got '{v}'");
+                    if (!double.TryParse(v, NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double sec)
+                        || !(sec > 0) || sec > MaxSeconds)
+                        throw new OptionsException($"--seconds wants a number of seconds above 0 and at most {MaxSeconds} (a week), got '{v}'");
                     o.Seconds = sec;
                     break;
                 }

@@ -30,12 +30,33 @@ public static class InputScript
 {
     public const float DefaultDragSeconds = 0.3f;
 
+    // Every number has a range the run can play through: a wait of 1e30 s would never end, a point 1e30 px off the
+    // canvas overflows the window's pixels, a clock in the year 9999 runs past the last date there is.
+    const float MaxCoordinate = 10000;
+    const float MaxWheelNotches = 100;
+    static readonly DateTimeOffset EarliestClock = DateTimeOffset.UnixEpoch;
+    static readonly DateTimeOffset LatestClock = new(3000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
     /// <summary>Key names a script may press when the caller does not give the engine's list.</summary>
     public static readonly IReadOnlyCollection<string> DefaultKeyNames =
     [
         "Back", "Menu", "Escape", "Enter", "Space", "F11", "Tab", "Left", "Right", "Up", "Down",
         "D0", "D1", "D2", "D3", "D4", "D5", "D6", "D7", "D8", "D9",
     ];
+
+    /// <summary>The text of the script file at <paramref name="path"/>; a folder or an unreadable file is an <see cref="OptionsException"/>.</summary>
+    public static string ReadFile(string path)
+    {
+        if (Directory.Exists(path)) throw new OptionsException($"--script wants a script file, and '{path}' is a folder");
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new OptionsException($"cannot read script '{path}': {e.Message}");
+        }
+    }
 
     public static List<ScriptCommand> Parse(string text, IEnumerable<string>? keyNames = null)
     {
@@ -63,11 +84,11 @@ public static class InputScript
         {
             case "wait":
                 Arity(n, w, 1);
-                return new ScriptCommand(n, ScriptOp.Wait) { Amount = NonNegative(n, w[1]) };
+                return new ScriptCommand(n, ScriptOp.Wait) { Amount = Seconds(n, w[1]) };
             case "frames":
                 Arity(n, w, 1);
-                if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
-                    throw Error(n, $"frames wants a whole number above 0, got '{w[1]}'");
+                if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0 || f > HostOptions.MaxFrames)
+                    throw Error(n, $"frames wants a whole number from 1 to {HostOptions.MaxFrames} (a week of frames), got '{w[1]}'");
                 return new ScriptCommand(n, ScriptOp.Frames) { Amount = f };
             case "tap" when w.Length == 2 && w[1].StartsWith('@'):
                 // A control by its node path, wherever the layout puts it: "tap @HUD_Top/Btn_Boss".
@@ -86,11 +107,11 @@ public static class InputScript
                 {
                     From = Point(n, w[1], w[2]),
                     To = Point(n, w[3], w[4]),
-                    Amount = w.Length == 6 ? NonNegative(n, w[5]) : DefaultDragSeconds,
+                    Amount = w.Length == 6 ? Seconds(n, w[5]) : DefaultDragSeconds,
                 };
             case "wheel":
                 Arity(n, w, 1);
-                return new ScriptCommand(n, ScriptOp.Wheel) { Amount = Number(n, w[1]) };
+                return new ScriptCommand(n, ScriptOp.Wheel) { Amount = InRange(n, w[1], -MaxWheelNotches, MaxWheelNotches, "wheel notches") };
             case "key":
                 Arity(n, w, 1);
                 if (!keys.Contains(w[1]))
@@ -103,6 +124,8 @@ public static class InputScript
                 Arity(n, w, 1);
                 if (!DateTimeOffset.TryParse(w[1], CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
                     throw Error(n, $"clock wants a date and time such as 2026-03-14T12:00:00Z, got '{w[1]}'");
+                if (at < EarliestClock || at >= LatestClock)
+                    throw Error(n, $"clock wants a time from 1970-01-01 to the end of 2999 (UTC), got '{w[1]}'");
                 return new ScriptCommand(n, ScriptOp.Clock) { Time = at.ToUniversalTime() };
             case "expect":
                 Arity(n, w, 2);
@@ -144,14 +167,20 @@ public static class InputScript
         return v;
     }
 
-    static float NonNegative(int n, string s)
+    /// <param name="what">What the number counts, for the message ("seconds", "a canvas coordinate").</param>
+    static float InRange(int n, string s, float min, float max, string what, string note = "")
     {
         float v = Number(n, s);
-        if (v < 0) throw Error(n, $"'{s}' must not be negative");
+        if (v < 0 && min >= 0) throw Error(n, $"'{s}' must not be negative");
+        if (v < min || v > max)
+            throw Error(n, FormattableString.Invariant($"{what} must be from {min} to {max}{note}, got '{s}'"));
         return v;
     }
 
-    static Vector2 Point(int n, string x, string y) => new(Number(n, x), Number(n, y));
+    static float Seconds(int n, string s) => InRange(n, s, 0, HostOptions.MaxSeconds, "seconds", " (a week)");
+
+    static Vector2 Point(int n, string x, string y)
+        => new(InRange(n, x, -MaxCoordinate, MaxCoordinate, "a canvas coordinate"), InRange(n, y, -MaxCoordinate, MaxCoordinate, "a canvas coordinate"));
 
     static ScriptException Error(int line, string message) => new($"script line {line}: {message}");
 }

@@ -15,9 +15,14 @@ public enum Key
     PreviousTab, NextTab,
 }
 
+/// <summary>One press or release of the primary pointer, at a position in window pixels.</summary>
+public readonly record struct PointerTransition(bool Down, Vector2 Position);
+
 /// <summary>
 /// One frame of input, filled by the host (or a test) and handed to <see cref="EngineLoop.Step"/>. The host may reuse
-/// the same object every frame: call <see cref="BeginFrame"/> to clear the edge flags, then set what happened.
+/// the same object every frame: call <see cref="BeginFrame"/> to clear the edge flags, then set what happened. A frame
+/// may hold several presses and releases (a quick click falls between two frames): <see cref="Press"/> and
+/// <see cref="Release"/> record each in order, and the UI routing hears every one.
 /// </summary>
 public sealed class InputState
 {
@@ -34,6 +39,11 @@ public sealed class InputState
     /// <summary>Mouse wheel notches this frame; positive = away from the user (scroll up).</summary>
     public float WheelDelta;
 
+    readonly List<PointerTransition> _transitions = new(4);
+
+    /// <summary>This frame's presses and releases in the order they happened.</summary>
+    public IReadOnlyList<PointerTransition> PointerTransitions => _transitions;
+
     internal readonly bool[] KeysDown = new bool[KeyCount];
     internal readonly bool[] KeysHeld = new bool[KeyCount];
     internal readonly bool[] KeysUp = new bool[KeyCount];
@@ -43,15 +53,26 @@ public sealed class InputState
     {
         PointerDown = PointerUp = false;
         WheelDelta = 0;
+        _transitions.Clear();
         Array.Clear(KeysDown);
         Array.Clear(KeysUp);
     }
 
     /// <summary>Press: down edge and held.</summary>
-    public void Press(Vector2 position) { PointerPosition = position; PointerDown = true; PointerHeld = true; }
+    public void Press(Vector2 position)
+    {
+        PointerPosition = position; PointerDown = true; PointerHeld = true;
+        _transitions.Add(new PointerTransition(true, position));
+    }
+
     public void Move(Vector2 position) => PointerPosition = position;
+
     /// <summary>Release: up edge, no longer held.</summary>
-    public void Release(Vector2 position) { PointerPosition = position; PointerUp = true; PointerHeld = false; }
+    public void Release(Vector2 position)
+    {
+        PointerPosition = position; PointerUp = true; PointerHeld = false;
+        _transitions.Add(new PointerTransition(false, position));
+    }
 
     public void KeyDown(Key k) { KeysDown[(int)k] = true; KeysHeld[(int)k] = true; }
     public void KeyUp(Key k) { KeysUp[(int)k] = true; KeysHeld[(int)k] = false; }
@@ -73,6 +94,8 @@ public sealed class InputState
     {
         PointerDown = o.PointerDown; PointerHeld = o.PointerHeld; PointerUp = o.PointerUp;
         PointerPosition = o.PointerPosition; WheelDelta = o.WheelDelta;
+        _transitions.Clear();
+        _transitions.AddRange(o._transitions);
         Array.Copy(o.KeysDown, KeysDown, KeyCount);
         Array.Copy(o.KeysHeld, KeysHeld, KeyCount);
         Array.Copy(o.KeysUp, KeysUp, KeyCount);

@@ -94,6 +94,16 @@ public static class UIEventSystem
 
     internal static void Route(Scene?[] scenes, InputState input, float unscaledDt)
     {
+        // A frame may hold more than one press and release (a quick click, even two, between two frames): each but the
+        // last is routed on its own first, in order, so every press is a press and every click a click. While the keys
+        // hold a press or a carry the device's are not theirs to interrupt, as with one press a frame.
+        var steps = input.PointerTransitions;
+        for (int i = 0; i < steps.Count - 1 && !UIFocus.IsBusy; i++)
+        {
+            var sub = PointerFrame.Transition(steps[i]);
+            RoutePointer(scenes, sub);
+            UIFocus.EndFrame(sub);
+        }
         // The keys may drive the pointer this frame (a press or a carry of the focused control); either way the
         // handlers hear one pointer through the same path.
         var frame = UIFocus.BeginFrame(scenes, input, unscaledDt);

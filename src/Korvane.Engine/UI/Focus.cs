@@ -18,6 +18,12 @@ public sealed class Focusable : Component
     public bool DropTarget;
     /// <summary>The ring goes round this rect instead of the node's own (a press-anywhere area round a small window).</summary>
     public RectTransform? RingTarget;
+    /// <summary>A screen that opens over the focus puts it here first: its safe, expected control (a slider, the
+    /// language in use, the free reward) rather than its largest, which may do something a habitual Enter should not.</summary>
+    public bool First;
+    /// <summary>Whether this drop target (the first node) would take what is being carried (the second: the node the
+    /// carry began on); a drop that could not land there (a weapon of another level) is no place for the focus.</summary>
+    public Func<Node, Node, bool>? Accepts;
 }
 
 /// <summary>A focused control that answers submit itself instead of being pressed at its centre.</summary>
@@ -51,10 +57,24 @@ internal struct PointerFrame
     /// <summary>Driven by the keys, not the device.</summary>
     public bool FromKeys;
 
-    public static PointerFrame Device(InputState s) => new()
+    /// <summary>The device's pointer at the end of the frame: with several presses and releases in it, the last of
+    /// them (the earlier ones were routed before, see <see cref="Transition"/>).</summary>
+    public static PointerFrame Device(InputState s)
     {
-        Screen = s.PointerPosition, Canvas = Korvane.Engine.Screen.ScreenToCanvas(s.PointerPosition),
-        Down = s.PointerDown, Held = s.PointerHeld, Up = s.PointerUp, Wheel = s.WheelDelta,
+        var steps = s.PointerTransitions;
+        bool last = steps.Count > 1;
+        return new()
+        {
+            Screen = s.PointerPosition, Canvas = Korvane.Engine.Screen.ScreenToCanvas(s.PointerPosition),
+            Down = last ? steps[^1].Down : s.PointerDown, Held = s.PointerHeld, Up = last ? !steps[^1].Down : s.PointerUp,
+            Wheel = s.WheelDelta,
+        };
+    }
+
+    /// <summary>One press or release of the device's that came before the frame's last one.</summary>
+    public static PointerFrame Transition(in PointerTransition t) => new()
+    {
+        Screen = t.Position, Canvas = Korvane.Engine.Screen.ScreenToCanvas(t.Position), Down = t.Down, Held = t.Down, Up = !t.Down,
     };
 
     public static PointerFrame Keys(Vector2 canvas, bool down, bool held, bool up, bool noClick = false) => new()
@@ -94,6 +114,9 @@ public static class UIFocus
     public static string? RingSprite;
     /// <summary>Canvas pixels per second a carried thing travels from target to target.</summary>
     public static float CarrySpeed = 4200f;
+    /// <summary>The game's say over an arrow before the nearest control that way is looked for (a tab bar whose Down
+    /// leads into the panel above it): the control to go to, or null for the usual move. Not asked while carrying.</summary>
+    public static Func<Node, FocusDirection, Node?>? MoveOverride;
 
     enum State { Idle, Press, Carry }
 
@@ -131,6 +154,7 @@ public static class UIFocus
         RingPadding = 6f;
         RingSprite = null;
         CarrySpeed = 4200f;
+        MoveOverride = null;
         Candidates.Clear();
         _scenes = Array.Empty<Scene?>();
         _state = State.Idle;
@@ -146,6 +170,50 @@ public static class UIFocus
 
     /// <summary>Puts the focus on a control (it shows only once a key is pressed).</summary>
     public static void SetFocus(Node? node) => Focus(node, scroll: true);
+
+    /// <summary>
+    /// The first control under <paramref name="root"/> a press could use now, in reading order (the top row first, then
+    /// left to right), or null. Rows of a list out of view count as a move along the list would find them.
+    /// </summary>
+    public static Node? FirstIn(Node root)
+    {
+        UseScenesOutsideAFrame();
+        Collect(false);
+        Node? best = null;
+        Rect bestRect = default;
+        foreach (var c in Candidates)
+        {
+            if (!c.IsChildOf(root)) continue;
+            var r = RectOf(c);
+            // A row is a row although its controls' tops differ a little.
+            const float sameRow = 8f;
+            if (best != null && !(r.Top < bestRect.Top - sameRow || (Math.Abs(r.Top - bestRect.Top) <= sameRow && r.Left < bestRect.Left))) continue;
+            if (!Reachable(c)) continue;
+            best = c;
+            bestRect = r;
+        }
+        Candidates.Clear();
+        return best;
+    }
+
+    /// <summary>Asked between frames (a test, a tool), the focus looks at the scenes loaded now.</summary>
+    static void UseScenesOutsideAFrame()
+    {
+        if (!EngineLoop.InFrame) _scenes = new[] { SceneManager.PersistentOrNull, SceneManager.ActiveScene };
+    }
+
+    /// <summary>Where an arrow would take the focus now (nothing moves), or null.</summary>
+    public static Node? Ahead(FocusDirection d)
+    {
+        var cur = _focused;
+        if (cur == null) return null;
+        UseScenesOutsideAFrame();
+        bool carrying = _state == State.Carry;
+        Collect(carrying);
+        var next = BestAhead(cur, d, carrying);
+        Candidates.Clear();
+        return next;
+    }
 
     // ---------------------------------------------------------------- the frame
 
@@ -349,13 +417,19 @@ public static class UIFocus
         if (f != null)
         {
             if (!f.IsActiveAndEnabled) return false;
-            if (carrying) return f.DropTarget;
+            if (carrying) return f.DropTarget && (f.Accepts == null || _pressNode == null || Accepts(f, _pressNode));
             return s != null ? s.IsInteractable : f.Carry || !f.DropTarget;
         }
         return !carrying && s != null && s.IsInteractable;
     }
 
     static bool Reachable(Node n) => PressPoint(n, out _);
+
+    static bool Accepts(Focusable f, Node carried)
+    {
+        try { return f.Accepts!(f.Node, carried); }
+        catch (Exception e) when (EngineLoop.Handles(e)) { return false; }
+    }
 
     // Where a press is tried on a control: its centre, then halfway to each corner.
     static readonly Vector2[] PressOffsets = { Vector2.Zero, new(-0.25f, -0.25f), new(0.25f, -0.25f), new(-0.25f, 0.25f), new(0.25f, 0.25f) };
@@ -518,7 +592,8 @@ public static class UIFocus
         if (next == null) _nextSearch = Time.unscaledTimeAsDouble + 0.25;
     }
 
-    /// <summary>The reachable control nearest a point, or (without one) the largest: a screen's main button is its biggest.</summary>
+    /// <summary>The reachable control nearest a point, or (without one) the one a screen asks to be focused first, else
+    /// the largest: a screen's main button is its biggest.</summary>
     static Node? Best(bool carrying, Vector2 near, bool byDistance)
     {
         Collect(carrying);
@@ -528,6 +603,8 @@ public static class UIFocus
         {
             var r = RectOf(c);
             float score = byDistance ? Vector2.DistanceSquared(r.Center, near) : -(r.Width * r.Height);
+            // Far beyond any area: a first control wins over every size.
+            if (!byDistance && c.GetComponent<Focusable>() is { First: true }) score -= 1e12f;
             if (score >= bestScore || !Reachable(c)) continue;
             best = c;
             bestScore = score;
@@ -547,6 +624,17 @@ public static class UIFocus
         var cur = _focused;
         if (cur == null) return;
         bool carrying = _state == State.Carry;
+        if (!carrying && MoveOverride is { } over)
+        {
+            Node? to = null;
+            try { to = over(cur, d); }
+            catch (Exception e) when (EngineLoop.Handles(e)) { }
+            if (to != null && Valid(to, false))
+            {
+                Focus(to, scroll: true);
+                return;
+            }
+        }
         Collect(carrying);
         if (carrying && _pressNode != null && _pressNode != cur && !Candidates.Contains(_pressNode)) Candidates.Add(_pressNode);
         Refused.Clear();
@@ -554,7 +642,9 @@ public static class UIFocus
         // list goes back and the next best is tried.
         for (int tries = 0; tries < 8; tries++)
         {
-            var best = BestAhead(cur, d, carrying);
+            // A carry has few places to go: where none lies straight that way, the nearest one that way at all (the
+            // one survivor's slot up and to the left of the weapon) is where the arrow leads.
+            var best = BestAhead(cur, d, carrying) ?? (carrying ? BestAhead(cur, d, carrying, cone: false) : null);
             if (best == null) break;
             var list = ListOf(best);
             if (list != null && !InView(best, list))
@@ -580,7 +670,7 @@ public static class UIFocus
     /// has anything that way (a row hidden under the tab bar is nearer the list's next row than the tab is), and leaves
     /// it only at its end.
     /// </summary>
-    static Node? BestAhead(Node cur, FocusDirection d, bool carrying)
+    static Node? BestAhead(Node cur, FocusDirection d, bool carrying, bool cone = true)
     {
         var from = RectOf(cur);
         var fromList = ListOf(cur);
@@ -591,7 +681,10 @@ public static class UIFocus
             if (c == cur || Refused.Contains(c)) continue;
             var list = ListOf(c);
             bool inList = fromList != null && list == fromList;
-            if (!Score(from, RectOf(c), d, cone: !inList, out float score)) continue;
+            // Into a list from outside, its nearest row that way is the way in, even where that row's control sits off
+            // to the side (a shop row's button at the right under a tab at the left).
+            bool entering = list != null && !inList;
+            if (!Score(from, RectOf(c), d, cone: cone && !inList && !entering, out float score, entering ? 0.5f : 3f)) continue;
             if (score >= (inList ? bestInListScore : bestScore)) continue;
             // Rows out of view are reached along their own list, never from outside it.
             if (list != null && !inList && !InView(c, list)) continue;
@@ -603,11 +696,11 @@ public static class UIFocus
     }
 
     /// <summary>How far <paramref name="to"/> lies in direction <paramref name="d"/> from <paramref name="from"/>: the gap
-    /// between the facing edges, plus three times the sideways gap (nothing when they overlap across), plus a little of
+    /// between the facing edges, plus the sideways gap (nothing when they overlap across) three times, plus a little of
     /// the sideways offset of the centres. False when it is not ahead: its centre must lie beyond this one's by a quarter
     /// of the smaller size along the way (the neighbour in a row, a tab raised a little, is not "above"), and with
     /// <paramref name="cone"/> the sideways gap may not be larger than that lead.</summary>
-    static bool Score(Rect from, Rect to, FocusDirection d, bool cone, out float score)
+    static bool Score(Rect from, Rect to, FocusDirection d, bool cone, out float score, float acrossWeight = 3f)
     {
         Vector2 a = from.Center, b = to.Center;
         bool horizontal = d is FocusDirection.Left or FocusDirection.Right;
@@ -627,7 +720,7 @@ public static class UIFocus
         // tab bar below it. Along a list the next row is the next row, wherever its controls sit.
         if (cone && across > ahead) return false;
         float side = horizontal ? Math.Abs(b.Y - a.Y) : Math.Abs(b.X - a.X);
-        score = Math.Max(0, along) + 3f * across + 0.2f * side;
+        score = Math.Max(0, along) + acrossWeight * across + 0.2f * side;
         return true;
     }
 

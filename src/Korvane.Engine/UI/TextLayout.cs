@@ -118,7 +118,7 @@ public sealed class TextLayout
             char c = para[i];
             // break opportunities: before a space, and between/around wide characters
             if (c == ' ') { lastBreak = i; resume = i + 1; }
-            else if (IsWide(c) && i > lineStart) { lastBreak = i; resume = i; }
+            else if (IsWide(c) && i > lineStart && MayBreakBefore(para, i)) { lastBreak = i; resume = i; }
             int end = i + 1;
             var candidate = para.Substring(lineStart, end - lineStart).TrimEnd(' ');
             if (candidate.Length > 0 && m.Measure(candidate, size, bold, lang).X > width && end - lineStart > 1)
@@ -140,11 +140,20 @@ public sealed class TextLayout
                 i = Math.Max(i, lineStart);
                 if (i == lineStart && c != ' ') continue;
             }
-            if (IsWide(c)) { lastBreak = i + 1; resume = i + 1; }
+            if (IsWide(c) && MayBreakBefore(para, i + 1)) { lastBreak = i + 1; resume = i + 1; }
             i++;
         }
         if (lineStart < para.Length) AddLine(para.Substring(lineStart).TrimEnd(' '), size, bold, lang, m, ref maxW);
     }
+
+    // Japanese and Chinese lines never start with closing punctuation or a small kana, and never end with an opening
+    // bracket: "、" alone at the start of a line reads as a mistake.
+    const string NO_LINE_START = "、。，．・：；？！）」』】〕〉》｝］ー…‥ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々ゝゞヽヾ%％,.!?:;)]}";
+    const string NO_LINE_END = "（「『【〔〈《｛［([{";
+
+    /// <summary>Whether a line may end before index <paramref name="i"/> of <paramref name="s"/> (the end always may).</summary>
+    static bool MayBreakBefore(string s, int i)
+        => i <= 0 || i >= s.Length || (NO_LINE_START.IndexOf(s[i]) < 0 && NO_LINE_END.IndexOf(s[i - 1]) < 0);
 
     /// <summary>Characters that may break a line on either side (Hangul, kana, CJK ideographs, full-width forms).</summary>
     public static bool IsWide(char c)

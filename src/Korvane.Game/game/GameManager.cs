@@ -104,7 +104,12 @@ public class GameManager : Component
     protected override void Update() => dCurUpdater?.Invoke();
 
     // The next scene builds its board from the play data: the weapons on this one go back there first.
-    protected override void OnDestroy() => oMergeGameMgr?.HandBackBoard();
+    protected override void OnDestroy()
+    {
+        oMergeGameMgr?.HandBackBoard();
+        // A save asked for in the scene's last frame would otherwise wait for the next scene's first step.
+        if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.SaveIfDue();
+    }
 
     public void Update_InitScene()
     {
@@ -159,6 +164,8 @@ public class GameManager : Component
 
     public void Update_Idle()
     {
+        var pd = ZPlayData.Instance;
+        pd.Comm.WatchClock(pd.Buff, VRXDateTime.GetDateTimeUTC(), Time.unscaledDeltaTime);
         VRXInput.Update();
         oMergeGameMgr?.Update();
         oBossModeController?.Update();

@@ -76,7 +76,7 @@ public partial class ZEventHandler
     public void OnSaveGame(string sReason)
     {
         PD.Comm.UpdateLastPlayDataTime();
-        if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.SavePlayData();
+        if (ZSaveSystem.IsSaveLoadEnabled) ZSaveSystem.SavePlayDataAtStep();
     }
 
     public void OnReserveSave(string sReason)

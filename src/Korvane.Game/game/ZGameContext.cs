@@ -156,4 +156,14 @@ internal sealed class ZSaveState
     public bool bWritesBlocked;
     public ZSaveFailure? LastFailure;
     public readonly Queue<ZSaveNotice> Notices = new();
+    /// <summary>A save asked for at this frame's save step.</summary>
+    public bool bSaveDue;
+    /// <summary>Seconds since the oldest batched request still waiting.</summary>
+    public float fPendingAge;
+    /// <summary>Set when a saved file could not be opened at load: no play-data save this run, and why.</summary>
+    public ZSaveFailure? Block;
+    /// <summary>The backup could not be opened at load but the main file was sound: saves leave the backup alone.</summary>
+    public bool bBackupUnopened;
+    /// <summary>Damaged files whose move aside failed; no save is written until they are moved.</summary>
+    public readonly List<string> PendingAside = new();
 }

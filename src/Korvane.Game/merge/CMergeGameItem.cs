@@ -36,6 +36,9 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     /// <summary>The child that shows the item's level picture; a template without one shows it on the root.</summary>
     public const string OBJ_NAME_PICTURE = "Img_Picture";
 
+    /// <summary>A carried weapon rises this many canvas pixels off its shadow, and grows a little, over this long.</summary>
+    public const float LIFT_PX = 18f, LIFT_SCALE = 0.1f, LIFT_SEC = 0.1f;
+
     /// <summary>The second tap of a double tap must start this soon after the first one started…</summary>
     public const float DOUBLE_TAP_DOWN_GAP = 0.5f;
     /// <summary>…and this soon after the first one ended.</summary>
@@ -61,6 +64,10 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     UIText? _levelText;
     UIImage? _picture;
     int _shownLevel = int.MinValue;
+    // 0 resting .. 1 carried; what the item's pictures stand at over their resting places.
+    float _lift;
+    RectTransform?[]? _lifted;
+    Vector2[]? _restingAt;
 
     public int ItemLevel => iItemLevel;
 
@@ -207,6 +214,11 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         SetTakesPointer(true);
         if (IsAttached) Node.Layer = LAYER_RESTING;
         _shownLevel = int.MinValue;
+        if (_lift != 0f)
+        {
+            _lift = 0f;
+            ShowLift();
+        }
         HideChild(OBJ_NAME_MERGE_DONE);
         // A weapon shown larger (the tutorial's) comes back at its own size.
         if (IsAttached) Node.LocalScale = Vector3.One;
@@ -252,6 +264,40 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
             return;
         }
         if (_shownLevel != iItemLevel) RefreshLevelText();
+        float lift = eState == EMyState.PickUp ? 1f : 0f;
+        if (_lift != lift)
+        {
+            float step = Time.unscaledDeltaTime / LIFT_SEC;
+            _lift = lift > _lift ? Math.Min(lift, _lift + step) : Math.Max(lift, _lift - step);
+            ShowLift();
+        }
+    }
+
+    /// <summary>
+    /// A carried weapon is held up: its picture and level rise off the shadow, which stays on the board, and grow a
+    /// little, whether a hand or the keys carry it. The effects stay where they play.
+    /// </summary>
+    void ShowLift()
+    {
+        if (!IsAttached) return;
+        if (_lifted == null)
+        {
+            var list = new List<RectTransform?>();
+            foreach (var child in Node.Children)
+                if (child.Name is not (OBJ_NAME_MERGE_DONE or OBJ_NAME_SPAWNED)) list.Add(child.GetComponent<RectTransform>());
+            _lifted = list.ToArray();
+            _restingAt = new Vector2[_lifted.Length];
+            for (int i = 0; i < _lifted.Length; i++) _restingAt[i] = _lifted[i]?.AnchoredPosition ?? default;
+        }
+        float t = 1f - (1f - _lift) * (1f - _lift);
+        var scale = new Vector3(1f + LIFT_SCALE * t, 1f + LIFT_SCALE * t, 1f);
+        for (int i = 0; i < _lifted.Length; i++)
+        {
+            var rt = _lifted[i];
+            if (rt == null) continue;
+            rt.AnchoredPosition = _restingAt![i] + new Vector2(0, -LIFT_PX * t);
+            rt.Node.LocalScale = scale;
+        }
     }
 
     /// <summary>Called by the board's settling pass for items in <see cref="EMyState.Drop"/>.</summary>
@@ -305,5 +351,8 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         c._levelText = null;
         c._picture = null;
         c._shownLevel = int.MinValue;
+        c._lifted = null;
+        c._restingAt = null;
+        c._lift = 0f;
     }
 }

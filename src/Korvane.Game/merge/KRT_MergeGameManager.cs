@@ -90,7 +90,8 @@ public class KRT_MergeGameManager
         if (iReservededCount < GetReservedLimitCount())
         {
             double now = Now;
-            if (dLastAddTime <= 0) dLastAddTime = now;
+            // A clock put back must not hold the stock until it catches up again.
+            if (dLastAddTime <= 0 || dLastAddTime > now) dLastAddTime = now;
             float charge = ZFormula.GetMergeZone_ReserveChargeTime();
             if (now - dLastAddTime >= charge)
             {

@@ -61,6 +61,13 @@ public static class ZMergeItemTemplate
            && oInTemplate.Find(CMergeGameItem.OBJ_NAME_MERGE_DONE) != null
            && oInTemplate.Find(CMergeGameItem.OBJ_NAME_PICTURE)?.GetComponent<UIImage>() != null;
 
+    /// <summary>Whether the weapon <paramref name="oInTarget"/> merges with what a carry from <paramref name="oInCarried"/> holds.</summary>
+    static bool TakesCarried(Node oInTarget, Node oInCarried)
+    {
+        var item = oInTarget.GetComponent<CMergeGameItem>();
+        return item != null && item.CheckMergeable() && item.iItemLevel == ZUI_SlotUnit.CarriedLevel(oInCarried);
+    }
+
     public static Node Create()
     {
         var root = new Node(NAME) { Layer = CMergeGameItem.LAYER_RESTING };
@@ -77,6 +84,8 @@ public static class ZMergeItemTemplate
         var focus = root.AddComponent<Focusable>();
         focus.Carry = true;
         focus.DropTarget = true;
+        // Carried by the keys, a weapon goes only where it would merge: one of another level is no place to let go.
+        focus.Accepts = TakesCarried;
 
         var spawned = Burst(root, CMergeGameItem.OBJ_NAME_SPAWNED, "Eff_Glow", new Vector2(170, 150), new Color(1f, 0.95f, 0.6f, 0.9f));
         spawned.GetComponent<CMergeUIBurst>()!.bPlayOnStart = true;

@@ -127,6 +127,8 @@ public sealed class ZHouseAdView : Component
     {
         VRXAdsManager.Instance.Pump();
         _provider.Tick(Time.unscaledDeltaTime);
+        // The back key closes a card as its corner cross does; the card lies over every scene, so it takes the key first.
+        if (oCard.ActiveSelf && oBtnClose.Node.ActiveInHierarchy && oBtnClose.IsInteractable && ZKeys.TakeBack()) OnClickClose();
         if (!oBanner.ActiveSelf) return;
         // The banner can go up before the texts of the chosen language are loaded, or stay up while the player picks
         // another language; redo it whenever the table holds other texts than the ones shown.

@@ -62,6 +62,12 @@ public static class ZUtilAnalytics
             var path = Storage.PathOf(LOG_FILE);
             long cap = lMaxLogBytes >= 0 ? lMaxLogBytes : ZPlatformSettings.Current.lAnalyticsLogMaxBytes;
             var info = new FileInfo(path);
+            // Our lines go into a file of ours, never through a link into someone else's.
+            if (info.LinkTarget != null)
+            {
+                info.Delete();
+                info.Refresh();
+            }
             if (info.Exists && info.Length + Encoding.UTF8.GetByteCount(line) > cap)
                 File.Move(path, Storage.PathOf(OLD_LOG_FILE), overwrite: true);
             File.AppendAllText(path, line, new UTF8Encoding(false));

@@ -91,6 +91,80 @@ public class ZPlayDataCommon
         return delta <= 0 ? 0 : Math.Min(delta, MAX_SLEEP_SEC);
     }
 
+    /// <summary>
+    /// How far the clock was found behind the latest time this game had seen, not yet made good by a later absence:
+    /// that much of the next absences pays no return bonus, so setting the clock back and then right again pays only
+    /// for the time really spent away.
+    /// </summary>
+    public const string KEY_CLOCK_DEBT = "clock_debt";
+
+    /// <summary>
+    /// A loaded game meets the clock. A save from before the latest-time mark starts the mark at its own last play
+    /// time. A clock now behind that mark (set back, or right again after running hours ahead) moves every stored time
+    /// back by the difference, so nothing waits for the clock to catch up (the weapon stock, a buff) and nothing gains
+    /// from it; the difference is remembered as a debt. A later absence first pays off the debt, then counts.
+    /// </summary>
+    public void SettleClock(ZPlayData_Buff oInBuff, long iInNow)
+    {
+        long latest = oStrKeyNumValue.TryGetValue(KEY_LATEST_CLOCK, out var mark) ? mark : iLastUpdatedPlayDateTime;
+        latest = Math.Max(latest, iLastUpdatedPlayDateTime);
+        if (latest <= 0) return;
+        long debt = Math.Max(0, GetKeyValue(KEY_CLOCK_DEBT));
+        if (latest > iInNow)
+        {
+            long behind = latest - iInNow;
+            iLastUpdatedPlayDateTime = Math.Max(0, iLastUpdatedPlayDateTime - behind);
+            if (dLastReservedMergeItemAddTime > 0) dLastReservedMergeItemAddTime = Math.Max(1, dLastReservedMergeItemAddTime - behind);
+            oInBuff.ShiftEndTimes(-behind);
+            debt += behind;
+            latest = iInNow;
+        }
+        else if (debt > 0)
+        {
+            long away = iInNow - latest;
+            long paid = Math.Min(debt, away);
+            debt -= paid;
+            latest += paid;
+        }
+        SetKeyValue(KEY_LATEST_CLOCK, latest);
+        if (debt > 0) SetKeyValue(KEY_CLOCK_DEBT, debt);
+        else RemoveKeyValue(KEY_CLOCK_DEBT);
+    }
+
+    // Real seconds since the latest time seen last moved: tells a clock put forward from time that passed.
+    double _realSinceLatest;
+    /// <summary>A clock that moves this much further than real time between two readings was put forward.</summary>
+    const double CLOCK_JUMP_SLACK_SEC = 2;
+
+    /// <summary>
+    /// Once a frame while the game runs, with the real seconds the frame took. A clock put back moves the buffs'
+    /// ends back with it (a buff keeps the time it had, never more) and adds to the debt; a clock put forward again
+    /// pays the debt off first.
+    /// </summary>
+    public void WatchClock(ZPlayData_Buff oInBuff, long iInNow, double dInRealSeconds)
+    {
+        long latest = GetLatestClockSeen();
+        _realSinceLatest += dInRealSeconds;
+        if (latest <= 0 || iInNow == latest) return;
+        long debt = GetKeyValue(KEY_CLOCK_DEBT);
+        if (iInNow < latest)
+        {
+            long behind = latest - iInNow;
+            oInBuff.ShiftEndTimes(-behind);
+            iLastUpdatedPlayDateTime = Math.Max(0, Math.Min(iLastUpdatedPlayDateTime, iInNow));
+            debt += behind;
+        }
+        else if (debt > 0)
+        {
+            double jump = iInNow - latest - Math.Ceiling(_realSinceLatest) - CLOCK_JUMP_SLACK_SEC;
+            if (jump > 0) debt -= Math.Min(debt, (long)jump);
+        }
+        _realSinceLatest = 0;
+        SetKeyValue(KEY_LATEST_CLOCK, iInNow);
+        if (debt > 0) SetKeyValue(KEY_CLOCK_DEBT, debt);
+        else RemoveKeyValue(KEY_CLOCK_DEBT);
+    }
+
     public void SetKeyValue(string sInKey, long iInValue) => oStrKeyNumValue[sInKey] = iInValue;
     public long GetKeyValue(string sInKey) => oStrKeyNumValue.TryGetValue(sInKey, out var v) ? v : 0;
     public void RemoveKeyValue(string sInKey) => oStrKeyNumValue.Remove(sInKey);

@@ -37,6 +37,13 @@ public class ZPlayData_Buff
         return end;
     }
 
+    /// <summary>Moves every running buff's end by <paramref name="iInSeconds"/> (the clock moved under a saved game).</summary>
+    public void ShiftEndTimes(long iInSeconds)
+    {
+        foreach (var b in AllBuffs())
+            if (oEndDateTimeMap.TryGetValue(b, out var end) && end > 0) oEndDateTimeMap[b] = Math.Max(1, end + iInSeconds);
+    }
+
     public bool IsRunningAnyBuff() => AllBuffs().Any(IsRunningBuff);
 
     public float GetDurationTimeSec(KRT_EBuffType eInBuffType)

@@ -172,8 +172,7 @@ public class ZSaveData_PlayData
         void Fix(string sInWhat) => fixes.Add(sInWhat);
 
         var c = common;
-        if (c.StageNum < 1) { Fix($"stage {c.StageNum} -> 1"); c.StageNum = 1; }
-        if (c.StageRound < 1) { Fix($"round {c.StageRound} -> 1"); c.StageRound = 1; }
+        SanitizeStage(c, Fix);
         if (!IsAmount(c.Coin)) { Fix($"gold {c.Coin.ToString(CultureInfo.InvariantCulture)} -> 0"); c.Coin = 0; }
         if (!IsAmount(c.Ruby)) { Fix($"rubies {c.Ruby.ToString(CultureInfo.InvariantCulture)} -> 0"); c.Ruby = 0; }
         int best = Math.Clamp(c.HighestMergeItemLevel, 1, ZConst.MAX_WEAPON_LV);
@@ -214,6 +213,26 @@ public class ZSaveData_PlayData
     }
 
     static bool IsAmount(double dIn) => double.IsFinite(dIn) && dIn >= 0;
+
+    /// <summary>More rounds than anyone could play; the round's counter must never come near overflowing.</summary>
+    public const int MAX_ROUND = 1000;
+
+    /// <summary>
+    /// The stage and the round bound each other: round r plays stages (r − 1)·180 + 1 to r·180, and a save made as
+    /// the last stage was cleared holds r·180 + 1 (the ending comes next). A stage beyond its round means the round is
+    /// behind (the stage is the progress the player made); a stage before it means the stage was lost.
+    /// </summary>
+    static void SanitizeStage(ZSaveData_Common c, Action<string> oInFix)
+    {
+        const int PER_ROUND = ZConst.FINAL_STAGE_NUM;
+        int stage = Math.Clamp(c.StageNum, 1, MAX_ROUND * PER_ROUND);
+        // A round no one can reach says nothing; the stage still does.
+        int round = c.StageRound is >= 1 and <= MAX_ROUND ? c.StageRound : (stage - 1) / PER_ROUND + 1;
+        if (stage > round * PER_ROUND + 1) round = (stage - 1) / PER_ROUND + 1;
+        if (stage < (round - 1) * PER_ROUND + 1) stage = (round - 1) * PER_ROUND + 1;
+        if (stage != c.StageNum) { oInFix($"stage {c.StageNum} -> {stage}"); c.StageNum = stage; }
+        if (round != c.StageRound) { oInFix($"round {c.StageRound} -> {round}"); c.StageRound = round; }
+    }
 
     static void SanitizeLevels(Dictionary<int, int> oInMap, Func<int, bool> oInKnown, string sInWhat, List<string> oOutFixes)
     {
@@ -442,9 +461,13 @@ public class ZSaveData_Config
 {
     public bool IsInit;
     public bool SoundOn = true;
-    public int Language = ZConst.Language.BEGIN;
+    // Every settings file written has the language. One without it, or with something unreadable there, leaves the
+    // language unchosen, so the system's is taken as on a first start, not the first table's.
+    public int Language = ZConst.Language.NONE;
     public bool IsRateAppToStore;
+    [JsonConverter(typeof(ZJson.RoundedIntConverter))]
     public int MusicVolume = ZConfigData.VOLUME_MAX;
+    [JsonConverter(typeof(ZJson.RoundedIntConverter))]
     public int EffectsVolume = ZConfigData.VOLUME_MAX;
     public bool FullScreen;
 

@@ -23,6 +23,10 @@ public static class ZSaveSystem
     const int FORCE_SAVE_REQUEST_COUNT = 10;
     const string STAGING_SUFFIX = ".new";
     const string DAMAGED_MARK = "_damaged_";
+    /// <summary>No save comes near this (a late game is some tens of kilobytes): a bigger file is not a save.</summary>
+    public const long MAX_SAVE_FILE_BYTES = 16 << 20;
+    /// <summary>However often new requests push the batched save back, none waits longer than this.</summary>
+    public const float SAVE_DELAY_MAX_PENDING = SAVE_DELAY_IDLE;
 
     /// <summary>The cipher key text of the play-data file; the environment variable overrides the built-in default.</summary>
     public const string CIPHER_KEY_ENV = "KORVANE_SAVE_KEY";
@@ -134,11 +138,13 @@ public static class ZSaveSystem
 
     /// <summary>
     /// Builds the save's bytes now and hands them to the writer, which writes the files off the game's thread in
-    /// their order; the frame never waits for the disk. A failure shows up in <see cref="Update"/>.
+    /// their order; the frame never waits for the disk. A failure shows up in <see cref="Update"/>. Game code asks
+    /// through <see cref="SavePlayDataAtStep"/>, so a save never sees an action half done.
     /// </summary>
     public static void SavePlayData()
     {
         if (!IsSaveLoadEnabled || bWritesBlocked) return;
+        if (!MayWritePlayData()) return;
         VRXLogger.Debug("SaveFile Path= {0}", GetTempFilePath());
         ZSaveData envelope;
         try
@@ -151,8 +157,65 @@ public static class ZSaveSystem
             VRXLogger.Warn("Exception! SavePlayData. {0}", e.Message);
             return;
         }
-        Writer.Submit(ZSaveWriter.Kind.PlayData, Storage.Root, () => Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(envelope.ToFileText())));
+        Writer.Submit(ZSaveWriter.Kind.PlayData, Storage.Root, () => Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(envelope.ToFileText())),
+            State.bBackupUnopened);
         State.SavedCount++;
+    }
+
+    /// <summary>
+    /// Whether a play-data save may go to the disk now. Not while a saved file that could not be opened is kept (the
+    /// progress in it is the player's, whatever this run has), nor while a damaged file waits to be moved aside: the
+    /// move is tried again first, so the moment the folder can be written the damaged file is kept, not replaced.
+    /// </summary>
+    static bool MayWritePlayData()
+    {
+        if (State.Block != null)
+        {
+            LastFailure = State.Block;
+            return false;
+        }
+        if (State.PendingAside.Count == 0) return true;
+        var (kept, failed) = SetAside(State.PendingAside.ToList());
+        State.PendingAside.Clear();
+        State.PendingAside.AddRange(failed.Select(f => f.name));
+        if (failed.Count == 0)
+        {
+            VRXLogger.Print("Damaged saves now kept as {0}", string.Join(", ", kept));
+            return true;
+        }
+        bool first = LastFailure == null;
+        LastFailure = new ZSaveFailure(ZSaveFailureKind.DamagedNotMoved, Storage.Root, failed[0].error.Message);
+        if (first) Notices.Enqueue(ZSaveNotice.SaveFailed(LastFailure));
+        return false;
+    }
+
+    /// <summary>
+    /// A save at this frame's save step (the game manager's idle step, after input and before the physics): every
+    /// handler of the tap or the contact that asked has run by then, so a weapon is never caught on its way from the
+    /// board to a slot, in both places or in neither.
+    /// </summary>
+    public static void SavePlayDataAtStep() => State.bSaveDue = true;
+
+    /// <summary>A save asked for and not made yet is made now (the scene is going away before its next step).</summary>
+    public static void SaveIfDue()
+    {
+        if (!State.bSaveDue) return;
+        SaveDueNow();
+    }
+
+    static void SaveDueNow()
+    {
+        State.bSaveDue = false;
+        SavePlayData();
+        iReserveSaveCount = 0;
+        State.fPendingAge = 0;
+        if (oReserveSaveTimer != null) RestartTimer(SAVE_DELAY_IDLE);
+    }
+
+    /// <summary>Thrown by the file sequence when the play-data file was written and only its backup failed.</summary>
+    sealed class BackupWriteException(Exception oInInner) : IOException(oInInner.Message, oInInner)
+    {
+        public Exception Cause => InnerException!;
     }
 
     /// <summary>The file sequence of one save, on the writer's thread. Throws on the first step that fails.</summary>
@@ -167,11 +230,18 @@ public static class ZSaveSystem
             }
             Directory.CreateDirectory(oInJob.Folder);
             // The temp copy is never read back, so it does not wait for the disk; the two real files do.
-            using (var fs = new FileStream(Path.Combine(oInJob.Folder, sTempFileName), FileMode.Create, FileAccess.Write, FileShare.None))
-                fs.Write(oInJob.Bytes, 0, oInJob.Bytes.Length);
+            Storage.WriteFresh(Path.Combine(oInJob.Folder, sTempFileName), oInJob.Bytes, durable: false);
             // The play-data file first: until its rename the old file and the backup are whole, after it the new file is.
             Storage.ReplaceWithBytesIn(oInJob.Folder, sSaveFileName, sSaveFileName + STAGING_SUFFIX, oInJob.Bytes);
-            Storage.ReplaceWithBytesIn(oInJob.Folder, sBackupFileName, sBackupFileName + STAGING_SUFFIX, oInJob.Bytes);
+            if (oInJob.WithoutBackup) return;
+            try
+            {
+                Storage.ReplaceWithBytesIn(oInJob.Folder, sBackupFileName, sBackupFileName + STAGING_SUFFIX, oInJob.Bytes);
+            }
+            catch (Exception e)
+            {
+                throw new BackupWriteException(e);
+            }
         }
         catch (Exception e)
         {
@@ -216,18 +286,36 @@ public static class ZSaveSystem
             if (outcome!.Kind != ZSaveWriter.Kind.PlayData) continue;
             if (outcome.Error == null)
             {
-                if (LastFailure != null) VRXLogger.Print("Saving works again in {0}", outcome.Folder);
-                LastFailure = null;
+                if (LastFailure != null) SavingWorksAgain(outcome.Folder);
                 continue;
             }
-            bool first = LastFailure == null;
-            LastFailure = ZSaveFailure.From(outcome.Error, outcome.Folder);
+            bool first = LastFailure == null || LastFailure.BackupOnly != outcome.Error is BackupWriteException;
+            LastFailure = outcome.Error is BackupWriteException backup
+                ? ZSaveFailure.From(backup.Cause, outcome.Folder, bInBackupOnly: true)
+                : ZSaveFailure.From(outcome.Error, outcome.Folder);
             // One notice per run of failures; the HUD keeps a marker up until a save gets through again.
             if (first) Notices.Enqueue(ZSaveNotice.SaveFailed(LastFailure));
         }
     }
 
-    /// <summary>A save soon: 2.5 s after the last of a burst of requests, at once at the tenth.</summary>
+    /// <summary>
+    /// A save got through after failures: the failure notices still waiting are dropped, and one already on screen
+    /// turns into "saving works again" (the notice layer watches <see cref="IsSaveFailing"/>).
+    /// </summary>
+    static void SavingWorksAgain(string sInFolder)
+    {
+        VRXLogger.Print("Saving works again in {0}", sInFolder);
+        LastFailure = null;
+        var keep = Notices.Where(n => n.Kind != ZSaveNotice.Kinds.SaveFailed).ToList();
+        Notices.Clear();
+        foreach (var n in keep) Notices.Enqueue(n);
+    }
+
+    /// <summary>
+    /// A save soon: 2.5 s after the last of a burst of requests, at the frame's save step at the tenth, and never
+    /// more than 10 s after the first request still waiting (a level-up every two seconds would otherwise push the
+    /// save back for as long as the player keeps tapping).
+    /// </summary>
     public static void ReserveSave()
     {
         if (oReserveSaveTimer == null)
@@ -235,12 +323,11 @@ public static class ZSaveSystem
             VRXLogger.Print("Timer is null!");
             return;
         }
+        if (iReserveSaveCount == 0) State.fPendingAge = 0;
         iReserveSaveCount++;
-        RestartTimer(SAVE_DELAY_RESERVED);
+        RestartTimer(Math.Max(0f, Math.Min(SAVE_DELAY_RESERVED, SAVE_DELAY_MAX_PENDING - State.fPendingAge)));
         if (iReserveSaveCount < FORCE_SAVE_REQUEST_COUNT) return;
-        SavePlayData();
-        iReserveSaveCount = 0;
-        RestartTimer(SAVE_DELAY_IDLE);
+        State.bSaveDue = true;
         VRXLogger.Debug("ReserveSave Force Save!");
     }
 
@@ -271,16 +358,25 @@ public static class ZSaveSystem
     }
 
     /// <summary>
-    /// Once per frame with the frame's duration: takes note of finished writes, then the pending or the idle save when
-    /// its time has come. A failing disk is simply tried again on the same schedule.
+    /// Once per frame with the frame's duration: takes note of finished writes, then the save asked for this step,
+    /// or the pending or the idle save when its time has come. A failing disk is simply tried again on the same
+    /// schedule.
     /// </summary>
     public static void Update(float fInDeltaTime)
     {
         TakeWriterOutcomes();
         WarmSavePath();
-        if (oReserveSaveTimer == null || !oReserveSaveTimer.Check(fInDeltaTime)) return;
+        if (State.bSaveDue)
+        {
+            SaveDueNow();
+            return;
+        }
+        if (oReserveSaveTimer == null) return;
+        if (iReserveSaveCount > 0) State.fPendingAge += fInDeltaTime;
+        if (!oReserveSaveTimer.Check(fInDeltaTime)) return;
         SavePlayData();
         iReserveSaveCount = 0;
+        State.fPendingAge = 0;
         oReserveSaveTimer.Init(SAVE_DELAY_IDLE, true);
         VRXLogger.Debug("Auto Save!");
     }
@@ -305,104 +401,175 @@ public static class ZSaveSystem
 
     // ---------------------------------------------------------------- loading
 
-    /// <summary>What reading one play-data file gave: nothing (missing), a damaged file, or a play data ready to take over.</summary>
-    sealed record FileRead(string Path, bool Exists, ZPlayData? Staging, IReadOnlyList<string> Fixes)
+    /// <summary>What reading one play-data file gave.</summary>
+    enum ReadStatus
     {
-        public bool Readable => Staging != null;
-        public bool Sound => Staging != null && Fixes.Count == 0;
+        Missing,
+        /// <summary>The file is there but could not be read (no permission, a disk error): its bytes are unknown.</summary>
+        Unopened,
+        /// <summary>Its bytes are not a save: not Base64 or whole blocks, not JSON, or refused by the checks.</summary>
+        Damaged,
+        Loaded,
+    }
+
+    sealed record FileRead(string Path, ReadStatus Status, ZPlayData? Staging, IReadOnlyList<string> Fixes, byte[]? Bytes, Exception? Error)
+    {
+        public string Name => System.IO.Path.GetFileName(Path);
+        public bool Exists => Status != ReadStatus.Missing;
+        public bool Readable => Status == ReadStatus.Loaded;
+        public bool Sound => Readable && Fixes.Count == 0;
     }
 
     /// <summary>
-    /// The play-data file, else the backup. A file that needed repairs gives way to a sound backup; a file that could
-    /// not be used is kept aside under a name no save writes. The player is told when the backup was used or when
-    /// nothing could be read.
+    /// The play-data file, else the backup. A file that needed repairs gives way to a sound backup; a file that is
+    /// damaged is kept aside under a name no save writes; a file that could not be opened at all is left exactly where
+    /// it is and nothing is written over it this run. The player is told each of these.
     /// </summary>
     public static void LoadPlayData()
     {
         if (!IsSaveLoadEnabled) return;
         WaitForWrites();
         RemoveLeftoverStaging();
-        var main = ReadPlayDataFile(GetSaveFilePath());
-        if (main.Sound)
+        var main = ReadPlayDataFile(GetSaveFilePath(), null);
+        var backup = ReadPlayDataFile(GetBackupFilePath(), main);
+        var unopened = new[] { main, backup }.Where(r => r.Status == ReadStatus.Unopened).ToList();
+
+        if (main.Status == ReadStatus.Unopened || (backup.Status == ReadStatus.Unopened && !main.Sound))
+        {
+            // The file we cannot see may hold the only copy of the progress: play on what can be read, save nothing.
+            var best = new[] { main, backup }.Where(r => r.Sound).Concat(new[] { main, backup }.Where(r => r.Readable)).FirstOrDefault();
+            if (best != null) Apply(best);
+            KeepUnopened(unopened, blockSaves: true);
+        }
+        else if (main.Sound)
         {
             Apply(main);
+            if (backup.Status == ReadStatus.Damaged) KeepDamagedBackup();
+            else if (backup.Status == ReadStatus.Unopened) KeepUnopened(unopened, blockSaves: false);
+        }
+        else if (backup.Readable && (!main.Readable || backup.Sound))
+        {
+            DateTime backupTime = File.GetLastWriteTimeUtc(backup.Path);
+            Apply(backup);
+            var kept = main.Exists ? KeepAside(new[] { sSaveFileName }) : new List<string>();
+            VRXLogger.Warn("Progress restored from the backup of {0:u}", backupTime);
+            Notices.Enqueue(ZSaveNotice.RestoredFromBackup(backupTime, kept));
+        }
+        else if (main.Readable)
+        {
+            // The best there is: the newest file, repaired.
+            Apply(main);
+            if (backup.Status == ReadStatus.Damaged) KeepDamagedBackup();
         }
         else
         {
-            var backup = ReadPlayDataFile(GetBackupFilePath());
-            if (backup.Readable && (!main.Readable || backup.Sound))
+            var kept = KeepAside(new[] { sSaveFileName, sBackupFileName });
+            if (kept.Count > 0)
             {
-                DateTime backupTime = File.GetLastWriteTimeUtc(backup.Path);
-                Apply(backup);
-                var kept = main.Exists ? SetAside(new[] { sSaveFileName }) : new List<string>();
-                VRXLogger.Warn("Progress restored from the backup of {0:u}", backupTime);
-                Notices.Enqueue(ZSaveNotice.RestoredFromBackup(backupTime, kept));
-            }
-            else if (main.Readable)
-            {
-                // The best there is: the newest file, repaired.
-                Apply(main);
-            }
-            else
-            {
-                var kept = SetAside(new[] { sSaveFileName, sBackupFileName });
-                if (kept.Count > 0)
-                {
-                    State.DamagedSaveNames.AddRange(kept);
-                    Notices.Enqueue(ZSaveNotice.Damaged(kept));
-                    DamagedSaveNotice?.Invoke(kept);
-                }
+                State.DamagedSaveNames.AddRange(kept);
+                Notices.Enqueue(ZSaveNotice.Damaged(kept));
+                DamagedSaveNotice?.Invoke(kept);
             }
         }
         State.bPlayDataLoadDone = true;
     }
 
+    static void KeepDamagedBackup()
+    {
+        var kept = KeepAside(new[] { sBackupFileName });
+        if (kept.Count > 0) Notices.Enqueue(ZSaveNotice.BackupDamaged(kept));
+    }
+
+    /// <summary>
+    /// Files that could not be opened stay as they are. With <paramref name="blockSaves"/> no play-data save is made
+    /// this run; otherwise (only the backup, beside a sound main file) the saves leave the backup alone.
+    /// </summary>
+    static void KeepUnopened(List<FileRead> oInFiles, bool blockSaves)
+    {
+        var first = oInFiles[0];
+        var why = ZSaveFailure.From(first.Error!, Storage.Root);
+        foreach (var f in oInFiles) VRXLogger.Warn("Saved game {0} could not be opened and is left as it is: {1}", f.Name, f.Error!.Message);
+        if (blockSaves) State.Block = new ZSaveFailure(ZSaveFailureKind.KeptUnopened, Storage.Root, why.Message);
+        else State.bBackupUnopened = true;
+        Notices.Enqueue(ZSaveNotice.Unopened(oInFiles.Select(f => f.Name).ToList(), why));
+    }
+
     static void Apply(FileRead oInRead)
     {
-        foreach (var fix in oInRead.Fixes) VRXLogger.Warn("Save repaired ({0}): {1}", Path.GetFileName(oInRead.Path), fix);
-        ZPlayData.Instance.TakeOverLoaded(oInRead.Staging!);
+        foreach (var fix in oInRead.Fixes) VRXLogger.Warn("Save repaired ({0}): {1}", oInRead.Name, fix);
+        var loaded = oInRead.Staging!;
+        loaded.Comm.SettleClock(loaded.Buff, VRXDateTime.GetDateTimeUTC());
+        ZPlayData.Instance.TakeOverLoaded(loaded);
     }
 
     /// <summary>Loads one file. False leaves the play data exactly as it was.</summary>
     public static bool LoadPlayDataByPath(string sInPath)
     {
         if (!IsSaveLoadEnabled) return false;
-        var read = ReadPlayDataFile(sInPath);
+        var read = ReadPlayDataFile(sInPath, null);
         if (!read.Readable) return false;
         Apply(read);
         return true;
     }
 
-    static FileRead ReadPlayDataFile(string sInPath)
+    /// <summary>
+    /// Reads and checks one file. A file whose bytes equal those of <paramref name="oInSame"/> (the backup right after
+    /// a save) is what that read found, without reading it again.
+    /// </summary>
+    static FileRead ReadPlayDataFile(string sInPath, FileRead? oInSame)
     {
         VRXLogger.Print("LoadFile Path= {0}", sInPath);
         if (!File.Exists(sInPath))
         {
             VRXLogger.Print("Save file not found in {0}", sInPath);
-            return new FileRead(sInPath, false, null, Array.Empty<string>());
+            return new FileRead(sInPath, ReadStatus.Missing, null, Array.Empty<string>(), null, null);
+        }
+        byte[]? bytes;
+        try
+        {
+            bytes = Storage.ReadAllBytesUpTo(sInPath, MAX_SAVE_FILE_BYTES);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new FileRead(sInPath, ReadStatus.Unopened, null, Array.Empty<string>(), null, e);
+        }
+        if (bytes == null)
+        {
+            VRXLogger.Warn("Exception! LoadData Deserialize.");
+            VRXLogger.Warn("ErrorMessage = {0}", $"the file is larger than any save ({MAX_SAVE_FILE_BYTES} bytes)");
+            return new FileRead(sInPath, ReadStatus.Damaged, null, Array.Empty<string>(), null, null);
+        }
+        if (oInSame is { Readable: true, Bytes: not null } && bytes.AsSpan().SequenceEqual(oInSame.Bytes))
+            return oInSame with { Path = sInPath };
+
+        string text = DecodeText(bytes);
+        try
+        {
+            text = VRXEncrypt.Decrypt(text);
+        }
+        catch (FormatException e)
+        {
+            // A file holding the plain envelope still loads.
+            VRXLogger.Print("Decrypt Error = {0}", e.Message);
+        }
+        catch (Exception e)
+        {
+            // Not the bytes' fault: the cipher itself could not run, so the file may be perfectly sound.
+            VRXLogger.Warn("Decrypt Error = {0}", e.Message);
+            return new FileRead(sInPath, ReadStatus.Unopened, null, Array.Empty<string>(), bytes, e);
         }
         var errors = new List<string>();
         try
         {
-            string text = Encoding.UTF8.GetString(File.ReadAllBytes(sInPath));
-            try
-            {
-                text = VRXEncrypt.Decrypt(text);
-            }
-            catch (Exception e)
-            {
-                // A file holding the plain envelope still loads.
-                VRXLogger.Print("Decrypt Error = {0}", e.Message);
-            }
             var envelope = ZJson.DeserializeTolerant<ZSaveData>(text, errors)
                            ?? throw new InvalidDataException("the file holds no save envelope");
             var staging = envelope.UnpackToStaging(out var fixes);
-            return new FileRead(sInPath, true, staging, fixes);
+            return new FileRead(sInPath, ReadStatus.Loaded, staging, fixes, bytes, null);
         }
         catch (Exception e)
         {
             LogDeserializeFailure(errors, e);
-            return new FileRead(sInPath, true, null, Array.Empty<string>());
+            return new FileRead(sInPath, ReadStatus.Damaged, null, Array.Empty<string>(), bytes, e);
         }
     }
 
@@ -420,10 +587,26 @@ public static class ZSaveSystem
         foreach (var name in Storage.DeleteEmpty(names)) VRXLogger.Print("Removed an empty leftover {0}", name);
     }
 
+    /// <summary>
+    /// Keeps the named damaged files aside; the names they now have, or for a file that could not be moved (a
+    /// read-only folder) its own name: it stays in place, and no save is written until the move succeeds.
+    /// </summary>
+    static List<string> KeepAside(IEnumerable<string> oInNames)
+    {
+        var (kept, failed) = SetAside(oInNames);
+        foreach (var (name, _) in failed)
+        {
+            State.PendingAside.Add(name);
+            kept.Add(name);
+        }
+        return kept;
+    }
+
     /// <summary>Renames the named play-data files to names no save ever writes, so they can be recovered by hand.</summary>
-    static List<string> SetAside(IEnumerable<string> oInNames)
+    static (List<string> kept, List<(string name, Exception error)> failed) SetAside(IEnumerable<string> oInNames)
     {
         var kept = new List<string>();
+        var failed = new List<(string, Exception)>();
         foreach (var name in oInNames)
         {
             try
@@ -436,10 +619,11 @@ public static class ZSaveSystem
             }
             catch (Exception e)
             {
+                failed.Add((name, e));
                 VRXLogger.Warn("Exception! Keeping damaged save {0}: {1}", name, e.Message);
             }
         }
-        return kept;
+        return (kept, failed);
     }
 
     static string FreeDamagedName(string sInName)
@@ -479,6 +663,14 @@ public static class ZSaveSystem
         }
     }
 
+    /// <summary>A settings file is a few hundred bytes; anything near this is not one.</summary>
+    const long MAX_CONFIG_FILE_BYTES = 1 << 20;
+
+    /// <summary>
+    /// Reads the settings member by member: a member that fails (by hand editing, an older or newer build) keeps its
+    /// default and is logged by name, a file that is no settings at all is kept aside under a damaged name and the
+    /// current settings stay. A missing or unreadable language is left unchosen, so the system language is taken.
+    /// </summary>
     public static void LoadConfig()
     {
         WaitForWrites();
@@ -489,16 +681,40 @@ public static class ZSaveSystem
             VRXLogger.Print("Save file not found in {0}", path);
             return;
         }
-        var errors = new List<string>();
+        byte[]? bytes;
         try
         {
-            var config = ZJson.DeserializeTolerant<ZSaveData_Config>(Encoding.UTF8.GetString(File.ReadAllBytes(path)), errors)
-                         ?? throw new InvalidDataException("the settings file is empty");
-            config.Unpack();
+            bytes = Storage.ReadAllBytesUpTo(path, MAX_CONFIG_FILE_BYTES);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            LogDeserializeFailure(errors, e);
+            VRXLogger.Warn("The settings file could not be read and is left as it is: {0}", e.Message);
+            return;
+        }
+        var failed = new List<(string member, string message)>();
+        ZSaveData_Config? config = null;
+        if (bytes != null)
+        {
+            try
+            {
+                config = ZJson.DeserializeTolerant<ZSaveData_Config>(DecodeText(bytes), failed);
+            }
+            catch (Exception e)
+            {
+                failed.Add(("", e.Message));
+            }
+        }
+        if (config == null)
+        {
+            VRXLogger.Warn("Exception! LoadData Deserialize.");
+            foreach (var (_, message) in failed) VRXLogger.Warn("ErrorMessage = {0}", message);
+            if (bytes is not { Length: 0 }) KeepConfigAside();
+        }
+        else
+        {
+            foreach (var (member, message) in failed)
+                VRXLogger.Warn("Setting {0} could not be read and keeps its default: {1}", member.Length > 0 ? member : "(file)", message);
+            config.Unpack();
         }
         var settings = ZConfigData.Instance;
         if (settings.iLangCode != ZConst.Language.NONE && !ZConst.Language.IsValid(settings.iLangCode))
@@ -506,6 +722,28 @@ public static class ZSaveSystem
             // Every text would read "Invalid Text": choose again from the system language, as on a first start.
             VRXLogger.Warn("Unknown language {0} in the settings; the system language is used", settings.iLangCode);
             settings.iLangCode = ZConst.Language.NONE;
+        }
+    }
+
+    /// <summary>UTF-8, with or without the byte-order mark that editors on Windows put in front.</summary>
+    static string DecodeText(byte[] oInBytes)
+    {
+        var span = oInBytes.AsSpan();
+        if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
+        return Encoding.UTF8.GetString(span);
+    }
+
+    static void KeepConfigAside()
+    {
+        try
+        {
+            string aside = FreeDamagedName(sConfigFileName);
+            Storage.Move(sConfigFileName, aside);
+            VRXLogger.Warn("Unreadable settings kept as {0}", aside);
+        }
+        catch (Exception e)
+        {
+            VRXLogger.Warn("Exception! Keeping damaged settings: {0}", e.Message);
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class ZSaveWriter
 
         /// <summary>The file's bytes, made on the writer's thread the first time they are asked for.</summary>
         public byte[] Bytes => _bytes ??= Build();
+
+        /// <summary>A play-data save that must leave the backup file as it is (it could not be opened at load).</summary>
+        public bool WithoutBackup { get; init; }
     }
 
     /// <summary>How a job ended. <see cref="Error"/> is null for a write that reached the disk.</summary>
@@ -45,11 +48,11 @@ public sealed class ZSaveWriter
     /// Hands over a save whose bytes are made on the writer's thread (serializing and enciphering take longer than the
     /// frame should); <paramref name="oInBuild"/> must only read what the caller no longer changes.
     /// </summary>
-    public long Submit(Kind eInKind, string sInFolder, Func<byte[]> oInBuild)
+    public long Submit(Kind eInKind, string sInFolder, Func<byte[]> oInBuild, bool bInWithoutBackup = false)
     {
         lock (_gate)
         {
-            var job = new Job(eInKind, sInFolder, oInBuild, ++_sequence);
+            var job = new Job(eInKind, sInFolder, oInBuild, ++_sequence) { WithoutBackup = bInWithoutBackup };
             _waiting[(int)eInKind] = job;
             StartThread();
             Monitor.PulseAll(_gate);

@@ -175,6 +175,8 @@ public static class ZNodeNames
         public const string BOARD_TOUCH = "BoardTouchArea";
         public const string TRASH_CAN = "TrashCan";
         public const string TRASH_CAN_IMAGE = Common.IMAGE;
+        /// <summary>The line over the board that says why a drop did not land.</summary>
+        public const string DROP_HINT = "Text_DropHint";
         /// <summary>The unit weapon slots are this and the slot index, 1 to 7.</summary>
         public const string SLOT_UNIT_PREFIX = "SlotUnit_";
         public const string FIRST_SLOT_UNIT = SLOT_UNIT_PREFIX + "1";
@@ -594,6 +596,7 @@ public static class ZNodeNames
 
     public static class Title
     {
+        public const string BTN_START = "Btn_Start";
         public const string BTN_LANGUAGE = "Btn_Option_Language";
         public const string BTN_CREDIT = "Btn_Option_Credit";
         public const string BTN_REPORT = "Btn_Report";
@@ -604,7 +607,7 @@ public static class ZNodeNames
 
         public static readonly string[] All =
         [
-            BTN_LANGUAGE, BTN_CREDIT, Common.BTN_OPTION_SOUND, Path(Common.BTN_OPTION_SOUND, Common.ICON), TEXT_VERSION,
+            BTN_START, BTN_LANGUAGE, BTN_CREDIT, Common.BTN_OPTION_SOUND, Path(Common.BTN_OPTION_SOUND, Common.ICON), TEXT_VERSION,
             .. Below(new[] { PICKER }, Common.LIST_CONTENT_PATH, Common.BUTTON_DONE, PICKER_DONE_IMAGE_PATH),
             Path(CREDIT, Common.RIBBON, Common.TEXT_TITLE), Path(CREDIT, BTN_REPORT, Common.TEXT),
         ];

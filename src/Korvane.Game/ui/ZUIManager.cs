@@ -50,6 +50,7 @@ public class ZUIManager : Component
         uiSkill_LPGBomb.Init(Scene);
         uiPopUP.Start(objPopUp);
         FindTabs();
+        UIFocus.MoveOverride = PanelFocusMove;
     }
 
     protected override void Update()
@@ -58,6 +59,7 @@ public class ZUIManager : Component
         uiPlayerInfo.Update();
         uiSkill_ChainSaw.Update();
         uiSkill_LPGBomb.Update();
+        FocusIntoPanel();
         UpdateDesktopKeys();
         UpdateSelectedTab();
     }
@@ -144,12 +146,78 @@ public class ZUIManager : Component
             return;
         }
         if (!PanelKeysFree()) return;
+        var before = GameManager.Instance?.PlayZoneMgr?.GetCurrentZone();
         if (ZKeys.TakeBack()) StepZone(1);
         else if (ZKeys.NextTabPressed) StepZone(1);
         else if (ZKeys.PreviousTabPressed) StepZone(-1);
         else
             for (int i = 0; i < ZONE_KEYS.Length; i++)
-                if (Input.GetKeyDown(ZONE_KEYS[i])) { OpenZone((KRT_EPlayZone)i); return; }
+                if (Input.GetKeyDown(ZONE_KEYS[i])) { OpenZone((KRT_EPlayZone)i); break; }
+        if (GameManager.Instance?.PlayZoneMgr?.GetCurrentZone() != before) _focusIntoPanelFrames = FOCUS_INTO_PANEL_TRIES;
+    }
+
+    // ---------------------------------------------------------------- the keys' focus and the panels
+
+    /// <summary>Frames a panel just opened by a key has to show a control before the focus gives up going into it.</summary>
+    const int FOCUS_INTO_PANEL_TRIES = 5;
+    int _focusIntoPanelFrames;
+    // The tab the focus left by Down into the panel above the bar: Up from the top of the panel's list goes back to it.
+    Node? _barLeft;
+
+    /// <summary>A panel opened by a key (Tab, Esc, a bumper, 1–6) takes the focus to its first control, from the frame
+    /// its rows are there: the player goes on where they look, not down at the tab bar.</summary>
+    void FocusIntoPanel()
+    {
+        if (_focusIntoPanelFrames <= 0) return;
+        _focusIntoPanelFrames--;
+        var panel = ShownPanel();
+        var first = panel != null ? UIFocus.FirstIn(panel.Node) : null;
+        if (first == null) return;
+        UIFocus.SetFocus(first);
+        _barLeft = null;
+        _focusIntoPanelFrames = 0;
+    }
+
+    static KRT_PlayZoneBase? ShownPanel()
+    {
+        var zones = GameManager.Instance?.PlayZoneMgr;
+        return zones != null && zones.oPlayZoneMap.TryGetValue(zones.GetCurrentZone(), out var p) && p.Node.ActiveInHierarchy ? p : null;
+    }
+
+    int TabIndexOf(Node n)
+    {
+        for (int i = 0; i < BOTTOM_TAB_COUNT; i++)
+            if (_tabImages[i]?.Node == n) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The tab bar lies under the panel, so Down from a tab has nowhere to go: it enters the panel's list at its top
+    /// (the panel's first control where it has no list); Up from the top of that list then returns to the tab it came
+    /// from. Everything else moves as the arrows always do.
+    /// </summary>
+    Node? PanelFocusMove(Node oInFrom, FocusDirection eInDirection)
+    {
+        var panel = ShownPanel();
+        if (panel == null) return null;
+        var list = panel.oListParent;
+        if (TabIndexOf(oInFrom) >= 0)
+        {
+            if (eInDirection != FocusDirection.Down) return null;
+            var to = (list != null ? UIFocus.FirstIn(list) : null) ?? UIFocus.FirstIn(panel.Node);
+            if (to != null) _barLeft = oInFrom;
+            return to;
+        }
+        if (_barLeft == null) return null;
+        if (list == null || !oInFrom.IsChildOf(list))
+        {
+            _barLeft = null;
+            return null;
+        }
+        if (eInDirection != FocusDirection.Up || UIFocus.Ahead(eInDirection) is { } next && next.IsChildOf(list)) return null;
+        var bar = _barLeft;
+        _barLeft = null;
+        return bar.ActiveInHierarchy ? bar : null;
     }
 
     /// <summary>
@@ -272,5 +340,6 @@ public class ZUIManager : Component
     protected override void OnDestroy()
     {
         if (GameManager.Instance?.UIManager == this) WindowTitle = WINDOW_TITLE_BASE;
+        if (UIFocus.MoveOverride == PanelFocusMove) UIFocus.MoveOverride = null;
     }
 }

@@ -184,4 +184,35 @@ public sealed class ClockAndLogTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void LogFile_NeverThrows_OnAFullDisk_AndNeverWritesThroughALink()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            // Every write to /dev/full fails as a full disk does; the close must not fail again on the same bytes.
+            var full = new LogFile("/dev/full");
+            full.Write(Log.Level.Info, "refused by the disk");
+            full.Write(Log.Level.Warn, "Saving works again");
+            Assert.False(full.IsOpen);
+            full.Dispose();
+        }
+
+        var dir = Directory.CreateTempSubdirectory("korvane-log-").FullName;
+        try
+        {
+            string outside = Path.Combine(dir, "someone-elses.txt");
+            File.WriteAllText(outside, "theirs");
+            string path = Path.Combine(dir, "k.log");
+            File.CreateSymbolicLink(path, outside);
+            using (var log = new LogFile(path)) log.Write(Log.Level.Info, "ours");
+            Assert.Equal("theirs", File.ReadAllText(outside));
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Contains("ours", File.ReadAllText(path));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

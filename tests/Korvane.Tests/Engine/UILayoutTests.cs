@@ -58,6 +58,9 @@ public sealed class UILayoutTests : EngineTestBase
     [InlineData("Supercalifragilistic", 100f, 20f, false, new[] { "Supercalif", "ragilistic" })] // one long word is cut
     [InlineData("안녕하세요반갑습니다", 100f, 20f, false, new[] { "안녕하세요", "반갑습니다" })] // wide chars break anywhere
     [InlineData("one two three", 60f, 20f, false, new[] { "one", "two", "three" })]
+    // no line starts with a comma or closing bracket, none ends with an opening one: the break moves back a character
+    [InlineData("あいうえお、かきくけ", 100f, 20f, false, new[] { "あいうえ", "お、かきく", "け" })]
+    [InlineData("あいうえ「かき」", 100f, 20f, false, new[] { "あいうえ", "「かき」" })]
     public void Text_WrapsAtSpacesAndWideCharacters(string text, float width, float size, bool shrink, string[] lines)
     {
         var layout = TextLayout.Compute(text, size, new Vector2(width, 1000), wrap: true, shrink, 8, 1f, false, null, new SimpleTextMeasurer());

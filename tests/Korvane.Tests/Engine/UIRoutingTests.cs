@@ -131,6 +131,40 @@ public sealed class UIRoutingTests : EngineTestBase
         Assert.Equal(1f, b.Node.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void PressesAndReleasesWithinOneFrame_AreEachHeard_InOrder(int iClicks)
+    {
+        var log = new List<string>();
+        MakeButton("b", new Vector2(360, 640), new Vector2(100, 100), log);
+        Loop.QuickClicks(new Vector2(360, 640), iClicks);
+        var one = new[] { "b press", "b release", "b click" };
+        Assert.Equal(Enumerable.Repeat(one, iClicks).SelectMany(x => x), log);
+        Assert.False(Input.GetPointer());
+    }
+
+    [Fact]
+    public void AReleaseAndANewPressWithinOneFrame_ClickTheFirstAndHoldTheSecond()
+    {
+        var log = new List<string>();
+        MakeButton("a", new Vector2(200, 640), new Vector2(100, 100), log);
+        MakeButton("b", new Vector2(500, 640), new Vector2(100, 100), log);
+        var input = new InputState();
+        input.Press(Screen.CanvasToScreen(new Vector2(200, 640)));
+        Loop.Step(1f / 60f, input);
+        input.BeginFrame();
+        input.Release(Screen.CanvasToScreen(new Vector2(200, 640)));
+        input.Press(Screen.CanvasToScreen(new Vector2(500, 640)));
+        Loop.Step(1f / 60f, input);
+        Assert.Equal(new[] { "a press", "a release", "a click", "b press" }, log);
+        Assert.True(Input.GetPointer());
+        input.BeginFrame();
+        input.Release(Screen.CanvasToScreen(new Vector2(500, 640)));
+        Loop.Step(1f / 60f, input);
+        Assert.Equal("b click", log[^1]);
+    }
+
     [Fact]
     public void Hold_RepeatsAtPress_ThenAfterDelay_ThenEveryInterval()
     {

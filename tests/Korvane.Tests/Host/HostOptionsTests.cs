@@ -39,6 +39,21 @@ public class HostOptionsTests
         Assert.Equal(interactive == null, o.Deterministic);
     }
 
+    [Theory]
+    [InlineData("1e3", 1000)]
+    [InlineData("604800", 604800)]
+    [InlineData("0.5", 0.5)]
+    public void Seconds_TakesPlainAndExponentNumbersUpToAWeek(string text, double seconds)
+        => Assert.Equal(seconds, HostOptions.Parse(["--seconds", text]).Seconds);
+
+    [Theory]
+    [InlineData("--seconds", "604801", "at most 604800 (a week)")]
+    [InlineData("--seconds", "1e30", "at most 604800 (a week)")]
+    [InlineData("--seconds", "0", "above 0")]
+    [InlineData("--frames", "36288001", "from 1 to 36288000")]
+    public void OutOfRange_TheMessageNamesTheRule(string option, string value, string rule)
+        => Assert.Contains(rule, Assert.Throws<OptionsException>(() => HostOptions.Parse([option, value])).Message);
+
     [Fact]
     public void Seconds_WithAScript_PlaysItInRealTime()
     {

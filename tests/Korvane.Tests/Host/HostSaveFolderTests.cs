@@ -46,6 +46,60 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("another copy", Run("--scene", "Menu", "--frames", "10").Error);
     }
 
+    // Two real copies of the game: a lock file nobody can open, then the whole folder removed under the first copy.
+    [LinuxWindowFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void ASecondCopy_IsKeptOff_ByALockFileOfMode000_AndAfterTheFolderIsRemoved()
+    {
+        Directory.CreateDirectory(Data);
+        string lockFile = Path.Combine(Data, "korvane.lock");
+        File.WriteAllText(lockFile, "");
+        File.SetUnixFileMode(lockFile, UnixFileMode.None);
+        using var first = HostProcess.Start(["--scene", "Menu", "--seconds", "60", "--data-dir", Data]);
+        Assert.True(first.WaitForOutput("first frame:"), first.Output + first.Error);
+
+        Assert.Contains("another copy of the game is using", Run("--scene", "Menu", "--frames", "10").Error);
+
+        Directory.Delete(Data, recursive: true);
+        Assert.True(first.WaitForOutput("its lock is taken again", 10), first.Output + first.Error);
+        Assert.Contains("another copy of the game is using", Run("--scene", "Menu", "--frames", "10").Error);
+
+        first.Signal(15);
+        Assert.Equal(0, first.WaitForExit().ExitCode);
+        Assert.True(File.Exists(Path.Combine(Data, "korvane_playdata.sav")), "the first copy saves into the folder made again");
+    }
+
+    [WindowFact]
+    public void ADataFolderThatIsAFile_TheRunSaysNothingWasSaved_AndExitsNonZero()
+    {
+        string file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "");
+        var r = HostProcess.Run(["--scene", "Menu", "--frames", "30", "--data-dir", file]);
+        output.WriteLine(r.Error);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("your latest progress could not be saved", r.Error);
+        Assert.Equal("", File.ReadAllText(file));
+    }
+
+    [WindowFact]
+    public void ASoundSave_Loads_WhereThePlatformHasNoSingleDes()
+    {
+        Assert.Equal(0, Run("--scene", "Menu", "--frames", "30").ExitCode);
+        var saved = File.ReadAllBytes(Path.Combine(Data, "korvane_playdata.sav"));
+
+        // OpenSSL 3 keeps single DES in its legacy module; with no modules at all, as on FIPS systems, it has none.
+        string noModules = Directory.CreateDirectory(Path.Combine(_dir, "no-openssl-modules")).FullName;
+        var r = HostProcess.Run(["--scene", "Menu", "--frames", "30", "--data-dir", Data],
+            environment: new Dictionary<string, string> { ["OPENSSL_MODULES"] = noModules, ["OPENSSL_CONF"] = "/dev/null" });
+        output.WriteLine(r.Error);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Empty(Directory.GetFiles(Data, "*_damaged_*"));
+        string log = File.ReadAllText(Path.Combine(Data, "korvane.log"));
+        Assert.DoesNotContain("Exception! LoadData", log);
+        Assert.NotEqual(saved, File.ReadAllBytes(Path.Combine(Data, "korvane_playdata.sav")));
+    }
+
     [WindowFact]
     public void TheConsole_ShowsTheStartUpLine_NotTheSave_UnlessVerbose()
     {

@@ -52,6 +52,21 @@ public class InputScriptTests
     [InlineData("quit now", "quit wants 0 arguments")]
     [InlineData("expect stage", "expect wants 2 arguments")]
     [InlineData("clock yesterday", "clock wants a date and time")]
+    // Out of range: each would hang the run, overflow the window's pixels or the calendar, or run for a year.
+    [InlineData("clock 9999-12-31T23:59:59Z", "clock wants a time from 1970-01-01 to the end of 2999")]
+    [InlineData("clock 1969-12-31T23:59:59Z", "clock wants a time from 1970-01-01")]
+    [InlineData("wait 1e30", "seconds must be from 0 to 604800 (a week), got '1e30'")]
+    [InlineData("wait 604801", "seconds must be from 0 to 604800")]
+    [InlineData("drag 1 2 3 4 1e30", "seconds must be from 0 to 604800")]
+    [InlineData("drag 1e30 2 3 4", "a canvas coordinate must be from -10000 to 10000, got '1e30'")]
+    [InlineData("drag 1 2 3 -1e30", "a canvas coordinate must be from -10000")]
+    [InlineData("tap 360 1e30", "a canvas coordinate must be from -10000 to 10000")]
+    [InlineData("down 1e5 0", "a canvas coordinate")]
+    [InlineData("up -10001 0", "a canvas coordinate")]
+    [InlineData("wheel 1e30", "wheel notches must be from -100 to 100")]
+    [InlineData("wheel -101", "wheel notches must be from -100 to 100")]
+    [InlineData("frames 2000000000", "frames wants a whole number from 1 to 36288000")]
+    [InlineData("frames 99999999999", "frames wants a whole number from 1 to")]
     public void Parse_BadLine_NamesTheLineAndTheFault(string line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse($"# header\n\nwait 1\n{line}\n"));
@@ -64,6 +79,32 @@ public class InputScriptTests
     {
         var list = InputScript.Parse("# intro\r\n\r\ntap 1 2\r\n   # indented comment\r\nquit\r\n");
         Assert.Equal([3, 5], list.Select(c => c.Line));
+    }
+
+    [Theory]
+    [InlineData("wait 604800")]
+    [InlineData("frames 36288000")]
+    [InlineData("tap -10000 10000")]
+    [InlineData("wheel 100")]
+    [InlineData("clock 2999-12-31T23:59:59Z")]
+    public void Parse_TheEdgesOfEachRange_AreAccepted(string line) => Assert.Single(InputScript.Parse(line));
+
+    [Fact]
+    public void ReadFile_OfAFolder_SaysItIsAFolder()
+    {
+        string dir = Directory.CreateTempSubdirectory("korvane-script-").FullName;
+        try
+        {
+            var e = Assert.Throws<OptionsException>(() => InputScript.ReadFile(dir));
+            Assert.Equal($"--script wants a script file, and '{dir}' is a folder", e.Message);
+            Assert.Contains("cannot read script", Assert.Throws<OptionsException>(() => InputScript.ReadFile(Path.Combine(dir, "none.kvs"))).Message);
+            File.WriteAllText(Path.Combine(dir, "a.kvs"), "quit\n");
+            Assert.Equal("quit\n", InputScript.ReadFile(Path.Combine(dir, "a.kvs")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

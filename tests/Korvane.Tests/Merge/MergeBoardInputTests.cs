@@ -92,6 +92,20 @@ public sealed class MergeBoardInputTests : IDisposable
     }
 
     [Fact]
+    public void A_double_tap_whose_four_presses_and_releases_fall_in_one_frame_still_merges()
+    {
+        var partner = _fx.Item(3, 120, FieldY);
+        var tapped = _fx.Item(3, 420, FieldY);
+        _fx.Step();
+
+        _fx.Loop.QuickClicks(At(tapped), 2, SceneFixture.Dt);
+        _fx.StepSeconds(0.2f);
+
+        Assert.Equal(4, tapped.iItemLevel);
+        Assert.False(partner.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void A_double_tapped_weapon_without_a_partner_just_loses_its_request()
     {
         var lone = _fx.Item(7, 200, FieldY);
@@ -182,6 +196,27 @@ public sealed class MergeBoardInputTests : IDisposable
     }
 
     [Fact]
+    public void The_save_an_equip_makes_finds_each_weapon_in_exactly_one_place()
+    {
+        Recruit(2, 9);
+        var item = _fx.Item(12, 300, FieldY);
+        _fx.Step();
+        int before = ZSaveSystem.SavedCount;
+
+        _fx.Drag(At(item), SceneFixture.CanvasCenter(_fx.Slot(1)));
+        _fx.Step();
+
+        // Equipping saves at once: what is on the disk is the swap done, the new weapon in the slot, the old one back
+        // on the board, neither in both places nor in none.
+        Assert.True(ZSaveSystem.SavedCount > before, "equipping did not save");
+        ZSaveSystem.WaitForWrites();
+        string text = VRXEncrypt.Decrypt(System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(ZSaveSystem.GetSaveFilePath())));
+        var doc = ZJson.DeserializeStrict<ZSaveData_PlayData>(ZJson.DeserializeStrict<ZSaveData>(text)!.gamedata_json!)!;
+        Assert.Equal(new[] { 9 }, doc.mergezone.createdMergeItemList);
+        Assert.Equal(12, doc.unitList.Single(u => u.UnitID == 2).EquipWeaponID);
+    }
+
+    [Fact]
     public void Tapping_an_equipped_slot_returns_its_weapon_and_dragging_it_back_re_equips()
     {
         Recruit(3, 7);
@@ -217,6 +252,35 @@ public sealed class MergeBoardInputTests : IDisposable
 
         Assert.Equal(0, ZPlayData.Instance.Unit.GetUnitWeaponID(8));
         Assert.Equal(new[] { 5 }, _fx.Levels());
+        // The drop that did not land says why, then the line fades.
+        var hint = _fx.Find(ZNodeNames.Merge.DROP_HINT).GetComponent<ZUI_DropHint>()!;
+        Assert.True(hint.IsShowing);
+        Assert.True(hint.Node.GetSiblingIndex() > _fx.Board.Node.GetSiblingIndex(), "the line lies under the board's weapons");
+        Assert.Equal(ZUtilText.GetLocaleText(ZShellText.DROP_NEEDS_SURVIVOR), hint.cText!.Text);
+        _fx.StepSeconds(ZUI_DropHint.SHOW_SEC + 0.1f);
+        Assert.False(hint.IsShowing);
+    }
+
+    [Fact]
+    public void A_carried_weapon_rises_off_its_shadow_and_comes_down_where_it_is_let_go()
+    {
+        var item = _fx.Item(4, 300, FieldY);
+        _fx.Step();
+        var picture = item.Node.Find(CMergeGameItem.OBJ_NAME_PICTURE)!.GetComponent<Korvane.Engine.UI.RectTransform>()!;
+        float resting = picture.AnchoredPosition.Y;
+        var shadowAt = At(item);
+
+        _fx.Loop.PointerDown(At(item));
+        _fx.StepSeconds(0.3f);
+        Assert.Equal(resting - CMergeGameItem.LIFT_PX, picture.AnchoredPosition.Y, 2);
+        Assert.True(picture.Node.LocalScale.X > 1f);
+        // Only the picture rises: the shadow (the item's own rect) stays where the weapon is held.
+        Assert.Equal(shadowAt, At(item));
+
+        _fx.Loop.PointerUp(At(item));
+        _fx.StepSeconds(0.3f);
+        Assert.Equal(resting, picture.AnchoredPosition.Y, 2);
+        Assert.Equal(1f, picture.Node.LocalScale.X, 3);
     }
 
     [Fact]

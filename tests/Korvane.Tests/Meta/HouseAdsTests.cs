@@ -1,5 +1,6 @@
 using Korvane.Engine;
 using Korvane.Game;
+using Korvane.Tests.Support;
 
 namespace Korvane.Tests.Meta;
 
@@ -58,6 +59,17 @@ public class HouseAdsTests : IDisposable
         Assert.Empty(_paid);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(VRXAdsManager.Return.NotLoaded, Request());
+    }
+
+    [Fact]
+    public void TheBackKey_ClosesTheCard_AsItsCrossDoes()
+    {
+        Request();
+        _f.StepSeconds(1f);
+        _f.Loop.Key(Key.Escape);
+        Assert.False(Card.ActiveInHierarchy);
+        Assert.Empty(_paid);
+        Assert.Equal(1f, Time.timeScale);
     }
 
     [Fact]

@@ -83,6 +83,26 @@ public sealed class SettingsTests
         Assert.Equal(sInScene, fx.Scene.Name);
     }
 
+    [Theory]
+    [InlineData(TITLE)]
+    [InlineData(MENU)]
+    public void ByKeys_TheSettingsOpenOnTheirFirstSlider_AndTheLanguageListOnTheLanguageInUse(string sInScene)
+    {
+        using var fx = new Fixture(ZConst.Language.FRANCH);
+        fx.Begin(sInScene);
+        fx.Open();
+        // The ring shows where the window put the focus; a habitual Enter there must not open a file manager.
+        fx.Loop.Key(Key.Down);
+        fx.Step();
+        Assert.Equal(S.SLIDER_MUSIC, UIFocus.Focused?.Name);
+
+        fx.Tap(fx.Control(S.BTN_LANGUAGE));
+        fx.Step(2);
+        fx.Loop.Key(Key.Down);
+        fx.Step();
+        Assert.Equal(ZConst.Language.FRANCH, UIFocus.Focused?.GetComponent<ZButtonLanguage>()?.iLanguageCode);
+    }
+
     [Fact]
     public void Levels_ReachTheAudioService_AndAreSaved_AndTheNextStartHearsThem()
     {

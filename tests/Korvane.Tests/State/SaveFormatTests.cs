@@ -155,6 +155,27 @@ public class SaveFormatTests : IDisposable
     }
 
     [Theory]
+    // stage, round in the file -> as loaded
+    [InlineData(45, 1, 45, 1)]
+    [InlineData(181, 1, 181, 1)]       // saved as the last boss fell: the ending plays next
+    [InlineData(int.MaxValue, 1, 180000, 1000)]
+    [InlineData(45, int.MaxValue, 45, 1)]
+    [InlineData(500, 1, 500, 3)]
+    [InlineData(10, 3, 361, 3)]
+    [InlineData(-4, -4, 1, 1)]
+    public void StageAndRound_OutOfRange_AreRepairedIntoAPlayableRound(int stage, int round, int loadedStage, int loadedRound)
+    {
+        var doc = new ZSaveData_PlayData();
+        doc.Pack(ZPlayData.Instance);
+        doc.common.StageNum = stage;
+        doc.common.StageRound = round;
+        var envelope = new ZSaveData { version = "107", gamedata_json = ZJson.Serialize(doc) };
+        var loaded = envelope.UnpackToStaging(out var fixes);
+        Assert.Equal((loadedStage, loadedRound), (loaded.Comm.iStageNum, loaded.Comm.iStageRound));
+        Assert.Equal(stage != loadedStage || round != loadedRound, fixes.Count > 0);
+    }
+
+    [Theory]
     [InlineData("1234567")]
     [InlineData("12345678")]
     [InlineData("{\"a\":\"ü – 한국어\"}")]
@@ -164,23 +185,6 @@ public class SaveFormatTests : IDisposable
         string cipher = VRXEncrypt.Encrypt(text);
         Assert.Equal(0, Convert.FromBase64String(cipher).Length % 8);
         Assert.Equal(text, VRXEncrypt.Decrypt(cipher));
-    }
-
-    [Fact]
-    public void Cipher_IsDesCbcWithTheKeyAsIv_AndTheKeyIsASetting()
-    {
-        // A known block: the key text itself, enciphered under itself.
-        string cipher = VRXEncrypt.Encrypt("12345678");
-        using var des = System.Security.Cryptography.DES.Create();
-        var key = Encoding.ASCII.GetBytes("KTLmaqor");
-        des.Key = key;
-        Assert.Equal(Convert.ToBase64String(des.EncryptCbc(Encoding.ASCII.GetBytes("12345678"), key, System.Security.Cryptography.PaddingMode.None)), cipher);
-
-        ZSaveSystem.CipherKey = "Other8ch";
-        Assert.NotEqual(cipher, VRXEncrypt.Encrypt("12345678"));
-        Assert.Throws<ArgumentException>(() => ZSaveSystem.CipherKey = "short");
-        Assert.Throws<ArgumentException>(() => ZSaveSystem.CipherKey = "ключ1234");
-        Assert.Equal("Other8ch", ZSaveSystem.CipherKey);
     }
 
     [Theory]

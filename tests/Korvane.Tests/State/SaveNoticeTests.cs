@@ -155,6 +155,36 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void ANoticeOnScreen_TurnsIntoSavingWorksAgain_AndTheMarkerTellsWhyWhileSavesFail()
+    {
+        WriteGoodSave();
+        StartMenu();
+        // The backup's staging path is taken by a folder: the play data is saved, its backup is not.
+        Directory.CreateDirectory(Path(ZSaveSystem.sBackupFileName + ".new"));
+        _fx.StepSeconds(ZSaveSystem.SAVE_DELAY_IDLE + 0.5f);
+        ZSaveSystem.WaitForWrites();
+        _fx.Step();
+        Assert.True(Notice.IsOpen);
+        Assert.Contains("Your game was saved, but its backup copy was not", Texts);
+        _fx.Tap(Notice.cButtonOk!.Node);
+        _fx.StepSeconds(0.5f);
+
+        _fx.Tap(Notice.oMarker!);
+        _fx.Step();
+        Assert.True(Notice.IsOpen);
+        Assert.Contains("its backup copy was not", Texts);
+
+        // Fixed while the notice is up: it says so instead of going on warning.
+        Directory.Delete(Path(ZSaveSystem.sBackupFileName + ".new"));
+        _fx.StepSeconds(ZSaveSystem.SAVE_DELAY_IDLE + 0.5f);
+        ZSaveSystem.WaitForWrites();
+        _fx.Step();
+        Assert.Equal(ZSaveNotice.Kinds.SavingWorksAgain, Notice.Current?.Kind);
+        Assert.Contains("Saving works again", Texts);
+        Assert.False(Notice.oMarker!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheNotice_CoversTheScreen_SoATapOnItReachesNothingBelow()
     {
         File.WriteAllText(Path(ZSaveSystem.sSaveFileName), "garbage");

@@ -86,14 +86,35 @@ public class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void ReserveSave_TheTenthRequestSavesAtOnce()
+    public void ReserveSave_TheTenthRequestSavesAtTheFramesSaveStep()
     {
         for (int i = 0; i < 9; i++) ZSaveSystem.ReserveSave();
         Assert.Equal(0, Saves);
         ZSaveSystem.ReserveSave();
+        // Not inside the handler that asked: the rest of the action has yet to happen.
+        Assert.Equal(0, Saves);
+        ZSaveSystem.Update(0f);
         Assert.Equal(1, Saves);
         Assert.Contains("ReserveSave Force Save!", _f.LogLines);
         Assert.Equal((0, ZSaveSystem.SAVE_DELAY_IDLE), (ZSaveSystem.iReserveSaveCount, ZSaveSystem.oReserveSaveTimer!.CheckTimeSec));
+    }
+
+    [Fact]
+    public void ReserveSave_RequestsEveryTwoSeconds_NeverWaitMoreThanTenSeconds()
+    {
+        // A player levelling up every two seconds: each request would push a plain 2.5 s wait back again.
+        var savedAt = new List<float>();
+        float t = 0;
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            if (frame % 120 == 0) ZSaveSystem.ReserveSave();
+            int before = Saves;
+            ZSaveSystem.Update(1f / 60);
+            t += 1f / 60;
+            if (Saves > before) savedAt.Add(t);
+        }
+        Assert.InRange(savedAt[0], 9.9f, 10.05f);
+        Assert.All(savedAt.Zip(savedAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 9.9f, 10.05f));
     }
 
     [Fact]
@@ -316,6 +337,36 @@ public class SaveSystemTests : IDisposable
         ZSaveSystem.LoadConfig();
         Assert.Contains("Exception! LoadData Deserialize.", _f.LogLines);
         Assert.Equal(5, ZConfigData.Instance.GetLangCode());
+    }
+
+    [Theory]
+    // what an editor or an older build left in the file -> language, music level, and the member logged by name
+    [InlineData("\uFEFF{\"IsInit\":true,\"Language\":4,\"MusicVolume\":40}", 4, 40, "")]
+    [InlineData("{\"IsInit\":true,\"MusicVolume\":40}", ZConst.Language.NONE, 40, "")]
+    [InlineData("{\"IsInit\":true,\"Language\":\"de\",\"MusicVolume\":40}", ZConst.Language.NONE, 40, "Language")]
+    [InlineData("{\"IsInit\":true,\"Language\":4,\"MusicVolume\":55.5}", 4, 56, "")]
+    [InlineData("{\"IsInit\":true,\"Language\":4,\"MusicVolume\":\"loud\"}", 4, 100, "MusicVolume")]
+    public void Settings_EditedByHand_ReadWhatCanBeRead(string file, int language, int music, string failedMember)
+    {
+        File.WriteAllText(ZSaveSystem.GetConfigFilePath(), file, new UTF8Encoding(false));
+        ZSaveSystem.LoadConfig();
+        var c = ZConfigData.Instance;
+        Assert.Equal((true, language, music), (c.IsInit(), c.GetLangCode(), c.GetMusicVolume()));
+        if (failedMember.Length > 0) Assert.Contains(_f.LogLines, l => l.StartsWith($"Setting {failedMember} could not be read"));
+        else Assert.DoesNotContain(_f.LogLines, l => l.StartsWith("Setting "));
+        Assert.Empty(Directory.GetFiles(Storage.Root, "korvane_config_damaged_*"));
+    }
+
+    [Fact]
+    public void Settings_ThatAreNoSettingsAtAll_AreKeptAside_AndTheCurrentOnesStay()
+    {
+        ZConfigData.Instance.SetLangCode(ZConst.Language.JAPANESE);
+        File.WriteAllText(ZSaveSystem.GetConfigFilePath(), "<settings>not json</settings>");
+        ZSaveSystem.LoadConfig();
+        Assert.Equal(ZConst.Language.JAPANESE, ZConfigData.Instance.GetLangCode());
+        var aside = Assert.Single(Directory.GetFiles(Storage.Root, "korvane_config_damaged_*.sav"));
+        Assert.Equal("<settings>not json</settings>", File.ReadAllText(aside));
+        Assert.False(File.Exists(ZSaveSystem.GetConfigFilePath()));
     }
 
     [Fact]

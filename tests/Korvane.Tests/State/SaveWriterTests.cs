@@ -1,6 +1,7 @@
 using System.Text;
 using Korvane.Engine;
 using Korvane.Game;
+using Korvane.Tests.Support;
 
 namespace Korvane.Tests.State;
 
@@ -73,7 +74,8 @@ public class SaveWriterTests
         { new UnauthorizedAccessException("Access to the path is denied."), ZSaveFailureKind.ReadOnly },
         { new IOException("No space left on device", OperatingSystem.IsWindows() ? unchecked((int)0x80070070) : 28), ZSaveFailureKind.DiskFull },
         { new DirectoryNotFoundException("Could not find a part of the path"), ZSaveFailureKind.NotAFolder },
-        { new IOException("Input/output error", 5), ZSaveFailureKind.Other },
+        { new IOException("Input/output error", OperatingSystem.IsWindows() ? unchecked((int)0x80070017) : 5), ZSaveFailureKind.DiskError },
+        { new IOException("Read-only file system", OperatingSystem.IsWindows() ? unchecked((int)0x80070013) : 30), ZSaveFailureKind.ReadOnlyDisk },
         { new InvalidOperationException("anything else"), ZSaveFailureKind.Other },
     };
 
@@ -97,14 +99,15 @@ public class SaveDiskTests : IDisposable
     public void Dispose() => _f.Dispose();
     static ZPlayData PD => ZPlayData.Instance;
 
-    [DevFullFact]
-    public void AFullDisk_KeepsTheLastGoodFiles_AndIsReportedAsFull()
+    [ScratchDiskFact]
+    public void AFullDisk_KeepsTheLastGoodFiles_IsReportedAsFull_AndSaysWhenSavingWorksAgain()
     {
+        using var disk = new ScratchDisk(256);
+        Storage.Root = disk.Dir;
         PD.Comm.SetStageNum(20);
         ZSaveSystem.SavePlayData();
         var good = SaveFixture.Bytes(ZSaveSystem.sBackupFileName);
-        // Every write to /dev/full fails with "no space left": the staging file of the play data points there.
-        File.CreateSymbolicLink(SaveFixture.PathOf(ZSaveSystem.sSaveFileName + ".new"), "/dev/full");
+        disk.Fill();
 
         PD.Comm.SetStageNum(21);
         ZSaveSystem.SavePlayData();
@@ -116,6 +119,48 @@ public class SaveDiskTests : IDisposable
         Assert.Equal(good, SaveFixture.Bytes(ZSaveSystem.sSaveFileName));
         Assert.Equal(good, SaveFixture.Bytes(ZSaveSystem.sBackupFileName));
         Assert.Contains("the disk is full", ZSaveSystem.SaveOnQuit());
+
+        // A second failure queues nothing new; room on the disk again clears the failure and what still waited.
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+        File.Delete(Path.Combine(disk.Dir, "filler"));
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+        Assert.False(ZSaveSystem.IsSaveFailing);
+        Assert.Equal(0, ZSaveSystem.PendingNoticeCount);
+        Assert.True(_f.Logged("Saving works again"));
+    }
+
+    [ScratchDiskFact]
+    public void AReadOnlyDisk_IsToldAsSuch_NotAsSomethingElse()
+    {
+        using var disk = new ScratchDisk(256);
+        Storage.Root = disk.Dir;
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+        disk.SetReadOnly(true);
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+        Assert.Equal(ZSaveFailureKind.ReadOnlyDisk, ZSaveSystem.LastFailure?.Kind);
+        disk.SetReadOnly(false);
+    }
+
+    [Fact]
+    public void OnlyTheBackupFailing_SaysTheGameWasSaved()
+    {
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+        Directory.CreateDirectory(SaveFixture.PathOf(ZSaveSystem.sBackupFileName + ".new"));
+        PD.Comm.SetStageNum(7);
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+
+        Assert.True(ZSaveSystem.LastFailure?.BackupOnly);
+        Assert.StartsWith("the game was saved but its backup was not", ZSaveSystem.LastFailure!.Describe());
+        Assert.True(ZSaveSystem.TryTakeNotice(out var notice));
+        Assert.True(notice!.Failure!.BackupOnly);
+        Assert.True(ZSaveSystem.LoadPlayDataByPath(ZSaveSystem.GetSaveFilePath()));
+        Assert.Equal(7, PD.Comm.iStageNum);
     }
 
     [Fact]
@@ -157,6 +202,87 @@ public class SaveDiskTests : IDisposable
         Assert.Equal(ZPlayDataCommon.MAX_SLEEP_SEC, PD.Comm.GetDeltaSleepPlayDateTime());
     }
 
+    /// <summary>The last save of a run, as quitting makes it.</summary>
+    static void Quit()
+    {
+        PD.Comm.UpdateLastPlayDataTime();
+        ZSaveSystem.SavePlayData();
+        ZSaveSystem.WaitForWrites();
+    }
+
+    /// <summary>The next run, from the files.</summary>
+    static void Relaunch()
+    {
+        ZPlayData.ResetForTests();
+        ZPlayData.Instance.Init();
+        ZSaveSystem.LoadPlayData();
+    }
+
+    [Fact]
+    public void ASaveFromBeforeTheLatestTimeMark_StartsTheMarkAtItsOwnPlayTime()
+    {
+        // An earlier version's file: a play time and no latest-time mark.
+        PD.Comm.UpdateLastPlayDataTime();
+        PD.Comm.RemoveKeyValue(ZPlayDataCommon.KEY_LATEST_CLOCK);
+        File.WriteAllBytes(ZSaveSystem.GetSaveFilePath(), Encoding.UTF8.GetBytes(VRXEncrypt.Encrypt(ZSaveData.Snapshot().ToFileText())));
+
+        // Started a day back and played, then started again with the clock right, ten minutes later.
+        _f.Clock.Advance(-86400);
+        Relaunch();
+        Quit();
+        _f.Clock.Advance(86400 + 600);
+        Relaunch();
+
+        Assert.Equal(600, PD.Comm.GetDeltaSleepPlayDateTime());
+    }
+
+    [Fact]
+    public void AClockHoursAhead_ThenRightAgain_StallsNothing_AndPaysNoBonusForTheJump()
+    {
+        const long ahead = 5 * 3600;
+        _f.Clock.Advance(ahead);
+        PD.Comm.SetLastReservedMergeItem(2, _f.Now - 10);
+        PD.Buff.StartBuffEndTime(KRT_EBuffType.CoinBonus, 300, 0);
+        Quit();
+
+        // Started again with the clock right, an hour after the real time of that save.
+        _f.Clock.Advance(-ahead + 3600);
+        Relaunch();
+
+        Assert.Equal(0, PD.Comm.GetDeltaSleepPlayDateTime());
+        Assert.InRange(PD.Comm.iLastUpdatedPlayDateTime, 1, _f.Now);
+        // The weapon stock was ten seconds into its charge, and is again: not hours away from its next weapon.
+        Assert.Equal(_f.Now - 10, PD.Comm.dLastReservedMergeItemAddTime);
+        Assert.Equal(300, PD.Buff.GetRemainTimeSec(KRT_EBuffType.CoinBonus));
+    }
+
+    [Fact]
+    public void ABuffKeepsItsTimeLeft_WhenTheClockGoesBackByLessThanItsPeriod_InAndAcrossRuns()
+    {
+        PD.Comm.UpdateLastPlayDataTime();
+        PD.Buff.StartBuffEndTime(KRT_EBuffType.AttackSpeed, 300, 0);
+        _f.Clock.Advance(200);
+        PD.Comm.WatchClock(PD.Buff, _f.Now, 200);
+
+        // Put back 150 s while the game runs: 100 s were left, 100 s stay left.
+        _f.Clock.Advance(-150);
+        PD.Comm.WatchClock(PD.Buff, _f.Now, 0.016);
+        Assert.Equal(100, PD.Buff.GetRemainTimeSec(KRT_EBuffType.AttackSpeed));
+
+        // And put back again between two runs.
+        Quit();
+        _f.Clock.Advance(-150);
+        Relaunch();
+        Assert.Equal(100, PD.Buff.GetRemainTimeSec(KRT_EBuffType.AttackSpeed));
+
+        // Away a minute, and the clock right again: the 300 s it was behind are no absence.
+        Quit();
+        _f.Clock.Advance(300 + 60);
+        Relaunch();
+        Assert.Equal(60, PD.Comm.GetDeltaSleepPlayDateTime());
+        Assert.False(PD.Buff.IsRunningBuff(KRT_EBuffType.AttackSpeed));
+    }
+
     [Fact]
     public void ABuffNeverHasMoreThanItsPeriodLeft_WhenTheClockGoesBack()
     {
@@ -169,14 +295,5 @@ public class SaveDiskTests : IDisposable
         _f.Clock.Advance(86400);
         Assert.False(PD.Buff.IsRunningBuff(KRT_EBuffType.AttackSpeed));
         Assert.Equal(0, PD.Buff.GetRemainTimeSec(KRT_EBuffType.AttackSpeed));
-    }
-}
-
-/// <summary>A test that needs a real "no space left on device": Linux's /dev/full gives one on every write.</summary>
-public sealed class DevFullFactAttribute : FactAttribute
-{
-    public DevFullFactAttribute()
-    {
-        if (!File.Exists("/dev/full")) Skip = "needs /dev/full (Linux) to make a real full-disk error";
     }
 }

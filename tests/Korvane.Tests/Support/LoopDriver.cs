@@ -60,6 +60,19 @@ public static class LoopDriver
 
     public static void Tap(this EngineLoop loop, float x, float y) => loop.Tap(new Vector2(x, y));
 
+    /// <summary><paramref name="clicks"/> presses and releases at a canvas point, all between two frames (a touchpad's
+    /// taps, a remote desktop's clicks): one frame.</summary>
+    public static void QuickClicks(this EngineLoop loop, Vector2 canvas, int clicks = 1, float dt = 1f / 60f)
+        => StepWith(loop, dt, s =>
+        {
+            var p = Screen.CanvasToScreen(canvas);
+            for (int i = 0; i < clicks; i++)
+            {
+                s.Press(p);
+                s.Release(p);
+            }
+        });
+
     /// <summary>Press at <paramref name="from"/>, move in <paramref name="steps"/> frames to <paramref name="to"/>, release.</summary>
     public static void Drag(this EngineLoop loop, Vector2 from, Vector2 to, int steps = 10, float dt = 1f / 60f)
     {

@@ -47,6 +47,33 @@ public sealed class CreditsTests
     }
 
     [Fact]
+    public void An_open_window_covers_the_sound_and_gear_buttons_and_takes_their_taps_and_the_focus()
+    {
+        using var fx = new TitleFixture();
+        var title = fx.LoadTitle();
+        bool soundOn = ZConfigData.Instance.IsSoundOn();
+        var settings = fx.Scene.FindComponent<ZUI_Settings>(true)!;
+
+        foreach (var (open, window) in new (Action, Node)[] { (title.OnClick_Credit, title.oPopUp_Credit!), (title.OnClick_Language, title.oPopUp_Language!) })
+        {
+            open();
+            fx.Step(2);
+            var sound = fx.Find(ZNodeNames.Common.BTN_OPTION_SOUND);
+            var gear = fx.Find(ZNodeNames.Settings.BTN_OPEN);
+            // Drawn under the window: a tap there lands on the window's dimmed backdrop.
+            Assert.True(sound.GetSiblingIndex() < window.GetSiblingIndex() && gear.GetSiblingIndex() < window.GetSiblingIndex());
+            fx.Tap(sound);
+            fx.Tap(gear);
+            Assert.Equal(soundOn, ZConfigData.Instance.IsSoundOn());
+            Assert.False(settings.IsOpen);
+            Assert.False(UIFocus.CanTakeFocus(sound) || UIFocus.CanTakeFocus(gear));
+            fx.Loop.Key(Key.Back);
+            fx.Step();
+            Assert.False(window.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void Report_link_opens_the_report_form_in_the_browser()
     {
         using var fx = new TitleFixture();

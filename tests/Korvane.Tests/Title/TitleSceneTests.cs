@@ -28,6 +28,28 @@ public sealed class TitleSceneTests
     }
 
     [Fact]
+    public void Damaged_saves_are_told_on_the_title_at_once_and_the_notice_covers_it()
+    {
+        using var fx = new TitleFixture();
+        File.WriteAllText(Path.Combine(fx.DataDir, ZSaveSystem.sSaveFileName), "garbage");
+        File.WriteAllText(Path.Combine(fx.DataDir, ZSaveSystem.sBackupFileName), "junk");
+
+        fx.LoadTitle();
+
+        var notice = fx.Scene.FindComponent<ZUI_SaveNotice>()!;
+        Assert.True(notice.IsOpen);
+        Assert.Contains("Saved game damaged", ZUIProbe.VisibleTexts(fx.Scene));
+        Assert.Equal(2, Directory.GetFiles(fx.DataDir, "*_damaged_*").Length);
+        // Start lies under the notice's dimmer: the tap reaches the notice, not the game.
+        fx.Tap("Btn_Start");
+        fx.StepSeconds(1.5f);
+        Assert.DoesNotContain("Menu", fx.LoadedScenes);
+        fx.Tap(notice.cButtonOk!.Node);
+        fx.StepSeconds(0.5f);
+        Assert.False(notice.IsOpen);
+    }
+
+    [Fact]
     public void A_language_already_chosen_is_kept_whatever_the_device_says()
     {
         using var fx = new TitleFixture("fr-FR");

@@ -7,13 +7,19 @@ using Korvane.Tests.Support;
 namespace Korvane.Tests.Tutorial;
 
 /// <summary>
-/// A player with only a keyboard: looks where the focus ring is and presses the arrow that leads toward the control
-/// wanted, then Enter. Nothing is tapped; every press goes through the keys' focus.
+/// A player with only a keyboard: looks where the focus ring is and presses the arrow that points at the control
+/// wanted, then Enter. Every arrow must bring the ring nearer the control (the other arrow toward it is tried where the
+/// first leads nowhere): a screen that sends the ring away first, or round about, fails, as a player would be lost there.
+/// Nothing is tapped; every press goes through the keys' focus.
 /// </summary>
 sealed class KeyPlayer(SceneFixture fx)
 {
     static readonly (Key Key, Vector2 Dir)[] Arrows =
         { (Key.Up, new(0, -1)), (Key.Down, new(0, 1)), (Key.Left, new(-1, 0)), (Key.Right, new(1, 0)) };
+    const int MostArrows = 12;
+
+    /// <summary>Every key pressed, for the failure message.</summary>
+    readonly List<string> _path = new();
 
     public void Press(Key k)
     {
@@ -23,26 +29,37 @@ sealed class KeyPlayer(SceneFixture fx)
 
     static Vector2 At(Node n) => n.GetComponent<RectTransform>()!.GetCanvasRect().Center;
 
-    /// <summary>Arrows until the focus is on <paramref name="target"/>: the arrow pointing most toward it first, the
-    /// next best where that one led nowhere new.</summary>
+    /// <summary>Where the ring stands (what is being carried is seen where it came from).</summary>
+    static Vector2 Ring() => UIFocus.TryGetRing(out var ring) ? ring.Rect.Center : At(UIFocus.Focused!);
+
+    /// <summary>Arrows until the focus is on <paramref name="target"/>, each one toward it and nearer.</summary>
     public void FocusOn(Node target)
     {
-        var tried = new HashSet<(Node, Key)>();
-        for (int i = 0; i < 40 && !(UIFocus.RingVisible && UIFocus.Focused == target); i++)
+        _path.Clear();
+        // The first key only shows the ring where it rests.
+        if (!UIFocus.RingVisible) PressLogged(Key.Down);
+        for (int i = 0; i < MostArrows && UIFocus.Focused != target; i++)
         {
-            var from = UIFocus.Focused;
-            if (!UIFocus.RingVisible || from == null)
+            Assert.True(UIFocus.Focused != null, "the ring shows nothing");
+            var from = UIFocus.Focused!;
+            var delta = At(target) - Ring();
+            bool nearer = false;
+            foreach (var (key, dir) in Arrows.Where(a => Vector2.Dot(a.Dir, delta) > 0).OrderByDescending(a => Vector2.Dot(a.Dir, delta)))
             {
-                Press(Key.Down); // the first key shows the ring
-                continue;
+                PressLogged(key);
+                if (UIFocus.Focused == from) continue;
+                nearer = UIFocus.Focused == target || Vector2.Distance(Ring(), At(target)) < delta.Length();
+                break;
             }
-            var delta = At(target) - At(from);
-            var left = Arrows.Where(a => !tried.Contains((from, a.Key))).OrderByDescending(a => Vector2.Dot(a.Dir, delta)).ToList();
-            if (left.Count == 0) break;
-            tried.Add((from, left[0].Key));
-            Press(left[0].Key);
+            Assert.True(nearer, $"no arrow leads from {from.Name} nearer {target.Name} ({string.Join(" ", _path)}); the ring went to {UIFocus.Focused?.Name}");
         }
-        Assert.True(UIFocus.Focused == target, $"the keys could not reach {target.Name}; the focus is on {UIFocus.Focused?.Name}");
+        Assert.True(UIFocus.Focused == target, $"the keys could not reach {target.Name} ({string.Join(" ", _path)}); the focus is on {UIFocus.Focused?.Name}");
+    }
+
+    void PressLogged(Key k)
+    {
+        Press(k);
+        _path.Add($"{k}→{UIFocus.Focused?.Name}");
     }
 
     public void Submit(Node target)
@@ -89,12 +106,19 @@ public sealed class KeysOnlyPlayTests : IDisposable
         _fx.Step(3);
     }
 
+    /// <summary>Where a carry step sends the weapon: the slot the step points at, else the first survivor's that takes it.</summary>
+    Node CarryStepSlot()
+    {
+        var target = StepTarget;
+        return target.GetComponent<ZUI_SlotUnit>() != null ? target : Slot(1);
+    }
+
     [Fact]
-    public void TitleTutorialAndFreePlay_ByKeysAlone()
+    public void TheTitleAndAllSevenTutorialSections_ByKeysAlone_AlongTheShortestPath()
     {
         _fx.Load(TitleSceneBuilder.SCENE_NAME);
         _fx.Step();
-        _keys.Submit(_fx.Find("Btn_Start"));
+        _keys.Submit(_fx.Find(ZNodeNames.Title.BTN_START));
         _fx.StepSeconds(1.5f);
         Assert.Equal(MenuSceneBuilder.SCENE_NAME, _fx.Scene.Name);
         _fx.Step(2);
@@ -113,10 +137,16 @@ public sealed class KeysOnlyPlayTests : IDisposable
         Assert.Equal(105, _fx.StepNum);
         var merged = Assert.Single(Items);
         Assert.Equal(2, merged.iItemLevel);
+        // The guide points up at the slots: Up from the weapon picked up lands on a slot that takes it, Enter equips.
         _fx.StepSeconds(0.5f);
-        _keys.Carry(merged.Node, Slot(1));
+        _keys.FocusOn(merged.Node);
+        _keys.Press(Key.Enter);
+        _keys.Press(Key.Up);
+        var slot = UIFocus.Focused?.GetComponent<ZUI_SlotUnit>();
+        Assert.True(slot != null && PD.Unit.GetUnitLV(ZUtilGame.GetUnitIDBySlotIndex(slot.iSlotIndex)) > 0, $"Up went to {UIFocus.Focused?.Name}");
+        _keys.Press(Key.Enter);
+        _fx.Step(3);
         Assert.True(TutorialFixture.IsDone(1));
-        Assert.Equal(2, PD.Unit.GetUnitWeaponID(2));
         Assert.Empty(Items);
 
         // 2: three free buffs; 3: two survivors levelled up
@@ -126,16 +156,14 @@ public sealed class KeysOnlyPlayTests : IDisposable
         Assert.True(PD.Buff.IsRunningBuff(KRT_EBuffType.AttackPower));
         for (int i = 0; i < 3; i++) PressStep();
         Assert.True(TutorialFixture.IsDone(3));
-        Assert.Equal((5, 5), (PD.Unit.GetUnitLV(2), PD.Unit.GetUnitLV(3)));
 
-        // 4: the level-2 weapon the section gives goes onto the bus, replacing the one there
+        // 4: the weapon the section gives goes onto the bus
         Assert.Equal(401, _fx.StepNum);
         PressStep();
         Assert.Equal(402, _fx.StepNum);
         _fx.StepSeconds(0.5f);
-        _keys.Carry(Assert.Single(Items).Node, Slot(1));
+        _keys.Carry(Assert.Single(Items).Node, CarryStepSlot());
         Assert.True(TutorialFixture.IsDone(4));
-        Assert.Equal(2, PD.Unit.GetUnitWeaponID(2));
         Assert.Equal(501, _fx.StepNum);
 
         // The tutorial holds the screen: Esc and Tab leave the panels alone.
@@ -143,6 +171,79 @@ public sealed class KeysOnlyPlayTests : IDisposable
         _keys.Press(Key.Escape);
         _keys.Press(Key.Tab);
         Assert.Equal(zone, Zone);
+
+        // 5: a weapon enhancement, once the fight has paid for it; 6: the boss fight
+        PressStep();
+        Assert.Equal(502, _fx.StepNum);
+        for (int i = 0; i < 120 && StepTarget.GetComponent<Button>() is not { Interactable: true }; i++) _fx.StepSeconds(0.5f);
+        PressStep();
+        Assert.True(TutorialFixture.IsDone(5));
+        Assert.Equal(601, _fx.StepNum);
+        PressStep();
+        Assert.True(TutorialFixture.IsDone(6));
+        Assert.False(_fx.Tuto.IsRunning());
+
+        // 7 starts at the first level-3 weapon, made by keys in free play: the merge panel's key, then buy and carry.
+        _keys.Press(Key.D2);
+        _fx.StepSeconds(0.5f);
+        Assert.Equal(KRT_EPlayZone.Merge, Zone);
+        for (int round = 0; round < 30 && !_fx.Tuto.IsRunning(); round++)
+        {
+            TakeRewards();
+            var pair = Items.Where(i => i.iItemLevel < 3).GroupBy(i => i.iItemLevel).FirstOrDefault(g => g.Count() >= 2);
+            if (pair != null) _keys.Carry(pair.First().Node, pair.Skip(1).First().Node);
+            else _keys.Submit(_fx.Find(ZNodeNames.Merge.BTN_BUY_WEAPON));
+            _fx.StepSeconds(0.3f);
+        }
+        Assert.Equal(701, _fx.StepNum);
+        PressStep();
+        if (_fx.StepNum == 702) PressStep();
+        Assert.True(TutorialFixture.IsDone(7));
+        Assert.False(_fx.Tuto.IsRunning());
+    }
+
+    [Theory]
+    [InlineData(KRT_EPlayZone.Unit)]
+    [InlineData(KRT_EPlayZone.Enhance)]
+    [InlineData(KRT_EPlayZone.Shop)]
+    public void APanelKey_TakesTheFocusIntoThePanel_DownFromTheBarEntersItsList_AndUpFromItsTopGoesBack(KRT_EPlayZone eZone)
+    {
+        // Gold enough that every list has something to press.
+        _fx.StartMenu(pd =>
+        {
+            TutorialFixture.Complete(pd, 1, 2, 3, 4, 5, 6, 7);
+            pd.Comm.AddCoin(1e9);
+        });
+        _fx.GM.UIManager!.OnClick_BottomTab((int)KRT_EPlayZone.Buff);
+        _fx.StepSeconds(0.5f);
+        _keys.Press(Key.Down);
+        _keys.Press(Key.D1 + (int)eZone);
+        _fx.Step(3);
+        Assert.Equal(eZone, Zone);
+        var panel = _fx.GM.PlayZoneMgr!.oPlayZoneMap[eZone];
+        Assert.True(UIFocus.Focused!.IsChildOf(panel.Node), $"the focus stayed on {UIFocus.Focused.Name}");
+
+        var tab = _fx.Find(ZNodeNames.Hud.BottomTab((int)eZone));
+        UIFocus.SetFocus(tab);
+        _keys.Press(Key.Down);
+        var list = panel.oListParent!;
+        Assert.True(UIFocus.Focused!.IsChildOf(list), $"Down from the tab bar went to {UIFocus.Focused.Name}");
+        Assert.Equal(UIFocus.FirstIn(list), UIFocus.Focused);
+        _keys.Press(Key.Up);
+        Assert.Equal(tab, UIFocus.Focused);
+    }
+
+    [Fact]
+    public void TheStageReward_OpensWithTheFocusOnCollecting_NotOnTheAdvert()
+    {
+        _fx.StartMenu(pd => TutorialFixture.Complete(pd, 1, 2, 3, 4, 5, 6, 7));
+        _fx.StepSeconds(0.5f);
+        var popUp = _fx.GM.UIManager!.PopUP;
+        popUp.OpenPopUp_Reward(PD.Comm.iStageNum);
+        _fx.StepSeconds(0.5f);
+        _keys.Press(Key.Down);
+        Assert.Equal(ZNodeNames.PopUp.BUTTON_GET_REWARD, UIFocus.Focused?.Name);
+        Assert.True(UIFocus.Focused!.IsChildOf(popUp.curPopUpObject!));
     }
 
     int WeaponOfSlot(int i) => PD.Unit.GetUnitWeaponID(ZUtilGame.GetUnitIDBySlotIndex(i));

@@ -288,5 +288,23 @@ public static class ZLocaleTable_DE
         d[325] = "Die Sprache kann geändert werden, sobald Bosskampf, Belohnung oder Tutorialschritt vorbei sind."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Der Ordner konnte nicht geöffnet werden. Er liegt hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
+        d[340] = "Spielstand nicht geöffnet"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Dein Spielstand ließ sich nicht öffnen, weil {0}. Er bleibt unverändert und wird beim Spielen nicht überschrieben. Behebe das Problem und starte das Spiel neu."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "der Zugriff verweigert wurde"; // SAVE_FAIL_PERMISSION
+        d[343] = "die Festplatte einen Fehler gemeldet hat"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "die Festplatte schreibgeschützt ist"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "ein Spielstand nicht geöffnet werden konnte"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "ein beschädigter Spielstand nicht beiseitegelegt werden kann"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Sicherung beiseitegelegt"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "Die Sicherung war unlesbar und wurde beiseitegelegt. Dein Spiel ist okay: Beim nächsten Speichern entsteht eine neue."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Gespeichert, aber ohne Sicherungskopie, weil {0}. Das Spiel versucht es alle paar Sekunden neu."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Wieder gespeichert"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Speichern geht wieder. Dein Fortschritt ist gesichert."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Dein Fortschritt wird nicht gespeichert, weil {0}. Die Datei bleibt unberührt. Behebe das Problem und starte neu."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Unverändert:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "die Datei nicht gelesen werden konnte"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Speichern gestoppt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Eine andere Kopie von Korvane hat den Speicherordner übernommen; dieses Fenster speichert nichts mehr. Schließe es und spiele im anderen weiter."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Rette zuerst diesen Überlebenden"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -295,5 +295,23 @@ public static class ZLocaleTable_EN
         d[325] = "The language can be changed once the boss fight, the reward or the tutorial step is over."; // SETTINGS_LANGUAGE_LATER
         d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "Saved game not opened"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Your saved game could not be opened: {0}. It is left exactly as it was, and nothing is saved over it while the game runs. Fix the problem, then start the game again."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "permission denied"; // SAVE_FAIL_PERMISSION
+        d[343] = "the disk reported an error"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "the disk is read-only"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "a saved game could not be opened"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "a damaged save cannot be moved aside"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Backup kept aside"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "The backup copy of your game could not be read and was kept aside. Your game is fine: the next save makes a new backup."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Your game was saved, but its backup copy was not: {0}. The game keeps trying every few seconds."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Saved again"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Saving works again. Your progress is safe on the disk."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Your progress is not being saved: {0}, and that file is kept untouched. Fix the problem, then start the game again."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Left as it was:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "the file could not be read"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Saving stopped"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Another copy of Korvane has taken over the save folder, so this window saves nothing more. Close it and play on in the other one."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Recruit this survivor first"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -288,5 +288,23 @@ public static class ZLocaleTable_ES
         d[325] = "Podrás cambiar el idioma cuando termine la pelea contra el jefe, la recompensa o el paso del tutorial."; // SETTINGS_LANGUAGE_LATER
         d[326] = "No se ha podido abrir la carpeta. Está aquí: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "Partida guardada sin abrir"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "No se ha podido abrir tu partida guardada: {0}. Queda tal como estaba y no se guardará nada encima mientras juegas. Soluciona el problema y reinicia el juego."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "se ha denegado el permiso"; // SAVE_FAIL_PERMISSION
+        d[343] = "el disco ha informado de un error"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "el disco es de solo lectura"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "no se ha podido abrir una partida guardada"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "no se puede apartar una partida dañada"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Copia de seguridad apartada"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "No se ha podido leer la copia de seguridad y se ha apartado. Tu partida está bien: el próximo guardado creará otra."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Se ha guardado tu partida, pero no su copia: {0}. El juego lo reintenta cada pocos segundos."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Guardado de nuevo"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Ya se guarda de nuevo. Tu progreso está a salvo."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Tu progreso no se está guardando: {0}, y ese archivo queda intacto. Soluciona el problema y reinicia el juego."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Archivos sin tocar:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "no se ha podido leer el archivo"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Guardado detenido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Otra copia de Korvane ha tomado la carpeta de guardado, así que esta ventana ya no guarda nada. Ciérrala y sigue jugando en la otra."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Primero rescata a este superviviente"; // DROP_NEEDS_SURVIVOR
     }
 }

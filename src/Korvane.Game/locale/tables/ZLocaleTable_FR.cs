@@ -288,5 +288,23 @@ public static class ZLocaleTable_FR
         d[325] = "Vous pourrez changer de langue après le combat de boss, la récompense ou l'étape du tutoriel."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Impossible d'ouvrir le dossier. Il se trouve ici\u00A0: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
+        d[340] = "Sauvegarde non ouverte"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Votre sauvegarde n'a pas pu être ouverte\u00A0: {0}. Elle reste telle quelle et rien n'est écrit par-dessus pendant la partie. Corrigez le problème et relancez le jeu."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "l'accès a été refusé"; // SAVE_FAIL_PERMISSION
+        d[343] = "le disque a signalé une erreur"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "le disque est en lecture seule"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "une sauvegarde n'a pas pu être ouverte"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "une sauvegarde endommagée ne peut pas être mise de côté"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Copie de secours mise de côté"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "La copie de secours était illisible et a été mise de côté. Tout va bien\u00A0: la prochaine sauvegarde en créera une autre."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Partie sauvegardée, sans copie de secours\u00A0: {0}. Le jeu réessaie toutes les quelques secondes."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Sauvegarde rétablie"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Votre progression est de nouveau bien sauvegardée."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Votre progression n'est pas sauvegardée\u00A0: {0}, et ce fichier reste intact. Corrigez le problème et relancez le jeu."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Fichiers intacts\u00A0:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "le fichier n'a pas pu être lu"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Sauvegarde arrêtée"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Une autre copie de Korvane a pris le dossier de sauvegarde\u00A0: cette fenêtre ne sauvegarde plus rien. Fermez-la et continuez dans l'autre."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Recrutez d'abord ce survivant"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -288,5 +288,23 @@ public static class ZLocaleTable_IT
         d[325] = "Potrai cambiare lingua dopo la battaglia col boss, la ricompensa o il passo del tutorial."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Impossibile aprire la cartella. Si trova qui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "Salvataggio non aperto"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Non è stato possibile aprire il tuo salvataggio: {0}. Resta com'era e non verrà sovrascritto mentre giochi. Risolvi il problema, poi riavvia il gioco."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "l'accesso è stato negato"; // SAVE_FAIL_PERMISSION
+        d[343] = "il disco ha segnalato un errore"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "il disco è di sola lettura"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "non è stato possibile aprire un salvataggio"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "un salvataggio danneggiato non può essere messo da parte"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Backup messo da parte"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "Il backup era illeggibile ed è stato messo da parte. Va tutto bene: il prossimo salvataggio ne creerà un altro."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Partita salvata, ma il suo backup no: {0}. Il gioco continua a riprovare ogni pochi secondi."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Salvataggio ripristinato"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Si salva di nuovo: i tuoi progressi sono al sicuro."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "I tuoi progressi non vengono salvati: {0}, e quel file resta intatto. Risolvi il problema, poi riavvia il gioco."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "File lasciati intatti:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "non è stato possibile leggere il file"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Salvataggio interrotto"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Un'altra copia di Korvane ha preso la cartella dei salvataggi, quindi questa finestra non salva più nulla. Chiudila e continua a giocare nell'altra."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Prima recluta questo sopravvissuto"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -288,5 +288,23 @@ public static class ZLocaleTable_JA
         d[325] = "ボス戦・報酬・チュートリアルの後に言語を変更できます。"; // SETTINGS_LANGUAGE_LATER
         d[326] = "フォルダーを開けませんでした。場所：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "保存データを開けません"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "{0}ため、保存データを開けませんでした。データはそのまま残してあり、プレイ中に上書きされることはありません。問題を解決してから、ゲームを再起動してください。"; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "アクセスが拒否された"; // SAVE_FAIL_PERMISSION
+        d[343] = "ディスクでエラーが発生した"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "ディスクが読み取り専用になっている"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "開けない保存データがある"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "破損した保存データを別の場所に移せない"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "バックアップを別に保管しました"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "ゲームのバックアップを読み込めなかったため、別に保管しました。ゲームは問題ありません。次回の保存時に新しいバックアップが作られます。"; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "ゲームは保存されましたが、{0}ため、バックアップを保存できませんでした。数秒ごとに自動で再試行します。"; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "保存を再開しました"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "再び保存できるようになりました。進行状況はディスクに安全に保存されています。"; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "{0}ため、進行状況は保存されていません。そのファイルには手を加えていません。問題を解決してから、ゲームを再起動してください。"; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "そのまま残したファイル："; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "ファイルを読み込めなかった"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "保存を停止しました"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "別のKorvaneがこの保存フォルダーを使い始めたため、このウィンドウではもう保存されません。閉じて、もう一方のウィンドウでプレイしてください。"; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "先にこの生存者を仲間にしよう"; // DROP_NEEDS_SURVIVOR
     }
 }

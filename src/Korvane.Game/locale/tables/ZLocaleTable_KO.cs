@@ -288,5 +288,23 @@ public static class ZLocaleTable_KO
         d[325] = "보스전, 보상, 튜토리얼 단계가 끝나면 언어를 바꿀 수 있습니다."; // SETTINGS_LANGUAGE_LATER
         d[326] = "폴더를 열 수 없습니다. 위치: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "저장 데이터 열기 실패"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "{0} 저장된 게임을 열지 못했습니다. 파일은 그대로 두었으며 게임 중에는 덮어쓰지 않습니다. 문제를 해결한 뒤 게임을 다시 시작해 주세요."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "접근 권한이 없어서"; // SAVE_FAIL_PERMISSION
+        d[343] = "디스크에서 오류가 발생해서"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "디스크가 읽기 전용이어서"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "열 수 없는 저장 데이터가 있어서"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "손상된 저장 파일을 따로 옮길 수 없어서"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "백업 파일 따로 보관"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "게임의 백업 파일을 읽을 수 없어 따로 보관했습니다. 게임에는 문제가 없으며, 다음에 저장할 때 새 백업이 만들어집니다."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "게임은 저장했지만 {0} 백업 파일은 저장하지 못했습니다. 게임이 몇 초마다 다시 시도합니다."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "저장 기능 복구"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "다시 저장할 수 있습니다. 진행 상황이 디스크에 안전하게 저장되어 있습니다."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "{0} 진행 상황을 저장하지 않고 있습니다. 해당 파일은 그대로 두었습니다. 문제를 해결한 뒤 게임을 다시 시작해 주세요."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "그대로 둔 파일:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "파일을 읽을 수 없어서"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "저장 중단됨"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "다른 Korvane이 저장 폴더를 사용하기 시작해서 이 창에서는 더 이상 저장되지 않습니다. 이 창을 닫고 다른 창에서 플레이해 주세요."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "먼저 이 생존자를 구출하세요"; // DROP_NEEDS_SURVIVOR
     }
 }

@@ -288,5 +288,23 @@ public static class ZLocaleTable_NL
         d[325] = "Je kunt de taal wijzigen zodra het baasgevecht, de beloning of de tutorialstap voorbij is."; // SETTINGS_LANGUAGE_LATER
         d[326] = "De map kon niet worden geopend. Hij staat hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "Opgeslagen spel niet geopend"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Je opgeslagen spel kon niet worden geopend: {0}. Het blijft zoals het was en wordt niet overschreven zolang je speelt. Los het probleem op en start het spel opnieuw."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "de toegang is geweigerd"; // SAVE_FAIL_PERMISSION
+        d[343] = "de schijf meldde een fout"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "de schijf is alleen-lezen"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "een opgeslagen spel kon niet worden geopend"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "een beschadigd spelbestand kan niet apart worden gezet"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Back-up apart gezet"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "De back-up was onleesbaar en is apart gezet. Je spel is in orde: bij het volgende opslaan komt er een nieuwe."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Spel opgeslagen, maar de back-up niet: {0}. Het spel probeert het om de paar seconden opnieuw."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Weer opgeslagen"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Opslaan werkt weer. Je voortgang is veilig."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Je voortgang wordt niet opgeslagen: {0}, en dat bestand blijft ongemoeid. Los het probleem op en start opnieuw."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Onaangeroerd:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "het bestand kon niet worden gelezen"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Opslaan gestopt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen; dit venster slaat niets meer op. Sluit het en speel verder in het andere."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Red eerst deze overlevende"; // DROP_NEEDS_SURVIVOR
     }
 }

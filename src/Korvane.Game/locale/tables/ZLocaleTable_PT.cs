@@ -288,5 +288,23 @@ public static class ZLocaleTable_PT
         d[325] = "O idioma poderá ser alterado quando a luta contra o chefe, a recompensa ou a etapa do tutorial terminar."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Não foi possível abrir a pasta. Ela está aqui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "Jogo salvo não aberto"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Não foi possível abrir o seu jogo salvo: {0}. Ele fica como estava e nada é salvo por cima dele enquanto você joga. Corrija o problema e abra o jogo de novo."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "a permissão foi negada"; // SAVE_FAIL_PERMISSION
+        d[343] = "o disco relatou um erro"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "o disco é somente leitura"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "não foi possível abrir um jogo salvo"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "não é possível pôr à parte um jogo salvo danificado"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Backup mantido à parte"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "O backup do seu jogo não pôde ser lido e foi mantido à parte. Seu jogo está bem: o próximo salvamento cria outro."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Seu jogo foi salvo, mas o backup não: {0}. O jogo continua tentando a cada poucos segundos."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Salvando de novo"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "O jogo voltou a salvar. Seu progresso está seguro."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Seu progresso não está sendo salvo: {0}, e esse arquivo fica intocado. Corrija o problema e abra o jogo de novo."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Deixados como estavam:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "não foi possível ler o arquivo"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Salvamento interrompido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Outra cópia do Korvane assumiu a pasta de salvamento, então esta janela não salva mais nada. Feche-a e continue jogando na outra."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Primeiro recrute este sobrevivente"; // DROP_NEEDS_SURVIVOR
     }
 }

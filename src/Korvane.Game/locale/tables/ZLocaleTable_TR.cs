@@ -288,5 +288,23 @@ public static class ZLocaleTable_TR
         d[325] = "Boss savaşı, ödül ya da eğitim adımı bitince dili değiştirebilirsin."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Klasör açılamadı. Burada: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "%{0}"; // SETTINGS_PERCENT
+        d[340] = "Kayıtlı Oyun Açılamadı"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Kayıtlı oyunun açılamadı: {0}. Dosya olduğu gibi bırakıldı ve oyun açıkken üzerine hiçbir şey kaydedilmeyecek. Sorunu giderip oyunu yeniden başlat."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "erişim reddedildi"; // SAVE_FAIL_PERMISSION
+        d[343] = "disk bir hata bildirdi"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "disk salt okunur"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "kayıtlı bir oyun açılamadı"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "bozuk bir kayıt ayrı bir yere taşınamıyor"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Yedek Ayrı Tutuldu"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "Oyununun yedek kopyası okunamadı ve ayrı tutuldu. Oyununda sorun yok: bir sonraki kayıtta yeni bir yedek oluşturulacak."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Oyunun kaydedildi ama yedeği kaydedilemedi: {0}. Oyun birkaç saniyede bir yeniden deniyor."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Kayıt Yeniden Çalışıyor"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Kayıt yeniden çalışıyor. İlerlemen diskte güvende."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "İlerlemen kaydedilmiyor: {0}. O dosyaya dokunulmadı. Sorunu giderip oyunu yeniden başlat."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Olduğu gibi bırakılanlar:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "dosya okunamadı"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Kayıt durdu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Korvane'in başka bir kopyası kayıt klasörünü devraldı; bu pencere artık kaydetmiyor. Kapat ve diğerinde oynamaya devam et."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Önce bu hayatta kalanı kurtar"; // DROP_NEEDS_SURVIVOR
     }
 }

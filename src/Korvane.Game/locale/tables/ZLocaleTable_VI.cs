@@ -288,5 +288,23 @@ public static class ZLocaleTable_VI
         d[325] = "Có thể đổi ngôn ngữ sau khi trận đánh trùm, phần thưởng hoặc bước hướng dẫn kết thúc."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Không mở được thư mục. Thư mục nằm ở: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "Không mở được dữ liệu lưu"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "Không thể mở dữ liệu đã lưu của bạn: {0}. Dữ liệu được giữ nguyên và sẽ không bị ghi đè khi đang chơi. Hãy khắc phục sự cố rồi khởi động lại trò chơi."; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "không có quyền truy cập"; // SAVE_FAIL_PERMISSION
+        d[343] = "ổ đĩa báo lỗi"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "ổ đĩa ở chế độ chỉ đọc"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "không thể mở một bản lưu"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "không thể chuyển bản lưu bị hỏng sang chỗ khác"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "Đã giữ lại bản sao lưu"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "Không thể đọc bản sao lưu nên bản này đã được giữ lại riêng. Trò chơi vẫn ổn: lần lưu tới sẽ tạo bản sao lưu mới."; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "Trò chơi đã được lưu nhưng bản sao lưu thì chưa: {0}. Trò chơi sẽ tự thử lại sau mỗi vài giây."; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "Đã lưu lại được"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "Lưu đã hoạt động lại. Tiến độ của bạn đã an toàn."; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "Tiến độ của bạn không được lưu: {0}, và tệp đó được giữ nguyên. Hãy khắc phục sự cố rồi khởi động lại trò chơi."; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "Tệp được giữ nguyên:"; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "không thể đọc tệp"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "Đã dừng lưu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "Một bản Korvane khác đã chiếm thư mục lưu này, nên cửa sổ này sẽ không lưu gì nữa. Hãy đóng nó và chơi tiếp ở cửa sổ kia."; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "Hãy giải cứu người sống sót này trước"; // DROP_NEEDS_SURVIVOR
     }
 }

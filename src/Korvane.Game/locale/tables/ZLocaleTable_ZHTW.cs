@@ -288,5 +288,23 @@ public static class ZLocaleTable_ZHTW
         d[325] = "首領戰、獎勵或教學步驟結束後，才能更改語言。"; // SETTINGS_LANGUAGE_LATER
         d[326] = "無法開啟資料夾。位置：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[340] = "無法開啟存檔"; // SAVE_NOTICE_UNOPENED_TITLE
+        d[341] = "由於{0}，無法開啟你的存檔。存檔會保持原樣，遊戲執行期間不會覆寫它。請解決問題後重新啟動遊戲。"; // SAVE_NOTICE_UNOPENED_DESC
+        d[342] = "存取遭拒"; // SAVE_FAIL_PERMISSION
+        d[343] = "磁碟回報錯誤"; // SAVE_FAIL_DISK_ERROR
+        d[344] = "磁碟為唯讀"; // SAVE_FAIL_READ_ONLY_DISK
+        d[345] = "有存檔無法開啟"; // SAVE_FAIL_KEPT_UNOPENED
+        d[346] = "無法另外保留損壞的存檔"; // SAVE_FAIL_DAMAGED_NOT_MOVED
+        d[347] = "備份已另外保留"; // SAVE_NOTICE_BACKUP_DAMAGED_TITLE
+        d[348] = "無法讀取你的遊戲備份，已將其另外保留。你的遊戲沒有問題：下次存檔時會建立新的備份。"; // SAVE_NOTICE_BACKUP_DAMAGED_DESC
+        d[349] = "遊戲已儲存，但由於{0}，無法儲存備份。遊戲會每隔幾秒自動重試。"; // SAVE_NOTICE_BACKUP_FAILED_DESC
+        d[350] = "已恢復儲存"; // SAVE_NOTICE_WORKS_AGAIN_TITLE
+        d[351] = "存檔功能已恢復正常。你的進度已安全儲存在磁碟上。"; // SAVE_NOTICE_WORKS_AGAIN_DESC
+        d[352] = "由於{0}，目前無法儲存你的進度，該檔案也保持原樣。請解決問題後重新啟動遊戲。"; // SAVE_NOTICE_SAVING_OFF_DESC
+        d[353] = "保持原樣的檔案："; // SAVE_NOTICE_FILES_LEFT
+        d[354] = "無法讀取檔案"; // SAVE_FAIL_OPEN_OTHER
+        d[355] = "不再儲存"; // SAVE_NOTICE_TAKEN_OVER_TITLE
+        d[356] = "另一個Korvane已接管這個存檔資料夾，這個視窗不會再儲存。請關閉它，改在另一個視窗玩。"; // SAVE_NOTICE_TAKEN_OVER_DESC
+        d[365] = "請先招募這名倖存者"; // DROP_NEEDS_SURVIVOR
     }
 }

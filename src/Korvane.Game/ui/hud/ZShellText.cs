@@ -44,6 +44,23 @@ public static class ZShellText
     public const int QUIT = 239;
     public const int SAVE_NOTICE_FOLDER = 240;
     public const int SAVE_NOTICE_FILES_KEPT = 241;
+    public const int SAVE_NOTICE_UNOPENED_TITLE = 340;
+    public const int SAVE_NOTICE_UNOPENED_DESC = 341;
+    public const int SAVE_FAIL_PERMISSION = 342;
+    public const int SAVE_FAIL_DISK_ERROR = 343;
+    public const int SAVE_FAIL_READ_ONLY_DISK = 344;
+    public const int SAVE_FAIL_KEPT_UNOPENED = 345;
+    public const int SAVE_FAIL_DAMAGED_NOT_MOVED = 346;
+    public const int SAVE_NOTICE_BACKUP_DAMAGED_TITLE = 347;
+    public const int SAVE_NOTICE_BACKUP_DAMAGED_DESC = 348;
+    public const int SAVE_NOTICE_BACKUP_FAILED_DESC = 349;
+    public const int SAVE_NOTICE_WORKS_AGAIN_TITLE = 350;
+    public const int SAVE_NOTICE_WORKS_AGAIN_DESC = 351;
+    public const int SAVE_NOTICE_SAVING_OFF_DESC = 352;
+    public const int SAVE_NOTICE_FILES_LEFT = 353;
+    public const int SAVE_FAIL_OPEN_OTHER = 354;
+    public const int SAVE_NOTICE_TAKEN_OVER_TITLE = 355;
+    public const int SAVE_NOTICE_TAKEN_OVER_DESC = 356;
     public const int OPTION_SOUND = 52;
     public const int OPTION_LANGUAGE = 53;
     public const int SETTINGS_TITLE = 320;
@@ -54,4 +71,6 @@ public static class ZShellText
     public const int SETTINGS_LANGUAGE_LATER = 325;
     public const int SETTINGS_FOLDER_FAILED = 326;
     public const int SETTINGS_PERCENT = 327;
+    /// <summary>A weapon let go over the slot of a survivor not yet recruited: why it did not land there.</summary>
+    public const int DROP_NEEDS_SURVIVOR = 365;
 }

@@ -65,9 +65,14 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
     protected override void Update()
     {
         RefreshLockedLook();
-        // Only a weapon is carried off by the keys; an empty slot is pressed like a button (and does nothing).
+        // Only a weapon is carried off by the keys; an empty slot is pressed like a button (and does nothing). The slot
+        // of a survivor not yet recruited takes nothing, so the keys never carry a weapon there.
         _focus ??= GetComponent<Focusable>();
-        if (_focus != null) _focus.Carry = iEquipedWeaponID > 0;
+        if (_focus != null)
+        {
+            _focus.Carry = iEquipedWeaponID > 0;
+            _focus.Enabled = Units.GetUnitLV(UnitID) > 0;
+        }
     }
 
     // ---------------------------------------------------------------- input, from the UI routing
@@ -89,7 +94,12 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
         ShowHighlight(false);
         var held = CarriedBy(e.PointerDrag);
         if (held == null || held.eState == CMergeGameItem.EMyState.DestroySelf) return;
-        if (Units.GetUnitLV(UnitID) <= 0) return;
+        if (Units.GetUnitLV(UnitID) <= 0)
+        {
+            // The weapon goes back to the board; the player is told why.
+            Node.Parent?.Find(ZNodeNames.Merge.DROP_HINT)?.GetComponent<ZUI_DropHint>()?.Show(ZShellText.DROP_NEEDS_SURVIVOR);
+            return;
+        }
         VRXLogger.Debug("SlotUnit Update_PointerUp - 2");
         ReturnEquippedToBoard();
         EquipWeapon(held.iItemLevel);
@@ -101,6 +111,14 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
     {
         if (oInDragSource == null) return null;
         return oInDragSource.GetComponent<CMergeGameItem>() ?? oInDragSource.GetComponent<ZUI_SlotUnit>()?._carrying;
+    }
+
+    /// <summary>The level of the weapon a carry that began on <paramref name="oInSource"/> holds (a board weapon, or a
+    /// slot's, before or after the drag took it off), or 0.</summary>
+    public static int CarriedLevel(Node oInSource)
+    {
+        if (CarriedBy(oInSource) is { } item) return item.iItemLevel;
+        return oInSource.GetComponent<ZUI_SlotUnit>()?.iEquipedWeaponID ?? 0;
     }
 
     /// <summary>The equipped weapon back onto the board, looking as it did (not newly made); false when there was none.</summary>

@@ -28,6 +28,8 @@ public sealed class ZUI_SaveNotice : Component
     protected override void Start()
     {
         if (cButtonOk != null) cButtonOk.OnClick += Close;
+        var markerButton = oMarker?.GetComponent<Button>();
+        if (markerButton != null) markerButton.OnClick += ShowWhyNotSaved;
         oPanel?.SetActive(Current != null);
         if (oMarker != null) oMarker.SetActive(ZSaveSystem.IsSaveFailing);
     }
@@ -35,7 +37,18 @@ public sealed class ZUI_SaveNotice : Component
     protected override void Update()
     {
         if (oMarker != null && oMarker.ActiveSelf != ZSaveSystem.IsSaveFailing) oMarker.SetActive(ZSaveSystem.IsSaveFailing);
+        // A failure on screen that no longer holds says so, rather than leaving the player worried.
+        if (Current is { Kind: ZSaveNotice.Kinds.SaveFailed } && !ZSaveSystem.IsSaveFailing)
+            Show(ZSaveNotice.SavingWorksAgain(Current.Failure!.Folder));
         if (Current == null && ZSaveSystem.TryTakeNotice(out var next)) Show(next!);
+    }
+
+    /// <summary>The HUD's marker, tapped: why the progress is not on the disk, as the notice said it.</summary>
+    public void ShowWhyNotSaved()
+    {
+        if (Current != null || ZSaveSystem.LastFailure is not { } failure) return;
+        ZUIFind.PlaySE(ZSoundID.SE_BtnClick);
+        Show(ZSaveNotice.SaveFailed(failure));
     }
 
     public void Show(ZSaveNotice oInNotice)
@@ -45,6 +58,8 @@ public sealed class ZUI_SaveNotice : Component
         ZUIFind.SetText(cTitle, title);
         ZUIFind.SetText(cInfo, info);
         ZUIFind.SetText(cDetails, details);
+        // The title builds this layer before its language is loaded: every word is taken when shown.
+        ZUIFind.SetText(cButtonOk?.Node.GetComponentInChildren<UIText>(true), ZUtilText.GetLocaleText(ZShellText.OK));
         oPanel?.SetActive(true);
         oWindow?.GetComponent<ZUI_PopIn>()?.Play();
         ZUIFind.PlaySE(ZSoundID.SE_PopUp);
@@ -73,19 +88,24 @@ public sealed class ZUI_SaveNotice : Component
         string folderLine = ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FOLDER) + " " + (oInNotice.Failure?.Folder ?? Storage.Root);
         string keptLine = oInNotice.Files.Count == 0
             ? ""
-            : "\n" + ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FILES_KEPT) + " " + string.Join(", ", oInNotice.Files);
-        switch (oInNotice.Kind)
+            : "\n" + ZUtilText.GetLocaleText(oInNotice.Kind == ZSaveNotice.Kinds.Unopened ? ZShellText.SAVE_NOTICE_FILES_LEFT : ZShellText.SAVE_NOTICE_FILES_KEPT)
+              + " " + string.Join(", ", oInNotice.Files);
+        string T(int iInID) => ZUtilText.GetLocaleText(iInID);
+        return oInNotice.Kind switch
         {
-            case ZSaveNotice.Kinds.Damaged:
-                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_DAMAGED_TITLE),
-                    ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_DAMAGED_DESC), folderLine + keptLine);
-            case ZSaveNotice.Kinds.RestoredFromBackup:
-                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_RESTORED_TITLE),
-                    Fill(ZShellText.SAVE_NOTICE_RESTORED_DESC, oInNotice.BackupTimeText(Clock.LocalZone)), folderLine + keptLine);
-            default:
-                return (ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FAILED_TITLE),
-                    Fill(ZShellText.SAVE_NOTICE_FAILED_DESC, ReasonText(oInNotice.Failure!.Kind)), folderLine);
-        }
+            ZSaveNotice.Kinds.Damaged => (T(ZShellText.SAVE_NOTICE_DAMAGED_TITLE), T(ZShellText.SAVE_NOTICE_DAMAGED_DESC), folderLine + keptLine),
+            ZSaveNotice.Kinds.RestoredFromBackup => (T(ZShellText.SAVE_NOTICE_RESTORED_TITLE),
+                Fill(ZShellText.SAVE_NOTICE_RESTORED_DESC, oInNotice.BackupTimeText(Clock.LocalZone)), folderLine + keptLine),
+            ZSaveNotice.Kinds.Unopened => (T(ZShellText.SAVE_NOTICE_UNOPENED_TITLE),
+                Fill(ZShellText.SAVE_NOTICE_UNOPENED_DESC, ReadReasonText(oInNotice.Failure!.Kind)), folderLine + keptLine),
+            ZSaveNotice.Kinds.BackupDamaged => (T(ZShellText.SAVE_NOTICE_BACKUP_DAMAGED_TITLE), T(ZShellText.SAVE_NOTICE_BACKUP_DAMAGED_DESC), folderLine + keptLine),
+            ZSaveNotice.Kinds.SavingWorksAgain => (T(ZShellText.SAVE_NOTICE_WORKS_AGAIN_TITLE), T(ZShellText.SAVE_NOTICE_WORKS_AGAIN_DESC), folderLine),
+            ZSaveNotice.Kinds.TakenOver => (T(ZShellText.SAVE_NOTICE_TAKEN_OVER_TITLE), T(ZShellText.SAVE_NOTICE_TAKEN_OVER_DESC), folderLine),
+            _ => (T(ZShellText.SAVE_NOTICE_FAILED_TITLE),
+                Fill(oInNotice.Failure!.BackupOnly ? ZShellText.SAVE_NOTICE_BACKUP_FAILED_DESC
+                    : oInNotice.Failure.Kind == ZSaveFailureKind.KeptUnopened ? ZShellText.SAVE_NOTICE_SAVING_OFF_DESC
+                    : ZShellText.SAVE_NOTICE_FAILED_DESC, ReasonText(oInNotice.Failure.Kind)), folderLine),
+        };
     }
 
     static string ReasonText(ZSaveFailureKind eInKind) => ZUtilText.GetLocaleText(eInKind switch
@@ -93,8 +113,20 @@ public sealed class ZUI_SaveNotice : Component
         ZSaveFailureKind.ReadOnly => ZShellText.SAVE_FAIL_READ_ONLY,
         ZSaveFailureKind.DiskFull => ZShellText.SAVE_FAIL_DISK_FULL,
         ZSaveFailureKind.NotAFolder => ZShellText.SAVE_FAIL_NOT_A_FOLDER,
+        ZSaveFailureKind.ReadOnlyDisk => ZShellText.SAVE_FAIL_READ_ONLY_DISK,
+        ZSaveFailureKind.DiskError => ZShellText.SAVE_FAIL_DISK_ERROR,
+        ZSaveFailureKind.KeptUnopened => ZShellText.SAVE_FAIL_KEPT_UNOPENED,
+        ZSaveFailureKind.DamagedNotMoved => ZShellText.SAVE_FAIL_DAMAGED_NOT_MOVED,
         _ => ZShellText.SAVE_FAIL_OTHER,
     });
+
+    /// <summary>Why a file could not be read: no permission is "permission denied" here, not a read-only folder.</summary>
+    static string ReadReasonText(ZSaveFailureKind eInKind) => eInKind switch
+    {
+        ZSaveFailureKind.ReadOnly => ZUtilText.GetLocaleText(ZShellText.SAVE_FAIL_PERMISSION),
+        ZSaveFailureKind.DiskError or ZSaveFailureKind.ReadOnlyDisk => ZUtilText.GetLocaleText(ZShellText.SAVE_FAIL_DISK_ERROR),
+        _ => ZUtilText.GetLocaleText(ZShellText.SAVE_FAIL_OPEN_OTHER),
+    };
 
     /// <summary>A translation that lost its "{0}" still says everything: the value goes at the end.</summary>
     static string Fill(int iInTextID, string sInValue)

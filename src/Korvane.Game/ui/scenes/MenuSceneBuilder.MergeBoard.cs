@@ -44,6 +44,21 @@ public static partial class MenuSceneBuilder
         ctx.TrashCan = BuildTrashCan(zone);
         ctx.MergeBoard = BuildBoard(zone);
         ctx.GameManager.oMergeGameObject = ctx.MergeBoard;
+        BuildDropHint(zone);
+    }
+
+    /// <summary>Over the board's field, under the slot row, above the weapons: it is read where the weapon was let go.</summary>
+    static void BuildDropHint(Node zone)
+    {
+        var f = MERGE_BOARD_FIELD;
+        var back = ZUIKit.Panel(zone, ZNodeNames.Merge.DROP_HINT, f.X + 16, f.Y + 8, f.Width - 32, 52, "Panel_Card");
+        back.RaycastTarget = false;
+        back.Color = new Color(1f, 1f, 1f, 0.94f);
+        var group = back.Node.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        var hint = back.Node.AddComponent<ZUI_DropHint>();
+        hint.cText = ZUIKit.LocaleText(back.Node, ZNodeNames.Common.TEXT, 12, 4, f.Width - 56, 44, ZShellText.DROP_NEEDS_SURVIVOR, 26f, ZUIKit.GoldYellow);
     }
 
     /// <summary>

@@ -12,8 +12,19 @@ public static partial class MenuSceneBuilder
     /// </summary>
     static void BuildNotices(Scene scene, MenuSceneContext ctx)
     {
+        var notice = BuildSaveNoticeLayer(ctx.OverlayRoot);
+        notice.oMarker = BuildSaveFailedMarker(ctx.HudRoot);
+        if (ctx.UIManager != null) ctx.UIManager.SaveNotice = notice;
+    }
+
+    /// <summary>
+    /// The notice layer itself, which the title has too: a damaged or unopened save is told on the first screen the
+    /// player sees, not after Start.
+    /// </summary>
+    public static ZUI_SaveNotice BuildSaveNoticeLayer(Node oInParent)
+    {
         // The layer stays active so its component can watch for notices; only its panel comes and goes.
-        var layer = StretchedLayer(ZNodeNames.Notices.LAYER, ctx.OverlayRoot);
+        var layer = StretchedLayer(ZNodeNames.Notices.LAYER, oInParent);
         var root = StretchedLayer(ZNodeNames.Notices.PANEL, layer);
         var dim = UIFactory.CreateRect(ZUI_PopUp.PANEL_BLACK, root, Vector2.Zero, Vector2.Zero).Stretch().Node.AddComponent<UIImage>();
         dim.Sprite = "Fade_Black";
@@ -35,16 +46,17 @@ public static partial class MenuSceneBuilder
         notice.cDetails = details;
         notice.cButtonOk = PopUpButton(window, ZNodeNames.Notices.BUTTON_OK, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 530,
             ZUIKit.ButtonColor.Green, ZShellText.OK);
-        notice.oMarker = BuildSaveFailedMarker(ctx.HudRoot);
-        if (ctx.UIManager != null) ctx.UIManager.SaveNotice = notice;
         root.SetActive(false);
+        return notice;
     }
 
-    /// <summary>A red pill at the right of the currency row: the progress on screen is not on the disk.</summary>
+    /// <summary>A red pill at the right of the currency row: the progress on screen is not on the disk (tap: why).</summary>
     static Node BuildSaveFailedMarker(Node hud)
     {
         var pill = ZUIKit.Panel(hud, ZNodeNames.Notices.MARKER, 462, 238, 238, 44, "Btn_Red");
-        pill.RaycastTarget = false;
+        // A tap says why again: the notice may have been closed long ago.
+        pill.RaycastTarget = true;
+        pill.Node.AddComponent<Button>();
         var badge = ZUIKit.Icon(pill.Node, "Img_Alert", 6, 4, 36, 36, "Badge_Dot");
         ZUIKit.Text(badge.Node, "Text", 0, 0, 36, 36, "!", 26f, outline: 2f);
         ZUIKit.LocaleText(pill.Node, "Text", 46, 4, 184, 34, ZShellText.SAVE_MARKER, 22f);

@@ -140,7 +140,9 @@ public static partial class MenuSceneBuilder
         ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD, 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
 
         // The free reward is a choice like the other, so it is green; grey would say it cannot be pressed.
-        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD, w: 250);
+        var free = PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD, w: 250);
+        // The focus opens on collecting the reward, never on the button that starts an advert.
+        free.Node.AddComponent<Focusable>().First = true;
         var adButton = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
         // Beside the advert icon a two-line label would stand taller than its neighbour's; it shrinks on one line.
         OneLine(adButton.Node.Find(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!);

@@ -33,7 +33,7 @@ public static class TitleSceneBuilder
         ZUIKit.Icon(sound.Node, ZNodeNames.Common.ICON, 24, 20, 64, 64, "Icon_SoundOn");
         sound.OnClick += title.OnClick_ToggleSound;
 
-        var start = ZUIKit.Button(canvas, "Btn_Start", 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
+        var start = ZUIKit.Button(canvas, ZNodeNames.Title.BTN_START, 200, 990, 320, 116, ZUIKit.ButtonColor.Orange);
         ZUIKit.Icon(start.Node, "Icon", 124, 18, 72, 72, "Arrow_Right").Node.AddComponent<ZUIPulse>();
         start.OnClick += title.OnClick_Start;
 
@@ -48,11 +48,14 @@ public static class TitleSceneBuilder
         title.oPopUp_Language = ZLanguagePicker.Build(canvas, ZNodeNames.Title.PICKER, title.OnClick_Language_Close, out title.oLanguageButtonTemplate);
         title.oPopUp_Credit = BuildCredits(canvas, title);
         title.oSettings = ZSettingsBuilder.Build(canvas, title.OnClick_ToggleSound);
-        // Under the sound switch: the options sit together at the top left, clear of the emblem's stars. Below the
-        // settings' window in drawing order, like every other button.
+        // Under the sound switch: the options sit together at the top left, clear of the emblem's stars. Drawn with
+        // the sound switch, below every window (the language picker, the credits, the settings), so an open window
+        // covers it and takes its taps, as a pop-up in the game does.
         var gear = ZSettingsBuilder.GearButton(canvas, 24, 244, 112, title.oSettings);
-        gear.Node.SetSiblingIndex(title.oSettings.Node.GetSiblingIndex());
+        gear.Node.SetSiblingIndex(sound.Node.GetSiblingIndex() + 1);
         title.oImgBlind = ZTitleUIKit.Blind(canvas);
+        // Above everything, the fade included: what happened to the saves is the first thing the player reads.
+        title.oSaveNotice = MenuSceneBuilder.BuildSaveNoticeLayer(canvas);
 
         canvas.AddComponent(title);
         scene.AddRoot(canvas);

@@ -45,6 +45,9 @@ public static class ZSettingsBuilder
             ZNodeNames.Settings.TEXT_MUSIC_VALUE, out settings.cMusic, out settings.cMusicValue);
         LevelRow(panel, Y_EFFECTS, "Icon_SoundOn", ZShellText.SETTINGS_EFFECTS, ZNodeNames.Settings.SLIDER_EFFECTS,
             ZNodeNames.Settings.TEXT_EFFECTS_VALUE, out settings.cEffects, out settings.cEffectsValue);
+        // The settings open on their first slider: Enter there does nothing sudden, where the largest control, the
+        // save folder's button, would open a file manager.
+        settings.cMusic.Node.AddComponent<Focusable>().First = true;
         settings.cSound = SwitchRow(panel, Y_SOUND, "Icon_SoundOn", ZShellText.OPTION_SOUND, ZNodeNames.Settings.TOGGLE_SOUND);
         settings.cFullScreen = SwitchRow(panel, Y_FULL_SCREEN, "Icon_FullScreen", ZShellText.SETTINGS_FULL_SCREEN,
             ZNodeNames.Settings.TOGGLE_FULL_SCREEN);

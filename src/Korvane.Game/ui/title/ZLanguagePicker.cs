@@ -100,6 +100,8 @@ public static class ZLanguagePicker
             var selectable = button.GetComponent<Button>();
             if (selectable != null && button.GetComponent<ZUISpriteSwap>() != null)
                 ZUIKit.SetButtonColor(selectable, row.iLanguage == current ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Blue);
+            // The picker opens with the focus on the language in use: Enter there changes nothing.
+            if (row.iLanguage == current) (button.GetComponent<Focusable>() ?? button.AddComponent<Focusable>()).First = true;
         }
         content.GetComponent<LayoutGroup>()?.Rebuild();
 

@@ -18,6 +18,8 @@ public class ZTitleScene : Component
     public Node? oPopUp_Language;
     public Node? oPopUp_Credit;
     public UIImage? oImgBlind;
+    /// <summary>What happened to the saves, told over the title; the back key closes it first.</summary>
+    public ZUI_SaveNotice? oSaveNotice;
     public bool bIsStarting;
     public float fStartTime;
 
@@ -85,6 +87,11 @@ public class ZTitleScene : Component
         // The back key (Esc, Backspace) closes the open window and otherwise does nothing: opening one by it would
         // leave the key unable to close what it opened.
         if (!ZKeys.TakeBack()) return;
+        if (oSaveNotice is { IsOpen: true })
+        {
+            oSaveNotice.Close();
+            return;
+        }
         if (oSettings != null && oSettings.HandleBack()) return;
         if (oPopUp_Language is { ActiveSelf: true }) OnClick_Language_Close();
         else if (oPopUp_Credit is { ActiveSelf: true }) OnClick_Credit_Close();
