@@ -20,10 +20,12 @@ public sealed class DesktopEntryTests : IDisposable
 
     public sealed class GioTheoryAttribute : TheoryAttribute
     {
-        public GioTheoryAttribute()
+        public GioTheoryAttribute([System.Runtime.CompilerServices.CallerMemberName] string test = "")
         {
+            // The reason goes into the name too: the runner's default output prints names, not reasons.
             if (!OperatingSystem.IsLinux()) Skip = "the menu entry is for Linux desktops";
             else if (Gio == null) Skip = "no gio (Debian's libglib2.0-bin) to start the entry with";
+            if (Skip != null) DisplayName = $"{test} ({Skip})";
         }
     }
 

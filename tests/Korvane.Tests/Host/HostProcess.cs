@@ -60,7 +60,7 @@ public static class HostProcess
 
     /// <summary>Why tests that drive the window with xdotool cannot run here, or null.</summary>
     public static string? NoXdotoolReason =>
-        !HasDisplay ? "no DISPLAY: tests that click the window run under xvfb-run (the README's test command)"
+        !HasDisplay ? "no DISPLAY: tests that click the window need the display of the whole run (xvfb-run -a dotnet test)"
         : Xdotool == null ? "xdotool is not installed (Debian: xdotool): the window cannot be clicked from outside" : null;
 
     static readonly string? Xdotool = FindOnPath("xdotool");
@@ -273,54 +273,48 @@ public static class HostProcess
     }
 }
 
+/// <summary>
+/// How a test skipped for want of something shows: the reason in its name, since the test runner's default output
+/// prints names and not reasons.
+/// </summary>
+static class SkippedName
+{
+    public static void Apply(FactAttribute oInFact, string sInTest, string? sInReason)
+    {
+        if (sInReason == null) return;
+        oInFact.Skip = sInReason;
+        oInFact.DisplayName = $"{sInTest} ({sInReason})";
+    }
+
+    public static string? LinuxWindow => !OperatingSystem.IsLinux() ? "signals and /proc: Linux only" : HostProcess.NoDisplayReason;
+}
+
 /// <summary>A table of cases that needs a window on Linux (its processes are found and signalled through /proc).</summary>
 public sealed class LinuxWindowTheoryAttribute : TheoryAttribute
 {
-    public LinuxWindowTheoryAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "signals and /proc: Linux only";
-        else if (HostProcess.NoDisplayReason is string reason) Skip = reason;
-    }
+    public LinuxWindowTheoryAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, SkippedName.LinuxWindow);
 }
 
 /// <summary>A fact that needs a window on Linux (file modes, signals through /proc).</summary>
 public sealed class LinuxWindowFactAttribute : FactAttribute
 {
-    public LinuxWindowFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "signals and /proc: Linux only";
-        else if (HostProcess.NoDisplayReason is string reason) Skip = reason;
-    }
+    public LinuxWindowFactAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, SkippedName.LinuxWindow);
 }
 
 /// <summary>A fact that starts an X server of its own for the game (and may kill it); Linux, with Xvfb.</summary>
 public sealed class OwnXServerFactAttribute : FactAttribute
 {
-    public OwnXServerFactAttribute()
-    {
-        if (HostProcess.NoOwnXServerReason is string reason) Skip = reason;
-    }
+    public OwnXServerFactAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoOwnXServerReason);
 }
 
-/// <summary>A fact that clicks and types into the host's window from outside; skipped, with the reason, without a display or xdotool.</summary>
+/// <summary>A fact that clicks and types into the host's window from outside; skipped without a display or xdotool.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
-    public XdotoolFactAttribute()
-    {
-        if (HostProcess.NoXdotoolReason is string reason) Skip = reason;
-    }
+    public XdotoolFactAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoXdotoolReason);
 }
 
-/// <summary>
-/// A fact that needs a window; it shows as skipped where there is no display, the reason in its name, since the test
-/// runner's default output prints names and not reasons.
-/// </summary>
+/// <summary>A fact that needs a window; skipped where there is no display.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute([CallerMemberName] string test = "")
-    {
-        if (HostProcess.NoDisplayReason is not string reason) return;
-        Skip = reason;
-        DisplayName = $"{test} ({reason})";
-    }
+    public WindowFactAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoDisplayReason);
 }
