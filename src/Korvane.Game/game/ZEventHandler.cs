@@ -213,6 +213,9 @@ public partial class ZEventHandler
 
     public void OnBossKilled(int iInStageID)
     {
+        // The fight is won: its clock stops here, so it cannot run out behind the reward and restart the stage.
+        GM?.BossModeController?.StopBossMode();
+        GM?.UIManager?.HUDTop.EndMode_Boss();
         PD.CardReward.GenerateRewardCard(STAGE_REWARD_CARD_COUNT);
         GM?.OpenPopUp_Reward(iInStageID);
         PD.Achievement.AddValue(ZAchieveType.kill_boss, 1);

@@ -82,6 +82,9 @@ public sealed class TutorialSectionTests : IDisposable
         _fx.TapHole();
         Assert.Equal(5, pd.Unit.GetUnitLV(3));
         Assert.True(TutorialFixture.IsDone(3));
+        // the levels given count for the quests as bought ones do
+        Assert.Equal(pd.Unit.GetPlayerUnitTotalLevel(), pd.Achievement.GetValue(ZAchieveType.unit_lv_total));
+        Assert.Equal(5, pd.Achievement.GetValue2(ZAchieveType.unit_lv_target, 2));
         Assert.Equal(401, _fx.StepNum);
     }
 

@@ -224,13 +224,13 @@ public class ZTutorialManager
                 var unit = ZPlayData.Instance.Unit;
                 if (step == 302 && iInEventParam == 2 && unit.GetUnitLV(2) > 1)
                 {
-                    unit.SetUnitLevel(2, 5);
+                    SetTutorialUnitLevel(2, 5);
                     GoTo(303);
                     return true;
                 }
                 if (step == 303 && iInEventParam == 3 && unit.GetUnitLV(3) > 0)
                 {
-                    unit.SetUnitLevel(3, 5);
+                    SetTutorialUnitLevel(3, 5);
                     CompleteSection(3);
                     return true;
                 }
@@ -241,6 +241,7 @@ public class ZTutorialManager
                 if (step == 502 && iInEventParam > 0)
                 {
                     ZPlayData.Instance.SetEnhanceLV(KRT_EEnhanceType.Weapon, 2, 5);
+                    GameManager.Instance?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Enhance);
                     CompleteSection(5);
                     return true;
                 }
@@ -296,6 +297,19 @@ public class ZTutorialManager
         }
         StartTutorial(iInSection * 100 + 1);
         return false;
+    }
+
+    /// <summary>
+    /// A level the section gives on top of the one just bought: counted by the quests as a bought one would be, and
+    /// shown on the panel at once rather than at its next refresh.
+    /// </summary>
+    static void SetTutorialUnitLevel(int iInUnitID, int iInLevel)
+    {
+        var pd = ZPlayData.Instance;
+        pd.Unit.SetUnitLevel(iInUnitID, iInLevel);
+        pd.Achievement.SetValue(ZAchieveType.unit_lv_total, pd.Unit.GetPlayerUnitTotalLevel());
+        pd.Achievement.SetValue2(ZAchieveType.unit_lv_target, iInUnitID, iInLevel);
+        GameManager.Instance?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
     }
 
     /// <summary>The first recruited survivor with empty hands; with every one armed, the one with the weakest weapon.</summary>
