@@ -103,6 +103,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         var phases = new StartupPhases();
         FitWindowToDisplay();
+        SettleDrawable();
         string atlasFolder = Path.Combine(_assets, "atlas");
         var registry = _registry.GetAwaiter().GetResult();
         SpriteRegistry.Shared = registry;
@@ -417,6 +418,23 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _windowedSize = new Point(w, h);
         Log.Warn(FormattableString.Invariant($"window: {_options.WindowWidth}x{_options.WindowHeight} is larger than the display ({mode.Width}x{mode.Height}); using {w}x{h}"));
     }
+
+    /// <summary>
+    /// The GL driver may keep the drawable at the size the window was made with (MonoGame's default 800 × 480) until
+    /// a buffer swap tells it otherwise; a frame drawn before that loses its top half. Empty frames are shown until
+    /// the real size has taken, so the first picture of the game is whole.
+    /// </summary>
+    void SettleDrawable()
+    {
+        for (int i = 0; i < SETTLE_PRESENTS; i++)
+        {
+            UseWholeBackBuffer();
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+        }
+    }
+
+    const int SETTLE_PRESENTS = 1;
 
     void FollowWindowSize()
     {

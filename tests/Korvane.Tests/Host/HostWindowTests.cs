@@ -46,6 +46,17 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void TheFirstFrame_IsDrawnTopToBottom()
+    {
+        // A drawable still at the size the window was created with kept the top half of the first frames black.
+        string png = Path.Combine(_dir, "first.png");
+        var r = Run("--scene", "Title", "--frames", "1", "--screenshot", png);
+        Assert.Equal(0, r.ExitCode);
+        var img = PngImage.Load(png);
+        Assert.True(DistinctColours(img, 0, 0, img.Width, img.Height / 2) > 20, "the top half of the first frame is (nearly) one colour");
+    }
+
+    [WindowFact]
     public void ARunTimedInSeconds_PacesItselfAndEndsByItself()
     {
         // The paced loop (real time, drawn as the window is seen) rather than the scripted one.
