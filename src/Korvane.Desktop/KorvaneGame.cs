@@ -46,7 +46,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch _wall = Stopwatch.StartNew();
     double _wakeAt;
     WindowVisibility _visibility = WindowVisibility.Focused;
-    string? _screenshotThisFrame;
+    IReadOnlyList<string>? _screenshotsThisFrame;
     Point _windowedSize;
 
     readonly RenderStats _stats = new();
@@ -200,7 +200,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
                 Log.Error(_script.Mismatches[i]);
                 ExitCode = 1;
             }
-            _screenshotThisFrame ??= scripted.Screenshot;
+            _screenshotsThisFrame ??= scripted.Screenshots;
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
             input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
@@ -282,10 +282,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();
 
-        if (_screenshotThisFrame != null)
+        if (_screenshotsThisFrame != null)
         {
-            if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
-            _screenshotThisFrame = null;
+            foreach (var path in _screenshotsThisFrame)
+                if (!Screenshot.Save(device, path)) ExitCode = 1;
+            _screenshotsThisFrame = null;
         }
         if (_quitAfterDraw) Finish(device);
         base.Draw(gameTime);
