@@ -11,6 +11,7 @@ public static class ZLocaleKey
     public const int MENU_6 = 5;
     public const int MERGE_AUTO_PAUSED_BOARD_FULL = 250;
     public const int MERGE_AUTO_WAITS_FOR_STOCK = 251;
+    public const int MERGE_TIDY = 400;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -299,6 +300,7 @@ public static class ZLocaleKey
         (325, "SETTINGS_LANGUAGE_LATER"),
         (326, "SETTINGS_FOLDER_FAILED"),
         (327, "SETTINGS_PERCENT"),
+        (400, "MERGE_TIDY"),
     };
 
     public static void BakeStringKey()

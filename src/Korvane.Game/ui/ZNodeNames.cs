@@ -192,6 +192,8 @@ public static class ZNodeNames
         public const string TEXT_CREATABLE_COUNT = "Text_CreatableCount";
         public const string BTN_WEAPON_BOX = "Btn_WeaponBox";
         public const string BTN_CARD_BOX = "Btn_CardBox";
+        /// <summary>Lays the board's weapons out in rows by level.</summary>
+        public const string BTN_TIDY = "Btn_Tidy";
 
         public static string SlotUnit(int iInSlotIndex) => Numbered(SLOT_UNIT_PREFIX, iInSlotIndex);
 
@@ -207,6 +209,7 @@ public static class ZNodeNames
             TEXT_MERGE_ITEM_AUTO_NAME, TEXT_MERGE_ITEM_AUTO_IDLE,
             BTN_BUY_WEAPON, Path(BTN_BUY_WEAPON, TEXT_CREATABLE_COUNT),
             BTN_WEAPON_BOX, Path(BTN_WEAPON_BOX, Common.TEXT_TIME), BTN_CARD_BOX, Path(BTN_CARD_BOX, Common.TEXT_TIME),
+            BTN_TIDY, Path(BTN_TIDY, Common.TEXT),
         ];
     }
 

@@ -288,5 +288,6 @@ public static class ZLocaleTable_DE
         d[325] = "Die Sprache kann geändert werden, sobald Bosskampf, Belohnung oder Tutorialschritt vorbei sind."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Der Ordner konnte nicht geöffnet werden. Er liegt hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
+        d[400] = "Aufräumen"; // MERGE_TIDY
     }
 }

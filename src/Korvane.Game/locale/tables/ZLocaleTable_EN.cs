@@ -295,5 +295,6 @@ public static class ZLocaleTable_EN
         d[325] = "The language can be changed once the boss fight, the reward or the tutorial step is over."; // SETTINGS_LANGUAGE_LATER
         d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Tidy Up"; // MERGE_TIDY
     }
 }

@@ -288,5 +288,6 @@ public static class ZLocaleTable_ES
         d[325] = "Podrás cambiar el idioma cuando termine la pelea contra el jefe, la recompensa o el paso del tutorial."; // SETTINGS_LANGUAGE_LATER
         d[326] = "No se ha podido abrir la carpeta. Está aquí: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Ordenar"; // MERGE_TIDY
     }
 }

@@ -288,5 +288,6 @@ public static class ZLocaleTable_FR
         d[325] = "Vous pourrez changer de langue après le combat de boss, la récompense ou l'étape du tutoriel."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Impossible d'ouvrir le dossier. Il se trouve ici\u00A0: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
+        d[400] = "Ranger"; // MERGE_TIDY
     }
 }

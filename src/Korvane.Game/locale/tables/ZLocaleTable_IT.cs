@@ -288,5 +288,6 @@ public static class ZLocaleTable_IT
         d[325] = "Potrai cambiare lingua dopo la battaglia col boss, la ricompensa o il passo del tutorial."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Impossibile aprire la cartella. Si trova qui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Riordina"; // MERGE_TIDY
     }
 }

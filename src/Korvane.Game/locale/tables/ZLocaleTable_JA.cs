@@ -288,5 +288,6 @@ public static class ZLocaleTable_JA
         d[325] = "ボス戦・報酬・チュートリアルの後に言語を変更できます。"; // SETTINGS_LANGUAGE_LATER
         d[326] = "フォルダーを開けませんでした。場所：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "整理"; // MERGE_TIDY
     }
 }

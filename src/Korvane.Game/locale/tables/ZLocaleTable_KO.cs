@@ -288,5 +288,6 @@ public static class ZLocaleTable_KO
         d[325] = "보스전, 보상, 튜토리얼 단계가 끝나면 언어를 바꿀 수 있습니다."; // SETTINGS_LANGUAGE_LATER
         d[326] = "폴더를 열 수 없습니다. 위치: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "정리"; // MERGE_TIDY
     }
 }

@@ -288,5 +288,6 @@ public static class ZLocaleTable_NL
         d[325] = "Je kunt de taal wijzigen zodra het baasgevecht, de beloning of de tutorialstap voorbij is."; // SETTINGS_LANGUAGE_LATER
         d[326] = "De map kon niet worden geopend. Hij staat hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Opruimen"; // MERGE_TIDY
     }
 }

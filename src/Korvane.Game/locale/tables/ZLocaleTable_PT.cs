@@ -288,5 +288,6 @@ public static class ZLocaleTable_PT
         d[325] = "O idioma poderá ser alterado quando a luta contra o chefe, a recompensa ou a etapa do tutorial terminar."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Não foi possível abrir a pasta. Ela está aqui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Arrumar"; // MERGE_TIDY
     }
 }

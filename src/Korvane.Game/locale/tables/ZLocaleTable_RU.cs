@@ -288,5 +288,6 @@ public static class ZLocaleTable_RU
         d[325] = "Язык можно сменить после боя с боссом, награды или шага обучения."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Не удалось открыть папку. Она находится здесь: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Разложить"; // MERGE_TIDY
     }
 }

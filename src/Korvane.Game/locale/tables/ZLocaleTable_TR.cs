@@ -288,5 +288,6 @@ public static class ZLocaleTable_TR
         d[325] = "Boss savaşı, ödül ya da eğitim adımı bitince dili değiştirebilirsin."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Klasör açılamadı. Burada: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "%{0}"; // SETTINGS_PERCENT
+        d[400] = "Düzenle"; // MERGE_TIDY
     }
 }

@@ -288,5 +288,6 @@ public static class ZLocaleTable_VI
         d[325] = "Có thể đổi ngôn ngữ sau khi trận đánh trùm, phần thưởng hoặc bước hướng dẫn kết thúc."; // SETTINGS_LANGUAGE_LATER
         d[326] = "Không mở được thư mục. Thư mục nằm ở: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "Sắp xếp"; // MERGE_TIDY
     }
 }

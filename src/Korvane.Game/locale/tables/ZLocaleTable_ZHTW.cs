@@ -288,5 +288,6 @@ public static class ZLocaleTable_ZHTW
         d[325] = "首領戰、獎勵或教學步驟結束後，才能更改語言。"; // SETTINGS_LANGUAGE_LATER
         d[326] = "無法開啟資料夾。位置：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
+        d[400] = "整理"; // MERGE_TIDY
     }
 }

@@ -110,18 +110,25 @@ public static partial class MenuSceneBuilder
         fill.Node.LocalScale = new Vector3(0, 1, 1);
 
         BonusBoxButton(ui, ZNodeNames.Merge.BTN_WEAPON_BOX, 968, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
-        BonusBoxButton(ui, ZNodeNames.Merge.BTN_CARD_BOX, 1054, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
+        BonusBoxButton(ui, ZNodeNames.Merge.BTN_CARD_BOX, 1030, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
+
+        // At the column's foot, in line with the counters, where it stays whether the boxes are offered or not.
+        var tidy = ZUIKit.Button(ui, ZNodeNames.Merge.BTN_TIDY, 568, 1094, 136, 50, ZUIKit.ButtonColor.Purple,
+            ZUtilText.GetLocaleText(ZLocaleKey.MERGE_TIDY), 22);
+        tidy.OnClick += () => FindUIManager(tidy)?.OnClick_MergeZone_Tidy();
 
         var panel = root.AddComponent<KRT_PlayZone_Merge>();
         panel.uiSlotUnit = ctx.SlotUnits.ToArray();
         return panel;
     }
 
+    const float BONUS_BOX_HEIGHT = 58f;
+
     static void BonusBoxButton(Node ui, string name, float y, ZUIKit.ButtonColor color, string icon)
     {
-        var b = ZUIKit.Button(ui, name, 568, y, 136, 80, color);
-        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT_TIME, 60, 8, 70, 54, "05:00", 22);
-        ZUIKit.Icon(b.Node, "Icon", 4, 6, 58, 58, icon);
+        var b = ZUIKit.Button(ui, name, 568, y, 136, BONUS_BOX_HEIGHT, color);
+        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT_TIME, 60, 4, 70, BONUS_BOX_HEIGHT - 12, "05:00", 22);
+        ZUIKit.Icon(b.Node, "Icon", 6, 5, BONUS_BOX_HEIGHT - 14, BONUS_BOX_HEIGHT - 14, icon);
         ZUIKit.Icon(b.Node, "Icon_Ad", 96, -10, 36, 36, "Icon_Ad");
     }
 
