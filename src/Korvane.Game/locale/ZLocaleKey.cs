@@ -12,6 +12,8 @@ public static class ZLocaleKey
     public const int MERGE_AUTO_PAUSED_BOARD_FULL = 250;
     public const int MERGE_AUTO_WAITS_FOR_STOCK = 251;
     public const int MERGE_TIDY = 400;
+    public const int MERGE_TRASHED = 401;
+    public const int MERGE_TRASH_UNDO = 402;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -301,6 +303,8 @@ public static class ZLocaleKey
         (326, "SETTINGS_FOLDER_FAILED"),
         (327, "SETTINGS_PERCENT"),
         (400, "MERGE_TIDY"),
+        (401, "MERGE_TRASHED"),
+        (402, "MERGE_TRASH_UNDO"),
     };
 
     public static void BakeStringKey()

@@ -194,6 +194,9 @@ public static class ZNodeNames
         public const string BTN_CARD_BOX = "Btn_CardBox";
         /// <summary>Lays the board's weapons out in rows by level.</summary>
         public const string BTN_TIDY = "Btn_Tidy";
+        /// <summary>The notice after one of the best weapons went in the bin, with the button that brings it back.</summary>
+        public const string TRASH_UNDO = "Pop_TrashUndo";
+        public const string BTN_TRASH_UNDO = "Btn_TrashUndo";
 
         public static string SlotUnit(int iInSlotIndex) => Numbered(SLOT_UNIT_PREFIX, iInSlotIndex);
 
@@ -210,6 +213,7 @@ public static class ZNodeNames
             BTN_BUY_WEAPON, Path(BTN_BUY_WEAPON, TEXT_CREATABLE_COUNT),
             BTN_WEAPON_BOX, Path(BTN_WEAPON_BOX, Common.TEXT_TIME), BTN_CARD_BOX, Path(BTN_CARD_BOX, Common.TEXT_TIME),
             BTN_TIDY, Path(BTN_TIDY, Common.TEXT),
+            TRASH_UNDO, Path(TRASH_UNDO, Common.TEXT), Path(TRASH_UNDO, BTN_TRASH_UNDO), Path(TRASH_UNDO, BTN_TRASH_UNDO, Common.TEXT),
         ];
     }
 

@@ -289,5 +289,7 @@ public static class ZLocaleTable_DE
         d[326] = "Der Ordner konnte nicht geöffnet werden. Er liegt hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
         d[400] = "Aufräumen"; // MERGE_TIDY
+        d[401] = "Waffe {0} weggeworfen"; // MERGE_TRASHED
+        d[402] = "Zurück"; // MERGE_TRASH_UNDO
     }
 }

@@ -296,5 +296,7 @@ public static class ZLocaleTable_EN
         d[326] = "The folder could not be opened. It is here: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Tidy Up"; // MERGE_TIDY
+        d[401] = "Weapon {0} thrown away"; // MERGE_TRASHED
+        d[402] = "Undo"; // MERGE_TRASH_UNDO
     }
 }

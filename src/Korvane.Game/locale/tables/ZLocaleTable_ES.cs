@@ -289,5 +289,7 @@ public static class ZLocaleTable_ES
         d[326] = "No se ha podido abrir la carpeta. Está aquí: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Ordenar"; // MERGE_TIDY
+        d[401] = "Arma {0} tirada"; // MERGE_TRASHED
+        d[402] = "Deshacer"; // MERGE_TRASH_UNDO
     }
 }

@@ -289,5 +289,7 @@ public static class ZLocaleTable_FR
         d[326] = "Impossible d'ouvrir le dossier. Il se trouve ici\u00A0: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}\u00A0%"; // SETTINGS_PERCENT
         d[400] = "Ranger"; // MERGE_TIDY
+        d[401] = "Arme {0} jetée"; // MERGE_TRASHED
+        d[402] = "Annuler"; // MERGE_TRASH_UNDO
     }
 }

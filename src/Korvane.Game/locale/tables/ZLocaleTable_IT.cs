@@ -289,5 +289,7 @@ public static class ZLocaleTable_IT
         d[326] = "Impossibile aprire la cartella. Si trova qui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Riordina"; // MERGE_TIDY
+        d[401] = "Arma {0} buttata"; // MERGE_TRASHED
+        d[402] = "Annulla"; // MERGE_TRASH_UNDO
     }
 }

@@ -289,5 +289,7 @@ public static class ZLocaleTable_JA
         d[326] = "フォルダーを開けませんでした。場所：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "整理"; // MERGE_TIDY
+        d[401] = "{0}の武器を捨てました"; // MERGE_TRASHED
+        d[402] = "元に戻す"; // MERGE_TRASH_UNDO
     }
 }

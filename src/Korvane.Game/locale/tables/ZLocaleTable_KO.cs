@@ -289,5 +289,7 @@ public static class ZLocaleTable_KO
         d[326] = "폴더를 열 수 없습니다. 위치: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "정리"; // MERGE_TIDY
+        d[401] = "{0} 무기를 버렸습니다"; // MERGE_TRASHED
+        d[402] = "되돌리기"; // MERGE_TRASH_UNDO
     }
 }

@@ -289,5 +289,7 @@ public static class ZLocaleTable_NL
         d[326] = "De map kon niet worden geopend. Hij staat hier: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Opruimen"; // MERGE_TIDY
+        d[401] = "Wapen {0} weggegooid"; // MERGE_TRASHED
+        d[402] = "Terug"; // MERGE_TRASH_UNDO
     }
 }

@@ -289,5 +289,7 @@ public static class ZLocaleTable_PT
         d[326] = "Não foi possível abrir a pasta. Ela está aqui: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Arrumar"; // MERGE_TIDY
+        d[401] = "Arma {0} descartada"; // MERGE_TRASHED
+        d[402] = "Desfazer"; // MERGE_TRASH_UNDO
     }
 }

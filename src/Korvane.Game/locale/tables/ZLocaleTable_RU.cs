@@ -289,5 +289,7 @@ public static class ZLocaleTable_RU
         d[326] = "Не удалось открыть папку. Она находится здесь: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Разложить"; // MERGE_TIDY
+        d[401] = "Оружие {0} выброшено"; // MERGE_TRASHED
+        d[402] = "Вернуть"; // MERGE_TRASH_UNDO
     }
 }

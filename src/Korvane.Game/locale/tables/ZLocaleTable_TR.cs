@@ -289,5 +289,7 @@ public static class ZLocaleTable_TR
         d[326] = "Klasör açılamadı. Burada: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "%{0}"; // SETTINGS_PERCENT
         d[400] = "Düzenle"; // MERGE_TIDY
+        d[401] = "{0} silah atıldı"; // MERGE_TRASHED
+        d[402] = "Geri al"; // MERGE_TRASH_UNDO
     }
 }

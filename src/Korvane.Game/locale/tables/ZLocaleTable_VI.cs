@@ -289,5 +289,7 @@ public static class ZLocaleTable_VI
         d[326] = "Không mở được thư mục. Thư mục nằm ở: {0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "Sắp xếp"; // MERGE_TIDY
+        d[401] = "Đã bỏ vũ khí {0}"; // MERGE_TRASHED
+        d[402] = "Hoàn tác"; // MERGE_TRASH_UNDO
     }
 }

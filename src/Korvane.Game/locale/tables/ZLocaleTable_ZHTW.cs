@@ -289,5 +289,7 @@ public static class ZLocaleTable_ZHTW
         d[326] = "無法開啟資料夾。位置：{0}"; // SETTINGS_FOLDER_FAILED
         d[327] = "{0}%"; // SETTINGS_PERCENT
         d[400] = "整理"; // MERGE_TIDY
+        d[401] = "已丟棄 {0} 武器"; // MERGE_TRASHED
+        d[402] = "復原"; // MERGE_TRASH_UNDO
     }
 }

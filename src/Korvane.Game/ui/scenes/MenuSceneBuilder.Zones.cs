@@ -117,6 +117,16 @@ public static partial class MenuSceneBuilder
             ZUtilText.GetLocaleText(ZLocaleKey.MERGE_TIDY), 22);
         tidy.OnClick += () => FindUIManager(tidy)?.OnClick_MergeZone_Tidy();
 
+        // Over the two counters under the field (the field itself is the board's, which takes its presses), for a few
+        // seconds after one of the best weapons went in the bin.
+        var undo = ZUIKit.Panel(ui, ZNodeNames.Merge.TRASH_UNDO, 24, 1092, 532, 54);
+        undo.RaycastTarget = true;
+        ZUIKit.Text(undo.Node, ZNodeNames.Common.TEXT, 16, 2, 354, 50, "", 20, Color.White, TextAlignment.MiddleLeft);
+        var undoButton = ZUIKit.Button(undo.Node, ZNodeNames.Merge.BTN_TRASH_UNDO, 380, 4, 146, 46, ZUIKit.ButtonColor.Orange,
+            ZUtilText.GetLocaleText(ZLocaleKey.MERGE_TRASH_UNDO), 22);
+        undoButton.OnClick += () => undoButton.Scene?.FindComponent<ZUI_MergeZoneTrashCan>(true)?.OnClick_Undo();
+        undo.Node.SetActive(false);
+
         var panel = root.AddComponent<KRT_PlayZone_Merge>();
         panel.uiSlotUnit = ctx.SlotUnits.ToArray();
         return panel;
