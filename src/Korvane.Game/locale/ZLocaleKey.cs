@@ -14,6 +14,14 @@ public static class ZLocaleKey
     public const int MERGE_TIDY = 400;
     public const int MERGE_TRASHED = 401;
     public const int MERGE_TRASH_UNDO = 402;
+    public const int COLLECT = 403;
+    public const int COLLECT_AMOUNT = 404;
+    public const int SHOP_OPEN = 405;
+    public const int SHOP_UNLOCK = 406;
+    public const int SHOP_OWNED = 407;
+    public const int UNIT_RECRUIT = 408;
+    public const int LEVEL_MAX = 409;
+    public const int AD_REWARD_IN = 410;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -305,6 +313,14 @@ public static class ZLocaleKey
         (400, "MERGE_TIDY"),
         (401, "MERGE_TRASHED"),
         (402, "MERGE_TRASH_UNDO"),
+        (403, "COLLECT"),
+        (404, "COLLECT_AMOUNT"),
+        (405, "SHOP_OPEN"),
+        (406, "SHOP_UNLOCK"),
+        (407, "SHOP_OWNED"),
+        (408, "UNIT_RECRUIT"),
+        (409, "LEVEL_MAX"),
+        (410, "AD_REWARD_IN"),
     };
 
     public static void BakeStringKey()

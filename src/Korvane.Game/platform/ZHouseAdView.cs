@@ -14,7 +14,6 @@ public sealed class ZHouseAdView : Component
     public const int SORT_ORDER = 1000;
     const float BANNER_ROTATE_SEC = 8f;
     const int TEXT_REWARD = 20;
-    const int TEXT_GET_REWARD = 22;
 
     /// <summary>Our own features the banner talks about: icon, name text, description text.</summary>
     static readonly (string sIcon, int iName, int iDesc)[] Features =
@@ -224,13 +223,14 @@ public sealed class ZHouseAdView : Component
             // Only the corner cross closes early; the big button waits for the countdown.
             oBtnReward.Interactable = false;
             ZUIKit.SetButtonColor(oBtnReward, ZUIKit.ButtonColor.Grey);
-            oBtnRewardText.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Says what the wait is for, not a bare number.
+            oBtnRewardText.Text = Format(ZUtilText.GetLocaleText(ZLocaleKey.AD_REWARD_IN), new object[] { seconds });
         }
         else
         {
             oBtnReward.Interactable = true;
             ZUIKit.SetButtonColor(oBtnReward, ZUIKit.ButtonColor.Green);
-            oBtnRewardText.Text = ZUtilText.GetLocaleText(TEXT_GET_REWARD);
+            oBtnRewardText.Text = ZUtilText.GetLocaleText(ZLocaleKey.COLLECT);
         }
     }
 }

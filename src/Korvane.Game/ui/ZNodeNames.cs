@@ -490,12 +490,15 @@ public static class ZNodeNames
         public const string TEXT_COST = "Text_Cost";
         public const string IMG_COST_PATH = BUTTON_LV_UP + "/" + IMG_COST;
         public const string TEXT_COST_PATH = BUTTON_LV_UP + "/" + TEXT_COST;
+        /// <summary>A word over the price saying what it buys (a survivor not recruited yet: "Recruit").</summary>
+        public const string TEXT_CAPTION = "Text_Caption";
+        public const string TEXT_CAPTION_PATH = BUTTON_LV_UP + "/" + TEXT_CAPTION;
 
         /// <summary>What both rows share.</summary>
         static readonly string[] Shared =
         [
             Common.TEXT_TITLE, Common.TEXT_STAT_1, Common.TEXT_STAT_2, IMG_ICON_PATH, TEXT_ICON_LV_PATH, BUTTON_LV_UP, BUTTON_LV_UP_X10,
-            BUTTON_LV_UP_MAX, TEXT_COST_PATH, Common.BUTTON_SHOP,
+            BUTTON_LV_UP_MAX, TEXT_COST_PATH, TEXT_CAPTION_PATH, Common.BUTTON_SHOP,
         ];
 
         /// <summary>A weapon, bus or teamwork row.</summary>

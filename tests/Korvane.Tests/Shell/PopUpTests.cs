@@ -330,7 +330,8 @@ public sealed class PopUpTests : IDisposable
 
         Assert.Equal(ZUtilText.GetLocaleText(row.iLocaleName), _fx.PopupText("DoneMergeSuccess/Text_Info"));
         Assert.Equal(row.sSpriteName, _fx.PopupSprite("DoneMergeSuccess/Img_Icon"));
-        Assert.Equal("360", _fx.PopupText("DoneMergeSuccess/Button_Done/Text_Reward"));
+        // the only button claims the rubies, and says so
+        Assert.Equal("Collect 360", _fx.PopupText("DoneMergeSuccess/Button_Done/Text_Reward"));
     }
 
     [Fact]

@@ -291,5 +291,13 @@ public static class ZLocaleTable_DE
         d[400] = "Aufräumen"; // MERGE_TIDY
         d[401] = "Waffe {0} weggeworfen"; // MERGE_TRASHED
         d[402] = "Zurück"; // MERGE_TRASH_UNDO
+        d[403] = "Einsammeln"; // COLLECT
+        d[404] = "{0} einsammeln"; // COLLECT_AMOUNT
+        d[405] = "Öffnen"; // SHOP_OPEN
+        d[406] = "Freischalten"; // SHOP_UNLOCK
+        d[407] = "Erhalten"; // SHOP_OWNED
+        d[408] = "Anwerben"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Belohnung in {0} s"; // AD_REWARD_IN
     }
 }

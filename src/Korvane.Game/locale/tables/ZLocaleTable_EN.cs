@@ -298,5 +298,13 @@ public static class ZLocaleTable_EN
         d[400] = "Tidy Up"; // MERGE_TIDY
         d[401] = "Weapon {0} thrown away"; // MERGE_TRASHED
         d[402] = "Undo"; // MERGE_TRASH_UNDO
+        d[403] = "Collect"; // COLLECT
+        d[404] = "Collect {0}"; // COLLECT_AMOUNT
+        d[405] = "Open"; // SHOP_OPEN
+        d[406] = "Unlock"; // SHOP_UNLOCK
+        d[407] = "Owned"; // SHOP_OWNED
+        d[408] = "Recruit"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Reward in {0} s"; // AD_REWARD_IN
     }
 }

@@ -291,5 +291,13 @@ public static class ZLocaleTable_ES
         d[400] = "Ordenar"; // MERGE_TIDY
         d[401] = "Arma {0} tirada"; // MERGE_TRASHED
         d[402] = "Deshacer"; // MERGE_TRASH_UNDO
+        d[403] = "Recoger"; // COLLECT
+        d[404] = "Recoger {0}"; // COLLECT_AMOUNT
+        d[405] = "Abrir"; // SHOP_OPEN
+        d[406] = "Desbloquear"; // SHOP_UNLOCK
+        d[407] = "Obtenido"; // SHOP_OWNED
+        d[408] = "Reclutar"; // UNIT_RECRUIT
+        d[409] = "MÁX"; // LEVEL_MAX
+        d[410] = "Recompensa en {0} s"; // AD_REWARD_IN
     }
 }

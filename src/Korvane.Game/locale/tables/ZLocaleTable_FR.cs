@@ -291,5 +291,13 @@ public static class ZLocaleTable_FR
         d[400] = "Ranger"; // MERGE_TIDY
         d[401] = "Arme {0} jetée"; // MERGE_TRASHED
         d[402] = "Annuler"; // MERGE_TRASH_UNDO
+        d[403] = "Récupérer"; // COLLECT
+        d[404] = "Récupérer {0}"; // COLLECT_AMOUNT
+        d[405] = "Ouvrir"; // SHOP_OPEN
+        d[406] = "Débloquer"; // SHOP_UNLOCK
+        d[407] = "Obtenu"; // SHOP_OWNED
+        d[408] = "Recruter"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Récompense dans {0} s"; // AD_REWARD_IN
     }
 }

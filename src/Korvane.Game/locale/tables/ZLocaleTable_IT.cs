@@ -291,5 +291,13 @@ public static class ZLocaleTable_IT
         d[400] = "Riordina"; // MERGE_TIDY
         d[401] = "Arma {0} buttata"; // MERGE_TRASHED
         d[402] = "Annulla"; // MERGE_TRASH_UNDO
+        d[403] = "Raccogli"; // COLLECT
+        d[404] = "Raccogli {0}"; // COLLECT_AMOUNT
+        d[405] = "Apri"; // SHOP_OPEN
+        d[406] = "Sblocca"; // SHOP_UNLOCK
+        d[407] = "Ottenuto"; // SHOP_OWNED
+        d[408] = "Recluta"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Premio tra {0} s"; // AD_REWARD_IN
     }
 }

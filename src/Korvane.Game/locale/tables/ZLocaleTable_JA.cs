@@ -291,5 +291,13 @@ public static class ZLocaleTable_JA
         d[400] = "整理"; // MERGE_TIDY
         d[401] = "{0}の武器を捨てました"; // MERGE_TRASHED
         d[402] = "元に戻す"; // MERGE_TRASH_UNDO
+        d[403] = "受け取る"; // COLLECT
+        d[404] = "{0} 受け取る"; // COLLECT_AMOUNT
+        d[405] = "開ける"; // SHOP_OPEN
+        d[406] = "解放する"; // SHOP_UNLOCK
+        d[407] = "入手済み"; // SHOP_OWNED
+        d[408] = "仲間にする"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "報酬まで{0}秒"; // AD_REWARD_IN
     }
 }

@@ -291,5 +291,13 @@ public static class ZLocaleTable_KO
         d[400] = "정리"; // MERGE_TIDY
         d[401] = "{0} 무기를 버렸습니다"; // MERGE_TRASHED
         d[402] = "되돌리기"; // MERGE_TRASH_UNDO
+        d[403] = "받기"; // COLLECT
+        d[404] = "{0} 받기"; // COLLECT_AMOUNT
+        d[405] = "열기"; // SHOP_OPEN
+        d[406] = "잠금 해제"; // SHOP_UNLOCK
+        d[407] = "보유 중"; // SHOP_OWNED
+        d[408] = "영입"; // UNIT_RECRUIT
+        d[409] = "최대"; // LEVEL_MAX
+        d[410] = "{0}초 후 보상"; // AD_REWARD_IN
     }
 }

@@ -291,5 +291,13 @@ public static class ZLocaleTable_NL
         d[400] = "Opruimen"; // MERGE_TIDY
         d[401] = "Wapen {0} weggegooid"; // MERGE_TRASHED
         d[402] = "Terug"; // MERGE_TRASH_UNDO
+        d[403] = "Ophalen"; // COLLECT
+        d[404] = "{0} ophalen"; // COLLECT_AMOUNT
+        d[405] = "Openen"; // SHOP_OPEN
+        d[406] = "Ontgrendelen"; // SHOP_UNLOCK
+        d[407] = "In bezit"; // SHOP_OWNED
+        d[408] = "Rekruteren"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Beloning over {0} s"; // AD_REWARD_IN
     }
 }

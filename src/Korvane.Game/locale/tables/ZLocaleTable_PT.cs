@@ -291,5 +291,13 @@ public static class ZLocaleTable_PT
         d[400] = "Arrumar"; // MERGE_TIDY
         d[401] = "Arma {0} descartada"; // MERGE_TRASHED
         d[402] = "Desfazer"; // MERGE_TRASH_UNDO
+        d[403] = "Coletar"; // COLLECT
+        d[404] = "Coletar {0}"; // COLLECT_AMOUNT
+        d[405] = "Abrir"; // SHOP_OPEN
+        d[406] = "Desbloquear"; // SHOP_UNLOCK
+        d[407] = "Obtido"; // SHOP_OWNED
+        d[408] = "Recrutar"; // UNIT_RECRUIT
+        d[409] = "MÁX"; // LEVEL_MAX
+        d[410] = "Recompensa em {0} s"; // AD_REWARD_IN
     }
 }

@@ -291,5 +291,13 @@ public static class ZLocaleTable_RU
         d[400] = "Разложить"; // MERGE_TIDY
         d[401] = "Оружие {0} выброшено"; // MERGE_TRASHED
         d[402] = "Вернуть"; // MERGE_TRASH_UNDO
+        d[403] = "Забрать"; // COLLECT
+        d[404] = "Забрать {0}"; // COLLECT_AMOUNT
+        d[405] = "Открыть"; // SHOP_OPEN
+        d[406] = "Получить"; // SHOP_UNLOCK
+        d[407] = "Получено"; // SHOP_OWNED
+        d[408] = "Нанять"; // UNIT_RECRUIT
+        d[409] = "МАКС"; // LEVEL_MAX
+        d[410] = "Награда через {0} с"; // AD_REWARD_IN
     }
 }

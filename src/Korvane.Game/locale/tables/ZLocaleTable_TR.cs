@@ -291,5 +291,13 @@ public static class ZLocaleTable_TR
         d[400] = "Düzenle"; // MERGE_TIDY
         d[401] = "{0} silah atıldı"; // MERGE_TRASHED
         d[402] = "Geri al"; // MERGE_TRASH_UNDO
+        d[403] = "Topla"; // COLLECT
+        d[404] = "{0} topla"; // COLLECT_AMOUNT
+        d[405] = "Aç"; // SHOP_OPEN
+        d[406] = "Kilidi aç"; // SHOP_UNLOCK
+        d[407] = "Alındı"; // SHOP_OWNED
+        d[408] = "Ekibe al"; // UNIT_RECRUIT
+        d[409] = "MAKS"; // LEVEL_MAX
+        d[410] = "Ödül {0} sn sonra"; // AD_REWARD_IN
     }
 }

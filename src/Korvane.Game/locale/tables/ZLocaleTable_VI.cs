@@ -291,5 +291,13 @@ public static class ZLocaleTable_VI
         d[400] = "Sắp xếp"; // MERGE_TIDY
         d[401] = "Đã bỏ vũ khí {0}"; // MERGE_TRASHED
         d[402] = "Hoàn tác"; // MERGE_TRASH_UNDO
+        d[403] = "Nhận"; // COLLECT
+        d[404] = "Nhận {0}"; // COLLECT_AMOUNT
+        d[405] = "Mở"; // SHOP_OPEN
+        d[406] = "Mở khóa"; // SHOP_UNLOCK
+        d[407] = "Đã có"; // SHOP_OWNED
+        d[408] = "Chiêu mộ"; // UNIT_RECRUIT
+        d[409] = "TỐI ĐA"; // LEVEL_MAX
+        d[410] = "Thưởng sau {0} giây"; // AD_REWARD_IN
     }
 }

@@ -291,5 +291,13 @@ public static class ZLocaleTable_ZHTW
         d[400] = "整理"; // MERGE_TIDY
         d[401] = "已丟棄 {0} 武器"; // MERGE_TRASHED
         d[402] = "復原"; // MERGE_TRASH_UNDO
+        d[403] = "領取"; // COLLECT
+        d[404] = "領取 {0}"; // COLLECT_AMOUNT
+        d[405] = "打開"; // SHOP_OPEN
+        d[406] = "解鎖"; // SHOP_UNLOCK
+        d[407] = "已擁有"; // SHOP_OWNED
+        d[408] = "招募"; // UNIT_RECRUIT
+        d[409] = "最高"; // LEVEL_MAX
+        d[410] = "{0} 秒後領獎"; // AD_REWARD_IN
     }
 }

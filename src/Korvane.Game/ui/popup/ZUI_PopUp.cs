@@ -233,7 +233,9 @@ public class ZUI_PopUp
         LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_7);
         LocaleText(p, ZNodeNames.Common.TEXT_INFO, row.iLocaleName);
         Sprite(p, ZNodeNames.Common.IMG_ICON, row.sSpriteName);
-        Text(p, ZNodeNames.PopUp.BUTTON_DONE_REWARD_PATH, ZUtilNumber.RubyText(dInRewardAmount));
+        // The button claims the rubies: it says so, with the amount beside the ruby.
+        Text(p, ZNodeNames.PopUp.BUTTON_DONE_REWARD_PATH, string.Format(CultureInfo.InvariantCulture,
+            ZUtilText.GetLocaleText(ZLocaleKey.COLLECT_AMOUNT), ZUtilNumber.RubyText(dInRewardAmount)));
         PlayPopUpSound();
     }
 

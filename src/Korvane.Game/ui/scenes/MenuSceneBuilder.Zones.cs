@@ -237,13 +237,18 @@ public static partial class MenuSceneBuilder
         var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP, x, y, w, h, ZUIKit.ButtonColor.Orange);
         ZUIKit.Icon(b.Node, ZNodeNames.ZoneRow.IMG_COST, 10, (h - 40) / 2 - 4, 40, 40, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
         ZUIKit.Text(b.Node, ZNodeNames.ZoneRow.TEXT_COST, 52, 6, w - 60, h - 20, "", 28);
+        ZUIKit.Text(b.Node, ZNodeNames.ZoneRow.TEXT_CAPTION, 8, 2, w - 16, CAPTION_H, "", 20).Node.SetActive(false);
     }
+
+    /// <summary>The caption's height; with it shown, the price and its icon sit this much lower.</summary>
+    public const float CAPTION_H = 28f;
 
     /// <summary>"Button_LvUpMax": the grey button of a finished upgrade, with a gold star instead of a price.</summary>
     static void MaxButton(Node row, float x, float y, float w, float h)
     {
         var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP_MAX, x, y, w, h, ZUIKit.ButtonColor.Grey);
-        ZUIKit.Icon(b.Node, "Star", (w - 56) / 2, (h - 56) / 2 - 4, 56, 56, "Star_On");
+        ZUIKit.Icon(b.Node, "Star", 10, (h - 44) / 2 - 4, 44, 44, "Star_On");
+        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT, 54, 6, w - 62, h - 20, ZLocaleKey.LEVEL_MAX, 28);
         b.Interactable = true;
         b.Node.SetActive(false);
     }
