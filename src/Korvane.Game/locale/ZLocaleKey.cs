@@ -22,6 +22,8 @@ public static class ZLocaleKey
     public const int UNIT_RECRUIT = 408;
     public const int LEVEL_MAX = 409;
     public const int AD_REWARD_IN = 410;
+    public const int SHOP_COSTUMES_LEFT = 411;
+    public const int QUEST_ROW_LEVEL = 412;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -321,6 +323,8 @@ public static class ZLocaleKey
         (408, "UNIT_RECRUIT"),
         (409, "LEVEL_MAX"),
         (410, "AD_REWARD_IN"),
+        (411, "SHOP_COSTUMES_LEFT"),
+        (412, "QUEST_ROW_LEVEL"),
     };
 
     public static void BakeStringKey()

@@ -45,12 +45,12 @@ public static class ZLocaleTable_DE
         d[37] = "Du hast den Boss besiegt."; // POPUP_MAIN_1
         d[38] = "Hol dir den Ruhebonus."; // POPUP_MAIN_2
         d[39] = "Sieh dir eine Werbung an, um einen größeren Bonus zu erhalten."; // POPUP_MAIN_3
-        d[40] = "Du hast ein Kostüm erhalten."; // POPUP_MAIN_4
+        d[40] = "Neue Kostüme!"; // POPUP_MAIN_4
         d[41] = "Wähle ein Kostüm."; // POPUP_MAIN_5
         d[42] = "Hast du Spaß? Es würde uns sehr helfen, wenn du unser Spiel bewertest."; // POPUP_MAIN_6
         d[43] = "Waffen erfolgreich fusioniert."; // POPUP_MAIN_7
         d[44] = "Level-Up durch Ansehen einer Werbung."; // POPUP_MAIN_8
-        d[45] = "Du hast eine Waffe erhalten."; // POPUP_MAIN_9
+        d[45] = "Neue Waffen!"; // POPUP_MAIN_9
         d[46] = "Gerade ist keine Werbung verfügbar."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_DE
         d[408] = "Anwerben"; // UNIT_RECRUIT
         d[409] = "MAX"; // LEVEL_MAX
         d[410] = "Belohnung in {0} s"; // AD_REWARD_IN
+        d[411] = "Übrige Kostüme: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} Lv. {1}"; // QUEST_ROW_LEVEL
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_ES
         d[37] = "Has derrotado al jefe."; // POPUP_MAIN_1
         d[38] = "Recoge la bonificación por descanso."; // POPUP_MAIN_2
         d[39] = "Mira un anuncio para conseguir una bonificación mayor."; // POPUP_MAIN_3
-        d[40] = "Has conseguido un traje."; // POPUP_MAIN_4
+        d[40] = "¡Nuevos trajes!"; // POPUP_MAIN_4
         d[41] = "Elige un traje."; // POPUP_MAIN_5
         d[42] = "¿Te estás divirtiendo? Nos ayudaría mucho que valoraras nuestro juego."; // POPUP_MAIN_6
         d[43] = "Armas fusionadas con éxito."; // POPUP_MAIN_7
         d[44] = "Subida de nivel por ver un anuncio."; // POPUP_MAIN_8
-        d[45] = "Has conseguido un arma."; // POPUP_MAIN_9
+        d[45] = "¡Nuevas armas!"; // POPUP_MAIN_9
         d[46] = "No hay anuncios disponibles en este momento."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_ES
         d[408] = "Reclutar"; // UNIT_RECRUIT
         d[409] = "MÁX"; // LEVEL_MAX
         d[410] = "Recompensa en {0} s"; // AD_REWARD_IN
+        d[411] = "Trajes restantes: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} NV. {1}"; // QUEST_ROW_LEVEL
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_JA
         d[37] = "ボスを倒しました。"; // POPUP_MAIN_1
         d[38] = "休憩ボーナスを受け取りましょう。"; // POPUP_MAIN_2
         d[39] = "広告を見てもっと大きなボーナスを受け取りましょう。"; // POPUP_MAIN_3
-        d[40] = "コスチュームを手に入れました。"; // POPUP_MAIN_4
+        d[40] = "コスチュームを手に入れました！"; // POPUP_MAIN_4
         d[41] = "コスチュームを選んでください。"; // POPUP_MAIN_5
         d[42] = "楽しんでいますか？ゲームを評価していただけると大変助かります。"; // POPUP_MAIN_6
         d[43] = "武器の合成に成功しました。"; // POPUP_MAIN_7
         d[44] = "広告を見てレベルアップします。"; // POPUP_MAIN_8
-        d[45] = "武器を手に入れました。"; // POPUP_MAIN_9
+        d[45] = "武器を手に入れました！"; // POPUP_MAIN_9
         d[46] = "現在、広告はご利用いただけません。"; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_JA
         d[408] = "仲間にする"; // UNIT_RECRUIT
         d[409] = "MAX"; // LEVEL_MAX
         d[410] = "報酬まで{0}秒"; // AD_REWARD_IN
+        d[411] = "残りのコスチューム: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
     }
 }

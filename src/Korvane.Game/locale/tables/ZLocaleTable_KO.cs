@@ -45,12 +45,12 @@ public static class ZLocaleTable_KO
         d[37] = "보스를 처치했습니다."; // POPUP_MAIN_1
         d[38] = "휴식 보너스를 받으세요."; // POPUP_MAIN_2
         d[39] = "광고를 보고 더 큰 보너스를 받으세요."; // POPUP_MAIN_3
-        d[40] = "코스튬을 획득했습니다."; // POPUP_MAIN_4
+        d[40] = "코스튬을 획득했습니다!"; // POPUP_MAIN_4
         d[41] = "코스튬을 고르세요."; // POPUP_MAIN_5
         d[42] = "재미있게 즐기고 계신가요? 게임을 평가해 주시면 큰 도움이 됩니다."; // POPUP_MAIN_6
         d[43] = "무기 합성에 성공했습니다."; // POPUP_MAIN_7
         d[44] = "광고를 보고 레벨 업합니다."; // POPUP_MAIN_8
-        d[45] = "무기를 획득했습니다."; // POPUP_MAIN_9
+        d[45] = "무기를 획득했습니다!"; // POPUP_MAIN_9
         d[46] = "지금은 광고를 볼 수 없습니다."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_KO
         d[408] = "영입"; // UNIT_RECRUIT
         d[409] = "최대"; // LEVEL_MAX
         d[410] = "{0}초 후 보상"; // AD_REWARD_IN
+        d[411] = "남은 코스튬: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
     }
 }

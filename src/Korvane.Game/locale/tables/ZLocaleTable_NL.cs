@@ -45,12 +45,12 @@ public static class ZLocaleTable_NL
         d[37] = "Je hebt de baas verslagen."; // POPUP_MAIN_1
         d[38] = "Haal je rustbonus op."; // POPUP_MAIN_2
         d[39] = "Bekijk een advertentie voor een grotere bonus."; // POPUP_MAIN_3
-        d[40] = "Je hebt een kostuum gekregen."; // POPUP_MAIN_4
+        d[40] = "Nieuwe kostuums!"; // POPUP_MAIN_4
         d[41] = "Kies een kostuum."; // POPUP_MAIN_5
         d[42] = "Heb je plezier? Het zou ons enorm helpen als je ons spel beoordeelt."; // POPUP_MAIN_6
         d[43] = "Wapens succesvol samengevoegd."; // POPUP_MAIN_7
         d[44] = "Level omhoog door een advertentie te bekijken."; // POPUP_MAIN_8
-        d[45] = "Je hebt een wapen gekregen."; // POPUP_MAIN_9
+        d[45] = "Nieuwe wapens!"; // POPUP_MAIN_9
         d[46] = "Er is op dit moment geen advertentie beschikbaar."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_NL
         d[408] = "Rekruteren"; // UNIT_RECRUIT
         d[409] = "MAX"; // LEVEL_MAX
         d[410] = "Beloning over {0} s"; // AD_REWARD_IN
+        d[411] = "Kostuums over: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV. {1}"; // QUEST_ROW_LEVEL
     }
 }

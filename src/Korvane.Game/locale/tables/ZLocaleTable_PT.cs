@@ -45,12 +45,12 @@ public static class ZLocaleTable_PT
         d[37] = "Você derrotou o chefe."; // POPUP_MAIN_1
         d[38] = "Colete o bônus de descanso."; // POPUP_MAIN_2
         d[39] = "Assista a um anúncio para ganhar um bônus maior."; // POPUP_MAIN_3
-        d[40] = "Você ganhou um traje."; // POPUP_MAIN_4
+        d[40] = "Novos trajes!"; // POPUP_MAIN_4
         d[41] = "Escolha um traje."; // POPUP_MAIN_5
         d[42] = "Está se divertindo? Ajudaria muito se você avaliasse nosso jogo."; // POPUP_MAIN_6
         d[43] = "Armas fundidas com sucesso."; // POPUP_MAIN_7
         d[44] = "Subindo de nível ao assistir a um anúncio."; // POPUP_MAIN_8
-        d[45] = "Você ganhou uma arma."; // POPUP_MAIN_9
+        d[45] = "Novas armas!"; // POPUP_MAIN_9
         d[46] = "Nenhum anúncio disponível no momento."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_PT
         d[408] = "Recrutar"; // UNIT_RECRUIT
         d[409] = "MÁX"; // LEVEL_MAX
         d[410] = "Recompensa em {0} s"; // AD_REWARD_IN
+        d[411] = "Trajes restantes: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} NV. {1}"; // QUEST_ROW_LEVEL
     }
 }

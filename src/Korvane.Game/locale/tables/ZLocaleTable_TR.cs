@@ -45,12 +45,12 @@ public static class ZLocaleTable_TR
         d[37] = "Boss'u yendin."; // POPUP_MAIN_1
         d[38] = "Dinlenme bonusunu al."; // POPUP_MAIN_2
         d[39] = "Daha büyük bonus için reklam izle."; // POPUP_MAIN_3
-        d[40] = "Bir kostüm kazandın."; // POPUP_MAIN_4
+        d[40] = "Yeni kostümler!"; // POPUP_MAIN_4
         d[41] = "Bir kostüm seç."; // POPUP_MAIN_5
         d[42] = "Eğleniyor musun? Oyunumuzu değerlendirirsen bize çok yardımcı olursun."; // POPUP_MAIN_6
         d[43] = "Silahlar başarıyla birleştirildi."; // POPUP_MAIN_7
         d[44] = "Reklam izleyerek seviye atla."; // POPUP_MAIN_8
-        d[45] = "Bir silah kazandın."; // POPUP_MAIN_9
+        d[45] = "Yeni silahlar!"; // POPUP_MAIN_9
         d[46] = "Şu anda reklam yok."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_TR
         d[408] = "Ekibe al"; // UNIT_RECRUIT
         d[409] = "MAKS"; // LEVEL_MAX
         d[410] = "Ödül {0} sn sonra"; // AD_REWARD_IN
+        d[411] = "Kalan kostüm: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} Sv. {1}"; // QUEST_ROW_LEVEL
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_VI
         d[37] = "Bạn đã hạ gục trùm."; // POPUP_MAIN_1
         d[38] = "Nhận thưởng nghỉ ngơi."; // POPUP_MAIN_2
         d[39] = "Xem quảng cáo để nhận thưởng lớn hơn."; // POPUP_MAIN_3
-        d[40] = "Bạn đã nhận được một trang phục."; // POPUP_MAIN_4
+        d[40] = "Trang phục mới!"; // POPUP_MAIN_4
         d[41] = "Hãy chọn một trang phục."; // POPUP_MAIN_5
         d[42] = "Bạn chơi có vui không? Hãy đánh giá trò chơi để giúp chúng tôi nhé."; // POPUP_MAIN_6
         d[43] = "Ghép vũ khí thành công."; // POPUP_MAIN_7
         d[44] = "Xem quảng cáo để lên cấp."; // POPUP_MAIN_8
-        d[45] = "Bạn đã nhận được một vũ khí."; // POPUP_MAIN_9
+        d[45] = "Vũ khí mới!"; // POPUP_MAIN_9
         d[46] = "Hiện chưa có quảng cáo."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_VI
         d[408] = "Chiêu mộ"; // UNIT_RECRUIT
         d[409] = "TỐI ĐA"; // LEVEL_MAX
         d[410] = "Thưởng sau {0} giây"; // AD_REWARD_IN
+        d[411] = "Trang phục còn lại: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} cấp {1}"; // QUEST_ROW_LEVEL
     }
 }

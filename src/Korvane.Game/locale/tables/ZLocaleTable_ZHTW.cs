@@ -45,12 +45,12 @@ public static class ZLocaleTable_ZHTW
         d[37] = "你擊敗了首領。"; // POPUP_MAIN_1
         d[38] = "領取休息獎勵。"; // POPUP_MAIN_2
         d[39] = "觀看廣告可獲得更多獎勵。"; // POPUP_MAIN_3
-        d[40] = "你獲得了服裝。"; // POPUP_MAIN_4
+        d[40] = "獲得新服裝！"; // POPUP_MAIN_4
         d[41] = "請選擇一套服裝。"; // POPUP_MAIN_5
         d[42] = "玩得開心嗎？如果你能為我們的遊戲評分，將對我們很有幫助。"; // POPUP_MAIN_6
         d[43] = "武器合成成功。"; // POPUP_MAIN_7
         d[44] = "觀看廣告來升級。"; // POPUP_MAIN_8
-        d[45] = "你獲得了武器。"; // POPUP_MAIN_9
+        d[45] = "獲得新武器！"; // POPUP_MAIN_9
         d[46] = "目前無法觀看廣告。"; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -299,5 +299,7 @@ public static class ZLocaleTable_ZHTW
         d[408] = "招募"; // UNIT_RECRUIT
         d[409] = "最高"; // LEVEL_MAX
         d[410] = "{0} 秒後領獎"; // AD_REWARD_IN
+        d[411] = "剩餘服裝：{0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
     }
 }

@@ -7,7 +7,6 @@ namespace Korvane.Game;
 /// <summary>One shop row: a package slot or up to two small slots of one kind.</summary>
 public class ZUI_ListItem_Shop
 {
-    const int TEXT_REMAINING_COSTUMES = 219;
 
     public int iSlot1ItemID;
     public int iSlot2ItemID;
@@ -100,7 +99,7 @@ public class ZUI_ListItem_Shop
         {
             int left = ZPlayData.Instance.BoxGacha.GetBoxGachaCount();
             if (count != null)
-                count.Text = string.Format(CultureInfo.InvariantCulture, "{0} : {1}", ZUtilText.GetLocaleText(TEXT_REMAINING_COSTUMES), left);
+                count.Text = string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.SHOP_COSTUMES_LEFT), left);
             SetTokenIcon(oInSlot, KRT_ETokenType.None);
             SetButton(oInSlot, id, left >= costumeMin, false);
             return;
