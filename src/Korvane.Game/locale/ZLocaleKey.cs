@@ -24,6 +24,11 @@ public static class ZLocaleKey
     public const int AD_REWARD_IN = 410;
     public const int SHOP_COSTUMES_LEFT = 411;
     public const int QUEST_ROW_LEVEL = 412;
+    public const int REWARD_WITH_AD = 413;
+    public const int RETURN_AWAY = 414;
+    public const int TIME_H_MIN = 415;
+    public const int TIME_MIN = 416;
+    public const int NUMBER_LETTERS_HINT = 417;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -325,6 +330,11 @@ public static class ZLocaleKey
         (410, "AD_REWARD_IN"),
         (411, "SHOP_COSTUMES_LEFT"),
         (412, "QUEST_ROW_LEVEL"),
+        (413, "REWARD_WITH_AD"),
+        (414, "RETURN_AWAY"),
+        (415, "TIME_H_MIN"),
+        (416, "TIME_MIN"),
+        (417, "NUMBER_LETTERS_HINT"),
     };
 
     public static void BakeStringKey()

@@ -132,6 +132,10 @@ public static class ZNodeNames
         public const string IMG_COIN = "Img_Coin";
         public const string TEXT_COIN = "Text_Coin";
         public const string TEXT_RUBY = "Text_Ruby";
+        /// <summary>The counters take a tap: it shows what the letters after the numbers mean.</summary>
+        public const string BTN_COIN = "Coin_Back";
+        public const string BTN_RUBY = "Ruby_Back";
+        public const string NUMBER_HINT = "Hint_NumberLetters";
 
         public const string BOTTOM = "HUD_Bottom";
         public const string BOTTOM_PANEL = "Panel";
@@ -156,7 +160,7 @@ public static class ZNodeNames
             INFO_LPG,
             .. Below(new[] { INFO_LPG }, Common.GAUGE_BAR_PATH, Common.TEXT_TIME),
             MONEY_INFO_PATH,
-            .. Below(new[] { MONEY_INFO_PATH }, IMG_COIN, TEXT_COIN, TEXT_RUBY),
+            .. Below(new[] { MONEY_INFO_PATH }, IMG_COIN, TEXT_COIN, TEXT_RUBY, BTN_COIN, BTN_RUBY, NUMBER_HINT, Path(NUMBER_HINT, Common.TEXT)),
             Path(BOTTOM, BOTTOM_PANEL),
             .. Tabs,
             .. Below(Tabs, Common.TEXT_TITLE, Common.IMG_ICON, Common.IMG_ALARM),

@@ -101,8 +101,10 @@ public sealed class PopUpTests : IDisposable
 
         Assert.Equal("You have defeated the boss.", _fx.PopupText("GetReward/Text_Title"));
         Assert.Equal(ZUtilNumber.RubyText(r), _fx.PopupText("GetReward/Text_Reward"));
-        Assert.Equal("+ " + ZUtilNumber.RubyText(r * 49), _fx.PopupText("GetReward/AdRewardZone/Text_AdReward"));
-        Assert.Equal("+ 49", _fx.PopupText("GetReward/AdRewardZone/Text_AdRewardCard"));
+        // with the advert: the multiplier, then the totals the player would get (the handler pays fifty times and 49 cards more)
+        Assert.Equal("With an ad: ×50", _fx.PopupText("GetReward/AdRewardZone/Text_AdInfo"));
+        Assert.Equal(ZUtilNumber.RubyText(r * GameManager.BOSS_REWARD_ADS_BONUS), _fx.PopupText("GetReward/AdRewardZone/Text_AdReward"));
+        Assert.Equal("50", _fx.PopupText("GetReward/AdRewardZone/Text_AdRewardCard"));
         Assert.Equal("Card_" + unit.ToString("D4"), _fx.PopupSprite("GetReward/Img_RewardCard"));
 
         _fx.Tap(_fx.Popup("GetReward/Button_GetReward"));
@@ -319,6 +321,15 @@ public sealed class PopUpTests : IDisposable
 
         Assert.Equal("Icon_0023", _fx.PopupSprite("DoneTextIcon/Img_Icon"));
         Assert.Equal("Survivors evolving success!", _fx.PopupText("DoneTextIcon/Text_Title"));
+    }
+
+    [Theory]
+    [InlineData(8100L, "Away for 2 h 15 min\nGOLD + 78")]
+    [InlineData(420L, "Away for 7 min\nGOLD + 78")]
+    public void Return_bonus_says_how_long_the_player_was_away(long iInAwaySec, string sInInfo)
+    {
+        P.OpenPopUp_ReturnBonus(209, iInAwaySec, 78);
+        Assert.Equal(sInInfo, _fx.PopupText("DoneTextIcon/Text_Info"));
     }
 
     [Fact]

@@ -301,5 +301,10 @@ public static class ZLocaleTable_DE
         d[410] = "Belohnung in {0} s"; // AD_REWARD_IN
         d[411] = "Übrige Kostüme: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} Lv. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Mit Werbung: ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} weg gewesen"; // RETURN_AWAY
+        d[415] = "{0} Std. {1} Min."; // TIME_H_MIN
+        d[416] = "{0} Min."; // TIME_MIN
+        d[417] = "A = Tausend, B = Million, C = Milliarde und so weiter: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -308,5 +308,10 @@ public static class ZLocaleTable_EN
         d[410] = "Reward in {0} s"; // AD_REWARD_IN
         d[411] = "Costumes left: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "With an ad: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Away for {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = thousand, B = million, C = billion, and so on: 1.5A = 1,500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_ES
         d[410] = "Recompensa en {0} s"; // AD_REWARD_IN
         d[411] = "Trajes restantes: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} NV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Con un anuncio: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Ausente durante {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mil, B = millón, C = mil millones, y así sucesivamente: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_FR
         d[410] = "Récompense dans {0} s"; // AD_REWARD_IN
         d[411] = "Costumes restants : {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} NIV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Avec une pub : ×{0}"; // REWARD_WITH_AD
+        d[414] = "Absent pendant {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mille, B = million, C = milliard, et ainsi de suite : 1.5A = 1 500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_IT
         d[410] = "Premio tra {0} s"; // AD_REWARD_IN
         d[411] = "Costumi rimasti: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} LIV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Con uno spot: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Assente per {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mille, B = milione, C = miliardo e così via: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_JA
         d[410] = "報酬まで{0}秒"; // AD_REWARD_IN
         d[411] = "残りのコスチューム: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "広告を見ると×{0}"; // REWARD_WITH_AD
+        d[414] = "{0}離れていました"; // RETURN_AWAY
+        d[415] = "{0}時間{1}分"; // TIME_H_MIN
+        d[416] = "{0}分"; // TIME_MIN
+        d[417] = "A = 千、B = 百万、C = 十億と続きます：1.5A = 1,500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_KO
         d[410] = "{0}초 후 보상"; // AD_REWARD_IN
         d[411] = "남은 코스튬: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "광고 시청 시 ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} 동안 자리를 비움"; // RETURN_AWAY
+        d[415] = "{0}시간 {1}분"; // TIME_H_MIN
+        d[416] = "{0}분"; // TIME_MIN
+        d[417] = "A = 천, B = 백만, C = 10억, 이런 식으로 이어집니다: 1.5A = 1,500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_NL
         d[410] = "Beloning over {0} s"; // AD_REWARD_IN
         d[411] = "Kostuums over: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} LV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Met een advertentie: ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} weg geweest"; // RETURN_AWAY
+        d[415] = "{0} u {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = duizend, B = miljoen, C = miljard, enzovoort: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

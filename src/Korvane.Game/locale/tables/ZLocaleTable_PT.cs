@@ -301,5 +301,10 @@ public static class ZLocaleTable_PT
         d[410] = "Recompensa em {0} s"; // AD_REWARD_IN
         d[411] = "Trajes restantes: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} NV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Com um anúncio: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Ausente por {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mil, B = milhão, C = bilhão, e assim por diante: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

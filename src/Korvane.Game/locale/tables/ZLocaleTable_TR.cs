@@ -301,5 +301,10 @@ public static class ZLocaleTable_TR
         d[410] = "Ödül {0} sn sonra"; // AD_REWARD_IN
         d[411] = "Kalan kostüm: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} Sv. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Reklamla: ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} uzaktaydın"; // RETURN_AWAY
+        d[415] = "{0} sa {1} dk"; // TIME_H_MIN
+        d[416] = "{0} dk"; // TIME_MIN
+        d[417] = "A = bin, B = milyon, C = milyar ve böyle devam eder: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_VI
         d[410] = "Thưởng sau {0} giây"; // AD_REWARD_IN
         d[411] = "Trang phục còn lại: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} cấp {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Xem quảng cáo: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Vắng mặt {0}"; // RETURN_AWAY
+        d[415] = "{0} giờ {1} phút"; // TIME_H_MIN
+        d[416] = "{0} phút"; // TIME_MIN
+        d[417] = "A = nghìn, B = triệu, C = tỷ, và cứ thế: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
     }
 }

@@ -301,5 +301,10 @@ public static class ZLocaleTable_ZHTW
         d[410] = "{0} 秒後領獎"; // AD_REWARD_IN
         d[411] = "剩餘服裝：{0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "看廣告：×{0}"; // REWARD_WITH_AD
+        d[414] = "離開了 {0}"; // RETURN_AWAY
+        d[415] = "{0} 小時 {1} 分鐘"; // TIME_H_MIN
+        d[416] = "{0} 分鐘"; // TIME_MIN
+        d[417] = "A = 千、B = 百萬、C = 十億，依此類推：1.5A = 1,500"; // NUMBER_LETTERS_HINT
     }
 }
