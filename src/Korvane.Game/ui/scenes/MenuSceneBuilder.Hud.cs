@@ -159,9 +159,12 @@ public static partial class MenuSceneBuilder
     const float TAB_W = 120f, TAB_LABEL_X = 17f;
     const float MERGE_TAB_WEAPON_SIZE = 86f, MERGE_TAB_WEAPON_TILT = -30f;
 
+    /// <summary>Where the tab bar begins on the canvas (the chosen tab rises to it).</summary>
+    public const float BOTTOM_BAR_TOP = 1144f;
+
     static Node BuildBottomBar(Node parent, ZUIManager ui)
     {
-        var bottom = ZUIKit.Rect(parent, ZNodeNames.Hud.BOTTOM, 0, 1144, 720, 136).Node;
+        var bottom = ZUIKit.Rect(parent, ZNodeNames.Hud.BOTTOM, 0, BOTTOM_BAR_TOP, 720, 136).Node;
         // The bar's face; the tabs stand on it and the chosen one rises above it.
         var panel = ZUIKit.Panel(bottom, ZNodeNames.Hud.BOTTOM_PANEL, 0, 24, 720, 112, "Panel_Bottom");
         for (int i = 0; i < ZUIManager.BOTTOM_TAB_COUNT; i++)
