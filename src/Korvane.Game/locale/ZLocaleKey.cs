@@ -29,6 +29,7 @@ public static class ZLocaleKey
     public const int TIME_H_MIN = 415;
     public const int TIME_MIN = 416;
     public const int NUMBER_LETTERS_HINT = 417;
+    public const int RANKING_YOU = 418;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -335,6 +336,7 @@ public static class ZLocaleKey
         (415, "TIME_H_MIN"),
         (416, "TIME_MIN"),
         (417, "NUMBER_LETTERS_HINT"),
+        (418, "RANKING_YOU"),
     };
 
     public static void BakeStringKey()

@@ -306,5 +306,6 @@ public static class ZLocaleTable_DE
         d[415] = "{0} Std. {1} Min."; // TIME_H_MIN
         d[416] = "{0} Min."; // TIME_MIN
         d[417] = "A = Tausend, B = Million, C = Milliarde und so weiter: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Du"; // RANKING_YOU
     }
 }

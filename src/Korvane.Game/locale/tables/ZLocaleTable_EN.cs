@@ -313,5 +313,6 @@ public static class ZLocaleTable_EN
         d[415] = "{0} h {1} min"; // TIME_H_MIN
         d[416] = "{0} min"; // TIME_MIN
         d[417] = "A = thousand, B = million, C = billion, and so on: 1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "You"; // RANKING_YOU
     }
 }

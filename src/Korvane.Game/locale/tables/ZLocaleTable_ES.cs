@@ -306,5 +306,6 @@ public static class ZLocaleTable_ES
         d[415] = "{0} h {1} min"; // TIME_H_MIN
         d[416] = "{0} min"; // TIME_MIN
         d[417] = "A = mil, B = millón, C = mil millones, y así sucesivamente: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Tú"; // RANKING_YOU
     }
 }

@@ -306,5 +306,6 @@ public static class ZLocaleTable_FR
         d[415] = "{0} h {1} min"; // TIME_H_MIN
         d[416] = "{0} min"; // TIME_MIN
         d[417] = "A = mille, B = million, C = milliard, et ainsi de suite : 1.5A = 1 500"; // NUMBER_LETTERS_HINT
+        d[418] = "Vous"; // RANKING_YOU
     }
 }

@@ -306,5 +306,6 @@ public static class ZLocaleTable_JA
         d[415] = "{0}時間{1}分"; // TIME_H_MIN
         d[416] = "{0}分"; // TIME_MIN
         d[417] = "A = 千、B = 百万、C = 十億と続きます：1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "あなた"; // RANKING_YOU
     }
 }

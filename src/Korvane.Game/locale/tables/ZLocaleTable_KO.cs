@@ -306,5 +306,6 @@ public static class ZLocaleTable_KO
         d[415] = "{0}시간 {1}분"; // TIME_H_MIN
         d[416] = "{0}분"; // TIME_MIN
         d[417] = "A = 천, B = 백만, C = 10억, 이런 식으로 이어집니다: 1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "나"; // RANKING_YOU
     }
 }

@@ -306,5 +306,6 @@ public static class ZLocaleTable_NL
         d[415] = "{0} u {1} min"; // TIME_H_MIN
         d[416] = "{0} min"; // TIME_MIN
         d[417] = "A = duizend, B = miljoen, C = miljard, enzovoort: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Jij"; // RANKING_YOU
     }
 }

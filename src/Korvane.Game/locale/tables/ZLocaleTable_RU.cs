@@ -306,5 +306,6 @@ public static class ZLocaleTable_RU
         d[415] = "{0} ч {1} мин"; // TIME_H_MIN
         d[416] = "{0} мин"; // TIME_MIN
         d[417] = "A — тысяча, B — миллион, C — миллиард и так далее: 1.5A = 1 500"; // NUMBER_LETTERS_HINT
+        d[418] = "Вы"; // RANKING_YOU
     }
 }

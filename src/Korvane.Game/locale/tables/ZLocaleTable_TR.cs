@@ -306,5 +306,6 @@ public static class ZLocaleTable_TR
         d[415] = "{0} sa {1} dk"; // TIME_H_MIN
         d[416] = "{0} dk"; // TIME_MIN
         d[417] = "A = bin, B = milyon, C = milyar ve böyle devam eder: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Sen"; // RANKING_YOU
     }
 }

@@ -306,5 +306,6 @@ public static class ZLocaleTable_VI
         d[415] = "{0} giờ {1} phút"; // TIME_H_MIN
         d[416] = "{0} phút"; // TIME_MIN
         d[417] = "A = nghìn, B = triệu, C = tỷ, và cứ thế: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Bạn"; // RANKING_YOU
     }
 }

@@ -306,5 +306,6 @@ public static class ZLocaleTable_ZHTW
         d[415] = "{0} 小時 {1} 分鐘"; // TIME_H_MIN
         d[416] = "{0} 分鐘"; // TIME_MIN
         d[417] = "A = 千、B = 百萬、C = 十億，依此類推：1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "你"; // RANKING_YOU
     }
 }
