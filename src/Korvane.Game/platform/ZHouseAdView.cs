@@ -36,15 +36,36 @@ public sealed class ZHouseAdView : Component
     /// </summary>
     public void OnClickBanner()
     {
-        var gm = GameManager.Instance;
-        if (gm == null || !gm.IsAttached || (gm.Tutorial?.IsRunning() ?? false) || (gm.UIManager?.PopUP.IsOpen ?? false) || oCard.ActiveSelf)
-            return;
+        if (!BannerTapAllowed()) return;
         var f = Features[_bannerFeature];
         var ev = VRXEventManager.Get();
         ev.PostEvent(ZEventNames.OnOpenPlayZone, f.eZone);
         if (f.eZone == KRT_EPlayZone.Shop) ev.PostEvent(ZEventNames.OnClick_ShopTab, (KRT_EShopTabType)f.iTab);
         else if (f.eZone == KRT_EPlayZone.Enhance) ev.PostEvent(ZEventNames.OnClick_EnhanceZoneTab, (KRT_EEnhanceType)f.iTab);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    sealed class BannerTap : Component, IPointerClickHandler
+    {
+        public ZHouseAdView? View;
+        public void OnPointerClick(PointerEventData e) => View?.OnClickBanner();
+    }
+
+    bool BannerTapAllowed()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || !gm.IsAttached || oCard.ActiveSelf) return false;
+        if ((gm.Tutorial?.IsRunning() ?? false) || (gm.UIManager?.PopUP.IsOpen ?? false)) return false;
+        return gm.MergeGameMgr?.oCommonMergeGame?.GetDropMergeItem() == null && !IsCarrying(gm);
+    }
+
+    static bool IsCarrying(GameManager oInGM)
+    {
+        var board = oInGM.MergeGameMgr?.oCommonMergeGame;
+        if (board == null) return false;
+        foreach (var item in board.oMergeItemList)
+            if (item.eState == CMergeGameItem.EMyState.PickUp) return true;
+        return false;
     }
 
     /// <summary>Where a tap on the strip would lead now.</summary>
@@ -104,9 +125,8 @@ public sealed class ZHouseAdView : Component
         var strip = ZUIKit.Panel(root, "Banner", 0, 0, ZGameScreen.CANVAS_WIDTH, 92, "Banner_Strip");
         strip.RaycastTarget = true;
         oBanner = strip.Node;
-        var tap = oBanner.AddComponent<Button>();
-        tap.TargetGraphic = strip;
-        tap.OnClick += OnClickBanner;
+        // A tap, not a button: the strip is an advert over every screen, not a stop for the keys' focus.
+        oBanner.AddComponent<BannerTap>().View = this;
         oBannerIcon = ZUIKit.Icon(oBanner, "Icon", 14, 8, 76, 76, null);
         oBannerName = ZUIKit.Text(oBanner, "Name", 100, 8, 530, 40, "", 28f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
         oBannerDesc = ZUIKit.Text(oBanner, "Desc", 100, 48, 530, 36, "", 20f, Color.White, TextAlignment.MiddleLeft, 2f);

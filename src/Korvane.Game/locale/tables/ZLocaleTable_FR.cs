@@ -305,7 +305,7 @@ public static class ZLocaleTable_FR
         d[414] = "Absent pendant {0}"; // RETURN_AWAY
         d[415] = "{0} h {1} min"; // TIME_H_MIN
         d[416] = "{0} min"; // TIME_MIN
-        d[417] = "A = mille, B = million, C = milliard, et ainsi de suite : 1.5A = 1 500"; // NUMBER_LETTERS_HINT
+        d[417] = "A = mille, B = million, C = milliard, et ainsi de suite : 1.5A\u00A0=\u00A01\u00A0500"; // NUMBER_LETTERS_HINT
         d[418] = "Vous"; // RANKING_YOU
     }
 }

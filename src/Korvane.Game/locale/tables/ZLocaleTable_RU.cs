@@ -299,13 +299,13 @@ public static class ZLocaleTable_RU
         d[408] = "Нанять"; // UNIT_RECRUIT
         d[409] = "МАКС"; // LEVEL_MAX
         d[410] = "Награда через {0} с"; // AD_REWARD_IN
-        d[411] = "Осталось костюмов: {0}"; // SHOP_COSTUMES_LEFT
+        d[411] = "Осталось: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0}: ур. {1}"; // QUEST_ROW_LEVEL
         d[413] = "С рекламой: ×{0}"; // REWARD_WITH_AD
         d[414] = "Вас не было {0}"; // RETURN_AWAY
         d[415] = "{0} ч {1} мин"; // TIME_H_MIN
         d[416] = "{0} мин"; // TIME_MIN
-        d[417] = "A — тысяча, B — миллион, C — миллиард и так далее: 1.5A = 1 500"; // NUMBER_LETTERS_HINT
+        d[417] = "A — тысяча, B — миллион, C — миллиард и так далее: 1.5A\u00A0=\u00A01\u00A0500"; // NUMBER_LETTERS_HINT
         d[418] = "Вы"; // RANKING_YOU
     }
 }

@@ -299,7 +299,7 @@ public static class ZLocaleTable_VI
         d[408] = "Chiêu mộ"; // UNIT_RECRUIT
         d[409] = "TỐI ĐA"; // LEVEL_MAX
         d[410] = "Thưởng sau {0} giây"; // AD_REWARD_IN
-        d[411] = "Trang phục còn lại: {0}"; // SHOP_COSTUMES_LEFT
+        d[411] = "Còn lại: {0}"; // SHOP_COSTUMES_LEFT
         d[412] = "{0} cấp {1}"; // QUEST_ROW_LEVEL
         d[413] = "Xem quảng cáo: ×{0}"; // REWARD_WITH_AD
         d[414] = "Vắng mặt {0}"; // RETURN_AWAY
