@@ -34,7 +34,13 @@ public sealed class HudTests : IDisposable
         Fx.StepSeconds(0.3f);
         Assert.False(hint.ActiveSelf);
 
+        // not while the counters are out of sight: the hint waits for them
+        var counters = hint.Parent!;
+        counters.SetActive(false);
         ZPlayData.Instance.Comm.AddCoin(1500);
+        Fx.StepSeconds(0.3f);
+        Assert.Equal(0, ZPlayData.Instance.Comm.GetKeyValue(ZUI_PlayerInfo.HINT_SEEN_KEY));
+        counters.SetActive(true);
         Fx.StepSeconds(0.3f);
         Assert.True(hint.ActiveSelf);
         Fx.StepSeconds(ZUI_PlayerInfo.HINT_SEC);

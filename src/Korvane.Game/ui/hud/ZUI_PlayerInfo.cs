@@ -52,8 +52,10 @@ public class ZUI_PlayerInfo
         if (_hint == null) return;
         if (_hintLeft > 0f && (_hintLeft -= fInDeltaTime) <= 0f) _hint.SetActive(false);
         var comm = ZPlayData.Instance.Comm;
-        // The first letter on a counter is explained once, when no tutorial step holds the screen.
-        if (bInLettersShown && comm.GetKeyValue(HINT_SEEN_KEY) == 0 && !(GameManager.Instance?.Tutorial?.IsRunning() ?? false))
+        // The first letter on a counter is explained once, where the counters are in sight and no tutorial step holds
+        // the screen (the merge panel covers them: the hint waits for the next panel that shows them).
+        if (bInLettersShown && comm.GetKeyValue(HINT_SEEN_KEY) == 0 && _hint.Parent is { ActiveInHierarchy: true }
+            && !(GameManager.Instance?.Tutorial?.IsRunning() ?? false))
         {
             comm.SetKeyValue(HINT_SEEN_KEY, 1);
             ShowNumberHint();
