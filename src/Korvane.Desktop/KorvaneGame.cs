@@ -47,7 +47,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly Stopwatch _wall = Stopwatch.StartNew();
     double _wakeAt;
     WindowVisibility _visibility = WindowVisibility.Focused;
-    string? _screenshotThisFrame;
+    IReadOnlyList<string>? _screenshotsThisFrame;
     Point _windowedSize;
 
     readonly RenderStats _stats = new();
@@ -130,6 +130,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     {
         var phases = new StartupPhases();
         FitWindowToDisplay();
+        SettleDrawable();
         string atlasFolder = Path.Combine(_assets, "atlas");
         var registry = _registry.GetAwaiter().GetResult();
         SpriteRegistry.Shared = registry;
@@ -233,7 +234,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
                 Log.Error(_script.Mismatches[i]);
                 ExitCode = 1;
             }
-            _screenshotThisFrame ??= scripted.Screenshot;
+            _screenshotsThisFrame ??= scripted.Screenshots;
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
             input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
@@ -316,10 +317,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         // Later passes (and the screenshot) work on the whole back buffer again.
         UseWholeBackBuffer();
 
-        if (_screenshotThisFrame != null)
+        if (_screenshotsThisFrame != null)
         {
-            if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
-            _screenshotThisFrame = null;
+            foreach (var path in _screenshotsThisFrame)
+                if (!Screenshot.Save(device, path)) ExitCode = 1;
+            _screenshotsThisFrame = null;
         }
         if (_quitAfterDraw) Finish(device);
         base.Draw(gameTime);
@@ -452,6 +454,23 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _windowedSize = new Point(w, h);
         Log.Warn(FormattableString.Invariant($"window: {_options.WindowWidth}x{_options.WindowHeight} is larger than the display ({mode.Width}x{mode.Height}); using {w}x{h}"));
     }
+
+    /// <summary>
+    /// The GL driver may keep the drawable at the size the window was made with (MonoGame's default 800 × 480) until
+    /// a buffer swap tells it otherwise; a frame drawn before that loses its top half. Empty frames are shown until
+    /// the real size has taken, so the first picture of the game is whole.
+    /// </summary>
+    void SettleDrawable()
+    {
+        for (int i = 0; i < SETTLE_PRESENTS; i++)
+        {
+            UseWholeBackBuffer();
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            GraphicsDevice.Present();
+        }
+    }
+
+    const int SETTLE_PRESENTS = 1;
 
     void FollowWindowSize()
     {

@@ -109,7 +109,8 @@ public sealed class Hands
                 break;
             case 105:
             case 402:
-                EquipBestOn(1, bInAlways: true);
+                // the slot the step's glove drags to: the survivor who has nothing in hand
+                EquipBestOn(GM.Tutorial!.iGuideSlotIndex, bInAlways: true);
                 break;
             default:
                 if (panel.bMasksShown) D.Tap(panel.rectHole.Center, 5);

@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # The screenshots in docs/screenshots, taken from the real window under Xvfb: the title, the fight, the merge board,
 # a boss fight seen from the merge panel, the tutorial, the settings, a save notice and the second-copy screen, in
-# English, Japanese and Russian. Each is a scripted run (controls tapped by their node paths, so a new layout needs no
-# new coordinates), scaled to half size and compressed.
+# English, Japanese and Russian; and a merge board full at its make limit of 64, tidied. Each is a scripted run
+# (controls tapped by their node paths, so a new layout needs no new coordinates), scaled to half size and compressed.
 #   tools/play/screenshots.sh [out-folder]      (default docs/screenshots)
 # Needs: xvfb xauth libgl1-mesa-dri libgl1, and ImageMagick (convert) for the scaling; pngquant if present.
 set -euo pipefail
@@ -17,13 +17,14 @@ dotnet build -c Release "$root/src/Korvane.Desktop" -v q -nologo >/dev/null
 dotnet build -c Release "$root/bench/Korvane.Bench" -v q -nologo >/dev/null
 host="$root/src/Korvane.Desktop/bin/Release/net10.0/Korvane.dll"
 
-# A data folder: the settings of one language, and a late-game save when asked for.
-folder() { # name language [late]
+# A data folder: the settings of one language, and a late-game or a full-board save when asked for.
+folder() { # name language [late|full]
   local d="$work/$1"
   mkdir -p "$d"
   if [ "${3:-}" = late ]; then
     dotnet "$root/bench/Korvane.Bench/bin/Release/net10.0/Korvane.Bench.dll" --write-save "$d" >/dev/null
   fi
+  if [ "${3:-}" = full ]; then "$root/tools/play/full-board-save.sh" "$d" >/dev/null; fi
   printf '{"IsInit":true,"SoundOn":true,"Language":%s,"IsRateAppToStore":false}' "$2" > "$d/korvane_config.sav"
   echo "$d"
 }
@@ -55,6 +56,7 @@ done
 second="$(folder "second-en" 2)"
 touch "$second/korvane.lock"
 flock "$second/korvane.lock" bash -c "$(declare -f shoot); work='$work' out='$out' host='$host' shoot '$second' Title 'wait 1' second-copy-en"
+shoot "$(folder "full-en" 2 full)" Menu 'wait 1\ntap @HUD_Bottom/Panel/Btn_Bottom_1\nwait 1\ntap @Btn_Tidy\nwait 1' "merge-board-full-tidy-en"
 for panel in 0:buff 2:survivors 4:quests 5:shop; do
   shoot "$(folder "late-en" 2)" Menu "wait 1\ntap @HUD_Bottom/Panel/Btn_Bottom_${panel%%:*}\nwait 1.5" "panel-${panel##*:}-en"
 done

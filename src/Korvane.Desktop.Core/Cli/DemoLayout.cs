@@ -43,7 +43,7 @@ public static class DemoTexts
         ("Привет", "ru"),
         ("한국어", "ko"),
         ("こんにちは", "ja"),
-        ("汉语·中文", "zh-TW"),
+        ("繁體中文", "zh-TW"),
         ("tiếng Việt", "vi"),
     ];
 

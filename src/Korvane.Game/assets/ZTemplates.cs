@@ -142,11 +142,12 @@ public static class ZTemplates
         n.AddComponent<UIImage>().Sprite = sInSprite;
         n.GetComponent<UIImage>()!.RaycastTarget = false;
         var pe = Emitter(n, CHILD_PARTICLE, sInSpark, bInUI: true);
-        pe.Burst = 14;
+        pe.Burst = 10;
         pe.Duration = 0.1f;
-        pe.LifetimeMin = 0.5f; pe.LifetimeMax = 0.9f;
-        pe.StartSpeedMin = 120f; pe.StartSpeedMax = 260f;
-        pe.Gravity = new Vector3(0, 260f, 0);
+        pe.LifetimeMin = 0.4f; pe.LifetimeMax = 0.6f;
+        pe.StartSpeedMin = 90f; pe.StartSpeedMax = 180f;
+        // The sparks drift up, away from the tab bar under the lists.
+        pe.Gravity = new Vector3(0, -160f, 0);
         pe.StartSize = 30f; pe.EndSize = 6f;
         pe.StartColor = GOLD; pe.EndColor = GOLD.WithAlpha(0);
         n.AddComponent<ZEff_BtnLevelUp>();

@@ -121,6 +121,8 @@ public class GameManager : Component
         // The board adds to the saved list while we place the items: walk a copy.
         var levels = pd.oMergeItemLevelList.ToArray();
         foreach (var lv in levels) oMergeGameMgr.NewMergeItem(lv);
+        // Placed one by one, the first weapons of a crowded board took places for a larger size than all end at.
+        oMergeGameMgr.RelocateCrowdedBoard();
 
         oPlayZoneMgr = scene.FindComponent<KRT_PlayZoneManager>(true);
         oPlayZoneMgr?.Init();

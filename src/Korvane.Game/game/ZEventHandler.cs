@@ -65,7 +65,7 @@ public partial class ZEventHandler
         long d = PD.Comm.GetDeltaSleepPlayDateTime();
         if (d < ZConst.REGAME_BONUS_CONDITION_MIN_TIME_SEC) return;
         double amount = ZFormula.GetRegameRewardCoin(PD.Comm.iStageNum, RestHours(d));
-        PopUp?.OpenPopUp_DoneTextIcon_Token(TEXT_NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, amount);
+        PopUp?.OpenPopUp_ReturnBonus(TEXT_NOTICE_TITLE_NEW_REGAME, d, amount);
         PD.Comm.AddCoin(amount);
         VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "휴식 보너스");
     }
@@ -213,6 +213,9 @@ public partial class ZEventHandler
 
     public void OnBossKilled(int iInStageID)
     {
+        // The fight is won: its clock stops here, so it cannot run out behind the reward and restart the stage.
+        GM?.BossModeController?.StopBossMode();
+        GM?.UIManager?.HUDTop.EndMode_Boss();
         PD.CardReward.GenerateRewardCard(STAGE_REWARD_CARD_COUNT);
         GM?.OpenPopUp_Reward(iInStageID);
         PD.Achievement.AddValue(ZAchieveType.kill_boss, 1);

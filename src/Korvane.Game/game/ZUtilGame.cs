@@ -7,6 +7,9 @@ public static class ZUtilGame
     public const int UNLOCK_UNIT_ID = 4;
     public const int UNLOCK_UNIT_STAGE = 30;
 
+    /// <summary>Weapon slots on the merge panel: every unit but the bus driver has one, numbered from 1.</summary>
+    public const int WEAPON_SLOT_COUNT = ZConst.MAX_BUS_UNIT_SLOT_COUNT - 1;
+
     public static int GetUnitIDBySlotIndex(int iInSlotIndex) => iInSlotIndex + 1;
 
     public static int GetSlotIndexByUnitID(int iInUnitID) => iInUnitID - 1;

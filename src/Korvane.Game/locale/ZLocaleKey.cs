@@ -11,6 +11,25 @@ public static class ZLocaleKey
     public const int MENU_6 = 5;
     public const int MERGE_AUTO_PAUSED_BOARD_FULL = 250;
     public const int MERGE_AUTO_WAITS_FOR_STOCK = 251;
+    public const int MERGE_TIDY = 400;
+    public const int MERGE_TRASHED = 401;
+    public const int MERGE_TRASH_UNDO = 402;
+    public const int COLLECT = 403;
+    public const int COLLECT_AMOUNT = 404;
+    public const int SHOP_OPEN = 405;
+    public const int SHOP_UNLOCK = 406;
+    public const int SHOP_OWNED = 407;
+    public const int UNIT_RECRUIT = 408;
+    public const int LEVEL_MAX = 409;
+    public const int AD_REWARD_IN = 410;
+    public const int SHOP_COSTUMES_LEFT = 411;
+    public const int QUEST_ROW_LEVEL = 412;
+    public const int REWARD_WITH_AD = 413;
+    public const int RETURN_AWAY = 414;
+    public const int TIME_H_MIN = 415;
+    public const int TIME_MIN = 416;
+    public const int NUMBER_LETTERS_HINT = 417;
+    public const int RANKING_YOU = 418;
 
     /// <summary>Key name to id; rebuilt by <see cref="BakeStringKey"/> on every table load.</summary>
     public static readonly Dictionary<string, int> StringKey = new();
@@ -317,6 +336,25 @@ public static class ZLocaleKey
         (355, "SAVE_NOTICE_TAKEN_OVER_TITLE"),
         (356, "SAVE_NOTICE_TAKEN_OVER_DESC"),
         (365, "DROP_NEEDS_SURVIVOR"),
+        (400, "MERGE_TIDY"),
+        (401, "MERGE_TRASHED"),
+        (402, "MERGE_TRASH_UNDO"),
+        (403, "COLLECT"),
+        (404, "COLLECT_AMOUNT"),
+        (405, "SHOP_OPEN"),
+        (406, "SHOP_UNLOCK"),
+        (407, "SHOP_OWNED"),
+        (408, "UNIT_RECRUIT"),
+        (409, "LEVEL_MAX"),
+        (410, "AD_REWARD_IN"),
+        (411, "SHOP_COSTUMES_LEFT"),
+        (412, "QUEST_ROW_LEVEL"),
+        (413, "REWARD_WITH_AD"),
+        (414, "RETURN_AWAY"),
+        (415, "TIME_H_MIN"),
+        (416, "TIME_MIN"),
+        (417, "NUMBER_LETTERS_HINT"),
+        (418, "RANKING_YOU"),
     };
 
     public static void BakeStringKey()

@@ -224,6 +224,56 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         if (IsAttached) Node.LocalScale = Vector3.One;
     }
 
+    /// <summary>
+    /// The size the board shows its weapons at (smaller on a crowded board) and the area their centres keep to then.
+    /// The level badge shrinks less than the gun, down to <see cref="BADGE_MIN_SCALE"/>, and stays in the item's
+    /// corner, so the number is read on a full board too.
+    /// </summary>
+    public void SetBoardScale(float fInScale, Rect oInBoundary)
+    {
+        rectBoundary = oInBoundary;
+        if (!IsAttached) return;
+        Node.LocalScale = new Vector3(fInScale, fInScale, 1f);
+        float badge = MathF.Max(fInScale, BADGE_MIN_SCALE) / fInScale;
+        var at = ZMergeItemTemplate.BadgeCentreAt(badge);
+        PlaceBadgePart(ZMergeItemTemplate.OBJ_NAME_LEVEL_BADGE, at, badge);
+        PlaceBadgePart(OBJ_NAME_LEVEL_TEXT, at + new Vector2(0, -1), badge);
+    }
+
+    /// <summary>The smallest a level badge is shown, however small its weapon.</summary>
+    public const float BADGE_MIN_SCALE = 0.72f;
+
+    void PlaceBadgePart(string sInName, Vector2 vInAt, float fInScale)
+    {
+        var part = Node.Find(sInName);
+        var rt = part?.GetComponent<RectTransform>();
+        if (rt == null) return;
+        rt.AnchoredPosition = vInAt;
+        part!.LocalScale = new Vector3(fInScale, fInScale, 1f);
+    }
+
+    /// <summary>Shows or hides the glow that says another weapon of this level lies on the board.</summary>
+    public void SetPairGlow(bool bInOn, float fInAlpha)
+    {
+        if (!IsAttached) return;
+        _pairGlow ??= Node.Find(ZMergeItemTemplate.OBJ_NAME_PAIR_GLOW)?.GetComponent<UIImage>();
+        if (_pairGlow == null) return;
+        if (_pairGlow.Node.ActiveSelf != bInOn)
+        {
+            _pairGlow.Node.SetActive(bInOn);
+            // The partner's number turns gold too: on a crowded board the glow around a small gun is easy to miss.
+            _levelText ??= Node.Find(OBJ_NAME_LEVEL_TEXT)?.GetComponent<UIText>();
+            if (_levelText != null) _levelText.Color = bInOn ? ZUIKit.GoldYellow : Color.White;
+        }
+        if (bInOn)
+        {
+            var c = ZMergeItemTemplate.PAIR_GLOW_COLOR;
+            _pairGlow.Color = new Color(c.r, c.g, c.b, c.a * fInAlpha);
+        }
+    }
+
+    UIImage? _pairGlow;
+
     /// <summary>The spawn puff a new copy plays on its first frame, for a reused item.</summary>
     public void PlaySpawnEffect()
     {
@@ -350,6 +400,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
         var c = (CMergeGameItem)copy;
         c._levelText = null;
         c._picture = null;
+        c._pairGlow = null;
         c._shownLevel = int.MinValue;
         c._lifted = null;
         c._restingAt = null;

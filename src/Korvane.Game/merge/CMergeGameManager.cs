@@ -98,8 +98,10 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
             var board = GetComponent<RectTransform>();
             rt.AnchorMin = rt.AnchorMax = board?.Pivot ?? new Vector2(0.5f, 0.5f);
         }
+        FitItemScale(oMergeItemList.Count + 1, bInMayGrow: oMergeItemList.Count == 0);
         item.LocalPos = FindFreeSpot(oMergeItemList.Count);
-        item.InitMergeItem(CANVAS_WIDTH, rectMergeArea, iInLevel, iInMaxLevel, MergeRoutine);
+        item.InitMergeItem(CANVAS_WIDTH, ItemArea, iInLevel, iInMaxLevel, MergeRoutine);
+        item.SetBoardScale(fItemScale, ItemArea);
         RefreshItemSprite(item);
         oMergeItemList.Add(item);
         return item;
@@ -182,6 +184,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     public void RelocateAllMergeItems()
     {
+        FitItemScale(oMergeItemList.Count, bInMayGrow: true);
         // Each one as a new item would be placed, among those already moved.
         for (int i = 0; i < oMergeItemList.Count; i++)
             if (oMergeItemList[i] != null) oMergeItemList[i].LocalPos = FindFreeSpot(i);
@@ -237,6 +240,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         fUpdateElapsedTime = 0f;
         RunMergePass(bInOverlapped: false);
         RunMergePass(bInOverlapped: true);
+        ShowPairs(MERGE_TICK_SEC);
     }
 
     void RunMergePass(bool bInOverlapped)
@@ -295,7 +299,128 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
 
     /// <summary>How much of the board one item covers, centred on its position: the template's rect. Items the board
     /// places itself keep these apart while there is room.</summary>
-    public Vector2 ItemFootprint => oMergeItemTemplate?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+    public Vector2 ItemFootprint => BaseFootprint * fItemScale;
+
+    Vector2 BaseFootprint => oMergeItemTemplate?.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+
+    // ---------------------------------------------------------------- a full board
+
+    /// <summary>
+    /// The size weapons are shown at: 1 while the board has room for every one of them side by side, smaller as it
+    /// fills (at most 64 weapons still each have a place of their own), down to <see cref="MIN_ITEM_SCALE"/>.
+    /// </summary>
+    public float fItemScale = 1f;
+    public const float MIN_ITEM_SCALE = 0.3f;
+    const float SCALE_STEP = 0.02f;
+
+    /// <summary>Where item centres may rest at the current size: the merge area, grown by what a smaller footprint frees.</summary>
+    public Rect ItemArea => AreaAt(fItemScale);
+
+    Rect AreaAt(float fInScale)
+    {
+        var grow = BaseFootprint * (1f - fInScale) / 2f;
+        var a = rectMergeArea;
+        return Rect.MinMax(a.Left - grow.X, a.Top - grow.Y, a.Right + grow.X, a.Bottom + grow.Y);
+    }
+
+    /// <summary>How many footprints the lattice of an area holds without overlapping.</summary>
+    static int LatticeCells(Rect oInArea, Vector2 vInFootprint)
+    {
+        LatticeAxis(oInArea.Width, vInFootprint.X, out int cols, out _);
+        LatticeAxis(oInArea.Height, vInFootprint.Y, out int rows, out _);
+        return cols * rows;
+    }
+
+    /// <summary>The largest size (in steps of <see cref="SCALE_STEP"/>) at which <paramref name="iInCount"/> weapons lie apart.</summary>
+    public float ScaleFor(int iInCount)
+    {
+        var fp = BaseFootprint;
+        for (int k = 0; ; k++)
+        {
+            float s = 1f - k * SCALE_STEP;
+            if (s <= MIN_ITEM_SCALE) return MIN_ITEM_SCALE;
+            if (LatticeCells(AreaAt(s), fp * s) >= iInCount) return s;
+        }
+    }
+
+    /// <summary>
+    /// Sizes the weapons for <paramref name="iInCount"/> of them. When they shrink they close up in the order they are
+    /// read in (row by row), so the board keeps its look and the newcomer finds a place of its own. By itself the board
+    /// never grows them: grown where they lie, they would cover each other; tidying lays them out again and may.
+    /// </summary>
+    void FitItemScale(int iInCount, bool bInMayGrow)
+    {
+        float s = ScaleFor(iInCount);
+        if (s == fItemScale || (!bInMayGrow && s > fItemScale)) return;
+        fItemScale = s;
+        var area = ItemArea;
+        foreach (var item in oMergeItemList) item.SetBoardScale(s, area);
+        if (!bInMayGrow) LayOut(bInByLevel: false);
+    }
+
+    readonly List<(float Key1, float Key2, int Index)> _layOutOrder = new(TYPICAL_MAX_ITEMS);
+
+    /// <summary>
+    /// Lays every resting weapon out in rows, the highest level first, weapons of one level side by side: the board's
+    /// answer to a pile. The list keeps its order (the save writes it), only places change.
+    /// </summary>
+    public void TidyByLevel()
+    {
+        FitItemScale(oMergeItemList.Count, bInMayGrow: true);
+        LayOut(bInByLevel: true);
+        ShowPairs(0f);
+    }
+
+    /// <summary>The resting weapons on the lattice cells of their size, row by row, by level or in reading order.</summary>
+    void LayOut(bool bInByLevel)
+    {
+        var area = ItemArea;
+        var fp = ItemFootprint;
+        LatticeAxis(area.Width, fp.X, out int cols, out float pitchX);
+        LatticeAxis(area.Height, fp.Y, out int rows, out float pitchY);
+        _layOutOrder.Clear();
+        for (int i = 0; i < oMergeItemList.Count; i++)
+        {
+            var item = oMergeItemList[i];
+            if (item.eState != CMergeGameItem.EMyState.Wait) continue;
+            // By level: highest first, then list order. Else the row it lies nearest to, then left to right.
+            _layOutOrder.Add(bInByLevel ? (-item.iItemLevel, i, i)
+                : (pitchY > 0 ? MathF.Round((item.LocalPos.Y - area.Top) / pitchY) : 0f, item.LocalPos.X, i));
+        }
+        _layOutOrder.Sort((a, b) => a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2 != b.Key2 ? a.Key2.CompareTo(b.Key2) : a.Index.CompareTo(b.Index));
+        // On the lattice the board places newcomers on, so the cells left over are theirs.
+        int count = _layOutOrder.Count;
+        for (int n = 0; n < count; n++)
+        {
+            var item = oMergeItemList[_layOutOrder[n].Index];
+            int row = n / cols, col = n % cols;
+            if (row >= rows)
+            {
+                item.LocalPos = FindFreeSpot(oMergeItemList.Count);
+                continue;
+            }
+            float x = cols > 1 ? area.Left + col * pitchX : area.Center.X;
+            float y = rows > 1 ? area.Top + row * pitchY : area.Center.Y;
+            item.LocalPos = ClampToArea(new Vector2(x, y));
+        }
+    }
+
+    float _glowTime;
+
+    /// <summary>
+    /// While a weapon is carried, every other weapon it would merge with glows, gently pulsing: the partners are found
+    /// at a glance on a full board (at rest most levels have a partner somewhere, and a board all aglow says nothing).
+    /// </summary>
+    void ShowPairs(float fInDeltaTime)
+    {
+        _glowTime += fInDeltaTime;
+        CMergeGameItem? held = null;
+        foreach (var item in oMergeItemList)
+            if (item.eState == CMergeGameItem.EMyState.PickUp) { held = item; break; }
+        float alpha = 0.7f + 0.3f * MathF.Sin(_glowTime * 6f);
+        foreach (var item in oMergeItemList)
+            item.SetPairGlow(held != null && item != held && item.iItemLevel == held.iItemLevel && held.CheckMergeable(), alpha);
+    }
 
     /// <summary>
     /// A resting place in the merge area for a new item beside the first <paramref name="iInObstacles"/> items of the
@@ -307,7 +432,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
     public Vector2 FindFreeSpot(int iInObstacles)
     {
         var rnd = RandomSource.Shared;
-        var area = rectMergeArea;
+        var area = ItemArea;
         var fp = ItemFootprint;
         iInObstacles = Math.Min(iInObstacles, oMergeItemList.Count);
 
@@ -416,7 +541,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         return a;
     }
 
-    public Vector2 ClampToArea(Vector2 p) => CMergeGameItem.ClampInto(rectMergeArea, p);
+    public Vector2 ClampToArea(Vector2 p) => CMergeGameItem.ClampInto(ItemArea, p);
 
     static Bounds? HitBounds(CMergeGameItem oInItem)
     {

@@ -113,6 +113,13 @@ public class KRT_MergeGameManager
     public CMergeGameItem? GetLastMergeItem() => oCommonMergeGame?.GetLastMergeItem();
 
     public void RemoveAllMergeItem() => oCommonMergeGame?.RemoveAllMergeItem();
+    public void TidyMergeItems() => oCommonMergeGame?.TidyByLevel();
+
+    /// <summary>New places for every weapon at the size they are shown at, when the board is crowded enough to shrink them.</summary>
+    public void RelocateCrowdedBoard()
+    {
+        if (oCommonMergeGame is { fItemScale: < 1f } board) board.RelocateAllMergeItems();
+    }
 
     public void RemoveMergeItem(CMergeGameItem oInItem) => oCommonMergeGame?.RemoveMergeItem(oInItem);
 

@@ -31,7 +31,16 @@ public static class ZMergeItemTemplate
     public const float LEVEL_FONT_SIZE = 24f;
     static readonly Vector2 BadgeSize = new(46, 34);
     /// <summary>Badge and number sit in the footprint's lower right corner, on the gun's barrel end or beside its grip.</summary>
-    static Vector2 BadgeCentre => new(FOOTPRINT.X / 2 - BadgeSize.X / 2 - 2, FOOTPRINT.Y / 2 - BadgeSize.Y / 2 - 2);
+    static Vector2 BadgeCentre => BadgeCentreAt(1f);
+
+    /// <summary>Where a badge shown <paramref name="fInScale"/> times its size sits in the item, still inside its corner.</summary>
+    public static Vector2 BadgeCentreAt(float fInScale)
+        => new(FOOTPRINT.X / 2 - BadgeSize.X * fInScale / 2 - 2, FOOTPRINT.Y / 2 - BadgeSize.Y * fInScale / 2 - 2);
+
+    /// <summary>The glow under a weapon that has a partner of its level on the board.</summary>
+    public const string OBJ_NAME_PAIR_GLOW = "Img_PairGlow";
+    public const string SPR_PAIR_GLOW = "Eff_Glow";
+    public static readonly Color PAIR_GLOW_COLOR = new(1f, 0.9f, 0.35f, 1f);
 
     /// <summary>Where the level badge lies, relative to the item's centre: weapons placed later keep off it.</summary>
     public static Rect LevelBadgeRect => new(BadgeCentre.X - BadgeSize.X / 2, BadgeCentre.Y - BadgeSize.Y / 2, BadgeSize.X, BadgeSize.Y);
@@ -89,6 +98,10 @@ public static class ZMergeItemTemplate
 
         var spawned = Burst(root, CMergeGameItem.OBJ_NAME_SPAWNED, "Eff_Glow", new Vector2(170, 150), new Color(1f, 0.95f, 0.6f, 0.9f));
         spawned.GetComponent<CMergeUIBurst>()!.bPlayOnStart = true;
+
+        var glow = UIFactory.CreateImage(OBJ_NAME_PAIR_GLOW, root, Vector2.Zero, new Vector2(FOOTPRINT.X + 60, FOOTPRINT.Y + 70), SPR_PAIR_GLOW, PAIR_GLOW_COLOR);
+        glow.RaycastTarget = false;
+        glow.Node.SetActive(false);
 
         // The guns sit low in their pictures: lifted a little, a gun's body is centred on the item's footprint.
         var gun = UIFactory.CreateImage(CMergeGameItem.OBJ_NAME_PICTURE, root, new Vector2(0, -5), ITEM_SIZE, GunSprites[0], Color.White);

@@ -104,10 +104,14 @@ public sealed class ZGameServicesScreen : Component
         var ranking = ZUtilGameServices.GetRanking();
         for (int i = 0; i < ranking.Count && i < oRows.Count; i++)
             SetRow(i, i == 0 ? "Icon_Leaderboard" : null,
-                (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + ranking[i].sPlayer,
+                (i + 1).ToString(CultureInfo.InvariantCulture) + ". " + ShownName(ranking[i].sPlayer),
                 StageOfScore(ranking[i].iScore));
         FitWindow(Math.Min(ranking.Count, oRows.Count));
     }
+
+    /// <summary>The player of this game is "You"; another name stands as it was posted.</summary>
+    public static string ShownName(string sInPlayer)
+        => sInPlayer == ZUtilGameServices.LOCAL_PLAYER ? ZUtilText.GetLocaleText(ZLocaleKey.RANKING_YOU) : sInPlayer;
 
     public void ShowAchievements()
     {

@@ -14,19 +14,62 @@ public sealed class ZHouseAdView : Component
     public const int SORT_ORDER = 1000;
     const float BANNER_ROTATE_SEC = 8f;
     const int TEXT_REWARD = 20;
-    const int TEXT_GET_REWARD = 22;
 
-    /// <summary>Our own features the banner talks about: icon, name text, description text.</summary>
-    static readonly (string sIcon, int iName, int iDesc)[] Features =
+    /// <summary>
+    /// Our own features the banner talks about: icon, name text, description text, and where a tap on the strip
+    /// takes the player (a panel and, for the shop and the upgrades, its tab; -1 for none).
+    /// </summary>
+    static readonly (string sIcon, int iName, int iDesc, KRT_EPlayZone eZone, int iTab)[] Features =
     {
-        ("Buff_1", 15, 196),
-        ("ShopItem_01", 166, 181),
-        ("ShopBox_Costume_2", 175, 190),
-        ("ShopItem_05", 168, 183),
-        ("Icon_6009", 115, 124),
-        ("ShopItem_02", 167, 182),
-        ("ShopItem_06", 169, 184),
+        ("Buff_1", 15, 196, KRT_EPlayZone.Buff, -1),
+        ("ShopItem_01", 166, 181, KRT_EPlayZone.Shop, (int)KRT_EShopTabType.Battle),
+        ("ShopBox_Costume_2", 175, 190, KRT_EPlayZone.Shop, (int)KRT_EShopTabType.Supply),
+        ("ShopItem_05", 168, 183, KRT_EPlayZone.Shop, (int)KRT_EShopTabType.Battle),
+        ("Icon_6009", 115, 124, KRT_EPlayZone.Enhance, (int)KRT_EEnhanceType.Teamwork),
+        ("ShopItem_02", 167, 182, KRT_EPlayZone.Shop, (int)KRT_EShopTabType.Battle),
+        ("ShopItem_06", 169, 184, KRT_EPlayZone.Shop, (int)KRT_EShopTabType.Battle),
     };
+
+    /// <summary>
+    /// A tap on the strip opens what it shows, in the main scene, when nothing else holds the screen (a tutorial
+    /// step, a pop-up, a carried weapon): a banner is no reason to leave any of them.
+    /// </summary>
+    public void OnClickBanner()
+    {
+        if (!BannerTapAllowed()) return;
+        var f = Features[_bannerFeature];
+        var ev = VRXEventManager.Get();
+        ev.PostEvent(ZEventNames.OnOpenPlayZone, f.eZone);
+        if (f.eZone == KRT_EPlayZone.Shop) ev.PostEvent(ZEventNames.OnClick_ShopTab, (KRT_EShopTabType)f.iTab);
+        else if (f.eZone == KRT_EPlayZone.Enhance) ev.PostEvent(ZEventNames.OnClick_EnhanceZoneTab, (KRT_EEnhanceType)f.iTab);
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
+
+    sealed class BannerTap : Component, IPointerClickHandler
+    {
+        public ZHouseAdView? View;
+        public void OnPointerClick(PointerEventData e) => View?.OnClickBanner();
+    }
+
+    bool BannerTapAllowed()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || !gm.IsAttached || oCard.ActiveSelf) return false;
+        if ((gm.Tutorial?.IsRunning() ?? false) || (gm.UIManager?.PopUP.IsOpen ?? false)) return false;
+        return gm.MergeGameMgr?.oCommonMergeGame?.GetDropMergeItem() == null && !IsCarrying(gm);
+    }
+
+    static bool IsCarrying(GameManager oInGM)
+    {
+        var board = oInGM.MergeGameMgr?.oCommonMergeGame;
+        if (board == null) return false;
+        foreach (var item in board.oMergeItemList)
+            if (item.eState == CMergeGameItem.EMyState.PickUp) return true;
+        return false;
+    }
+
+    /// <summary>Where a tap on the strip would lead now.</summary>
+    public KRT_EPlayZone BannerTarget => Features[_bannerFeature].eZone;
 
     /// <summary>
     /// What a rewarded card pays, by the reward token of the request it answers: icon, name text, a one-line
@@ -80,8 +123,10 @@ public sealed class ZHouseAdView : Component
     {
         // Banner: a slim strip over the top edge, where the HUD leaves room for it.
         var strip = ZUIKit.Panel(root, "Banner", 0, 0, ZGameScreen.CANVAS_WIDTH, 92, "Banner_Strip");
-        strip.RaycastTarget = false;
+        strip.RaycastTarget = true;
         oBanner = strip.Node;
+        // A tap, not a button: the strip is an advert over every screen, not a stop for the keys' focus.
+        oBanner.AddComponent<BannerTap>().View = this;
         oBannerIcon = ZUIKit.Icon(oBanner, "Icon", 14, 8, 76, 76, null);
         oBannerName = ZUIKit.Text(oBanner, "Name", 100, 8, 530, 40, "", 28f, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
         oBannerDesc = ZUIKit.Text(oBanner, "Desc", 100, 48, 530, 36, "", 20f, Color.White, TextAlignment.MiddleLeft, 2f);
@@ -145,7 +190,7 @@ public sealed class ZHouseAdView : Component
         if (bInOn) ShowBannerFeature(_bannerFeature);
     }
 
-    void ShowBannerFeature(int iInIndex)
+    public void ShowBannerFeature(int iInIndex)
     {
         _bannerFeature = iInIndex;
         var f = Features[iInIndex];
@@ -226,13 +271,14 @@ public sealed class ZHouseAdView : Component
             // Only the corner cross closes early; the big button waits for the countdown.
             oBtnReward.Interactable = false;
             ZUIKit.SetButtonColor(oBtnReward, ZUIKit.ButtonColor.Grey);
-            oBtnRewardText.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Says what the wait is for, not a bare number.
+            oBtnRewardText.Text = Format(ZUtilText.GetLocaleText(ZLocaleKey.AD_REWARD_IN), new object[] { seconds });
         }
         else
         {
             oBtnReward.Interactable = true;
             ZUIKit.SetButtonColor(oBtnReward, ZUIKit.ButtonColor.Green);
-            oBtnRewardText.Text = ZUtilText.GetLocaleText(TEXT_GET_REWARD);
+            oBtnRewardText.Text = ZUtilText.GetLocaleText(ZLocaleKey.COLLECT);
         }
     }
 }

@@ -80,10 +80,27 @@ public static class ZUtilGameServices
 
     public static void SignOut() => IsSignedIn = false;
 
+    /// <summary>
+    /// Who the scores of this data folder are kept under. Never the system's account name: the ranking would show
+    /// it to the player ("1: root"); the screen names this entry "You".
+    /// </summary>
+    public const string LOCAL_PLAYER = "local";
+
     static string LocalPlayerName()
     {
-        var name = Environment.UserName;
-        return string.IsNullOrWhiteSpace(name) ? "Player" : name.Length > 20 ? name[..20] : name;
+        // Scores of earlier builds were kept under the account name: they are this player's.
+        var scores = Data.oScores;
+        ScoreEntry? best = null;
+        foreach (var e in scores)
+            if (best == null || e.iScore > best.iScore) best = e;
+        if (best != null && (scores.Count > 1 || best.sPlayer != LOCAL_PLAYER))
+        {
+            best.sPlayer = LOCAL_PLAYER;
+            scores.Clear();
+            scores.Add(best);
+            Save();
+        }
+        return LOCAL_PLAYER;
     }
 
     public static void ReportLeaderboardScore(int iInScore)

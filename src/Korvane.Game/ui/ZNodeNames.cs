@@ -132,6 +132,10 @@ public static class ZNodeNames
         public const string IMG_COIN = "Img_Coin";
         public const string TEXT_COIN = "Text_Coin";
         public const string TEXT_RUBY = "Text_Ruby";
+        /// <summary>The counters take a tap: it shows what the letters after the numbers mean.</summary>
+        public const string BTN_COIN = "Coin_Back";
+        public const string BTN_RUBY = "Ruby_Back";
+        public const string NUMBER_HINT = "Hint_NumberLetters";
 
         public const string BOTTOM = "HUD_Bottom";
         public const string BOTTOM_PANEL = "Panel";
@@ -156,7 +160,7 @@ public static class ZNodeNames
             INFO_LPG,
             .. Below(new[] { INFO_LPG }, Common.GAUGE_BAR_PATH, Common.TEXT_TIME),
             MONEY_INFO_PATH,
-            .. Below(new[] { MONEY_INFO_PATH }, IMG_COIN, TEXT_COIN, TEXT_RUBY),
+            .. Below(new[] { MONEY_INFO_PATH }, IMG_COIN, TEXT_COIN, TEXT_RUBY, BTN_COIN, BTN_RUBY, NUMBER_HINT, Path(NUMBER_HINT, Common.TEXT)),
             Path(BOTTOM, BOTTOM_PANEL),
             .. Tabs,
             .. Below(Tabs, Common.TEXT_TITLE, Common.IMG_ICON, Common.IMG_ALARM),
@@ -194,6 +198,11 @@ public static class ZNodeNames
         public const string TEXT_CREATABLE_COUNT = "Text_CreatableCount";
         public const string BTN_WEAPON_BOX = "Btn_WeaponBox";
         public const string BTN_CARD_BOX = "Btn_CardBox";
+        /// <summary>Lays the board's weapons out in rows by level.</summary>
+        public const string BTN_TIDY = "Btn_Tidy";
+        /// <summary>The notice after one of the best weapons went in the bin, with the button that brings it back.</summary>
+        public const string TRASH_UNDO = "Pop_TrashUndo";
+        public const string BTN_TRASH_UNDO = "Btn_TrashUndo";
 
         public static string SlotUnit(int iInSlotIndex) => Numbered(SLOT_UNIT_PREFIX, iInSlotIndex);
 
@@ -209,6 +218,8 @@ public static class ZNodeNames
             TEXT_MERGE_ITEM_AUTO_NAME, TEXT_MERGE_ITEM_AUTO_IDLE,
             BTN_BUY_WEAPON, Path(BTN_BUY_WEAPON, TEXT_CREATABLE_COUNT),
             BTN_WEAPON_BOX, Path(BTN_WEAPON_BOX, Common.TEXT_TIME), BTN_CARD_BOX, Path(BTN_CARD_BOX, Common.TEXT_TIME),
+            BTN_TIDY, Path(BTN_TIDY, Common.TEXT),
+            TRASH_UNDO, Path(TRASH_UNDO, Common.TEXT), Path(TRASH_UNDO, BTN_TRASH_UNDO), Path(TRASH_UNDO, BTN_TRASH_UNDO, Common.TEXT),
         ];
     }
 
@@ -485,12 +496,15 @@ public static class ZNodeNames
         public const string TEXT_COST = "Text_Cost";
         public const string IMG_COST_PATH = BUTTON_LV_UP + "/" + IMG_COST;
         public const string TEXT_COST_PATH = BUTTON_LV_UP + "/" + TEXT_COST;
+        /// <summary>A word over the price saying what it buys (a survivor not recruited yet: "Recruit").</summary>
+        public const string TEXT_CAPTION = "Text_Caption";
+        public const string TEXT_CAPTION_PATH = BUTTON_LV_UP + "/" + TEXT_CAPTION;
 
         /// <summary>What both rows share.</summary>
         static readonly string[] Shared =
         [
             Common.TEXT_TITLE, Common.TEXT_STAT_1, Common.TEXT_STAT_2, IMG_ICON_PATH, TEXT_ICON_LV_PATH, BUTTON_LV_UP, BUTTON_LV_UP_X10,
-            BUTTON_LV_UP_MAX, TEXT_COST_PATH, Common.BUTTON_SHOP,
+            BUTTON_LV_UP_MAX, TEXT_COST_PATH, TEXT_CAPTION_PATH, Common.BUTTON_SHOP,
         ];
 
         /// <summary>A weapon, bus or teamwork row.</summary>

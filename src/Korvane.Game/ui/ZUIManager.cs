@@ -292,6 +292,13 @@ public class ZUIManager : Component
     }
 
     public void OnClick_MergeZone_BuyWeapon() => Post(ZEventNames.OnBuyMergeItemWeapon);
+
+    /// <summary>Only the places of the weapons change (they are not saved), so nothing of the game's is asked.</summary>
+    public void OnClick_MergeZone_Tidy()
+    {
+        GameManager.Instance?.MergeGameMgr?.TidyMergeItems();
+        ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
+    }
     /// <summary>The boss button turns into the escape button where it stands: a second press this soon is the same double
     /// click, not a wish to flee the fight it just started.</summary>
     public const float BOSS_BUTTON_REPEAT_SEC = 0.5f;

@@ -211,19 +211,36 @@ public class EffectTests : IDisposable
     }
 
     [Fact]
-    public void LevelUpBurst_AppearsAtTheTouch_AndGoesBackAfterItsLife()
+    public void LevelUpBurst_AppearsJustAboveTheTouch_AndGoesBackAfterItsLife()
     {
         var mgr = UIEffects(null);
         _fx.Game.Loop.PointerDown(new Vector2(360, 900));
         mgr.CreateLevelUpEff();
         var eff = ActiveUnder<ZEff_BtnLevelUp>();
-        Assert.Equal(new Vector2(360, 900), ZUtilFx.CanvasPosition(eff.Node));
+        Assert.Equal(new Vector2(360, 900 - ZUIEffectManager.LEVEL_UP_RISE), ZUtilFx.CanvasPosition(eff.Node));
 
-        _fx.Game.StepSeconds(0.9f);
+        _fx.Game.StepSeconds(0.5f);
         Assert.True(eff.Node.ActiveSelf);
         _fx.Game.StepSeconds(0.2f);
         Assert.False(eff.Node.ActiveSelf);
         Assert.Contains(eff, Pool.poolEffUpgrade);
+    }
+
+    [Fact]
+    public void LevelUpBursts_OfAHeldButton_DoNotPileUp_NorReachTheTabBar()
+    {
+        var mgr = UIEffects(null);
+        // a button at the bottom of a list, held: ten level-ups a second
+        _fx.Game.Loop.PointerDown(new Vector2(590, 1120));
+        for (int i = 0; i < 10; i++)
+        {
+            mgr.CreateLevelUpEff();
+            _fx.Game.StepSeconds(0.1f);
+        }
+        // one burst, restarted by each level-up
+        var shown = ActiveUnder<ZEff_BtnLevelUp>();
+        var r = shown.Node.GetComponent<Korvane.Engine.UI.RectTransform>()!.GetCanvasRect();
+        Assert.True(r.Bottom <= MenuSceneBuilder.BOTTOM_BAR_TOP + 0.5f, $"the burst {r} reaches the tab bar");
     }
 
     [Fact]

@@ -46,6 +46,43 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
+    public void TheFirstFrame_IsDrawnTopToBottom()
+    {
+        // A drawable still at the size the window was created with kept the top half of the first frames black.
+        string png = Path.Combine(_dir, "first.png");
+        var r = Run("--scene", "Title", "--frames", "1", "--screenshot", png);
+        Assert.Equal(0, r.ExitCode);
+        var img = PngImage.Load(png);
+        Assert.True(DistinctColours(img, 0, 0, img.Width, img.Height / 2) > 20, "the top half of the first frame is (nearly) one colour");
+    }
+
+    [WindowFact]
+    public void ScreenshotLines_ChangeNothingTheGameDoes_TheSavesAreByteForByteTheSame()
+    {
+        // the title, the tutorial's first taps, then the fight running on: a shifted frame would show in the gold
+        const string Play = "clock 2026-03-14T12:00:00Z\nframes 1\ntap 360 1048\nSHOT\nwait 1.5\ntap @HUD_Bottom/Panel/Btn_Bottom_1\n"
+                            + "SHOT\nwait 0.6\ntap @Btn_BuyWeapon\nSHOT\nwait 8\nSHOT\nquit\n";
+        (byte[] Save, string Frames) SavedAfter(string name, bool bInShots)
+        {
+            string script = Path.Combine(_dir, name + ".kvs"), data = Path.Combine(_dir, name);
+            int n = 0;
+            var text = string.Join("\n", Play.Split('\n').Select(l => l != "SHOT" ? l : bInShots ? $"screenshot {Path.Combine(_dir, name + n++ + ".png")}" : "# no picture"));
+            File.WriteAllText(script, text);
+            var r = HostProcess.Run(["--scene", "Title", "--script", script, "--data-dir", data]);
+            output.WriteLine(r.Output + r.Error);
+            Assert.Equal(0, r.ExitCode);
+            if (bInShots) Assert.True(File.Exists(Path.Combine(_dir, name + "3.png")));
+            // how many frames were stepped and drawn, from the run's summary
+            var frames = System.Text.RegularExpressions.Regex.Match(r.Output, @"over (\d+) frames: renderer").Groups[1].Value;
+            return (File.ReadAllBytes(Path.Combine(data, "korvane_playdata.sav")), frames);
+        }
+        var (plain, pictures) = (SavedAfter("plain", false), SavedAfter("pictures", true));
+        Assert.NotEqual("", plain.Frames);
+        Assert.Equal(plain.Frames, pictures.Frames);
+        Assert.Equal(plain.Save, pictures.Save);
+    }
+
+    [WindowFact]
     public void ARunTimedInSeconds_PacesItselfAndEndsByItself()
     {
         // The paced loop (real time, drawn as the window is seen) rather than the scripted one.

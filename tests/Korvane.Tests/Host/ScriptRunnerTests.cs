@@ -29,6 +29,7 @@ public class ScriptRunnerTests
     [InlineData("wheel 1", 1)]
     [InlineData("key Back", 2)]
     [InlineData("screenshot a.png", 1)]
+    [InlineData("tap 1 1\nscreenshot a.png\nexpect stage 4\nscreenshot b.png\nwait 0.1", 2 + 6)]
     [InlineData("expect stage 4", 0)]
     [InlineData("clock 2026-03-14T12:00:00Z\ntap 1 1", 2)]
     [InlineData("drag 0 0 0 100 0.5", 1 + 30 + 1)]
@@ -69,11 +70,26 @@ public class ScriptRunnerTests
     [Fact]
     public void OneShotFields_LastOneFrame()
     {
-        var f = Play("key Enter\nwheel -1\nscreenshot s.png\nquit");
-        Assert.Equal(["Enter", null, null, null, null], f.Select(x => x.Key));
-        Assert.Equal([0f, 0f, -1f, 0f, 0f], f.Select(x => x.Wheel));
-        Assert.Equal([null, null, null, "s.png", null], f.Select(x => x.Screenshot));
-        Assert.Equal([false, false, false, false, true], f.Select(x => x.Quit));
+        var f = Play("key Enter\nwheel -1\nquit");
+        Assert.Equal(["Enter", null, null, null], f.Select(x => x.Key));
+        Assert.Equal([0f, 0f, -1f, 0f], f.Select(x => x.Wheel));
+        Assert.Equal([false, false, false, true], f.Select(x => x.Quit));
+    }
+
+    [Theory]
+    // the picture of the last frame of the line before; lines that take no frame do not count as one
+    [InlineData("tap 1 1\nscreenshot s.png\nframes 2", "- s.png - -")]
+    [InlineData("frames 2\nexpect stage 1\nscreenshot s.png\nscreenshot t.png\nquit", "- s.png+t.png -")]
+    // only a screenshot before any frame was stepped needs one of its own
+    [InlineData("screenshot s.png\nframes 1", "s.png -")]
+    public void Screenshots_TakeNoFrame_TheyShowTheLastFrameOfTheLineBefore(string script, string shots)
+    {
+        var f = Play(script);
+        Assert.Equal(shots, string.Join(" ", f.Select(x => x.Screenshots == null ? "-" : string.Join("+", x.Screenshots))));
+        // and everything but the pictures is the script without them
+        var without = Play(string.Join("\n", script.Split('\n').Where(l => !l.StartsWith("screenshot", StringComparison.Ordinal))));
+        if (!script.StartsWith("screenshot", StringComparison.Ordinal))
+            Assert.Equal(without, f.Select(x => x with { Screenshots = null }));
     }
 
     [Fact]

@@ -70,13 +70,31 @@ public class UtilTextTests : IDisposable
 
     [Theory]
     [InlineData(1, "한국어")]
-    [InlineData(2, "ENGLISH")]
-    [InlineData(10, "汉语·中文")]
+    [InlineData(2, "English")]
+    // the traditional-character table's name in its own characters
+    [InlineData(10, "繁體中文")]
     [InlineData(13, "Türkçe")]
     public void GetLangCodeText_IsTheLanguagesOwnName(int iCode, string sName)
     {
         ZLocale.CurrentLanguageCode = () => iCode;
         Assert.Equal(sName, ZUtilText.GetLangCodeText());
+    }
+
+    [Fact]
+    public void LanguageNames_AreWrittenInOneStyle_ACapitalNotCapitals()
+    {
+        for (int code = ZConst.Language.BEGIN; code <= ZConst.Language.END; code++)
+        {
+            ZLocale.CurrentLanguageCode = () => code;
+            string name = ZUtilText.GetLangCodeText();
+            var letters = name.Where(char.IsLetter).ToList();
+            // scripts without capitals (Korean, Japanese, Chinese) have nothing to check
+            if (!letters.Any(c => char.IsUpper(c) || char.IsLower(c))) continue;
+            Assert.True(char.IsUpper(letters[0]), $"{name} starts small");
+            // a capital only where a word begins ("Tiếng Việt"), never a word in capitals
+            for (int i = 1; i < name.Length; i++)
+                Assert.False(char.IsUpper(name[i]) && char.IsLetter(name[i - 1]), $"{name} is not in the one style");
+        }
     }
 
     [Theory]

@@ -299,6 +299,41 @@ public sealed class MergeBoardInputTests : IDisposable
         Assert.Equal(ruby, Ruby);
     }
 
+    [Theory]
+    // the best ever merged is 20: its level and the two below it are worth a second thought, lower ones are not
+    [InlineData(20, true)]
+    [InlineData(18, true)]
+    [InlineData(17, false)]
+    public void One_of_the_best_weapons_in_the_bin_can_be_taken_back_for_a_few_seconds(int iInLevel, bool bInOffered)
+    {
+        ZPlayData.Instance.Comm.SetHighestMergeItemLevel(20);
+        var bin = _fx.Find(ZNodeNames.Merge.TRASH_CAN);
+        var notice = _fx.Find(ZNodeNames.Merge.TRASH_UNDO);
+        void Throw()
+        {
+            var item = _fx.Item(iInLevel, 300, FieldY);
+            _fx.Step();
+            _fx.Drag(At(item), SceneFixture.CanvasCenter(bin));
+            _fx.Step(2);
+            Assert.Empty(_fx.Levels());
+        }
+
+        Throw();
+        Assert.Equal(bInOffered, notice.ActiveInHierarchy);
+        if (!bInOffered) return;
+        _fx.Tap(notice.Find(ZNodeNames.Merge.BTN_TRASH_UNDO)!);
+        _fx.Step();
+        Assert.Equal(new[] { iInLevel }, _fx.Levels());
+        Assert.False(notice.ActiveInHierarchy);
+
+        // left alone, the offer goes after its few seconds and the weapon stays gone
+        _fx.Mgr.ClearMergeItemBoard();
+        Throw();
+        _fx.StepSeconds(ZUI_MergeZoneTrashCan.UNDO_SEC + 0.2f);
+        Assert.False(notice.ActiveInHierarchy);
+        Assert.Empty(_fx.Levels());
+    }
+
     [Fact]
     public void The_save_file_gets_the_live_board_in_board_order()
     {

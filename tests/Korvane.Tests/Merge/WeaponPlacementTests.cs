@@ -18,18 +18,21 @@ public sealed class WeaponPlacementTests : IDisposable
 
     static Vector2 Footprint => ZMergeItemTemplate.FOOTPRINT;
 
-    static float Overlap(CMergeGameItem a, CMergeGameItem b)
+    static float Overlap(CMergeGameItem a, CMergeGameItem b) => Overlap(a, b, Footprint);
+
+    static float Overlap(CMergeGameItem a, CMergeGameItem b, Vector2 vInFootprint)
     {
         var d = a.LocalPos - b.LocalPos;
-        float ox = Footprint.X - MathF.Abs(d.X), oy = Footprint.Y - MathF.Abs(d.Y);
+        float ox = vInFootprint.X - MathF.Abs(d.X), oy = vInFootprint.Y - MathF.Abs(d.Y);
         return ox > 0.01f && oy > 0.01f ? ox * oy : 0f;
     }
 
     static List<CMergeGameItem> Weapons(CMergeGameManager oInBoard) => oInBoard.oMergeItemList.ToList();
 
-    /// <summary>Every footprint inside the field, none over another, and no two hit boxes touching.</summary>
+    /// <summary>Every footprint (at the size the board shows them) inside the field, none over another, and no two hit boxes touching.</summary>
     static void AssertApart(CMergeGameManager oInBoard, string sInCase)
     {
+        var Footprint = oInBoard.ItemFootprint;
         var field = MenuSceneBuilder.MERGE_BOARD_FIELD;
         var fieldOnCanvas = new Rect(MenuSceneBuilder.MERGE_ZONE_RECT.X + field.X, MenuSceneBuilder.MERGE_ZONE_RECT.Y + field.Y, field.Width, field.Height);
         var list = Weapons(oInBoard);
@@ -42,7 +45,7 @@ public sealed class WeaponPlacementTests : IDisposable
             var boxA = list[i].Node.GetComponent<Collider>()!.WorldBounds;
             for (int j = i + 1; j < list.Count; j++)
             {
-                Assert.True(Overlap(list[i], list[j]) == 0, $"{sInCase}: weapons {i} and {j} overlap at {list[i].LocalPos} and {list[j].LocalPos}");
+                Assert.True(Overlap(list[i], list[j], Footprint) == 0, $"{sInCase}: weapons {i} and {j} overlap at {list[i].LocalPos} and {list[j].LocalPos}");
                 Assert.False(boxA.Intersects(list[j].Node.GetComponent<Collider>()!.WorldBounds), $"{sInCase}: hit boxes of {i} and {j} meet");
             }
         }
@@ -159,5 +162,63 @@ public sealed class WeaponPlacementTests : IDisposable
                     Assert.True(Overlap(added, w) == 0, $"seed {seed}: weapon {_fx.Board.GetMergeItemCount()} at {added.LocalPos} covers one at {w.LocalPos}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(ZConst.MAX_WEAPON_LV)]
+    [InlineData(30)]
+    public void A_board_at_the_make_limit_still_gives_every_weapon_a_place_of_its_own(int iInCount)
+    {
+        foreach (int seed in Seeds.Take(5))
+        {
+            _fx.Mgr.ClearMergeItemBoard();
+            RandomSource.Shared = new RandomSource(seed);
+            for (int i = 0; i < iInCount; i++) _fx.Mgr.NewMergeItem(1 + i % 40);
+            _fx.Step();
+            Assert.True(_fx.Board.fItemScale < 1f);
+            AssertApart(_fx.Board, $"{iInCount} weapons, seed {seed}");
+            // every level badge lies inside its own weapon's place, so no neighbour covers the number
+            var badge = _fx.Board.oMergeItemList[0].Node.Find(ZMergeItemTemplate.OBJ_NAME_LEVEL_BADGE)!;
+            var place = _fx.Board.oMergeItemList[0].Node.GetComponent<Korvane.Engine.UI.RectTransform>()!.GetCanvasRect();
+            var b = badge.GetComponent<Korvane.Engine.UI.RectTransform>()!.GetCanvasRect();
+            Assert.True(b.Left >= place.Left && b.Right <= place.Right + 0.5f && b.Top >= place.Top && b.Bottom <= place.Bottom + 0.5f, $"badge {b} outside {place}");
+        }
+    }
+
+    [Fact]
+    public void Tidy_lays_the_weapons_out_highest_first_with_equal_levels_side_by_side()
+    {
+        RandomSource.Shared = new RandomSource(3);
+        int[] levels = { 5, 9, 5, 30, 9, 1, 12, 5, 30, 2, 7, 7 };
+        foreach (var lv in levels) _fx.Mgr.NewMergeItem(lv);
+        var listBefore = _fx.Levels();
+        _fx.Tap(ZNodeNames.Merge.BTN_TIDY);
+        _fx.Step();
+
+        // reading order (row by row, left to right) is the levels from the highest down
+        var reading = _fx.Board.oMergeItemList.OrderBy(w => MathF.Round(w.LocalPos.Y)).ThenBy(w => w.LocalPos.X).Select(w => w.iItemLevel);
+        Assert.Equal(levels.OrderByDescending(l => l), reading);
+        AssertApart(_fx.Board, "tidied");
+        // the places changed, not the board's list (the save keeps its order)
+        Assert.Equal(listBefore, _fx.Levels());
+    }
+
+    [Fact]
+    public void A_carried_weapon_lights_up_the_ones_it_would_merge_with()
+    {
+        var a = _fx.Item(8, 150, 1000);
+        var partner = _fx.Item(8, 400, 1000);
+        var other = _fx.Item(9, 300, 950);
+        _fx.Step();
+        static bool Glows(CMergeGameItem w) => w.Node.Find(ZMergeItemTemplate.OBJ_NAME_PAIR_GLOW)!.ActiveSelf;
+        Assert.False(Glows(partner));
+
+        _fx.Loop.PointerDown(MergeFixture.At(a), SceneFixture.Dt);
+        for (int i = 0; i < 15; i++) _fx.Loop.PointerHold(SceneFixture.Dt);
+        Assert.Equal((true, false, false), (Glows(partner), Glows(other), Glows(a)));
+
+        _fx.Loop.PointerUp(MergeFixture.At(a), SceneFixture.Dt);
+        _fx.StepSeconds(0.3f);
+        Assert.False(Glows(partner));
     }
 }

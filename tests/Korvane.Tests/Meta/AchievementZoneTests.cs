@@ -28,7 +28,7 @@ public class AchievementZoneTests : IDisposable
         var row = zone.oAchievementList[0];
         Assert.Equal(sInText, row.oTextObjective!.Text);
         Assert.Equal(fInBar, row.oProgressBar_Achievement!.Parent!.GetComponent<ZUIProgressBar>()!.Value, 3);
-        Assert.Equal("Kill Zombies Lv." + iInLevel, row.oTextTitle!.Text);
+        Assert.Equal("Kill Zombies LV " + iInLevel, row.oTextTitle!.Text);
         Assert.Equal(iInKills >= 1000 * (iInLevel + 1), row.btnRward!.Interactable);
     }
 

@@ -57,6 +57,30 @@ public class GameServicesTests : IDisposable
     }
 
     [Fact]
+    public void TheRanking_ShowsThePlayerAsYou_NeverTheAccountName()
+    {
+        ZUtilGameServices.TryLogin();
+        ZUtilGameServices.ReportLeaderboardScore(7);
+        var entry = Assert.Single(ZUtilGameServices.GetRanking());
+        Assert.NotEqual(Environment.UserName, entry.sPlayer);
+        ZLocale.Load(ZConst.Language.ENGLISH);
+        Assert.Equal("You", ZGameServicesScreen.ShownName(entry.sPlayer));
+    }
+
+    [Fact]
+    public void AScoreKeptUnderTheAccountName_ByAnEarlierBuild_BecomesThePlayers()
+    {
+        Storage.WriteAllText(ZUtilGameServices.FILE_NAME,
+            "{\"oScores\":[{\"sPlayer\":\"root\",\"iScore\":12,\"lTime\":5}]}");
+        MetaFixture.ResetMeta();
+        ZUtilGameServices.Init();
+        ZUtilGameServices.TryLogin();
+        ZUtilGameServices.ReportLeaderboardScore(3);
+        var entry = Assert.Single(ZUtilGameServices.GetRanking());
+        Assert.Equal((ZUtilGameServices.LOCAL_PLAYER, 12), (entry.sPlayer, entry.iScore));
+    }
+
+    [Fact]
     public void ADamagedStore_StartsEmpty()
     {
         Storage.WriteAllText(ZUtilGameServices.FILE_NAME, "{ not json");

@@ -83,15 +83,19 @@ public class ShopZoneTests : IDisposable
     public void OneTimeItems_AreShownOwnedAfterTheTap_ConsumablesStayOnOffer()
     {
         var zone = _p.Open<KRT_PlayZone_Shop>();
+        // each button says what its tap does: a skill is unlocked, rubies are collected
+        Assert.Equal("Unlock", MetaPanelsFixture.TextOf(Buy(zone, 1, ZNodeNames.ShopRow.SLOT_BATTLE_2).Node, "Text"));
         _p.F.Tap(Buy(zone, 1, ZNodeNames.ShopRow.SLOT_BATTLE_2).Node);
         Assert.True(PD.Shop.HasItem(ZConstShopID.PowerChainSaw));
         Assert.Equal(KRT_EPlayZone.Enhance, GameManager.Instance!.PlayZoneMgr!.GetCurrentZone());
         Show(KRT_EShopTabType.Battle);
         var owned = Buy(zone, 1, ZNodeNames.ShopRow.SLOT_BATTLE_2);
         Assert.False(owned.Interactable);
-        Assert.Equal("Done", MetaPanelsFixture.TextOf(owned.Node, "Text"));
+        Assert.Equal("Owned", MetaPanelsFixture.TextOf(owned.Node, "Text"));
 
         Show(KRT_EShopTabType.Supply);
+        Assert.Equal("Collect", MetaPanelsFixture.TextOf(Buy(zone, 1, ZNodeNames.ShopRow.SLOT_SUPPLY_1).Node, "Text"));
+        Assert.Equal("Open", MetaPanelsFixture.TextOf(Buy(zone, 0, ZNodeNames.ShopRow.SLOT_SUPPLY_1).Node, "Text"));
         double before = PD.Comm.GetRuby();
         for (int i = 0; i < 2; i++)
         {

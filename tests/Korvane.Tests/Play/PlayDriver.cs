@@ -39,13 +39,12 @@ public sealed class PlayDriver : SceneFixture
     public void RecordAs(string sInName) => _recordName = sInName;
 
     /// <summary>
-    /// A milestone: the windowed run writes a screenshot here, which takes the host a frame of its own (stepped here too,
-    /// or every later input would land a frame early), and then checks that it is where this run was.
+    /// A milestone: the windowed run writes a screenshot of the frame just stepped here (it takes no frame, so this
+    /// run steps none either), and then checks that it is where this run was.
     /// </summary>
     public void Milestone(string sInName)
     {
         _rec.Screenshot(sInName);
-        Loop.PointerHold(Dt);
         _rec.Expect("scene", SceneName);
         ExpectHere();
     }

@@ -114,7 +114,7 @@ public static class PlayDriverExtensions
 
     /// <summary>
     /// Does what the current tutorial step asks, aiming inside its hole: a tap, a merge of the two weapons it laid out,
-    /// or a weapon dragged up onto the first survivor's slot.
+    /// or a weapon dragged up onto the slot the step arms.
     /// </summary>
     public static void PlayTutorialStep(this PlayDriver d)
     {
@@ -135,7 +135,7 @@ public static class PlayDriverExtensions
                 break;
             case 105:
             case 402:
-                if (!d.EquipBest(1)) throw new InvalidOperationException($"step {step}: no weapon or no slot");
+                if (!d.EquipBest(GameManager.Instance.Tutorial.iGuideSlotIndex)) throw new InvalidOperationException($"step {step}: no weapon or no slot");
                 break;
             default:
                 if (!panel.bMasksShown) throw new InvalidOperationException($"step {step}: the hole is not shown");

@@ -89,6 +89,32 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_boss_killed_late_stops_its_clock_at_once_and_the_stage_stays_won_behind_the_reward()
+    {
+        StartAt(3);
+        _fx.StartBossFight();
+        var timer = _fx.GM.BossModeController!;
+        while (timer.GetBossTimerRemainTime() > 1f) _fx.StepSeconds(0.25f);
+        var boss = _fx.Boss!;
+        boss.TakeDamage(boss.hpMax);
+        _fx.StepSeconds(3f);
+
+        // no time-out after the kill: the stage is not started again, and the HUD left the fight
+        Assert.False(timer.bIsBossMode);
+        Assert.Equal(0, _fx.Posted("OnEndBossMode"));
+        var hud = _fx.GM.UIManager!.HUDTop;
+        Assert.Equal(ZUI_HUDTop.EModeState.Normal, hud.eModeState);
+        Assert.False(hud.oProgressBar_BossTimerFrame!.ActiveSelf);
+        Assert.False(hud.oBtn_Escape!.ActiveSelf);
+        // nor can a second fight begin before the reward is collected
+        Assert.False(hud.oBtn_Boss!.ActiveSelf);
+
+        VRXEventManager.Get().PostEvent("OnPopUpClick_GetStageReward", false, 3);
+        Assert.Equal(4, Comm.iStageNum);
+        Assert.True(hud.oBtn_Boss.ActiveSelf);
+    }
+
+    [Fact]
     public void The_advertisement_button_with_the_no_ads_item_pays_fifty_times_and_every_card()
     {
         _fx.Prepare().Shop.SetItemToBuy(ZConstShopID.NoAdsStageReward10);

@@ -27,6 +27,34 @@ public sealed class HudTests : IDisposable
         Assert.Equal("Korvane - " + sLabel, ZUIManager.WindowTitle);
     }
 
+    [Fact]
+    public void The_first_letter_on_a_counter_is_explained_once_and_again_on_a_tap()
+    {
+        var hint = Fx.Find("HUD_PlayerInfo/UI_MoneyInfo/" + ZNodeNames.Hud.NUMBER_HINT);
+        Fx.StepSeconds(0.3f);
+        Assert.False(hint.ActiveSelf);
+
+        // not while the counters are out of sight: the hint waits for them
+        var counters = hint.Parent!;
+        counters.SetActive(false);
+        ZPlayData.Instance.Comm.AddCoin(1500);
+        Fx.StepSeconds(0.3f);
+        Assert.Equal(0, ZPlayData.Instance.Comm.GetKeyValue(ZUI_PlayerInfo.HINT_SEEN_KEY));
+        counters.SetActive(true);
+        Fx.StepSeconds(0.3f);
+        Assert.True(hint.ActiveSelf);
+        Fx.StepSeconds(ZUI_PlayerInfo.HINT_SEC);
+        Assert.False(hint.ActiveSelf);
+        // once: more letters later say nothing by themselves
+        ZPlayData.Instance.Comm.AddRuby(5000);
+        Fx.StepSeconds(0.5f);
+        Assert.False(hint.ActiveSelf);
+
+        Fx.Tap(Fx.Find("HUD_PlayerInfo/UI_MoneyInfo/" + ZNodeNames.Hud.BTN_RUBY));
+        Fx.StepSeconds(0.3f);
+        Assert.True(hint.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(ZConst.Language.RUSSIAN, "Этап 2-5")]
     [InlineData(ZConst.Language.GERMAN, "Etappe 2-5")]

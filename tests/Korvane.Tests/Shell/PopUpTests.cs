@@ -101,8 +101,10 @@ public sealed class PopUpTests : IDisposable
 
         Assert.Equal("You have defeated the boss.", _fx.PopupText("GetReward/Text_Title"));
         Assert.Equal(ZUtilNumber.RubyText(r), _fx.PopupText("GetReward/Text_Reward"));
-        Assert.Equal("+ " + ZUtilNumber.RubyText(r * 49), _fx.PopupText("GetReward/AdRewardZone/Text_AdReward"));
-        Assert.Equal("+ 49", _fx.PopupText("GetReward/AdRewardZone/Text_AdRewardCard"));
+        // with the advert: the multiplier, then the totals the player would get (the handler pays fifty times and 49 cards more)
+        Assert.Equal("With an ad: ×50", _fx.PopupText("GetReward/AdRewardZone/Text_AdInfo"));
+        Assert.Equal(ZUtilNumber.RubyText(r * GameManager.BOSS_REWARD_ADS_BONUS), _fx.PopupText("GetReward/AdRewardZone/Text_AdReward"));
+        Assert.Equal("50", _fx.PopupText("GetReward/AdRewardZone/Text_AdRewardCard"));
         Assert.Equal("Card_" + unit.ToString("D4"), _fx.PopupSprite("GetReward/Img_RewardCard"));
 
         _fx.Tap(_fx.Popup("GetReward/Button_GetReward"));
@@ -321,6 +323,15 @@ public sealed class PopUpTests : IDisposable
         Assert.Equal("Survivors evolving success!", _fx.PopupText("DoneTextIcon/Text_Title"));
     }
 
+    [Theory]
+    [InlineData(8100L, "Away for 2 h 15 min\nGOLD + 78")]
+    [InlineData(420L, "Away for 7 min\nGOLD + 78")]
+    public void Return_bonus_says_how_long_the_player_was_away(long iInAwaySec, string sInInfo)
+    {
+        P.OpenPopUp_ReturnBonus(209, iInAwaySec, 78);
+        Assert.Equal(sInInfo, _fx.PopupText("DoneTextIcon/Text_Info"));
+    }
+
     [Fact]
     public void Merge_success_shows_the_weapon_and_its_ruby_reward()
     {
@@ -330,7 +341,8 @@ public sealed class PopUpTests : IDisposable
 
         Assert.Equal(ZUtilText.GetLocaleText(row.iLocaleName), _fx.PopupText("DoneMergeSuccess/Text_Info"));
         Assert.Equal(row.sSpriteName, _fx.PopupSprite("DoneMergeSuccess/Img_Icon"));
-        Assert.Equal("360", _fx.PopupText("DoneMergeSuccess/Button_Done/Text_Reward"));
+        // the only button claims the rubies, and says so
+        Assert.Equal("Collect 360", _fx.PopupText("DoneMergeSuccess/Button_Done/Text_Reward"));
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public sealed class LanguagePickerTests
         fx.Step();
 
         Assert.Equal(13, Rows(fx).Count);
-        Assert.Equal("ENGLISH", Rows(fx)[1].Find("Text")!.GetComponent<UIText>()!.Text);
+        Assert.Equal("English", Rows(fx)[1].Find("Text")!.GetComponent<UIText>()!.Text);
     }
 
     [Fact]

@@ -157,13 +157,14 @@ public sealed class KeysOnlyPlayTests : IDisposable
         for (int i = 0; i < 3; i++) PressStep();
         Assert.True(TutorialFixture.IsDone(3));
 
-        // 4: the weapon the section gives goes onto the bus
+        // 4: the level-2 weapon the section gives goes to the survivor who joined in section 3
         Assert.Equal(401, _fx.StepNum);
         PressStep();
         Assert.Equal(402, _fx.StepNum);
         _fx.StepSeconds(0.5f);
         _keys.Carry(Assert.Single(Items).Node, CarryStepSlot());
         Assert.True(TutorialFixture.IsDone(4));
+        Assert.Equal((2, 2), (PD.Unit.GetUnitWeaponID(2), PD.Unit.GetUnitWeaponID(3)));
         Assert.Equal(501, _fx.StepNum);
 
         // The tutorial holds the screen: Esc and Tab leave the panels alone.

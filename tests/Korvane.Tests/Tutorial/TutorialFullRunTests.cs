@@ -60,13 +60,15 @@ public sealed class TutorialFullRunTests : IDisposable
         for (int i = 0; i < 3; i++) _fx.TapHole();
         AssertSection(3, 401);
 
-        // 4: a level-2 weapon put on the bus from the board
+        // 4: a level-2 weapon put on the bus from the board, in the hands of the policeman who joined in section 3
         _fx.TapHole();
         Assert.Equal(402, _fx.StepNum);
         var weapon = Assert.Single(Items);
         Assert.Equal(2, weapon.iItemLevel);
-        _fx.DragInHole(At(weapon), Slot(1));
+        Assert.Equal(2, _fx.Tuto.iGuideSlotIndex);
+        _fx.DragInHole(At(weapon), Slot(2));
         AssertSection(4, 501);
+        Assert.Equal((2, 2), (pd.Unit.GetUnitWeaponID(2), pd.Unit.GetUnitWeaponID(3)));
 
         // 5: a weapon enhancement, affordable after a little fighting
         _fx.TapHole();

@@ -82,7 +82,38 @@ public sealed class TutorialSectionTests : IDisposable
         _fx.TapHole();
         Assert.Equal(5, pd.Unit.GetUnitLV(3));
         Assert.True(TutorialFixture.IsDone(3));
+        // the levels given count for the quests as bought ones do
+        Assert.Equal(pd.Unit.GetPlayerUnitTotalLevel(), pd.Achievement.GetValue(ZAchieveType.unit_lv_total));
+        Assert.Equal(5, pd.Achievement.GetValue2(ZAchieveType.unit_lv_target, 2));
         Assert.Equal(401, _fx.StepNum);
+    }
+
+    [Fact]
+    public void EquipSection_ArmsTheSurvivorWhoJustJoined_NotTheOneWhoHasTheSameWeapon()
+    {
+        // after sections 1 to 3: the schoolgirl (slot 1) holds a level 2, the policeman (slot 2) nothing
+        _fx.StartMenu(pd =>
+        {
+            TutorialFixture.Complete(pd, 1, 2, 3);
+            pd.Unit.SetUnitLevel(3, 5);
+            pd.Unit.SetUnitWeaponID(2, 2);
+        });
+        var pd = TutorialFixture.PD;
+        _fx.TapHole();
+        Assert.Equal(402, _fx.StepNum);
+        Assert.Equal(2, _fx.Tuto.iGuideSlotIndex);
+        var items = _fx.GM.MergeGameMgr!.oCommonMergeGame!.oMergeItemList;
+        var weapon = Assert.Single(items);
+
+        // the same weapon swapped onto slot 1 is no step done: the swapped-out one lands on the board to try again
+        _fx.DragInHole(TutorialFixture.Center(weapon.Node), TutorialFixture.Center(_fx.Find(ZNodeNames.Merge.SlotUnit(1))));
+        Assert.Equal(402, _fx.StepNum);
+        Assert.Equal(0, pd.Unit.GetUnitWeaponID(3));
+        weapon = Assert.Single(items);
+
+        _fx.DragInHole(TutorialFixture.Center(weapon.Node), TutorialFixture.Center(_fx.Find(ZNodeNames.Merge.SlotUnit(2))));
+        Assert.True(TutorialFixture.IsDone(4));
+        Assert.Equal((2, 2), (pd.Unit.GetUnitWeaponID(2), pd.Unit.GetUnitWeaponID(3)));
     }
 
     [Fact]

@@ -39,6 +39,24 @@ public sealed class UnitZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_survivor_not_recruited_yet_says_Recruit_over_its_price_until_it_joins()
+    {
+        OpenZone();
+        var caption = Find(RowOf(3), ZNodeNames.ZoneRow.TEXT_CAPTION);
+        var price = Find(RowOf(3), ZNodeNames.ZoneRow.TEXT_COST).GetComponent<RectTransform>()!;
+        Assert.True(caption.ActiveInHierarchy);
+        Assert.Equal("Recruit", caption.GetComponent<UIText>()!.Text);
+        var below = price.GetCanvasRect();
+        Assert.True(below.Center.Y > caption.GetComponent<RectTransform>()!.GetCanvasRect().Bottom, "the price lies under the caption");
+
+        _fx.Play.Unit.SetUnitLevel(3, 1);
+        _fx.StepSeconds(0.3f);
+        Assert.False(caption.ActiveInHierarchy);
+        Assert.False(Find(RowOf(2), ZNodeNames.ZoneRow.TEXT_CAPTION).ActiveInHierarchy);
+        Assert.True(price.GetCanvasRect().Top < below.Top, "the price is back in the middle");
+    }
+
+    [Fact]
     public void Units_five_and_six_join_with_the_main_achievement_that_rewards_them()
     {
         var reward = KRT_DT_AchievementMain.Data.Values.First(r => r.iRewardType == (int)KRT_ETokenType.Unit && r.iRewardAmount == 5);

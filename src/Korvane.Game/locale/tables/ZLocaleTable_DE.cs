@@ -45,12 +45,12 @@ public static class ZLocaleTable_DE
         d[37] = "Du hast den Boss besiegt."; // POPUP_MAIN_1
         d[38] = "Hol dir den Ruhebonus."; // POPUP_MAIN_2
         d[39] = "Sieh dir eine Werbung an, um einen größeren Bonus zu erhalten."; // POPUP_MAIN_3
-        d[40] = "Du hast ein Kostüm erhalten."; // POPUP_MAIN_4
+        d[40] = "Neue Kostüme!"; // POPUP_MAIN_4
         d[41] = "Wähle ein Kostüm."; // POPUP_MAIN_5
         d[42] = "Hast du Spaß? Es würde uns sehr helfen, wenn du unser Spiel bewertest."; // POPUP_MAIN_6
         d[43] = "Waffen erfolgreich fusioniert."; // POPUP_MAIN_7
         d[44] = "Level-Up durch Ansehen einer Werbung."; // POPUP_MAIN_8
-        d[45] = "Du hast eine Waffe erhalten."; // POPUP_MAIN_9
+        d[45] = "Neue Waffen!"; // POPUP_MAIN_9
         d[46] = "Gerade ist keine Werbung verfügbar."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_DE
         d[355] = "Speichern gestoppt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Eine andere Kopie von Korvane hat den Speicherordner übernommen; dieses Fenster speichert nichts mehr. Schließe es und spiele im anderen weiter."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Rette zuerst diesen Überlebenden"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Aufräumen"; // MERGE_TIDY
+        d[401] = "Waffe {0} weggeworfen"; // MERGE_TRASHED
+        d[402] = "Zurück"; // MERGE_TRASH_UNDO
+        d[403] = "Einsammeln"; // COLLECT
+        d[404] = "{0} einsammeln"; // COLLECT_AMOUNT
+        d[405] = "Öffnen"; // SHOP_OPEN
+        d[406] = "Freischalten"; // SHOP_UNLOCK
+        d[407] = "Erhalten"; // SHOP_OWNED
+        d[408] = "Anwerben"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Belohnung in {0} s"; // AD_REWARD_IN
+        d[411] = "Übrige Kostüme: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} Lv. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Mit Werbung: ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} weg gewesen"; // RETURN_AWAY
+        d[415] = "{0} Std. {1} Min."; // TIME_H_MIN
+        d[416] = "{0} Min."; // TIME_MIN
+        d[417] = "A = Tausend, B = Million, C = Milliarde und so weiter: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Du"; // RANKING_YOU
     }
 }

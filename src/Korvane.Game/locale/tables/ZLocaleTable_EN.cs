@@ -52,12 +52,12 @@ public static class ZLocaleTable_EN
         d[37] = "You have defeated the boss."; // POPUP_MAIN_1
         d[38] = "Get the rest bonus."; // POPUP_MAIN_2
         d[39] = "Watch an Ad to get a bigger bonus."; // POPUP_MAIN_3
-        d[40] = "You have acquired a Costume."; // POPUP_MAIN_4
+        d[40] = "New costumes!"; // POPUP_MAIN_4
         d[41] = "Choose a Costume."; // POPUP_MAIN_5
         d[42] = "Are you having fun? It would be very helpful if you evaluate our game."; // POPUP_MAIN_6
         d[43] = "Weapons merged successfully."; // POPUP_MAIN_7
         d[44] = "Leveling up with watching an Ad."; // POPUP_MAIN_8
-        d[45] = "You've acquired a weapon."; // POPUP_MAIN_9
+        d[45] = "New weapons!"; // POPUP_MAIN_9
         d[46] = "Ad is not available at the moment."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -100,7 +100,7 @@ public static class ZLocaleTable_EN
         d[85] = "Genius Kid"; // UNIT_NAME_8
         d[86] = "Bonus Ruby + 10%"; // UNIT_INFO_7
         d[87] = "Bonus Ruby + 10%"; // UNIT_INFO_8
-        d[88] = "lugar"; // WEAPON_NAME_1
+        d[88] = "Luger"; // WEAPON_NAME_1
         d[89] = "Revolver"; // WEAPON_NAME_2
         d[90] = "Magnum"; // WEAPON_NAME_3
         d[91] = "Sawed-Off"; // WEAPON_NAME_4
@@ -132,7 +132,7 @@ public static class ZLocaleTable_EN
         d[117] = "Reduce all survivor attack delay"; // TEAMWORK_INFO_2
         d[118] = "Upgrade all survivor headshot chance"; // TEAMWORK_INFO_3
         d[119] = "Reduce Chainsaw Cooltime"; // TEAMWORK_INFO_4
-        d[120] = "Reduce Reservations weapon cooltime"; // TEAMWORK_INFO_5
+        d[120] = "Stocked weapons charge faster"; // TEAMWORK_INFO_5
         d[121] = "Randomly generate high-level weapon"; // TEAMWORK_INFO_6
         d[122] = "Increase Weapon Make Limit"; // TEAMWORK_INFO_7
         d[123] = "Increase Weapon Reservation Limit"; // TEAMWORK_INFO_8
@@ -208,7 +208,7 @@ public static class ZLocaleTable_EN
         d[193] = "50 random costumes."; // SHOP_ITEM_DESC_13_1
         d[194] = "100 random costumes."; // SHOP_ITEM_DESC_14_1
         d[195] = "Removes the banner Ad for good."; // SHOP_ITEM_DESC_15_1
-        d[196] = "bonus +5 minute for each buff on"; // NOTICE_BUFF_1
+        d[196] = "+5 minutes for every buff already running"; // NOTICE_BUFF_1
         d[197] = "They could escape from the city of zombies."; // ENDING_1
         d[198] = "But they are going back to the city to save survivors."; // ENDING_2
         d[199] = "The survivors who hide out from zombies and survive from day to day still need your help."; // ENDING_3
@@ -313,5 +313,24 @@ public static class ZLocaleTable_EN
         d[355] = "Saving stopped"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Another copy of Korvane has taken over the save folder, so this window saves nothing more. Close it and play on in the other one."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Recruit this survivor first"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Tidy Up"; // MERGE_TIDY
+        d[401] = "Weapon {0} thrown away"; // MERGE_TRASHED
+        d[402] = "Undo"; // MERGE_TRASH_UNDO
+        d[403] = "Collect"; // COLLECT
+        d[404] = "Collect {0}"; // COLLECT_AMOUNT
+        d[405] = "Open"; // SHOP_OPEN
+        d[406] = "Unlock"; // SHOP_UNLOCK
+        d[407] = "Owned"; // SHOP_OWNED
+        d[408] = "Recruit"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Reward in {0} s"; // AD_REWARD_IN
+        d[411] = "Costumes left: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "With an ad: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Away for {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = thousand, B = million, C = billion, and so on: 1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "You"; // RANKING_YOU
     }
 }

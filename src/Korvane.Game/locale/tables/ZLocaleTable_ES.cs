@@ -45,12 +45,12 @@ public static class ZLocaleTable_ES
         d[37] = "Has derrotado al jefe."; // POPUP_MAIN_1
         d[38] = "Recoge la bonificación por descanso."; // POPUP_MAIN_2
         d[39] = "Mira un anuncio para conseguir una bonificación mayor."; // POPUP_MAIN_3
-        d[40] = "Has conseguido un traje."; // POPUP_MAIN_4
+        d[40] = "¡Nuevos trajes!"; // POPUP_MAIN_4
         d[41] = "Elige un traje."; // POPUP_MAIN_5
         d[42] = "¿Te estás divirtiendo? Nos ayudaría mucho que valoraras nuestro juego."; // POPUP_MAIN_6
         d[43] = "Armas fusionadas con éxito."; // POPUP_MAIN_7
         d[44] = "Subida de nivel por ver un anuncio."; // POPUP_MAIN_8
-        d[45] = "Has conseguido un arma."; // POPUP_MAIN_9
+        d[45] = "¡Nuevas armas!"; // POPUP_MAIN_9
         d[46] = "No hay anuncios disponibles en este momento."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_ES
         d[355] = "Guardado detenido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Otra copia de Korvane ha tomado la carpeta de guardado, así que esta ventana ya no guarda nada. Ciérrala y sigue jugando en la otra."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Primero rescata a este superviviente"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Ordenar"; // MERGE_TIDY
+        d[401] = "Arma {0} tirada"; // MERGE_TRASHED
+        d[402] = "Deshacer"; // MERGE_TRASH_UNDO
+        d[403] = "Recoger"; // COLLECT
+        d[404] = "Recoger {0}"; // COLLECT_AMOUNT
+        d[405] = "Abrir"; // SHOP_OPEN
+        d[406] = "Desbloquear"; // SHOP_UNLOCK
+        d[407] = "Obtenido"; // SHOP_OWNED
+        d[408] = "Reclutar"; // UNIT_RECRUIT
+        d[409] = "MÁX"; // LEVEL_MAX
+        d[410] = "Recompensa en {0} s"; // AD_REWARD_IN
+        d[411] = "Trajes restantes: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} NV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Con un anuncio: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Ausente durante {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mil, B = millón, C = mil millones, y así sucesivamente: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Tú"; // RANKING_YOU
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_FR
         d[37] = "Vous avez vaincu le boss."; // POPUP_MAIN_1
         d[38] = "Récupérez le bonus de repos."; // POPUP_MAIN_2
         d[39] = "Regardez une pub pour un bonus plus gros."; // POPUP_MAIN_3
-        d[40] = "Vous avez obtenu un costume."; // POPUP_MAIN_4
+        d[40] = "Nouveaux costumes !"; // POPUP_MAIN_4
         d[41] = "Choisissez un costume."; // POPUP_MAIN_5
         d[42] = "Vous vous amusez\u00A0? Votre avis sur notre jeu nous aiderait beaucoup."; // POPUP_MAIN_6
         d[43] = "Armes fusionnées avec succès."; // POPUP_MAIN_7
         d[44] = "Montée de niveau en regardant une pub."; // POPUP_MAIN_8
-        d[45] = "Vous avez obtenu une arme."; // POPUP_MAIN_9
+        d[45] = "Nouvelles armes !"; // POPUP_MAIN_9
         d[46] = "Aucune pub disponible pour le moment."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_FR
         d[355] = "Sauvegarde arrêtée"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Une autre copie de Korvane a pris le dossier de sauvegarde\u00A0: cette fenêtre ne sauvegarde plus rien. Fermez-la et continuez dans l'autre."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Recrutez d'abord ce survivant"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Ranger"; // MERGE_TIDY
+        d[401] = "Arme {0} jetée"; // MERGE_TRASHED
+        d[402] = "Annuler"; // MERGE_TRASH_UNDO
+        d[403] = "Récupérer"; // COLLECT
+        d[404] = "Récupérer {0}"; // COLLECT_AMOUNT
+        d[405] = "Ouvrir"; // SHOP_OPEN
+        d[406] = "Débloquer"; // SHOP_UNLOCK
+        d[407] = "Obtenu"; // SHOP_OWNED
+        d[408] = "Recruter"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Récompense dans {0} s"; // AD_REWARD_IN
+        d[411] = "Costumes restants : {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} NIV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Avec une pub : ×{0}"; // REWARD_WITH_AD
+        d[414] = "Absent pendant {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mille, B = million, C = milliard, et ainsi de suite : 1.5A\u00A0=\u00A01\u00A0500"; // NUMBER_LETTERS_HINT
+        d[418] = "Vous"; // RANKING_YOU
     }
 }

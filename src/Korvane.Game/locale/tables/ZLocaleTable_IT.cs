@@ -45,12 +45,12 @@ public static class ZLocaleTable_IT
         d[37] = "Hai sconfitto il boss."; // POPUP_MAIN_1
         d[38] = "Riscuoti il bonus di riposo."; // POPUP_MAIN_2
         d[39] = "Guarda una pubblicità per un bonus più grande."; // POPUP_MAIN_3
-        d[40] = "Hai ottenuto un costume."; // POPUP_MAIN_4
+        d[40] = "Nuovi costumi!"; // POPUP_MAIN_4
         d[41] = "Scegli un costume."; // POPUP_MAIN_5
         d[42] = "Ti stai divertendo? Ci aiuteresti molto se valutassi il nostro gioco."; // POPUP_MAIN_6
         d[43] = "Armi fuse con successo."; // POPUP_MAIN_7
         d[44] = "Sali di livello guardando una pubblicità."; // POPUP_MAIN_8
-        d[45] = "Hai ottenuto un'arma."; // POPUP_MAIN_9
+        d[45] = "Nuove armi!"; // POPUP_MAIN_9
         d[46] = "Nessuna pubblicità disponibile al momento."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_IT
         d[355] = "Salvataggio interrotto"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Un'altra copia di Korvane ha preso la cartella dei salvataggi, quindi questa finestra non salva più nulla. Chiudila e continua a giocare nell'altra."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Prima recluta questo sopravvissuto"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Riordina"; // MERGE_TIDY
+        d[401] = "Arma {0} buttata"; // MERGE_TRASHED
+        d[402] = "Annulla"; // MERGE_TRASH_UNDO
+        d[403] = "Raccogli"; // COLLECT
+        d[404] = "Raccogli {0}"; // COLLECT_AMOUNT
+        d[405] = "Apri"; // SHOP_OPEN
+        d[406] = "Sblocca"; // SHOP_UNLOCK
+        d[407] = "Ottenuto"; // SHOP_OWNED
+        d[408] = "Recluta"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Premio tra {0} s"; // AD_REWARD_IN
+        d[411] = "Costumi rimasti: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LIV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Con uno spot: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Assente per {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mille, B = milione, C = miliardo e così via: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Tu"; // RANKING_YOU
     }
 }

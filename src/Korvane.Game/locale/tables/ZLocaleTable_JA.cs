@@ -45,12 +45,12 @@ public static class ZLocaleTable_JA
         d[37] = "ボスを倒しました。"; // POPUP_MAIN_1
         d[38] = "休憩ボーナスを受け取りましょう。"; // POPUP_MAIN_2
         d[39] = "広告を見てもっと大きなボーナスを受け取りましょう。"; // POPUP_MAIN_3
-        d[40] = "コスチュームを手に入れました。"; // POPUP_MAIN_4
+        d[40] = "コスチュームを手に入れました！"; // POPUP_MAIN_4
         d[41] = "コスチュームを選んでください。"; // POPUP_MAIN_5
         d[42] = "楽しんでいますか？ゲームを評価していただけると大変助かります。"; // POPUP_MAIN_6
         d[43] = "武器の合成に成功しました。"; // POPUP_MAIN_7
         d[44] = "広告を見てレベルアップします。"; // POPUP_MAIN_8
-        d[45] = "武器を手に入れました。"; // POPUP_MAIN_9
+        d[45] = "武器を手に入れました！"; // POPUP_MAIN_9
         d[46] = "現在、広告はご利用いただけません。"; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_JA
         d[355] = "保存を停止しました"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "別のKorvaneがこの保存フォルダーを使い始めたため、このウィンドウではもう保存されません。閉じて、もう一方のウィンドウでプレイしてください。"; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "先にこの生存者を仲間にしよう"; // DROP_NEEDS_SURVIVOR
+        d[400] = "整理"; // MERGE_TIDY
+        d[401] = "{0}の武器を捨てました"; // MERGE_TRASHED
+        d[402] = "元に戻す"; // MERGE_TRASH_UNDO
+        d[403] = "受け取る"; // COLLECT
+        d[404] = "{0} 受け取る"; // COLLECT_AMOUNT
+        d[405] = "開ける"; // SHOP_OPEN
+        d[406] = "解放する"; // SHOP_UNLOCK
+        d[407] = "入手済み"; // SHOP_OWNED
+        d[408] = "仲間にする"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "報酬まで{0}秒"; // AD_REWARD_IN
+        d[411] = "残りのコスチューム: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "広告を見ると×{0}"; // REWARD_WITH_AD
+        d[414] = "{0}離れていました"; // RETURN_AWAY
+        d[415] = "{0}時間{1}分"; // TIME_H_MIN
+        d[416] = "{0}分"; // TIME_MIN
+        d[417] = "A = 千、B = 百万、C = 十億と続きます：1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "あなた"; // RANKING_YOU
     }
 }

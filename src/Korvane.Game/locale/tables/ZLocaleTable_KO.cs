@@ -45,12 +45,12 @@ public static class ZLocaleTable_KO
         d[37] = "보스를 처치했습니다."; // POPUP_MAIN_1
         d[38] = "휴식 보너스를 받으세요."; // POPUP_MAIN_2
         d[39] = "광고를 보고 더 큰 보너스를 받으세요."; // POPUP_MAIN_3
-        d[40] = "코스튬을 획득했습니다."; // POPUP_MAIN_4
+        d[40] = "코스튬을 획득했습니다!"; // POPUP_MAIN_4
         d[41] = "코스튬을 고르세요."; // POPUP_MAIN_5
         d[42] = "재미있게 즐기고 계신가요? 게임을 평가해 주시면 큰 도움이 됩니다."; // POPUP_MAIN_6
         d[43] = "무기 합성에 성공했습니다."; // POPUP_MAIN_7
         d[44] = "광고를 보고 레벨 업합니다."; // POPUP_MAIN_8
-        d[45] = "무기를 획득했습니다."; // POPUP_MAIN_9
+        d[45] = "무기를 획득했습니다!"; // POPUP_MAIN_9
         d[46] = "지금은 광고를 볼 수 없습니다."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_KO
         d[355] = "저장 중단됨"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "다른 Korvane이 저장 폴더를 사용하기 시작해서 이 창에서는 더 이상 저장되지 않습니다. 이 창을 닫고 다른 창에서 플레이해 주세요."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "먼저 이 생존자를 구출하세요"; // DROP_NEEDS_SURVIVOR
+        d[400] = "정리"; // MERGE_TIDY
+        d[401] = "{0} 무기를 버렸습니다"; // MERGE_TRASHED
+        d[402] = "되돌리기"; // MERGE_TRASH_UNDO
+        d[403] = "받기"; // COLLECT
+        d[404] = "{0} 받기"; // COLLECT_AMOUNT
+        d[405] = "열기"; // SHOP_OPEN
+        d[406] = "잠금 해제"; // SHOP_UNLOCK
+        d[407] = "보유 중"; // SHOP_OWNED
+        d[408] = "영입"; // UNIT_RECRUIT
+        d[409] = "최대"; // LEVEL_MAX
+        d[410] = "{0}초 후 보상"; // AD_REWARD_IN
+        d[411] = "남은 코스튬: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "광고 시청 시 ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} 동안 자리를 비움"; // RETURN_AWAY
+        d[415] = "{0}시간 {1}분"; // TIME_H_MIN
+        d[416] = "{0}분"; // TIME_MIN
+        d[417] = "A = 천, B = 백만, C = 10억, 이런 식으로 이어집니다: 1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "나"; // RANKING_YOU
     }
 }

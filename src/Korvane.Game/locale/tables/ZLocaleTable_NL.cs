@@ -45,12 +45,12 @@ public static class ZLocaleTable_NL
         d[37] = "Je hebt de baas verslagen."; // POPUP_MAIN_1
         d[38] = "Haal je rustbonus op."; // POPUP_MAIN_2
         d[39] = "Bekijk een advertentie voor een grotere bonus."; // POPUP_MAIN_3
-        d[40] = "Je hebt een kostuum gekregen."; // POPUP_MAIN_4
+        d[40] = "Nieuwe kostuums!"; // POPUP_MAIN_4
         d[41] = "Kies een kostuum."; // POPUP_MAIN_5
         d[42] = "Heb je plezier? Het zou ons enorm helpen als je ons spel beoordeelt."; // POPUP_MAIN_6
         d[43] = "Wapens succesvol samengevoegd."; // POPUP_MAIN_7
         d[44] = "Level omhoog door een advertentie te bekijken."; // POPUP_MAIN_8
-        d[45] = "Je hebt een wapen gekregen."; // POPUP_MAIN_9
+        d[45] = "Nieuwe wapens!"; // POPUP_MAIN_9
         d[46] = "Er is op dit moment geen advertentie beschikbaar."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_NL
         d[355] = "Opslaan gestopt"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Een andere kopie van Korvane heeft de opslagmap overgenomen; dit venster slaat niets meer op. Sluit het en speel verder in het andere."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Red eerst deze overlevende"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Opruimen"; // MERGE_TIDY
+        d[401] = "Wapen {0} weggegooid"; // MERGE_TRASHED
+        d[402] = "Terug"; // MERGE_TRASH_UNDO
+        d[403] = "Ophalen"; // COLLECT
+        d[404] = "{0} ophalen"; // COLLECT_AMOUNT
+        d[405] = "Openen"; // SHOP_OPEN
+        d[406] = "Ontgrendelen"; // SHOP_UNLOCK
+        d[407] = "In bezit"; // SHOP_OWNED
+        d[408] = "Rekruteren"; // UNIT_RECRUIT
+        d[409] = "MAX"; // LEVEL_MAX
+        d[410] = "Beloning over {0} s"; // AD_REWARD_IN
+        d[411] = "Kostuums over: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Met een advertentie: ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} weg geweest"; // RETURN_AWAY
+        d[415] = "{0} u {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = duizend, B = miljoen, C = miljard, enzovoort: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Jij"; // RANKING_YOU
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_PT
         d[37] = "Você derrotou o chefe."; // POPUP_MAIN_1
         d[38] = "Colete o bônus de descanso."; // POPUP_MAIN_2
         d[39] = "Assista a um anúncio para ganhar um bônus maior."; // POPUP_MAIN_3
-        d[40] = "Você ganhou um traje."; // POPUP_MAIN_4
+        d[40] = "Novos trajes!"; // POPUP_MAIN_4
         d[41] = "Escolha um traje."; // POPUP_MAIN_5
         d[42] = "Está se divertindo? Ajudaria muito se você avaliasse nosso jogo."; // POPUP_MAIN_6
         d[43] = "Armas fundidas com sucesso."; // POPUP_MAIN_7
         d[44] = "Subindo de nível ao assistir a um anúncio."; // POPUP_MAIN_8
-        d[45] = "Você ganhou uma arma."; // POPUP_MAIN_9
+        d[45] = "Novas armas!"; // POPUP_MAIN_9
         d[46] = "Nenhum anúncio disponível no momento."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_PT
         d[355] = "Salvamento interrompido"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Outra cópia do Korvane assumiu a pasta de salvamento, então esta janela não salva mais nada. Feche-a e continue jogando na outra."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Primeiro recrute este sobrevivente"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Arrumar"; // MERGE_TIDY
+        d[401] = "Arma {0} descartada"; // MERGE_TRASHED
+        d[402] = "Desfazer"; // MERGE_TRASH_UNDO
+        d[403] = "Coletar"; // COLLECT
+        d[404] = "Coletar {0}"; // COLLECT_AMOUNT
+        d[405] = "Abrir"; // SHOP_OPEN
+        d[406] = "Desbloquear"; // SHOP_UNLOCK
+        d[407] = "Obtido"; // SHOP_OWNED
+        d[408] = "Recrutar"; // UNIT_RECRUIT
+        d[409] = "MÁX"; // LEVEL_MAX
+        d[410] = "Recompensa em {0} s"; // AD_REWARD_IN
+        d[411] = "Trajes restantes: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} NV. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Com um anúncio: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Ausente por {0}"; // RETURN_AWAY
+        d[415] = "{0} h {1} min"; // TIME_H_MIN
+        d[416] = "{0} min"; // TIME_MIN
+        d[417] = "A = mil, B = milhão, C = bilhão, e assim por diante: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Você"; // RANKING_YOU
     }
 }

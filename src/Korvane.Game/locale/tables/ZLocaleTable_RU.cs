@@ -28,7 +28,7 @@ public static class ZLocaleTable_RU
         d[18] = "Бонус золота"; // AD_BUFF_4
         d[19] = "Повысить уровень"; // LEVEL_UP
         d[20] = "Награда"; // REWARD
-        d[21] = "Бонусная награда"; // REWARD_BONUS
+        d[21] = "Бонус"; // REWARD_BONUS
         d[22] = "Забрать награду"; // GET_REWARD
         d[23] = "Готово"; // DONE
         d[26] = "Босс"; // BOSS
@@ -45,12 +45,12 @@ public static class ZLocaleTable_RU
         d[37] = "Вы победили босса."; // POPUP_MAIN_1
         d[38] = "Заберите бонус за отдых."; // POPUP_MAIN_2
         d[39] = "Посмотрите рекламу, чтобы получить бонус побольше."; // POPUP_MAIN_3
-        d[40] = "Вы получили костюм."; // POPUP_MAIN_4
+        d[40] = "Новые костюмы!"; // POPUP_MAIN_4
         d[41] = "Выберите костюм."; // POPUP_MAIN_5
         d[42] = "Вам нравится игра? Нам очень поможет, если вы её оцените."; // POPUP_MAIN_6
         d[43] = "Слияние оружия прошло успешно."; // POPUP_MAIN_7
         d[44] = "Повышение уровня за просмотр рекламы."; // POPUP_MAIN_8
-        d[45] = "Вы получили оружие."; // POPUP_MAIN_9
+        d[45] = "Новое оружие!"; // POPUP_MAIN_9
         d[46] = "Реклама сейчас недоступна."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_RU
         d[355] = "Сохранение остановлено"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Другая копия Korvane заняла папку сохранений, поэтому это окно больше ничего не сохраняет. Закройте его и продолжайте играть в другом."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Сначала спасите этого выжившего"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Разложить"; // MERGE_TIDY
+        d[401] = "Оружие {0} выброшено"; // MERGE_TRASHED
+        d[402] = "Вернуть"; // MERGE_TRASH_UNDO
+        d[403] = "Забрать"; // COLLECT
+        d[404] = "Забрать {0}"; // COLLECT_AMOUNT
+        d[405] = "Открыть"; // SHOP_OPEN
+        d[406] = "Получить"; // SHOP_UNLOCK
+        d[407] = "Получено"; // SHOP_OWNED
+        d[408] = "Нанять"; // UNIT_RECRUIT
+        d[409] = "МАКС"; // LEVEL_MAX
+        d[410] = "Награда через {0} с"; // AD_REWARD_IN
+        d[411] = "Осталось: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0}: ур. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "С рекламой: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Вас не было {0}"; // RETURN_AWAY
+        d[415] = "{0} ч {1} мин"; // TIME_H_MIN
+        d[416] = "{0} мин"; // TIME_MIN
+        d[417] = "A — тысяча, B — миллион, C — миллиард и так далее: 1.5A\u00A0=\u00A01\u00A0500"; // NUMBER_LETTERS_HINT
+        d[418] = "Вы"; // RANKING_YOU
     }
 }

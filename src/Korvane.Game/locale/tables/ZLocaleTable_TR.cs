@@ -45,12 +45,12 @@ public static class ZLocaleTable_TR
         d[37] = "Boss'u yendin."; // POPUP_MAIN_1
         d[38] = "Dinlenme bonusunu al."; // POPUP_MAIN_2
         d[39] = "Daha büyük bonus için reklam izle."; // POPUP_MAIN_3
-        d[40] = "Bir kostüm kazandın."; // POPUP_MAIN_4
+        d[40] = "Yeni kostümler!"; // POPUP_MAIN_4
         d[41] = "Bir kostüm seç."; // POPUP_MAIN_5
         d[42] = "Eğleniyor musun? Oyunumuzu değerlendirirsen bize çok yardımcı olursun."; // POPUP_MAIN_6
         d[43] = "Silahlar başarıyla birleştirildi."; // POPUP_MAIN_7
         d[44] = "Reklam izleyerek seviye atla."; // POPUP_MAIN_8
-        d[45] = "Bir silah kazandın."; // POPUP_MAIN_9
+        d[45] = "Yeni silahlar!"; // POPUP_MAIN_9
         d[46] = "Şu anda reklam yok."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_TR
         d[355] = "Kayıt durdu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Korvane'in başka bir kopyası kayıt klasörünü devraldı; bu pencere artık kaydetmiyor. Kapat ve diğerinde oynamaya devam et."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Önce bu hayatta kalanı kurtar"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Düzenle"; // MERGE_TIDY
+        d[401] = "{0} silah atıldı"; // MERGE_TRASHED
+        d[402] = "Geri al"; // MERGE_TRASH_UNDO
+        d[403] = "Topla"; // COLLECT
+        d[404] = "{0} topla"; // COLLECT_AMOUNT
+        d[405] = "Aç"; // SHOP_OPEN
+        d[406] = "Kilidi aç"; // SHOP_UNLOCK
+        d[407] = "Alındı"; // SHOP_OWNED
+        d[408] = "Ekibe al"; // UNIT_RECRUIT
+        d[409] = "MAKS"; // LEVEL_MAX
+        d[410] = "Ödül {0} sn sonra"; // AD_REWARD_IN
+        d[411] = "Kalan kostüm: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} Sv. {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Reklamla: ×{0}"; // REWARD_WITH_AD
+        d[414] = "{0} uzaktaydın"; // RETURN_AWAY
+        d[415] = "{0} sa {1} dk"; // TIME_H_MIN
+        d[416] = "{0} dk"; // TIME_MIN
+        d[417] = "A = bin, B = milyon, C = milyar ve böyle devam eder: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Sen"; // RANKING_YOU
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_VI
         d[37] = "Bạn đã hạ gục trùm."; // POPUP_MAIN_1
         d[38] = "Nhận thưởng nghỉ ngơi."; // POPUP_MAIN_2
         d[39] = "Xem quảng cáo để nhận thưởng lớn hơn."; // POPUP_MAIN_3
-        d[40] = "Bạn đã nhận được một trang phục."; // POPUP_MAIN_4
+        d[40] = "Trang phục mới!"; // POPUP_MAIN_4
         d[41] = "Hãy chọn một trang phục."; // POPUP_MAIN_5
         d[42] = "Bạn chơi có vui không? Hãy đánh giá trò chơi để giúp chúng tôi nhé."; // POPUP_MAIN_6
         d[43] = "Ghép vũ khí thành công."; // POPUP_MAIN_7
         d[44] = "Xem quảng cáo để lên cấp."; // POPUP_MAIN_8
-        d[45] = "Bạn đã nhận được một vũ khí."; // POPUP_MAIN_9
+        d[45] = "Vũ khí mới!"; // POPUP_MAIN_9
         d[46] = "Hiện chưa có quảng cáo."; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_VI
         d[355] = "Đã dừng lưu"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "Một bản Korvane khác đã chiếm thư mục lưu này, nên cửa sổ này sẽ không lưu gì nữa. Hãy đóng nó và chơi tiếp ở cửa sổ kia."; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "Hãy giải cứu người sống sót này trước"; // DROP_NEEDS_SURVIVOR
+        d[400] = "Sắp xếp"; // MERGE_TIDY
+        d[401] = "Đã bỏ vũ khí {0}"; // MERGE_TRASHED
+        d[402] = "Hoàn tác"; // MERGE_TRASH_UNDO
+        d[403] = "Nhận"; // COLLECT
+        d[404] = "Nhận {0}"; // COLLECT_AMOUNT
+        d[405] = "Mở"; // SHOP_OPEN
+        d[406] = "Mở khóa"; // SHOP_UNLOCK
+        d[407] = "Đã có"; // SHOP_OWNED
+        d[408] = "Chiêu mộ"; // UNIT_RECRUIT
+        d[409] = "TỐI ĐA"; // LEVEL_MAX
+        d[410] = "Thưởng sau {0} giây"; // AD_REWARD_IN
+        d[411] = "Còn lại: {0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} cấp {1}"; // QUEST_ROW_LEVEL
+        d[413] = "Xem quảng cáo: ×{0}"; // REWARD_WITH_AD
+        d[414] = "Vắng mặt {0}"; // RETURN_AWAY
+        d[415] = "{0} giờ {1} phút"; // TIME_H_MIN
+        d[416] = "{0} phút"; // TIME_MIN
+        d[417] = "A = nghìn, B = triệu, C = tỷ, và cứ thế: 1.5A = 1.500"; // NUMBER_LETTERS_HINT
+        d[418] = "Bạn"; // RANKING_YOU
     }
 }

@@ -45,12 +45,12 @@ public static class ZLocaleTable_ZHTW
         d[37] = "你擊敗了首領。"; // POPUP_MAIN_1
         d[38] = "領取休息獎勵。"; // POPUP_MAIN_2
         d[39] = "觀看廣告可獲得更多獎勵。"; // POPUP_MAIN_3
-        d[40] = "你獲得了服裝。"; // POPUP_MAIN_4
+        d[40] = "獲得新服裝！"; // POPUP_MAIN_4
         d[41] = "請選擇一套服裝。"; // POPUP_MAIN_5
         d[42] = "玩得開心嗎？如果你能為我們的遊戲評分，將對我們很有幫助。"; // POPUP_MAIN_6
         d[43] = "武器合成成功。"; // POPUP_MAIN_7
         d[44] = "觀看廣告來升級。"; // POPUP_MAIN_8
-        d[45] = "你獲得了武器。"; // POPUP_MAIN_9
+        d[45] = "獲得新武器！"; // POPUP_MAIN_9
         d[46] = "目前無法觀看廣告。"; // POPUP_MAIN_10
         d[47] = "X 5"; // AD_BUFF_DETALE_1
         d[48] = "X 5"; // AD_BUFF_DETALE_2
@@ -306,5 +306,24 @@ public static class ZLocaleTable_ZHTW
         d[355] = "不再儲存"; // SAVE_NOTICE_TAKEN_OVER_TITLE
         d[356] = "另一個Korvane已接管這個存檔資料夾，這個視窗不會再儲存。請關閉它，改在另一個視窗玩。"; // SAVE_NOTICE_TAKEN_OVER_DESC
         d[365] = "請先招募這名倖存者"; // DROP_NEEDS_SURVIVOR
+        d[400] = "整理"; // MERGE_TIDY
+        d[401] = "已丟棄 {0} 武器"; // MERGE_TRASHED
+        d[402] = "復原"; // MERGE_TRASH_UNDO
+        d[403] = "領取"; // COLLECT
+        d[404] = "領取 {0}"; // COLLECT_AMOUNT
+        d[405] = "打開"; // SHOP_OPEN
+        d[406] = "解鎖"; // SHOP_UNLOCK
+        d[407] = "已擁有"; // SHOP_OWNED
+        d[408] = "招募"; // UNIT_RECRUIT
+        d[409] = "最高"; // LEVEL_MAX
+        d[410] = "{0} 秒後領獎"; // AD_REWARD_IN
+        d[411] = "剩餘服裝：{0}"; // SHOP_COSTUMES_LEFT
+        d[412] = "{0} LV {1}"; // QUEST_ROW_LEVEL
+        d[413] = "看廣告：×{0}"; // REWARD_WITH_AD
+        d[414] = "離開了 {0}"; // RETURN_AWAY
+        d[415] = "{0} 小時 {1} 分鐘"; // TIME_H_MIN
+        d[416] = "{0} 分鐘"; // TIME_MIN
+        d[417] = "A = 千、B = 百萬、C = 十億，依此類推：1.5A = 1,500"; // NUMBER_LETTERS_HINT
+        d[418] = "你"; // RANKING_YOU
     }
 }

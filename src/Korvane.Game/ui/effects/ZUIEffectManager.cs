@@ -25,14 +25,34 @@ public class ZUIEffectManager : Component
         return tHUDGoldPos;
     }
 
+    /// <summary>
+    /// The burst over a level-up button. A held button levels up ten times a second: one burst restarts rather than
+    /// piling up over the price, and it stays above the tab bar so it never hides the tab labels.
+    /// </summary>
     public void CreateLevelUpEff()
     {
+        // Risen a little from the finger, so the price in the button's middle stays in sight.
+        var at = ZUtilFx.TouchCanvasPoint() - new System.Numerics.Vector2(0, LEVEL_UP_RISE);
+        at.Y = MathF.Min(at.Y, LEVEL_UP_LOWEST_Y);
+        if (_levelUp is { IsAttached: true } alive && alive.Node.ActiveSelf && alive.fDelta < alive.lifeTime)
+        {
+            ZUtilFx.SetCanvasPosition(alive.Node, at);
+            alive.Restart();
+            return;
+        }
         var eff = Pool?.GetEffUpgrade();
         if (eff == null) return;
-        ZUtilFx.SetCanvasPosition(eff.Node, ZUtilFx.TouchCanvasPoint());
+        _levelUp = eff;
+        ZUtilFx.SetCanvasPosition(eff.Node, at);
         eff.Node.SetAsLastSibling();
         eff.Init();
     }
+
+    ZEff_BtnLevelUp? _levelUp;
+    public const float LEVEL_UP_RISE = 34f;
+
+    /// <summary>The lowest a burst's centre goes: its half height above the tab bar.</summary>
+    public const float LEVEL_UP_LOWEST_Y = MenuSceneBuilder.BOTTOM_BAR_TOP - ZEff_BtnLevelUp.PEAK_SIZE / 2f;
 
     /// <summary>A coin from a world point (a killed zombie) to the gold counter.</summary>
     public void CreateGoldFlyingEff(Vector3 vInStartPos)

@@ -150,6 +150,19 @@ public class ZUI_HUDTop
         ZUIFind.SetActive(oProgressBar_BossTimer, true);
     }
 
+    /// <summary>
+    /// The boss is down: its timer and escape button go at once, and no boss button comes back until the reward is
+    /// collected and the next stage starts (a second fight could otherwise begin behind the reward).
+    /// </summary>
+    public void EndMode_Boss()
+    {
+        eModeState = EModeState.Normal;
+        ZUIFind.SetActive(oBtn_Boss, false);
+        ZUIFind.SetActive(oBtn_Escape, false);
+        ZUIFind.SetActive(oProgressBar_BossTimerFrame, false);
+        ZUIFind.SetActive(oProgressBar_BossTimer, false);
+    }
+
     public void StartChapterName()
     {
         if (oChapterName == null) return;

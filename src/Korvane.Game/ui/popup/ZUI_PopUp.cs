@@ -23,7 +23,6 @@ public class ZUI_PopUp
     public const int COSTUME_SLOT_COUNT = 8;
     public const int UNIT_CARD_COUNT = 8;
     /// <summary>Watching the ad multiplies the stage reward by this much on top of the plain reward.</summary>
-    public const int AD_BONUS_MULTIPLIER = 49;
     public const string ADS_KEY_CLEAR_STAGE = "ClearStage";
 
     /// <summary>Opens a web page or store listing; the host sets it. Without one the rate button only closes.</summary>
@@ -159,9 +158,11 @@ public class ZUI_PopUp
     {
         var p = OpenStageReward(GET_REWARD, iInStageID, out double ruby);
         Text(p, ZNodeNames.Common.TEXT_REWARD, ZUtilNumber.RubyText(ruby));
-        LocaleText(p, ZNodeNames.PopUp.TEXT_AD_INFO_PATH, ZShellText.REWARD_BONUS);
-        Text(p, ZNodeNames.PopUp.TEXT_AD_REWARD_PATH, Plus(ZUtilNumber.RubyText(ruby * AD_BONUS_MULTIPLIER)));
-        Text(p, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD_PATH, Plus(AD_BONUS_MULTIPLIER.ToString(CultureInfo.InvariantCulture)));
+        // With the advert the whole reward is multiplied: the line says by how much, the amounts are the totals.
+        Text(p, ZNodeNames.PopUp.TEXT_AD_INFO_PATH, string.Format(CultureInfo.InvariantCulture,
+            ZUtilText.GetLocaleText(ZLocaleKey.REWARD_WITH_AD), GameManager.BOSS_REWARD_ADS_BONUS));
+        Text(p, ZNodeNames.PopUp.TEXT_AD_REWARD_PATH, ZUtilNumber.RubyText(ruby * GameManager.BOSS_REWARD_ADS_BONUS));
+        Text(p, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD_PATH, (1 + ZEventHandler.STAGE_REWARD_CARD_COUNT).ToString(CultureInfo.InvariantCulture));
 
         var get = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD);
         var ad = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_AD_REWARD);
@@ -233,7 +234,9 @@ public class ZUI_PopUp
         LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_7);
         LocaleText(p, ZNodeNames.Common.TEXT_INFO, row.iLocaleName);
         Sprite(p, ZNodeNames.Common.IMG_ICON, row.sSpriteName);
-        Text(p, ZNodeNames.PopUp.BUTTON_DONE_REWARD_PATH, ZUtilNumber.RubyText(dInRewardAmount));
+        // The button claims the rubies: it says so, with the amount beside the ruby.
+        Text(p, ZNodeNames.PopUp.BUTTON_DONE_REWARD_PATH, string.Format(CultureInfo.InvariantCulture,
+            ZUtilText.GetLocaleText(ZLocaleKey.COLLECT_AMOUNT), ZUtilNumber.RubyText(dInRewardAmount)));
         PlayPopUpSound();
     }
 
@@ -338,6 +341,25 @@ public class ZUI_PopUp
         }
         LocaleText(p, ZNodeNames.Common.TEXT_TITLE, iInTitleTextKey);
         PlayPopUpSound();
+    }
+
+    /// <summary>The gold for a return, with how long the player was away above the amount.</summary>
+    public void OpenPopUp_ReturnBonus(int iInTitleTextKey, long iInAwaySec, double dInGold)
+    {
+        OpenPopUp_DoneTextIcon_Token(iInTitleTextKey, KRT_ETokenType.Coin, dInGold);
+        var info = ZUIFind.Comp<UIText>(curPopUpObject, ZNodeNames.Common.TEXT_INFO);
+        if (info == null) return;
+        string away = string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.RETURN_AWAY), AwayText(iInAwaySec));
+        info.Text = away + "\n" + info.Text;
+    }
+
+    /// <summary>"2 h 15 min", or "15 min" under an hour, in the player's language.</summary>
+    public static string AwayText(long iInSec)
+    {
+        long minutes = Math.Max(0L, iInSec) / 60, hours = minutes / 60;
+        return hours > 0
+            ? string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.TIME_H_MIN), hours, minutes % 60)
+            : string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.TIME_MIN), minutes);
     }
 
     static string FormatPlus(int iInTextID, string sInAmount)

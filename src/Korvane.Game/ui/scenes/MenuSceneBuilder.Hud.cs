@@ -126,25 +126,45 @@ public static partial class MenuSceneBuilder
         return b;
     }
 
+    static void CounterButton(Node parent, string name, float x, float w)
+    {
+        var back = ZUIKit.Panel(parent, name, x, 6, w, 46, "Counter_Back");
+        var b = back.Node.AddComponent<Button>();
+        b.TargetGraphic = back;
+        b.OnClick += () => GameManager.Instance?.UIManager?.PlayerInfo.ShowNumberHint();
+    }
+
     static Node BuildPlayerInfo(Node parent)
     {
         var info = ZUIKit.Rect(parent, ZNodeNames.Hud.PLAYER_INFO, 0, 232, 720, 56).Node;
         var money = ZUIKit.Rect(info, ZNodeNames.Hud.MONEY_INFO, 0, 0, 720, 56).Node;
-        ZUIKit.Panel(money, "Coin_Back", 18, 6, 216, 46, "Counter_Back").RaycastTarget = false;
+        CounterButton(money, ZNodeNames.Hud.BTN_COIN, 18, 216);
         ZUIKit.Icon(money, ZNodeNames.Hud.IMG_COIN, 8, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
         ZUIKit.Text(money, ZNodeNames.Hud.TEXT_COIN, 66, 8, 160, 42, "0", 28f, ZUIKit.GoldYellow);
-        ZUIKit.Panel(money, "Ruby_Back", 250, 6, 190, 46, "Counter_Back").RaycastTarget = false;
+        CounterButton(money, ZNodeNames.Hud.BTN_RUBY, 250, 190);
         ZUIKit.Icon(money, "Img_Ruby", 242, 0, 56, 56, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
         ZUIKit.Text(money, ZNodeNames.Hud.TEXT_RUBY, 298, 8, 136, 42, "0", 28f, Color.White);
+
+        // Under the counters: what the letters after big numbers mean, once by itself and again on a tap.
+        var hint = ZUIKit.Panel(money, ZNodeNames.Hud.NUMBER_HINT, 18, 58, 520, 70, "Panel_Navy");
+        hint.RaycastTarget = false;
+        var text = ZUIKit.LocaleText(hint.Node, ZNodeNames.Common.TEXT, 14, 4, 492, 62, ZLocaleKey.NUMBER_LETTERS_HINT, 20, Color.White,
+            TextAlignment.MiddleLeft);
+        text.LineSpacing = 0.9f;
+        hint.Node.AddComponent<ZUI_PopIn>();
+        hint.Node.SetActive(false);
         return info;
     }
 
     const float TAB_W = 120f, TAB_LABEL_X = 17f;
     const float MERGE_TAB_WEAPON_SIZE = 86f, MERGE_TAB_WEAPON_TILT = -30f;
 
+    /// <summary>Where the tab bar begins on the canvas (the chosen tab rises to it).</summary>
+    public const float BOTTOM_BAR_TOP = 1144f;
+
     static Node BuildBottomBar(Node parent, ZUIManager ui)
     {
-        var bottom = ZUIKit.Rect(parent, ZNodeNames.Hud.BOTTOM, 0, 1144, 720, 136).Node;
+        var bottom = ZUIKit.Rect(parent, ZNodeNames.Hud.BOTTOM, 0, BOTTOM_BAR_TOP, 720, 136).Node;
         // The bar's face; the tabs stand on it and the chosen one rises above it.
         var panel = ZUIKit.Panel(bottom, ZNodeNames.Hud.BOTTOM_PANEL, 0, 24, 720, 112, "Panel_Bottom");
         for (int i = 0; i < ZUIManager.BOTTOM_TAB_COUNT; i++)

@@ -38,7 +38,7 @@ public static class ZMetaSceneParts
 
     // Text ids used by the layouts.
     const int TEXT_MENU_SUPPORT = 9, TEXT_MENU_SUPPLIES = 10;
-    const int TEXT_GET_REWARD = 22, TEXT_DONE = 23, TEXT_COSTUME_TITLE = 30, TEXT_STAT_CRITATK = 63, TEXT_STAT_GOLD = 64;
+    const int TEXT_DONE = 23, TEXT_COSTUME_TITLE = 30, TEXT_STAT_CRITATK = 63, TEXT_STAT_GOLD = 64;
     const int TEXT_SHOP = 5;
 
     /// <summary>A hidden panel over the zone area; its children are laid out in its own top-left frame.</summary>
@@ -251,11 +251,17 @@ public static class ZMetaSceneParts
     {
         var b = ZUIKit.Button(oInSlot, ZNodeNames.ShopRow.BUTTON_PURCHASE, x, y, w, h, ZUIKit.ButtonColor.Green);
         // Wider margins than the kit's label: long captions ("Забрать награду") shrink clear of the rounded ends.
-        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT, 16, 4, w - 32, h - 14, ZUtilText.GetLocaleText(TEXT_GET_REWARD), 24f);
+        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT, 16, 4, w - 32, h - 14, "", 24f);
     }
 
-    public static string PurchaseLabel(bool bInOwnedForGood)
-        => ZUtilText.GetLocaleText(bInOwnedForGood ? TEXT_DONE : TEXT_GET_REWARD);
+    /// <summary>What a tap on a shop item's button does: collect a box of rubies or gold, open a costume box, unlock the rest.</summary>
+    public static string PurchaseLabel(int iInItemID, bool bInOwnedForGood)
+    {
+        if (bInOwnedForGood) return ZUtilText.GetLocaleText(ZLocaleKey.SHOP_OWNED);
+        if (ZEventHandler_Shop.IsRubyBox(iInItemID) || ZEventHandler_Shop.IsGoldBox(iInItemID)) return ZUtilText.GetLocaleText(ZLocaleKey.COLLECT);
+        if (ZEventHandler_Shop.GetCostumeBoxMinimum(iInItemID) > 0) return ZUtilText.GetLocaleText(ZLocaleKey.SHOP_OPEN);
+        return ZUtilText.GetLocaleText(ZLocaleKey.SHOP_UNLOCK);
+    }
 
     // ------------------------------------------------------------------ costume selector
 

@@ -110,18 +110,35 @@ public static partial class MenuSceneBuilder
         fill.Node.LocalScale = new Vector3(0, 1, 1);
 
         BonusBoxButton(ui, ZNodeNames.Merge.BTN_WEAPON_BOX, 968, ZUIKit.ButtonColor.Green, "Icon_WeaponBox");
-        BonusBoxButton(ui, ZNodeNames.Merge.BTN_CARD_BOX, 1054, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
+        BonusBoxButton(ui, ZNodeNames.Merge.BTN_CARD_BOX, 1030, ZUIKit.ButtonColor.Blue, "Icon_CardBox");
+
+        // At the column's foot, in line with the counters, where it stays whether the boxes are offered or not.
+        var tidy = ZUIKit.Button(ui, ZNodeNames.Merge.BTN_TIDY, 568, 1094, 136, 50, ZUIKit.ButtonColor.Purple,
+            ZUtilText.GetLocaleText(ZLocaleKey.MERGE_TIDY), 22);
+        tidy.OnClick += () => FindUIManager(tidy)?.OnClick_MergeZone_Tidy();
+
+        // Over the two counters under the field (the field itself is the board's, which takes its presses), for a few
+        // seconds after one of the best weapons went in the bin.
+        var undo = ZUIKit.Panel(ui, ZNodeNames.Merge.TRASH_UNDO, 24, 1092, 532, 54);
+        undo.RaycastTarget = true;
+        ZUIKit.Text(undo.Node, ZNodeNames.Common.TEXT, 16, 2, 354, 50, "", 20, Color.White, TextAlignment.MiddleLeft);
+        var undoButton = ZUIKit.Button(undo.Node, ZNodeNames.Merge.BTN_TRASH_UNDO, 380, 4, 146, 46, ZUIKit.ButtonColor.Orange,
+            ZUtilText.GetLocaleText(ZLocaleKey.MERGE_TRASH_UNDO), 22);
+        undoButton.OnClick += () => undoButton.Scene?.FindComponent<ZUI_MergeZoneTrashCan>(true)?.OnClick_Undo();
+        undo.Node.SetActive(false);
 
         var panel = root.AddComponent<KRT_PlayZone_Merge>();
         panel.uiSlotUnit = ctx.SlotUnits.ToArray();
         return panel;
     }
 
+    const float BONUS_BOX_HEIGHT = 58f;
+
     static void BonusBoxButton(Node ui, string name, float y, ZUIKit.ButtonColor color, string icon)
     {
-        var b = ZUIKit.Button(ui, name, 568, y, 136, 80, color);
-        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT_TIME, 60, 8, 70, 54, "05:00", 22);
-        ZUIKit.Icon(b.Node, "Icon", 4, 6, 58, 58, icon);
+        var b = ZUIKit.Button(ui, name, 568, y, 136, BONUS_BOX_HEIGHT, color);
+        ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT_TIME, 60, 4, 70, BONUS_BOX_HEIGHT - 12, "05:00", 22);
+        ZUIKit.Icon(b.Node, "Icon", 6, 5, BONUS_BOX_HEIGHT - 14, BONUS_BOX_HEIGHT - 14, icon);
         ZUIKit.Icon(b.Node, "Icon_Ad", 96, -10, 36, 36, "Icon_Ad");
     }
 
@@ -220,13 +237,18 @@ public static partial class MenuSceneBuilder
         var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP, x, y, w, h, ZUIKit.ButtonColor.Orange);
         ZUIKit.Icon(b.Node, ZNodeNames.ZoneRow.IMG_COST, 10, (h - 40) / 2 - 4, 40, 40, ZUIKit.TokenSprite(KRT_ETokenType.Coin));
         ZUIKit.Text(b.Node, ZNodeNames.ZoneRow.TEXT_COST, 52, 6, w - 60, h - 20, "", 28);
+        ZUIKit.Text(b.Node, ZNodeNames.ZoneRow.TEXT_CAPTION, 8, 2, w - 16, CAPTION_H, "", 20).Node.SetActive(false);
     }
+
+    /// <summary>The caption's height; with it shown, the price and its icon sit this much lower.</summary>
+    public const float CAPTION_H = 28f;
 
     /// <summary>"Button_LvUpMax": the grey button of a finished upgrade, with a gold star instead of a price.</summary>
     static void MaxButton(Node row, float x, float y, float w, float h)
     {
         var b = ZUIKit.Button(row, ZNodeNames.ZoneRow.BUTTON_LV_UP_MAX, x, y, w, h, ZUIKit.ButtonColor.Grey);
-        ZUIKit.Icon(b.Node, "Star", (w - 56) / 2, (h - 56) / 2 - 4, 56, 56, "Star_On");
+        ZUIKit.Icon(b.Node, "Star", 10, (h - 44) / 2 - 4, 44, 44, "Star_On");
+        ZUIKit.LocaleText(b.Node, ZNodeNames.Common.TEXT, 54, 6, w - 62, h - 20, ZLocaleKey.LEVEL_MAX, 28);
         b.Interactable = true;
         b.Node.SetActive(false);
     }

@@ -6,7 +6,7 @@ namespace Korvane.Game;
 
 /// <summary>
 /// A pointing guide of the tutorial: the bobbing arrow over the hole, or the glove that shows a merge (from one weapon
-/// to the other) or an upward drag (from the weapon to the first unit slot). It reads the touch panel's hole every
+/// to the other) or an upward drag (from the weapon to the slot the step arms). It reads the touch panel's hole every
 /// frame, so it stays on the control the hole follows; with the masks down it hides its picture too.
 /// </summary>
 public class ZTutorialGuide : Component
@@ -30,6 +30,7 @@ public class ZTutorialGuide : Component
     RectTransform? _image;
     UIImage? _img;
     Node? _slot;
+    int _slotIndex;
     float _shownSince;
 
     void FindParts()
@@ -114,7 +115,7 @@ public class ZTutorialGuide : Component
             : Rect.MinMax(left, tip.Y - ARROW_BOB - back, left + ARROW_SIZE.X, tip.Y + front);
     }
 
-    /// <summary>Where the glove starts and ends: the two weapons to merge, or the newest weapon and the first slot.</summary>
+    /// <summary>Where the glove starts and ends: the two weapons to merge, or the newest weapon and the slot the step arms.</summary>
     void GetHandPath(Rect oInHole, out Vector2 vOutFrom, out Vector2 vOutTo)
     {
         var board = GameManager.Instance?.MergeGameMgr?.oCommonMergeGame;
@@ -134,7 +135,12 @@ public class ZTutorialGuide : Component
         vOutFrom = new Vector2(oInHole.Center.X, oInHole.Bottom - oInHole.Height * 0.3f);
         vOutTo = new Vector2(oInHole.Center.X, oInHole.Top + oInHole.Height * 0.12f);
         if (n >= 1 && TryCenter(items![n - 1].Node, out var item)) vOutFrom = item;
-        if (_slot == null || _slot.IsDestroying) _slot = Scene?.Find(ZNodeNames.Merge.FIRST_SLOT_UNIT);
+        int slotIndex = GameManager.Instance?.Tutorial?.iGuideSlotIndex ?? 1;
+        if (_slot == null || _slot.IsDestroying || _slotIndex != slotIndex)
+        {
+            _slot = Scene?.Find(ZNodeNames.Merge.SlotUnit(slotIndex));
+            _slotIndex = slotIndex;
+        }
         if (TryCenter(_slot, out var slot)) vOutTo = slot;
     }
 

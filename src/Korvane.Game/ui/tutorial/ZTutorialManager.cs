@@ -18,17 +18,24 @@ public class ZTutorialManager
     public Node? oTutorial_Eff_Merge;
     public Node? oTutorial_Eff_DragUp;
     public int iTutorialStep;
-
     /// <summary>
-    /// Whether the tutorial opens by itself (at scene start, and at the first level-3 weapon). On in the game; a
-    /// harness that drives the main scene as a player who is past the tutorial turns it off.
+    /// The slot an equip step (105, 402) sends the weapon to: the first recruited survivor without a weapon, so the
+    /// survivor who just joined is the one armed. The step ends when that survivor holds a weapon it did not hold
+    /// when the step began.
     /// </summary>
+    public int iGuideSlotIndex = 1;
+    int _iGuideSlotWeaponAtStart;
+
     /// <summary>
     /// The two demonstration weapons stand out at twice the size weapons had when the steps were laid out; weapons are
     /// half as big again now, so the same picture size is this much of theirs.
     /// </summary>
     public const float TUTORIAL_ITEM_SCALE = 1.35f;
 
+    /// <summary>
+    /// Whether the tutorial opens by itself (at scene start, and at the first level-3 weapon). On in the game; a
+    /// harness that drives the main scene as a player who is past the tutorial turns it off.
+    /// </summary>
     public static bool bAutoStart
     {
         get => ZGameContext.Current.bTutorialAutoStart;
@@ -127,6 +134,9 @@ public class ZTutorialManager
                 merge?.ClearReservedItemCount();
                 merge?.AddReservedItem();
                 break;
+            case 105:
+                ChooseGuideSlot();
+                break;
             case 302:
                 ZPlayData.Instance.Comm.AddCoin(500);
                 break;
@@ -138,6 +148,7 @@ public class ZTutorialManager
                 merge?.ClearReservedItemCount();
                 merge?.NewMergeItem(2);
                 if (!ArrangeLastMergeItem(-150, 2)) return false;
+                ChooseGuideSlot();
                 break;
             case 502:
                 VRXEventManager.Get().PostEvent(ZEventNames.OnClick_EnhanceZoneTab, KRT_EEnhanceType.Weapon);
@@ -196,6 +207,8 @@ public class ZTutorialManager
                 return false;
 
             case ZETutoEvent.EquipedWeapon:
+                // A weapon put on some other survivor (or swapped for the same one) leaves the step waiting.
+                if ((step == 105 || step == 402) && !IsGuideSlotArmed()) return false;
                 if (step == 105) { CompleteSection(1); return true; }
                 if (step == 402) { CompleteSection(4); return true; }
                 return false;
@@ -211,13 +224,13 @@ public class ZTutorialManager
                 var unit = ZPlayData.Instance.Unit;
                 if (step == 302 && iInEventParam == 2 && unit.GetUnitLV(2) > 1)
                 {
-                    unit.SetUnitLevel(2, 5);
+                    SetTutorialUnitLevel(2, 5);
                     GoTo(303);
                     return true;
                 }
                 if (step == 303 && iInEventParam == 3 && unit.GetUnitLV(3) > 0)
                 {
-                    unit.SetUnitLevel(3, 5);
+                    SetTutorialUnitLevel(3, 5);
                     CompleteSection(3);
                     return true;
                 }
@@ -228,6 +241,7 @@ public class ZTutorialManager
                 if (step == 502 && iInEventParam > 0)
                 {
                     ZPlayData.Instance.SetEnhanceLV(KRT_EEnhanceType.Weapon, 2, 5);
+                    GameManager.Instance?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Enhance);
                     CompleteSection(5);
                     return true;
                 }
@@ -283,6 +297,46 @@ public class ZTutorialManager
         }
         StartTutorial(iInSection * 100 + 1);
         return false;
+    }
+
+    /// <summary>
+    /// A level the section gives on top of the one just bought: counted by the quests as a bought one would be, and
+    /// shown on the panel at once rather than at its next refresh.
+    /// </summary>
+    static void SetTutorialUnitLevel(int iInUnitID, int iInLevel)
+    {
+        var pd = ZPlayData.Instance;
+        pd.Unit.SetUnitLevel(iInUnitID, iInLevel);
+        pd.Achievement.SetValue(ZAchieveType.unit_lv_total, pd.Unit.GetPlayerUnitTotalLevel());
+        pd.Achievement.SetValue2(ZAchieveType.unit_lv_target, iInUnitID, iInLevel);
+        GameManager.Instance?.PlayZoneMgr?.RefreshZone(KRT_EPlayZone.Unit);
+    }
+
+    /// <summary>The first recruited survivor with empty hands; with every one armed, the one with the weakest weapon.</summary>
+    void ChooseGuideSlot()
+    {
+        var units = ZPlayData.Instance.Unit;
+        int best = 1, bestWeapon = int.MaxValue;
+        for (int slot = 1; slot <= ZUtilGame.WEAPON_SLOT_COUNT; slot++)
+        {
+            int unit = ZUtilGame.GetUnitIDBySlotIndex(slot);
+            if (units.GetUnitLV(unit) <= 0) continue;
+            int weapon = units.GetUnitWeaponID(unit);
+            if (weapon < bestWeapon)
+            {
+                best = slot;
+                bestWeapon = weapon;
+            }
+            if (weapon <= 0) break;
+        }
+        iGuideSlotIndex = best;
+        _iGuideSlotWeaponAtStart = units.GetUnitWeaponID(ZUtilGame.GetUnitIDBySlotIndex(best));
+    }
+
+    bool IsGuideSlotArmed()
+    {
+        int weapon = ZPlayData.Instance.Unit.GetUnitWeaponID(ZUtilGame.GetUnitIDBySlotIndex(iGuideSlotIndex));
+        return weapon > 0 && weapon != _iGuideSlotWeaponAtStart;
     }
 
     /// <summary>The current main mission reached its goal and was not collected yet.</summary>

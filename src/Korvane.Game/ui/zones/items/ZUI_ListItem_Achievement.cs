@@ -53,7 +53,9 @@ public class ZUI_ListItem_Achievement
         if (level != _shownLevel)
         {
             _shownLevel = level;
-            if (oTextTitle != null) oTextTitle.Text = ZUtilText.GetLocaleText(row.iLocaleName) + " Lv." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The level in the language's own words, as the main quest writes it.
+            if (oTextTitle != null) oTextTitle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                ZUtilText.GetLocaleText(ZLocaleKey.QUEST_ROW_LEVEL), ZUtilText.GetLocaleText(row.iLocaleName), level);
             if (oTextReward != null) oTextReward.Text = ZUtilNumber.RubyText(ZFormula.GetRewardAchivementRuby(level, row.sObjectiveType));
         }
         if (p != _shownProgress)

@@ -161,6 +161,7 @@ public class ZUI_ListItem_PlayerUnit
 
         double cost = ZFormula.GetCost_UnitLevelUp(level);
         if (_priceText!.Changed(cost)) _priceText.Set(ZUtilNumber.ShortNumber(cost, true, false));
+        ShowRecruitCaption(level <= 0);
 
         if (KRT_PlayZone_Unit.CheckLvUpAbleUnit(iUnitDataID))
         {
@@ -178,6 +179,27 @@ public class ZUI_ListItem_PlayerUnit
             ZUI_ZoneRow.Show(oBtnLevelUp, false);
         }
     }
+
+    int _captionShown = -1;
+
+    /// <summary>A survivor not recruited yet: the button says "Recruit" over its price, which moves down to make room.</summary>
+    void ShowRecruitCaption(bool bInShow)
+    {
+        int want = bInShow ? 1 : 0;
+        if (want == _captionShown || oBtnLevelUp == null) return;
+        _captionShown = want;
+        var caption = oBtnLevelUp.Find(ZNodeNames.ZoneRow.TEXT_CAPTION);
+        if (caption == null) return;
+        caption.SetActive(bInShow);
+        if (bInShow && caption.GetComponent<UIText>() is { } t) t.Text = ZUtilText.GetLocaleText(ZLocaleKey.UNIT_RECRUIT);
+        float shift = (bInShow ? 1f : -1f) * MenuSceneBuilder.CAPTION_H / 2f;
+        foreach (var part in new[] { ZNodeNames.ZoneRow.IMG_COST, ZNodeNames.ZoneRow.TEXT_COST })
+            if (oBtnLevelUp.Find(part)?.GetComponent<RectTransform>() is { } rt && (bInShow || _captionMoved))
+                rt.AnchoredPosition += new System.Numerics.Vector2(0, shift);
+        _captionMoved = bInShow;
+    }
+
+    bool _captionMoved;
 
     static bool IsShopUnit(int iInUnitID) => iInUnitID == ZConst.UnitID.NURSE || iInUnitID == ZConst.UnitID.GENIUS;
 

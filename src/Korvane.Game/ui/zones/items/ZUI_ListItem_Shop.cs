@@ -7,7 +7,6 @@ namespace Korvane.Game;
 /// <summary>One shop row: a package slot or up to two small slots of one kind.</summary>
 public class ZUI_ListItem_Shop
 {
-    const int TEXT_REMAINING_COSTUMES = 219;
 
     public int iSlot1ItemID;
     public int iSlot2ItemID;
@@ -75,7 +74,7 @@ public class ZUI_ListItem_Shop
         var row = KRT_DT_Shop.Get(iSlot1ItemID);
         if (_slot1 == null || row == null) return;
         FillCommon(_slot1, row);
-        SetButton(_slot1, !ZPlayData.Instance.Shop.HasItem(row.iID), ZPlayData.Instance.Shop.HasItem(row.iID));
+        SetButton(_slot1, row.iID, !ZPlayData.Instance.Shop.HasItem(row.iID), ZPlayData.Instance.Shop.HasItem(row.iID));
     }
 
     public void Refresh_MiniSlot()
@@ -100,13 +99,13 @@ public class ZUI_ListItem_Shop
         {
             int left = ZPlayData.Instance.BoxGacha.GetBoxGachaCount();
             if (count != null)
-                count.Text = string.Format(CultureInfo.InvariantCulture, "{0} : {1}", ZUtilText.GetLocaleText(TEXT_REMAINING_COSTUMES), left);
+                count.Text = string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.SHOP_COSTUMES_LEFT), left);
             SetTokenIcon(oInSlot, KRT_ETokenType.None);
-            SetButton(oInSlot, left >= costumeMin, false);
+            SetButton(oInSlot, id, left >= costumeMin, false);
             return;
         }
         else if (count != null) count.Text = "";
-        SetButton(oInSlot, !owned || oInRow.bIsConsumable, owned && !oInRow.bIsConsumable);
+        SetButton(oInSlot, id, !owned || oInRow.bIsConsumable, owned && !oInRow.bIsConsumable);
     }
 
     static void SetTokenIcon(Node oInSlot, KRT_ETokenType eInToken)
@@ -132,13 +131,13 @@ public class ZUI_ListItem_Shop
         if (t != null) t.Text = sInText;
     }
 
-    static void SetButton(Node oInSlot, bool bInEnabled, bool bInOwnedForGood)
+    static void SetButton(Node oInSlot, int iInItemID, bool bInEnabled, bool bInOwnedForGood)
     {
         var b = oInSlot.Find(ZNodeNames.ShopRow.BUTTON_PURCHASE)?.GetComponent<Button>();
         if (b == null) return;
         b.Interactable = bInEnabled;
         ZUIKit.SetButtonColor(b, bInEnabled ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
-        SetText(b.Node, ZNodeNames.Common.TEXT, ZMetaSceneParts.PurchaseLabel(bInOwnedForGood));
+        SetText(b.Node, ZNodeNames.Common.TEXT, ZMetaSceneParts.PurchaseLabel(iInItemID, bInOwnedForGood));
     }
 
     public void DisableAllSlot(Node oInParent)
