@@ -106,13 +106,6 @@ public sealed class KeysOnlyPlayTests : IDisposable
         _fx.Step(3);
     }
 
-    /// <summary>Where a carry step sends the weapon: the slot the step points at, else the first survivor's that takes it.</summary>
-    Node CarryStepSlot()
-    {
-        var target = StepTarget;
-        return target.GetComponent<ZUI_SlotUnit>() != null ? target : Slot(1);
-    }
-
     [Fact]
     public void TheTitleAndAllSevenTutorialSections_ByKeysAlone_AlongTheShortestPath()
     {
@@ -162,7 +155,8 @@ public sealed class KeysOnlyPlayTests : IDisposable
         PressStep();
         Assert.Equal(402, _fx.StepNum);
         _fx.StepSeconds(0.5f);
-        _keys.Carry(Assert.Single(Items).Node, CarryStepSlot());
+        // The guide's glove drags it to that survivor's slot, the third on the bus.
+        _keys.Carry(Assert.Single(Items).Node, Slot(2));
         Assert.True(TutorialFixture.IsDone(4));
         Assert.Equal((2, 2), (PD.Unit.GetUnitWeaponID(2), PD.Unit.GetUnitWeaponID(3)));
         Assert.Equal(501, _fx.StepNum);
