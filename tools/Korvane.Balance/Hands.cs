@@ -13,15 +13,25 @@ namespace Korvane.Balance;
 public sealed class Hands
 {
     public readonly GameDriver D;
+    public readonly Recorder Recorder;
     public readonly Tally Tally;
     /// <summary>Whether this player watches ads (buffs, bonus boxes, the stage reward's bonus).</summary>
     public readonly bool WatchesAds;
 
-    public Hands(GameDriver oInDriver, Tally oInTally, bool bInWatchesAds)
+    public Hands(GameDriver oInDriver, Recorder oInRecorder, bool bInWatchesAds)
     {
         D = oInDriver;
-        Tally = oInTally;
+        Recorder = oInRecorder;
+        Tally = oInRecorder.Tally;
         WatchesAds = bInWatchesAds;
+    }
+
+    /// <summary>Does something whose gold, if any comes, is named <paramref name="sInSource"/> in the record.</summary>
+    public T Granting<T>(string sInSource, Func<T> dInAct)
+    {
+        Recorder.GrantSource = sInSource;
+        try { return dInAct(); }
+        finally { Recorder.GrantSource = Recorder.GRANT_OTHER; }
     }
 
     static GameManager GM => GameDriver.GM!;
@@ -133,6 +143,7 @@ public sealed class Hands
         [KRT_EPlayZone.Unit] = Controls.TAB_UNIT,
         [KRT_EPlayZone.Enhance] = Controls.TAB_ENHANCE,
         [KRT_EPlayZone.Achievement] = Controls.TAB_QUEST,
+        [KRT_EPlayZone.Shop] = Controls.TAB_SHOP,
     };
 
     public bool Open(KRT_EPlayZone eInZone)
@@ -257,7 +268,7 @@ public sealed class Hands
     public bool EquipBestOn(int iInSlot, bool bInAlways = false)
     {
         if (TutorialStep == 0) ClearBoardView();
-        var slotNode = GameDriver.Shown(string.Format(CultureInfo.InvariantCulture, Controls.SLOT_FORMAT, iInSlot));
+        var slotNode = GameDriver.Shown(Controls.Slot(iInSlot));
         var slot = slotNode?.GetComponent<ZUI_SlotUnit>();
         if (slot == null) return false;
         int unit = ZUtilGame.GetUnitIDBySlotIndex(slot.iSlotIndex);
@@ -314,6 +325,40 @@ public sealed class Hands
         return button != null && ScrollIntoReach(button) && D.TapControl(button, 3);
     }
 
+    /// <summary>
+    /// Every level-up the balance pays for, the cheapest first, gold and rubies each, scrolling the lists to reach
+    /// their rows; the number bought.
+    /// </summary>
+    public int BuyAffordable(int iInMax)
+    {
+        var refused = new HashSet<string>();
+        int bought = 0;
+        for (int i = 0; i < iInMax && !D.TimeUp; i++)
+        {
+            var pick = CheapestOffer(refused, bInAffordableOnly: true);
+            if (pick == null) break;
+            // a row the panel does not offer now (hidden, capped) is left for a later look
+            if (Buy(pick.Value)) bought++;
+            else refused.Add(pick.Value.Name);
+        }
+        return bought;
+    }
+
+    /// <summary>The cheapest level-up on offer (only those the balance pays for, if asked), leaving out some by name.</summary>
+    public static Offer? CheapestOffer(ISet<string>? oInLeftOut = null, bool bInAffordableOnly = false, bool? bInRuby = null)
+    {
+        var comm = PD.Comm;
+        Offer? pick = null;
+        foreach (var o in Numbers.Offers())
+        {
+            if (bInRuby is { } ruby && o.Ruby != ruby) continue;
+            if (bInAffordableOnly && o.Price > (o.Ruby ? comm.iRuby : comm.dCoin)) continue;
+            if (oInLeftOut != null && oInLeftOut.Contains(o.Name)) continue;
+            if (pick == null || o.Price < pick.Value.Price) pick = o;
+        }
+        return pick;
+    }
+
     /// <summary>Wheels the open list until the node can be pressed; false when it never comes into reach.</summary>
     bool ScrollIntoReach(Node oInNode)
     {
@@ -351,7 +396,11 @@ public sealed class Hands
         return n;
     }
 
-    public int CollectQuests(int iInMax = 6)
+    public int CollectQuests(int iInMax = 6) => Granting(GRANT_QUESTS, () => CollectQuestsNow(iInMax));
+
+    public const string GRANT_QUESTS = "quests", GRANT_SHOP = "shop boxes", GRANT_RETURN = "return bonus";
+
+    int CollectQuestsNow(int iInMax)
     {
         if (!Open(KRT_EPlayZone.Achievement)) return 0;
         int n = 0;
@@ -371,6 +420,116 @@ public sealed class Hands
         return zone != null && zone.IsShowAlarmBadge() ? CollectQuests() : 0;
     }
 
+    // ---------------------------------------------------------------- the shop
+
+    static readonly int[] OneOffItems =
+    {
+        ZConstShopID.Package1, ZConstShopID.NoAdsStageReward10, ZConstShopID.PowerChainSaw, ZConstShopID.LPGBomb,
+        ZConstShopID.SurvivorNurse, ZConstShopID.SurvivorGenius, ZConstShopID.NoAdsBanner,
+    };
+
+    public static readonly int[] CostumeBoxes = { ZConstShopID.CostumeBox4, ZConstShopID.CostumeBox3, ZConstShopID.CostumeBox2, ZConstShopID.CostumeBox1 };
+
+    /// <summary>Takes every one-off item of the shop's first page that is still on offer; the number taken.</summary>
+    public int TakeOneOffItems()
+    {
+        int n = 0;
+        foreach (int id in OneOffItems)
+            if (!PD.Shop.HasItem(id) && TapShopItem(KRT_EShopTabType.Battle, id)) n++;
+        return n;
+    }
+
+    /// <summary>Taps an item's button on a shop page, scrolled into reach; false when it is not there or greyed out.</summary>
+    public bool TapShopItem(KRT_EShopTabType eInPage, int iInItem)
+    {
+        if (!Open(KRT_EPlayZone.Shop)) return false;
+        var zone = GM.PlayZoneMgr?.oShopZone;
+        if (zone == null) return false;
+        if (zone.eLastTab != eInPage)
+            D.TapControl(eInPage == KRT_EShopTabType.Battle ? Controls.SHOP_PAGE_BATTLE : Controls.SHOP_PAGE_SUPPLY, 5);
+        if (zone.eLastTab != eInPage) return false;
+        var button = ShopButton(zone, iInItem);
+        if (button == null || !ScrollIntoReach(button) || !GameDriver.IsPressable(button)) return false;
+        bool tapped = Granting(GRANT_SHOP, () =>
+        {
+            if (!D.TapControl(button, 5)) return false;
+            // the grant's pop-up, and the gold a box pays, come with the tap
+            SettleAll();
+            return true;
+        });
+        if (tapped) Tally.ShopItems++;
+        return tapped;
+    }
+
+    static Node? ShopButton(KRT_PlayZone_Shop oInZone, int iInItem)
+    {
+        foreach (var row in oInZone.oItemList)
+        {
+            string? slot = row.eShopSlotType switch
+            {
+                KRT_EShopSlotType.Pacakage when row.iSlot1ItemID == iInItem => ZNodeNames.ShopRow.SLOT_PACKAGE,
+                KRT_EShopSlotType.BattleSlot when row.iSlot1ItemID == iInItem => ZNodeNames.ShopRow.SLOT_BATTLE_1,
+                KRT_EShopSlotType.BattleSlot when row.iSlot2ItemID == iInItem => ZNodeNames.ShopRow.SLOT_BATTLE_2,
+                KRT_EShopSlotType.SupplySlot when row.iSlot1ItemID == iInItem => ZNodeNames.ShopRow.SLOT_SUPPLY_1,
+                KRT_EShopSlotType.SupplySlot when row.iSlot2ItemID == iInItem => ZNodeNames.ShopRow.SLOT_SUPPLY_2,
+                _ => null,
+            };
+            if (slot != null) return row.oUIObject?.Find(slot)?.Find(Controls.SHOP_BUY);
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Short of the cheapest level-up: takes the big gold box (or, for a ruby price, the big ruby box) from the supply
+    /// page; true when one was taken.
+    /// </summary>
+    public bool TakeBoxIfShort()
+    {
+        var comm = PD.Comm;
+        bool taken = false;
+        if (CheapestOffer(bInRuby: false) is { } gold && gold.Price > comm.dCoin) taken |= TapShopItem(KRT_EShopTabType.Supply, ZConstShopID.GoldBox2);
+        if (CheapestOffer(bInRuby: true) is { } ruby && ruby.Price > comm.iRuby) taken |= TapShopItem(KRT_EShopTabType.Supply, ZConstShopID.RubyBox2);
+        return taken;
+    }
+
+    /// <summary>Opens every costume box the shop still offers, the biggest first; the number opened.</summary>
+    public int OpenCostumeBoxes()
+    {
+        int n = 0;
+        foreach (int id in CostumeBoxes)
+            while (n < 8 && !D.TimeUp && TapShopItem(KRT_EShopTabType.Supply, id)) n++;
+        return n;
+    }
+
+    // ---------------------------------------------------------------- time away
+
+    /// <summary>
+    /// Quits the game, stays away <paramref name="dInSeconds"/> of the game's clock (no further than the run's end) and,
+    /// unless the run ended meanwhile, starts it again from the title and collects the return bonus.
+    /// </summary>
+    public void LeaveAndReturn(double dInSeconds, Action dInStartGame)
+    {
+        SettleAll();
+        double at = D.ClockSeconds;
+        double away = Math.Min(dInSeconds, D.EndSeconds - at);
+        if (away <= 0) return;
+        Recorder.BeforeRestart();
+        D.Leave(away);
+        if (D.TimeUp)
+        {
+            Recorder.Aways.Add(new Away(at, away, 0));
+            return;
+        }
+        double before = Recorder.Granted.GetValueOrDefault(GRANT_RETURN);
+        Granting(GRANT_RETURN, () =>
+        {
+            dInStartGame();
+            SettleAll();
+            return 0;
+        });
+        Recorder.Aways.Add(new Away(at, away, Recorder.Granted.GetValueOrDefault(GRANT_RETURN) - before));
+    }
+
     // ---------------------------------------------------------------- ads: buffs and bonus boxes
 
     static readonly KRT_EBuffType[] BuffOrder = { KRT_EBuffType.AttackPower, KRT_EBuffType.AttackSpeed, KRT_EBuffType.AutoSkill, KRT_EBuffType.CoinBonus };
@@ -383,7 +542,7 @@ public sealed class Hands
         {
             if (PD.Buff.IsRunningBuff(BuffOrder[i])) continue;
             if (!Open(KRT_EPlayZone.Buff)) return n;
-            if (!D.TapControl(string.Format(CultureInfo.InvariantCulture, Controls.BUFF_FORMAT, i + 1), 5)) continue;
+            if (!D.TapControl(Controls.Buff(i + 1), 5)) continue;
             WatchRequestedAd();
             if (PD.Buff.IsRunningBuff(BuffOrder[i])) n++;
         }
@@ -420,6 +579,23 @@ public sealed class Hands
         if (InBossFight || !D.TapControl(Controls.BOSS, 5)) return false;
         Tally.BossCalls++;
         return InBossFight;
+    }
+
+    /// <summary>
+    /// Calls the boss from the merge panel and stays until the fight is over and its reward collected; true when it
+    /// was won (the next stage has begun).
+    /// </summary>
+    public bool FightBossToTheEnd()
+    {
+        SettleAll();
+        Open(KRT_EPlayZone.Merge);
+        int stage = PD.Comm.iStageNum;
+        if (!CallBoss()) return false;
+        // the fight lasts at most its time limit; a win's reward pop-up follows a moment later
+        D.WaitUntil(() => !InBossFight || PopUpOpen, ZConst.MAX_BOSS_MODE_TIME_SEC + 2);
+        D.WaitUntil(() => PopUpOpen || !InBossFight && PD.Comm.iStageNum != stage, 3);
+        SettleAll();
+        return PD.Comm.iStageNum != stage;
     }
 
     /// <summary>The chain saw's button, whenever it is ready.</summary>

@@ -17,7 +17,7 @@ public static class Report
 
     static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static void Write(string sInDir, List<Run> oInRuns)
+    public static void Write(string sInDir, List<Run> oInRuns, string? sInMadeFrom = null)
     {
         Directory.CreateDirectory(sInDir);
         File.WriteAllLines(Path.Combine(sInDir, STAGES_FILE), oInRuns.SelectMany(r => r.Stages.Select(Recorder.StageLine)).Prepend(Recorder.STAGES_HEADER));
