@@ -34,7 +34,8 @@ public static class Docs
             OutDir = Path.Combine(root, "artifacts", "balance-docs"),
         };
         Directory.CreateDirectory(full.RunsDir);
-        if (Program.RunChildren(full) != 0) return 1;
+        // a failed run is named among the report's faults; the docs are made all the same, and the exit code says so
+        int failed = Program.RunChildren(full);
         if (Program.WriteReport(full, madeFrom) != 0) return 1;
 
         string docs = Path.Combine(root, DIR);
@@ -51,7 +52,7 @@ public static class Docs
         var check = Lab.Play(CHECK_POLICY, CHECK_HOURS, CHECK_SEED, null);
         File.WriteAllText(Path.Combine(docs, CHECK_FILE), CheckSummary(check));
         Console.WriteLine($"docs: {docs} (made from {madeFrom})");
-        return 0;
+        return failed;
     }
 
     /// <summary>

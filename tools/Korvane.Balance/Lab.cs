@@ -17,6 +17,7 @@ public sealed class Run
     public List<Fight> Fights = new();
     public List<Outside> Outside = new();
     public List<Away> Aways = new();
+    public List<Farm> Farming = new();
     public SortedDictionary<string, double> Granted = new(StringComparer.Ordinal);
     /// <summary>Hours the player meant to play (the run's end on the game's clock, which time away counts towards).</summary>
     public double EndSec => Hours * 3600;
@@ -56,7 +57,7 @@ public static class Lab
         {
             Policy = sInPolicy, Hours = dInHours, Seed = iInSeed, PlaySec = driver.PlaySeconds, WallSec = sw.Elapsed.TotalSeconds,
             Frames = driver.Frames, Stages = recorder.Stages, Samples = recorder.Samples, Fights = recorder.Fights,
-            Outside = recorder.Outside, Aways = recorder.Aways, Granted = recorder.Granted,
+            Outside = recorder.Outside, Aways = recorder.Aways, Granted = recorder.Granted, Farming = recorder.Farming,
         };
     }
 
@@ -89,6 +90,7 @@ public static class RunFiles
         File.WriteAllLines(Path.Combine(sInDir, id + ".fights.csv"), r.Fights.Select(x => Recorder.FightLine(r.Policy, x)).Prepend(Recorder.FIGHTS_HEADER));
         var events = r.Outside.Select(o => string.Join(',', "outside", F(o.FromSec), F(o.ToSec), o.Scene, 0))
             .Concat(r.Aways.Select(a => string.Join(',', "away", F(a.AtSec), F(a.AtSec + a.Seconds), "return bonus", F(a.Bonus))))
+            .Concat(r.Farming.Select(f => string.Join(',', "farm", F(f.FromSec), F(f.ToSec), "boss held back", 0)))
             .Concat(r.Granted.Select(g => string.Join(',', "granted", 0, F(r.ClockSec), g.Key, F(g.Value))));
         File.WriteAllLines(Path.Combine(sInDir, id + ".events.csv"), events.Prepend(EVENTS_HEADER));
         File.WriteAllLines(Path.Combine(sInDir, id + ".run.csv"), new[]
@@ -134,6 +136,7 @@ public static class RunFiles
                 case "outside": r.Outside.Add(new Outside(c[3], D(c[1]), D(c[2]))); break;
                 case "away": r.Aways.Add(new Away(D(c[1]), D(c[2]) - D(c[1]), D(c[4]))); break;
                 case "granted": r.Granted[c[3]] = D(c[4]); break;
+                case "farm": r.Farming.Add(new Farm(D(c[1]), D(c[2]))); break;
             }
         }
         return r;

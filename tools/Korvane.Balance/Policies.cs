@@ -208,8 +208,9 @@ public class ActivePolicy(Hands oInHands, Recorder oInRecorder, ActivePolicy.Sho
         double dealt = Math.Max(1e-9, 1 - lost.HpLeft / Math.Max(1e-9, lost.BossHp));
         double dps = Numbers.TeamDps();
         if (dps >= lost.TeamDps / dealt) return true;
-        if (D.ClockSeconds - (lost.StartSec + lost.Seconds) < RETRY_AFTER_SEC) return false;
-        return ZFormula.GetZombieHP(stage) / Math.Max(1e-9, dps) <= RETRY_AFTER_SEC;
+        bool zombiesDie = ZFormula.GetZombieHP(stage) / Math.Max(1e-9, dps) <= RETRY_AFTER_SEC;
+        if (!zombiesDie) oInRecorder.NoteFarming();
+        return zombiesDie && D.ClockSeconds - (lost.StartSec + lost.Seconds) >= RETRY_AFTER_SEC;
     }
 }
 

@@ -48,12 +48,10 @@ public static class Program
         Directory.CreateDirectory(o.RunsDir);
 
         if (o.Child) return RunOne(o, o.Policies[0], o.Seeds[0]);
-        if (!o.ReportOnly)
-        {
-            int failed = o.Policies.Length * o.Seeds.Length == 1 ? RunOne(o, o.Policies[0], o.Seeds[0]) : RunChildren(o);
-            if (failed != 0) return failed;
-        }
-        return WriteReport(o, null);
+        // a failed run is named in the report's faults, so the report is written all the same
+        int failed = o.ReportOnly ? 0 : o.Policies.Length * o.Seeds.Length == 1 ? RunOne(o, o.Policies[0], o.Seeds[0]) : RunChildren(o);
+        int report = WriteReport(o, null);
+        return failed != 0 ? failed : report;
     }
 
     /// <summary>The report of the runs in the folder; false when there are none.</summary>
@@ -65,7 +63,7 @@ public static class Program
             Console.Error.WriteLine($"Korvane.Balance: no runs in {o.RunsDir}");
             return 1;
         }
-        Report.Write(o.OutDir, runs, sInMadeFrom);
+        Report.Write(o.OutDir, runs, sInMadeFrom, o.Policies.SelectMany(p => o.Seeds.Select(seed => RunFiles.Id(p, seed))));
         Console.WriteLine($"report: {Path.Combine(o.OutDir, Report.SUMMARY_FILE)}");
         return 0;
     }

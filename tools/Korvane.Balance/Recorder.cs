@@ -53,6 +53,9 @@ public sealed record Outside(string Scene, double FromSec, double ToSec)
     public double Seconds => ToSec - FromSec;
 }
 
+/// <summary>A stretch in which the player held back the boss by its own rule and fought the zombies instead.</summary>
+public sealed record Farm(double FromSec, double ToSec);
+
 /// <summary>Time away from the closed game, and the return bonus the game paid for it.</summary>
 public sealed record Away(double AtSec, double Seconds, double Bonus);
 
@@ -75,6 +78,7 @@ public sealed class Recorder
     public readonly List<Fight> Fights = new();
     public readonly List<Outside> Outside = new();
     public readonly List<Away> Aways = new();
+    public readonly List<Farm> Farming = new();
     /// <summary>Gold that did not come from kills, by where the player's hands were when it came.</summary>
     public readonly SortedDictionary<string, double> Granted = new(StringComparer.Ordinal);
     /// <summary>What the player is doing now, which names the gold that is not a kill's: set by the hands.</summary>
@@ -219,6 +223,17 @@ public sealed class Recorder
             if (GameDriver.PD.Buff.IsRunningBuff((KRT_EBuffType)i)) bits |= 1 << i;
         return bits;
     }
+
+    /// <summary>The player chose to farm rather than call the boss at this look: the stretch grows, or a new one starts.</summary>
+    public void NoteFarming()
+    {
+        double now = _d.ClockSeconds;
+        if (Farming.Count > 0 && now - Farming[^1].ToSec <= FARM_GAP_SEC) Farming[^1] = Farming[^1] with { ToSec = now };
+        else Farming.Add(new Farm(now, now));
+    }
+
+    /// <summary>Looks further apart than this (a fight, a visit to the shop) still belong to one stretch of farming.</summary>
+    const double FARM_GAP_SEC = 60;
 
     /// <summary>The run is over: a stretch outside the main scene that lasts to the end is kept too.</summary>
     public void Finish()
