@@ -24,18 +24,30 @@ public static class Docs
     /// <summary>What a designer types to make docs/balance again.</summary>
     public const string COMMAND = "dotnet run -c Release --project tools/Korvane.Balance -- --docs";
 
+    /// <summary>Beside the runs: the commit they were played from, for a report drawn again later from them.</summary>
+    const string MADE_FROM_FILE = "made-from.txt";
+
+    /// <summary>Plays the runs (unless only the report is asked for) and writes docs/balance from them.</summary>
     public static int Make(Options o)
     {
         string root = Options.RepoRoot();
-        string madeFrom = Commit(root);
         var full = new Options
         {
             Hours = HOURS, Seeds = Seeds, AwayHours = o.AwayHours, Jobs = o.Jobs, Quiet = true,
             OutDir = Path.Combine(root, "artifacts", "balance-docs"),
         };
         Directory.CreateDirectory(full.RunsDir);
-        // a failed run is named among the report's faults; the docs are made all the same, and the exit code says so
-        int failed = Program.RunChildren(full);
+        string madeFromFile = Path.Combine(full.RunsDir, MADE_FROM_FILE);
+        int failed = 0;
+        if (!o.ReportOnly)
+        {
+            File.WriteAllText(madeFromFile, Commit(root));
+            // a failed run is named among the report's faults; the docs are made all the same, and the exit code says so
+            failed = Program.RunChildren(full);
+        }
+        string played = File.Exists(madeFromFile) ? File.ReadAllText(madeFromFile).Trim() : "unknown";
+        string drawn = Commit(root);
+        string madeFrom = played == drawn ? played : $"{played} (the report drawn again at {drawn})";
         if (Program.WriteReport(full, madeFrom) != 0) return 1;
 
         string docs = Path.Combine(root, DIR);

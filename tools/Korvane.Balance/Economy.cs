@@ -132,8 +132,8 @@ public static class Economy
                     holdsTo, Report.Median(perStage.Order().ToList()), Lab.Clock(Report.ReachedSec(r, holdsTo) ?? 0)));
             if (firstWall != null)
                 said.Add(string.Format(Inv, "It stalls at stage {0}: zombie and boss HP step up {1:0.0}× there while kill gold stays at {2:0.#}, a zombie needs {3:0} s of the "
-                    + "whole team's damage, and without ads the active player is still at {4} after {5:0.#} h.",
-                    firstWall.Stage, firstWall.BossHpStep, firstWall.KillGold, firstWall.ZombieHp / Math.Max(1e-9, firstWall.DpsAtStart), LastStages(active), hours));
+                    + "whole team's damage once the buffs are over, and without ads the active player is still at {4} after {5:0.#} h.",
+                    firstWall.Stage, firstWall.BossHpStep, firstWall.KillGold, firstWall.ZombieHp / Math.Max(1e-9, firstWall.DpsPlain), LastStages(active), hours));
         }
         if (Runs(oInGroups, "active-ads") is { } ads)
         {

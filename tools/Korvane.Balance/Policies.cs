@@ -34,7 +34,7 @@ public abstract class Policy
         {
             "idle" => "never touches anything after the tutorial",
             "casual" => FormattableString.Invariant($"every {CasualPolicy.EVERY_SEC / 60:0} minutes: collects, merges and equips, buys every level-up it can afford (scrolling the lists), calls the boss and again after each win"),
-            _ => FormattableString.Invariant($"looks every second: merges and equips at once, buys every affordable level-up cheapest first, uses the chain saw, calls the boss at once; after a lost fight, again once its damage would win, or {ActivePolicy.RETRY_AFTER_SEC:0} s later if a zombie dies within that time (else it farms)"),
+            _ => FormattableString.Invariant($"looks every second: merges and equips at once, buys every affordable level-up cheapest first, uses the chain saw, calls the boss at once; after a lost fight, again once its damage would win, or {ActivePolicy.RETRY_AFTER_SEC:0} s later while {ActivePolicy.KILLS_PER_RETRY} zombies die in that time (else it farms until its damage would win)"),
         },
     } + (sInName.StartsWith("shop", StringComparison.Ordinal) || sInName == "away" ? "; never watches an ad"
         : WatchesAds(sInName) ? "; watches ads for the buffs, the bonus boxes and the stage reward's bonus" : "; never watches an ad");
@@ -165,6 +165,8 @@ public class ActivePolicy(Hands oInHands, Recorder oInRecorder, ActivePolicy.Sho
 
     public const double LOOK_SEC = 1;
     public const double RETRY_AFTER_SEC = 90;
+    /// <summary>Zombies that must die within the retry interval for a retry on the clock; fewer, and it farms.</summary>
+    public const int KILLS_PER_RETRY = 5;
     const int MAX_BUYS_PER_LOOK = 40;
 
     protected override void Look()
@@ -208,9 +210,11 @@ public class ActivePolicy(Hands oInHands, Recorder oInRecorder, ActivePolicy.Sho
         double dealt = Math.Max(1e-9, 1 - lost.HpLeft / Math.Max(1e-9, lost.BossHp));
         double dps = Numbers.TeamDps();
         if (dps >= lost.TeamDps / dealt) return true;
-        bool zombiesDie = ZFormula.GetZombieHP(stage) / Math.Max(1e-9, dps) <= RETRY_AFTER_SEC;
-        if (!zombiesDie) oInRecorder.NoteFarming();
-        return zombiesDie && D.ClockSeconds - (lost.StartSec + lost.Seconds) >= RETRY_AFTER_SEC;
+        // a boss call clears the road, and the zombie half shot dies with it: retrying on the clock only pays while
+        // several zombies fall between two calls
+        bool farmingPays = ZFormula.GetZombieHP(stage) / Math.Max(1e-9, dps) <= RETRY_AFTER_SEC / KILLS_PER_RETRY;
+        if (!farmingPays) oInRecorder.NoteFarming();
+        return farmingPays && D.ClockSeconds - (lost.StartSec + lost.Seconds) >= RETRY_AFTER_SEC;
     }
 }
 

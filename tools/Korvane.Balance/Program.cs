@@ -25,6 +25,7 @@ public static class Program
           --report-only            draw the report again from the runs already in the folder
           --quiet                  no line per stage
           --docs                   make docs/balance again: every policy, 24 h, seeds 1,2,3, and the check summary
+                                   (with --report-only: draw it again from the runs of the last --docs)
 
         """;
 

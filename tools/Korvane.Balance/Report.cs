@@ -49,7 +49,8 @@ public static class Report
         if (have.Count == 0) return "–";
         string median = dInFormat(Median(have));
         if (oInValues.Count == 1) return median;
-        string range = have[0] == have[^1] ? "" : $" ({dInFormat(have[0])}–{dInFormat(have[^1])})";
+        string lo = dInFormat(have[0]), hi = dInFormat(have[^1]);
+        string range = lo == hi ? "" : $" ({lo}–{hi})";
         return have.Count < oInValues.Count ? $"{median}{range}, {have.Count} of {oInValues.Count}" : median + range;
     }
 

@@ -22,6 +22,8 @@ public sealed class Wall
     /// <summary>The coin buff ran through the whole wall, so its kill gold includes it.</summary>
     public bool KillGoldBuffed;
     public double DpsAtStart, DpsAtEnd;
+    /// <summary>The team's damage at the wall's first moment without a buff (its end's, if none): what farming meets.</summary>
+    public double DpsPlain;
     public double IncomePerMin, PriceAtStart, PriceAtEnd;
     public string NextItem = "";
     /// <summary>Boss hit points against the stage before (the step into this stage).</summary>
@@ -89,6 +91,7 @@ public sealed class Wall
             var b = inside[^1];
             w.DpsAtStart = a.TeamDps;
             w.DpsAtEnd = b.TeamDps;
+            w.DpsPlain = inside.FirstOrDefault(x => !x.AnyBuff)?.TeamDps ?? b.TeamDps;
             w.PriceAtStart = a.NextPrice;
             w.PriceAtEnd = b.NextPrice;
             w.NextItem = b.NextItem;
