@@ -45,6 +45,8 @@ public static class Docs
             // a failed run is named among the report's faults; the docs are made all the same, and the exit code says so
             failed = Program.RunChildren(full);
         }
+        // the check's run first: played in a process that has run no game yet, as the test's is
+        string check = CheckSummary(PlayCheck(Path.Combine(full.OutDir, "check")));
         string played = File.Exists(madeFromFile) ? File.ReadAllText(madeFromFile).Trim() : "unknown";
         string drawn = Commit(root);
         string madeFrom = played == drawn ? played : $"{played} (the report drawn again at {drawn})";
@@ -61,10 +63,17 @@ public static class Docs
         }
         File.Copy(Path.Combine(full.OutDir, Report.SUMMARY_FILE), Path.Combine(docs, Report.SUMMARY_FILE), true);
 
-        var check = Lab.Play(CHECK_POLICY, CHECK_HOURS, CHECK_SEED, null);
-        File.WriteAllText(Path.Combine(docs, CHECK_FILE), CheckSummary(check));
+        File.WriteAllText(Path.Combine(docs, CHECK_FILE), check);
         Console.WriteLine($"docs: {docs} (made from {madeFrom})");
         return failed;
+    }
+
+    /// <summary>The check's short run, played in this process, written to <paramref name="sInDir"/> and read back as the report reads runs.</summary>
+    public static Run PlayCheck(string sInDir)
+    {
+        var run = Lab.Play(CHECK_POLICY, CHECK_HOURS, CHECK_SEED, null);
+        RunFiles.Write(sInDir, run);
+        return RunFiles.Read(sInDir, run.Id);
     }
 
     /// <summary>
@@ -86,7 +95,7 @@ public static class Docs
         sb.Append("| stage | zombie HP | boss HP | kill gold | survivor level-up at level = stage |\n|---:|---:|---:|---:|---:|\n");
         foreach (int s in new[] { 1, 10, 21, 31, 60, 100, 150, 180, 181 })
             sb.Append(string.Format(inv, "| {0} | {1:0.##} | {2:0.##} | {3:0.####} | {4:0} |\n", s, ZFormula.GetZombieHP(s), ZFormula.GetBossHP(s),
-                ZFormula.GetKillEnemyRewardCoin(s), ZFormula.GetCost_UnitLevelUp(s)));
+                Economy.KillGold(s), ZFormula.GetCost_UnitLevelUp(s)));
         return sb.ToString();
     }
 

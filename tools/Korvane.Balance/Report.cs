@@ -43,7 +43,7 @@ public static class Report
         oInRuns.GroupBy(r => r.Policy).Select(g => g.OrderBy(r => r.Seed).ToList()).ToList();
 
     /// <summary>A figure over seeds: the median with the range, or how many seeds have it at all.</summary>
-    internal static string Spread(IReadOnlyList<double?> oInValues, Func<double, string> dInFormat)
+    public static string Spread(IReadOnlyList<double?> oInValues, Func<double, string> dInFormat)
     {
         var have = oInValues.Where(v => v.HasValue).Select(v => v!.Value).Order().ToList();
         if (have.Count == 0) return "–";
