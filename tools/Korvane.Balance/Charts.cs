@@ -108,6 +108,7 @@ public static class Charts
 
     public static string ShortNumber(double d) => d switch
     {
+        >= 1e15 => d.ToString("0.0e0", System.Globalization.CultureInfo.InvariantCulture),
         >= 1e12 => (d / 1e12).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "T",
         >= 1e9 => (d / 1e9).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "G",
         >= 1e6 => (d / 1e6).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "M",

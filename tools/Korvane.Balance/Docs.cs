@@ -103,7 +103,7 @@ public static class Docs
     static string Commit(string sInRoot)
     {
         string head = Git(sInRoot, "rev-parse --short=12 HEAD") ?? "unknown";
-        string status = Git(sInRoot, "status --porcelain --untracked-files=no") ?? "";
+        string status = Git(sInRoot, "status --porcelain --untracked-files=no -- . :!docs/balance") ?? "";
         return status.Trim().Length > 0 ? head + " with changes not yet committed" : head;
     }
 

@@ -150,7 +150,17 @@ public static class Economy
                 + "short {1} with {2} boss fights lost, {3} in {4:0.#} h.",
                 BigGoldBox(1) / kg1, round is { } t ? $"clears all {top} stages in {Report.Minutes(t)}" : $"reaches stage {r.LastStage}",
                 r.Fights.Count(f => !f.Won), LastStages(boxes), hours));
+            // the later rounds' steps are where even free gold stops
+            var steep = Enumerable.Range(top + 1, Math.Max(0, boxes.Max(x => x.LastStage) + 1 - top))
+                .Select(s => (Stage: s, Step: ZFormula.GetBossHP(s) / ZFormula.GetBossHP(s - 1))).Where(x => x.Step > 5).ToList();
+            if (steep.Count > 0)
+                said.Add(string.Format(Inv, "Even free gold stops in the later rounds, where the HP curve jumps far more than in the first ({0}).",
+                    string.Join(", ", steep.Select(x => string.Format(Inv, "×{0:0.#} at stage {1}", x.Step, x.Stage)))));
         }
+        var stoppedAtRound = oInGroups.Where(g => Policy.Family(g[0].Policy) != "idle" && g.All(r => r.LastStage == top)).Select(g => g[0].Policy).ToList();
+        if (stoppedAtRound.Count > 0)
+            said.Add(string.Format(Inv, "The round's last boss is a wall of its own: {0} reach stage {1} and end the day there, its boss {2:0.0}× the one before.",
+                string.Join(" and ", stoppedAtRound), top, ZFormula.GetBossHP(top) / ZFormula.GetBossHP(top - 1)));
         if (Runs(oInGroups, "shop") is { } shop)
             said.Add(string.Format(Inv, "The one-off items alone (the package keeps every buff running for good) take the active player to {0}{1}.", LastStages(shop),
                 Runs(oInGroups, "shop-costumes") is { } costumes ? $"; opening the costume boxes as well, to {LastStages(costumes)}" : ""));

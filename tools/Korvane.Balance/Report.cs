@@ -91,18 +91,15 @@ public static class Report
             + "Each is told from the lowest seed that met it; the other seeds' stays at the same stage follow it.\n\n", Wall.MIN_SEC / 60));
         var walls = oInRuns.SelectMany(Wall.Find).ToList();
         if (walls.Count == 0) sb.Append("None.\n");
-        foreach (var same in walls.GroupBy(w => (w.Policy, w.Stage)))
+        foreach (var policyWalls in walls.GroupBy(w => w.Policy))
         {
-            var first = same.First();
-            var run = oInRuns.First(r => r.Policy == first.Policy && r.Seed == first.Seed);
-            sb.Append("- ").Append(Describe(first, run));
-            if (seeds.Count > 1)
-            {
-                var stays = same.Select(w => string.Format(Inv, "seed {0}: {1}{2}", w.Seed, Minutes(w.Seconds), w.Passed ? "" : ", open"));
-                sb.Append(" (").Append(string.Join("; ", stays)).Append(')');
-            }
-            sb.Append('\n');
+            var byStage = policyWalls.GroupBy(w => w.Stage).OrderBy(g => g.Key).ToList();
+            foreach (var same in byStage.Take(WALLS_TOLD)) TellWall(sb, oInRuns, same.ToList(), seeds.Count);
+            if (byStage.Count > WALLS_TOLD)
+                sb.Append(string.Format(Inv, "- **{0}**, further walls at stages {1}.\n", policyWalls.Key,
+                    string.Join(", ", byStage.Skip(WALLS_TOLD).OrderBy(g => g.Key).Select(g => string.Format(Inv, "{0} ({1})", g.Key, Minutes(g.First().Seconds))))));
         }
+
 
         sb.Append("\n## Steps in the HP curve\n\n");
         sb.Append(Steps(oInRuns.Max(r => r.LastStage) + 10)).Append('\n');
@@ -116,6 +113,23 @@ public static class Report
         sb.Append("\n## What the numbers say\n\n");
         sb.Append(Economy.Conclusions(groups)).Append('\n');
         return sb.ToString();
+    }
+
+    /// <summary>Walls told in full per policy; the later ones are listed with their length.</summary>
+    const int WALLS_TOLD = 5;
+
+    /// <summary>One wall, told from the lowest seed that met it, with the other seeds' stays at the same stage.</summary>
+    static void TellWall(StringBuilder sb, List<Run> oInRuns, List<Wall> oInSame, int iInSeeds)
+    {
+        var first = oInSame[0];
+        var run = oInRuns.First(r => r.Policy == first.Policy && r.Seed == first.Seed);
+        sb.Append("- ").Append(Describe(first, run));
+        if (iInSeeds > 1)
+        {
+            var stays = oInSame.Select(w => string.Format(Inv, "seed {0}: {1}{2}", w.Seed, Minutes(w.Seconds), w.Passed ? "" : ", open"));
+            sb.Append(" (").Append(string.Join("; ", stays)).Append(')');
+        }
+        sb.Append('\n');
     }
 
     /// <summary>The share of the gold a run got that no kill paid for.</summary>
@@ -143,8 +157,11 @@ public static class Report
                 break;
             case Wall.Cause.ZombieHp:
                 sb.Append(string.Format(Inv, "Zombie HP against damage: a zombie has {0} HP, {1:0} s of the whole team's {2}/s, so the kills that pay for "
-                    + "upgrades barely come; {3} boss fights lost, the best took {4:0} % of the boss's {5} HP. ",
-                    N(w.ZombieHp), w.ZombieHp / Math.Max(1e-9, w.DpsAtEnd), N(w.DpsAtEnd), w.Lost, 100 * w.BestShare, N(w.BossHp)));
+                    + "upgrades barely come; {3} boss {6} lost, the best took {4:0} % of the boss's {5} HP. ",
+                    N(w.ZombieHp), w.ZombieHp / Math.Max(1e-9, w.DpsAtEnd), N(w.DpsAtEnd), w.Lost, 100 * w.BestShare, N(w.BossHp), w.Lost == 1 ? "fight" : "fights"));
+                double farmed = r.Farming.Sum(f => Math.Max(0, Math.Min(w.ToSec, f.ToSec) - Math.Max(w.FromSec, f.FromSec)));
+                if (farmed > 60)
+                    sb.Append(string.Format(Inv, "The player held the boss back for {0} of it, fighting the zombies for gold instead. ", Minutes(farmed)));
                 if (w.BossHpStep > 1.5)
                     sb.Append(string.Format(Inv, "Zombie and boss HP step up {0:0.0}× from stage {1} to {2}. ", w.BossHpStep, w.Stage - 1, w.Stage));
                 if (w.Lost > 0 && w.IncomePerMin < w.KillGold)
@@ -182,18 +199,23 @@ public static class Report
     static string Steps(int iInUpTo)
     {
         var steps = new List<string>();
+        var later = new List<string>();
         var others = new List<double>();
         for (int s = 2; s <= iInUpTo; s++)
         {
             double step = ZFormula.GetBossHP(s) / ZFormula.GetBossHP(s - 1);
-            if (step <= 2) others.Add(step);
-            else steps.Add(string.Format(Inv, "stage {0} ×{1:0.0} (boss {2}, zombie {3})", s, step, N(ZFormula.GetBossHP(s)), N(ZFormula.GetZombieHP(s))));
+            bool firstRound = s <= ZConst.FINAL_STAGE_NUM;
+            if (step <= 2) { if (firstRound) others.Add(step); }
+            else if (firstRound) steps.Add(string.Format(Inv, "stage {0} ×{1:0.0} (boss {2}, zombie {3})", s, step, N(ZFormula.GetBossHP(s)), N(ZFormula.GetZombieHP(s))));
+            else later.Add(string.Format(Inv, "{0} ×{1:0.0}", s, step));
         }
-        return steps.Count == 0
-            ? string.Format(Inv, "No stage up to {0} has more than twice the HP of the one before.", iInUpTo)
-            : string.Format(Inv, "Zombie and boss HP follow one curve; it more than doubles from one stage to the next at {0}. "
-                + "Between those steps it grows {1:0} % a stage (median), while kill gold hardly moves.",
-                string.Join(", ", steps), 100 * (others.Order().ElementAtOrDefault(others.Count / 2) - 1));
+        if (steps.Count == 0 && later.Count == 0) return string.Format(Inv, "No stage up to {0} has more than twice the HP of the one before.", iInUpTo);
+        var sb = new StringBuilder();
+        sb.Append(string.Format(Inv, "Zombie and boss HP follow one curve; in the first round it more than doubles from one stage to the next at {0}. "
+            + "Between those steps it grows {1:0.#} % a stage (median), while kill gold hardly moves.",
+            string.Join(", ", steps), 100 * (others.Order().ElementAtOrDefault(others.Count / 2) - 1)));
+        if (later.Count > 0) sb.Append(" In the later rounds reached here it steps at stages ").Append(string.Join(", ", later)).Append('.');
+        return sb.ToString();
     }
 
     internal static string Minutes(double dInSec) => dInSec >= 3600 ? string.Format(Inv, "{0:0.0} h", dInSec / 3600) : string.Format(Inv, "{0:0} min", dInSec / 60);
