@@ -156,7 +156,10 @@ public static class Charts
         var groups = Report.ByPolicy(oInRuns);
         var first = groups.Select(g => g[0]).ToList();
         StageOverTime(groups).SavePng(Path.Combine(sInDir, STAGES_FILE), 900, 540);
-        MinutesPerStage(groups).SavePng(Path.Combine(sInDir, MINUTES_FILE), 900, 540);
+        var fighting = groups.Where(g => Policy.Family(g[0].Policy) != "idle").ToList();
+        double longest = fighting.SelectMany(g => g.SelectMany(r => StayMinutes(r).Values)).DefaultIfEmpty(10).Max();
+        if (fighting.Count > 0)
+            Grid(fighting.Select(g => g[0]).ToList(), (r, legend) => MinutesPerStage(fighting.First(g => g[0] == r), legend, longest), Path.Combine(sInDir, MINUTES_FILE));
         Grid(first, MinutesPerPurchase, Path.Combine(sInDir, PURCHASE_FILE));
         Grid(first, GoldSources, Path.Combine(sInDir, SOURCES_FILE));
         AdsPerHour(first).SavePng(Path.Combine(sInDir, ADS_FILE), 900, 420);
@@ -164,68 +167,76 @@ public static class Charts
         Grid(first, (r, _) => Fights(r, most), Path.Combine(sInDir, FIGHTS_FILE));
     }
 
-    /// <summary>Each policy's lowest seed as a line; with several seeds, the band between the least and most advanced.</summary>
+    /// <summary>
+    /// Each policy's lowest seed as a line; with several seeds, the band between the least and most advanced. Stages
+    /// on a log scale too: the players stopped at stage 21 and the one past stage 600 share the picture.
+    /// </summary>
     static Plot StageOverTime(List<List<Run>> oInGroups)
     {
-        var p = NewPlot("Stage reached over game time", "game time (log scale)", "stage");
+        bool seeds = oInGroups.Any(g => g.Count > 1);
+        var p = NewPlot(seeds ? $"Stage reached over game time (lines: seed {oInGroups[0][0].Seed}; bands: every seed)" : "Stage reached over game time",
+            "game time (log scale)", "stage (log scale)");
         double end = oInGroups.Max(g => g.Max(r => r.ClockSec));
         foreach (var g in oInGroups)
         {
             if (g.Count > 1)
             {
                 var ts = Enumerable.Range(0, 121).Select(i => 30 * Math.Pow(end / 30, i / 120.0)).ToArray();
-                var lo = ts.Select(t => (double)g.Min(r => StageAt(r, t))).ToArray();
-                var hi = ts.Select(t => (double)g.Max(r => StageAt(r, t))).ToArray();
+                var lo = ts.Select(t => Math.Log10(g.Min(r => StageAt(r, t)))).ToArray();
+                var hi = ts.Select(t => Math.Log10(g.Max(r => StageAt(r, t)))).ToArray();
                 var band = p.Add.FillY(ts.Select(T).ToArray(), lo, hi);
                 band.FillColor = ColorOf(g[0].Policy).WithAlpha(0.15);
                 band.LineWidth = 0;
             }
             var r0 = g[0];
             var xs = r0.Stages.Select(s => T(s.TimeSec)).Append(T(r0.ClockSec)).ToArray();
-            var ys = r0.Stages.Select(s => (double)s.Stage).Append(r0.LastStage).ToArray();
+            var ys = r0.Stages.Select(s => Math.Log10(s.Stage)).Append(Math.Log10(Math.Max(1, r0.LastStage))).ToArray();
             // players that play alike draw the same line: each later one a little thinner, so both stay in sight
             var line = Line(p, xs, ys, ColorOf(r0.Policy), PatternOf(r0.Policy), Math.Max(1.2f, 4f - 0.3f * oInGroups.IndexOf(g)));
             line.ConnectStyle = ConnectStyle.StepHorizontal;
             line.LegendText = r0.Policy;
         }
-        if (oInGroups.Any(g => g.Count > 1)) p.Add.Annotation($"lines: seed {oInGroups[0][0].Seed}; bands: all seeds", Alignment.LowerRight);
+        var ticks = new ScottPlot.TickGenerators.NumericManual();
+        int top = oInGroups.Max(g => g.Max(r => r.LastStage));
+        foreach (int t in new[] { 1, 2, 5, 10, 21, 31, 61, 100, 181, 361, 541, 1000 })
+            if (t <= top * 1.5) ticks.AddMajor(Math.Log10(t), t.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        p.Axes.Left.TickGenerator = ticks;
         p.ShowLegend(Alignment.UpperLeft).FontSize = 11;
         TimeAxis(p, end);
-        p.Axes.SetLimitsY(0, Math.Max(10, oInGroups.Max(g => g.Max(r => r.LastStage)) * 1.05));
+        p.Axes.SetLimitsY(-0.05, Math.Log10(Math.Max(10, top)) + 0.1);
         return p;
     }
 
     static int StageAt(Run r, double dInSec) => r.Stages.LastOrDefault(s => s.TimeSec <= dInSec)?.Stage ?? 1;
 
-    /// <summary>Play minutes spent at each stage (the median over seeds), with the wall's ten minutes marked.</summary>
-    static Plot MinutesPerStage(List<List<Run>> oInGroups)
+    /// <summary>
+    /// Play minutes spent at each stage (the median over the seeds that reached it), with the wall's ten minutes
+    /// marked; one scale for every policy.
+    /// </summary>
+    static Plot MinutesPerStage(List<Run> oInSeeds, bool bInLegend, double dInLongest)
     {
-        var p = NewPlot("Minutes of play at each stage (players that fight)", "stage", "minutes at the stage (log scale)");
-        int maxStage = 1;
-        foreach (var g in oInGroups.Where(g => Policy.Family(g[0].Policy) != "idle"))
+        var p = NewPlot(oInSeeds[0].Policy, "stage", "minutes at the stage (log)", 13);
+        var perSeed = oInSeeds.Select(StayMinutes).ToList();
+        int top = perSeed.Max(d => d.Count == 0 ? 1 : d.Keys.Max());
+        var xs = new List<double>();
+        var ys = new List<double>();
+        for (int s = 1; s <= top; s++)
         {
-            var perSeed = g.Select(StayMinutes).ToList();
-            int top = perSeed.Max(d => d.Count == 0 ? 0 : d.Keys.Max());
-            var xs = new List<double>();
-            var ys = new List<double>();
-            for (int s = 1; s <= top; s++)
-            {
-                var have = perSeed.Where(d => d.ContainsKey(s)).Select(d => d[s]).Order().ToList();
-                // a stage every seed reached; one only some reached would show the quick ones alone
-                if (have.Count < perSeed.Count) break;
-                xs.Add(s);
-                ys.Add(Log(Report.Median(have)));
-            }
-            if (xs.Count == 0) continue;
-            maxStage = Math.Max(maxStage, (int)xs[^1]);
-            var line = Line(p, xs.ToArray(), ys.ToArray(), ColorOf(g[0].Policy), PatternOf(g[0].Policy), 1.8f);
-            line.LegendText = g[0].Policy;
+            var have = perSeed.Where(d => d.ContainsKey(s)).Select(d => d[s]).Order().ToList();
+            if (have.Count == 0) continue;
+            xs.Add(s);
+            ys.Add(Log(Report.Median(have)));
         }
-        var wall = p.Add.HorizontalLine(Math.Log10(Wall.MIN_SEC / 60), 1.5f, Red, LinePattern.Dashed);
-        wall.LegendText = "a wall: 10 minutes";
-        LogAxisY(p, y => ShortNumber(Math.Pow(10, y)));
-        p.Axes.SetLimitsX(0, maxStage + 2);
-        p.ShowLegend(Alignment.UpperLeft).FontSize = 11;
+        var line = Line(p, xs.ToArray(), ys.ToArray(), ColorOf(oInSeeds[0].Policy), LinePattern.Solid, 1.5f);
+        line.MarkerSize = xs.Count <= 30 ? 3 : 0;
+        if (bInLegend) line.LegendText = oInSeeds.Count > 1 ? "median over the seeds" : "minutes at the stage";
+        var wall = p.Add.HorizontalLine(Math.Log10(Wall.MIN_SEC / 60), 1.2f, Red, LinePattern.Dashed);
+        if (bInLegend) wall.LegendText = "a wall: 10 minutes";
+        LogAxisY(p);
+        p.Axes.SetLimitsX(0, Math.Max(10, top + 1));
+        p.Axes.SetLimitsY(-1, Math.Log10(Math.Max(20, dInLongest)) + 0.2);
+        if (bInLegend) p.ShowLegend(Alignment.UpperRight).FontSize = 9;
+        else p.HideLegend();
         return p;
     }
 
@@ -275,12 +286,12 @@ public static class Charts
         var xs = keep.Select(i => T(r.Samples[i].TimeSec)).ToArray();
         var ys = keep.Select(i => Log(income[i] > 0 ? r.Samples[i].NextPrice / income[i] : MINUTES_CAP)).Select(y => Math.Min(y, Math.Log10(MINUTES_CAP))).ToArray();
         var line = Line(p, xs, ys, ColorOf(r.Policy), LinePattern.Solid, 1.5f);
-        if (bInLegend) line.LegendText = "next damage level-up's price / kill gold a minute (5 min mean; top: no kills)";
+        if (bInLegend) line.LegendText = "next damage level-up, in minutes of kill gold (top: no kills)";
         var wall = p.Add.HorizontalLine(Math.Log10(Wall.MIN_SEC / 60), 1, Red, LinePattern.Dashed);
         if (bInLegend) wall.LegendText = "10 minutes";
         LogAxisY(p);
         TimeAxis(p, r.EndSec);
-        p.Axes.SetLimitsY(-2, Math.Log10(MINUTES_CAP) + 0.2);
+        p.Axes.SetLimitsY(-3, Math.Log10(MINUTES_CAP) + 0.2);
         if (bInLegend) p.ShowLegend(Alignment.UpperLeft).FontSize = 9;
         else p.HideLegend();
         return p;
@@ -298,6 +309,8 @@ public static class Charts
         var xs = keep.Select(i => T(r.Samples[i].TimeSec)).ToArray();
         var kills = Line(p, xs, keep.Select(i => Log(Math.Max(1, r.Samples[i].KillGoldEarned))).ToArray(), Green, LinePattern.Solid, 1.8f);
         var granted = Line(p, xs, keep.Select(i => Log(Math.Max(1, r.Samples[i].GoldGranted))).ToArray(), Color.FromHex("#7048e8"), LinePattern.Dashed, 1.8f);
+        // sums hold until the next sample: a return bonus is a step at the return, not a slope across the absence
+        kills.ConnectStyle = granted.ConnectStyle = ConnectStyle.StepHorizontal;
         if (bInLegend)
         {
             kills.LegendText = "earned by kills";
@@ -319,7 +332,8 @@ public static class Charts
         double most = 1;
         foreach (var r in oInRuns.Where(r => Report.AdsWatched(r) > 0))
         {
-            int hours = (int)Math.Ceiling(r.ClockSec / 3600 - 1e-6);
+            // a run ends a few milliseconds past its last whole hour: that sliver is not an hour of its own
+            int hours = (int)Math.Ceiling(r.ClockSec / 3600 - 0.01);
             var xs = new double[hours + 1];
             var ys = new double[hours + 1];
             for (int h = 0; h < hours; h++)
@@ -337,7 +351,7 @@ public static class Charts
             line.ConnectStyle = ConnectStyle.StepHorizontal;
             line.LegendText = r.Policy;
         }
-        p.Axes.SetLimits(0, Math.Max(1, Math.Ceiling(oInRuns.Max(r => r.ClockSec) / 3600)), 0, most * 1.15);
+        p.Axes.SetLimits(0, Math.Max(1, Math.Ceiling(oInRuns.Max(r => r.ClockSec) / 3600 - 0.01)), 0, most * 1.15);
         p.ShowLegend(Alignment.UpperRight).FontSize = 11;
         return p;
     }
