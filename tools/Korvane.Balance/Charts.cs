@@ -102,7 +102,7 @@ public static class Charts
         {
             MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
             IntegerTicksOnly = true,
-            LabelFormatter = dInLabel ?? (y => ShortNumber(Math.Pow(10, y))),
+            LabelFormatter = dInLabel ?? (y => Math.Pow(10, y) is var v && v < 1 ? v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) : ShortNumber(v)),
         };
     }
 
