@@ -1,59 +1,66 @@
+using Korvane.Game;
+
 namespace Korvane.Balance;
 
 /// <summary>
-/// Every control and event the lab's player names, in one place: when the game's scenes rename a node or an event,
-/// this is the only file to repoint.
+/// Every control the lab's player names, in one place. Where the game keeps a node's name as a constant the player
+/// uses that constant, so a renamed node moves the player with it; the rest are repointed here.
 /// </summary>
 public static class Controls
 {
-    // title
+    // title and ending
     public const string START = "Btn_Start";
+    public const string ENDING_DONE = ZNodeNames.Ending.BTN_DONE;
 
     // bottom tab bar of the main scene, left to right
-    public const string TAB_BUFF = "Btn_Bottom_0";
-    public const string TAB_MERGE = "Btn_Bottom_1";
-    public const string TAB_UNIT = "Btn_Bottom_2";
-    public const string TAB_ENHANCE = "Btn_Bottom_3";
-    public const string TAB_QUEST = "Btn_Bottom_4";
+    public static readonly string TAB_BUFF = ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Buff);
+    public static readonly string TAB_MERGE = ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Merge);
+    public static readonly string TAB_UNIT = ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Unit);
+    public static readonly string TAB_ENHANCE = ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Enhance);
+    public static readonly string TAB_QUEST = ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Achievement);
+    public static readonly string TAB_SHOP = ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Shop);
 
     // the enhance panel's pages
-    public const string ENHANCE_PAGE_WEAPON = "Btn_Tab_1";
-    public const string ENHANCE_PAGE_BUS = "Btn_Tab_2";
-    public const string ENHANCE_PAGE_TEAMWORK = "Btn_Tab_3";
+    public const string ENHANCE_PAGE_WEAPON = ZNodeNames.Zones.TAB_WEAPON;
+    public const string ENHANCE_PAGE_BUS = ZNodeNames.Zones.TAB_BUS;
+    public const string ENHANCE_PAGE_TEAMWORK = ZNodeNames.Zones.TAB_TEAMWORK;
+
+    // the shop panel's pages and its rows' button
+    public const string SHOP_PAGE_BATTLE = ZNodeNames.Shop.TAB_BATTLE;
+    public const string SHOP_PAGE_SUPPLY = ZNodeNames.Shop.TAB_SUPPLY;
+    public const string SHOP_BUY = ZNodeNames.ShopRow.BUTTON_PURCHASE;
 
     // the merge panel and the top bar
-    public const string BUY_WEAPON = "Btn_BuyWeapon";
-    public const string WEAPON_BOX = "Btn_WeaponBox";
-    public const string CARD_BOX = "Btn_CardBox";
-    public const string BOSS = "Btn_Boss";
-    public const string CHAIN_SAW = "Btn_Skill_01";
-    public const string TRASH_CAN = "TrashCan";
-    public const string SLOT_FORMAT = "SlotUnit_{0}";
+    public const string BUY_WEAPON = ZNodeNames.Merge.BTN_BUY_WEAPON;
+    public const string WEAPON_BOX = ZNodeNames.Merge.BTN_WEAPON_BOX;
+    public const string CARD_BOX = ZNodeNames.Merge.BTN_CARD_BOX;
+    public const string BOSS = ZNodeNames.Hud.BTN_BOSS;
+    public const string CHAIN_SAW = ZNodeNames.Hud.BTN_SKILL_CHAINSAW;
+    public const string TRASH_CAN = ZNodeNames.Merge.TRASH_CAN;
     /// <summary>Bus slots the merge panel shows, numbered from 1.</summary>
-    public const int SLOT_COUNT = 7;
+    public const int SLOT_COUNT = ZConst.MAX_BUS_UNIT_SLOT_COUNT - 1;
+    public static string Slot(int iInSlot) => ZNodeNames.Merge.SlotUnit(iInSlot);
 
     // rows of the unit and enhance lists
-    public const string UNIT_ROW_FORMAT = "UI_ListItem_PlayerUnit_{0}";
-    public const string ENHANCE_ROW_FORMAT = "UI_ListItem_EnhanceZone_{0}";
-    public const string LEVEL_UP = "Button_LvUp";
-    public const string LIST_SCROLL_VIEW = "Scroll View";
-    public const string QUEST_REWARD = "Button_Reward";
+    public const string LEVEL_UP = ZNodeNames.ZoneRow.BUTTON_LV_UP;
+    public const string LIST_SCROLL_VIEW = ZNodeNames.Common.SCROLL_VIEW;
+    public const string QUEST_REWARD = ZNodeNames.Common.BUTTON_REWARD;
 
-    // the buff panel's four ad buttons, numbered from 1
-    public const string BUFF_FORMAT = "Btn_Buff_{0}";
+    /// <summary>The buff panel's four ad buttons, numbered from 1.</summary>
+    public static string Buff(int iInNumber) => ZNodeNames.Buff.BuffButton(iInNumber);
 
     // pop-ups
-    public const string STAGE_REWARD = "Button_GetReward";
+    public const string STAGE_REWARD = ZNodeNames.PopUp.BUTTON_GET_REWARD;
     /// <summary>The stage reward's collect button for a player who owns the no-ads item.</summary>
-    public const string STAGE_REWARD_NO_ADS = "Button_GetReward2";
-    public const string STAGE_REWARD_AD = "Button_AdReward";
-    public const string DONE = "Button_Done";
-    public const string OKAY = "Button_Okay";
-    public const string CANCEL = "Button_Cancel";
+    public const string STAGE_REWARD_NO_ADS = ZNodeNames.PopUp.BUTTON_GET_REWARD_2;
+    public const string STAGE_REWARD_AD = ZNodeNames.PopUp.BUTTON_AD_REWARD;
+    public const string DONE = ZNodeNames.Common.BUTTON_DONE;
+    public const string OKAY = ZNodeNames.PopUp.BUTTON_OKAY;
+    public const string CANCEL = ZNodeNames.PopUp.BUTTON_CANCEL;
     /// <summary>A notice's window-wide touch area: a tap anywhere closes it.</summary>
-    public const string NOTICE_TOUCH = "TouchArea";
+    public const string NOTICE_TOUCH = ZNodeNames.PopUp.TOUCH_AREA;
     /// <summary>The house ad's close button, which pays once its countdown has run out.</summary>
-    public const string AD_CLOSE = "Button_Reward";
+    public const string AD_CLOSE = ZNodeNames.Common.BUTTON_REWARD;
 
     /// <summary>Top of the main scene's bottom tab bar: list rows scrolled under it cannot be pressed.</summary>
     public const float BOTTOM_BAR_TOP = 1144f;

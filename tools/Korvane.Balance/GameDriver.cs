@@ -8,21 +8,26 @@ namespace Korvane.Balance;
 /// <summary>
 /// One headless game in this process, played through the input a player has: the pointer pressed, moved and let go at
 /// canvas points, the wheel, and time passing in fixed 1/60 s frames. The wall clock moves with the frames, so the
-/// buffs, the weapon stock and the bonus boxes run on the same time as the fight.
+/// buffs, the weapon stock and the bonus boxes run on the same time as the fight; a player who quits and comes back
+/// later moves it on by the time away (<see cref="Leave"/>), which is what the return bonus and the stock read.
 /// </summary>
 public sealed class GameDriver : IDisposable
 {
     public const float Dt = 1f / 60f;
     public static readonly DateTimeOffset ClockStart = new(2026, 3, 14, 12, 0, 0, TimeSpan.Zero);
 
-    sealed class FrameClock : Clock.IProvider
+    sealed class FrameClock(GameDriver oInDriver) : Clock.IProvider
     {
-        public DateTimeOffset UtcNow => ClockStart.AddSeconds(Time.unscaledTimeAsDouble);
+        public DateTimeOffset UtcNow => ClockStart.AddSeconds(oInDriver.ClockSeconds);
     }
 
-    readonly EngineLoop _loop = new(ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT);
+    EngineLoop _loop = null!;
     readonly InputState _input = new();
     readonly string _dataDir;
+    readonly int _seed;
+    /// <summary>Play time of the processes before the last restart (the engine's own clock starts again with each).</summary>
+    double _playedBefore;
+    int _restarts;
 
     /// <summary>Called after every frame (the recorder's hook).</summary>
     public Action? AfterFrame;
@@ -30,24 +35,54 @@ public sealed class GameDriver : IDisposable
     public long Frames { get; private set; }
 
     /// <summary>Play time: every frame's length, also while a house ad holds the fight still.</summary>
-    public double PlaySeconds => Time.unscaledTimeAsDouble;
+    public double PlaySeconds => _playedBefore + Time.unscaledTimeAsDouble;
 
-    /// <summary>The run's end: once passed, the player's waits return at once and the run stops.</summary>
+    /// <summary>Time spent away from the game, with the game closed.</summary>
+    public double AwaySeconds { get; private set; }
+
+    /// <summary>The game's wall clock since the run began: play and time away. Every record of the run is on this clock.</summary>
+    public double ClockSeconds => PlaySeconds + AwaySeconds;
+
+    /// <summary>The run's end on the game's clock: once passed, the player's waits return at once and the run stops.</summary>
     public double EndSeconds = double.PositiveInfinity;
-    public bool TimeUp => PlaySeconds >= EndSeconds;
+    public bool TimeUp => ClockSeconds >= EndSeconds;
 
     public GameDriver(int iInSeed, string sInDataDir)
     {
         _dataDir = sInDataDir;
+        _seed = iInSeed;
         Directory.CreateDirectory(sInDataDir);
-        Storage.Root = sInDataDir;
+        StartProcess();
+    }
+
+    /// <summary>What starting the game's process sets up: its data folder, the clock, the random draws and the scenes.</summary>
+    void StartProcess()
+    {
+        Storage.Root = _dataDir;
         Storage.EnsureRoot();
-        Clock.Provider = new FrameClock();
+        Clock.Provider = new FrameClock(this);
         Clock.LocalZone = TimeZoneInfo.Utc;
-        RandomSource.Shared = new RandomSource(iInSeed);
+        RandomSource.Shared = new RandomSource(_seed + 7919 * _restarts);
+        _loop = new EngineLoop(ZGameScreen.CANVAS_WIDTH, ZGameScreen.CANVAS_HEIGHT);
         // a fault in game code must end the run loudly, not be logged and stepped over
         EngineLoop.ExceptionHandler = null;
         GameScenes.RegisterAll();
+    }
+
+    /// <summary>
+    /// Quits the game as the window's close does (the last save reaches the disk), lets <paramref name="dInSeconds"/>
+    /// pass on the wall clock and starts the game again on the same data folder: the title scene comes next.
+    /// </summary>
+    public void Leave(double dInSeconds)
+    {
+        if (ZSaveSystem.SaveOnQuit() is { } failure) throw new InvalidOperationException("quitting: " + failure);
+        _playedBefore = PlaySeconds;
+        AwaySeconds += dInSeconds;
+        _restarts++;
+        EngineLoop.ResetAll();
+        Physics.Reset();
+        ZGameContext.Reset();
+        StartProcess();
     }
 
     public static ZPlayData PD => ZPlayData.Instance;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Game;
@@ -10,18 +9,28 @@ namespace Korvane.Balance;
 /// buttons, the merge board's weapons, the pop-ups and the house ad. Reading the game (what is shown, prices) is free;
 /// nothing here writes play data.
 /// </summary>
-public sealed class Hands
+public sealed partial class Hands
 {
     public readonly GameDriver D;
+    public readonly Recorder Recorder;
     public readonly Tally Tally;
     /// <summary>Whether this player watches ads (buffs, bonus boxes, the stage reward's bonus).</summary>
     public readonly bool WatchesAds;
 
-    public Hands(GameDriver oInDriver, Tally oInTally, bool bInWatchesAds)
+    public Hands(GameDriver oInDriver, Recorder oInRecorder, bool bInWatchesAds)
     {
         D = oInDriver;
-        Tally = oInTally;
+        Recorder = oInRecorder;
+        Tally = oInRecorder.Tally;
         WatchesAds = bInWatchesAds;
+    }
+
+    /// <summary>Does something whose gold, if any comes, is named <paramref name="sInSource"/> in the record.</summary>
+    public T Granting<T>(string sInSource, Func<T> dInAct)
+    {
+        Recorder.GrantSource = sInSource;
+        try { return dInAct(); }
+        finally { Recorder.GrantSource = Recorder.GRANT_OTHER; }
     }
 
     static GameManager GM => GameDriver.GM!;
@@ -134,6 +143,7 @@ public sealed class Hands
         [KRT_EPlayZone.Unit] = Controls.TAB_UNIT,
         [KRT_EPlayZone.Enhance] = Controls.TAB_ENHANCE,
         [KRT_EPlayZone.Achievement] = Controls.TAB_QUEST,
+        [KRT_EPlayZone.Shop] = Controls.TAB_SHOP,
     };
 
     public bool Open(KRT_EPlayZone eInZone)
@@ -258,7 +268,7 @@ public sealed class Hands
     public bool EquipBestOn(int iInSlot, bool bInAlways = false)
     {
         if (TutorialStep == 0) ClearBoardView();
-        var slotNode = GameDriver.Shown(string.Format(CultureInfo.InvariantCulture, Controls.SLOT_FORMAT, iInSlot));
+        var slotNode = GameDriver.Shown(Controls.Slot(iInSlot));
         var slot = slotNode?.GetComponent<ZUI_SlotUnit>();
         if (slot == null) return false;
         int unit = ZUtilGame.GetUnitIDBySlotIndex(slot.iSlotIndex);
@@ -315,6 +325,40 @@ public sealed class Hands
         return button != null && ScrollIntoReach(button) && D.TapControl(button, 3);
     }
 
+    /// <summary>
+    /// Every level-up the balance pays for, the cheapest first, gold and rubies each, scrolling the lists to reach
+    /// their rows; the number bought.
+    /// </summary>
+    public int BuyAffordable(int iInMax)
+    {
+        var refused = new HashSet<string>();
+        int bought = 0;
+        for (int i = 0; i < iInMax && !D.TimeUp; i++)
+        {
+            var pick = CheapestOffer(refused, bInAffordableOnly: true);
+            if (pick == null) break;
+            // a row the panel does not offer now (hidden, capped) is left for a later look
+            if (Buy(pick.Value)) bought++;
+            else refused.Add(pick.Value.Name);
+        }
+        return bought;
+    }
+
+    /// <summary>The cheapest level-up on offer (only those the balance pays for, if asked), leaving out some by name.</summary>
+    public static Offer? CheapestOffer(ISet<string>? oInLeftOut = null, bool bInAffordableOnly = false, bool? bInRuby = null)
+    {
+        var comm = PD.Comm;
+        Offer? pick = null;
+        foreach (var o in Numbers.Offers())
+        {
+            if (bInRuby is { } ruby && o.Ruby != ruby) continue;
+            if (bInAffordableOnly && o.Price > (o.Ruby ? comm.iRuby : comm.dCoin)) continue;
+            if (oInLeftOut != null && oInLeftOut.Contains(o.Name)) continue;
+            if (pick == null || o.Price < pick.Value.Price) pick = o;
+        }
+        return pick;
+    }
+
     /// <summary>Wheels the open list until the node can be pressed; false when it never comes into reach.</summary>
     bool ScrollIntoReach(Node oInNode)
     {
@@ -352,7 +396,11 @@ public sealed class Hands
         return n;
     }
 
-    public int CollectQuests(int iInMax = 6)
+    public int CollectQuests(int iInMax = 6) => Granting(GRANT_QUESTS, () => CollectQuestsNow(iInMax));
+
+    public const string GRANT_QUESTS = "quests", GRANT_SHOP = "shop boxes", GRANT_RETURN = "return bonus";
+
+    int CollectQuestsNow(int iInMax)
     {
         if (!Open(KRT_EPlayZone.Achievement)) return 0;
         int n = 0;
@@ -384,7 +432,7 @@ public sealed class Hands
         {
             if (PD.Buff.IsRunningBuff(BuffOrder[i])) continue;
             if (!Open(KRT_EPlayZone.Buff)) return n;
-            if (!D.TapControl(string.Format(CultureInfo.InvariantCulture, Controls.BUFF_FORMAT, i + 1), 5)) continue;
+            if (!D.TapControl(Controls.Buff(i + 1), 5)) continue;
             WatchRequestedAd();
             if (PD.Buff.IsRunningBuff(BuffOrder[i])) n++;
         }
@@ -421,6 +469,23 @@ public sealed class Hands
         if (InBossFight || !D.TapControl(Controls.BOSS, 5)) return false;
         Tally.BossCalls++;
         return InBossFight;
+    }
+
+    /// <summary>
+    /// Calls the boss from the merge panel and stays until the fight is over and its reward collected; true when it
+    /// was won (the next stage has begun).
+    /// </summary>
+    public bool FightBossToTheEnd()
+    {
+        SettleAll();
+        Open(KRT_EPlayZone.Merge);
+        int stage = PD.Comm.iStageNum;
+        if (!CallBoss()) return false;
+        // the fight lasts at most its time limit; a win's reward pop-up follows a moment later
+        D.WaitUntil(() => !InBossFight || PopUpOpen, ZConst.MAX_BOSS_MODE_TIME_SEC + 2);
+        D.WaitUntil(() => PopUpOpen || !InBossFight && PD.Comm.iStageNum != stage, 3);
+        SettleAll();
+        return PD.Comm.iStageNum != stage;
     }
 
     /// <summary>The chain saw's button, whenever it is ready.</summary>

@@ -11,7 +11,7 @@ public sealed class Wall
     public const double MIN_SEC = 600;
 
     public string Policy = "";
-    public int Stage;
+    public int Seed, Stage;
     public double FromSec, ToSec;
     /// <summary>False when the run ended inside the wall.</summary>
     public bool Passed;
@@ -22,13 +22,21 @@ public sealed class Wall
     /// <summary>The coin buff ran through the whole wall, so its kill gold includes it.</summary>
     public bool KillGoldBuffed;
     public double DpsAtStart, DpsAtEnd;
+    /// <summary>The team's damage at the wall's first moment without a buff (its end's, if none): what farming meets.</summary>
+    public double DpsPlain;
     public double IncomePerMin, PriceAtStart, PriceAtEnd;
     public string NextItem = "";
     /// <summary>Boss hit points against the stage before (the step into this stage).</summary>
     public double BossHpStep;
     public Cause Main;
 
-    public double Seconds => ToSec - FromSec;
+    /// <summary>Time away from the game inside the stretch (the away player's), which the wall does not count.</summary>
+    public double AwaySec;
+    /// <summary>The income was measured on the stretch's minutes without a buff (false: there were none).</summary>
+    public bool IncomeUnbuffed;
+
+    /// <summary>Played time of the stretch.</summary>
+    public double Seconds => ToSec - FromSec - AwaySec;
 
     public enum Cause
     {
@@ -55,8 +63,8 @@ public sealed class Wall
         {
             double from = r.Stages[i].TimeSec;
             bool last = i == r.Stages.Count - 1;
-            double to = last ? r.PlaySec : r.Stages[i + 1].TimeSec;
-            if (to - from > MIN_SEC) walls.Add(Describe(r, r.Stages[i], from, to, !last));
+            double to = last ? r.ClockSec : r.Stages[i + 1].TimeSec;
+            if (to - from - r.AwayBetween(from, to) > MIN_SEC) walls.Add(Describe(r, r.Stages[i], from, to, !last));
         }
         return walls;
     }
@@ -65,7 +73,7 @@ public sealed class Wall
     {
         var w = new Wall
         {
-            Policy = r.Policy, Stage = row.Stage, FromSec = from, ToSec = to, Passed = passed,
+            Policy = r.Policy, Seed = r.Seed, Stage = row.Stage, FromSec = from, ToSec = to, Passed = passed, AwaySec = r.AwayBetween(from, to),
             BossHp = ZFormula.GetBossHP(row.Stage), ZombieHp = ZFormula.GetZombieHP(row.Stage), KillGold = row.KillGold,
             BossHpStep = row.Stage > 1 ? ZFormula.GetBossHP(row.Stage) / ZFormula.GetBossHP(row.Stage - 1) : 1,
         };
@@ -83,6 +91,7 @@ public sealed class Wall
             var b = inside[^1];
             w.DpsAtStart = a.TeamDps;
             w.DpsAtEnd = b.TeamDps;
+            w.DpsPlain = inside.FirstOrDefault(x => !x.AnyBuff)?.TeamDps ?? b.TeamDps;
             w.PriceAtStart = a.NextPrice;
             w.PriceAtEnd = b.NextPrice;
             w.NextItem = b.NextItem;
@@ -90,13 +99,35 @@ public sealed class Wall
             var plain = inside.Where(s => !s.CoinBuff).ToList();
             w.KillGoldBuffed = plain.Count == 0;
             w.KillGold = (plain.Count > 0 ? plain : inside).Select(s => s.KillGold).Average();
-            double minutes = (b.TimeSec - a.TimeSec) / 60;
-            w.IncomePerMin = minutes > 0 ? (b.GoldEarned - a.GoldEarned) / minutes : 0;
+            // buffs (the tutorial's among them) multiply the income while they run: the wall's income is that of the
+            // minutes without one, where there are such minutes
+            (w.IncomePerMin, w.IncomeUnbuffed) = Income(inside, bInUnbuffed: true, r);
+            if (!w.IncomeUnbuffed) (w.IncomePerMin, _) = Income(inside, bInUnbuffed: false, r);
         }
         w.Main = w.Lost == 0 ? Cause.NoBossCall
             : w.ZombieHp / Math.Max(1e-9, w.DpsAtEnd) > ZOMBIE_SLOW_SEC ? Cause.ZombieHp
             : Cause.BossHp;
         return w;
+    }
+
+    /// <summary>
+    /// Gold earned per minute between consecutive samples (only the intervals that begin without a buff, if asked), and
+    /// whether there was any such interval. Time away does not count as minutes.
+    /// </summary>
+    public static (double PerMin, bool Any) Income(IReadOnlyList<Sample> oInSamples, bool bInUnbuffed, Run? oInRun = null)
+    {
+        double gold = 0, sec = 0;
+        for (int i = 1; i < oInSamples.Count; i++)
+        {
+            var a = oInSamples[i - 1];
+            var b = oInSamples[i];
+            if (bInUnbuffed && (a.AnyBuff || b.AnyBuff)) continue;
+            double dt = b.TimeSec - a.TimeSec - (oInRun?.AwayBetween(a.TimeSec, b.TimeSec) ?? 0);
+            if (dt <= 0) continue;
+            gold += b.GoldEarned - a.GoldEarned;
+            sec += dt;
+        }
+        return sec > 0 ? (gold * 60 / sec, true) : (0, false);
     }
 
     /// <summary>A zombie that takes the whole team longer than this to kill starves the income.</summary>
