@@ -95,9 +95,12 @@ public sealed class SceneRenderer
         var ctx = new WorldView(cam.Node.Position, w / (2 * hw), h / (2 * hh), new Vector2(px.X0 + w / 2, px.Y0 + h / 2));
         if (first && cam.ClearColor.a > 0)
         {
-            _batcher.BeginElement(clip);
-            _batcher.AddRect(_textures.White, px, _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
-            _batcher.EndElement();
+            // A clear of the camera's rectangle instead of a quad over it: without a GPU a blended window-sized quad
+            // costs a tenth of the frame, a clear next to nothing. Nothing is queued before the first camera, so the
+            // clear still comes first when the batch is drawn.
+            _device.Viewport = new Viewport(clip);
+            _device.Clear(Premultiply(cam.ClearColor.WithAlpha(1)));
+            _device.Viewport = new Viewport(_viewport);
         }
         RenderQueue.CollectWorld(cam, _world);
         foreach (var renderer in _world)
