@@ -95,12 +95,22 @@ public sealed class SceneRenderer
         var ctx = new WorldView(cam.Node.Position, w / (2 * hw), h / (2 * hh), new Vector2(px.X0 + w / 2, px.Y0 + h / 2));
         if (first && cam.ClearColor.a > 0)
         {
-            // A clear of the camera's rectangle instead of a quad over it: without a GPU a blended window-sized quad
-            // costs a tenth of the frame, a clear next to nothing. Nothing is queued before the first camera, so the
-            // clear still comes first when the batch is drawn.
-            _device.Viewport = new Viewport(clip);
-            _device.Clear(Premultiply(cam.ClearColor.WithAlpha(1)));
-            _device.Viewport = new Viewport(_viewport);
+            // Where the camera covers the whole back buffer (a window of the canvas's shape, the usual case) its
+            // colour is a clear: without a GPU a blended window-sized quad costs a tenth of the frame, a clear next
+            // to nothing. Nothing is queued before the first camera, so the clear still comes first when the batch
+            // is drawn. A clear cannot be kept off the black bars (MonoGame scissors a clear only while the last draw
+            // left the scissor test on), so with bars the colour stays a quad inside the letterbox.
+            var backBuffer = new Rectangle(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+            if (Rectangle.Intersect(clip, _viewport) == backBuffer)
+            {
+                _device.Clear(Premultiply(cam.ClearColor.WithAlpha(1)));
+            }
+            else
+            {
+                _batcher.BeginElement(clip);
+                _batcher.AddRect(_textures.White, px, _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
+                _batcher.EndElement();
+            }
         }
         RenderQueue.CollectWorld(cam, _world);
         foreach (var renderer in _world)
