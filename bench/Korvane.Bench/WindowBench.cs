@@ -28,16 +28,22 @@ public static class WindowBench
         string shot = Path.Combine(shots, "late-game.png");
         // Close whatever greets the player (the return bonus), open the merge panel with its full board, then let the
         // fight run; one picture a few seconds in, to check the scene is the one a player sees.
-        string script = data.Script("frames 30\nkey Escape\nframes 10\nkey D2\nwait 12\nscreenshot " + shot + "\n");
+        string script = data.Script(FightScript(shot));
 
         var startups = new List<double>();
         var refStartups = new List<double>();
         string output;
         double rss, refRss;
+        MemoryKinds? kinds, refKinds;
+        (double All, double Rasteriser) cpuFrom, cpuTo, refCpuFrom, refCpuTo;
         using (var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", script,
                    "--window", Window, "--seconds", Num(seconds)]))
         {
-            rss = ResidentAt(game, Math.Min(MemoryAtSeconds, seconds - 2));
+            game.SleepUntilAge(CpuFrom);
+            cpuFrom = game.CpuSample();
+            (rss, kinds) = ResidentAt(game, Math.Min(MemoryAtSeconds, seconds - 2));
+            game.SleepUntilAge(seconds - 1);
+            cpuTo = game.CpuSample();
             output = game.WaitForExit(TimeSpan.FromSeconds(seconds + 60));
             if (game.StartupSeconds is double s) startups.Add(s);
         }
@@ -52,11 +58,38 @@ public static class WindowBench
         string refOutput;
         using (var r = new WindowRun(reference, ["--quads", Num(quads), "--window", Window, "--seconds", Num(refSeconds)]))
         {
-            refRss = ResidentAt(r, MemoryAtSeconds);
+            r.SleepUntilAge(CpuFrom);
+            refCpuFrom = r.CpuSample();
+            (refRss, refKinds) = ResidentAt(r, MemoryAtSeconds);
+            r.SleepUntilAge(refSeconds - 1);
+            refCpuTo = r.CpuSample();
             refOutput = r.WaitForExit(TimeSpan.FromSeconds(refSeconds + 60));
             if (r.StartupSeconds is double s) refStartups.Add(s);
         }
         var refCpu = Regex.Match(refOutput, @"cpu: ([\d.]+) ms per presented frame over (\d+) frames.*?([\d.]+) draw calls \(most (\d+)\)");
+
+        // The third app: the game's own frame, recorded a few seconds into a scripted run of the same save, drawn
+        // again by the reference app every frame with no game behind it: what the picture costs without our code.
+        string frame = Path.Combine(data.Root, "late-game.kvf");
+        string recordScript = data.Script(FightScript(Path.Combine(data.Root, "recorded.png")).Replace("wait 12", "frames 240"), "record.kvs");
+        using (var rec = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", recordScript,
+                   "--window", Window, "--record-frame", frame]))
+            rec.WaitForExit(TimeSpan.FromSeconds(120));
+        double? replayPerFrame = null, replayOutside = null;
+        if (File.Exists(frame))
+        {
+            using var replay = new WindowRun(reference, ["--replay", frame, "--window", Window, "--seconds", Num(refSeconds)]);
+            replay.SleepUntilAge(CpuFrom);
+            var from = replay.CpuSample();
+            replay.SleepUntilAge(refSeconds - 1);
+            var to = replay.CpuSample();
+            var m = Regex.Match(replay.WaitForExit(TimeSpan.FromSeconds(refSeconds + 60)), @"cpu: ([\d.]+) ms per presented frame");
+            if (m.Success)
+            {
+                replayPerFrame = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                replayOutside = replayPerFrame * Outside(from, to);
+            }
+        }
 
         // Start-up as a returning player sees it: the game launched plainly on the save (its title scene comes
         // first), against the reference's launch; the median of three each.
@@ -80,14 +113,96 @@ public static class WindowBench
             double refCalls = double.Parse(refCpu.Groups[3].Value, CultureInfo.InvariantCulture);
             report.AddBeside("draw calls, late-game fight (mean)", stats.DrawCallsMean, refCalls, "", null);
             report.AddBeside("draw calls, late-game fight (most)", stats.DrawCallsMost, double.Parse(refCpu.Groups[4].Value, CultureInfo.InvariantCulture), "", 40);
-            report.AddVsReference("CPU per presented frame (all threads)", stats.CpuPerFrameMs, double.Parse(refCpu.Groups[1].Value, CultureInfo.InvariantCulture), "ms", 1.25);
+            double refPerFrame = double.Parse(refCpu.Groups[1].Value, CultureInfo.InvariantCulture);
+            report.AddVsReference("CPU per presented frame (all threads)", stats.CpuPerFrameMs, refPerFrame, "ms", 1.15);
+            // Under Mesa llvmpipe a GPU's work is CPU time of its "llvmpipe-N" threads; the rest is what a machine
+            // with a GPU would still spend.
+            report.AddVsReference("  of which outside the software rasteriser", stats.CpuPerFrameMs * Outside(cpuFrom, cpuTo),
+                refPerFrame * Outside(refCpuFrom, refCpuTo), "ms", 1.0);
+            if (replayPerFrame is double rp && replayOutside is double ro)
+            {
+                report.AddVsReference("CPU per presented frame, against a replay of its own frame", stats.CpuPerFrameMs, rp, "ms", 1.05);
+                report.AddBeside("  of which outside the software rasteriser (replay beside)", stats.CpuPerFrameMs * Outside(cpuFrom, cpuTo), ro, "ms", null);
+            }
+            else report.AddFailure("replay of the game's frame", "no frame was recorded or the replay printed no figures");
         }
         else report.AddFailure("reference app", "printed no figures: " + refOutput.Trim().Split('\n').LastOrDefault());
         report.AddVsReference($"resident memory after {MemoryAtSeconds:0} s", rss, refRss, "MiB", 2);
+        if (kinds != null && refKinds != null)
+        {
+            report.AddVsReference("  outside the driver's libraries and textures", kinds.OutsideDriverAndTextures, refKinds.OutsideDriverAndTextures, "MiB", 1.5);
+            report.AddNote("  the game's, by kind", kinds.Describe());
+            report.AddNote("  the reference's, by kind", refKinds.Describe());
+        }
+        if (stats.GcHeapMiB is double heap && stats.GcCommittedMiB is double committed)
+            report.AddVsReference("GC committed vs heap at the run's end", committed, heap, "MiB", 2);
         if (startups.Count > 0 && refStartups.Count > 0)
             report.AddVsReference("start-up to first presented frame (median of 3)", Median(startups), Median(refStartups), "s", 1.5);
         report.AddNote("late-game picture", Path.GetRelativePath(RepoRoot()!, shot));
     }
+
+    /// <summary>
+    /// The late-game fight of this build against another build's host (<paramref name="baselineDll"/>), run
+    /// alternately, each run on a fresh copy of the save: a change measured before and after in one run, so the
+    /// machine's drift colours both alike. The medians over the rounds, this build's over the other's.
+    /// </summary>
+    public static void RunCompare(Report report, string baselineDll, double seconds, int rounds)
+    {
+        if (Skip(report, "comparison", out var host, out _)) return;
+        if (!File.Exists(baselineDll))
+        {
+            report.AddFailure("comparison", "no baseline host at " + baselineDll);
+            return;
+        }
+        using var data = new TempSave();
+        string script = data.Script(FightScript(null));
+        var runs = new Dictionary<string, List<(HostFigures Figures, double OutsideShare)>> { [host] = new(), [baselineDll] = new() };
+        for (int round = 0; round < rounds; round++)
+        {
+            // A B, then B A: neither build always runs on the warmer machine.
+            var pair = round % 2 == 0 ? new[] { host, baselineDll } : new[] { baselineDll, host };
+            foreach (var dll in pair)
+            {
+                using var run = new WindowRun(dll, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", script,
+                    "--window", Window, "--seconds", Num(seconds)]);
+                run.SleepUntilAge(CpuFrom);
+                var from = run.CpuSample();
+                run.SleepUntilAge(seconds - 1);
+                var to = run.CpuSample();
+                var figures = HostFigures.Parse(run.WaitForExit(TimeSpan.FromSeconds(seconds + 60)));
+                if (figures != null) runs[dll].Add((figures, Outside(from, to)));
+            }
+        }
+        if (runs[host].Count == 0 || runs[baselineDll].Count == 0)
+        {
+            report.AddFailure("comparison", "a build printed no figures");
+            return;
+        }
+        report.AddNote("comparison", FormattableString.Invariant(
+            $"{rounds} rounds of {seconds:0} s each, late-game fight; value: this build, reference: {baselineDll}"));
+        void Row(string figure, Func<(HostFigures Figures, double OutsideShare), double> pick, string unit)
+        {
+            double now = Median(runs[host].Select(pick).ToList()), before = Median(runs[baselineDll].Select(pick).ToList());
+            report.AddBeside(figure, now, before, unit, null);
+        }
+        Row("CPU per presented frame (all threads)", r => r.Figures.CpuPerFrameMs, "ms");
+        Row("CPU per presented frame, outside the rasteriser", r => r.Figures.CpuPerFrameMs * r.OutsideShare, "ms");
+        Row("renderer per frame (mean)", r => r.Figures.DrawMeanMs, "ms");
+        Row("engine step (mean)", r => r.Figures.StepMeanMs, "ms");
+        Row("quads per frame", r => r.Figures.Quads, "");
+    }
+
+    // The host's own CPU figure starts 5 s in; the share outside the rasteriser is read from the same stretch.
+    const double CpuFrom = 6;
+
+    static double Outside((double All, double Rasteriser) from, (double All, double Rasteriser) to)
+    {
+        double all = to.All - from.All;
+        return all > 0 ? (all - (to.Rasteriser - from.Rasteriser)) / all : double.NaN;
+    }
+
+    static string FightScript(string? shot)
+        => "frames 30\nkey Escape\nframes 10\nkey D2\n" + (shot == null ? "" : "wait 12\nscreenshot " + shot + "\n");
 
     public static void RunBackground(Report report, double seconds)
     {
@@ -98,7 +213,7 @@ public static class WindowBench
             return;
         }
         using var data = new TempSave();
-        string script = data.Script("frames 30\nkey Escape\nframes 10\nkey D2\n");
+        string script = data.Script(FightScript(null));
         double total = 8 + 2 * (seconds + 3) + 10;
         (double All, double WithoutRasteriser) gameUnfocused, gameHidden, refUnfocused, refHidden;
         bool sawUnfocused, sawHidden;
@@ -149,16 +264,16 @@ public static class WindowBench
         return (unfocused, hidden);
     }
 
-    static double ResidentAt(WindowRun app, double seconds)
+    static (double Rss, MemoryKinds? Kinds) ResidentAt(WindowRun app, double seconds)
     {
         app.SleepUntilAge(seconds);
         try
         {
-            return app.ResidentMiB();
+            return (app.ResidentMiB(), MemoryKinds.Read(app.Pid));
         }
         catch (IOException)
         {
-            return double.NaN; // it has exited
+            return (double.NaN, null); // it has exited
         }
     }
 
@@ -236,9 +351,11 @@ public static class WindowBench
             return dir;
         }
 
-        public string Script(string text)
+        public string Root => _root;
+
+        public string Script(string text, string name = "open-panel.kvs")
         {
-            string path = Path.Combine(_root, "open-panel.kvs");
+            string path = Path.Combine(_root, name);
             File.WriteAllText(path, text);
             return path;
         }
@@ -253,7 +370,7 @@ public static class WindowBench
 /// <summary>The figures the desktop host prints when a run ends ("render:", "cpu:" and the save count).</summary>
 public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, double DrawP99Ms, double DrawWorstMs,
     double DrawCallsMean, double DrawCallsMost, double StepMeanMs, double StepP99Ms, double StepWorstMs, double CpuPerFrameMs, string Saves,
-    string SlowSteps)
+    string SlowSteps, double? GcHeapMiB = null, double? GcCommittedMiB = null)
 {
     public static HostFigures? Parse(string output)
     {
@@ -263,8 +380,11 @@ public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, do
         double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         var saves = Regex.Match(output, @"saves: (.*)");
         var slow = Regex.Match(output, @"(\d+) steps over \d+ ms \((\d+) with a collection\), the worst at step (\d+)");
+        var gc = Regex.Match(output, @"managed heap (\d+) MB \((\d+) MB committed\)");
+        double? Gc(int g) => gc.Success ? double.Parse(gc.Groups[g].Value, CultureInfo.InvariantCulture) : null;
         return new HostFigures(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), D(7), D(2), D(3), D(4), D(5), D(6), D(8), D(9), D(10),
             double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture), saves.Success ? saves.Groups[1].Value.Trim() : "saves not counted",
-            slow.Success ? $"{slow.Groups[1].Value} ({slow.Groups[2].Value} with a collection), the worst at step {slow.Groups[3].Value}" : "not counted");
+            slow.Success ? $"{slow.Groups[1].Value} ({slow.Groups[2].Value} with a collection), the worst at step {slow.Groups[3].Value}" : "not counted",
+            Gc(1), Gc(2));
     }
 }

@@ -44,6 +44,17 @@ public sealed class SceneRenderer
         _batcher = new QuadBatcher(device);
     }
 
+    /// <summary>Records what the next frame gives the GPU, until <see cref="SaveRecording"/>.</summary>
+    public void RecordNextFrame() => _batcher.Recording = new FrameRecording();
+
+    /// <summary>Writes the recorded frame (see <see cref="FrameRecording"/>) and stops recording.</summary>
+    public void SaveRecording(string path)
+    {
+        var recording = _batcher.Recording;
+        _batcher.Recording = null;
+        recording?.Save(_device, path);
+    }
+
     public int LastRunCount => _batcher.LastRunCount;
     public int LastQuadCount => _batcher.LastQuadCount;
     public int LastTextureSwitches => _batcher.LastTextureSwitches;
@@ -58,6 +69,7 @@ public sealed class SceneRenderer
         _canvasScale = _viewport.Height / (float)EngineInfo.CanvasHeight;
         _canvasScaleX = _viewport.Width / (float)EngineInfo.CanvasWidth;
         _device.Viewport = new Viewport(_viewport);
+        _batcher.Recording?.Begin(_viewport);
 
         RenderQueue.CollectCameras(_cameras);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
@@ -103,7 +115,9 @@ public sealed class SceneRenderer
             var backBuffer = new Rectangle(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
             if (Rectangle.Intersect(clip, _viewport) == backBuffer)
             {
-                _device.Clear(Premultiply(cam.ClearColor.WithAlpha(1)));
+                var colour = Premultiply(cam.ClearColor.WithAlpha(1));
+                _device.Clear(colour);
+                _batcher.Recording?.Cleared(colour);
             }
             else
             {
