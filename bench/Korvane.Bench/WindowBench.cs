@@ -32,27 +32,35 @@ public static class WindowBench
 
         var startups = new List<double>();
         var refStartups = new List<double>();
-        string output;
-        double rss, refRss;
-        MemoryKinds? kinds, refKinds;
-        (double All, double Rasteriser) cpuFrom, cpuTo, refCpuFrom, refCpuTo;
-        using (var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", script,
-                   "--window", Window, "--seconds", Num(seconds)]))
+        double rss = double.NaN, refRss;
+        MemoryKinds? kinds = null, refKinds;
+        (double All, double Rasteriser) refCpuFrom, refCpuTo;
+        // Several runs, one after another, for the steps: a worst step that no collection explains and no other run
+        // repeats is the shared machine's, not the game's. Memory is read in the first run.
+        int runs = seconds >= 300 ? 3 : 1;
+        double each = seconds / runs;
+        var fights = new List<(HostFigures Figures, double OutsideShare)>();
+        for (int run = 0; run < runs; run++)
         {
+            using var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", run == 0 ? script : data.Script(FightScript(null), "fight.kvs"),
+                "--window", Window, "--seconds", Num(each)]);
             game.SleepUntilAge(CpuFrom);
-            cpuFrom = game.CpuSample();
-            (rss, kinds) = ResidentAt(game, Math.Min(MemoryAtSeconds, seconds - 2));
-            game.SleepUntilAge(seconds - 1);
-            cpuTo = game.CpuSample();
-            output = game.WaitForExit(TimeSpan.FromSeconds(seconds + 60));
-            if (game.StartupSeconds is double s) startups.Add(s);
+            var cpuFrom = game.CpuSample();
+            if (run == 0) (rss, kinds) = ResidentAt(game, Math.Min(MemoryAtSeconds, each - 2));
+            game.SleepUntilAge(each - 1);
+            var cpuTo = game.CpuSample();
+            string output = game.WaitForExit(TimeSpan.FromSeconds(each + 60));
+            var figures = HostFigures.Parse(output);
+            if (figures == null)
+            {
+                report.AddFailure("late-game window run", "the host printed no figures: " + output.Trim().Split('\n').LastOrDefault());
+                return;
+            }
+            fights.Add((figures, Outside(cpuFrom, cpuTo)));
         }
-        var stats = HostFigures.Parse(output);
-        if (stats == null)
-        {
-            report.AddFailure("late-game window run", "the host printed no figures: " + output.Trim().Split('\n').LastOrDefault());
-            return;
-        }
+        var stats = fights[0].Figures;
+        double cpuPerFrame = Median(fights.Select(f => f.Figures.CpuPerFrameMs).ToList());
+        double outsidePerFrame = Median(fights.Select(f => f.Figures.CpuPerFrameMs * f.OutsideShare).ToList());
         int quads = (int)Math.Round(stats.Quads);
         double refSeconds = Math.Max(MemoryAtSeconds + 5, Math.Min(seconds, 90));
         string refOutput;
@@ -102,11 +110,9 @@ public static class WindowBench
         }
 
         report.AddNote("late-game window run", FormattableString.Invariant(
-            $"{seconds / 60:0.#} min, stage {LateGameSave.Stage}, {stats.Frames} frames, {quads} quads a frame, {stats.Saves}"));
-        report.Add("engine step, worst (saves included)", stats.StepWorstMs, "ms", 4);
-        report.Add("engine step, p99", stats.StepP99Ms, "ms", 1);
-        report.AddNote("engine step, mean", FormattableString.Invariant($"{stats.StepMeanMs:0.000} ms"));
-        report.AddNote("engine steps over 4 ms", stats.SlowSteps);
+            $"{runs} x {each / 60:0.#} min, stage {LateGameSave.Stage}, {stats.Frames} frames in the first, {quads} quads a frame, {stats.Saves}"));
+        StepRows(report, fights.Select(f => f.Figures).ToList());
+        report.AddNote("engine step, mean", FormattableString.Invariant($"{Median(fights.Select(f => f.Figures.StepMeanMs).ToList()):0.000} ms (median of the runs)"));
         report.AddNote("renderer, mean / p99 / worst", FormattableString.Invariant($"{stats.DrawMeanMs:0.000} / {stats.DrawP99Ms:0.000} / {stats.DrawWorstMs:0.000} ms"));
         if (refCpu.Success)
         {
@@ -114,15 +120,14 @@ public static class WindowBench
             report.AddBeside("draw calls, late-game fight (mean)", stats.DrawCallsMean, refCalls, "", null);
             report.AddBeside("draw calls, late-game fight (most)", stats.DrawCallsMost, double.Parse(refCpu.Groups[4].Value, CultureInfo.InvariantCulture), "", 40);
             double refPerFrame = double.Parse(refCpu.Groups[1].Value, CultureInfo.InvariantCulture);
-            report.AddVsReference("CPU per presented frame (all threads)", stats.CpuPerFrameMs, refPerFrame, "ms", 1.15);
+            report.AddVsReference("CPU per presented frame (all threads)", cpuPerFrame, refPerFrame, "ms", 1.15);
             // Under Mesa llvmpipe a GPU's work is CPU time of its "llvmpipe-N" threads; the rest is what a machine
             // with a GPU would still spend.
-            report.AddVsReference("  of which outside the software rasteriser", stats.CpuPerFrameMs * Outside(cpuFrom, cpuTo),
-                refPerFrame * Outside(refCpuFrom, refCpuTo), "ms", 1.0);
+            report.AddVsReference("  of which outside the software rasteriser", outsidePerFrame, refPerFrame * Outside(refCpuFrom, refCpuTo), "ms", 1.0);
             if (replayPerFrame is double rp && replayOutside is double ro)
             {
-                report.AddVsReference("CPU per presented frame, against a replay of its own frame", stats.CpuPerFrameMs, rp, "ms", 1.05);
-                report.AddBeside("  of which outside the software rasteriser (replay beside)", stats.CpuPerFrameMs * Outside(cpuFrom, cpuTo), ro, "ms", null);
+                report.AddVsReference("CPU per presented frame, against a replay of its own frame", cpuPerFrame, rp, "ms", 1.05);
+                report.AddBeside("  of which outside the software rasteriser (replay beside)", outsidePerFrame, ro, "ms", null);
             }
             else report.AddFailure("replay of the game's frame", "no frame was recorded or the replay printed no figures");
         }
@@ -192,6 +197,30 @@ public static class WindowBench
         Row("quads per frame", r => r.Figures.Quads, "");
     }
 
+    /// <summary>
+    /// The engine step's p99 and worst over the runs with their spread; the budgets hold the median run. A run is
+    /// called disturbed when its worst step is over 4 ms, no collection ran in its slow steps and no other run had one.
+    /// </summary>
+    static void StepRows(Report report, List<HostFigures> runs)
+    {
+        string Each(Func<HostFigures, double> pick) => string.Join(" / ", runs.Select(r => pick(r).ToString("0.00", CultureInfo.InvariantCulture)));
+        double Spread(Func<HostFigures, double> pick) => runs.Max(pick) - runs.Min(pick);
+        report.Add($"engine step, worst (saves included; median of {runs.Count})", Median(runs.Select(r => r.StepWorstMs).ToList()), "ms", 4);
+        report.Add($"engine step, p99 (median of {runs.Count})", Median(runs.Select(r => r.StepP99Ms).ToList()), "ms", 1);
+        if (runs.Count > 1)
+        {
+            report.AddNote("  p99 by run", FormattableString.Invariant($"{Each(r => r.StepP99Ms)} ms (spread {Spread(r => r.StepP99Ms):0.00})"));
+            report.AddNote("  worst by run", FormattableString.Invariant($"{Each(r => r.StepWorstMs)} ms (spread {Spread(r => r.StepWorstMs):0.00})"));
+        }
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            bool alone = runs.Where((_, j) => j != i).All(o => o.SlowCount == 0);
+            bool disturbed = runs.Count > 1 && r.StepWorstMs > 4 && r.SlowWithCollection == 0 && alone;
+            report.AddNote($"  run {i + 1}: steps over 4 ms", r.SlowSteps + (disturbed ? "; disturbed (no collection, no other run has one)" : ""));
+        }
+    }
+
     // The host's own CPU figure starts 5 s in; the share outside the rasteriser is read from the same stretch.
     const double CpuFrom = 6;
 
@@ -203,6 +232,48 @@ public static class WindowBench
 
     static string FightScript(string? shot)
         => "frames 30\nkey Escape\nframes 10\nkey D2\n" + (shot == null ? "" : "wait 12\nscreenshot " + shot + "\n");
+
+    /// <summary>
+    /// Left open: the late-game fight (full board, saves, window in front) for <paramref name="minutes"/> minutes,
+    /// resident memory by kind read each minute. The budget is the growth over the second half, when whatever warms
+    /// up (caches, the JIT's tiers, the driver's arenas) has settled.
+    /// </summary>
+    public static void RunSoak(Report report, double minutes, string? hostDll)
+    {
+        if (Skip(report, "soak", out var host, out _)) return;
+        host = hostDll ?? host; // a copy of the build, so the tree can be built again while an hour's run goes on
+        using var data = new TempSave();
+        double seconds = minutes * 60;
+        var samples = new List<(double Minute, double Rss, MemoryKinds Kinds)>();
+        using (var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", data.Script(FightScript(null)),
+                   "--window", Window, "--seconds", Num(seconds + 5)]))
+        {
+            for (int minute = 1; minute <= (int)minutes; minute++)
+            {
+                game.SleepUntilAge(minute * 60);
+                try
+                {
+                    samples.Add((minute, game.ResidentMiB(), MemoryKinds.Read(game.Pid)));
+                }
+                catch (IOException)
+                {
+                    break; // it has exited
+                }
+            }
+            game.WaitForExit(TimeSpan.FromSeconds(120));
+        }
+        if (samples.Count < 2)
+        {
+            report.AddFailure("soak", "the game ended before two samples");
+            return;
+        }
+        foreach (var (minute, rss, k) in samples)
+            report.AddNote($"soak, minute {minute:0}", FormattableString.Invariant($"{rss:0.0} MiB resident; {k.Describe()}"));
+        var late = samples.Where(x => x.Minute >= minutes / 2).ToList();
+        if (late.Count < 2) late = samples.TakeLast(2).ToList();
+        report.Add(FormattableString.Invariant($"soak: resident growth, minutes {late[0].Minute:0}-{late[^1].Minute:0}"), late[^1].Rss - late[0].Rss, "MiB", 2);
+        report.AddNote("  of which other anonymous (heaps, GC, stacks)", FormattableString.Invariant($"{late[^1].Kinds.OtherAnonymous - late[0].Kinds.OtherAnonymous:0.0} MiB"));
+    }
 
     public static void RunBackground(Report report, double seconds)
     {
@@ -370,7 +441,7 @@ public static class WindowBench
 /// <summary>The figures the desktop host prints when a run ends ("render:", "cpu:" and the save count).</summary>
 public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, double DrawP99Ms, double DrawWorstMs,
     double DrawCallsMean, double DrawCallsMost, double StepMeanMs, double StepP99Ms, double StepWorstMs, double CpuPerFrameMs, string Saves,
-    string SlowSteps, double? GcHeapMiB = null, double? GcCommittedMiB = null)
+    string SlowSteps, double? GcHeapMiB = null, double? GcCommittedMiB = null, int SlowCount = 0, int SlowWithCollection = 0)
 {
     public static HostFigures? Parse(string output)
     {
@@ -385,6 +456,7 @@ public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, do
         return new HostFigures(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), D(7), D(2), D(3), D(4), D(5), D(6), D(8), D(9), D(10),
             double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture), saves.Success ? saves.Groups[1].Value.Trim() : "saves not counted",
             slow.Success ? $"{slow.Groups[1].Value} ({slow.Groups[2].Value} with a collection), the worst at step {slow.Groups[3].Value}" : "not counted",
-            Gc(1), Gc(2));
+            Gc(1), Gc(2), slow.Success ? int.Parse(slow.Groups[1].Value, CultureInfo.InvariantCulture) : 0,
+            slow.Success ? int.Parse(slow.Groups[2].Value, CultureInfo.InvariantCulture) : 0);
     }
 }

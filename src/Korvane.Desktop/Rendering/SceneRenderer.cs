@@ -208,9 +208,37 @@ public sealed class SceneRenderer
         var offset = material?.TextureOffset ?? default;
         if ((offset.X != 0 || offset.Y != 0) && rot == 0 && fx == SpriteEffects.None)
             AddScrolled(sprite.Texture, src, offset, pos - origin * scale, scale, color);
-        else
+        else if (Opaque(sprite, ref src, ref origin, fx))
             _batcher.Add(sprite.Texture, pos, src, color, rot, origin, scale, fx);
         _batcher.EndElement();
+    }
+
+    /// <summary>
+    /// Narrows a world sprite's quad to its opaque part (<see cref="ResolvedSprite.Opaque"/>): the origin moves by
+    /// where that part starts in the picture as drawn, flipped or not. False for a sprite with nothing to draw.
+    /// </summary>
+    static bool Opaque(in ResolvedSprite sprite, ref Rectangle src, ref Vector2 origin, SpriteEffects fx)
+    {
+        var o = sprite.Opaque;
+        if (o == src) return true;
+        if (o.Width <= 0 || o.Height <= 0) return false;
+        float dx = (fx & SpriteEffects.FlipHorizontally) != 0 ? src.Right - o.Right : o.X - src.X;
+        float dy = (fx & SpriteEffects.FlipVertically) != 0 ? src.Bottom - o.Bottom : o.Y - src.Y;
+        origin -= new Vector2(dx, dy);
+        src = o;
+        return true;
+    }
+
+    /// <summary>The part of a UI quad that shows the sprite's opaque part. False for a sprite with nothing to draw.</summary>
+    static bool Opaque(Rectangle opaque, ref QuadBatcher.RectangleF dest, ref Rectangle src)
+    {
+        if (opaque == src) return true;
+        if (opaque.Width <= 0 || opaque.Height <= 0) return false;
+        float kx = (dest.X1 - dest.X0) / src.Width, ky = (dest.Y1 - dest.Y0) / src.Height;
+        dest = new QuadBatcher.RectangleF(dest.X0 + (opaque.X - src.X) * kx, dest.Y0 + (opaque.Y - src.Y) * ky,
+            dest.X0 + (opaque.Right - src.X) * kx, dest.Y0 + (opaque.Bottom - src.Y) * ky);
+        src = opaque;
+        return true;
     }
 
     /// <summary>
@@ -365,17 +393,18 @@ public sealed class SceneRenderer
         var color = img.FinalColor;
         if (color.a <= 0) return;
         Texture2D tex;
-        Rectangle src;
+        Rectangle src, opaque;
         SpriteInfo? info = null;
         if (string.IsNullOrEmpty(img.Sprite))
         {
             tex = _textures.White;
-            src = tex.Bounds;
+            src = opaque = tex.Bounds;
         }
         else if (_sprites.TryResolve(img.Sprite, out var sprite))
         {
             tex = sprite.Texture;
             src = sprite.Source;
+            opaque = sprite.Opaque;
             info = sprite.Info;
         }
         else return;
@@ -388,9 +417,10 @@ public sealed class SceneRenderer
         {
             // Aspect and fill move the picture inside the rect; the engine works that out (rarely needed, so the
             // slower path through the rect's parents is fine).
-            var dest = img.PreserveAspect || img.Type == ImageType.Filled ? img.GetDrawRect() : item.Rect;
-            if (img.Type == ImageType.Filled) src = FillSource(src, img);
-            AddUIQuad(tex, ToViewport(dest), src, pc, turn);
+            var dest = ToViewport(img.PreserveAspect || img.Type == ImageType.Filled ? img.GetDrawRect() : item.Rect);
+            // A filled image's source is cut to its amount; the rest draw only their opaque part.
+            if (img.Type == ImageType.Filled) AddUIQuad(tex, dest, FillSource(src, img), pc, turn);
+            else if (Opaque(opaque, ref dest, ref src)) AddUIQuad(tex, dest, src, pc, turn);
         }
         _batcher.EndElement();
     }
