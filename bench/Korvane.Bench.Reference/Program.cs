@@ -28,8 +28,8 @@ game.Run();
 /// <summary>
 /// Everything a minimal app does and nothing more: MonoGame's defaults for the loop (fixed 60 steps a second, its own
 /// sleep while inactive), one texture, one SpriteBatch.Begin/End a frame: a window-sized backdrop and
-/// <c>quads - 1</c> sprites of 48 px that drift across it. Or, with a frame the game recorded (--replay), that frame
-/// drawn again every frame exactly as the game gave it to the GPU, with no game behind it.
+/// <c>quads - 1</c> sprites of 48 px that drift across it. Or, with frames the game recorded (--replay), those frames
+/// drawn in turn exactly as the game gave them to the GPU, with no game behind them.
 /// </summary>
 sealed class ReferenceGame : Game
 {
@@ -130,7 +130,8 @@ sealed class ReferenceGame : Game
         _measuredFrames++;
     }
 
-    /// <summary>A picture of the tenth frame, to check a replay against the game's own.</summary>
+    /// <summary>A picture of the tenth frame, to check a replay against the game's own (the tenth recorded frame, or the
+    /// tenth modulo their count).</summary>
     public string? Screenshot;
 
     protected override void EndDraw()
@@ -164,12 +165,14 @@ sealed class ReferenceGame : Game
 }
 
 /// <summary>
-/// A frame the game wrote with --record-frame (its Rendering/FrameRecording.cs says the layout), and its drawing: the
-/// same clears, runs, states, hit flash and quads, in the same order.
+/// Frames the game wrote with --record-frame (its Rendering/FrameRecording.cs says the layout), and their drawing, one
+/// after another in turn: the same clears, runs, states, hit flash and quads, in the same order.
 /// </summary>
 sealed class RecordedFrame
 {
     sealed record Run(int Texture, bool Additive, int Flash, Rectangle Clip, Quad[] Quads);
+
+    sealed record Frame(Rectangle Viewport, Color? Clear, Run[] Runs);
 
     record struct Quad(Vector2 Position, Rectangle Source, Color Color, float Rotation, Vector2 Origin, Vector2 Scale, SpriteEffects Effects);
 
@@ -182,24 +185,22 @@ sealed class RecordedFrame
     };
 
     Texture2D[] _textures = [];
-    Run[] _runs = [];
-    Rectangle _viewport;
-    Color? _clear;
+    Frame[] _frames = [];
     BasicEffect? _flash;
+    int _next;
 
-    public int QuadCount => _runs.Sum(r => r.Quads.Length);
+    /// <summary>Quads a frame, on average over the recorded frames.</summary>
+    public int QuadCount => (int)Math.Round(_frames.Average(f => f.Runs.Sum(r => r.Quads.Length)));
+
+    public int FrameCount => _frames.Length;
 
     public static RecordedFrame Load(GraphicsDevice device, string path)
     {
         using var r = new BinaryReader(File.OpenRead(path));
-        if (new string(r.ReadChars(8)) != "KVFRAME1") throw new InvalidDataException(path + " is no recorded frame");
+        if (new string(r.ReadChars(8)) != "KVFRAME2") throw new InvalidDataException(path + " holds no recorded frames");
         var f = new RecordedFrame();
         r.ReadInt32(); // back buffer width and height: the window is opened at the same size
         r.ReadInt32();
-        f._viewport = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-        bool cleared = r.ReadBoolean();
-        uint clear = r.ReadUInt32();
-        f._clear = cleared ? new Color { PackedValue = clear } : null;
         f._textures = new Texture2D[r.ReadInt32()];
         for (int i = 0; i < f._textures.Length; i++)
         {
@@ -208,20 +209,28 @@ sealed class RecordedFrame
             t.SetData(r.ReadBytes(w * h * 4));
             f._textures[i] = t;
         }
-        f._runs = new Run[r.ReadInt32()];
-        for (int i = 0; i < f._runs.Length; i++)
+        f._frames = new Frame[r.ReadInt32()];
+        for (int k = 0; k < f._frames.Length; k++)
         {
-            int tex = r.ReadInt32();
-            bool additive = r.ReadBoolean();
-            int flash = r.ReadInt32();
-            var clip = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-            var quads = new Quad[r.ReadInt32()];
-            for (int q = 0; q < quads.Length; q++)
-                quads[q] = new Quad(new Vector2(r.ReadSingle(), r.ReadSingle()),
-                    new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()), new Color { PackedValue = r.ReadUInt32() },
-                    r.ReadSingle(), new Vector2(r.ReadSingle(), r.ReadSingle()), new Vector2(r.ReadSingle(), r.ReadSingle()),
-                    (SpriteEffects)r.ReadInt32());
-            f._runs[i] = new Run(tex, additive, flash, clip, quads);
+            var viewport = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            bool cleared = r.ReadBoolean();
+            uint clear = r.ReadUInt32();
+            var runs = new Run[r.ReadInt32()];
+            for (int i = 0; i < runs.Length; i++)
+            {
+                int tex = r.ReadInt32();
+                bool additive = r.ReadBoolean();
+                int flash = r.ReadInt32();
+                var clip = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+                var quads = new Quad[r.ReadInt32()];
+                for (int q = 0; q < quads.Length; q++)
+                    quads[q] = new Quad(new Vector2(r.ReadSingle(), r.ReadSingle()),
+                        new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()), new Color { PackedValue = r.ReadUInt32() },
+                        r.ReadSingle(), new Vector2(r.ReadSingle(), r.ReadSingle()), new Vector2(r.ReadSingle(), r.ReadSingle()),
+                        (SpriteEffects)r.ReadInt32());
+                runs[i] = new Run(tex, additive, flash, clip, quads);
+            }
+            f._frames[k] = new Frame(viewport, cleared ? new Color { PackedValue = clear } : null, runs);
         }
         f._flash = new BasicEffect(device)
         {
@@ -231,27 +240,30 @@ sealed class RecordedFrame
         return f;
     }
 
+    /// <summary>Draws the next recorded frame.</summary>
     public void Draw(GraphicsDevice device, SpriteBatch batch)
     {
+        var frame = _frames[_next];
+        _next = (_next + 1) % _frames.Length;
         device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
         device.Clear(Color.Black);
-        device.Viewport = new Viewport(_viewport);
-        if (_clear is Color c) device.Clear(c);
-        foreach (var run in _runs)
+        device.Viewport = new Viewport(frame.Viewport);
+        if (frame.Clear is Color c) device.Clear(c);
+        foreach (var run in frame.Runs)
         {
             if (run.Clip.Width <= 0 || run.Clip.Height <= 0) continue;
             device.ScissorRectangle = run.Clip;
             batch.Begin(SpriteSortMode.Deferred, run.Additive ? AdditivePremultiplied : BlendState.AlphaBlend,
-                SamplerState.LinearClamp, DepthStencilState.None, Scissored, run.Flash > 0 ? Flash(run.Flash) : null);
+                SamplerState.LinearClamp, DepthStencilState.None, Scissored, run.Flash > 0 ? Flash(run.Flash, frame.Viewport) : null);
             var tex = _textures[run.Texture];
             foreach (var q in run.Quads) batch.Draw(tex, q.Position, q.Source, q.Color, q.Rotation, q.Origin, q.Scale, q.Effects, 0);
             batch.End();
         }
     }
 
-    Effect Flash(int steps)
+    Effect Flash(int steps, Rectangle viewport)
     {
-        _flash!.Projection = Matrix.CreateOrthographicOffCenter(0, _viewport.Width, _viewport.Height, 0, 0, -1);
+        _flash!.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, -1);
         float f = steps / (float)FlashSteps;
         _flash.FogStart = f;
         _flash.FogEnd = f - 1;

@@ -76,10 +76,13 @@ public static class WindowBench
         }
         var refCpu = Regex.Match(refOutput, @"cpu: ([\d.]+) ms per presented frame over (\d+) frames.*?([\d.]+) draw calls \(most (\d+)\)");
 
-        // The third app: the game's own frame, recorded a few seconds into a scripted run of the same save, drawn
-        // again by the reference app every frame with no game behind it: what the picture costs without our code.
+        // The third app: the game's own frames, recorded every half second from 4 s into a scripted run of the same
+        // save, drawn again in turn by the reference app with no game behind them: what the picture costs without our
+        // code. Several frames, so the fight's coming and going effects weigh as they do in play.
         string frame = Path.Combine(data.Root, "late-game.kvf");
-        string recordScript = data.Script(FightScript(Path.Combine(data.Root, "recorded.png")).Replace("wait 12", "frames 240"), "record.kvs");
+        string shotsThere = Path.Combine(data.Root, "recorded.png");
+        string recordScript = data.Script(FightScript(null) + "frames 240\n"
+            + string.Concat(Enumerable.Repeat($"screenshot {shotsThere}\nframes 30\n", RecordedFrames)), "record.kvs");
         using (var rec = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", recordScript,
                    "--window", Window, "--record-frame", frame]))
             rec.WaitForExit(TimeSpan.FromSeconds(120));
@@ -220,6 +223,8 @@ public static class WindowBench
             report.AddNote($"  run {i + 1}: steps over 4 ms", r.SlowSteps + (disturbed ? "; disturbed (no collection, no other run has one)" : ""));
         }
     }
+
+    const int RecordedFrames = 12;
 
     // The host's own CPU figure starts 5 s in; the share outside the rasteriser is read from the same stretch.
     const double CpuFrom = 6;

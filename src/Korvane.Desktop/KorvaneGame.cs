@@ -47,7 +47,6 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     double _wakeAt;
     WindowVisibility _visibility = WindowVisibility.Focused;
     string? _screenshotThisFrame;
-    bool _frameRecorded;
     Point _windowedSize;
 
     readonly RenderStats _stats = new();
@@ -201,7 +200,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
                 ExitCode = 1;
             }
             _screenshotThisFrame ??= scripted.Screenshot;
-            if (scripted.Screenshot != null && _options.RecordFramePath != null && !_frameRecorded) _renderer?.RecordNextFrame();
+            if (scripted.Screenshot != null && _options.RecordFramePath != null) _renderer?.RecordNextFrame();
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
             input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
@@ -286,11 +285,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         if (_screenshotThisFrame != null)
         {
             if (!Screenshot.Save(device, _screenshotThisFrame)) ExitCode = 1;
-            if (_options.RecordFramePath != null && !_frameRecorded)
-            {
-                _frameRecorded = true;
-                _renderer?.SaveRecording(_options.RecordFramePath);
-            }
+            if (_options.RecordFramePath != null) _renderer?.SaveRecording(_options.RecordFramePath);
             _screenshotThisFrame = null;
         }
         if (_quitAfterDraw) Finish(device);

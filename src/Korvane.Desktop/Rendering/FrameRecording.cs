@@ -4,30 +4,32 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Korvane.Desktop.Rendering;
 
 /// <summary>
-/// One drawn frame as the GPU was given it: the clear, every SpriteBatch run (texture, blend, hit flash, scissor) with
-/// its quads, and the pixels of every texture they sample. The benchmark's reference app replays it frame after frame
-/// with no game behind it, so what the game's own code adds to a frame can be told from what its picture costs.
+/// Drawn frames as the GPU was given them: per frame the clear and every SpriteBatch run (texture, blend, hit flash,
+/// scissor) with its quads, and once the pixels of every texture they sample. The benchmark's reference app replays
+/// them frame after frame with no game behind them, so what the game's own code adds to a frame can be told from what
+/// its picture costs.
 ///
-/// The file, little-endian: "KVFRAME1"; back buffer width, height; viewport x, y, width, height; a clear flag and its
-/// packed colour; the texture count, then per texture width, height and its RGBA bytes; the run count, then per run
-/// its texture's index, additive flag, flash steps (of <see cref="QuadBatcher.FlashSteps"/>), scissor x, y, width,
-/// height and quad count, then per quad position x, y, source x, y, width, height, packed colour, rotation, origin x,
-/// y, scale x, y and sprite effects.
+/// The file, little-endian: "KVFRAME2"; back buffer width, height; the texture count, then per texture width, height
+/// and its RGBA bytes; the frame count, then per frame its viewport x, y, width, height, a clear flag and its packed
+/// colour, and its run count; per run its texture's index, additive flag, flash steps (of
+/// <see cref="QuadBatcher.FlashSteps"/>), scissor x, y, width, height and quad count, then per quad position x, y,
+/// source x, y, width, height, packed colour, rotation, origin x, y, scale x, y and sprite effects.
 /// </summary>
 public sealed class FrameRecording
 {
-    public const string Magic = "KVFRAME1";
+    public const string Magic = "KVFRAME2";
 
     readonly List<Texture2D> _textures = new();
     readonly MemoryStream _runs = new();
+    readonly List<byte[]> _kept = new();
     int _runCount;
     Rectangle _viewport;
     Color? _clear;
 
-    /// <summary>Starts a frame over: a frame drawn twice (sprites met for the first time) keeps its last drawing.</summary>
+    /// <summary>Starts the frame being drawn over: a frame drawn twice (sprites met for the first time) keeps its last
+    /// drawing.</summary>
     public void Begin(Rectangle viewport)
     {
-        _textures.Clear();
         _runs.SetLength(0);
         _runCount = 0;
         _viewport = viewport;
@@ -36,6 +38,20 @@ public sealed class FrameRecording
 
     /// <summary>The frame's picture starts with a clear of the whole back buffer to this colour.</summary>
     public void Cleared(Color color) => _clear = color;
+
+    /// <summary>The frame drawn last is one of the recording's.</summary>
+    public void Keep()
+    {
+        using var frame = new MemoryStream();
+        var w = new BinaryWriter(frame);
+        w.Write(_viewport.X); w.Write(_viewport.Y); w.Write(_viewport.Width); w.Write(_viewport.Height);
+        w.Write(_clear.HasValue);
+        w.Write(_clear?.PackedValue ?? 0u);
+        w.Write(_runCount);
+        _runs.Position = 0;
+        _runs.CopyTo(frame);
+        _kept.Add(frame.ToArray());
+    }
 
     public void Run(Texture2D texture, bool additive, int flash, Rectangle clip, ReadOnlySpan<QuadBatcher.Quad> quads)
     {
@@ -64,7 +80,7 @@ public sealed class FrameRecording
         _runCount++;
     }
 
-    /// <summary>Writes the frame, reading the textures' pixels back from the device.</summary>
+    /// <summary>Writes the frames kept so far, reading the textures' pixels back from the device.</summary>
     public void Save(GraphicsDevice device, string path)
     {
         using var file = File.Create(path);
@@ -72,9 +88,6 @@ public sealed class FrameRecording
         w.Write(System.Text.Encoding.ASCII.GetBytes(Magic));
         w.Write(device.PresentationParameters.BackBufferWidth);
         w.Write(device.PresentationParameters.BackBufferHeight);
-        w.Write(_viewport.X); w.Write(_viewport.Y); w.Write(_viewport.Width); w.Write(_viewport.Height);
-        w.Write(_clear.HasValue);
-        w.Write(_clear?.PackedValue ?? 0u);
         w.Write(_textures.Count);
         // Read back in bands: the sprite cache alone is 52 MB, which the process should not hold twice.
         const int bandBytes = 1 << 21;
@@ -91,8 +104,7 @@ public sealed class FrameRecording
                 w.Write(band, 0, count);
             }
         }
-        w.Write(_runCount);
-        _runs.Position = 0;
-        _runs.CopyTo(file);
+        w.Write(_kept.Count);
+        foreach (var frame in _kept) w.Write(frame);
     }
 }

@@ -44,15 +44,19 @@ public sealed class SceneRenderer
         _batcher = new QuadBatcher(device);
     }
 
-    /// <summary>Records what the next frame gives the GPU, until <see cref="SaveRecording"/>.</summary>
-    public void RecordNextFrame() => _batcher.Recording = new FrameRecording();
+    FrameRecording? _recording;
 
-    /// <summary>Writes the recorded frame (see <see cref="FrameRecording"/>) and stops recording.</summary>
+    /// <summary>Records what the next frame gives the GPU, until <see cref="SaveRecording"/>.</summary>
+    public void RecordNextFrame() => _batcher.Recording = _recording ??= new FrameRecording();
+
+    /// <summary>Adds the frame just drawn to the recording and writes every frame recorded so far (see
+    /// <see cref="FrameRecording"/>).</summary>
     public void SaveRecording(string path)
     {
-        var recording = _batcher.Recording;
+        if (_batcher.Recording is not { } recording) return;
         _batcher.Recording = null;
-        recording?.Save(_device, path);
+        recording.Keep();
+        recording.Save(_device, path);
     }
 
     public int LastRunCount => _batcher.LastRunCount;
