@@ -3,15 +3,18 @@ using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-// Usage: Korvane.Bench.Reference [--quads N] [--window WIDTHxHEIGHT] [--seconds S]
+// Usage: Korvane.Bench.Reference [--quads N | --replay FRAME] [--window WIDTHxHEIGHT] [--seconds S] [--screenshot PNG]
 int quads = 600, width = 540, height = 960;
 double seconds = 10;
+string? replay = null, screenshot = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])
     {
         case "--quads": quads = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--seconds": seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--replay": replay = args[i + 1]; break;
+        case "--screenshot": screenshot = args[i + 1]; break;
         case "--window":
             var wh = args[i + 1].Split('x');
             (width, height) = (int.Parse(wh[0], CultureInfo.InvariantCulture), int.Parse(wh[1], CultureInfo.InvariantCulture));
@@ -19,13 +22,14 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         default: throw new ArgumentException($"unknown option '{args[i]}'");
     }
 }
-using var game = new ReferenceGame(quads, width, height, seconds);
+using var game = new ReferenceGame(quads, width, height, seconds, replay) { Screenshot = screenshot };
 game.Run();
 
 /// <summary>
 /// Everything a minimal app does and nothing more: MonoGame's defaults for the loop (fixed 60 steps a second, its own
 /// sleep while inactive), one texture, one SpriteBatch.Begin/End a frame: a window-sized backdrop and
-/// <c>quads - 1</c> sprites of 48 px that drift across it.
+/// <c>quads - 1</c> sprites of 48 px that drift across it. Or, with frames the game recorded (--replay), those frames
+/// drawn in turn exactly as the game gave them to the GPU, with no game behind them.
 /// </summary>
 sealed class ReferenceGame : Game
 {
@@ -44,8 +48,12 @@ sealed class ReferenceGame : Game
     // The same warm-up as the game's figure: start-up work is not a frame's cost.
     const double CpuWarmUpSeconds = 5;
 
-    public ReferenceGame(int quads, int width, int height, double seconds)
+    readonly string? _replayPath;
+    RecordedFrame? _replay;
+
+    public ReferenceGame(int quads, int width, int height, double seconds, string? replay)
     {
+        _replayPath = replay;
         _quads = Math.Max(1, quads);
         _seconds = seconds;
         _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = width, PreferredBackBufferHeight = height };
@@ -55,6 +63,11 @@ sealed class ReferenceGame : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
+        if (_replayPath != null)
+        {
+            _replay = RecordedFrame.Load(GraphicsDevice, _replayPath);
+            return;
+        }
         const int size = 64;
         var pixels = new Color[size * size];
         for (int y = 0; y < size; y++)
@@ -88,6 +101,13 @@ sealed class ReferenceGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_replay != null)
+        {
+            _replay.Draw(GraphicsDevice, _batch!);
+            Count();
+            base.Draw(gameTime);
+            return;
+        }
         GraphicsDevice.Clear(Color.Black);
         var vp = GraphicsDevice.Viewport;
         _batch!.Begin();
@@ -98,15 +118,34 @@ sealed class ReferenceGame : Game
             _batch.Draw(_texture!, new Rectangle((int)x, (int)y, 48, 48), Color.White);
         }
         _batch.End();
+        Count();
+        base.Draw(gameTime);
+    }
+
+    void Count()
+    {
         long calls = GraphicsDevice.Metrics.DrawCount;
         _drawCalls += calls;
         _mostDrawCalls = Math.Max(_mostDrawCalls, calls);
         _measuredFrames++;
-        base.Draw(gameTime);
     }
+
+    /// <summary>A picture of the tenth frame, to check a replay against the game's own (the tenth recorded frame, or the
+    /// tenth modulo their count).</summary>
+    public string? Screenshot;
 
     protected override void EndDraw()
     {
+        if (_presented == 9 && Screenshot != null)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(pixels);
+            using var t = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            t.SetData(pixels);
+            using var png = File.Create(Screenshot);
+            t.SaveAsPng(png, t.Width, t.Height);
+        }
         base.EndDraw();
         if (_presented++ == 0)
             Console.WriteLine(FormattableString.Invariant($"first frame presented: {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start"));
@@ -118,6 +157,116 @@ sealed class ReferenceGame : Game
         long frames = _presented - _framesAtMark;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtMark).TotalMilliseconds;
         Console.WriteLine(FormattableString.Invariant(
-            $"cpu: {cpuMs / Math.Max(1, frames):0.000} ms per presented frame over {frames} frames in {now - _wallAtMark:0.0} s; {_quads} quads, {_drawCalls / (double)Math.Max(1, _measuredFrames):0.0} draw calls (most {_mostDrawCalls})"));
+            $"cpu: {cpuMs / Math.Max(1, frames):0.000} ms per presented frame over {frames} frames in {now - _wallAtMark:0.0} s; {_replay?.QuadCount ?? _quads} quads, {_drawCalls / (double)Math.Max(1, _measuredFrames):0.0} draw calls (most {_mostDrawCalls})"));
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine(FormattableString.Invariant(
+            $"memory: {Environment.WorkingSet / 1048576.0:0} MB resident, managed heap {gc.HeapSizeBytes / 1048576.0:0} MB ({gc.TotalCommittedBytes / 1048576.0:0} MB committed)"));
+    }
+}
+
+/// <summary>
+/// Frames the game wrote with --record-frame (its Rendering/FrameRecording.cs says the layout), and their drawing, one
+/// after another in turn: the same clears, runs, states, hit flash and quads, in the same order.
+/// </summary>
+sealed class RecordedFrame
+{
+    sealed record Run(int Texture, bool Additive, int Flash, Rectangle Clip, Quad[] Quads);
+
+    sealed record Frame(Rectangle Viewport, Color? Clear, Run[] Runs);
+
+    record struct Quad(Vector2 Position, Rectangle Source, Color Color, float Rotation, Vector2 Origin, Vector2 Scale, SpriteEffects Effects);
+
+    const int FlashSteps = 16;
+    static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    static readonly BlendState AdditivePremultiplied = new()
+    {
+        ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.Zero, AlphaDestinationBlend = Blend.One,
+    };
+
+    Texture2D[] _textures = [];
+    Frame[] _frames = [];
+    BasicEffect? _flash;
+    int _next;
+
+    /// <summary>Quads a frame, on average over the recorded frames.</summary>
+    public int QuadCount => (int)Math.Round(_frames.Average(f => f.Runs.Sum(r => r.Quads.Length)));
+
+    public int FrameCount => _frames.Length;
+
+    public static RecordedFrame Load(GraphicsDevice device, string path)
+    {
+        using var r = new BinaryReader(File.OpenRead(path));
+        if (new string(r.ReadChars(8)) != "KVFRAME2") throw new InvalidDataException(path + " holds no recorded frames");
+        var f = new RecordedFrame();
+        r.ReadInt32(); // back buffer width and height: the window is opened at the same size
+        r.ReadInt32();
+        f._textures = new Texture2D[r.ReadInt32()];
+        for (int i = 0; i < f._textures.Length; i++)
+        {
+            int w = r.ReadInt32(), h = r.ReadInt32();
+            var t = new Texture2D(device, w, h);
+            t.SetData(r.ReadBytes(w * h * 4));
+            f._textures[i] = t;
+        }
+        f._frames = new Frame[r.ReadInt32()];
+        for (int k = 0; k < f._frames.Length; k++)
+        {
+            var viewport = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            bool cleared = r.ReadBoolean();
+            uint clear = r.ReadUInt32();
+            var runs = new Run[r.ReadInt32()];
+            for (int i = 0; i < runs.Length; i++)
+            {
+                int tex = r.ReadInt32();
+                bool additive = r.ReadBoolean();
+                int flash = r.ReadInt32();
+                var clip = new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+                var quads = new Quad[r.ReadInt32()];
+                for (int q = 0; q < quads.Length; q++)
+                    quads[q] = new Quad(new Vector2(r.ReadSingle(), r.ReadSingle()),
+                        new Rectangle(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()), new Color { PackedValue = r.ReadUInt32() },
+                        r.ReadSingle(), new Vector2(r.ReadSingle(), r.ReadSingle()), new Vector2(r.ReadSingle(), r.ReadSingle()),
+                        (SpriteEffects)r.ReadInt32());
+                runs[i] = new Run(tex, additive, flash, clip, quads);
+            }
+            f._frames[k] = new Frame(viewport, cleared ? new Color { PackedValue = clear } : null, runs);
+        }
+        f._flash = new BasicEffect(device)
+        {
+            TextureEnabled = true, VertexColorEnabled = true, FogEnabled = true, FogColor = Vector3.One,
+            World = Matrix.Identity, View = Matrix.Identity,
+        };
+        return f;
+    }
+
+    /// <summary>Draws the next recorded frame.</summary>
+    public void Draw(GraphicsDevice device, SpriteBatch batch)
+    {
+        var frame = _frames[_next];
+        _next = (_next + 1) % _frames.Length;
+        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(Color.Black);
+        device.Viewport = new Viewport(frame.Viewport);
+        if (frame.Clear is Color c) device.Clear(c);
+        foreach (var run in frame.Runs)
+        {
+            if (run.Clip.Width <= 0 || run.Clip.Height <= 0) continue;
+            device.ScissorRectangle = run.Clip;
+            batch.Begin(SpriteSortMode.Deferred, run.Additive ? AdditivePremultiplied : BlendState.AlphaBlend,
+                SamplerState.LinearClamp, DepthStencilState.None, Scissored, run.Flash > 0 ? Flash(run.Flash, frame.Viewport) : null);
+            var tex = _textures[run.Texture];
+            foreach (var q in run.Quads) batch.Draw(tex, q.Position, q.Source, q.Color, q.Rotation, q.Origin, q.Scale, q.Effects, 0);
+            batch.End();
+        }
+    }
+
+    Effect Flash(int steps, Rectangle viewport)
+    {
+        _flash!.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, -1);
+        float f = steps / (float)FlashSteps;
+        _flash.FogStart = f;
+        _flash.FogEnd = f - 1;
+        return _flash;
     }
 }

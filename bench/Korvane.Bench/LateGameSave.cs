@@ -23,7 +23,7 @@ public static class LateGameSave
         c.SetStageNum(Stage);
         c.AddCoin(1e15);
         c.AddRuby(1e6);
-        c.SetHighestMergeItemLevel(48);
+        c.SetHighestMergeItemLevel(ZConst.MAX_WEAPON_LV);
         // Strong enough to hold the road, not so strong that a zombie dies the moment it walks in.
         for (int id = 1; id <= 8; id++)
         {
@@ -33,10 +33,13 @@ public static class LateGameSave
         }
         foreach (var id in KRT_DT_EnhanceTeamwork.Data.Keys)
             pd.SetEnhanceLV(KRT_EEnhanceType.Teamwork, id, ZUtilGame.GetEnhanceMaxLV(KRT_EEnhanceType.Teamwork, id));
-        // A full board of mixed levels: nothing merges by itself, every item is drawn.
+        // A full board, one weapon of every level: nothing pairs, so nothing merges by itself, and every item is drawn.
+        // Levels past the top would be repaired away on load and leave the board short of full.
         pd.oMergeItemLevelList.Clear();
         int boardSize = ZFormula.GetMergeZone_CreateLimitCount();
-        for (int i = 0; i < boardSize; i++) pd.oMergeItemLevelList.Add(20 + i);
+        if (boardSize != ZConst.MAX_WEAPON_LV)
+            throw new InvalidOperationException($"the maxed make limit is {boardSize}, not one weapon of each of {ZConst.MAX_WEAPON_LV} levels");
+        for (int i = 0; i < boardSize; i++) pd.oMergeItemLevelList.Add(1 + i);
         for (int n = 1; n <= 7; n++) c.SetKeyValue($"tuto_step_{n}_completed", 1);
         c.UpdateLastPlayDataTime();
         ZSaveSystem.Init();

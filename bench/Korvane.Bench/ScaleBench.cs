@@ -9,13 +9,14 @@ namespace Korvane.Bench;
 /// How game logic grows with the crowd: the frame group's combat at 1, 4 and 16 times the zombie cap (the spawner's
 /// load setting) and the bullet pool's size (bullets in flight: the units fire as in the game, and the bench tops the
 /// flight up with shots of its own through the game's fire event, from the units' muzzles at points of the road).
-/// Each scale is a fresh game warmed up like the frame group. A frame's cost is divided by the zombies and bullets
+/// Each scale is a fresh game warmed up like the frame group; 64 times the caps is a crowd no stage makes, there for
+/// the contacts: everything on a road overlaps in some axis, so a pairing that degenerates shows there first. A frame's cost is divided by the zombies and bullets
 /// live in it, so a cost that grows with the objects' number alone shows as a flat figure per object; one that grows
 /// with pairs of them climbs with the scale.
 /// </summary>
 public static class ScaleBench
 {
-    static readonly int[] Scales = { 1, 4, 16 };
+    static readonly int[] Scales = { 1, 4, 16, 64 };
     const int Rounds = 2;
 
     public static void Run(Report report, string dataDir)
@@ -42,12 +43,16 @@ public static class ScaleBench
             if (s > 0)
                 report.AddNote($"  per object, {Scales[s]}x vs 1x", FormattableString.Invariant($"{perObject[s] / perObject[0]:0.00}x"));
         }
-        report.Add("logic at 16x caps vs 1x caps, per object", perObject[^1] / perObject[0], "x", 1.5);
+        report.Add($"logic at {Scales[^1]}x caps vs 1x caps, per object", perObject[^1] / perObject[0], "x", 1.5);
+        var most = Stats.Of(runs[^1].Samples);
+        report.Add($"engine step at {Scales[^1]}x caps, best block (mean)", runs[^1].BestBlockMs, "ms", 4);
+        report.AddNote($"engine step at {Scales[^1]}x caps, all steady steps", FormattableString.Invariant(
+            $"p99 {most.P99Ms:0.000} ms, worst {most.MaxMs:0.000} ms over {most.Count} steps"));
     }
 
     /// <summary>What the rounds of one scale measured: the fastest block's mean frame, and the live zombies and
     /// bullets added up over the steady frames.</summary>
-    sealed record Tally(double BestBlockMs, double Zombies, double Bullets, int Frames);
+    sealed record Tally(double BestBlockMs, double Zombies, double Bullets, int Frames, List<double> Samples);
 
     /// <summary>One fresh game at <paramref name="k"/> times the caps: blocks of steady frames until a second or more
     /// is measured, added to <paramref name="sofar"/>.</summary>
@@ -72,6 +77,7 @@ public static class ScaleBench
         double best = sofar?.BestBlockMs ?? double.PositiveInfinity, measuredMs = 0;
         double zombies = sofar?.Zombies ?? 0, bullets = sofar?.Bullets ?? 0;
         int counted = sofar?.Frames ?? 0, blocks = 0;
+        var samples = sofar?.Samples ?? new List<double>();
         while (blocks < 3 || measuredMs < 1000)
         {
             double blockMs = 0;
@@ -88,6 +94,7 @@ public static class ScaleBench
                 if (ZSaveSystem.SavedCount != saves) continue;
                 steady++;
                 blockMs += sw.Elapsed.TotalMilliseconds;
+                samples.Add(sw.Elapsed.TotalMilliseconds);
                 zombies += CountActive<KRT_Enemy>(enemies.Node);
                 bullets += flying;
             }
@@ -96,7 +103,7 @@ public static class ScaleBench
             blocks++;
             best = Math.Min(best, blockMs / Math.Max(1, steady));
         }
-        return new Tally(best, zombies, bullets, Math.Max(1, counted));
+        return new Tally(best, zombies, bullets, Math.Max(1, counted), samples);
     }
 
     /// <summary>Shots of the bench's own, as the units' rule handler takes them: round the muzzles, at points of the

@@ -28,35 +28,79 @@ public static class WindowBench
         string shot = Path.Combine(shots, "late-game.png");
         // Close whatever greets the player (the return bonus), open the merge panel with its full board, then let the
         // fight run; one picture a few seconds in, to check the scene is the one a player sees.
-        string script = data.Script("frames 30\nkey Escape\nframes 10\nkey D2\nwait 12\nscreenshot " + shot + "\n");
+        string script = data.Script(FightScript(shot));
 
         var startups = new List<double>();
         var refStartups = new List<double>();
-        string output;
-        double rss, refRss;
-        using (var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", script,
-                   "--window", Window, "--seconds", Num(seconds)]))
+        double rss = double.NaN, refRss;
+        MemoryKinds? kinds = null, refKinds;
+        (double All, double Rasteriser) refCpuFrom, refCpuTo;
+        // Several runs, one after another, for the steps: a worst step that no collection explains and no other run
+        // repeats is the shared machine's, not the game's. Memory is read in the first run.
+        int runs = seconds >= 300 ? 3 : 1;
+        double each = seconds / runs;
+        var fights = new List<(HostFigures Figures, double OutsideShare)>();
+        for (int run = 0; run < runs; run++)
         {
-            rss = ResidentAt(game, Math.Min(MemoryAtSeconds, seconds - 2));
-            output = game.WaitForExit(TimeSpan.FromSeconds(seconds + 60));
-            if (game.StartupSeconds is double s) startups.Add(s);
+            using var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", run == 0 ? script : data.Script(FightScript(null), "fight.kvs"),
+                "--window", Window, "--seconds", Num(each)]);
+            game.SleepUntilAge(CpuFrom);
+            var cpuFrom = game.CpuSample();
+            if (run == 0) (rss, kinds) = ResidentAt(game, Math.Min(MemoryAtSeconds, each - 2));
+            game.SleepUntilAge(each - 1);
+            var cpuTo = game.CpuSample();
+            string output = game.WaitForExit(TimeSpan.FromSeconds(each + 60));
+            var figures = HostFigures.Parse(output);
+            if (figures == null)
+            {
+                report.AddFailure("late-game window run", "the host printed no figures: " + output.Trim().Split('\n').LastOrDefault());
+                return;
+            }
+            fights.Add((figures, Outside(cpuFrom, cpuTo)));
         }
-        var stats = HostFigures.Parse(output);
-        if (stats == null)
-        {
-            report.AddFailure("late-game window run", "the host printed no figures: " + output.Trim().Split('\n').LastOrDefault());
-            return;
-        }
+        var stats = fights[0].Figures;
+        double cpuPerFrame = Median(fights.Select(f => f.Figures.CpuPerFrameMs).ToList());
+        double outsidePerFrame = Median(fights.Select(f => f.Figures.CpuPerFrameMs * f.OutsideShare).ToList());
         int quads = (int)Math.Round(stats.Quads);
         double refSeconds = Math.Max(MemoryAtSeconds + 5, Math.Min(seconds, 90));
         string refOutput;
         using (var r = new WindowRun(reference, ["--quads", Num(quads), "--window", Window, "--seconds", Num(refSeconds)]))
         {
-            refRss = ResidentAt(r, MemoryAtSeconds);
+            r.SleepUntilAge(CpuFrom);
+            refCpuFrom = r.CpuSample();
+            (refRss, refKinds) = ResidentAt(r, MemoryAtSeconds);
+            r.SleepUntilAge(refSeconds - 1);
+            refCpuTo = r.CpuSample();
             refOutput = r.WaitForExit(TimeSpan.FromSeconds(refSeconds + 60));
             if (r.StartupSeconds is double s) refStartups.Add(s);
         }
         var refCpu = Regex.Match(refOutput, @"cpu: ([\d.]+) ms per presented frame over (\d+) frames.*?([\d.]+) draw calls \(most (\d+)\)");
+
+        // The third app: the game's own frames, recorded every half second from 4 s into a scripted run of the same
+        // save, drawn again in turn by the reference app with no game behind them: what the picture costs without our
+        // code. Several frames, so the fight's coming and going effects weigh as they do in play.
+        string frame = Path.Combine(data.Root, "late-game.kvf");
+        string shotsThere = Path.Combine(data.Root, "recorded.png");
+        string recordScript = data.Script(FightScript(null) + "frames 240\n"
+            + string.Concat(Enumerable.Repeat($"screenshot {shotsThere}\nframes 30\n", RecordedFrames)), "record.kvs");
+        using (var rec = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", recordScript,
+                   "--window", Window, "--record-frame", frame]))
+            rec.WaitForExit(TimeSpan.FromSeconds(120));
+        double? replayPerFrame = null, replayOutside = null;
+        if (File.Exists(frame))
+        {
+            using var replay = new WindowRun(reference, ["--replay", frame, "--window", Window, "--seconds", Num(refSeconds)]);
+            replay.SleepUntilAge(CpuFrom);
+            var from = replay.CpuSample();
+            replay.SleepUntilAge(refSeconds - 1);
+            var to = replay.CpuSample();
+            var m = Regex.Match(replay.WaitForExit(TimeSpan.FromSeconds(refSeconds + 60)), @"cpu: ([\d.]+) ms per presented frame");
+            if (m.Success)
+            {
+                replayPerFrame = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+                replayOutside = replayPerFrame * Outside(from, to);
+            }
+        }
 
         // Start-up as a returning player sees it: the game launched plainly on the save (its title scene comes
         // first), against the reference's launch; the median of three each.
@@ -69,24 +113,171 @@ public static class WindowBench
         }
 
         report.AddNote("late-game window run", FormattableString.Invariant(
-            $"{seconds / 60:0.#} min, stage {LateGameSave.Stage}, {stats.Frames} frames, {quads} quads a frame, {stats.Saves}"));
-        report.Add("engine step, worst (saves included)", stats.StepWorstMs, "ms", 4);
-        report.Add("engine step, p99", stats.StepP99Ms, "ms", 1);
-        report.AddNote("engine step, mean", FormattableString.Invariant($"{stats.StepMeanMs:0.000} ms"));
-        report.AddNote("engine steps over 4 ms", stats.SlowSteps);
+            $"{runs} x {each / 60:0.#} min, stage {LateGameSave.Stage}, {stats.Frames} frames in the first, {quads} quads a frame, {stats.Saves}"));
+        StepRows(report, fights.Select(f => f.Figures).ToList());
+        report.AddNote("engine step, mean", FormattableString.Invariant($"{Median(fights.Select(f => f.Figures.StepMeanMs).ToList()):0.000} ms (median of the runs)"));
         report.AddNote("renderer, mean / p99 / worst", FormattableString.Invariant($"{stats.DrawMeanMs:0.000} / {stats.DrawP99Ms:0.000} / {stats.DrawWorstMs:0.000} ms"));
         if (refCpu.Success)
         {
             double refCalls = double.Parse(refCpu.Groups[3].Value, CultureInfo.InvariantCulture);
             report.AddBeside("draw calls, late-game fight (mean)", stats.DrawCallsMean, refCalls, "", null);
             report.AddBeside("draw calls, late-game fight (most)", stats.DrawCallsMost, double.Parse(refCpu.Groups[4].Value, CultureInfo.InvariantCulture), "", 40);
-            report.AddVsReference("CPU per presented frame (all threads)", stats.CpuPerFrameMs, double.Parse(refCpu.Groups[1].Value, CultureInfo.InvariantCulture), "ms", 1.25);
+            double refPerFrame = double.Parse(refCpu.Groups[1].Value, CultureInfo.InvariantCulture);
+            report.AddVsReference("CPU per presented frame (all threads)", cpuPerFrame, refPerFrame, "ms", 1.15);
+            // Under Mesa llvmpipe a GPU's work is CPU time of its "llvmpipe-N" threads; the rest is what a machine
+            // with a GPU would still spend.
+            report.AddVsReference("  of which outside the software rasteriser", outsidePerFrame, refPerFrame * Outside(refCpuFrom, refCpuTo), "ms", 1.0);
+            if (replayPerFrame is double rp && replayOutside is double ro)
+            {
+                report.AddVsReference("CPU per presented frame, against a replay of its own frame", cpuPerFrame, rp, "ms", 1.05);
+                report.AddBeside("  of which outside the software rasteriser (replay beside)", outsidePerFrame, ro, "ms", null);
+            }
+            else report.AddFailure("replay of the game's frame", "no frame was recorded or the replay printed no figures");
         }
         else report.AddFailure("reference app", "printed no figures: " + refOutput.Trim().Split('\n').LastOrDefault());
         report.AddVsReference($"resident memory after {MemoryAtSeconds:0} s", rss, refRss, "MiB", 2);
+        if (kinds != null && refKinds != null)
+        {
+            report.AddVsReference("  outside the driver's libraries and textures", kinds.OutsideDriverAndTextures, refKinds.OutsideDriverAndTextures, "MiB", 1.5);
+            report.AddNote("  the game's, by kind", kinds.Describe());
+            report.AddNote("  the reference's, by kind", refKinds.Describe());
+        }
+        if (stats.GcHeapMiB is double heap && stats.GcCommittedMiB is double committed)
+            report.AddVsReference("GC committed vs heap at the run's end", committed, heap, "MiB", 2);
         if (startups.Count > 0 && refStartups.Count > 0)
             report.AddVsReference("start-up to first presented frame (median of 3)", Median(startups), Median(refStartups), "s", 1.5);
         report.AddNote("late-game picture", Path.GetRelativePath(RepoRoot()!, shot));
+    }
+
+    /// <summary>
+    /// The late-game fight of this build against another build's host (<paramref name="baselineDll"/>), run
+    /// alternately, each run on a fresh copy of the save: a change measured before and after in one run, so the
+    /// machine's drift colours both alike. The medians over the rounds, this build's over the other's.
+    /// </summary>
+    public static void RunCompare(Report report, string baselineDll, double seconds, int rounds)
+    {
+        if (Skip(report, "comparison", out var host, out _)) return;
+        if (!File.Exists(baselineDll))
+        {
+            report.AddFailure("comparison", "no baseline host at " + baselineDll);
+            return;
+        }
+        using var data = new TempSave();
+        string script = data.Script(FightScript(null));
+        var runs = new Dictionary<string, List<(HostFigures Figures, double OutsideShare)>> { [host] = new(), [baselineDll] = new() };
+        for (int round = 0; round < rounds; round++)
+        {
+            // A B, then B A: neither build always runs on the warmer machine.
+            var pair = round % 2 == 0 ? new[] { host, baselineDll } : new[] { baselineDll, host };
+            foreach (var dll in pair)
+            {
+                using var run = new WindowRun(dll, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", script,
+                    "--window", Window, "--seconds", Num(seconds)]);
+                run.SleepUntilAge(CpuFrom);
+                var from = run.CpuSample();
+                run.SleepUntilAge(seconds - 1);
+                var to = run.CpuSample();
+                var figures = HostFigures.Parse(run.WaitForExit(TimeSpan.FromSeconds(seconds + 60)));
+                if (figures != null) runs[dll].Add((figures, Outside(from, to)));
+            }
+        }
+        if (runs[host].Count == 0 || runs[baselineDll].Count == 0)
+        {
+            report.AddFailure("comparison", "a build printed no figures");
+            return;
+        }
+        report.AddNote("comparison", FormattableString.Invariant(
+            $"{rounds} rounds of {seconds:0} s each, late-game fight; value: this build, reference: {baselineDll}"));
+        void Row(string figure, Func<(HostFigures Figures, double OutsideShare), double> pick, string unit)
+        {
+            double now = Median(runs[host].Select(pick).ToList()), before = Median(runs[baselineDll].Select(pick).ToList());
+            report.AddBeside(figure, now, before, unit, null);
+        }
+        Row("CPU per presented frame (all threads)", r => r.Figures.CpuPerFrameMs, "ms");
+        Row("CPU per presented frame, outside the rasteriser", r => r.Figures.CpuPerFrameMs * r.OutsideShare, "ms");
+        Row("renderer per frame (mean)", r => r.Figures.DrawMeanMs, "ms");
+        Row("engine step (mean)", r => r.Figures.StepMeanMs, "ms");
+        Row("quads per frame", r => r.Figures.Quads, "");
+    }
+
+    /// <summary>
+    /// The engine step's p99 and worst over the runs with their spread; the budgets hold the median run. A run is
+    /// called disturbed when its worst step is over 4 ms, no collection ran in its slow steps and no other run had one.
+    /// </summary>
+    static void StepRows(Report report, List<HostFigures> runs)
+    {
+        string Each(Func<HostFigures, double> pick) => string.Join(" / ", runs.Select(r => pick(r).ToString("0.00", CultureInfo.InvariantCulture)));
+        double Spread(Func<HostFigures, double> pick) => runs.Max(pick) - runs.Min(pick);
+        report.Add($"engine step, worst (saves included; median of {runs.Count})", Median(runs.Select(r => r.StepWorstMs).ToList()), "ms", 4);
+        report.Add($"engine step, p99 (median of {runs.Count})", Median(runs.Select(r => r.StepP99Ms).ToList()), "ms", 1);
+        if (runs.Count > 1)
+        {
+            report.AddNote("  p99 by run", FormattableString.Invariant($"{Each(r => r.StepP99Ms)} ms (spread {Spread(r => r.StepP99Ms):0.00})"));
+            report.AddNote("  worst by run", FormattableString.Invariant($"{Each(r => r.StepWorstMs)} ms (spread {Spread(r => r.StepWorstMs):0.00})"));
+        }
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            bool alone = runs.Where((_, j) => j != i).All(o => o.SlowCount == 0);
+            bool disturbed = runs.Count > 1 && r.StepWorstMs > 4 && r.SlowWithCollection == 0 && alone;
+            report.AddNote($"  run {i + 1}: steps over 4 ms", r.SlowSteps + (disturbed ? "; disturbed (no collection, no other run has one)" : ""));
+        }
+    }
+
+    const int RecordedFrames = 12;
+
+    // The host's own CPU figure starts 5 s in; the share outside the rasteriser is read from the same stretch.
+    const double CpuFrom = 6;
+
+    static double Outside((double All, double Rasteriser) from, (double All, double Rasteriser) to)
+    {
+        double all = to.All - from.All;
+        return all > 0 ? (all - (to.Rasteriser - from.Rasteriser)) / all : double.NaN;
+    }
+
+    static string FightScript(string? shot)
+        => "frames 30\nkey Escape\nframes 10\nkey D2\n" + (shot == null ? "" : "wait 12\nscreenshot " + shot + "\n");
+
+    /// <summary>
+    /// Left open: the late-game fight (full board, saves, window in front) for <paramref name="minutes"/> minutes,
+    /// resident memory by kind read each minute. The budget is the growth over the second half, when whatever warms
+    /// up (caches, the JIT's tiers, the driver's arenas) has settled.
+    /// </summary>
+    public static void RunSoak(Report report, double minutes, string? hostDll)
+    {
+        if (Skip(report, "soak", out var host, out _)) return;
+        host = hostDll ?? host; // a copy of the build, so the tree can be built again while an hour's run goes on
+        using var data = new TempSave();
+        double seconds = minutes * 60;
+        var samples = new List<(double Minute, double Rss, MemoryKinds Kinds)>();
+        using (var game = new WindowRun(host, ["--scene", "Menu", "--data-dir", data.Copy(), "--script", data.Script(FightScript(null)),
+                   "--window", Window, "--seconds", Num(seconds + 5)]))
+        {
+            for (int minute = 1; minute <= (int)minutes; minute++)
+            {
+                game.SleepUntilAge(minute * 60);
+                try
+                {
+                    samples.Add((minute, game.ResidentMiB(), MemoryKinds.Read(game.Pid)));
+                }
+                catch (IOException)
+                {
+                    break; // it has exited
+                }
+            }
+            game.WaitForExit(TimeSpan.FromSeconds(120));
+        }
+        if (samples.Count < 2)
+        {
+            report.AddFailure("soak", "the game ended before two samples");
+            return;
+        }
+        foreach (var (minute, rss, k) in samples)
+            report.AddNote($"soak, minute {minute:0}", FormattableString.Invariant($"{rss:0.0} MiB resident; {k.Describe()}"));
+        var late = samples.Where(x => x.Minute >= minutes / 2).ToList();
+        if (late.Count < 2) late = samples.TakeLast(2).ToList();
+        report.Add(FormattableString.Invariant($"soak: resident growth, minutes {late[0].Minute:0}-{late[^1].Minute:0}"), late[^1].Rss - late[0].Rss, "MiB", 2);
+        report.AddNote("  of which other anonymous (heaps, GC, stacks)", FormattableString.Invariant($"{late[^1].Kinds.OtherAnonymous - late[0].Kinds.OtherAnonymous:0.0} MiB"));
     }
 
     public static void RunBackground(Report report, double seconds)
@@ -98,7 +289,7 @@ public static class WindowBench
             return;
         }
         using var data = new TempSave();
-        string script = data.Script("frames 30\nkey Escape\nframes 10\nkey D2\n");
+        string script = data.Script(FightScript(null));
         double total = 8 + 2 * (seconds + 3) + 10;
         (double All, double WithoutRasteriser) gameUnfocused, gameHidden, refUnfocused, refHidden;
         bool sawUnfocused, sawHidden;
@@ -149,16 +340,16 @@ public static class WindowBench
         return (unfocused, hidden);
     }
 
-    static double ResidentAt(WindowRun app, double seconds)
+    static (double Rss, MemoryKinds? Kinds) ResidentAt(WindowRun app, double seconds)
     {
         app.SleepUntilAge(seconds);
         try
         {
-            return app.ResidentMiB();
+            return (app.ResidentMiB(), MemoryKinds.Read(app.Pid));
         }
         catch (IOException)
         {
-            return double.NaN; // it has exited
+            return (double.NaN, null); // it has exited
         }
     }
 
@@ -236,9 +427,11 @@ public static class WindowBench
             return dir;
         }
 
-        public string Script(string text)
+        public string Root => _root;
+
+        public string Script(string text, string name = "open-panel.kvs")
         {
-            string path = Path.Combine(_root, "open-panel.kvs");
+            string path = Path.Combine(_root, name);
             File.WriteAllText(path, text);
             return path;
         }
@@ -253,7 +446,7 @@ public static class WindowBench
 /// <summary>The figures the desktop host prints when a run ends ("render:", "cpu:" and the save count).</summary>
 public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, double DrawP99Ms, double DrawWorstMs,
     double DrawCallsMean, double DrawCallsMost, double StepMeanMs, double StepP99Ms, double StepWorstMs, double CpuPerFrameMs, string Saves,
-    string SlowSteps)
+    string SlowSteps, double? GcHeapMiB = null, double? GcCommittedMiB = null, int SlowCount = 0, int SlowWithCollection = 0)
 {
     public static HostFigures? Parse(string output)
     {
@@ -263,8 +456,12 @@ public sealed record HostFigures(int Frames, double Quads, double DrawMeanMs, do
         double D(int g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
         var saves = Regex.Match(output, @"saves: (.*)");
         var slow = Regex.Match(output, @"(\d+) steps over \d+ ms \((\d+) with a collection\), the worst at step (\d+)");
+        var gc = Regex.Match(output, @"managed heap (\d+) MB \((\d+) MB committed\)");
+        double? Gc(int g) => gc.Success ? double.Parse(gc.Groups[g].Value, CultureInfo.InvariantCulture) : null;
         return new HostFigures(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), D(7), D(2), D(3), D(4), D(5), D(6), D(8), D(9), D(10),
             double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture), saves.Success ? saves.Groups[1].Value.Trim() : "saves not counted",
-            slow.Success ? $"{slow.Groups[1].Value} ({slow.Groups[2].Value} with a collection), the worst at step {slow.Groups[3].Value}" : "not counted");
+            slow.Success ? $"{slow.Groups[1].Value} ({slow.Groups[2].Value} with a collection), the worst at step {slow.Groups[3].Value}" : "not counted",
+            Gc(1), Gc(2), slow.Success ? int.Parse(slow.Groups[1].Value, CultureInfo.InvariantCulture) : 0,
+            slow.Success ? int.Parse(slow.Groups[2].Value, CultureInfo.InvariantCulture) : 0);
     }
 }

@@ -89,6 +89,9 @@ public sealed class WindowRun : IDisposable
         return total;
     }
 
+    /// <summary>CPU seconds so far of the whole process and of its rasteriser threads.</summary>
+    public (double All, double Rasteriser) CpuSample() => (CpuSeconds(), RasteriserCpuSeconds());
+
     /// <summary>Resident set size in MiB.</summary>
     public double ResidentMiB()
     {
@@ -159,4 +162,53 @@ public static class Tool
         p.WaitForExit();
         return output;
     }
+}
+
+/// <summary>
+/// Resident memory of a process by what it is, from /proc/PID/smaps: so a figure says whether it is the GL driver,
+/// a texture, the runtime or our own heap.
+/// </summary>
+public sealed record MemoryKinds(double DriverLibraries, double LargeBlocks, double OtherAnonymous, double JitCode,
+    double ManagedAssemblies, double OtherLibraries, double OtherFiles)
+{
+    /// <summary>Anonymous blocks this big are textures (the sprite cache is one of 52 MiB) or driver buffers.</summary>
+    public const double LargeBlockMiB = 16;
+
+    public double Total => DriverLibraries + LargeBlocks + OtherAnonymous + JitCode + ManagedAssemblies + OtherLibraries + OtherFiles;
+
+    /// <summary>What neither the GL driver's code nor texture-sized blocks account for.</summary>
+    public double OutsideDriverAndTextures => Total - DriverLibraries - LargeBlocks;
+
+    // Mesa's software driver and what it loads: LLVM (and its solver), the GL dispatch libraries, the DRM helpers.
+    static readonly Regex Driver = new(@"/(libLLVM|libz3|libgallium|swrast_dri|[a-z0-9_]+_dri\.so|libGL|libEGL|libglapi|libdrm|libgbm|libxshmfence|libsensors|libelf)", RegexOptions.Compiled);
+
+    public static MemoryKinds Read(int pid)
+    {
+        double driver = 0, large = 0, anon = 0, jit = 0, assemblies = 0, libraries = 0, files = 0;
+        string path = "", perms = "";
+        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        {
+            var head = Regex.Match(line, @"^[0-9a-f]+-[0-9a-f]+ (\S+) \S+ \S+ \S+\s*(.*)$");
+            if (head.Success)
+            {
+                (perms, path) = (head.Groups[1].Value, head.Groups[2].Value.Trim());
+                continue;
+            }
+            if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
+            double mib = long.Parse(Regex.Match(line, @"\d+").Value, CultureInfo.InvariantCulture) / 1024.0;
+            bool anonymous = path.Length == 0 || path is "[heap]" or "[stack]" || path.StartsWith("[anon", StringComparison.Ordinal);
+            if (anonymous && perms.Contains('x')) jit += mib;
+            else if (anonymous) { if (mib >= LargeBlockMiB) large += mib; else anon += mib; }
+            // The runtime maps the code it compiles twice, through a memory file.
+            else if (path.Contains("doublemapper", StringComparison.Ordinal)) jit += mib;
+            else if (Driver.IsMatch(path)) driver += mib;
+            else if (path.EndsWith(".dll", StringComparison.Ordinal)) assemblies += mib;
+            else if (path.Contains(".so", StringComparison.Ordinal)) libraries += mib;
+            else files += mib;
+        }
+        return new MemoryKinds(driver, large, anon, jit, assemblies, libraries, files);
+    }
+
+    public string Describe() => FormattableString.Invariant(
+        $"driver libraries {DriverLibraries:0.0}, blocks of {LargeBlockMiB:0}+ MiB (textures) {LargeBlocks:0.0}, other anonymous (heaps, GC, stacks) {OtherAnonymous:0.0}, JIT code {JitCode:0.0}, assemblies {ManagedAssemblies:0.0}, other libraries {OtherLibraries:0.0}, other files {OtherFiles:0.0} MiB");
 }

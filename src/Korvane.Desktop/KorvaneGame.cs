@@ -235,6 +235,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
                 ExitCode = 1;
             }
             _screenshotsThisFrame ??= scripted.Screenshots;
+            if (scripted.Screenshots is { Count: > 0 } && _options.RecordFramePath != null) _renderer?.RecordNextFrame();
             if (scripted.Quit) _quitAfterDraw = true;
             // Canvas → window pixels through the letterbox, so the script and the mouse take the same road.
             input = _input!.FromScript(scripted, Screen.CanvasToScreen(scripted.Pointer));
@@ -321,6 +322,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         {
             foreach (var path in _screenshotsThisFrame)
                 if (!Screenshot.Save(device, path)) ExitCode = 1;
+            if (_options.RecordFramePath != null) _renderer?.SaveRecording(_options.RecordFramePath);
             _screenshotsThisFrame = null;
         }
         if (_quitAfterDraw) Finish(device);

@@ -26,6 +26,9 @@ public sealed class HostOptions
     public string? ScriptPath;
     /// <summary>Run this many seconds of wall time at real speed, then exit 0 (a script then plays in real time).</summary>
     public double? Seconds;
+    /// <summary>With a script: the frames of its screenshots are also written here as the GPU was given them, for the
+    /// benchmark's replay.</summary>
+    public string? RecordFramePath;
     public bool ShowHelp;
     /// <summary>Debug lines (the save's JSON among them) on the console and in the log file.</summary>
     public bool Verbose;
@@ -48,6 +51,8 @@ public sealed class HostOptions
         "  --verbose                also write debug lines (console and log file)\n" +
         "  --seconds S              run S seconds of wall time at real speed, then exit 0 (a script plays\n" +
         "                           in real time and does not end the run); at most 604800 (a week)\n" +
+        "  --record-frame PATH      with --script: also write the frames of its screenshots as quads and\n" +
+        "                           textures (the benchmark replays them)\n" +
         "  --help                   print this text\n" +
         "Runs with --frames or --script step 1/60 s per frame (the wall clock too), as fast as the machine allows.\n" +
         "Script commands: wait S, frames N, tap X Y, down X Y, up X Y, drag X1 Y1 X2 Y2 [S], wheel D,\n" +
@@ -92,6 +97,9 @@ public sealed class HostOptions
                     break;
                 case "--script":
                     o.ScriptPath = Value(args, ref i, a);
+                    break;
+                case "--record-frame":
+                    o.RecordFramePath = Value(args, ref i, a);
                     break;
                 case "--verbose" or "-v":
                     o.Verbose = true;

@@ -89,6 +89,9 @@ public sealed class QuadBatcher : IFontStashRenderer
 
     public GraphicsDevice GraphicsDevice => _device;
 
+    /// <summary>While set, each flush hands its runs to it as well (the benchmark's recorded frame).</summary>
+    public FrameRecording? Recording;
+
     /// <summary>SpriteBatch runs drawn last frame (each is at least one draw call).</summary>
     public int LastRunCount { get; private set; }
     public int LastQuadCount { get; private set; }
@@ -246,6 +249,7 @@ public sealed class QuadBatcher : IFontStashRenderer
                 _batch.Draw(q.Texture, q.Position, q.Source, q.Color, q.Rotation, q.Origin, q.Scale, q.Effects, 0);
             }
             _batch.End();
+            Recording?.Run(run.Texture, run.Additive, run.Flash, run.Clip, _sorted.AsSpan(run.Start, run.Count));
         }
         LastRunCount = _runCount;
         LastTextureSwitches = switches;

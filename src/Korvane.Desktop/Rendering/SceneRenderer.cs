@@ -44,6 +44,21 @@ public sealed class SceneRenderer
         _batcher = new QuadBatcher(device);
     }
 
+    FrameRecording? _recording;
+
+    /// <summary>Records what the next frame gives the GPU, until <see cref="SaveRecording"/>.</summary>
+    public void RecordNextFrame() => _batcher.Recording = _recording ??= new FrameRecording();
+
+    /// <summary>Adds the frame just drawn to the recording and writes every frame recorded so far (see
+    /// <see cref="FrameRecording"/>).</summary>
+    public void SaveRecording(string path)
+    {
+        if (_batcher.Recording is not { } recording) return;
+        _batcher.Recording = null;
+        recording.Keep();
+        recording.Save(_device, path);
+    }
+
     public int LastRunCount => _batcher.LastRunCount;
     public int LastQuadCount => _batcher.LastQuadCount;
     public int LastTextureSwitches => _batcher.LastTextureSwitches;
@@ -58,6 +73,7 @@ public sealed class SceneRenderer
         _canvasScale = _viewport.Height / (float)EngineInfo.CanvasHeight;
         _canvasScaleX = _viewport.Width / (float)EngineInfo.CanvasWidth;
         _device.Viewport = new Viewport(_viewport);
+        _batcher.Recording?.Begin(_viewport);
 
         RenderQueue.CollectCameras(_cameras);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
@@ -95,9 +111,24 @@ public sealed class SceneRenderer
         var ctx = new WorldView(cam.Node.Position, w / (2 * hw), h / (2 * hh), new Vector2(px.X0 + w / 2, px.Y0 + h / 2));
         if (first && cam.ClearColor.a > 0)
         {
-            _batcher.BeginElement(clip);
-            _batcher.AddRect(_textures.White, px, _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
-            _batcher.EndElement();
+            // Where the camera covers the whole back buffer (a window of the canvas's shape, the usual case) its
+            // colour is a clear: without a GPU a blended window-sized quad costs a tenth of the frame, a clear next
+            // to nothing. Nothing is queued before the first camera, so the clear still comes first when the batch
+            // is drawn. A clear cannot be kept off the black bars (MonoGame scissors a clear only while the last draw
+            // left the scissor test on), so with bars the colour stays a quad inside the letterbox.
+            var backBuffer = new Rectangle(0, 0, _device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+            if (Rectangle.Intersect(clip, _viewport) == backBuffer)
+            {
+                var colour = Premultiply(cam.ClearColor.WithAlpha(1));
+                _device.Clear(colour);
+                _batcher.Recording?.Cleared(colour);
+            }
+            else
+            {
+                _batcher.BeginElement(clip);
+                _batcher.AddRect(_textures.White, px, _textures.White.Bounds, Premultiply(cam.ClearColor.WithAlpha(1)));
+                _batcher.EndElement();
+            }
         }
         RenderQueue.CollectWorld(cam, _world);
         foreach (var renderer in _world)
@@ -181,9 +212,37 @@ public sealed class SceneRenderer
         var offset = material?.TextureOffset ?? default;
         if ((offset.X != 0 || offset.Y != 0) && rot == 0 && fx == SpriteEffects.None)
             AddScrolled(sprite.Texture, src, offset, pos - origin * scale, scale, color);
-        else
+        else if (Opaque(sprite, ref src, ref origin, fx))
             _batcher.Add(sprite.Texture, pos, src, color, rot, origin, scale, fx);
         _batcher.EndElement();
+    }
+
+    /// <summary>
+    /// Narrows a world sprite's quad to its opaque part (<see cref="ResolvedSprite.Opaque"/>): the origin moves by
+    /// where that part starts in the picture as drawn, flipped or not. False for a sprite with nothing to draw.
+    /// </summary>
+    static bool Opaque(in ResolvedSprite sprite, ref Rectangle src, ref Vector2 origin, SpriteEffects fx)
+    {
+        var o = sprite.Opaque;
+        if (o == src) return true;
+        if (o.Width <= 0 || o.Height <= 0) return false;
+        float dx = (fx & SpriteEffects.FlipHorizontally) != 0 ? src.Right - o.Right : o.X - src.X;
+        float dy = (fx & SpriteEffects.FlipVertically) != 0 ? src.Bottom - o.Bottom : o.Y - src.Y;
+        origin -= new Vector2(dx, dy);
+        src = o;
+        return true;
+    }
+
+    /// <summary>The part of a UI quad that shows the sprite's opaque part. False for a sprite with nothing to draw.</summary>
+    static bool Opaque(Rectangle opaque, ref QuadBatcher.RectangleF dest, ref Rectangle src)
+    {
+        if (opaque == src) return true;
+        if (opaque.Width <= 0 || opaque.Height <= 0) return false;
+        float kx = (dest.X1 - dest.X0) / src.Width, ky = (dest.Y1 - dest.Y0) / src.Height;
+        dest = new QuadBatcher.RectangleF(dest.X0 + (opaque.X - src.X) * kx, dest.Y0 + (opaque.Y - src.Y) * ky,
+            dest.X0 + (opaque.Right - src.X) * kx, dest.Y0 + (opaque.Bottom - src.Y) * ky);
+        src = opaque;
+        return true;
     }
 
     /// <summary>
@@ -338,17 +397,18 @@ public sealed class SceneRenderer
         var color = img.FinalColor;
         if (color.a <= 0) return;
         Texture2D tex;
-        Rectangle src;
+        Rectangle src, opaque;
         SpriteInfo? info = null;
         if (string.IsNullOrEmpty(img.Sprite))
         {
             tex = _textures.White;
-            src = tex.Bounds;
+            src = opaque = tex.Bounds;
         }
         else if (_sprites.TryResolve(img.Sprite, out var sprite))
         {
             tex = sprite.Texture;
             src = sprite.Source;
+            opaque = sprite.Opaque;
             info = sprite.Info;
         }
         else return;
@@ -361,9 +421,10 @@ public sealed class SceneRenderer
         {
             // Aspect and fill move the picture inside the rect; the engine works that out (rarely needed, so the
             // slower path through the rect's parents is fine).
-            var dest = img.PreserveAspect || img.Type == ImageType.Filled ? img.GetDrawRect() : item.Rect;
-            if (img.Type == ImageType.Filled) src = FillSource(src, img);
-            AddUIQuad(tex, ToViewport(dest), src, pc, turn);
+            var dest = ToViewport(img.PreserveAspect || img.Type == ImageType.Filled ? img.GetDrawRect() : item.Rect);
+            // A filled image's source is cut to its amount; the rest draw only their opaque part.
+            if (img.Type == ImageType.Filled) AddUIQuad(tex, dest, FillSource(src, img), pc, turn);
+            else if (Opaque(opaque, ref dest, ref src)) AddUIQuad(tex, dest, src, pc, turn);
         }
         _batcher.EndElement();
     }

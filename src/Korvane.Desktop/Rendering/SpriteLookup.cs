@@ -4,11 +4,13 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Korvane.Desktop.Rendering;
 
-/// <summary>A sprite ready to draw: its page texture and pixel rectangle.</summary>
-public readonly struct ResolvedSprite(Texture2D texture, Rectangle source, SpriteInfo info)
+/// <summary>A sprite ready to draw: its page texture and pixel rectangle, and the part of it that is not transparent.</summary>
+public readonly struct ResolvedSprite(Texture2D texture, Rectangle source, Rectangle opaque, SpriteInfo info)
 {
     public readonly Texture2D Texture = texture;
     public readonly Rectangle Source = source;
+    /// <summary>Within <see cref="Source"/>: what a quad must cover to draw the sprite (empty for a blank one).</summary>
+    public readonly Rectangle Opaque = opaque;
     public readonly SpriteInfo Info = info;
 }
 
@@ -40,14 +42,14 @@ public sealed class SpriteLookup(SpriteRegistry registry, TextureCache textures)
                 Log.Warn($"render: no sprite named '{name}'");
             else
             {
-                var found = textures.TryGetSprite(info, out var texture, out var source);
+                var found = textures.TryGetSprite(info, out var texture, out var source, out var opaque);
                 if (found == TextureCache.Lookup.Pending)
                 {
                     // Drawn again once its page is in (this very frame: the host draws it twice).
                     sprite = default;
                     return false;
                 }
-                if (found == TextureCache.Lookup.Ready) r = new ResolvedSprite(texture, source, info);
+                if (found == TextureCache.Lookup.Ready) r = new ResolvedSprite(texture, source, opaque, info);
             }
             _resolved[name] = r;
         }

@@ -52,7 +52,7 @@ public sealed class TextureCache : IDisposable
     readonly Dictionary<string, List<SpriteInfo>> _things = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<SpriteInfo>> _animations = new(StringComparer.Ordinal);
     readonly Dictionary<string, List<SpriteInfo>> _byPage = new(StringComparer.Ordinal);
-    readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _cached = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Texture2D Texture, Rectangle Source, Rectangle Opaque)> _cached = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D> _generated = new(StringComparer.Ordinal);
     readonly HashSet<string> _missingPages = new(StringComparer.Ordinal);
     readonly Dictionary<string, HashSet<SpriteInfo>> _wanted = new(StringComparer.Ordinal);
@@ -145,19 +145,23 @@ public sealed class TextureCache : IDisposable
     /// The sprite's texture and source rectangle. One not on the GPU yet answers <see cref="Lookup.Pending"/> and its
     /// page starts decoding; a sprite whose page cannot be read answers <see cref="Lookup.Missing"/>.
     /// </summary>
-    public Lookup TryGetSprite(SpriteInfo info, out Texture2D texture, out Rectangle source)
+    /// <remarks><paramref name="opaque"/> is the part of <paramref name="source"/> that is not fully transparent, with a
+    /// texel of margin so the filter at its edges reads what it read before: drawn alone, it gives the same picture
+    /// for less fill.</remarks>
+    public Lookup TryGetSprite(SpriteInfo info, out Texture2D texture, out Rectangle source, out Rectangle opaque)
     {
         if (_generated.TryGetValue(info.PageFile, out var generated))
         {
             (texture, source) = (generated, new Rectangle(info.X, info.Y, info.Width, info.Height));
+            opaque = source;
             return Lookup.Ready;
         }
         if (_cached.TryGetValue(info.Name, out var c))
         {
-            (texture, source) = c;
+            (texture, source, opaque) = c;
             return Lookup.Ready;
         }
-        (texture, source) = (White, default);
+        (texture, source, opaque) = (White, default, default);
         if (_missingPages.Contains(info.PageFile)) return Lookup.Missing;
         if (!_wanted.TryGetValue(info.PageFile, out var wanted))
         {
@@ -272,7 +276,9 @@ public sealed class TextureCache : IDisposable
         {
             ArrayPool<byte>.Shared.Return(rows);
         }
-        _cached[s.Name] = (cache.Texture, new Rectangle(at.X + s.X - b.X, at.Y + s.Y - b.Y, s.Width, s.Height));
+        var source = new Rectangle(at.X + s.X - b.X, at.Y + s.Y - b.Y, s.Width, s.Height);
+        var o = OpaqueBounds.Of(page.Rgba, page.Width, page.Height, s.X, s.Y, s.Width, s.Height);
+        _cached[s.Name] = (cache.Texture, source, new Rectangle(o.X - s.X + source.X, o.Y - s.Y + source.Y, o.Width, o.Height));
     }
 
     (CacheTexture? Cache, (int X, int Y) At) Room(int w, int h)

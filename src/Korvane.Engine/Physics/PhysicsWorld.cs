@@ -5,16 +5,14 @@ namespace Korvane.Engine;
 /// <summary>
 /// Bodies and trigger contacts of one scene.
 ///
-/// Contacts come from a sweep along x over the active colliders sorted by their lowest x (ties in the order the
-/// colliders joined the scene), and are reported in the order the sweep meets them, then the ends of last step's
-/// contacts in theirs. A side view puts its play along x: a crowd on a road shares one height and depth, and x is the
-/// only axis that tells its members apart, so a grid on two axes would prune next to nothing more. Most pairs the
-/// sweep meets really touch; what costs is keeping track of them, so that is done without hashing objects or looking
-/// up listeners per contact. The sorted order is kept from step to step: moving things change places with a few
-/// neighbours, so mending it costs little, and colliders that came back (from a pool, say) are sorted apart and
-/// merged in.
+/// Contacts are reported in the order a sweep along x over the active colliders would meet them (sorted by their
+/// lowest x, ties in the order the colliders joined the scene), then the ends of last step's contacts in theirs; how
+/// the pairs are found is the business of the pairing (PhysicsWorld.Pairs.cs). What costs is keeping track of them,
+/// so that is done without hashing objects or looking up listeners per contact. The x order is kept from step to
+/// step: moving things change places with a few neighbours, so mending it costs little, and colliders that came
+/// back (from a pool, say) are sorted apart and merged in.
 /// </summary>
-internal sealed class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     readonly Scene _scene;
 
@@ -141,27 +139,21 @@ internal sealed class PhysicsWorld
         _cur.Clear();
         _events.Clear();
 
+        FindPairs();
         var order = _order;
         var m = _measured;
-        int n = _count;
-        for (int i = 0; i < n; i++)
+        var found = _found.AsSpan(0, _foundCount);
+        // The groups were paired in no particular order: sorted by their places along x, the contacts come out in
+        // the order a single sweep over everything would meet them, whichever way they were found.
+        found.Sort();
+        for (int k = 0; k < found.Length; k++)
         {
-            float maxX = order[i].MaxX;
-            ref var a = ref m[order[i].At];
-            for (int j = i + 1; j < n && order[j].MinX <= maxX; j++)
-            {
-                ref var b = ref m[order[j].At];
-                if (!a.Trigger && !b.Trigger) continue;
-                if (a.UI != b.UI) continue; // canvas pixels and world units never meet
-                if (a.Node == b.Node) continue;
-                if (Physics.GetIgnoreLayerCollision(a.Layer, b.Layer)) continue;
-                if (!a.Bounds.Intersects(b.Bounds)) continue;
-                if (!Touch(ref a, ref b)) continue;
-                int last = _table.Mark(Key(a.Collider, b.Collider), frame);
-                if (last == frame) continue;
-                _cur.Add((a.Collider, b.Collider));
-                _events.Add((a.Collider, b.Collider, last == frame - 1 ? 1 : 0));
-            }
+            ref var a = ref m[order[(int)(found[k] >> 32)].At];
+            ref var b = ref m[order[(int)(uint)found[k]].At];
+            int last = _table.Mark(Key(a.Collider, b.Collider), frame);
+            if (last == frame) continue;
+            _cur.Add((a.Collider, b.Collider));
+            _events.Add((a.Collider, b.Collider, last == frame - 1 ? 1 : 0));
         }
         for (int i = 0; i < _prev.Count; i++)
         {

@@ -55,7 +55,7 @@ public static class ZTemplates
 
     public static Node Bullet(string sInSprite)
     {
-        var n = new Node("P_Bullet");
+        var n = new Node("P_Bullet") { Layer = KRT_WorldLayout.LAYER_BULLET };
         var sr = n.AddComponent<SpriteRenderer>();
         sr.Sprite = sInSprite;
         sr.SortingOrder = SORT_BULLET;

@@ -16,8 +16,19 @@ public static class KRT_WorldLayout
 
     public const int LAYER_ENEMY = 8;
     public const int LAYER_OBSTACLE = 9;
+    public const int LAYER_BULLET = 12;
     public const int ENEMY_MASK = 1 << LAYER_ENEMY;
     public const int OBSTACLE_MASK = 1 << LAYER_OBSTACLE;
+
+    /// <summary>
+    /// Tells the physics which contacts of the fight are heard: a bullet's with a zombie, nothing else of a bullet's,
+    /// and no zombie's with another. A crowded road overlaps itself everywhere; those pairs were most of a busy step.
+    /// </summary>
+    public static void SetUpContactLayers()
+    {
+        for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(LAYER_BULLET, layer, layer != LAYER_ENEMY);
+        Physics.IgnoreLayerCollision(LAYER_ENEMY, LAYER_ENEMY);
+    }
 
     public static readonly Vector3 BusPos = new(-16.0f, 0.3f, 0f);
     public static readonly Vector3 EnemyStartPos = new(-0.9f, 0f, 0f);
@@ -260,7 +271,7 @@ public static class KRT_CombatPrefabs
 
     public static Node Bullet()
     {
-        var root = new Node("P_Bullet");
+        var root = new Node("P_Bullet") { Layer = KRT_WorldLayout.LAYER_BULLET };
         root.AddComponent<KRT_Bullet>();
         var body = root.AddComponent<Rigidbody>();
         body.useGravity = false;

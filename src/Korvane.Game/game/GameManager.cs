@@ -68,6 +68,7 @@ public class GameManager : Component
     protected override void Awake()
     {
         Instance = this;
+        KRT_WorldLayout.SetUpContactLayers();
         ZGameInitilizer.Init();
         ZGameInitilizer.InitPlayDataAndLoadSaveData();
         var config = ZConfigData.Instance;

@@ -20,7 +20,21 @@ public sealed class ContactSweepTests : EngineTestBase
         Ties,
         /// <summary>Objects larger than the whole scene among tiny and mirrored ones.</summary>
         Sizes,
+        /// <summary>The road stood up along y: x no longer tells the crowd apart, so pairs are swept along y.</summary>
+        Column,
+        /// <summary>The road laid along z, the depth.</summary>
+        Deep,
     }
+
+    bool Along => _crowd is Crowd.Road or Crowd.Column or Crowd.Deep;
+
+    /// <summary>A road's vector turned onto the crowd's own axis (x for the road itself).</summary>
+    Vector3 Turn(Vector3 v) => _crowd switch
+    {
+        Crowd.Column => new Vector3(v.Y, v.X, v.Z),
+        Crowd.Deep => new Vector3(v.Z, v.Y, v.X),
+        _ => v,
+    };
 
     const int Ignored1 = 1, Ignored2 = 2, Self = 3, Empty = 31;
 
@@ -69,6 +83,8 @@ public sealed class ContactSweepTests : EngineTestBase
     [InlineData(Crowd.Ties, 6)]
     [InlineData(Crowd.Sizes, 7)]
     [InlineData(Crowd.Sizes, 8)]
+    [InlineData(Crowd.Column, 9)]
+    [InlineData(Crowd.Deep, 10)]
     public void ContactsAndQueries_MatchAllPairs(Crowd crowd, int seed)
     {
         _rng = new Random(seed);
@@ -173,7 +189,7 @@ public sealed class ContactSweepTests : EngineTestBase
 
     Vector3 Spot() => _crowd switch
     {
-        Crowd.Road => new Vector3(Range(-8.5f, -0.9f), 2, 0),
+        _ when Along => Turn(new Vector3(Range(-8.5f, -0.9f), 2, 0)),
         Crowd.Ties => new Vector3(_rng.Next(4), _rng.Next(2), 0),
         _ => new Vector3(Range(-10, 10), Range(-10, 10), Range(-10, 10)),
     };
@@ -186,7 +202,7 @@ public sealed class ContactSweepTests : EngineTestBase
         if (sphere)
         {
             var s = n.AddComponent<SphereCollider>();
-            s.Radius = _crowd switch { Crowd.Road => 0.25f, Crowd.Ties => 0.5f, Crowd.Sizes => _rng.Next(10) == 0 ? 60f : 0.01f, _ => Range(0.1f, 2f) };
+            s.Radius = _crowd switch { _ when Along => 0.25f, Crowd.Ties => 0.5f, Crowd.Sizes => _rng.Next(10) == 0 ? 60f : 0.01f, _ => Range(0.1f, 2f) };
             c = s;
         }
         else
@@ -194,7 +210,7 @@ public sealed class ContactSweepTests : EngineTestBase
             var b = n.AddComponent<BoxCollider>();
             b.Size = _crowd switch
             {
-                Crowd.Road => new Vector3(2, 4, 4),
+                _ when Along => Turn(new Vector3(2, 4, 4)),
                 Crowd.Ties => Vector3.One,
                 Crowd.Sizes => _rng.Next(10) == 0 ? new Vector3(200, 200, 200) : new Vector3(0.02f),
                 _ => new Vector3(Range(0.2f, 3), Range(0.2f, 3), Range(0.2f, 3)),
@@ -203,13 +219,13 @@ public sealed class ContactSweepTests : EngineTestBase
             c = b;
         }
         c.IsTrigger = _rng.Next(3) != 0;
-        n.Position = _crowd == Crowd.Road && sphere ? new Vector3(-16, Range(1, 4), 0) : Spot();
+        n.Position = Along && sphere ? Turn(new Vector3(-16, Range(1, 4), 0)) : Spot();
         if (_crowd == Crowd.Sizes && _rng.Next(3) == 0) n.LocalScale = new Vector3(-2, 0.5f, 1);
         if (_rng.Next(4) == 0) n.AddComponent<ExitEar>().Log = _heard;
         else if (_rng.Next(3) != 0) Listen(n);
         var velocity = _crowd switch
         {
-            Crowd.Road => sphere ? new Vector3(20f / 60, 0, 0) : new Vector3(Range(-0.03f, 0.03f), 0, 0),
+            _ when Along => Turn(sphere ? new Vector3(20f / 60, 0, 0) : new Vector3(Range(-0.03f, 0.03f), 0, 0)),
             Crowd.Ties => Vector3.Zero,
             _ => new Vector3(Range(-0.3f, 0.3f), Range(-0.3f, 0.3f), Range(-0.3f, 0.3f)),
         };
@@ -223,7 +239,7 @@ public sealed class ContactSweepTests : EngineTestBase
             if (t.Node.IsDestroying) continue;
             if (_crowd == Crowd.Ties) t.Node.Position = Spot();
             else t.Node.Position += t.Velocity;
-            if (_crowd == Crowd.Road && t.Node.Position.X > 0) t.Node.Position = new Vector3(-16, Range(1, 4), 0);
+            if (Along && Turn(t.Node.Position).X > 0) t.Node.Position = Turn(new Vector3(-16, Range(1, 4), 0));
         }
     }
 

@@ -8,13 +8,14 @@ public class HostOptionsTests
     public void Parse_AllOptions_FillsEveryField()
     {
         var o = HostOptions.Parse(["--frames", "30", "--screenshot", "a.png", "--window", "1280x720", "--data-dir", "d",
-            "--scene", "Menu", "--script", "s.txt"]);
+            "--scene", "Menu", "--script", "s.txt", "--record-frame", "f.kvf"]);
         Assert.Equal(30, o.Frames);
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("d", o.DataDir);
         Assert.Equal("Menu", o.Scene);
         Assert.Equal("s.txt", o.ScriptPath);
+        Assert.Equal("f.kvf", o.RecordFramePath);
         Assert.True(o.Deterministic);
     }
 
@@ -80,6 +81,7 @@ public class HostOptionsTests
     [InlineData("--window", "540x-960")]
     [InlineData("--window", "99999x960")]
     [InlineData("--screenshot")]
+    [InlineData("--record-frame")]
     [InlineData("--seconds", "0")]
     [InlineData("--seconds", "-1")]
     [InlineData("--seconds", "soon")]
@@ -100,7 +102,7 @@ public class HostOptionsTests
     [Fact]
     public void HelpText_NamesEveryOption()
     {
-        foreach (var opt in new[] { "--frames", "--screenshot", "--window", "--data-dir", "--scene", "--script", "--help" })
+        foreach (var opt in new[] { "--frames", "--screenshot", "--window", "--data-dir", "--scene", "--script", "--record-frame", "--help" })
             Assert.Contains(opt, HostOptions.HelpText);
     }
 
