@@ -110,9 +110,15 @@ public sealed class KRT_DT_Shop : KRT_DTMap<KRT_DT_Shop.DTNode>
     public const string SLOT_BATTLE = "Battle";
     public const string SLOT_SUPPLY = "Supply";
 
+    static readonly Dictionary<int, int> _survivorItems = new();
+
+    /// <summary>The item that brings a survivor aboard, or 0 for a survivor the shop does not sell.</summary>
+    public static int GetSurvivorItemID(int iInUnitID) => _survivorItems.GetValueOrDefault(iInUnitID);
+
     // The boxes of ids 7..10 carry the texts of their place on the shelf (costume boxes first), not of their id.
     public static void Load()
     {
+        _survivorItems.Clear();
         const int battle = (int)KRT_EShopTabType.Battle;
         const int supply = (int)KRT_EShopTabType.Supply;
         Add(ZConstShopID.Package1, SLOT_PACKAGE, battle, false, "ShopItem_01",
@@ -152,5 +158,8 @@ public sealed class KRT_DT_Shop : KRT_DTMap<KRT_DT_Shop.DTNode>
     }
 
     static void Add(int iInID, string sInSlot, int iInTab, bool bInConsumable, string sInSprite, int iInName, int iInDesc, Grant oInGrant)
-        => Set(iInID, new DTNode(iInID, sInSlot, iInTab, bInConsumable, sInSprite, iInName, iInDesc, oInGrant));
+    {
+        Set(iInID, new DTNode(iInID, sInSlot, iInTab, bInConsumable, sInSprite, iInName, iInDesc, oInGrant));
+        if (oInGrant.eKind == KRT_EShopGrantKind.Survivor) _survivorItems[oInGrant.iUnitID] = iInID;
+    }
 }
