@@ -9,6 +9,8 @@ public static class ZLocaleKey
     public const int MENU_4 = 3;
     public const int MENU_5 = 4;
     public const int MENU_6 = 5;
+    public const int MENU_6_1 = 9;
+    public const int MENU_6_2 = 10;
     public const int SHOP_ITEM_NAME_1 = 166;
     public const int SHOP_ITEM_NAME_2 = 167;
     public const int SHOP_ITEM_NAME_3 = 168;
