@@ -8,13 +8,12 @@ public sealed partial class Hands
 {
     // ---------------------------------------------------------------- the shop
 
-    static readonly int[] OneOffItems =
-    {
-        ZConstShopID.Package1, ZConstShopID.NoAdsStageReward10, ZConstShopID.PowerChainSaw, ZConstShopID.LPGBomb,
-        ZConstShopID.SurvivorNurse, ZConstShopID.SurvivorGenius, ZConstShopID.NoAdsBanner,
-    };
+    /// <summary>The items had once for good, in the shop's order.</summary>
+    static int[] OneOffItems => KRT_DT_Shop.Data.Values.Where(r => !r.bIsConsumable).Select(r => r.iID).ToArray();
 
-    public static readonly int[] CostumeBoxes = { ZConstShopID.CostumeBox4, ZConstShopID.CostumeBox3, ZConstShopID.CostumeBox2, ZConstShopID.CostumeBox1 };
+    /// <summary>The costume boxes, the biggest first.</summary>
+    public static int[] CostumeBoxes => KRT_DT_Shop.Data.Values
+        .Where(r => r.oGrant.eKind == KRT_EShopGrantKind.CostumeBox).OrderByDescending(r => r.oGrant.iDrawMax).Select(r => r.iID).ToArray();
 
     /// <summary>Takes every one-off item of the shop's first page that is still on offer; the number taken.</summary>
     public int TakeOneOffItems()

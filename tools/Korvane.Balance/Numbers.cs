@@ -40,12 +40,8 @@ public static class Numbers
         return sum;
     }
 
-    static bool ShopUnitLocked(int iInUnit) => iInUnit switch
-    {
-        ZConst.UnitID.NURSE => !PD.Shop.HasItem(ZConstShopID.SurvivorNurse),
-        ZConst.UnitID.GENIUS => !PD.Shop.HasItem(ZConstShopID.SurvivorGenius),
-        _ => false,
-    };
+    static bool ShopUnitLocked(int iInUnit)
+        => KRT_DT_Shop.GetSurvivorItemID(iInUnit) is var item and not 0 && !PD.Shop.HasItem(item);
 
     /// <summary>
     /// Every level-up that adds to the fight or the income now: the survivors who may join or level, the enhancements

@@ -5,8 +5,6 @@ public class ZEventHandler_Shop
 {
     public const string SAVE_REASON_SHOP = "상점 구입 후";
     public const string SAVE_REASON_COSTUME = "코스츔 변경 후";
-    const int TEXT_TITLE_NEW_PACKAGE = 212;
-    const int TEXT_TITLE_NEW_SKILL = 213;
     /// <summary>Draws of at least this many costumes use the large result pop-up.</summary>
     const int LARGE_COSTUME_RESULT = 9;
 
@@ -33,49 +31,30 @@ public class ZEventHandler_Shop
         if (row == null) return;
         PD.Shop.SetItemToBuy(iInShopItemID);
         var ev = VRXEventManager.Get();
-        int stage = PD.Comm.GetStageNum();
-        switch (iInShopItemID)
+        var grant = row.oGrant;
+        switch (grant.eKind)
         {
-            case ZConstShopID.Package1:
-                ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Buff);
-                PopUp?.OpenPopUp_DoneTextIcon(TEXT_TITLE_NEW_PACKAGE, row.iLocaleName, row.sSpritename);
+            case KRT_EShopGrantKind.Package:
+                OpenZone(grant);
+                PopUp?.OpenPopUp_DoneTextIcon(grant.iPopUpTitle, row.iLocaleName, row.sSpritename);
                 break;
-            case ZConstShopID.NoAdsStageReward10:
-                ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Unit);
-                PopUp?.OpenPopUp_DoneTextIcon(TEXT_TITLE_NEW_PACKAGE, row.iLocaleName, row.sSpritename);
+            case KRT_EShopGrantKind.Skill:
+                if (grant.bRestartsLPGBomb) GM?.SkillMgr?.ResetLPGBombTimer();
+                ev.PostEvent(ZEventNames.OnClick_EnhanceZoneTab, KRT_EEnhanceType.Bus);
+                PopUp?.OpenPopUp_DoneTextIcon(grant.iPopUpTitle, row.iLocaleName, row.sSpritename);
                 break;
-            case ZConstShopID.LPGBomb:
-                GM?.SkillMgr?.ResetLPGBombTimer();
-                GrantSkill(row);
+            case KRT_EShopGrantKind.Survivor:
+                ev.PostEvent(ZEventNames.OnForceLevelUpPlayerUnit, grant.iUnitID);
+                OpenZone(grant);
+                PopUp?.OpenPopUp_DoneTextIcon_NewUnit(grant.iUnitID);
                 break;
-            case ZConstShopID.PowerChainSaw:
-                GrantSkill(row);
+            case KRT_EShopGrantKind.CostumeBox:
+                OnFinBuyShopItem_CostumeBox(DrawCount(grant.iDrawMin, grant.iDrawMax));
                 break;
-            case ZConstShopID.SurvivorNurse:
-                GrantSurvivor(ZConst.UnitID.NURSE);
+            case KRT_EShopGrantKind.Currency:
+                GrantCurrency(row, grant.GetAmount(PD.Comm.GetStageNum()));
                 break;
-            case ZConstShopID.SurvivorGenius:
-                GrantSurvivor(ZConst.UnitID.GENIUS);
-                break;
-            case ZConstShopID.CostumeBox1:
-                OnFinBuyShopItem_CostumeBox(DrawCount(ZConst.Shop.MIN_COSTUME_BOX_GACHA_1_COUNT, ZConst.Shop.MAX_COSTUME_BOX_GACHA_1_COUNT));
-                break;
-            case ZConstShopID.CostumeBox2:
-                OnFinBuyShopItem_CostumeBox(DrawCount(ZConst.Shop.MIN_COSTUME_BOX_GACHA_2_COUNT, ZConst.Shop.MAX_COSTUME_BOX_GACHA_2_COUNT));
-                break;
-            case ZConstShopID.CostumeBox3:
-                OnFinBuyShopItem_CostumeBox(DrawCount(ZConst.Shop.MIN_COSTUME_BOX_GACHA_3_COUNT, ZConst.Shop.MAX_COSTUME_BOX_GACHA_3_COUNT));
-                break;
-            case ZConstShopID.CostumeBox4:
-                OnFinBuyShopItem_CostumeBox(DrawCount(ZConst.Shop.MIN_COSTUME_BOX_GACHA_4_COUNT, ZConst.Shop.MAX_COSTUME_BOX_GACHA_4_COUNT));
-                break;
-            case ZConstShopID.RubyBox1:
-            case ZConstShopID.RubyBox2:
-            case ZConstShopID.GoldBox1:
-            case ZConstShopID.GoldBox2:
-                GrantCurrency(row, GetBoxAmount(iInShopItemID, stage));
-                break;
-            case ZConstShopID.NoAdsBanner:
+            case KRT_EShopGrantKind.NoAdsBanner:
                 VRXAdsManager.Instance.DestroyBanner();
                 break;
         }
@@ -83,51 +62,19 @@ public class ZEventHandler_Shop
         ev.PostEvent(ZEventNames.OnSaveGame, SAVE_REASON_SHOP);
     }
 
-    /// <summary>What a ruby or gold box gives at a stage; 0 for other items.</summary>
-    public static double GetBoxAmount(int iInShopItemID, int iInStage) => iInShopItemID switch
+    static void OpenZone(KRT_DT_Shop.Grant oInGrant)
     {
-        ZConstShopID.RubyBox1 => ZFormula.GetShop_Ruby_1(iInStage),
-        ZConstShopID.RubyBox2 => ZFormula.GetShop_Ruby_2(iInStage),
-        ZConstShopID.GoldBox1 => ZFormula.GetShop_Gold_1(iInStage),
-        ZConstShopID.GoldBox2 => ZFormula.GetShop_Gold_2(iInStage),
-        _ => 0,
-    };
-
-    public static bool IsRubyBox(int iInShopItemID) => iInShopItemID is ZConstShopID.RubyBox1 or ZConstShopID.RubyBox2;
-    public static bool IsGoldBox(int iInShopItemID) => iInShopItemID is ZConstShopID.GoldBox1 or ZConstShopID.GoldBox2;
-
-    /// <summary>The fewest costumes a box draws, or 0 for items that are no costume box.</summary>
-    public static int GetCostumeBoxMinimum(int iInShopItemID) => iInShopItemID switch
-    {
-        ZConstShopID.CostumeBox1 => ZConst.Shop.MIN_COSTUME_BOX_GACHA_1_COUNT,
-        ZConstShopID.CostumeBox2 => ZConst.Shop.MIN_COSTUME_BOX_GACHA_2_COUNT,
-        ZConstShopID.CostumeBox3 => ZConst.Shop.MIN_COSTUME_BOX_GACHA_3_COUNT,
-        ZConstShopID.CostumeBox4 => ZConst.Shop.MIN_COSTUME_BOX_GACHA_4_COUNT,
-        _ => 0,
-    };
+        if (oInGrant.eOpenZone is { } zone) VRXEventManager.Get().PostEvent(ZEventNames.OnOpenPlayZone, zone);
+    }
 
     static int DrawCount(int iInMin, int iInMax) => Korvane.Engine.RandomSource.Shared.Range(iInMin, iInMax + 1);
 
-    static void GrantSkill(KRT_DT_Shop.DTNode oInRow)
-    {
-        VRXEventManager.Get().PostEvent(ZEventNames.OnClick_EnhanceZoneTab, KRT_EEnhanceType.Bus);
-        PopUp?.OpenPopUp_DoneTextIcon(TEXT_TITLE_NEW_SKILL, oInRow.iLocaleName, oInRow.sSpritename);
-    }
-
-    static void GrantSurvivor(int iInUnitID)
-    {
-        var ev = VRXEventManager.Get();
-        ev.PostEvent(ZEventNames.OnForceLevelUpPlayerUnit, iInUnitID);
-        ev.PostEvent(ZEventNames.OnOpenPlayZone, KRT_EPlayZone.Unit);
-        PopUp?.OpenPopUp_DoneTextIcon_NewUnit(iInUnitID);
-    }
-
     static void GrantCurrency(KRT_DT_Shop.DTNode oInRow, double dInAmount)
     {
-        bool ruby = IsRubyBox(oInRow.iID);
-        if (ruby) PD.Comm.AddRuby(dInAmount);
+        var token = oInRow.oGrant.eToken;
+        if (token == KRT_ETokenType.Ruby) PD.Comm.AddRuby(dInAmount);
         else PD.Comm.AddCoin(dInAmount);
-        PopUp?.OpenPopUp_DoneTextIcon_Token(oInRow.iLocaleName, ruby ? KRT_ETokenType.Ruby : KRT_ETokenType.Coin, dInAmount);
+        PopUp?.OpenPopUp_DoneTextIcon_Token(oInRow.iLocaleName, token, dInAmount);
     }
 
     /// <summary>Draws up to n costumes from the pool; returns the icons of those drawn (none once the pool is empty).</summary>

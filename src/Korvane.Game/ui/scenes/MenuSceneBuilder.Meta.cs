@@ -254,14 +254,9 @@ public static class ZMetaSceneParts
         ZUIKit.Text(b.Node, ZNodeNames.Common.TEXT, 16, 4, w - 32, h - 14, "", 24f);
     }
 
-    /// <summary>What a tap on a shop item's button does: collect a box of rubies or gold, open a costume box, unlock the rest.</summary>
-    public static string PurchaseLabel(int iInItemID, bool bInOwnedForGood)
-    {
-        if (bInOwnedForGood) return ZUtilText.GetLocaleText(ZLocaleKey.SHOP_OWNED);
-        if (ZEventHandler_Shop.IsRubyBox(iInItemID) || ZEventHandler_Shop.IsGoldBox(iInItemID)) return ZUtilText.GetLocaleText(ZLocaleKey.COLLECT);
-        if (ZEventHandler_Shop.GetCostumeBoxMinimum(iInItemID) > 0) return ZUtilText.GetLocaleText(ZLocaleKey.SHOP_OPEN);
-        return ZUtilText.GetLocaleText(ZLocaleKey.SHOP_UNLOCK);
-    }
+    /// <summary>The purchase button's caption: "owned" once an item is had for good, else what its row says a tap does.</summary>
+    public static string PurchaseLabel(KRT_DT_Shop.DTNode oInRow, bool bInOwnedForGood)
+        => ZUtilText.GetLocaleText(bInOwnedForGood ? ZLocaleKey.SHOP_OWNED : oInRow.oGrant.iButtonLabel);
 
     // ------------------------------------------------------------------ costume selector
 

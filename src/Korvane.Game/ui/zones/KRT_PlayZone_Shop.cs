@@ -6,8 +6,6 @@ namespace Korvane.Game;
 /// <summary>The shop panel with its battle and supply tabs.</summary>
 public class KRT_PlayZone_Shop : KRT_PlayZoneBase
 {
-    const int TEXT_MENU_SUPPORT = 9, TEXT_MENU_SUPPLIES = 10;
-
     public KRT_EShopTabType eLastTab = KRT_EShopTabType.Battle;
     public List<ZUI_ListItem_Shop> oItemList = new();
 
@@ -15,8 +13,8 @@ public class KRT_PlayZone_Shop : KRT_PlayZoneBase
 
     public override void OpenPlayZone()
     {
-        SetTabCaption(ZNodeNames.Shop.TAB_BATTLE, TEXT_MENU_SUPPORT, eLastTab == KRT_EShopTabType.Battle);
-        SetTabCaption(ZNodeNames.Shop.TAB_SUPPLY, TEXT_MENU_SUPPLIES, eLastTab == KRT_EShopTabType.Supply);
+        SetTabCaption(ZNodeNames.Shop.TAB_BATTLE, ZLocaleKey.MENU_6_1, eLastTab == KRT_EShopTabType.Battle);
+        SetTabCaption(ZNodeNames.Shop.TAB_SUPPLY, ZLocaleKey.MENU_6_2, eLastTab == KRT_EShopTabType.Supply);
         InitListView();
         ZMetaFind.ClearChildren(oListParent);
         ClearListView();

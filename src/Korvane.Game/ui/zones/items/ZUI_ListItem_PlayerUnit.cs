@@ -201,14 +201,10 @@ public class ZUI_ListItem_PlayerUnit
 
     bool _captionMoved;
 
-    static bool IsShopUnit(int iInUnitID) => iInUnitID == ZConst.UnitID.NURSE || iInUnitID == ZConst.UnitID.GENIUS;
+    static bool IsShopUnit(int iInUnitID) => KRT_DT_Shop.GetSurvivorItemID(iInUnitID) != 0;
 
-    /// <summary>The nurse and the genius kid are bought in the shop before they can be levelled.</summary>
-    static bool HasShopItem(int iInUnitID)
-    {
-        int item = iInUnitID == ZConst.UnitID.GENIUS ? ZConstShopID.SurvivorGenius : ZConstShopID.SurvivorNurse;
-        return ZPlayData.Instance.Shop.HasItem(item);
-    }
+    /// <summary>The survivors the shop sells are bought there before they can be levelled.</summary>
+    static bool HasShopItem(int iInUnitID) => ZPlayData.Instance.Shop.HasItem(KRT_DT_Shop.GetSurvivorItemID(iInUnitID));
 
     /// <summary>Whether a level-up could be paid now (availability is not part of it).</summary>
     public bool CanUpgrade()

@@ -7,7 +7,6 @@ namespace Korvane.Game;
 /// <summary>One shop row: a package slot or up to two small slots of one kind.</summary>
 public class ZUI_ListItem_Shop
 {
-
     public int iSlot1ItemID;
     public int iSlot2ItemID;
     public Node? oUIObject;
@@ -74,7 +73,7 @@ public class ZUI_ListItem_Shop
         var row = KRT_DT_Shop.Get(iSlot1ItemID);
         if (_slot1 == null || row == null) return;
         FillCommon(_slot1, row);
-        SetButton(_slot1, row.iID, !ZPlayData.Instance.Shop.HasItem(row.iID), ZPlayData.Instance.Shop.HasItem(row.iID));
+        SetButton(_slot1, row, !ZPlayData.Instance.Shop.HasItem(row.iID), ZPlayData.Instance.Shop.HasItem(row.iID));
     }
 
     public void Refresh_MiniSlot()
@@ -89,23 +88,23 @@ public class ZUI_ListItem_Shop
         var count = oInSlot.Find(ZNodeNames.ShopRow.TEXT_COUNT)?.GetComponent<UIText>();
         int id = oInRow.iID;
         bool owned = ZPlayData.Instance.Shop.HasItem(id);
-        int costumeMin = ZEventHandler_Shop.GetCostumeBoxMinimum(id);
-        if (ZEventHandler_Shop.IsRubyBox(id) || ZEventHandler_Shop.IsGoldBox(id))
+        var grant = oInRow.oGrant;
+        if (grant.eKind == KRT_EShopGrantKind.Currency)
         {
-            if (count != null) count.Text = ZUtilNumber.RubyText(ZEventHandler_Shop.GetBoxAmount(id, ZPlayData.Instance.Comm.GetStageNum()));
-            SetTokenIcon(oInSlot, ZEventHandler_Shop.IsRubyBox(id) ? KRT_ETokenType.Ruby : KRT_ETokenType.Coin);
+            if (count != null) count.Text = ZUtilNumber.RubyText(grant.GetAmount(ZPlayData.Instance.Comm.GetStageNum()));
+            SetTokenIcon(oInSlot, grant.eToken);
         }
-        else if (costumeMin > 0)
+        else if (grant.eKind == KRT_EShopGrantKind.CostumeBox)
         {
             int left = ZPlayData.Instance.BoxGacha.GetBoxGachaCount();
             if (count != null)
                 count.Text = string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.SHOP_COSTUMES_LEFT), left);
             SetTokenIcon(oInSlot, KRT_ETokenType.None);
-            SetButton(oInSlot, id, left >= costumeMin, false);
+            SetButton(oInSlot, oInRow, left >= grant.iDrawMin, false);
             return;
         }
         else if (count != null) count.Text = "";
-        SetButton(oInSlot, id, !owned || oInRow.bIsConsumable, owned && !oInRow.bIsConsumable);
+        SetButton(oInSlot, oInRow, !owned || oInRow.bIsConsumable, owned && !oInRow.bIsConsumable);
     }
 
     static void SetTokenIcon(Node oInSlot, KRT_ETokenType eInToken)
@@ -131,13 +130,13 @@ public class ZUI_ListItem_Shop
         if (t != null) t.Text = sInText;
     }
 
-    static void SetButton(Node oInSlot, int iInItemID, bool bInEnabled, bool bInOwnedForGood)
+    static void SetButton(Node oInSlot, KRT_DT_Shop.DTNode oInRow, bool bInEnabled, bool bInOwnedForGood)
     {
         var b = oInSlot.Find(ZNodeNames.ShopRow.BUTTON_PURCHASE)?.GetComponent<Button>();
         if (b == null) return;
         b.Interactable = bInEnabled;
         ZUIKit.SetButtonColor(b, bInEnabled ? ZUIKit.ButtonColor.Green : ZUIKit.ButtonColor.Grey);
-        SetText(b.Node, ZNodeNames.Common.TEXT, ZMetaSceneParts.PurchaseLabel(iInItemID, bInOwnedForGood));
+        SetText(b.Node, ZNodeNames.Common.TEXT, ZMetaSceneParts.PurchaseLabel(oInRow, bInOwnedForGood));
     }
 
     public void DisableAllSlot(Node oInParent)
