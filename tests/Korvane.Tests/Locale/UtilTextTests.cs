@@ -52,10 +52,10 @@ public class UtilTextTests : IDisposable
         Assert.Equal("BUFF", ZUtilText.GetLocaleText(ZLocaleKey.MENU_1));
     }
 
+    public static TheoryData<int> UnknownCodes() => new(ZConst.Language.NONE, LanguageRegistryTests.OnePastTheLast, -1);
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(14)]
-    [InlineData(-1)]
+    [MemberData(nameof(UnknownCodes))]
     public void Load_OfAnUnknownCode_LeavesTheTableEmpty(int iCode)
     {
         ZLocale.CurrentLanguageCode = () => iCode;
@@ -83,7 +83,7 @@ public class UtilTextTests : IDisposable
     [Fact]
     public void LanguageNames_AreWrittenInOneStyle_ACapitalNotCapitals()
     {
-        for (int code = ZConst.Language.BEGIN; code <= ZConst.Language.END; code++)
+        foreach (int code in ZLanguages.All.Select(l => l.Code))
         {
             ZLocale.CurrentLanguageCode = () => code;
             string name = ZUtilText.GetLangCodeText();
