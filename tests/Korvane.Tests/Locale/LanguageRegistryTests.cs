@@ -11,8 +11,8 @@ public class LanguageRegistryTests
     public void TheLanguageList_AgreesWithTheTablesAndTheCodeRange()
     {
         Assert.Empty(ZLanguages.Problems(ZLanguages.All, ZLanguages.TableSuffixes()));
-        // The settings file's codes run without a gap from the first to the last, and the named range says so.
-        Assert.Equal(Enumerable.Range(ZConst.Language.BEGIN, ZLanguages.All.Count), ZLanguages.All.Select(l => l.Code).Order());
+        // The picker lists the languages by code, and the settings file's codes run without a gap up to the named end.
+        Assert.Equal(Enumerable.Range(ZConst.Language.BEGIN, ZLanguages.All.Count), ZLanguages.All.Select(l => l.Code));
         Assert.Equal(ZConst.Language.END, ZLanguages.All.Max(l => l.Code));
         // The picker names must not overwrite the option texts that share the system table.
         int[] options = [ZSystemLocaleKey.OPTION_RANK, ZSystemLocaleKey.OPTION_SOUND, ZSystemLocaleKey.OPTION_LANGUAGE, ZSystemLocaleKey.OPTION_CREDIT];
