@@ -48,10 +48,19 @@ public static class ZLanguages
     /// <summary>What a device language not in the list gets.</summary>
     public const int FALLBACK = ZConst.Language.ENGLISH;
 
-    private static readonly Dictionary<int, ZLanguage> ByCode = All.ToDictionary(l => l.Code);
+    // The first claim wins rather than throwing here, so that a doubled code or culture reaches Problems, which
+    // names it, instead of failing every use of the class.
+    private static readonly Dictionary<int, ZLanguage> ByCode = FirstClaims(All.Select(l => (l.Code, l)));
 
     private static readonly Dictionary<string, int> ByDeviceLanguage =
-        All.SelectMany(l => l.DeviceLanguages, (l, d) => (d, l.Code)).ToDictionary(p => p.d, p => p.Code, StringComparer.Ordinal);
+        FirstClaims(All.SelectMany(l => l.DeviceLanguages, (l, d) => (d, l.Code)));
+
+    private static Dictionary<TKey, TValue> FirstClaims<TKey, TValue>(IEnumerable<(TKey, TValue)> oInClaims) where TKey : notnull
+    {
+        var map = new Dictionary<TKey, TValue>();
+        foreach (var (key, value) in oInClaims) map.TryAdd(key, value);
+        return map;
+    }
 
     public static ZLanguage? Find(int iInLangCode) => ByCode.GetValueOrDefault(iInLangCode);
 

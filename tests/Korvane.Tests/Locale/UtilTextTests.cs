@@ -80,6 +80,23 @@ public class UtilTextTests : IDisposable
         Assert.Equal(sName, ZUtilText.GetLangCodeText());
     }
 
+    // The renderer picks the CJK face by these tags; the Chinese table is in traditional characters.
+    public static TheoryData<int, string?> LanguageTags() => new()
+    {
+        { ZConst.Language.KOREAN, "ko" },
+        { ZConst.Language.ENGLISH, "en" },
+        { ZConst.Language.JAPANESE, "ja" },
+        { ZConst.Language.CHINESE, "zh-TW" },
+        { ZConst.Language.TURKISH, "tr" },
+        { ZConst.Language.NONE, null },
+        { LanguageRegistryTests.OnePastTheLast, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageTags))]
+    public void GetLanguageTag_NamesTheScriptTheTextIsDrawnIn(int iCode, string? sTag) =>
+        Assert.Equal(sTag, ZUtilText.GetLanguageTag(iCode));
+
     [Fact]
     public void LanguageNames_AreWrittenInOneStyle_ACapitalNotCapitals()
     {
