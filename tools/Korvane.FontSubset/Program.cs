@@ -49,8 +49,8 @@ public static class Program
         common.UnionWith(ZLocaleCharset.OfSystemTable());
 
         var latin = new SortedSet<int>(common);
-        for (int code = ZConst.Language.BEGIN; code <= ZConst.Language.END; code++)
-            latin.UnionWith(ZLocaleCharset.OfLanguage(code));
+        foreach (var language in ZLanguages.All)
+            latin.UnionWith(ZLocaleCharset.OfLanguage(language.Code));
         latin.UnionWith(Enumerable.Range(0xA0, 0x60)); // Latin-1 supplement
         latin.UnionWith(Enumerable.Range(0x100, 0x80)); // Latin Extended-A (Vietnamese ĩ ũ, Turkish ğ ı ş ...)
         latin.UnionWith(ZLocaleCharset.Collect([Alphabets]));

@@ -23,9 +23,6 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Rasterised sizes in pixels; a request uses the next size up and scales down, so glyphs stay sharp.</summary>
     static readonly int[] Sizes = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128];
 
-    // Language codes of the game's settings (1 Korean, 3 Japanese, 10 Chinese).
-    const int KoreanCode = 1, JapaneseCode = 3, ChineseCode = 10;
-
     readonly FontSystem?[] _chains = new FontSystem?[4];
     readonly Func<FontSystem?>?[] _later = new Func<FontSystem?>?[4];
 
@@ -99,13 +96,9 @@ public sealed class FontLibrary : IDisposable
         return system;
     }
 
-    public static FontScript ScriptOf(int languageCode) => languageCode switch
-    {
-        KoreanCode => FontScript.Korean,
-        JapaneseCode => FontScript.Japanese,
-        ChineseCode => FontScript.Chinese,
-        _ => FontScript.Default,
-    };
+    /// <summary>A settings language code goes by its language's tag, so the codes are known in one place only.</summary>
+    public static FontScript ScriptOf(int languageCode) =>
+        Korvane.Game.ZUtilText.GetLanguageTag(languageCode) is { } tag ? ScriptOf(tag) : FontScript.Default;
 
     /// <summary>Accepts language tags ("ko", "ja-JP", "zh-Hant") and the game's numeric codes written as text.</summary>
     public static FontScript ScriptOf(string? hint)

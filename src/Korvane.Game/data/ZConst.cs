@@ -159,7 +159,7 @@ public static class ZConst
         public const int TURKISH = 13;
         public const int END = 13;
 
-        public static bool IsValid(int iInCode) => iInCode >= BEGIN && iInCode <= END;
+        public static bool IsValid(int iInCode) => ZLanguages.Find(iInCode) != null;
     }
 
     /// <summary>

@@ -34,18 +34,7 @@ public static class ZSystemLocaleTable
         d[ZSystemLocaleKey.OPTION_SOUND] = "사운드";
         d[ZSystemLocaleKey.OPTION_LANGUAGE] = "언어";
         d[ZSystemLocaleKey.OPTION_CREDIT] = "만든 사람들";
-        d[ZSystemLocaleKey.LANG_KOREAN] = "한국어";
-        d[ZSystemLocaleKey.LANG_ENGLISH] = "English";
-        d[ZSystemLocaleKey.LANG_JAPANESE] = "日本語";
-        d[ZSystemLocaleKey.LANG_FRANCH] = "Français";
-        d[ZSystemLocaleKey.LANG_GERMAN] = "Deutsch";
-        d[ZSystemLocaleKey.LANG_SPANISH] = "Español";
-        d[ZSystemLocaleKey.LANG_ITALIANO] = "Italiano";
-        d[ZSystemLocaleKey.LANG_RUSSIAN] = "Русский";
-        d[ZSystemLocaleKey.LANG_PORUTU] = "Português";
-        d[ZSystemLocaleKey.LANG_CHINESE] = "繁體中文";
-        d[ZSystemLocaleKey.LANG_VIETNAM] = "Tiếng Việt";
-        d[ZSystemLocaleKey.LANG_NEDERIANDS] = "Nederlands";
-        d[ZSystemLocaleKey.LANG_TURKISH] = "Türkçe";
+        foreach (var language in ZLanguages.All)
+            d[language.NameTextId] = language.NativeName;
     }
 }

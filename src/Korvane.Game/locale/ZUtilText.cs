@@ -14,8 +14,6 @@ public static class ZUtilText
 
     private const int FIRST_MAPNAME_ID = 31;
     private const int MAPNAME_COUNT = 6;
-    // A language's own name is the system text at its code plus this (Korean 1 -> LANG_KOREAN 4).
-    private const int LANGUAGE_NAME_OFFSET = ZSystemLocaleKey.LANG_KOREAN - ZConst.Language.KOREAN;
 
     public static string GetLocaleText(int iInTextID) =>
         ZLocale.Data.TryGetValue(iInTextID, out var text) ? text : InvalidText(iInTextID);
@@ -34,8 +32,8 @@ public static class ZUtilText
     /// <summary>The current language's own name, as shown in the picker.</summary>
     public static string GetLangCodeText()
     {
-        int code = ZLocale.CurrentLanguageCode();
-        return IsLanguageEnableOnList(code) ? GetSystemText(code + LANGUAGE_NAME_OFFSET) : "(LANGUAGE)";
+        var language = ZLanguages.Find(ZLocale.CurrentLanguageCode());
+        return language != null ? GetSystemText(language.NameTextId) : "(LANGUAGE)";
     }
 
     public static int GetLanguageCodeBySystemLanguage() => GetLanguageCodeByCultureName(SystemCultureName());
@@ -64,46 +62,14 @@ public static class ZUtilText
         string name = (sInCultureName ?? "").Trim();
         int cut = name.IndexOfAny(['-', '_', '.', '@']);
         string language = (cut >= 0 ? name[..cut] : name).ToLowerInvariant();
-        return language switch
-        {
-            "ko" => ZConst.Language.KOREAN,
-            "en" => ZConst.Language.ENGLISH,
-            "ja" => ZConst.Language.JAPANESE,
-            "fr" => ZConst.Language.FRANCH,
-            "de" => ZConst.Language.GERMAN,
-            "es" => ZConst.Language.SPANISH,
-            "it" => ZConst.Language.ITALIANO,
-            "ru" => ZConst.Language.RUSSIAN,
-            "pt" => ZConst.Language.PORUTU,
-            "zh" => ZConst.Language.CHINESE,
-            "vi" => ZConst.Language.VIETNAM,
-            "nl" => ZConst.Language.NEDERIANDS,
-            "tr" => ZConst.Language.TURKISH,
-            _ => ZConst.Language.ENGLISH,
-        };
+        return ZLanguages.CodeOfDeviceLanguage(language);
     }
 
     /// <summary>
     /// The language tag a text element carries so the renderer picks the right CJK shapes ("ko", "ja", "zh-TW" ...);
     /// null for an unknown code.
     /// </summary>
-    public static string? GetLanguageTag(int iInLangCode) => iInLangCode switch
-    {
-        ZConst.Language.KOREAN => "ko",
-        ZConst.Language.ENGLISH => "en",
-        ZConst.Language.JAPANESE => "ja",
-        ZConst.Language.FRANCH => "fr",
-        ZConst.Language.GERMAN => "de",
-        ZConst.Language.SPANISH => "es",
-        ZConst.Language.ITALIANO => "it",
-        ZConst.Language.RUSSIAN => "ru",
-        ZConst.Language.PORUTU => "pt",
-        ZConst.Language.CHINESE => "zh-TW",
-        ZConst.Language.VIETNAM => "vi",
-        ZConst.Language.NEDERIANDS => "nl",
-        ZConst.Language.TURKISH => "tr",
-        _ => null,
-    };
+    public static string? GetLanguageTag(int iInLangCode) => ZLanguages.Find(iInLangCode)?.FontTag;
 
     public static string GetLevelText(int iInLevelNum) => iInLevelNum <= 0 ? "" : "Lv." + iInLevelNum.ToString(CultureInfo.InvariantCulture);
 

@@ -6,11 +6,10 @@ namespace Korvane.Tests.Locale;
 
 public class LocaleTableTests
 {
-    public static TheoryData<int> AllCodes() => new(Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1));
+    public static TheoryData<int> AllCodes() => new(ZLanguages.All.Select(l => l.Code));
 
     public static TheoryData<int> TranslatedCodes() =>
-        new(Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1)
-            .Where(c => c != ZConst.Language.ENGLISH && ZLocaleTables.HasOwnTable(c)));
+        new(ZLanguages.All.Select(l => l.Code).Where(c => c != ZConst.Language.ENGLISH));
 
     internal static Dictionary<int, string> TableOf(int iCode)
     {
@@ -27,15 +26,6 @@ public class LocaleTableTests
         Assert.Equal(Enumerable.Range(0, 225).Except([24, 25]), ids.Where(id => id <= 224));
         Assert.Equal(ids.OrderBy(id => id).Distinct(), ids);
         Assert.Equal(ids.Count, ZLocaleKey.All.Select(k => k.sName).Distinct().Count());
-    }
-
-    [Fact]
-    public void EveryLanguage_HasATableOfItsOwn()
-    {
-        var missing = Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1)
-            .Where(c => !ZLocaleTables.HasOwnTable(c))
-            .Select(ZLocaleTables.GetSuffix);
-        Assert.Empty(missing);
     }
 
     [Theory]

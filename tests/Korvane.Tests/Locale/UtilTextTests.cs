@@ -52,10 +52,10 @@ public class UtilTextTests : IDisposable
         Assert.Equal("BUFF", ZUtilText.GetLocaleText(ZLocaleKey.MENU_1));
     }
 
+    public static TheoryData<int> UnknownCodes() => new(ZConst.Language.NONE, LanguageRegistryTests.OnePastTheLast, -1);
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(14)]
-    [InlineData(-1)]
+    [MemberData(nameof(UnknownCodes))]
     public void Load_OfAnUnknownCode_LeavesTheTableEmpty(int iCode)
     {
         ZLocale.CurrentLanguageCode = () => iCode;
@@ -80,10 +80,27 @@ public class UtilTextTests : IDisposable
         Assert.Equal(sName, ZUtilText.GetLangCodeText());
     }
 
+    // The renderer picks the CJK face by these tags; the Chinese table is in traditional characters.
+    public static TheoryData<int, string?> LanguageTags() => new()
+    {
+        { ZConst.Language.KOREAN, "ko" },
+        { ZConst.Language.ENGLISH, "en" },
+        { ZConst.Language.JAPANESE, "ja" },
+        { ZConst.Language.CHINESE, "zh-TW" },
+        { ZConst.Language.TURKISH, "tr" },
+        { ZConst.Language.NONE, null },
+        { LanguageRegistryTests.OnePastTheLast, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageTags))]
+    public void GetLanguageTag_NamesTheScriptTheTextIsDrawnIn(int iCode, string? sTag) =>
+        Assert.Equal(sTag, ZUtilText.GetLanguageTag(iCode));
+
     [Fact]
     public void LanguageNames_AreWrittenInOneStyle_ACapitalNotCapitals()
     {
-        for (int code = ZConst.Language.BEGIN; code <= ZConst.Language.END; code++)
+        foreach (int code in ZLanguages.All.Select(l => l.Code))
         {
             ZLocale.CurrentLanguageCode = () => code;
             string name = ZUtilText.GetLangCodeText();

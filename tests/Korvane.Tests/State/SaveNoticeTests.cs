@@ -204,7 +204,7 @@ public sealed class SaveNoticeTests : IDisposable
     [InlineData("ru-RU", ZConst.Language.RUSSIAN)]
     public void AnUnknownLanguageInTheSettings_FallsBackToTheSystemLanguage(string sCulture, int iExpected)
     {
-        foreach (int bad in new[] { 999, -1, 14 })
+        foreach (int bad in new[] { 999, -1, Locale.LanguageRegistryTests.OnePastTheLast })
         {
             File.WriteAllText(Path(ZSaveSystem.sConfigFileName), $"{{\"IsInit\":true,\"SoundOn\":true,\"Language\":{bad},\"IsRateAppToStore\":false}}");
             Support.GameSingletons.ResetAll();

@@ -16,7 +16,7 @@ public sealed class LanguagePickerTests
     }
 
     [Fact]
-    public void Picker_lists_all_thirteen_languages_in_table_order_by_their_own_names()
+    public void Picker_lists_every_language_in_table_order_by_its_own_name()
     {
         using var fx = new TitleFixture();
         fx.LoadTitle();
@@ -28,12 +28,11 @@ public sealed class LanguagePickerTests
 
         Assert.True(fx.Title.oPopUp_Language!.ActiveSelf);
         var rows = Rows(fx);
-        Assert.Equal(13, rows.Count);
+        Assert.Equal(ZLanguages.All.Count, rows.Count);
         for (int i = 0; i < rows.Count; i++)
         {
-            int code = ZConst.Language.BEGIN + i;
-            Assert.Equal(code, rows[i].GetComponent<ZButtonLanguage>()!.iLanguageCode);
-            Assert.Equal(ZUtilText.GetSystemText(ZSystemLocaleKey.LANG_KOREAN + i), rows[i].Find("Text")!.GetComponent<UIText>()!.Text);
+            Assert.Equal(ZLanguages.All[i].Code, rows[i].GetComponent<ZButtonLanguage>()!.iLanguageCode);
+            Assert.Equal(ZLanguages.All[i].NativeName, rows[i].Find("Text")!.GetComponent<UIText>()!.Text);
         }
         // Rows are laid out one below the other, two to a line, without overlapping.
         var r0 = rows[0].GetComponent<RectTransform>()!.GetCanvasRect();

@@ -15,7 +15,7 @@ public class CaptionTextTests
         Assert.Equal(ids.Count, ids.Distinct().Count());
         var keys = ZLocaleKey.All.Select(k => k.iID).ToHashSet();
         Assert.All(ids, id => Assert.Contains(id, keys));
-        foreach (int code in Enumerable.Range(ZConst.Language.BEGIN, ZConst.Language.END - ZConst.Language.BEGIN + 1))
+        foreach (int code in ZLanguages.All.Select(l => l.Code))
         {
             var table = Locale.LocaleTableTests.TableOf(code);
             var missing = ids.Where(id => !table.TryGetValue(id, out var t) || string.IsNullOrWhiteSpace(t)).ToList();
