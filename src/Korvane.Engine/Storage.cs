@@ -74,11 +74,6 @@ public static class Storage
         fs.Flush(durable);
     }
 
-    /// <summary>Writes <paramref name="data"/> durably to <paramref name="stagingName"/>, then renames it over
-    /// <paramref name="destName"/>: the destination holds the old bytes or the new ones, never a part.</summary>
-    public static void ReplaceWithBytes(string destName, string stagingName, byte[] data)
-        => ReplaceWithBytesIn(Root, destName, stagingName, data);
-
     /// <summary>
     /// The same, in a folder given by its full path: a background writer takes its paths when the save is made, so a
     /// change of <see cref="Root"/> meanwhile cannot send the bytes elsewhere. A destination that is a link (a player
@@ -161,19 +156,5 @@ public static class Storage
     {
         var p = PathOf(name);
         if (File.Exists(p)) File.Delete(p);
-    }
-
-    /// <summary>
-    /// Replaces <paramref name="destName"/> by <paramref name="tempName"/> in one rename: a reader sees either the old
-    /// complete file or the new complete file, never a mix. The temp file is flushed to the disk first, so a power cut
-    /// after the rename cannot leave an empty or partial destination.
-    /// </summary>
-    public static void AtomicReplace(string tempName, string destName)
-    {
-        var temp = PathOf(tempName);
-        var dest = PathOf(destName);
-        using (var fs = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-            fs.Flush(true);
-        File.Move(temp, dest, overwrite: true);
     }
 }

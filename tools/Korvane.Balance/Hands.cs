@@ -377,25 +377,6 @@ public sealed partial class Hands
         return GameDriver.TryReach(oInNode, out _);
     }
 
-    /// <summary>Taps every pressable level-up button on the open list, top to bottom, a few times round.</summary>
-    public int TapShownLevelUps(int iInMax)
-    {
-        int n = 0;
-        var scene = SceneManager.ActiveScene;
-        if (scene == null) return 0;
-        for (int round = 0; round < iInMax && n < iInMax; round++)
-        {
-            bool any = false;
-            foreach (var b in scene.FindAll(Controls.LEVEL_UP))
-            {
-                if (n >= iInMax || !GameDriver.IsPressable(b)) continue;
-                if (D.TapControl(b, 3)) { n++; any = true; }
-            }
-            if (!any) break;
-        }
-        return n;
-    }
-
     public int CollectQuests(int iInMax = 6) => Granting(GRANT_QUESTS, () => CollectQuestsNow(iInMax));
 
     public const string GRANT_QUESTS = "quests", GRANT_SHOP = "shop boxes", GRANT_RETURN = "return bonus";

@@ -24,9 +24,6 @@ public static class Dsp
     /// <summary>Raised-cosine fade between 0 and 1, used for edges that must not click.</summary>
     public static double Smooth(double x) => x <= 0 ? 0 : x >= 1 ? 1 : 0.5 - 0.5 * Math.Cos(Math.PI * x);
 
-    /// <summary>Gentle saturation: linear near zero, bounded by 1.</summary>
-    public static double SoftClip(double x) => Math.Tanh(x);
-
     /// <summary>Adds <paramref name="src"/> into <paramref name="dst"/> from sample <paramref name="at"/>, dropping what falls outside.</summary>
     public static void MixInto(double[] dst, double[] src, int at, double gain = 1)
     {

@@ -142,9 +142,6 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => Sched.StartRoutine(this, routine);
 
-    public void StopRoutine(Routine? routine) { if (routine != null) routine.Stop(); }
-    public void StopAllRoutines() => _node?._scene?.Scheduler.StopRoutines(this);
-
     /// <summary>Hook for <see cref="Node.Instantiate(Node, Node?)"/>: the copy already holds this component's field
     /// values, with references into the copied subtree remapped. Override to deep-copy owned objects.</summary>
     protected virtual void CloneInto(Component copy, CloneContext context) { }

@@ -45,15 +45,4 @@ public static class MathUtil
     }
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Math.Clamp((v - a) / (b - a), 0f, 1f);
-    public static float MoveTowards(float cur, float target, float maxDelta)
-        => MathF.Abs(target - cur) <= maxDelta ? target : cur + MathF.Sign(target - cur) * maxDelta;
-
-    public static Vector3 MoveTowards(Vector3 cur, Vector3 target, float maxDelta)
-    {
-        var d = target - cur;
-        float len = d.Length();
-        return len <= maxDelta || len == 0 ? target : cur + d / len * maxDelta;
-    }
 }

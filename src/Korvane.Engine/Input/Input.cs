@@ -46,7 +46,6 @@ public sealed class InputState
 
     internal readonly bool[] KeysDown = new bool[KeyCount];
     internal readonly bool[] KeysHeld = new bool[KeyCount];
-    internal readonly bool[] KeysUp = new bool[KeyCount];
 
     /// <summary>Clears the per-frame edges (down/up/wheel); held states and the position stay.</summary>
     public void BeginFrame()
@@ -55,7 +54,6 @@ public sealed class InputState
         WheelDelta = 0;
         _transitions.Clear();
         Array.Clear(KeysDown);
-        Array.Clear(KeysUp);
     }
 
     /// <summary>Press: down edge and held.</summary>
@@ -75,7 +73,7 @@ public sealed class InputState
     }
 
     public void KeyDown(Key k) { KeysDown[(int)k] = true; KeysHeld[(int)k] = true; }
-    public void KeyUp(Key k) { KeysUp[(int)k] = true; KeysHeld[(int)k] = false; }
+    public void KeyUp(Key k) => KeysHeld[(int)k] = false;
     /// <summary>Sets the held state from a device poll, deriving the edges against the previous frame.</summary>
     public void SetKey(Key k, bool held)
     {
@@ -88,7 +86,6 @@ public sealed class InputState
 
     public bool IsKeyDown(Key k) => KeysDown[(int)k];
     public bool IsKeyHeld(Key k) => KeysHeld[(int)k];
-    public bool IsKeyUp(Key k) => KeysUp[(int)k];
 
     public void CopyFrom(InputState o)
     {
@@ -98,7 +95,6 @@ public sealed class InputState
         _transitions.AddRange(o._transitions);
         Array.Copy(o.KeysDown, KeysDown, KeyCount);
         Array.Copy(o.KeysHeld, KeysHeld, KeyCount);
-        Array.Copy(o.KeysUp, KeysUp, KeyCount);
     }
 
     public void Clear()
@@ -116,14 +112,12 @@ public static class Input
 
     public static bool GetPointerDown() => Current.PointerDown;
     public static bool GetPointer() => Current.PointerHeld;
-    public static bool GetPointerUp() => Current.PointerUp;
     /// <summary>Window pixels, origin top-left, y down.</summary>
     public static Vector2 PointerPosition => Current.PointerPosition;
     public static Vector2 PointerCanvasPosition => Screen.ScreenToCanvas(Current.PointerPosition);
     public static float WheelDelta => Current.WheelDelta;
     public static bool GetKeyDown(Key k) => Current.IsKeyDown(k);
     public static bool GetKey(Key k) => Current.IsKeyHeld(k);
-    public static bool GetKeyUp(Key k) => Current.IsKeyUp(k);
 
     /// <summary>The UI took the pointer this frame (a press, hover or drag over a raycast target): world input should ignore it.</summary>
     public static bool IsPointerOverUI => UI.UIEventSystem.IsPointerOverUI;

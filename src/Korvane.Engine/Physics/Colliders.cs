@@ -209,8 +209,6 @@ public enum RigidbodyConstraints
     FreezeAll = FreezePosition | FreezeRotation,
 }
 
-public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
-
 /// <summary>
 /// Moves its node by velocity and angular velocity (radians per second, world axes) every frame; gravity adds to the
 /// velocity. There is no collision response: contacts are reported through triggers only. Kinematic bodies are
@@ -222,7 +220,6 @@ public sealed class Rigidbody : Component
     public Vector3 angularVelocity;
     public bool useGravity = true;
     public bool isKinematic;
-    public float mass = 1f;
     /// <summary>Linear damping per second.</summary>
     public float drag;
     public float angularDrag = 0.05f;
@@ -233,23 +230,6 @@ public sealed class Rigidbody : Component
     {
         get => (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
         set => constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
-    }
-
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) => velocity += VelocityChange(force, mode);
-
-    /// <summary>Angular version of <see cref="AddForce"/> (mass stands in for the inertia).</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => angularVelocity += VelocityChange(torque, mode);
-
-    Vector3 VelocityChange(Vector3 f, ForceMode mode)
-    {
-        float m = mass > 0 ? mass : 1f;
-        return mode switch
-        {
-            ForceMode.Impulse => f / m,
-            ForceMode.VelocityChange => f,
-            ForceMode.Acceleration => f * Time.deltaTime,
-            _ => f / m * Time.deltaTime,
-        };
     }
 
     internal void Integrate(float dt, Vector3 gravity)

@@ -185,11 +185,5 @@ public static class Physics
 
     static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
 
-    public static int LayerMask(params int[] layers)
-    {
-        int m = 0;
-        foreach (var l in layers) m |= 1 << l;
-        return m;
-    }
 }
 

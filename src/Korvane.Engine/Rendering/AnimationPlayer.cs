@@ -77,8 +77,6 @@ public sealed class AnimationPlayer : Component
         Apply(0f);
     }
 
-    public bool IsInClip(string name) => CurrentClip?.Name == name;
-
     protected override void Update()
     {
         var clip = CurrentClip;

@@ -11,7 +11,6 @@ public struct Ray
         Origin = origin;
         Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitZ;
     }
-    public readonly Vector3 GetPoint(float distance) => Origin + Direction * distance;
 }
 
 /// <summary>

@@ -84,7 +84,6 @@ public sealed class SpriteRenderer : Renderer
     }
 
     public bool HasExplicitSize => _size.HasValue;
-    public void ResetSize() => _size = null;
 
     /// <summary>What to draw: the material's texture override if any, else <see cref="Sprite"/>.</summary>
     public string? EffectiveSprite => SharedMaterial?.MainTexture ?? Sprite;

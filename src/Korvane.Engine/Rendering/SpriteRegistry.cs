@@ -56,9 +56,6 @@ public sealed class SpriteRegistry
         return reg;
     }
 
-    /// <summary>assets/atlas under the application folder.</summary>
-    public static SpriteRegistry LoadDefault() => LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "atlas"));
-
     /// <summary>Adds the sprites of one manifest; a later sprite of the same name replaces an earlier one.</summary>
     public void AddManifest(string json)
     {

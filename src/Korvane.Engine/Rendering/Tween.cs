@@ -58,7 +58,6 @@ public sealed class Tween
     public int Id { get; internal set; }
     public bool IsActive => Owner != null;
 
-    public Tween SetEase(Ease ease) { E = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = Math.Max(0, seconds); return this; }
     public Tween OnComplete(Action action) { Complete = action; return this; }
     /// <summary>Runs on unscaled time (UI while the game is paused).</summary>
@@ -118,13 +117,6 @@ public sealed class Tween
     public static Tween Move(Component owner, Node target, Vector3 to, float duration, Ease ease = Ease.Linear)
         => Vector(owner, target.Position, to, duration, v => target.Position = v, ease);
 
-    public static Tween MoveLocal(Component owner, Node target, Vector3 to, float duration, Ease ease = Ease.Linear)
-        => Vector(owner, target.LocalPosition, to, duration, v => target.LocalPosition = v, ease);
-
-    /// <summary>UI anchored position of a rect.</summary>
-    public static Tween MoveAnchored(Component owner, UI.RectTransform target, Vector2 to, float duration, Ease ease = Ease.Linear)
-        => Vector(owner, new Vector3(target.AnchoredPosition, 0), new Vector3(to, 0), duration, v => target.AnchoredPosition = new Vector2(v.X, v.Y), ease);
-
     public static Tween Scale(Component owner, Node target, Vector3 to, float duration, Ease ease = Ease.Linear)
         => Vector(owner, target.LocalScale, to, duration, v => target.LocalScale = v, ease);
 
@@ -134,10 +126,6 @@ public sealed class Tween
     /// <summary>Local Euler angles (degrees) of <paramref name="target"/>.</summary>
     public static Tween Rotate(Component owner, Node target, Vector3 toEulerDegrees, float duration, Ease ease = Ease.Linear)
         => Vector(owner, target.LocalEulerAngles, toEulerDegrees, duration, v => target.LocalEulerAngles = v, ease);
-
-    /// <summary>Rotation about z by <paramref name="degrees"/> from where it is now (spins more than 360° work).</summary>
-    public static Tween RotateZ(Component owner, Node target, float fromDegrees, float toDegrees, float duration, Ease ease = Ease.Linear)
-        => Float(owner, fromDegrees, toDegrees, duration, z => target.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathUtil.Deg2Rad), ease);
 
     /// <summary>Colour of a sprite, UI image or text.</summary>
     public static Tween Colour(Component owner, Component graphic, Color to, float duration, Ease ease = Ease.Linear)
@@ -165,9 +153,6 @@ public sealed class Tween
     /// <summary>Calls <paramref name="action"/> after a delay (a tween with no motion).</summary>
     public static Tween Delayed(Component owner, float delay, Action action)
         => Float(owner, 0, 1, 0, _ => { }).SetDelay(delay).OnComplete(action);
-
-    /// <summary>Kills every tween owned by <paramref name="owner"/>.</summary>
-    public static void KillAll(Component owner, bool complete = false) => owner.Scene?.Tweens.KillOwner(owner, complete);
 }
 
 /// <summary>The tweens of one scene.</summary>
@@ -190,13 +175,11 @@ internal sealed class TweenRunner
         return t;
     }
 
-    public void KillOwner(Component owner, bool complete = false)
+    public void KillOwner(Component owner)
     {
-        for (int i = 0; i < _live.Count; i++) if (_live[i].Owner == owner) _live[i].Kill(complete);
-        for (int i = 0; i < _new.Count; i++) if (_new[i].Owner == owner) _new[i].Kill(complete);
+        for (int i = 0; i < _live.Count; i++) if (_live[i].Owner == owner) _live[i].Kill();
+        for (int i = 0; i < _new.Count; i++) if (_new[i].Owner == owner) _new[i].Kill();
     }
-
-    public void KillOwner(Component owner) => KillOwner(owner, false);
 
     public void TransferOwner(Component owner, TweenRunner target)
     {

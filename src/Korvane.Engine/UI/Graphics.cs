@@ -70,11 +70,6 @@ public sealed class UIImage : UIGraphic
         return r;
     }
 
-    /// <summary>Gives the rect the sprite's pixel size.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite != null && SpriteRegistry.Shared.TryGet(Sprite, out var info)) Rect.SetSize(new Vector2(info.Width, info.Height));
-    }
 }
 
 public enum TextAlignment

@@ -86,7 +86,6 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void ScrollToTop() { ScrollOffset = 0; _velocity = Vector2.Zero; }
     public void ScrollToBottom() { ScrollOffset = MaxScroll; _velocity = Vector2.Zero; }
-    public void StopMovement() => _velocity = Vector2.Zero;
 
     public void OnInitializePotentialDrag(PointerEventData e) => _velocity = Vector2.Zero;
 

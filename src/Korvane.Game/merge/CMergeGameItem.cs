@@ -289,7 +289,7 @@ public class CMergeGameItem : Component, IPointerDownHandler, IPointerUpHandler,
     {
         float now = Time.time;
         if (now - fLastPointerDownTime <= DOUBLE_TAP_DOWN_GAP && now - fLastPointerUpTime <= DOUBLE_TAP_UP_GAP)
-            bIsAutoMerge = true;
+            EnableAutoMerge();
         else
             PickUp(e.Position);
         fLastPointerDownTime = now;

@@ -248,7 +248,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         CMergeGameItem? first = null;
         foreach (var item in oMergeItemList)
         {
-            if (item.CheckMergeable() && (bInOverlapped ? item.bIsOverlappedMerge : item.bIsAutoMerge)) { first = item; break; }
+            if (item.CheckMergeable() && (bInOverlapped ? item.IsEnableOverlappedMerge() : item.IsEnableAutoMerge())) { first = item; break; }
         }
         if (first == null) return;
         if (bInOverlapped) first.ResetOverlappedMerge(); else first.ResetAutoMerge();
@@ -256,7 +256,7 @@ public class CMergeGameManager : Component, IPointerDownHandler, IPointerUpHandl
         foreach (var item in oMergeItemList)
         {
             if (item == first || !item.CheckMergeable() || item.iItemLevel != first.iItemLevel) continue;
-            if (bInOverlapped && !item.bIsOverlappedMerge) continue;
+            if (bInOverlapped && !item.IsEnableOverlappedMerge()) continue;
             OnItemMerged(first, item);
             return;
         }

@@ -78,8 +78,6 @@ public static class ZUtilGameServices
         sPlayerName = LocalPlayerName();
     }
 
-    public static void SignOut() => IsSignedIn = false;
-
     /// <summary>
     /// Who the scores of this data folder are kept under. Never the system's account name: the ranking would show
     /// it to the player ("1: root"); the screen names this entry "You".

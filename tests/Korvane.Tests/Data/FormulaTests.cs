@@ -171,6 +171,8 @@ public class FormulaTests : IDisposable
         PD.SetEnhanceLV(KRT_EEnhanceType.Bus, ZConstEnhanceBusID.CoinBonus, 10);
         Assert.Equal(0.1f + 0.4f, ZFormula.GetEnhanceBusCoin(), 6);
         Assert.Equal((long)Math.Floor(1.5 * (1 * 10 * 1.0 * 2.0 + 1)), ZFormula.GetRegameRewardCoin(1, 2f));
+        // A coin-bonus level as a multiplier: one percent a level on top of the whole amount.
+        Assert.Equal((1.0, 1.3, 2.0), (ZFormula.GetCoinModByBusCoinBonusLV(0), ZFormula.GetCoinModByBusCoinBonusLV(30), ZFormula.GetCoinModByBusCoinBonusLV(100)));
     }
 
     [Fact]
@@ -225,5 +227,8 @@ public class FormulaTests : IDisposable
         Assert.Equal(2.5f, ZFormula.GetEntireCriticalRate(), 5);
         ZFormula.CostumeBingoProvider = () => (2, 5, 1);
         Assert.Equal(3.0 + 0.6, ZFormula.GetEntireCriticalDamageMod(), 9);
+        Assert.Equal(3.6 * 250, ZFormula.GetCriticalDamage(250), 9);
+        ZFormula.CostumeBingoProvider = () => (0, 0, 0);
+        Assert.Equal(3.0 * 250, ZFormula.GetCriticalDamage(250), 9);
     }
 }

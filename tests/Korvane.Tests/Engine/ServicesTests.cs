@@ -35,19 +35,6 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void AtomicReplace_LeavesTheCompleteNewFile_AndNoTemp()
-    {
-        Storage.WriteAllText("korvane_playdata.sav", "old");
-        var big = new string('z', 200_000);
-        Storage.WriteAllText("korvane_temp.sav", big);
-        Storage.AtomicReplace("korvane_temp.sav", "korvane_playdata.sav");
-        Assert.Equal(big, Storage.ReadAllText("korvane_playdata.sav"));
-        Assert.False(Storage.Exists("korvane_temp.sav"));
-        Assert.Throws<FileNotFoundException>(() => Storage.AtomicReplace("korvane_temp.sav", "korvane_playdata.sav"));
-        Assert.Equal(big, Storage.ReadAllText("korvane_playdata.sav")); // a failed replace keeps the old file
-    }
-
-    [Fact]
     public void Files_RoundTrip_CopyMoveDelete()
     {
         Storage.WriteAllBytes("a.bin", new byte[] { 1, 2, 3 });

@@ -100,6 +100,7 @@ public class AdsManagerTests : IDisposable
         StartUp();
         Assert.Equal(1, _ads.iBannersCreated);
         Assert.NotNull(Mgr.mBannerView);
+        Assert.True(Mgr.CanEnableAdsPlatform()); // every platform the game runs on may show ads
         Mgr.DestroyBanner();
         Mgr.DestroyBanner();
         Assert.Null(Mgr.mBannerView);

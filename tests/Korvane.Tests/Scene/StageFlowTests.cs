@@ -65,9 +65,9 @@ public sealed class StageFlowTests : IDisposable
     {
         StartAt(3);
         _fx.StartBossFight();
-        var boss = _fx.Boss!;
+        Assert.NotNull(_fx.Boss);
 
-        boss.TakeDamage(boss.hpMax);
+        _fx.Enemies.KillBoss_Cheat(); // the developer's kill: the boss's whole HP in one hit, as a player's would end
         Assert.Equal(ZFormula.GetKillEnemyRewardCoin(3), Comm.GetCoin(), 6);
         _fx.StepSeconds(1f);
         Assert.Equal(1, _fx.Posted("OnBossKilled"));

@@ -35,14 +35,17 @@ public class PlayDataTests : IDisposable
         Assert.Equal(gacha, PD.BoxGacha.oGachaItemList);
     }
 
-    [Fact]
-    public void Clear_LeavesNoReservedWeapons_AndKeepsWhatTheFileReplacesWhole()
+    // Getting ready to import a save is the same clearing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Clear_LeavesNoReservedWeapons_AndKeepsWhatTheFileReplacesWhole(bool bInBeforeImport)
     {
         PD.Shop.SetItemToBuy(ZConstShopID.LPGBomb);
         PD.oMergeItemLevelList.Add(3);
         PD.Comm.AddCoin(50);
         PD.Comm.SetKeyValue("tuto_step_1_completed", 1);
-        PD.Clear();
+        if (bInBeforeImport) PD.ReadyToImportSaveData(); else PD.Clear();
         Assert.Equal(0, PD.Comm.iLastReservedMergeItemCount);
         Assert.Equal((1, 1, 0.0, 1), (PD.Comm.iStageNum, PD.Comm.iStageRound, PD.Comm.dCoin, PD.Comm.iHighestMergeItemLevel));
         Assert.Empty(PD.Comm.oStrKeyNumValue);

@@ -48,6 +48,19 @@ public sealed class EnhanceZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_refresh_with_a_tab_turns_the_shown_enhance_zone_to_it_and_leaves_another_zone_alone()
+    {
+        OpenTab(KRT_EEnhanceType.Weapon);
+        _fx.Mgr.RefreshEnhanceZoneWithTab(KRT_EEnhanceType.Bus);
+        Assert.Equal((KRT_EPlayZone.Enhance, KRT_PlayZone_Enhance.EEnhanceTab.Bus), (_fx.Mgr.GetCurrentZone(), Zone.eLastTab));
+
+        _fx.Mgr.OpenPlayZone(KRT_EPlayZone.Merge);
+        _fx.Mgr.RefreshEnhanceZoneWithTab(KRT_EEnhanceType.Teamwork);
+        Assert.Equal((KRT_EPlayZone.Merge, KRT_PlayZone_Enhance.EEnhanceTab.Bus), (_fx.Mgr.GetCurrentZone(), Zone.eLastTab));
+        Assert.False(Zone.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Only_the_rows_near_the_viewport_stay_switched_on_while_scrolling()
     {
         _fx.Play.Comm.iHighestMergeItemLevel = 64;

@@ -113,19 +113,6 @@ public static class ZUIKit
         else if (b.TargetGraphic is UIImage img) img.Sprite = sprite;
     }
 
-    /// <summary>A price button: currency icon at the left, amount text beside it. Returns the amount text.</summary>
-    public static Button PriceButton(Node parent, string name, float x, float y, float w, float h, ButtonColor color,
-        KRT_ETokenType token, out UIText amount, float fontSize = 26f)
-    {
-        var b = Button(parent, name, x, y, w, h, color);
-        float icon = h * 0.52f;
-        var ic = Icon(b.Node, ZNodeNames.Common.ICON, 12, (h - icon) / 2 - 4, icon, icon, TokenSprite(token));
-        ic.Node.SetActive(token != KRT_ETokenType.None);
-        float left = token != KRT_ETokenType.None ? 14 + icon : 10;
-        amount = Text(b.Node, ZNodeNames.Common.TEXT, left, 4, w - left - 10, h - 14, "", fontSize);
-        return b;
-    }
-
     public static string? TokenSprite(KRT_ETokenType token) => token switch
     {
         KRT_ETokenType.Coin => "UI_Graphic_Resource_Coin",

@@ -67,9 +67,6 @@ public class ZUI_ListItem_EnhanceBase
         oStat2Text = new ZUI_CachedText(oText_Stat_2?.GetComponent<UIText>());
     }
 
-    /// <summary>Never called; kept as the hook a row kind could fill after creation.</summary>
-    protected virtual void OnCreated(int iInDataID) { }
-
     protected int Level => ZPlayData.Instance.GetEnhanceLV(eEnhanceType, iListItemDataID);
     protected int MaxLevel => ZUtilGame.GetEnhanceMaxLV(eEnhanceType, iListItemDataID);
     static float Now => Time.time;

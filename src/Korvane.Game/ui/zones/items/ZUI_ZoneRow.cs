@@ -117,6 +117,4 @@ public sealed class ZUI_CachedText
         if (Text != null) Text.Text = sInText;
     }
 
-    /// <summary>Forgets the shown value (after a language change the same numbers need new texts).</summary>
-    public void Invalidate() => _bHas = false;
 }
