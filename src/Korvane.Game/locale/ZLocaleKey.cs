@@ -167,6 +167,25 @@ public static class ZLocaleKey
     public const int MERGE_AUTO_WAITS_FOR_STOCK = 251;
     /// <summary>Under the boss's banner as it walks in: how long the fight lasts ({0} seconds).</summary>
     public const int BOSS_ENTRANCE_DESC = 260;
+    public const int TUTORIAL_101 = 270;
+    public const int TUTORIAL_102 = 271;
+    public const int TUTORIAL_103 = 272;
+    public const int TUTORIAL_104 = 273;
+    public const int TUTORIAL_105 = 274;
+    public const int TUTORIAL_201 = 275;
+    public const int TUTORIAL_202 = 276;
+    public const int TUTORIAL_203 = 277;
+    public const int TUTORIAL_205 = 278;
+    public const int TUTORIAL_301 = 279;
+    public const int TUTORIAL_302 = 280;
+    public const int TUTORIAL_303 = 281;
+    public const int TUTORIAL_401 = 282;
+    public const int TUTORIAL_402 = 283;
+    public const int TUTORIAL_501 = 284;
+    public const int TUTORIAL_502 = 285;
+    public const int TUTORIAL_601 = 286;
+    public const int TUTORIAL_701 = 287;
+    public const int TUTORIAL_702 = 288;
     public const int SETTINGS_TITLE = 320;
     public const int SETTINGS_MUSIC = 321;
     public const int SETTINGS_EFFECTS = 322;
