@@ -29,7 +29,7 @@ public sealed class KRT_DT_AchievementMain : KRT_DTMap<KRT_DT_AchievementMain.DT
     }
 
     /// <summary>Text id of ACHIEVEMENT_MAIN_1; the titles follow in id order.</summary>
-    const int LOCALE_ACHIEVEMENT_MAIN_FIRST = 134;
+    const int LOCALE_ACHIEVEMENT_MAIN_FIRST = ZLocaleKey.ACHIEVEMENT_MAIN_1;
     const int LAST_ID = 32;
 
     const string MERGE = ZAchieveType.merge_weapon_grade;

@@ -22,9 +22,9 @@ public sealed class KRT_DT_EnhanceBus : KRT_DTMap<KRT_DT_EnhanceBus.DTNode>
     // Text ids 104..106: BUSS_WEAPON_NAME_1..3.
     public static void Load()
     {
-        Add(new DTNode(ZConstEnhanceBusID.ChainSawPower, 0, "Icon_5001", 104));
-        Add(new DTNode(ZConstEnhanceBusID.LPGBombPower, 30, "Icon_5002", 105));
-        Add(new DTNode(ZConstEnhanceBusID.CoinBonus, 100, "Icon_5003", 106));
+        Add(new DTNode(ZConstEnhanceBusID.ChainSawPower, 0, "Icon_5001", ZLocaleKey.BUSS_WEAPON_NAME_1));
+        Add(new DTNode(ZConstEnhanceBusID.LPGBombPower, 30, "Icon_5002", ZLocaleKey.BUSS_WEAPON_NAME_2));
+        Add(new DTNode(ZConstEnhanceBusID.CoinBonus, 100, "Icon_5003", ZLocaleKey.BUSS_WEAPON_NAME_3));
     }
 
     static void Add(DTNode oInNode) => Set(oInNode.iID, oInNode);

@@ -22,7 +22,7 @@ public sealed class KRT_DT_EnhanceWeapon : KRT_DTMap<KRT_DT_EnhanceWeapon.DTNode
     }
 
     /// <summary>Text id of WEAPON_NAME_1; the sixteen weapon names repeat every sixteen levels.</summary>
-    const int LOCALE_WEAPON_NAME_FIRST = 88;
+    const int LOCALE_WEAPON_NAME_FIRST = ZLocaleKey.WEAPON_NAME_1;
     const int WEAPON_NAME_COUNT = 16;
     const int SPRITE_NUMBER_BASE = 3000;
 

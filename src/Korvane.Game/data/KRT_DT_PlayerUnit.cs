@@ -25,14 +25,14 @@ public sealed class KRT_DT_PlayerUnit : KRT_DTMap<KRT_DT_PlayerUnit.DTNode>
     // Text ids: 78..85 are UNIT_NAME_1..8, 86/87 UNIT_INFO_7/8 (the extra "bonus ruby" line).
     public static void Load()
     {
-        Add(new DTNode(ZConst.UnitID.BUS_DRIVER, "Icon_0001", 1.0f, 5f, 78, 0));
-        Add(new DTNode(ZConst.UnitID.DEFAULT, "Icon_0002", 1.0f, 5f, 79, 0));
-        Add(new DTNode(ZConst.UnitID.POLICE, "Icon_0003", 1.2f, 10f, 80, 0));
-        Add(new DTNode(ZConst.UnitID.COOK, "Icon_0004", 1.0f, 5f, 81, 0));
-        Add(new DTNode(ZConst.UnitID.SURVIVOR, "Icon_0005", 1.0f, 5f, 82, 0));
-        Add(new DTNode(ZConst.UnitID.SOLDIER, "Icon_0006", 1.4f, 15f, 83, 0));
-        Add(new DTNode(ZConst.UnitID.NURSE, "Icon_0007", 1.2f, 10f, 84, 86));
-        Add(new DTNode(ZConst.UnitID.GENIUS, "Icon_0008", 1.2f, 10f, 85, 87));
+        Add(new DTNode(ZConst.UnitID.BUS_DRIVER, "Icon_0001", 1.0f, 5f, ZLocaleKey.UNIT_NAME_1, 0));
+        Add(new DTNode(ZConst.UnitID.DEFAULT, "Icon_0002", 1.0f, 5f, ZLocaleKey.UNIT_NAME_2, 0));
+        Add(new DTNode(ZConst.UnitID.POLICE, "Icon_0003", 1.2f, 10f, ZLocaleKey.UNIT_NAME_3, 0));
+        Add(new DTNode(ZConst.UnitID.COOK, "Icon_0004", 1.0f, 5f, ZLocaleKey.UNIT_NAME_4, 0));
+        Add(new DTNode(ZConst.UnitID.SURVIVOR, "Icon_0005", 1.0f, 5f, ZLocaleKey.UNIT_NAME_5, 0));
+        Add(new DTNode(ZConst.UnitID.SOLDIER, "Icon_0006", 1.4f, 15f, ZLocaleKey.UNIT_NAME_6, 0));
+        Add(new DTNode(ZConst.UnitID.NURSE, "Icon_0007", 1.2f, 10f, ZLocaleKey.UNIT_NAME_7, ZLocaleKey.UNIT_INFO_7));
+        Add(new DTNode(ZConst.UnitID.GENIUS, "Icon_0008", 1.2f, 10f, ZLocaleKey.UNIT_NAME_8, ZLocaleKey.UNIT_INFO_8));
     }
 
     static void Add(DTNode oInNode) => Set(oInNode.iID, oInNode);

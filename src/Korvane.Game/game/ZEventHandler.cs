@@ -9,13 +9,6 @@ namespace Korvane.Game;
 /// </summary>
 public partial class ZEventHandler
 {
-    // Text ids of the notices these rules open.
-    const int TEXT_NOTICE_TITLE_NEW_COSTUME = 208;
-    const int TEXT_NOTICE_TITLE_NEW_REGAME = 209;
-    const int TEXT_NOTICE_DESC_NEW_COSTUME = 215;
-    const int TEXT_POPUP_MAIN_10 = 46;
-    const int TEXT_NOTICE_DESC_NOT_ENOUGH_ADS = 224;
-
     public const float BULLET_SPEED = 20f;
     public const int STAGE_REWARD_CARD_COUNT = 49;
 
@@ -65,7 +58,7 @@ public partial class ZEventHandler
         long d = PD.Comm.GetDeltaSleepPlayDateTime();
         if (d < ZConst.REGAME_BONUS_CONDITION_MIN_TIME_SEC) return;
         double amount = ZFormula.GetRegameRewardCoin(PD.Comm.iStageNum, RestHours(d));
-        PopUp?.OpenPopUp_ReturnBonus(TEXT_NOTICE_TITLE_NEW_REGAME, d, amount);
+        PopUp?.OpenPopUp_ReturnBonus(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, d, amount);
         PD.Comm.AddCoin(amount);
         VRXEventManager.Get().PostEvent(ZEventNames.OnSaveGame, "휴식 보너스");
     }
@@ -95,7 +88,7 @@ public partial class ZEventHandler
     {
         ZCostumeManager.GainCostumeByBoxGachaItem(out int unitID, out int costumeID);
         if (unitID > 0 && costumeID > 0)
-            PopUp?.OpenPopUp_DoneTextIcon(TEXT_NOTICE_TITLE_NEW_COSTUME, TEXT_NOTICE_DESC_NEW_COSTUME,
+            PopUp?.OpenPopUp_DoneTextIcon(ZLocaleKey.NOTICE_TITLE_NEW_COSTUME, ZLocaleKey.NOTICE_DESC_NEW_COSTUME,
                 ZUtilGame.GetUnitCostumeSpriteName(unitID, costumeID));
         GM?.UIManager?.HUDTop.StartChapterName();
     }
@@ -247,7 +240,7 @@ public partial class ZEventHandler
     static bool RequestAdOrNotice(string sInKey, string sInToken)
     {
         if (GM?.RequestAds_Rewarded(sInKey, sInToken) ?? false) return true;
-        PopUp?.OpenPopUp_NoticeDone(TEXT_POPUP_MAIN_10, TEXT_NOTICE_DESC_NOT_ENOUGH_ADS);
+        PopUp?.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         return false;
     }
 

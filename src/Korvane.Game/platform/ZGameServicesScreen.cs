@@ -7,8 +7,6 @@ namespace Korvane.Game;
 /// <summary>Our own leaderboard and achievement screens, over the main scene's UI.</summary>
 public sealed class ZGameServicesScreen : Component
 {
-    const int TEXT_RANKING = 51, TEXT_HIGHEST_LEVEL = 74, TEXT_LEVEL_UP_SURVIVORS = 129, TEXT_ACHIEVEMENTS = 242,
-        TEXT_ALL_QUESTS = 243;
     public const int ROWS = 10;
     const float ROW_H = 64f;
     const float WIN_X = 50f, WIN_W = 620f, ROWS_TOP = 86f, ROWS_BOTTOM_PAD = 40f, WIN_MIN_H = 200f;
@@ -100,7 +98,7 @@ public sealed class ZGameServicesScreen : Component
 
     public void ShowLeaderboard()
     {
-        Open("Icon_Leaderboard", ZUtilText.GetLocaleText(TEXT_RANKING));
+        Open("Icon_Leaderboard", ZUtilText.GetLocaleText(ZLocaleKey.OPTION_RANK));
         var ranking = ZUtilGameServices.GetRanking();
         for (int i = 0; i < ranking.Count && i < oRows.Count; i++)
             SetRow(i, i == 0 ? "Icon_Leaderboard" : null,
@@ -115,17 +113,17 @@ public sealed class ZGameServicesScreen : Component
 
     public void ShowAchievements()
     {
-        Open("Icon_Achievements", ZUtilText.GetLocaleText(TEXT_ACHIEVEMENTS));
+        Open("Icon_Achievements", ZUtilText.GetLocaleText(ZLocaleKey.ACHIEVEMENTS_TITLE));
         int row = 0;
         foreach (var (id, level) in MergeAchievements)
         {
             if (row >= oRows.Count - 2) break;
             SetRow(row++, "Icon_" + (3000 + level).ToString("D4", CultureInfo.InvariantCulture),
-                ZUtilText.GetLocaleText(TEXT_HIGHEST_LEVEL) + " " + ZUtilText.GetLevelText(level), Progress(id()));
+                ZUtilText.GetLocaleText(ZLocaleKey.STAT_HIGHESTLV) + " " + ZUtilText.GetLevelText(level), Progress(id()));
         }
-        SetRow(row++, "Icon_Arrow_Up", ZUtilText.GetLocaleText(TEXT_LEVEL_UP_SURVIVORS) + " " + ZUtilText.GetLevelText(100),
+        SetRow(row++, "Icon_Arrow_Up", ZUtilText.GetLocaleText(ZLocaleKey.ACHIEVEMENT_4) + " " + ZUtilText.GetLevelText(100),
             Progress(ZConst.Platform.ACHIEVEMENT_ID_UNITLV));
-        SetRow(row, "Icon_Achievements", ZUtilText.GetLocaleText(TEXT_ALL_QUESTS), Progress(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE));
+        SetRow(row, "Icon_Achievements", ZUtilText.GetLocaleText(ZLocaleKey.ACHIEVEMENT_ALL_QUESTS), Progress(ZConst.Platform.ACHIEVEMENT_ID_COMPLETE_MAIN_ACHIEVE));
         FitWindow(row + 1);
     }
 

@@ -13,7 +13,6 @@ public sealed class ZHouseAdView : Component
     public const string NODE_NAME = "HouseAds";
     public const int SORT_ORDER = 1000;
     const float BANNER_ROTATE_SEC = 8f;
-    const int TEXT_REWARD = 20;
 
     /// <summary>
     /// Our own features the banner talks about: icon, name text, description text, and where a tap on the strip
@@ -141,7 +140,7 @@ public sealed class ZHouseAdView : Component
         var frame = ZUIKit.Panel(oCard, "Card", 50, 250, 620, 790, "PopUp_Frame");
         var ribbon = ZUIKit.Panel(frame.Node, "Ribbon", 80, -54, 460, 120, "PopUp_Title");
         ribbon.RaycastTarget = false;
-        oCardTitle = ZUIKit.Text(ribbon.Node, "Text", 90, 22, 280, 62, ZUtilText.GetLocaleText(TEXT_REWARD), 38f);
+        oCardTitle = ZUIKit.Text(ribbon.Node, "Text", 90, 22, 280, 62, ZUtilText.GetLocaleText(ZLocaleKey.REWARD), 38f);
         var iconFrame = ZUIKit.Panel(frame.Node, "IconFrame", 160, 100, 300, 300, "Frame_Icon");
         iconFrame.RaycastTarget = false;
         oCardIcon = ZUIKit.Icon(iconFrame.Node, "Icon", 24, 24, 252, 252, null);
@@ -243,7 +242,7 @@ public sealed class ZHouseAdView : Component
             oCardName.Text = ZUtilText.GetLocaleText(f.iName);
             oCardDesc.Text = ZUtilText.GetLocaleText(f.iDesc);
         }
-        oCardTitle.Text = ZUtilText.GetLocaleText(TEXT_REWARD);
+        oCardTitle.Text = ZUtilText.GetLocaleText(ZLocaleKey.REWARD);
         oCardName.Language = oCardDesc.Language = oCardTitle.Language = oBtnRewardText.Language =
             ZUtilText.GetLanguageTag(ZLocale.CurrentLanguageCode());
         _shownSeconds = -1;

@@ -156,22 +156,24 @@ public class TableTests
     }
 
     /// <summary>Names and descriptions of one kind (all units, all shop items ...) must be told apart by the player.</summary>
+    internal static (string sKind, IEnumerable<int> oIDs)[] TextKinds() => new (string, IEnumerable<int>)[]
+    {
+        ("unit names", KRT_DT_PlayerUnit.Data.Values.Select(r => r.iLocaleName)),
+        ("unit lines", KRT_DT_PlayerUnit.Data.Values.Where(r => r.iLocaleDesc != 0).Select(r => r.iLocaleDesc)),
+        ("weapon names of levels 1-16", KRT_DT_EnhanceWeapon.Data.Values.Where(r => r.iID <= 16).Select(r => r.iLocaleName)),
+        ("bus names", KRT_DT_EnhanceBus.Data.Values.Select(r => r.iLocaleName)),
+        ("teamwork names", KRT_DT_EnhanceTeamwork.Data.Values.Select(r => r.iLocaleName)),
+        ("teamwork descriptions", KRT_DT_EnhanceTeamwork.Data.Values.Select(r => r.iLocaleDesc)),
+        ("achievement names", KRT_DT_Achievement.Data.Values.Select(r => r.iLocaleName)),
+        ("main achievement names", KRT_DT_AchievementMain.Data.Values.Select(r => r.iLocaleName)),
+        ("shop names", KRT_DT_Shop.Data.Values.Select(r => r.iLocaleName)),
+        ("shop descriptions", KRT_DT_Shop.Data.Values.Select(r => r.iLocaleDesc1)),
+    };
+
     [Fact]
     public void TextIds_AreDistinctWithinEachKind_AndNoNameIsAlsoADescription()
     {
-        var kinds = new (string sKind, IEnumerable<int> oIDs)[]
-        {
-            ("unit names", KRT_DT_PlayerUnit.Data.Values.Select(r => r.iLocaleName)),
-            ("unit lines", KRT_DT_PlayerUnit.Data.Values.Where(r => r.iLocaleDesc != 0).Select(r => r.iLocaleDesc)),
-            ("weapon names of levels 1-16", KRT_DT_EnhanceWeapon.Data.Values.Where(r => r.iID <= 16).Select(r => r.iLocaleName)),
-            ("bus names", KRT_DT_EnhanceBus.Data.Values.Select(r => r.iLocaleName)),
-            ("teamwork names", KRT_DT_EnhanceTeamwork.Data.Values.Select(r => r.iLocaleName)),
-            ("teamwork descriptions", KRT_DT_EnhanceTeamwork.Data.Values.Select(r => r.iLocaleDesc)),
-            ("achievement names", KRT_DT_Achievement.Data.Values.Select(r => r.iLocaleName)),
-            ("main achievement names", KRT_DT_AchievementMain.Data.Values.Select(r => r.iLocaleName)),
-            ("shop names", KRT_DT_Shop.Data.Values.Select(r => r.iLocaleName)),
-            ("shop descriptions", KRT_DT_Shop.Data.Values.Select(r => r.iLocaleDesc1)),
-        };
+        var kinds = TextKinds();
         var wrong = new List<string>();
         foreach (var (kind, ids) in kinds)
             foreach (var g in ids.GroupBy(i => i).Where(g => g.Count() > 1))

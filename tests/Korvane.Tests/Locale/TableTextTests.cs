@@ -30,6 +30,23 @@ public class TableTextTests
     }
 
     /// <summary>
+    /// Distinct ids are not enough: two rows of a kind whose ids differ but whose words are the same in one language
+    /// would look like one thing there, and the test of the ids would pass. The survivors' extra lines are left out:
+    /// they say what a survivor gives, and the last two give the same ruby bonus.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllCodes))]
+    public void RowsOfAKind_ShowWordsOfTheirOwn_InEveryLanguage(int iCode)
+    {
+        var text = LocaleTableTests.TableOf(iCode);
+        var wrong = Data.TableTests.TextKinds().Where(k => k.sKind != "unit lines")
+            .SelectMany(k => k.oIDs.Distinct().GroupBy(id => text[id], StringComparer.Ordinal)
+                .Where(g => g.Count() > 1)
+                .Select(g => $"{k.sKind}: texts {string.Join(", ", g)} all read \"{g.Key}\""));
+        Assert.True(!wrong.Any(), $"{ZLocaleTables.GetSuffix(iCode)}: {string.Join("; ", wrong)}");
+    }
+
+    /// <summary>
     /// A main achievement's title is all the player is told about it, so in every language it names the element it
     /// counts with the same words as that element's own name, then the level to reach; the level word may be the
     /// language's own, but one and the same in all 32 titles.

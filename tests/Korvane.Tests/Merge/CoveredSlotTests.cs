@@ -54,7 +54,7 @@ public sealed class CoveredSlotTests : IDisposable
         StartArmed(MenuFixture.TUTORIAL_SECTION_COUNT + 1);
         var popUp = _fx.GM.UIManager!.PopUP;
         if (sCase == "boss reward") popUp.OpenPopUp_Reward(ZPlayData.Instance.Comm.iStageNum);
-        else popUp.OpenPopUp_DoneTextIcon_Token(ZShellText.NOTICE_TITLE_NEW_CHARACTER, KRT_ETokenType.Coin, 100);
+        else popUp.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_CHARACTER, KRT_ETokenType.Coin, 100);
         _fx.StepSeconds(0.5f);
         Assert.True(popUp.IsOpen);
 

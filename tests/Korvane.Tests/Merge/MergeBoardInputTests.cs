@@ -256,7 +256,7 @@ public sealed class MergeBoardInputTests : IDisposable
         var hint = _fx.Find(ZNodeNames.Merge.DROP_HINT).GetComponent<ZUI_DropHint>()!;
         Assert.True(hint.IsShowing);
         Assert.True(hint.Node.GetSiblingIndex() > _fx.Board.Node.GetSiblingIndex(), "the line lies under the board's weapons");
-        Assert.Equal(ZUtilText.GetLocaleText(ZShellText.DROP_NEEDS_SURVIVOR), hint.cText!.Text);
+        Assert.Equal(ZUtilText.GetLocaleText(ZLocaleKey.DROP_NEEDS_SURVIVOR), hint.cText!.Text);
         _fx.StepSeconds(ZUI_DropHint.SHOW_SEC + 0.1f);
         Assert.False(hint.IsShowing);
     }

@@ -236,7 +236,7 @@ public sealed class SettingsTests
         // The game goes on under the window: a fight starts, a notice or a reward comes up below it.
         fx.Open();
         if (sInWhat == "boss fight") VRXEventManager.Get().PostEvent(ZEventNames.OnStartBossMode);
-        else GameManager.Instance!.UIManager!.PopUP.OpenPopUp_NoticeDone(ZShellText.OK, ZShellText.OK);
+        else GameManager.Instance!.UIManager!.PopUP.OpenPopUp_NoticeDone(ZLocaleKey.OK, ZLocaleKey.OK);
         fx.Step();
 
         var language = fx.Control(S.BTN_LANGUAGE).GetComponent<Button>()!;

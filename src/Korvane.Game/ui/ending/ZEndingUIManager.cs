@@ -12,11 +12,10 @@ public class ZEndingUIManager : Component
     /// <summary>The round number has already moved on when the ending opens, so 6 means the fifth cleared round.</summary>
     public const int NEVER_ENDING_FROM_ROUND = 6;
 
-    const int TEXT_DONE = 23;
-    const int TEXT_ENDING_INFO_1 = 205;
-    const int TEXT_ENDING_INFO_2 = 206;
-    static readonly int[] ENDING_TEXTS = { 197, 198, 199 };
-    static readonly int[] NEVER_ENDING_TEXTS = { 200, 201, 202, 203, 204 };
+    static readonly int[] ENDING_TEXTS = { ZLocaleKey.ENDING_1, ZLocaleKey.ENDING_2, ZLocaleKey.ENDING_3 };
+    static readonly int[] NEVER_ENDING_TEXTS = {
+        ZLocaleKey.NEVER_ENDING_1, ZLocaleKey.NEVER_ENDING_2, ZLocaleKey.NEVER_ENDING_3, ZLocaleKey.NEVER_ENDING_4, ZLocaleKey.NEVER_ENDING_5,
+    };
 
     protected override void Awake()
     {
@@ -29,14 +28,14 @@ public class ZEndingUIManager : Component
 
     protected override void Start()
     {
-        SetText(Scene?.Find(ZNodeNames.Ending.DONE_TEXT_PATH) ?? Node.Find(ZNodeNames.Ending.DONE_TEXT_PATH), ZUtilText.GetLocaleText(TEXT_DONE));
+        SetText(Scene?.Find(ZNodeNames.Ending.DONE_TEXT_PATH) ?? Node.Find(ZNodeNames.Ending.DONE_TEXT_PATH), ZUtilText.GetLocaleText(ZLocaleKey.DONE));
 
         var pd = ZPlayData.Instance;
         var info = Node.FindDeep(ZNodeNames.Ending.INFO_PARENT);
         if (info != null)
         {
-            SetText(info.FindDeep(ZNodeNames.Ending.INFO_1), Total(TEXT_ENDING_INFO_1, pd.Achievement.GetValue(ZAchieveType.kill)));
-            SetText(info.FindDeep(ZNodeNames.Ending.INFO_2), Total(TEXT_ENDING_INFO_2, pd.Unit.GetPlayerUnitCount()));
+            SetText(info.FindDeep(ZNodeNames.Ending.INFO_1), Total(ZLocaleKey.ENDING_INFO_1, pd.Achievement.GetValue(ZAchieveType.kill)));
+            SetText(info.FindDeep(ZNodeNames.Ending.INFO_2), Total(ZLocaleKey.ENDING_INFO_2, pd.Unit.GetPlayerUnitCount()));
         }
 
         SetText(Node.FindDeep(ZNodeNames.Ending.STORY), GetStoryText(pd.Comm.GetStageRound()));

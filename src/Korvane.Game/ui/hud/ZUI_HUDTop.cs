@@ -133,11 +133,9 @@ public class ZUI_HUDTop
         ZUIManager.WindowTitle = ZUIManager.WINDOW_TITLE_BASE + " - " + label;
     }
 
-    const int TEXT_STAGE = 56;
-
     /// <summary>"Stage {round}-{stage within the round}", the word in the player's language.</summary>
     public static string GetStageLabel(int iInStageNum, int iInRound)
-        => string.Format(CultureInfo.InvariantCulture, "{0} {1}-{2}", ZUtilText.GetLocaleText(TEXT_STAGE), iInRound,
+        => string.Format(CultureInfo.InvariantCulture, "{0} {1}-{2}", ZUtilText.GetLocaleText(ZLocaleKey.STAGE), iInRound,
             iInStageNum - (iInRound - 1) * ZConst.FINAL_STAGE_NUM);
 
     public void StartMode_Boss()

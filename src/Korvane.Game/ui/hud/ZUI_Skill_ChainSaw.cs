@@ -23,7 +23,7 @@ public class ZUI_Skill_ChainSaw
         btnSkill = oBtnSkill?.GetComponent<Button>();
         textTitle = ZUIFind.Comp<UIText>(oBtnSkill, ZNodeNames.Common.TEXT_TITLE);
         textTime = ZUIFind.Comp<UIText>(oBtnSkill, ZNodeNames.Common.TEXT_TIME);
-        ZUIFind.SetText(textTitle, ZUtilText.GetLocaleText(ZShellText.SKILL_CHAINSAW));
+        ZUIFind.SetText(textTitle, ZUtilText.GetLocaleText(ZLocaleKey.SKILL_CHAINSAW));
         ResetVisual(true);
     }
 

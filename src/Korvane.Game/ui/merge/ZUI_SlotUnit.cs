@@ -97,7 +97,7 @@ public class ZUI_SlotUnit : Component, IPointerDownHandler, IPointerUpHandler, I
         if (Units.GetUnitLV(UnitID) <= 0)
         {
             // The weapon goes back to the board; the player is told why.
-            Node.Parent?.Find(ZNodeNames.Merge.DROP_HINT)?.GetComponent<ZUI_DropHint>()?.Show(ZShellText.DROP_NEEDS_SURVIVOR);
+            Node.Parent?.Find(ZNodeNames.Merge.DROP_HINT)?.GetComponent<ZUI_DropHint>()?.Show(ZLocaleKey.DROP_NEEDS_SURVIVOR);
             return;
         }
         VRXLogger.Debug("SlotUnit Update_PointerUp - 2");

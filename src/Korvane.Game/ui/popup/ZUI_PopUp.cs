@@ -167,9 +167,9 @@ public class ZUI_PopUp
         var get = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD);
         var ad = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_AD_REWARD);
         var get2 = ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_2);
-        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_TITLE_PATH, ZShellText.GET_REWARD);
-        LocaleText(p, ZNodeNames.PopUp.BUTTON_AD_REWARD_TITLE_PATH, ZShellText.REWARD_BONUS);
-        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_2_TITLE_PATH, ZShellText.GET_REWARD);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_TITLE_PATH, ZLocaleKey.GET_REWARD);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_AD_REWARD_TITLE_PATH, ZLocaleKey.REWARD_BONUS);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_2_TITLE_PATH, ZLocaleKey.GET_REWARD);
         bool noAds = ZPlayData.Instance.Shop.HasItem(ZConstShopID.NoAdsStageReward10);
         ZUIFind.SetActive(get, !noAds);
         ZUIFind.SetActive(ad, !noAds);
@@ -194,8 +194,8 @@ public class ZUI_PopUp
         var p = Open(sInKind);
         iCurRewardPopUpStageNum = iInStageID;
         dOutRuby = ZFormula.GetClearBossRewardRuby(iInStageID);
-        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_1);
-        LocaleText(p, ZNodeNames.Common.TEXT_INFO, ZShellText.REWARD);
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZLocaleKey.POPUP_MAIN_1);
+        LocaleText(p, ZNodeNames.Common.TEXT_INFO, ZLocaleKey.REWARD);
         int unit = ZPlayData.Instance.CardReward.iDefaultRewardUnitID;
         Sprite(p, ZNodeNames.PopUp.IMG_REWARD_CARD, CardSprite(unit));
         Text(p, ZNodeNames.PopUp.REWARD_CARD_NAME_PATH, UnitName(unit));
@@ -207,7 +207,7 @@ public class ZUI_PopUp
         var p = OpenStageReward(GET_REWARD_SIMPLE, iInStageID, out double ruby);
         Text(p, ZNodeNames.Common.TEXT_REWARD, Plus(ZUtilNumber.RubyText(ruby)));
         ZUIFind.SetActive(ZUIFind.Below(p, ZNodeNames.PopUp.BUTTON_GET_REWARD), true);
-        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_TITLE_PATH, ZShellText.GET_REWARD);
+        LocaleText(p, ZNodeNames.PopUp.BUTTON_GET_REWARD_TITLE_PATH, ZLocaleKey.GET_REWARD);
         PlayPopUpSound();
     }
 
@@ -231,7 +231,7 @@ public class ZUI_PopUp
         // Callers pass levels 1..64 only; a level without a row would have nothing to show.
         if (row == null) return;
         var p = Open(DONE_MERGE_SUCCESS);
-        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZShellText.POPUP_MAIN_7);
+        LocaleText(p, ZNodeNames.Common.TEXT_TITLE, ZLocaleKey.POPUP_MAIN_7);
         LocaleText(p, ZNodeNames.Common.TEXT_INFO, row.iLocaleName);
         Sprite(p, ZNodeNames.Common.IMG_ICON, row.sSpriteName);
         // The button claims the rubies: it says so, with the amount beside the ruby.
@@ -328,11 +328,11 @@ public class ZUI_PopUp
         switch (eInTokenType)
         {
             case KRT_ETokenType.Ruby:
-                Text(p, ZNodeNames.Common.TEXT_INFO, FormatPlus(ZShellText.RUBY_PLUS, ZUtilNumber.RubyText(dInTokenAmount)));
+                Text(p, ZNodeNames.Common.TEXT_INFO, FormatPlus(ZLocaleKey.RUBY_PLUS, ZUtilNumber.RubyText(dInTokenAmount)));
                 Sprite(p, ZNodeNames.Common.IMG_ICON, TokenSprite(KRT_ETokenType.Ruby));
                 break;
             case KRT_ETokenType.Coin:
-                Text(p, ZNodeNames.Common.TEXT_INFO, FormatPlus(ZShellText.GOLD_PLUS, ZUtilNumber.GoldText(dInTokenAmount)));
+                Text(p, ZNodeNames.Common.TEXT_INFO, FormatPlus(ZLocaleKey.GOLD_PLUS, ZUtilNumber.GoldText(dInTokenAmount)));
                 Sprite(p, ZNodeNames.Common.IMG_ICON, TokenSprite(KRT_ETokenType.Coin));
                 break;
             default:
@@ -380,13 +380,13 @@ public class ZUI_PopUp
     {
         eDoneTextIconTokenType = KRT_ETokenType.Unit;
         iTokenTypeUnit_UnitID = iInUnitID;
-        OpenPopUp_DoneTextIcon(ZShellText.NOTICE_TITLE_NEW_CHARACTER, ZShellText.NOTICE_DESC_NEW_CHARACTER, UnitPortrait(iInUnitID));
+        OpenPopUp_DoneTextIcon(ZLocaleKey.NOTICE_TITLE_NEW_CHARACTER, ZLocaleKey.NOTICE_DESC_NEW_CHARACTER, UnitPortrait(iInUnitID));
         PlayPopUpSound();
     }
 
     public void OpenPopUp_DoneTextIcon_UnitGradeUp(int iInUnitID)
     {
-        OpenPopUp_DoneTextIcon(ZShellText.NOTICE_TITLE_CHARACTER_UPGRADE, ZShellText.NOTICE_DESC_CHARACTER_UPGRADE, UnitPortrait(iInUnitID));
+        OpenPopUp_DoneTextIcon(ZLocaleKey.NOTICE_TITLE_CHARACTER_UPGRADE, ZLocaleKey.NOTICE_DESC_CHARACTER_UPGRADE, UnitPortrait(iInUnitID));
         PlayPopUpSound();
     }
 

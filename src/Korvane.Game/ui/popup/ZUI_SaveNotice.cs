@@ -59,7 +59,7 @@ public sealed class ZUI_SaveNotice : Component
         ZUIFind.SetText(cInfo, info);
         ZUIFind.SetText(cDetails, details);
         // The title builds this layer before its language is loaded: every word is taken when shown.
-        ZUIFind.SetText(cButtonOk?.Node.GetComponentInChildren<UIText>(true), ZUtilText.GetLocaleText(ZShellText.OK));
+        ZUIFind.SetText(cButtonOk?.Node.GetComponentInChildren<UIText>(true), ZUtilText.GetLocaleText(ZLocaleKey.OK));
         oPanel?.SetActive(true);
         oWindow?.GetComponent<ZUI_PopIn>()?.Play();
         ZUIFind.PlaySE(ZSoundID.SE_PopUp);
@@ -85,47 +85,47 @@ public sealed class ZUI_SaveNotice : Component
     /// <summary>Title, message and the technical line (folder, kept files) for a notice, in the current language.</summary>
     public static (string title, string info, string details) Texts(ZSaveNotice oInNotice)
     {
-        string folderLine = ZUtilText.GetLocaleText(ZShellText.SAVE_NOTICE_FOLDER) + " " + (oInNotice.Failure?.Folder ?? Storage.Root);
+        string folderLine = ZUtilText.GetLocaleText(ZLocaleKey.SAVE_NOTICE_FOLDER) + " " + (oInNotice.Failure?.Folder ?? Storage.Root);
         string keptLine = oInNotice.Files.Count == 0
             ? ""
-            : "\n" + ZUtilText.GetLocaleText(oInNotice.Kind == ZSaveNotice.Kinds.Unopened ? ZShellText.SAVE_NOTICE_FILES_LEFT : ZShellText.SAVE_NOTICE_FILES_KEPT)
+            : "\n" + ZUtilText.GetLocaleText(oInNotice.Kind == ZSaveNotice.Kinds.Unopened ? ZLocaleKey.SAVE_NOTICE_FILES_LEFT : ZLocaleKey.SAVE_NOTICE_FILES_KEPT)
               + " " + string.Join(", ", oInNotice.Files);
         string T(int iInID) => ZUtilText.GetLocaleText(iInID);
         return oInNotice.Kind switch
         {
-            ZSaveNotice.Kinds.Damaged => (T(ZShellText.SAVE_NOTICE_DAMAGED_TITLE), T(ZShellText.SAVE_NOTICE_DAMAGED_DESC), folderLine + keptLine),
-            ZSaveNotice.Kinds.RestoredFromBackup => (T(ZShellText.SAVE_NOTICE_RESTORED_TITLE),
-                Fill(ZShellText.SAVE_NOTICE_RESTORED_DESC, oInNotice.BackupTimeText(Clock.LocalZone)), folderLine + keptLine),
-            ZSaveNotice.Kinds.Unopened => (T(ZShellText.SAVE_NOTICE_UNOPENED_TITLE),
-                Fill(ZShellText.SAVE_NOTICE_UNOPENED_DESC, ReadReasonText(oInNotice.Failure!.Kind)), folderLine + keptLine),
-            ZSaveNotice.Kinds.BackupDamaged => (T(ZShellText.SAVE_NOTICE_BACKUP_DAMAGED_TITLE), T(ZShellText.SAVE_NOTICE_BACKUP_DAMAGED_DESC), folderLine + keptLine),
-            ZSaveNotice.Kinds.SavingWorksAgain => (T(ZShellText.SAVE_NOTICE_WORKS_AGAIN_TITLE), T(ZShellText.SAVE_NOTICE_WORKS_AGAIN_DESC), folderLine),
-            ZSaveNotice.Kinds.TakenOver => (T(ZShellText.SAVE_NOTICE_TAKEN_OVER_TITLE), T(ZShellText.SAVE_NOTICE_TAKEN_OVER_DESC), folderLine),
-            _ => (T(ZShellText.SAVE_NOTICE_FAILED_TITLE),
-                Fill(oInNotice.Failure!.BackupOnly ? ZShellText.SAVE_NOTICE_BACKUP_FAILED_DESC
-                    : oInNotice.Failure.Kind == ZSaveFailureKind.KeptUnopened ? ZShellText.SAVE_NOTICE_SAVING_OFF_DESC
-                    : ZShellText.SAVE_NOTICE_FAILED_DESC, ReasonText(oInNotice.Failure.Kind)), folderLine),
+            ZSaveNotice.Kinds.Damaged => (T(ZLocaleKey.SAVE_NOTICE_DAMAGED_TITLE), T(ZLocaleKey.SAVE_NOTICE_DAMAGED_DESC), folderLine + keptLine),
+            ZSaveNotice.Kinds.RestoredFromBackup => (T(ZLocaleKey.SAVE_NOTICE_RESTORED_TITLE),
+                Fill(ZLocaleKey.SAVE_NOTICE_RESTORED_DESC, oInNotice.BackupTimeText(Clock.LocalZone)), folderLine + keptLine),
+            ZSaveNotice.Kinds.Unopened => (T(ZLocaleKey.SAVE_NOTICE_UNOPENED_TITLE),
+                Fill(ZLocaleKey.SAVE_NOTICE_UNOPENED_DESC, ReadReasonText(oInNotice.Failure!.Kind)), folderLine + keptLine),
+            ZSaveNotice.Kinds.BackupDamaged => (T(ZLocaleKey.SAVE_NOTICE_BACKUP_DAMAGED_TITLE), T(ZLocaleKey.SAVE_NOTICE_BACKUP_DAMAGED_DESC), folderLine + keptLine),
+            ZSaveNotice.Kinds.SavingWorksAgain => (T(ZLocaleKey.SAVE_NOTICE_WORKS_AGAIN_TITLE), T(ZLocaleKey.SAVE_NOTICE_WORKS_AGAIN_DESC), folderLine),
+            ZSaveNotice.Kinds.TakenOver => (T(ZLocaleKey.SAVE_NOTICE_TAKEN_OVER_TITLE), T(ZLocaleKey.SAVE_NOTICE_TAKEN_OVER_DESC), folderLine),
+            _ => (T(ZLocaleKey.SAVE_NOTICE_FAILED_TITLE),
+                Fill(oInNotice.Failure!.BackupOnly ? ZLocaleKey.SAVE_NOTICE_BACKUP_FAILED_DESC
+                    : oInNotice.Failure.Kind == ZSaveFailureKind.KeptUnopened ? ZLocaleKey.SAVE_NOTICE_SAVING_OFF_DESC
+                    : ZLocaleKey.SAVE_NOTICE_FAILED_DESC, ReasonText(oInNotice.Failure.Kind)), folderLine),
         };
     }
 
     static string ReasonText(ZSaveFailureKind eInKind) => ZUtilText.GetLocaleText(eInKind switch
     {
-        ZSaveFailureKind.ReadOnly => ZShellText.SAVE_FAIL_READ_ONLY,
-        ZSaveFailureKind.DiskFull => ZShellText.SAVE_FAIL_DISK_FULL,
-        ZSaveFailureKind.NotAFolder => ZShellText.SAVE_FAIL_NOT_A_FOLDER,
-        ZSaveFailureKind.ReadOnlyDisk => ZShellText.SAVE_FAIL_READ_ONLY_DISK,
-        ZSaveFailureKind.DiskError => ZShellText.SAVE_FAIL_DISK_ERROR,
-        ZSaveFailureKind.KeptUnopened => ZShellText.SAVE_FAIL_KEPT_UNOPENED,
-        ZSaveFailureKind.DamagedNotMoved => ZShellText.SAVE_FAIL_DAMAGED_NOT_MOVED,
-        _ => ZShellText.SAVE_FAIL_OTHER,
+        ZSaveFailureKind.ReadOnly => ZLocaleKey.SAVE_FAIL_READ_ONLY,
+        ZSaveFailureKind.DiskFull => ZLocaleKey.SAVE_FAIL_DISK_FULL,
+        ZSaveFailureKind.NotAFolder => ZLocaleKey.SAVE_FAIL_NOT_A_FOLDER,
+        ZSaveFailureKind.ReadOnlyDisk => ZLocaleKey.SAVE_FAIL_READ_ONLY_DISK,
+        ZSaveFailureKind.DiskError => ZLocaleKey.SAVE_FAIL_DISK_ERROR,
+        ZSaveFailureKind.KeptUnopened => ZLocaleKey.SAVE_FAIL_KEPT_UNOPENED,
+        ZSaveFailureKind.DamagedNotMoved => ZLocaleKey.SAVE_FAIL_DAMAGED_NOT_MOVED,
+        _ => ZLocaleKey.SAVE_FAIL_OTHER,
     });
 
     /// <summary>Why a file could not be read: no permission is "permission denied" here, not a read-only folder.</summary>
     static string ReadReasonText(ZSaveFailureKind eInKind) => eInKind switch
     {
-        ZSaveFailureKind.ReadOnly => ZUtilText.GetLocaleText(ZShellText.SAVE_FAIL_PERMISSION),
-        ZSaveFailureKind.DiskError or ZSaveFailureKind.ReadOnlyDisk => ZUtilText.GetLocaleText(ZShellText.SAVE_FAIL_DISK_ERROR),
-        _ => ZUtilText.GetLocaleText(ZShellText.SAVE_FAIL_OPEN_OTHER),
+        ZSaveFailureKind.ReadOnly => ZUtilText.GetLocaleText(ZLocaleKey.SAVE_FAIL_PERMISSION),
+        ZSaveFailureKind.DiskError or ZSaveFailureKind.ReadOnlyDisk => ZUtilText.GetLocaleText(ZLocaleKey.SAVE_FAIL_DISK_ERROR),
+        _ => ZUtilText.GetLocaleText(ZLocaleKey.SAVE_FAIL_OPEN_OTHER),
     };
 
     /// <summary>A translation that lost its "{0}" still says everything: the value goes at the end.</summary>

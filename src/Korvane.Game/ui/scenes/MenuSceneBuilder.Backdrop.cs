@@ -224,9 +224,9 @@ public static partial class MenuSceneBuilder
         var ribbon = ZUIKit.Panel(banner, ZNodeNames.Common.RIBBON, 0, 0, 560, 96, "Chapter_Banner");
         ribbon.RaycastTarget = false;
         ZUIKit.Icon(ribbon.Node, "Img_Icon", 96, 6, 72, 72, "Icon_Boss");
-        ZUIKit.LocaleText(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 172, 6, 260, 68, ZShellText.BOSS, 52f);
+        ZUIKit.LocaleText(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 172, 6, 260, 68, ZLocaleKey.BOSS, 52f);
         ZUIKit.Panel(banner, "Desc_Back", 60, 96, 440, 42, "Counter_Back").RaycastTarget = false;
-        var desc = string.Format(System.Globalization.CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZShellText.BOSS_ENTRANCE_DESC),
+        var desc = string.Format(System.Globalization.CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.BOSS_ENTRANCE_DESC),
             (int)ZConst.MAX_BOSS_MODE_TIME_SEC);
         ZUIKit.Text(banner, "Text_Desc", 72, 98, 416, 38, desc, 24f, ZUIKit.GoldYellow);
         banner.AddComponent<ZEff_BossBanner>();

@@ -40,7 +40,7 @@ public static partial class MenuSceneBuilder
         sawBtn.OnClick += ui.OnClick_ChainSaw;
         ZUI_ButtonHover.AddTo(sawBtn);
         ZUIKit.Icon(saw.Node, "Img_Icon", 12, 8, 66, 66, "Icon_ChainSaw");
-        ZUIKit.LocaleText(saw.Node, ZNodeNames.Common.TEXT_TITLE, -10, 66, 110, 28, ZShellText.SKILL_CHAINSAW, 18f);
+        ZUIKit.LocaleText(saw.Node, ZNodeNames.Common.TEXT_TITLE, -10, 66, 110, 28, ZLocaleKey.SKILL_CHAINSAW, 18f);
         ZUIKit.Text(saw.Node, ZNodeNames.Common.TEXT_TIME, 0, 18, 90, 44, "", 28f, ZUIKit.GoldYellow);
 
         // Survival king (round 6 on): the king's portrait with a star.
@@ -55,9 +55,9 @@ public static partial class MenuSceneBuilder
         ribbon.RaycastTarget = false;
         ZUIKit.Text(top, ZNodeNames.Hud.TEXT_STAGE_NUM, 250, 12, 220, 50, "", 34f);
 
-        var boss = HudButton(top, ZNodeNames.Hud.BTN_BOSS, 566, 12, 136, 70, ZUIKit.ButtonColor.Red, "Icon_Boss", ZShellText.BOSS);
+        var boss = HudButton(top, ZNodeNames.Hud.BTN_BOSS, 566, 12, 136, 70, ZUIKit.ButtonColor.Red, "Icon_Boss", ZLocaleKey.BOSS);
         boss.OnClick += ui.OnClick_StartBossBattle;
-        var escape = HudButton(top, ZNodeNames.Hud.BTN_BOSS_ESCAPE, 566, 12, 136, 70, ZUIKit.ButtonColor.Blue, "Icon_Escape", ZShellText.BOSS_ESCAPE);
+        var escape = HudButton(top, ZNodeNames.Hud.BTN_BOSS_ESCAPE, 566, 12, 136, 70, ZUIKit.ButtonColor.Blue, "Icon_Escape", ZLocaleKey.BOSS_ESCAPE);
         escape.OnClick += ui.OnClick_EscapeBossBattle;
         escape.Node.SetActive(false);
 

@@ -58,7 +58,7 @@ public static partial class MenuSceneBuilder
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         var hint = back.Node.AddComponent<ZUI_DropHint>();
-        hint.cText = ZUIKit.LocaleText(back.Node, ZNodeNames.Common.TEXT, 12, 4, f.Width - 56, 44, ZShellText.DROP_NEEDS_SURVIVOR, 26f, ZUIKit.GoldYellow);
+        hint.cText = ZUIKit.LocaleText(back.Node, ZNodeNames.Common.TEXT, 12, 4, f.Width - 56, 44, ZLocaleKey.DROP_NEEDS_SURVIVOR, 26f, ZUIKit.GoldYellow);
     }
 
     /// <summary>

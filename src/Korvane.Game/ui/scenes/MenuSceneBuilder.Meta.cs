@@ -36,11 +36,6 @@ public static class ZMetaSceneParts
     public const float PANEL_W = MenuSceneBuilder.ZONE_WIDTH;
     public const float PANEL_H = MenuSceneBuilder.ZONE_HEIGHT;
 
-    // Text ids used by the layouts.
-    const int TEXT_MENU_SUPPORT = 9, TEXT_MENU_SUPPLIES = 10;
-    const int TEXT_DONE = 23, TEXT_COSTUME_TITLE = 30, TEXT_STAT_CRITATK = 63, TEXT_STAT_GOLD = 64;
-    const int TEXT_SHOP = 5;
-
     /// <summary>A hidden panel over the zone area; its children are laid out in its own top-left frame.</summary>
     static Node ZoneNode(Node oInParent, string sInName)
     {
@@ -199,8 +194,8 @@ public static class ZMetaSceneParts
     public static KRT_PlayZone_Shop BuildShopZone(Node oInContainer)
     {
         var zone = ZoneNode(oInContainer, ZNodeNames.Shop.ZONE);
-        ShopTab(zone, ZNodeNames.Shop.TAB_BATTLE, 142, TEXT_MENU_SUPPORT, () => UI?.OnLick_Shop_Battle());
-        ShopTab(zone, ZNodeNames.Shop.TAB_SUPPLY, 370, TEXT_MENU_SUPPLIES, () => UI?.OnLick_Shop_Supply());
+        ShopTab(zone, ZNodeNames.Shop.TAB_BATTLE, 142, ZLocaleKey.MENU_6_1, () => UI?.OnLick_Shop_Battle());
+        ShopTab(zone, ZNodeNames.Shop.TAB_SUPPLY, 370, ZLocaleKey.MENU_6_2, () => UI?.OnLick_Shop_Supply());
         BuildList(zone, 82, 8f);
         ZResources.Inst.UI_ListItem_ShopZone = BuildShopRowTemplate();
         return zone.AddComponent<KRT_PlayZone_Shop>();
@@ -273,18 +268,18 @@ public static class ZMetaSceneParts
         var ribbon = ZUIKit.Panel(win, ZNodeNames.Common.RIBBON, 110, -40, 440, 112, "PopUp_Title");
         ribbon.RaycastTarget = false;
         // One line: a Japanese title would otherwise lose its last two characters to a second line.
-        ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT, 80, 18, 280, 62, ZUtilText.GetLocaleText(TEXT_COSTUME_TITLE), 30f).Wrap = false;
+        ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT, 80, 18, 280, 62, ZUtilText.GetLocaleText(ZLocaleKey.COSTUME_POPUP_TITLE), 30f).Wrap = false;
         var preview = ZUIKit.Panel(win, "Preview", 40, 86, 210, 210, "Frame_Icon");
         preview.RaycastTarget = false;
         ZUIKit.Icon(win, ZNodeNames.Common.IMG_ICON, 54, 98, 182, 182, null);
         var stats = ZUIKit.Panel(win, ZNodeNames.Costume.STAT_GROUP, 268, 86, 352, 132, "Panel_Card").Node;
-        ZUIKit.Text(stats, ZNodeNames.Costume.LABEL_GOLD, 16, 10, 220, 50, ZUtilText.GetLocaleText(TEXT_STAT_GOLD), 22f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(stats, ZNodeNames.Costume.LABEL_GOLD, 16, 10, 220, 50, ZUtilText.GetLocaleText(ZLocaleKey.STAT_GOLD_BONUS), 22f, Color.White, TextAlignment.MiddleLeft);
         ZUIKit.Text(stats, ZNodeNames.Costume.TEXT_STAT_GOLD, 236, 10, 100, 50, "", 26f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
-        ZUIKit.Text(stats, ZNodeNames.Costume.LABEL_CRIT, 16, 68, 220, 50, ZUtilText.GetLocaleText(TEXT_STAT_CRITATK), 22f, Color.White, TextAlignment.MiddleLeft);
+        ZUIKit.Text(stats, ZNodeNames.Costume.LABEL_CRIT, 16, 68, 220, 50, ZUtilText.GetLocaleText(ZLocaleKey.STAT_CRITATK), 22f, Color.White, TextAlignment.MiddleLeft);
         ZUIKit.Text(stats, ZNodeNames.Costume.TEXT_STAT_CRIT, 236, 68, 100, 50, "", 26f, ZUIKit.GoldYellow, TextAlignment.MiddleRight);
         var shop = ZUIKit.Button(win, ZNodeNames.Common.BUTTON_SHOP, 268, 226, 352, 70, ZUIKit.ButtonColor.Orange);
         ZUIKit.Icon(shop.Node, ZNodeNames.Common.ICON, 14, 6, 50, 50, "Icon_Costume");
-        ZUIKit.Text(shop.Node, ZNodeNames.Common.TEXT, 70, 4, 270, 54, ZUtilText.GetLocaleText(TEXT_SHOP), 28f);
+        ZUIKit.Text(shop.Node, ZNodeNames.Common.TEXT, 70, 4, 270, 54, ZUtilText.GetLocaleText(ZLocaleKey.MENU_6), 28f);
 
         float gridX = 44, gridY = 318, step = COSTUME_CELL + COSTUME_GAP;
         var sv = UIFactory.CreateScrollView(ZNodeNames.Common.SCROLL_VIEW, win, Vector2.Zero, Vector2.Zero, 0);
@@ -307,7 +302,7 @@ public static class ZMetaSceneParts
             ZUIKit.Icon(bingo, ZNodeNames.Numbered(ZNodeNames.Costume.BONUS_COLUMN_PREFIX, k + 1), gridX + k * step + 30, gridY + 5 * step + 2, 44, 44, "Star_On");
         ZUIKit.Icon(bingo, ZNodeNames.Costume.BONUS_DIAGONAL, gridX + 5 * step + 2, gridY + 5 * step + 2, 52, 52, "Icon_Quest_Done");
 
-        ZUIKit.Button(win, ZNodeNames.Common.BUTTON_DONE, 190, 930, 280, 86, ZUIKit.ButtonColor.Green, ZUtilText.GetLocaleText(TEXT_DONE), 32f);
+        ZUIKit.Button(win, ZNodeNames.Common.BUTTON_DONE, 190, 930, 280, 86, ZUIKit.ButtonColor.Green, ZUtilText.GetLocaleText(ZLocaleKey.DONE), 32f);
         // The window itself starts hidden, so a separate, active node does the move.
         var mount = ZUIKit.Rect(ctx.OverlayRoot, "CostumeSelectMount", 0, 0, 0, 0).Node.AddComponent<ZUI_CostumeSelectorMount>();
         mount.oContext = ctx;

@@ -45,7 +45,7 @@ public static partial class MenuSceneBuilder
         details.Bold = false;
         notice.cDetails = details;
         notice.cButtonOk = PopUpButton(window, ZNodeNames.Notices.BUTTON_OK, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 530,
-            ZUIKit.ButtonColor.Green, ZShellText.OK);
+            ZUIKit.ButtonColor.Green, ZLocaleKey.OK);
         root.SetActive(false);
         return notice;
     }
@@ -59,7 +59,7 @@ public static partial class MenuSceneBuilder
         pill.Node.AddComponent<Button>();
         var badge = ZUIKit.Icon(pill.Node, "Img_Alert", 6, 4, 36, 36, "Badge_Dot");
         ZUIKit.Text(badge.Node, "Text", 0, 0, 36, 36, "!", 26f, outline: 2f);
-        ZUIKit.LocaleText(pill.Node, "Text", 46, 4, 184, 34, ZShellText.SAVE_MARKER, 22f);
+        ZUIKit.LocaleText(pill.Node, "Text", 46, 4, 184, 34, ZLocaleKey.SAVE_MARKER, 22f);
         pill.Node.SetActive(false);
         return pill.Node;
     }

@@ -105,7 +105,7 @@ public static partial class MenuSceneBuilder
 
     static Button DoneButton(Node window, float y)
         => PopUpButton(window, ZNodeNames.Common.BUTTON_DONE, (window.GetComponent<RectTransform>()!.SizeDelta.X - POPUP_BUTTON_W) / 2, y,
-            ZUIKit.ButtonColor.Green, ZShellText.DONE);
+            ZUIKit.ButtonColor.Green, ZLocaleKey.DONE);
 
     static UIImage Glow(Node parent, float cx, float cy, float size)
     {
@@ -140,13 +140,13 @@ public static partial class MenuSceneBuilder
         ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD, 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
 
         // The free reward is a choice like the other, so it is green; grey would say it cannot be pressed.
-        var free = PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD, w: 250);
+        var free = PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD, w: 250);
         // The focus opens on collecting the reward, never on the button that starts an advert.
         free.Node.AddComponent<Focusable>().First = true;
-        var adButton = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZShellText.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
+        var adButton = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZLocaleKey.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
         // Beside the advert icon a two-line label would stand taller than its neighbour's; it shrinks on one line.
         OneLine(adButton.Node.Find(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!);
-        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD_2, 150, 540, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD).Node.SetActive(false);
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD_2, 150, 540, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD).Node.SetActive(false);
     }
 
     static void BuildGetRewardSimple(Node root)
@@ -158,7 +158,7 @@ public static partial class MenuSceneBuilder
         ZUIKit.Icon(w, "Img_Ruby", 90, 152, 100, 100, ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
         ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 196, 152, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
         UnitCard(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 400, 128, REWARD_CARD_W);
-        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, 150, 318, ZUIKit.ButtonColor.Green, ZShellText.GET_REWARD);
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, 150, 318, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD);
     }
 
     static void BuildNoticeDone(Node root)
@@ -177,7 +177,7 @@ public static partial class MenuSceneBuilder
         b.Squash = false;
         // The keys' ring goes round the notice, not round the invisible area that covers the screen.
         touch.Node.AddComponent<Focusable>().RingTarget = w.GetComponent<RectTransform>();
-        PopUpButton(w, ZNodeNames.Common.BUTTON_DONE, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 314, ZUIKit.ButtonColor.Green, ZShellText.OK);
+        PopUpButton(w, ZNodeNames.Common.BUTTON_DONE, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 314, ZUIKit.ButtonColor.Green, ZLocaleKey.OK);
     }
 
     static void BuildDoneRateApp(Node root)
@@ -186,7 +186,7 @@ public static partial class MenuSceneBuilder
         for (int i = 0; i < 5; i++) ZUIKit.Icon(w, "Img_Star_" + (i + 1), 170 + i * 52, -30 + (i == 2 ? -8 : 0), 52, 52, "Star_On");
         Glow(w, 300, 130, 190);
         ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 240, 70, 120, 120, "Icon_Rate");
-        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 196, 520, 120, ZUtilText.GetLocaleText(ZShellText.POPUP_MAIN_6), 28f);
+        FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 196, 520, 120, ZUtilText.GetLocaleText(ZLocaleKey.POPUP_MAIN_6), 28f);
         var ok = PopUpButton(w, ZNodeNames.PopUp.BUTTON_OKAY, 150, 330, ZUIKit.ButtonColor.Green);
         for (int i = 0; i < 3; i++) ZUIKit.Icon(ok.Node, "Img_Star_" + (i + 1), 60 + i * 62, 14, 60, 60, "Star_On");
         var cancel = ZUIKit.Icon(w, ZNodeNames.PopUp.BUTTON_CANCEL, 540, -34, 84, 84, "Btn_Close");
@@ -210,7 +210,7 @@ public static partial class MenuSceneBuilder
     static void BuildDoneCostume(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_COSTUME, 500);
-        PopUpTitle(w, ZShellText.POPUP_MAIN_4);
+        PopUpTitle(w, ZLocaleKey.POPUP_MAIN_4);
         var sv = CostumeScroll(w, 270);
         var content = sv.Content!.Node;
         for (int i = 1; i <= ZUI_PopUp.COSTUME_SLOT_COUNT; i++)
@@ -225,7 +225,7 @@ public static partial class MenuSceneBuilder
     static void BuildDoneCostume100(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_COSTUME_100, 760);
-        PopUpTitle(w, ZShellText.POPUP_MAIN_4);
+        PopUpTitle(w, ZLocaleKey.POPUP_MAIN_4);
         CostumeScroll(w, 520);
         DoneButton(w, 626);
     }
@@ -268,7 +268,7 @@ public static partial class MenuSceneBuilder
     static void BuildBonusWeaponBox(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.BONUS_WEAPON_BOX, 470);
-        PopUpTitle(w, ZShellText.POPUP_MAIN_9);
+        PopUpTitle(w, ZLocaleKey.POPUP_MAIN_9);
         for (int i = 1; i <= 3; i++)
         {
             var slot = ZUIKit.Panel(w, ZNodeNames.Numbered(ZNodeNames.PopUp.WEAPON_PREFIX, i), 60 + (i - 1) * 170, 96, 140, 140, "Frame_Icon");
@@ -282,7 +282,7 @@ public static partial class MenuSceneBuilder
     static void BuildDoneUnitCard(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_UNIT_CARD, 620, 640);
-        PopUpTitle(w, ZShellText.REWARD);
+        PopUpTitle(w, ZLocaleKey.REWARD);
         Inset(w, "Cards_Back", 30, 74, 580, 392);
         for (int i = 0; i < ZUI_PopUp.UNIT_CARD_COUNT; i++)
         {
@@ -306,7 +306,7 @@ public static partial class MenuSceneBuilder
             return;
         }
         var w = PopUpWindow(root, ZUI_PopUp.COSTUME_SELECT, 760);
-        PopUpTitle(w, ZShellText.COSTUME_POPUP_TITLE);
+        PopUpTitle(w, ZLocaleKey.COSTUME_POPUP_TITLE);
         ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 230, 70, 140, 140, "Icon_Costume");
         CostumeScroll(w, 380, 222);
         DoneButton(w, 626);

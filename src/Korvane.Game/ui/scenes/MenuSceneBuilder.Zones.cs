@@ -191,9 +191,9 @@ public static partial class MenuSceneBuilder
     static KRT_PlayZone_Enhance BuildEnhancePanel(MenuSceneContext ctx, Node container)
     {
         var root = ZonePanelRoot(ctx, container, KRT_EPlayZone.Enhance, ZNodeNames.Zones.ENHANCE_PANEL);
-        EnhanceTab(root, ZNodeNames.Zones.TAB_WEAPON, 24, 6, b => FindUIManager(b)?.OnClick_EnhanceTabWeapon());
-        EnhanceTab(root, ZNodeNames.Zones.TAB_BUS, 253, 7, b => FindUIManager(b)?.OnClick_EnhanceTabBus());
-        EnhanceTab(root, ZNodeNames.Zones.TAB_TEAMWORK, 482, 8, b => FindUIManager(b)?.OnClick_EnhanceTabTeamwork());
+        EnhanceTab(root, ZNodeNames.Zones.TAB_WEAPON, 24, ZLocaleKey.MENU_4_1, b => FindUIManager(b)?.OnClick_EnhanceTabWeapon());
+        EnhanceTab(root, ZNodeNames.Zones.TAB_BUS, 253, ZLocaleKey.MENU_4_2, b => FindUIManager(b)?.OnClick_EnhanceTabBus());
+        EnhanceTab(root, ZNodeNames.Zones.TAB_TEAMWORK, 482, ZLocaleKey.MENU_4_3, b => FindUIManager(b)?.OnClick_EnhanceTabTeamwork());
         ZoneList(root, 16, ZONE_TOP + 82, 692, LIST_BOTTOM - ZONE_TOP - 82);
         return root.AddComponent<KRT_PlayZone_Enhance>();
     }
@@ -346,12 +346,12 @@ public static partial class MenuSceneBuilder
         var max = ZUIKit.Panel(grade, ZNodeNames.ZoneRow.Unit.MAX_GROUP, 0, 34, 390, 48, "Counter_Back");
         max.RaycastTarget = false;
         ZUIKit.Icon(max.Node, "Icon", 8, 4, 40, 40, "Icon_Quest_Done");
-        ZUIKit.LocaleText(max.Node, "Text", 54, 2, 320, 44, 58, 24, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
+        ZUIKit.LocaleText(max.Node, "Text", 54, 2, 320, 44, ZLocaleKey.GRADE, 24, ZUIKit.GoldYellow, TextAlignment.MiddleLeft);
         max.Node.SetActive(false);
 
         var up = ZUIKit.Button(grade, ZNodeNames.ZoneRow.Unit.BUTTON_UPGRADE, 392, 6, 142, 72, ZUIKit.ButtonColor.Green);
         ZUIKit.Icon(up.Node, "Icon", 8, 12, 40, 40, "Icon_Arrow_Up");
-        ZUIKit.LocaleText(up.Node, "Text", 48, 6, 88, 54, 58, 24);
+        ZUIKit.LocaleText(up.Node, "Text", 48, 6, 88, 54, ZLocaleKey.GRADE, 24);
         up.Node.SetActive(false);
     }
 }

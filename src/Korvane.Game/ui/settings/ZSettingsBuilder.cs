@@ -41,30 +41,30 @@ public static class ZSettingsBuilder
         var panel = ZTitleUIKit.PopUp(layer, ZNodeNames.Settings.PANEL, FX, FY, FW, FH, "SETTINGS_TITLE", out _);
         settings.oPanel = panel;
 
-        LevelRow(panel, Y_MUSIC, "Icon_Music", ZShellText.SETTINGS_MUSIC, ZNodeNames.Settings.SLIDER_MUSIC,
+        LevelRow(panel, Y_MUSIC, "Icon_Music", ZLocaleKey.SETTINGS_MUSIC, ZNodeNames.Settings.SLIDER_MUSIC,
             ZNodeNames.Settings.TEXT_MUSIC_VALUE, out settings.cMusic, out settings.cMusicValue);
-        LevelRow(panel, Y_EFFECTS, "Icon_SoundOn", ZShellText.SETTINGS_EFFECTS, ZNodeNames.Settings.SLIDER_EFFECTS,
+        LevelRow(panel, Y_EFFECTS, "Icon_SoundOn", ZLocaleKey.SETTINGS_EFFECTS, ZNodeNames.Settings.SLIDER_EFFECTS,
             ZNodeNames.Settings.TEXT_EFFECTS_VALUE, out settings.cEffects, out settings.cEffectsValue);
         // The settings open on their first slider: Enter there does nothing sudden, where the largest control, the
         // save folder's button, would open a file manager.
         settings.cMusic.Node.AddComponent<Focusable>().First = true;
-        settings.cSound = SwitchRow(panel, Y_SOUND, "Icon_SoundOn", ZShellText.OPTION_SOUND, ZNodeNames.Settings.TOGGLE_SOUND);
-        settings.cFullScreen = SwitchRow(panel, Y_FULL_SCREEN, "Icon_FullScreen", ZShellText.SETTINGS_FULL_SCREEN,
+        settings.cSound = SwitchRow(panel, Y_SOUND, "Icon_SoundOn", ZLocaleKey.OPTION_SOUND, ZNodeNames.Settings.TOGGLE_SOUND);
+        settings.cFullScreen = SwitchRow(panel, Y_FULL_SCREEN, "Icon_FullScreen", ZLocaleKey.SETTINGS_FULL_SCREEN,
             ZNodeNames.Settings.TOGGLE_FULL_SCREEN);
 
-        Card(panel, "Card_Language", Y_LANGUAGE, SWITCH_H, "Icon_Language", ZShellText.OPTION_LANGUAGE, 250);
+        Card(panel, "Card_Language", Y_LANGUAGE, SWITCH_H, "Icon_Language", ZLocaleKey.OPTION_LANGUAGE, 250);
         var language = ZUIKit.Button(panel, ZNodeNames.Settings.BTN_LANGUAGE, CARD_X + CARD_W - 262, Y_LANGUAGE + 10, 250, 64,
             ZUIKit.ButtonColor.Blue, "", 26f);
         settings.cLanguage = language;
         settings.cLanguageName = language.Node.Find(ZNodeNames.Common.TEXT)!.GetComponent<UIText>();
         ZUI_ButtonHover.AddTo(language);
-        var hint = FaceText(panel, ZNodeNames.Settings.TEXT_LANGUAGE_HINT, CARD_X, Y_HINT + 4, CARD_W, HINT_H - 8, KeyName(ZShellText.SETTINGS_LANGUAGE_LATER));
+        var hint = FaceText(panel, ZNodeNames.Settings.TEXT_LANGUAGE_HINT, CARD_X, Y_HINT + 4, CARD_W, HINT_H - 8, KeyName(ZLocaleKey.SETTINGS_LANGUAGE_LATER));
         hint.Node.SetActive(false);
         settings.cLanguageHint = hint;
 
         var folder = ZUIKit.Button(panel, ZNodeNames.Settings.BTN_SAVE_FOLDER, CARD_X, Y_FOLDER, CARD_W, FOLDER_H - 8, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(folder.Node, ZNodeNames.Common.ICON, 18, 10, 60, 60, "Icon_Folder");
-        ZTitleUIKit.KeyText(folder.Node, ZNodeNames.Common.TEXT, 90, 6, CARD_W - 110, FOLDER_H - 26, KeyName(ZShellText.SETTINGS_SAVE_FOLDER), 30f);
+        ZTitleUIKit.KeyText(folder.Node, ZNodeNames.Common.TEXT, 90, 6, CARD_W - 110, FOLDER_H - 26, KeyName(ZLocaleKey.SETTINGS_SAVE_FOLDER), 30f);
         ZUI_ButtonHover.AddTo(folder);
         settings.cSaveFolder = folder;
         var status = FaceText(panel, ZNodeNames.Settings.TEXT_FOLDER_STATUS, CARD_X, Y_STATUS, CARD_W, STATUS_H, null);

@@ -148,7 +148,7 @@ public sealed class ZUI_Settings : Component
 
     public static string PercentText(int iInPercent)
     {
-        string fmt = ZUtilText.GetLocaleText(ZShellText.SETTINGS_PERCENT);
+        string fmt = ZUtilText.GetLocaleText(ZLocaleKey.SETTINGS_PERCENT);
         try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, fmt, iInPercent); }
         catch (FormatException) { return iInPercent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%"; }
     }
@@ -199,7 +199,7 @@ public sealed class ZUI_Settings : Component
         bool opened = ZUtilFolder.OpenDataFolder();
         if (cFolderStatus == null) return;
         // Without a file manager the player can still go there by hand.
-        cFolderStatus.Text = opened ? "" : FormatText(ZShellText.SETTINGS_FOLDER_FAILED, ZUtilFolder.DataFolder);
+        cFolderStatus.Text = opened ? "" : FormatText(ZLocaleKey.SETTINGS_FOLDER_FAILED, ZUtilFolder.DataFolder);
     }
 
     static string FormatText(int iInTextID, string sInArg)

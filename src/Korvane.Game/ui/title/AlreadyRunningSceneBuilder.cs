@@ -33,12 +33,12 @@ public static class AlreadyRunningSceneBuilder
 
         var card = ZUIKit.Panel(canvas, ZNodeNames.AlreadyRunning.CARD, 60, 640, W - 120, 560, "PopUp_Frame");
         ZUIKit.Icon(card.Node, "Img_Icon", (W - 120 - 80) / 2, 34, 80, 80, "Icon_Info");
-        ZUIKit.Text(card.Node, ZNodeNames.Common.TEXT_TITLE, 40, 120, W - 200, 60, ZUtilText.GetLocaleText(ZShellText.ALREADY_RUNNING_TITLE), 38f,
+        ZUIKit.Text(card.Node, ZNodeNames.Common.TEXT_TITLE, 40, 120, W - 200, 60, ZUtilText.GetLocaleText(ZLocaleKey.ALREADY_RUNNING_TITLE), 38f,
             ZUIKit.Navy, outline: 0f);
-        ZUIKit.Text(card.Node, ZNodeNames.Common.TEXT_INFO, 40, 190, W - 200, 210, ZUtilText.GetLocaleText(ZShellText.ALREADY_RUNNING_DESC), 28f,
+        ZUIKit.Text(card.Node, ZNodeNames.Common.TEXT_INFO, 40, 190, W - 200, 210, ZUtilText.GetLocaleText(ZLocaleKey.ALREADY_RUNNING_DESC), 28f,
             ZUIKit.Navy, outline: 0f);
         var quit = ZUIKit.Button(card.Node, ZNodeNames.AlreadyRunning.BUTTON_QUIT, (W - 120 - 300) / 2, 420, 300, 100, ZUIKit.ButtonColor.Orange);
-        ZUIKit.LocaleText(quit.Node, ZNodeNames.Common.TEXT_TITLE, 12, 6, 276, 82, ZShellText.QUIT, 32f);
+        ZUIKit.LocaleText(quit.Node, ZNodeNames.Common.TEXT_TITLE, 12, 6, 276, 82, ZLocaleKey.QUIT, 32f);
         ZUI_ButtonHover.AddTo(quit);
         quit.OnClick += () => GameScenes.QuitRequested?.Invoke();
 

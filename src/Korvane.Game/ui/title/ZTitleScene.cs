@@ -13,7 +13,6 @@ public class ZTitleScene : Component
     public const float SOUND_OFF_ALPHA = 0.3f;
     public const string ANALYTICS_TITLE_START = "TitleStart";
     public const string ANALYTICS_TITLE_CREDIT = "TitleCredit";
-    const int TEXT_OPTION_CREDIT = 54;
 
     public Node? oPopUp_Language;
     public Node? oPopUp_Credit;
@@ -113,7 +112,7 @@ public class ZTitleScene : Component
         if (lang != null) lang.Text = ZUtilText.GetLangCodeText();
 
         var credit = FindText(ZNodeNames.Title.BTN_CREDIT);
-        if (credit != null) credit.Text = ZUtilText.GetLocaleText(TEXT_OPTION_CREDIT);
+        if (credit != null) credit.Text = ZUtilText.GetLocaleText(ZLocaleKey.OPTION_CREDIT);
 
         var soundNode = Scene?.Find(ZNodeNames.Common.BTN_OPTION_SOUND);
         var soundImage = soundNode?.GetComponent<UIImage>();
@@ -187,7 +186,7 @@ public class ZTitleScene : Component
         if (credit == null || credit.ActiveSelf) return;
         credit.SetActive(true);
         var title = credit.FindDeep(ZNodeNames.Common.TEXT_TITLE)?.GetComponent<UIText>();
-        if (title != null) title.Text = ZUtilText.GetLocaleText(TEXT_OPTION_CREDIT);
+        if (title != null) title.Text = ZUtilText.GetLocaleText(ZLocaleKey.OPTION_CREDIT);
         ZSoundManager.Instance.PlaySE(ZSoundID.SE_BtnClick);
         ZUtilAnalytics.LogEventCustom(ANALYTICS_TITLE_CREDIT);
     }

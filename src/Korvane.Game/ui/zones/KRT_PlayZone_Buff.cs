@@ -11,7 +11,6 @@ public class KRT_PlayZone_Buff : KRT_PlayZoneBase
     public const int BUFF_COUNT = 4;
     public const int STAGES_PER_AREA = 30;
     public const float MAP_W = 440f, MAP_H = 248f;
-    const int TEXT_NOTICE_BUFF = 196;
 
     /// <summary>Pin positions of the six areas on the map picture (640 × 360), in its own pixels.</summary>
     static readonly Vector2[] AreaPins = { new(84, 282), new(200, 196), new(306, 276), new(410, 168), new(512, 250), new(578, 104) };
@@ -68,7 +67,7 @@ public class KRT_PlayZone_Buff : KRT_PlayZoneBase
             oBuffBtnList.Add(item);
         }
         oBuffZoneNoticeText = Node.Find(ZNodeNames.Buff.NOTICE_PATH)?.GetComponent<UIText>();
-        if (oBuffZoneNoticeText != null) oBuffZoneNoticeText.Text = ZUtilText.GetLocaleText(TEXT_NOTICE_BUFF);
+        if (oBuffZoneNoticeText != null) oBuffZoneNoticeText.Text = ZUtilText.GetLocaleText(ZLocaleKey.NOTICE_BUFF_1);
         oBtnRateAppToStore = Scene?.Find(ZNodeNames.Buff.RATE_BUTTON);
         oUpdateTimer.Ready();
     }

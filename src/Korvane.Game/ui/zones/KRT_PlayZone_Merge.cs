@@ -78,8 +78,8 @@ public class KRT_PlayZone_Merge : KRT_PlayZoneBase
             textAutoMergeTime = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO)?.GetComponent<UIText>();
             textAutoMergeName = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_NAME)?.GetComponent<UIText>();
             textAutoMergeIdle = zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_AUTO_IDLE)?.GetComponent<UIText>();
-            SetText(textAutoMergeName?.Node, ZUtilText.GetLocaleText(76));
-            SetText(zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME), ZUtilText.GetLocaleText(67));
+            SetText(textAutoMergeName?.Node, ZUtilText.GetLocaleText(ZLocaleKey.AUTO_CREATE_MERGE_ITEM));
+            SetText(zone.FindDeep(ZNodeNames.Merge.TEXT_MERGE_ITEM_COUNT_NAME), ZUtilText.GetLocaleText(ZLocaleKey.STAT_MERGE_COUNT_MAX));
             oBtnWeaponBox = zone.FindDeep(ZNodeNames.Merge.BTN_WEAPON_BOX);
             oBtnCardBox = zone.FindDeep(ZNodeNames.Merge.BTN_CARD_BOX);
         }

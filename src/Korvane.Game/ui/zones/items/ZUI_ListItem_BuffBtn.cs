@@ -7,8 +7,6 @@ namespace Korvane.Game;
 /// <summary>One of the four buff buttons of the buff zone.</summary>
 public class ZUI_ListItem_BuffBtn
 {
-    const int TEXT_BUFF_DETAIL = 47;
-
     public KRT_EBuffType eBuffType;
     public Node? oUIObject;
     public bool bIsEnabled;
@@ -34,7 +32,7 @@ public class ZUI_ListItem_BuffBtn
         tRemainTimeGauge = oInUIObject.Find(ZNodeNames.Common.GAUGE_BAR_PATH);
         oDetailText = oInUIObject.Find(ZNodeNames.Buff.TEXT_DETAIL);
         var detail = oDetailText?.GetComponent<UIText>();
-        if (detail != null) detail.Text = ZUtilText.GetLocaleText(TEXT_BUFF_DETAIL + (int)eInBuffType);
+        if (detail != null) detail.Text = ZUtilText.GetLocaleText(ZLocaleKey.AD_BUFF_DETALE_1 + (int)eInBuffType);
         bIsEnabled = false;
         SetDisabled(true);
         Refresh();

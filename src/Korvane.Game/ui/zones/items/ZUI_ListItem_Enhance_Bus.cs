@@ -28,10 +28,10 @@ public class ZUI_ListItem_Enhance_Bus : ZUI_ListItem_EnhanceBase
         switch (iListItemDataID)
         {
             case ZConstEnhanceBusID.CoinBonus:
-                SetStat(oStat1Text, "{0}: {1:0}%", ZUtilText.GetLocaleText(64), 100.0 * ZFormula.GetEnhanceBusCoin());
+                SetStat(oStat1Text, "{0}: {1:0}%", ZUtilText.GetLocaleText(ZLocaleKey.STAT_GOLD_BONUS), 100.0 * ZFormula.GetEnhanceBusCoin());
                 break;
             case ZConstEnhanceBusID.LPGBombPower:
-                SetStat(oStat1Text, "{0:0.0}: {1:0}%", ZUtilText.GetLocaleText(72), 100.0 * ZFormula.Skill.GetLpgDamageRate(level));
+                SetStat(oStat1Text, "{0:0.0}: {1:0}%", ZUtilText.GetLocaleText(ZLocaleKey.STAT_BOOM_ATK), 100.0 * ZFormula.Skill.GetLpgDamageRate(level));
                 bool owned = ZPlayData.Instance.Shop.HasItem(ZConstShopID.LPGBomb);
                 ZUI_ZoneRow.Show(oBtnLevelUp, owned);
                 ZUI_ZoneRow.Show(oBtnShop, !owned);
@@ -39,7 +39,7 @@ public class ZUI_ListItem_Enhance_Bus : ZUI_ListItem_EnhanceBase
                 break;
             case ZConstEnhanceBusID.ChainSawPower:
                 int driver = ZPlayData.Instance.Unit.GetUnitLV(ZConst.UnitID.BUS_DRIVER);
-                SetShortStat(oStat1Text, "{0:0.0}: {1}", ZUtilText.GetLocaleText(60), ZFormula.Skill.GetChainSawDamage(driver, level), false);
+                SetShortStat(oStat1Text, "{0:0.0}: {1}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATK), ZFormula.Skill.GetChainSawDamage(driver, level), false);
                 break;
         }
     }

@@ -37,32 +37,32 @@ public class ZUI_ListItem_Enhance_Teamwork : ZUI_ListItem_EnhanceBase
         switch (iListItemDataID)
         {
             case ZConstEnhanceTeamworkID.MergeReserveCooltime:
-                SetStat(oStat1Text, "{0:0.0}: {1:0.0}s", ZUtilText.GetLocaleText(66), ZFormula.GetMergeZone_ReserveChargeTime());
+                SetStat(oStat1Text, "{0:0.0}: {1:0.0}s", ZUtilText.GetLocaleText(ZLocaleKey.STAT_COOLTIME), ZFormula.GetMergeZone_ReserveChargeTime());
                 break;
             case ZConstEnhanceTeamworkID.MergeCreateHigherChance:
                 int rowMax = KRT_DT_EnhanceTeamwork.Get(iListItemDataID)?.iMaxLevel ?? 0;
-                SetStat(oStat1Text, "{0}: {1:0}", ZUtilText.GetLocaleText(74), ZFormula.GetMergeItemHeighestLvLimitMaxLv(level, rowMax, true));
+                SetStat(oStat1Text, "{0}: {1:0}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_HIGHESTLV), ZFormula.GetMergeItemHeighestLvLimitMaxLv(level, rowMax, true));
                 break;
             case ZConstEnhanceTeamworkID.MergeCreateLimitCount:
-                SetStat(oStat1Text, "{0:0.0}: {1:0}", ZUtilText.GetLocaleText(67), ZFormula.GetMergeZone_CreateLimitCount());
+                SetStat(oStat1Text, "{0:0.0}: {1:0}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_MERGE_COUNT_MAX), ZFormula.GetMergeZone_CreateLimitCount());
                 break;
             case ZConstEnhanceTeamworkID.MergeReserveLimitCount:
-                SetStat(oStat1Text, "{0:0.0}: {1:0}", ZUtilText.GetLocaleText(68), ZFormula.GetMergeZone_ReserveLimitCount());
+                SetStat(oStat1Text, "{0:0.0}: {1:0}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_MERGE_PREPARE_MAX), ZFormula.GetMergeZone_ReserveLimitCount());
                 break;
             case ZConstEnhanceTeamworkID.AllUnitAttackPower:
-                SetShortStat(oStat1Text, "{0:0.0}: {1}", ZUtilText.GetLocaleText(69), ZFormula.GetEntireDamage(), true);
+                SetShortStat(oStat1Text, "{0:0.0}: {1}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATK_TEAM), ZFormula.GetEntireDamage(), true);
                 break;
             case ZConstEnhanceTeamworkID.AllUnitAttackSpeed:
-                SetStat(oStat1Text, "{0:0.0}: {1:0.000}s", ZUtilText.GetLocaleText(70), ZFormula.GetEntireFireRate());
+                SetStat(oStat1Text, "{0:0.0}: {1:0.000}s", ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATKDELAY_TEAM), ZFormula.GetEntireFireRate());
                 break;
             case ZConstEnhanceTeamworkID.AllUnitCriticalRate:
-                SetStat(oStat1Text, "{0:0.0}: {1:0.0}%", ZUtilText.GetLocaleText(71), ZFormula.GetEntireCriticalRate());
+                SetStat(oStat1Text, "{0:0.0}: {1:0.0}%", ZUtilText.GetLocaleText(ZLocaleKey.STAT_CRIT_TEAM), ZFormula.GetEntireCriticalRate());
                 break;
             case ZConstEnhanceTeamworkID.AllUnitCriticalDamage:
-                SetShortStat(oStat1Text, "{0:0.0}: {1}%", ZUtilText.GetLocaleText(63), 100.0 * ZFormula.GetEntireCriticalDamageMod(), true);
+                SetShortStat(oStat1Text, "{0:0.0}: {1}%", ZUtilText.GetLocaleText(ZLocaleKey.STAT_CRITATK), 100.0 * ZFormula.GetEntireCriticalDamageMod(), true);
                 break;
             case ZConstEnhanceTeamworkID.ChainSawCooltime:
-                SetStat(oStat1Text, "{0:0.0}: {1:0.0}", ZUtilText.GetLocaleText(66), ZFormula.Skill.GetChainSawCooltimeSec(level));
+                SetStat(oStat1Text, "{0:0.0}: {1:0.0}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_COOLTIME), ZFormula.Skill.GetChainSawCooltimeSec(level));
                 break;
         }
     }

@@ -29,8 +29,8 @@ public class ZUI_ListItem_Enhance_Weapon : ZUI_ListItem_EnhanceBase
         ZUI_ZoneRow.Show(oEquipped, IsEquippedByAnyUnit(iListItemDataID));
 
         int level = Level;
-        SetShortStat(oStat1Text, "{0:0.0}: {1}", ZUtilText.GetLocaleText(60), ZFormula.GetWeaponDamage(iListItemDataID, level), true);
-        SetStat(oStat2Text, "{0:0.0}: {1:0.0}s", ZUtilText.GetLocaleText(61), ZFormula.GetFireDelaySec(iListItemDataID));
+        SetShortStat(oStat1Text, "{0:0.0}: {1}", ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATK), ZFormula.GetWeaponDamage(iListItemDataID, level), true);
+        SetStat(oStat2Text, "{0:0.0}: {1:0.0}s", ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATKDELAY), ZFormula.GetFireDelaySec(iListItemDataID));
 
         bool merged = IsMerged;
         ZUI_ZoneRow.Show(oBtnLevelUp, merged);

@@ -130,11 +130,11 @@ public class ZUI_ListItem_PlayerUnit
         int level = info.iLevel;
         if (_levelText!.Changed(level)) _levelText.Set(ZUtilText.GetLevelText(level));
 
-        string atk = ZUtilText.GetLocaleText(60);
+        string atk = ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATK);
         double damage = ZFormula.GetUnitDamage(iUnitDataID);
         if (_stat1Text!.Changed(damage, atk))
             _stat1Text.Set(string.Format(CultureInfo.InvariantCulture, "{0:0.0}: {1}", atk, ZUtilNumber.ShortNumber(damage, false, true)));
-        string crit = ZUtilText.GetLocaleText(62);
+        string crit = ZUtilText.GetLocaleText(ZLocaleKey.STAT_CRIT);
         double critRate = 100.0 * ZFormula.GetUnitCriticalRate(iUnitDataID);
         if (_stat2Text!.Changed(critRate, crit))
             _stat2Text.Set(string.Format(CultureInfo.InvariantCulture, "{0:0.0}: {1:0.0}%", crit, critRate));
