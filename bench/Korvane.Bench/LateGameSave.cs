@@ -40,7 +40,7 @@ public static class LateGameSave
         if (boardSize != ZConst.MAX_WEAPON_LV)
             throw new InvalidOperationException($"the maxed make limit is {boardSize}, not one weapon of each of {ZConst.MAX_WEAPON_LV} levels");
         for (int i = 0; i < boardSize; i++) pd.oMergeItemLevelList.Add(1 + i);
-        for (int n = 1; n <= 7; n++) c.SetKeyValue($"tuto_step_{n}_completed", 1);
+        for (int n = 1; n <= 7; n++) c.SetKeyValue(ZTutorialManager.SectionKey(n), 1);
         c.UpdateLastPlayDataTime();
         ZSaveSystem.Init();
         ZSaveSystem.SavePlayData();
