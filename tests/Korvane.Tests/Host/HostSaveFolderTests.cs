@@ -85,7 +85,10 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
     public void ASoundSave_Loads_WhereThePlatformHasNoSingleDes()
     {
         Assert.Equal(0, Run("--scene", "Menu", "--frames", "30").ExitCode);
-        var saved = File.ReadAllBytes(Path.Combine(Data, "korvane_playdata.sav"));
+        string playData = Path.Combine(Data, "korvane_playdata.sav");
+        // Two runs within one second write the same bytes, so the file's time shows the second run saved.
+        var longAgo = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(playData, longAgo);
 
         // OpenSSL 3 keeps single DES in its legacy module; with no modules at all, as on FIPS systems, it has none.
         string noModules = Directory.CreateDirectory(Path.Combine(_dir, "no-openssl-modules")).FullName;
@@ -97,7 +100,7 @@ public class HostSaveFolderTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(Directory.GetFiles(Data, "*_damaged_*"));
         string log = File.ReadAllText(Path.Combine(Data, "korvane.log"));
         Assert.DoesNotContain("Exception! LoadData", log);
-        Assert.NotEqual(saved, File.ReadAllBytes(Path.Combine(Data, "korvane_playdata.sav")));
+        Assert.True(File.GetLastWriteTimeUtc(playData) > longAgo, "the run without single DES in the platform saved again");
     }
 
     [WindowFact]
