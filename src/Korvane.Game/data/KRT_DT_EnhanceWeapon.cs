@@ -21,9 +21,14 @@ public sealed class KRT_DT_EnhanceWeapon : KRT_DTMap<KRT_DT_EnhanceWeapon.DTNode
         }
     }
 
-    /// <summary>Text id of WEAPON_NAME_1; the sixteen weapon names repeat every sixteen levels.</summary>
-    const int LOCALE_WEAPON_NAME_FIRST = ZLocaleKey.WEAPON_NAME_1;
-    const int WEAPON_NAME_COUNT = 16;
+    /// <summary>The sixteen weapon names, by level from 1; they repeat every sixteen levels, as the delays do.</summary>
+    static readonly int[] NAMES =
+    {
+        ZLocaleKey.WEAPON_NAME_1, ZLocaleKey.WEAPON_NAME_2, ZLocaleKey.WEAPON_NAME_3, ZLocaleKey.WEAPON_NAME_4,
+        ZLocaleKey.WEAPON_NAME_5, ZLocaleKey.WEAPON_NAME_6, ZLocaleKey.WEAPON_NAME_7, ZLocaleKey.WEAPON_NAME_8,
+        ZLocaleKey.WEAPON_NAME_9, ZLocaleKey.WEAPON_NAME_10, ZLocaleKey.WEAPON_NAME_11, ZLocaleKey.WEAPON_NAME_12,
+        ZLocaleKey.WEAPON_NAME_13, ZLocaleKey.WEAPON_NAME_14, ZLocaleKey.WEAPON_NAME_15, ZLocaleKey.WEAPON_NAME_16,
+    };
     const int SPRITE_NUMBER_BASE = 3000;
 
     static readonly float[] ATTACK =
@@ -44,8 +49,8 @@ public sealed class KRT_DT_EnhanceWeapon : KRT_DTMap<KRT_DT_EnhanceWeapon.DTNode
     {
         for (int id = 1; id <= ZConst.MAX_WEAPON_LV; id++)
         {
-            int nameIndex = (id - 1) % WEAPON_NAME_COUNT;
-            Set(id, new DTNode(id, LOCALE_WEAPON_NAME_FIRST + nameIndex, "Icon_" + (SPRITE_NUMBER_BASE + id).ToString("D4"),
+            int nameIndex = (id - 1) % NAMES.Length;
+            Set(id, new DTNode(id, NAMES[nameIndex], "Icon_" + (SPRITE_NUMBER_BASE + id).ToString("D4"),
                 ATTACK[id - 1], DELAY[nameIndex]));
         }
     }

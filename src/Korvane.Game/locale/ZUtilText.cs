@@ -12,8 +12,11 @@ public static class ZUtilText
         set => ZGameContext.Current.SystemCultureName = value;
     }
 
-    private const int FIRST_MAPNAME_ID = 31;
-    private const int MAPNAME_COUNT = 6;
+    /// <summary>The areas' names, by area index.</summary>
+    public static readonly IReadOnlyList<int> MAP_NAMES =
+    [
+        ZLocaleKey.MAPNAME_1, ZLocaleKey.MAPNAME_2, ZLocaleKey.MAPNAME_3, ZLocaleKey.MAPNAME_4, ZLocaleKey.MAPNAME_5, ZLocaleKey.MAPNAME_6,
+    ];
 
     public static string GetLocaleText(int iInTextID) =>
         ZLocale.Data.TryGetValue(iInTextID, out var text) ? text : InvalidText(iInTextID);
@@ -74,7 +77,7 @@ public static class ZUtilText
     public static string GetLevelText(int iInLevelNum) => iInLevelNum <= 0 ? "" : "Lv." + iInLevelNum.ToString(CultureInfo.InvariantCulture);
 
     public static string GetMapNameByIndex(int iInIndex) =>
-        iInIndex >= 0 && iInIndex < MAPNAME_COUNT ? GetLocaleText(FIRST_MAPNAME_ID + iInIndex) : "-";
+        iInIndex >= 0 && iInIndex < MAP_NAMES.Count ? GetLocaleText(MAP_NAMES[iInIndex]) : "-";
 
     /// <summary>Minutes and seconds, both truncated. Negative and not-a-number times show 00:00.</summary>
     public static string GetTimeMMSS(float fSec)

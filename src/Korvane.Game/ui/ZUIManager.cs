@@ -11,6 +11,20 @@ public class ZUIManager : Component
     public const string TAB_ON_SPRITE = "Tab_On";
     public const string TAB_OFF_SPRITE = "Tab_Off";
 
+    /// <summary>Each bottom tab's label, by the zone the tab opens: a zone added without its label is named by the text tests.</summary>
+    public static readonly IReadOnlyDictionary<KRT_EPlayZone, int> TAB_LABELS = new Dictionary<KRT_EPlayZone, int>
+    {
+        [KRT_EPlayZone.Buff] = ZLocaleKey.MENU_1,
+        [KRT_EPlayZone.Merge] = ZLocaleKey.MENU_2,
+        [KRT_EPlayZone.Unit] = ZLocaleKey.MENU_3,
+        [KRT_EPlayZone.Enhance] = ZLocaleKey.MENU_4,
+        [KRT_EPlayZone.Achievement] = ZLocaleKey.MENU_5,
+        [KRT_EPlayZone.Shop] = ZLocaleKey.MENU_6,
+    };
+
+    /// <summary>The text id of bottom tab <paramref name="iInTab"/>'s label (tab n opens zone n).</summary>
+    public static int TabLabel(int iInTab) => TAB_LABELS[(KRT_EPlayZone)iInTab];
+
     /// <summary>What the desktop window's title bar should read; the host copies it when it changes.</summary>
     public static string WindowTitle
     {
@@ -69,7 +83,7 @@ public class ZUIManager : Component
         uiHUDTop.Refresh();
         var panel = BottomPanel();
         for (int i = 0; i < BOTTOM_TAB_COUNT; i++)
-            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab(i), ZNodeNames.Common.TEXT_TITLE)), ZUtilText.GetLocaleText(ZLocaleKey.MENU_1 + i));
+            ZUIFind.SetText(ZUIFind.Comp<UIText>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab(i), ZNodeNames.Common.TEXT_TITLE)), ZUtilText.GetLocaleText(TabLabel(i)));
         cMergeZoneIcon = ZUIFind.Comp<UIImage>(panel, ZNodeNames.Path(ZNodeNames.Hud.BottomTab((int)KRT_EPlayZone.Merge), ZNodeNames.Common.IMG_ICON));
     }
 

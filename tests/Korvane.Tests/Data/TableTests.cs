@@ -24,7 +24,7 @@ public class TableTests
         Assert.Equal(8, KRT_DT_Achievement.Data.Count);
         Assert.Equal(32, KRT_DT_AchievementMain.Data.Count);
         Assert.Equal(15, KRT_DT_Shop.Data.Count);
-        Assert.Equal(13, KRT_DT_Language.Data.Count);
+        Assert.Equal(ZLanguages.All.Count, KRT_DT_Language.Data.Count);
     }
 
     [Fact]
@@ -168,6 +168,8 @@ public class TableTests
         ("main achievement names", KRT_DT_AchievementMain.Data.Values.Select(r => r.iLocaleName)),
         ("shop names", KRT_DT_Shop.Data.Values.Select(r => r.iLocaleName)),
         ("shop descriptions", KRT_DT_Shop.Data.Values.Select(r => r.iLocaleDesc1)),
+        ("tab labels", ZUIManager.TAB_LABELS.Values),
+        ("area names", ZUtilText.MAP_NAMES),
     };
 
     [Fact]
@@ -206,15 +208,15 @@ public class TableTests
     }
 
     [Theory]
-    [InlineData(1, "Package", 1, false, "ShopItem_01", 166, 181)]
-    [InlineData(5, "Battle", 1, false, "ShopItem_03", 170, 185)]
-    [InlineData(6, "Battle", 1, false, "ShopItem_04", 171, 186)]
-    [InlineData(7, "Supply", 2, true, "ShopBox_Costume_1", 174, 189)]
-    [InlineData(8, "Supply", 2, true, "ShopBox_Costume_2", 175, 190)]
-    [InlineData(9, "Supply", 2, true, "ShopBox_Ruby_1", 172, 187)]
-    [InlineData(10, "Supply", 2, true, "ShopBox_Ruby_2", 173, 188)]
-    [InlineData(14, "Supply", 2, true, "ShopBox_Costume_4", 179, 194)]
-    [InlineData(15, "Battle", 1, false, "ShopItem_08", 180, 195)]
+    [InlineData(1, "Package", 1, false, "ShopItem_01", ZLocaleKey.SHOP_ITEM_NAME_1, ZLocaleKey.SHOP_ITEM_DESC_1_1)]
+    [InlineData(5, "Battle", 1, false, "ShopItem_03", ZLocaleKey.SHOP_ITEM_NAME_5, ZLocaleKey.SHOP_ITEM_DESC_5_1)]
+    [InlineData(6, "Battle", 1, false, "ShopItem_04", ZLocaleKey.SHOP_ITEM_NAME_6, ZLocaleKey.SHOP_ITEM_DESC_6_1)]
+    [InlineData(7, "Supply", 2, true, "ShopBox_Costume_1", ZLocaleKey.SHOP_ITEM_NAME_9, ZLocaleKey.SHOP_ITEM_DESC_9_1)]
+    [InlineData(8, "Supply", 2, true, "ShopBox_Costume_2", ZLocaleKey.SHOP_ITEM_NAME_10, ZLocaleKey.SHOP_ITEM_DESC_10_1)]
+    [InlineData(9, "Supply", 2, true, "ShopBox_Ruby_1", ZLocaleKey.SHOP_ITEM_NAME_7, ZLocaleKey.SHOP_ITEM_DESC_7_1)]
+    [InlineData(10, "Supply", 2, true, "ShopBox_Ruby_2", ZLocaleKey.SHOP_ITEM_NAME_8, ZLocaleKey.SHOP_ITEM_DESC_8_1)]
+    [InlineData(14, "Supply", 2, true, "ShopBox_Costume_4", ZLocaleKey.SHOP_ITEM_NAME_14, ZLocaleKey.SHOP_ITEM_DESC_14_1)]
+    [InlineData(15, "Battle", 1, false, "ShopItem_08", ZLocaleKey.SHOP_ITEM_NAME_15, ZLocaleKey.SHOP_ITEM_DESC_15_1)]
     public void Shop_Rows(int id, string slot, int tab, bool consumable, string sprite, int name, int desc)
     {
         var r = KRT_DT_Shop.Data[id];
@@ -222,9 +224,9 @@ public class TableTests
     }
 
     [Fact]
-    public void Languages_AreCodes1To13_WithSystemKeyCodePlus3()
+    public void Languages_AreTheRegistrysRowsInPickerOrder_EachNamedByItsOwnSystemText()
     {
-        Assert.Equal(Enumerable.Range(1, 13).Select(c => (c, c + 3)), KRT_DT_Language.Data.Select(r => (r.iLanguage, r.iLocaleKey)));
+        Assert.Equal(ZLanguages.All.Select(l => (l.Code, l.NameTextId)), KRT_DT_Language.Data.Select(r => (r.iLanguage, r.iLocaleKey)));
     }
 
     [Fact]
@@ -233,7 +235,7 @@ public class TableTests
         var zones = new List<KRT_EPlayZone>();
         for (var z = KRT_EPlayZone.Begine; z <= KRT_EPlayZone.End; z++) zones.Add(z);
         Assert.Equal(new[] { KRT_EPlayZone.Buff, KRT_EPlayZone.Merge, KRT_EPlayZone.Unit, KRT_EPlayZone.Enhance, KRT_EPlayZone.Achievement, KRT_EPlayZone.Shop }, zones);
-        Assert.Equal((ZConst.Language.KOREAN, ZConst.Language.TURKISH), (ZConst.Language.BEGIN, ZConst.Language.END));
+        Assert.Equal((ZLanguages.All[0].Code, ZLanguages.All[^1].Code), (ZConst.Language.BEGIN, ZConst.Language.END));
         Assert.False(Enum.IsDefined(typeof(KRT_EShopTabType), 0));
     }
 }

@@ -23,10 +23,31 @@ public class TableTextTests
         used.AddRange(KRT_DT_Achievement.Data.Values.Select(r => ($"achievement {r.iID}", r.iLocaleName)));
         used.AddRange(KRT_DT_AchievementMain.Data.Values.Select(r => ($"main achievement {r.iID}", r.iLocaleName)));
         used.AddRange(KRT_DT_Shop.Data.Values.SelectMany(r => new[] { ($"shop {r.iID}", r.iLocaleName), ($"shop {r.iID} text", r.iLocaleDesc1) }));
-        Assert.DoesNotContain(used, u => !keys.Contains(u.iID));
+        used.AddRange(ZUIManager.TAB_LABELS.Select(p => ($"tab {p.Key}", p.Value)));
+        used.AddRange(ZUI_ListItem_BuffBtn.DETAIL_TEXTS.Select(p => ($"buff {p.Key}", p.Value)));
+        used.AddRange(ZUtilText.MAP_NAMES.Select((id, i) => ($"area {i}", id)));
+        Assert.Empty(used.Where(u => !keys.Contains(u.iID)).Select(u => $"{u.sWhere}: {u.iID}"));
 
         ZSystemLocaleTable.Load();
         Assert.All(KRT_DT_Language.Data, row => Assert.True(ZSystemLocaleTable.Data.ContainsKey(row.iLocaleKey)));
+    }
+
+    /// <summary>
+    /// The texts named by kind rather than by row: every tab and every buff has its own, so a kind added to the game
+    /// without its text is named here rather than shown as another kind's words.
+    /// </summary>
+    [Fact]
+    public void EveryTabAndBuff_HasATextOfItsOwn()
+    {
+        var zones = Enumerable.Range((int)KRT_EPlayZone.Begine, KRT_EPlayZone.End - KRT_EPlayZone.Begine + 1).Select(z => (KRT_EPlayZone)z);
+        var buffs = Enum.GetValues<KRT_EBuffType>().Where(b => b != KRT_EBuffType.Num);
+        var missing = zones.Where(z => !ZUIManager.TAB_LABELS.ContainsKey(z)).Select(z => $"tab {z}")
+            .Concat(buffs.Where(b => !ZUI_ListItem_BuffBtn.DETAIL_TEXTS.ContainsKey(b)).Select(b => $"buff {b}"));
+        Assert.Empty(missing);
+        Assert.Equal(ZUIManager.BOTTOM_TAB_COUNT, ZUIManager.TAB_LABELS.Count);
+        Assert.Equal((int)KRT_EBuffType.Num, ZUI_ListItem_BuffBtn.DETAIL_TEXTS.Count);
+        // Two buffs may read alike ("X 5"), but each keeps its own id so that one can change without the other.
+        Assert.Equal(ZUI_ListItem_BuffBtn.DETAIL_TEXTS.Count, ZUI_ListItem_BuffBtn.DETAIL_TEXTS.Values.Distinct().Count());
     }
 
     /// <summary>

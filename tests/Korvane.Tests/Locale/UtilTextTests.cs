@@ -36,7 +36,7 @@ public class UtilTextTests : IDisposable
     {
         Assert.Equal("BUFF", ZUtilText.GetLocaleText("MENU_1"));
         Assert.Equal("Survival King", ZUtilText.GetLocaleText("UNIT_NAME_5"));
-        Assert.Equal(ZUtilText.GetLocaleText(224), ZUtilText.GetLocaleText("NOTICE_DESC_NOT_ENOUGH_ADS"));
+        Assert.Equal(ZUtilText.GetLocaleText(ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS), ZUtilText.GetLocaleText("NOTICE_DESC_NOT_ENOUGH_ADS"));
         // The language argument does not pick another table.
         Assert.Equal("BUFF", ZUtilText.GetLocaleText(1, ZLocaleKey.MENU_1));
     }

@@ -42,7 +42,7 @@ public class WithoutIcuTests : IDisposable
             ZUtilNumber.ShortNumber(12.5, false, false), ZUtilText.GetTimeMMSS(754.9f), ZUtilText.ConvertVersion(110),
             ZUtilText.GetLevelText(12), ZUI_Settings.PercentText(80),
             backup.BackupTimeText(TimeZoneInfo.CreateCustomTimeZone("UTC+1", TimeSpan.FromHours(1), "UTC+1", "UTC+1")),
-            string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(13), ZUtilNumber.GoldText(25_000)),
+            string.Format(CultureInfo.InvariantCulture, ZUtilText.GetLocaleText(ZLocaleKey.GOLD_PLUS), ZUtilNumber.GoldText(25_000)),
         ];
     }
 

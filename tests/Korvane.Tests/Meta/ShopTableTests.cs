@@ -69,21 +69,21 @@ public class ShopTableTests
     /// </summary>
     public static TheoryData<int, Kind, string, int, string> Design() => new()
     {
-        { ZConstShopID.Package1, Kind.Package, "zone 0, notice 212", 166, "Cost-Effectiveness Package" },
-        { ZConstShopID.NoAdsStageReward10, Kind.Package, "zone 2, notice 212", 167, "BOSS Reward X50" },
-        { ZConstShopID.PowerChainSaw, Kind.Skill, "notice 213", 168, "Upgrade ChainSaw" },
-        { ZConstShopID.LPGBomb, Kind.Skill, "notice 213, restarts the bomb", 169, "LPG Bomb" },
-        { ZConstShopID.SurvivorNurse, Kind.Survivor, "zone 2, unit 7", 170, "Survivor Nurse" },
-        { ZConstShopID.SurvivorGenius, Kind.Survivor, "zone 2, unit 8", 171, "Survivor Genius Kid" },
-        { ZConstShopID.CostumeBox1, Kind.CostumeBox, "draws 2..3", 174, "Small Costume Box" },
-        { ZConstShopID.CostumeBox2, Kind.CostumeBox, "draws 5..8", 175, "Big Costume Box" },
-        { ZConstShopID.RubyBox1, Kind.Currency, "Ruby 11200", 172, "Small Ruby Box" },
-        { ZConstShopID.RubyBox2, Kind.Currency, "Ruby 28000", 173, "Big Ruby Box" },
-        { ZConstShopID.GoldBox1, Kind.Currency, "Coin 1120000", 176, "Small Gold Box" },
-        { ZConstShopID.GoldBox2, Kind.Currency, "Coin 2800000", 177, "Big Gold Box" },
-        { ZConstShopID.CostumeBox3, Kind.CostumeBox, "draws 50..50", 178, "Great Costume Box" },
-        { ZConstShopID.CostumeBox4, Kind.CostumeBox, "draws 100..100", 179, "Ultra Costume Box" },
-        { ZConstShopID.NoAdsBanner, Kind.NoAdsBanner, "", 180, "No Ads Banner" },
+        { ZConstShopID.Package1, Kind.Package, "zone 0, notice NOTICE_TITLE_NEW_PACKAGE", ZLocaleKey.SHOP_ITEM_NAME_1, "Cost-Effectiveness Package" },
+        { ZConstShopID.NoAdsStageReward10, Kind.Package, "zone 2, notice NOTICE_TITLE_NEW_PACKAGE", ZLocaleKey.SHOP_ITEM_NAME_2, "BOSS Reward X50" },
+        { ZConstShopID.PowerChainSaw, Kind.Skill, "notice NOTICE_TITLE_NEW_SKILL", ZLocaleKey.SHOP_ITEM_NAME_3, "Upgrade ChainSaw" },
+        { ZConstShopID.LPGBomb, Kind.Skill, "notice NOTICE_TITLE_NEW_SKILL, restarts the bomb", ZLocaleKey.SHOP_ITEM_NAME_4, "LPG Bomb" },
+        { ZConstShopID.SurvivorNurse, Kind.Survivor, "zone 2, unit 7", ZLocaleKey.SHOP_ITEM_NAME_5, "Survivor Nurse" },
+        { ZConstShopID.SurvivorGenius, Kind.Survivor, "zone 2, unit 8", ZLocaleKey.SHOP_ITEM_NAME_6, "Survivor Genius Kid" },
+        { ZConstShopID.CostumeBox1, Kind.CostumeBox, "draws 2..3", ZLocaleKey.SHOP_ITEM_NAME_9, "Small Costume Box" },
+        { ZConstShopID.CostumeBox2, Kind.CostumeBox, "draws 5..8", ZLocaleKey.SHOP_ITEM_NAME_10, "Big Costume Box" },
+        { ZConstShopID.RubyBox1, Kind.Currency, "Ruby 11200", ZLocaleKey.SHOP_ITEM_NAME_7, "Small Ruby Box" },
+        { ZConstShopID.RubyBox2, Kind.Currency, "Ruby 28000", ZLocaleKey.SHOP_ITEM_NAME_8, "Big Ruby Box" },
+        { ZConstShopID.GoldBox1, Kind.Currency, "Coin 1120000", ZLocaleKey.SHOP_ITEM_NAME_11, "Small Gold Box" },
+        { ZConstShopID.GoldBox2, Kind.Currency, "Coin 2800000", ZLocaleKey.SHOP_ITEM_NAME_12, "Big Gold Box" },
+        { ZConstShopID.CostumeBox3, Kind.CostumeBox, "draws 50..50", ZLocaleKey.SHOP_ITEM_NAME_13, "Great Costume Box" },
+        { ZConstShopID.CostumeBox4, Kind.CostumeBox, "draws 100..100", ZLocaleKey.SHOP_ITEM_NAME_14, "Ultra Costume Box" },
+        { ZConstShopID.NoAdsBanner, Kind.NoAdsBanner, "", ZLocaleKey.SHOP_ITEM_NAME_15, "No Ads Banner" },
     };
 
     [Theory]
@@ -114,7 +114,7 @@ public class ShopTableTests
     {
         var parts = new List<string>();
         if (g.eOpenZone is { } zone) parts.Add($"zone {(int)zone}");
-        if (g.iPopUpTitle != 0) parts.Add($"notice {g.iPopUpTitle}");
+        if (g.iPopUpTitle != 0) parts.Add($"notice {ZLocaleKey.All.FirstOrDefault(k => k.iID == g.iPopUpTitle).sName ?? g.iPopUpTitle.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         if (g.bRestartsLPGBomb) parts.Add("restarts the bomb");
         if (g.iUnitID != 0) parts.Add($"unit {g.iUnitID}");
         if (g.iDrawMax != 0) parts.Add($"draws {g.iDrawMin}..{g.iDrawMax}");

@@ -51,7 +51,7 @@ public sealed class HandlerTests : IDisposable
     public void Bottom_tab_n_and_number_key_n_plus_one_open_zone_n(int iTab, KRT_EPlayZone eZone)
     {
         _fx.UI.Init();
-        Assert.Equal(ZUtilText.GetLocaleText(iTab), _fx.Text("HUD_Bottom/Panel/Btn_Bottom_" + iTab + "/Text_Title").Text);
+        Assert.Equal(ZUtilText.GetLocaleText(ZUIManager.TabLabel(iTab)), _fx.Text("HUD_Bottom/Panel/Btn_Bottom_" + iTab + "/Text_Title").Text);
 
         _fx.Tap(_fx.Find("HUD_Bottom/Panel/Btn_Bottom_" + iTab));
         _fx.Key(Key.D1 + iTab);
@@ -107,7 +107,7 @@ public sealed class HandlerTests : IDisposable
     [InlineData(Key.Backspace)]
     public void Both_back_keys_close_a_notice_but_a_reward_waits_for_its_button(Key eKey)
     {
-        _fx.PopUp.OpenPopUp_NoticeDone(46, 224);
+        _fx.PopUp.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         _fx.Key(eKey);
         Assert.False(_fx.PopUp.IsOpen);
 

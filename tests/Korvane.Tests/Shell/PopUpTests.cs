@@ -26,7 +26,7 @@ public sealed class PopUpTests : IDisposable
     [Fact]
     public void Opening_a_pop_up_while_another_shows_replaces_it()
     {
-        P.OpenPopUp_NoticeDone(46, 224);
+        P.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         Assert.Equal(new[] { "Panel_Black", "NoticeDone" }, _fx.ShownKinds());
 
         P.OpenPopUp_DoneRateApp();
@@ -39,7 +39,7 @@ public sealed class PopUpTests : IDisposable
     [Fact]
     public void Window_scales_in_and_out_and_the_root_hides_when_it_has_shrunk()
     {
-        P.OpenPopUp_NoticeDone(46, 224);
+        P.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         _fx.Step();
         var window = _fx.Popup("NoticeDone");
         Assert.True(window.LocalScale.X < 1f);
@@ -57,7 +57,7 @@ public sealed class PopUpTests : IDisposable
     [Fact]
     public void Window_grows_for_about_a_fifth_of_a_second_from_the_frame_it_opens_with_a_little_overshoot()
     {
-        P.OpenPopUp_NoticeDone(46, 224);
+        P.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         var window = _fx.Popup("NoticeDone");
         // The frame that opens it draws it small already: no full-size flash before the first step of the tween.
         Assert.True(window.LocalScale.X <= 0.7f, $"opening frame at scale {window.LocalScale.X}");
@@ -81,7 +81,7 @@ public sealed class PopUpTests : IDisposable
     public void Open_pop_up_blocks_the_buttons_beneath_it()
     {
         _fx.UI.HUDTop.StartMode_Normal(1);
-        P.OpenPopUp_NoticeDone(46, 224);
+        P.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         _fx.StepSeconds(0.3f);
 
         _fx.Tap(_fx.Find("HUD_Top/Btn_Boss"));
@@ -159,15 +159,15 @@ public sealed class PopUpTests : IDisposable
 
     public static IEnumerable<object[]> CloseButtons()
     {
-        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(46, 224)), "NoticeDone/TouchArea" };
-        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(46, 224)), "NoticeDone/Button_Done" };
+        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS)), "NoticeDone/TouchArea" };
+        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS)), "NoticeDone/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneRateApp()), "DoneRateApp/Button_Cancel" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_BonusWeaponBox(1, 2, 3)), "BonusWeaponBox/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneCostume(new List<string> { "Icon_0012" })), "DoneCostume/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneCostume100(new List<string> { "Icon_0012" })), "DoneCostume100/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneUnitCard()), "DoneUnitCard/Button_Done" };
         yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneMergeSuccess(5, 150)), "DoneMergeSuccess/Button_Done" };
-        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneTextIcon(208, 215, "Icon_0012")), "DoneTextIcon/Button_Done" };
+        yield return new object[] { (Action<ZUI_PopUp>)(p => p.OpenPopUp_DoneTextIcon(ZLocaleKey.NOTICE_TITLE_NEW_COSTUME, ZLocaleKey.NOTICE_DESC_NEW_COSTUME, "Icon_0012")), "DoneTextIcon/Button_Done" };
     }
 
     [Theory]
@@ -196,12 +196,12 @@ public sealed class PopUpTests : IDisposable
         {
             case "Reward": p.OpenPopUp_Reward(10); break;
             case "RewardSimple": p.OpenPopUp_RewardSimple(11); break;
-            case "NoticeDone": p.OpenPopUp_NoticeDone(46, 224); break;
+            case "NoticeDone": p.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS); break;
             case "DoneRateApp": p.OpenPopUp_DoneRateApp(); break;
             case "DoneMergeSuccess": p.OpenPopUp_DoneMergeSuccess(5, 150); break;
             case "DoneCostume": p.OpenPopUp_DoneCostume(new List<string> { "Icon_0012" }); break;
             case "DoneCostume100": p.OpenPopUp_DoneCostume100(new List<string> { "Icon_0012" }); break;
-            case "DoneTextIcon": p.OpenPopUp_DoneTextIcon(208, 215, "Icon_0012"); break;
+            case "DoneTextIcon": p.OpenPopUp_DoneTextIcon(ZLocaleKey.NOTICE_TITLE_NEW_COSTUME, ZLocaleKey.NOTICE_DESC_NEW_COSTUME, "Icon_0012"); break;
             case "BonusWeaponBox": p.OpenPopUp_BonusWeaponBox(1, 2, 3); break;
             case "DoneUnitCard": p.OpenPopUp_DoneUnitCard(); break;
             case "CostumeSelect": p.OpenPopUp_CostumeSelector(1); break;
@@ -268,7 +268,7 @@ public sealed class PopUpTests : IDisposable
     [InlineData(KRT_ETokenType.Ruby, 1234, "RUBY + ")]
     public void Token_pop_up_shows_the_amount_with_its_currency(KRT_ETokenType eToken, double dAmount, string sPrefix)
     {
-        P.OpenPopUp_DoneTextIcon_Token(209, eToken, dAmount);
+        P.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, eToken, dAmount);
 
         string amount = eToken == KRT_ETokenType.Coin ? ZUtilNumber.GoldText(dAmount) : ZUtilNumber.RubyText(dAmount);
         Assert.Equal(sPrefix + amount, _fx.PopupText("DoneTextIcon/Text_Info"));
@@ -279,7 +279,7 @@ public sealed class PopUpTests : IDisposable
     [Fact]
     public void Token_of_another_type_shows_a_dot()
     {
-        P.OpenPopUp_DoneTextIcon_Token(209, KRT_ETokenType.Unit, 3);
+        P.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Unit, 3);
 
         Assert.Equal(".", _fx.PopupText("DoneTextIcon/Text_Info"));
     }
@@ -287,8 +287,8 @@ public sealed class PopUpTests : IDisposable
     [Fact]
     public void Token_type_survives_a_second_opening_until_a_close()
     {
-        P.OpenPopUp_DoneTextIcon_Token(209, KRT_ETokenType.Coin, 100);
-        P.OpenPopUp_NoticeDone(46, 224);
+        P.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, 100);
+        P.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
 
         Assert.Equal(KRT_ETokenType.Coin, P.eDoneTextIconTokenType);
         P.DeactivatePopUpObj();
@@ -328,7 +328,7 @@ public sealed class PopUpTests : IDisposable
     [InlineData(420L, "Away for 7 min\nGOLD + 78")]
     public void Return_bonus_says_how_long_the_player_was_away(long iInAwaySec, string sInInfo)
     {
-        P.OpenPopUp_ReturnBonus(209, iInAwaySec, 78);
+        P.OpenPopUp_ReturnBonus(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, iInAwaySec, 78);
         Assert.Equal(sInInfo, _fx.PopupText("DoneTextIcon/Text_Info"));
     }
 
@@ -379,9 +379,9 @@ public sealed class PopUpTests : IDisposable
     [InlineData("DoneTextIcon", false)]
     public void Escape_closes_only_pop_ups_whose_button_just_closes(string sKind, bool bCloses)
     {
-        if (sKind == "NoticeDone") P.OpenPopUp_NoticeDone(46, 224);
+        if (sKind == "NoticeDone") P.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS);
         else if (sKind == "GetRewardSimple") P.OpenPopUp_RewardSimple(11);
-        else P.OpenPopUp_DoneTextIcon_Token(209, KRT_ETokenType.Coin, 10);
+        else P.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, 10);
 
         _fx.Key(Key.Escape);
         _fx.StepSeconds(0.3f);

@@ -20,19 +20,19 @@ public sealed class SoundTests : IDisposable
     public static IEnumerable<object[]> Cases()
     {
         object[] Row(string name, Action<ShellFixture> act, params int[] sounds) => new object[] { name, act, sounds };
-        yield return Row("notice opens", f => f.PopUp.OpenPopUp_NoticeDone(46, 224), ZSoundID.SE_PopUp);
+        yield return Row("notice opens", f => f.PopUp.OpenPopUp_NoticeDone(ZLocaleKey.POPUP_MAIN_10, ZLocaleKey.NOTICE_DESC_NOT_ENOUGH_ADS), ZSoundID.SE_PopUp);
         yield return Row("new survivor opens", f => f.PopUp.OpenPopUp_DoneTextIcon_NewUnit(3), ZSoundID.SE_PopUp, ZSoundID.SE_PopUp);
         yield return Row("grade-up opens", f => f.PopUp.OpenPopUp_DoneTextIcon_UnitGradeUp(3), ZSoundID.SE_PopUp, ZSoundID.SE_PopUp);
         yield return Row("notice closes", f => f.PopUp.OnClick_Close(), ZSoundID.SE_BtnClick);
         yield return Row("gold confirmed", f =>
         {
-            f.PopUp.OpenPopUp_DoneTextIcon_Token(209, KRT_ETokenType.Coin, 10);
+            f.PopUp.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Coin, 10);
             ((RecordingAudio)Audio.Service).Effects.Clear();
             f.PopUp.OnClick_DoneTextIcon();
         }, ZSoundID.SE_Coin, ZSoundID.SE_BtnClick);
         yield return Row("rubies confirmed", f =>
         {
-            f.PopUp.OpenPopUp_DoneTextIcon_Token(209, KRT_ETokenType.Ruby, 10);
+            f.PopUp.OpenPopUp_DoneTextIcon_Token(ZLocaleKey.NOTICE_TITLE_NEW_REGAME, KRT_ETokenType.Ruby, 10);
             ((RecordingAudio)Audio.Service).Effects.Clear();
             f.PopUp.OnClick_DoneTextIcon();
         }, ZSoundID.SE_Ruby, ZSoundID.SE_BtnClick);

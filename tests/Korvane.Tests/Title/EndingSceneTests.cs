@@ -29,10 +29,10 @@ public sealed class EndingSceneTests
     static string TextAt(TitleFixture fx, string sName) => fx.Scene.Find(sName)!.GetComponent<UIText>()!.Text;
 
     [Theory]
-    [InlineData(2, new[] { 197, 198, 199 })]
-    [InlineData(5, new[] { 197, 198, 199 })]
-    [InlineData(6, new[] { 200, 201, 202, 203, 204 })]
-    [InlineData(40, new[] { 200, 201, 202, 203, 204 })]
+    [InlineData(2, new[] { ZLocaleKey.ENDING_1, ZLocaleKey.ENDING_2, ZLocaleKey.ENDING_3 })]
+    [InlineData(5, new[] { ZLocaleKey.ENDING_1, ZLocaleKey.ENDING_2, ZLocaleKey.ENDING_3 })]
+    [InlineData(6, new[] { ZLocaleKey.NEVER_ENDING_1, ZLocaleKey.NEVER_ENDING_2, ZLocaleKey.NEVER_ENDING_3, ZLocaleKey.NEVER_ENDING_4, ZLocaleKey.NEVER_ENDING_5 })]
+    [InlineData(40, new[] { ZLocaleKey.NEVER_ENDING_1, ZLocaleKey.NEVER_ENDING_2, ZLocaleKey.NEVER_ENDING_3, ZLocaleKey.NEVER_ENDING_4, ZLocaleKey.NEVER_ENDING_5 })]
     public void Story_tells_the_ending_until_the_fifth_round_then_the_never_ending(int iRound, int[] ids)
     {
         using var fx = NewGame(iRound, 0, (1, 1, 0));

@@ -88,8 +88,8 @@ public sealed class LanguagePickerTests
         Assert.Equal(ZConst.Language.JAPANESE, TitleFixture.ReadSavedConfig().GetLangCode());
         Assert.Equal("日本語", fx.TextOf(ZNodeNames.Title.BTN_LANGUAGE).Text);
         Assert.Equal("ja", fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Language);
-        Assert.Equal(ZLocale.Data[54], fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Text);
-        Assert.NotEqual("Credits", ZLocale.Data[54]);
+        Assert.Equal(ZLocale.Data[ZLocaleKey.OPTION_CREDIT], fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Text);
+        Assert.NotEqual("Credits", ZLocale.Data[ZLocaleKey.OPTION_CREDIT]);
     }
 
     [Fact]
@@ -102,9 +102,9 @@ public sealed class LanguagePickerTests
         fx.Step();
 
         var heading = title.oPopUp_Language!.FindDeep(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!;
-        Assert.Equal(ZLocale.Data[53], heading.Text);
+        Assert.Equal(ZLocale.Data[ZLocaleKey.OPTION_LANGUAGE], heading.Text);
         var done = title.oPopUp_Language.Find(ZNodeNames.Common.BUTTON_DONE + "/Text")!.GetComponent<UIText>()!;
-        Assert.Equal(ZLocale.Data[23], done.Text);
+        Assert.Equal(ZLocale.Data[ZLocaleKey.DONE], done.Text);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class LanguagePickerTests
         title.OnClick_Language();
         fx.Step();
 
-        Assert.Equal(13, Rows(fx).Count);
+        Assert.Equal(ZLanguages.All.Count, Rows(fx).Count);
         Assert.Equal("English", Rows(fx)[1].Find("Text")!.GetComponent<UIText>()!.Text);
     }
 

@@ -58,7 +58,7 @@ public sealed class TitleSceneTests
         fx.LoadTitle();
 
         Assert.Equal(ZConst.Language.JAPANESE, ZConfigData.Instance.GetLangCode());
-        Assert.Equal(ZLocaleTable("JA", 54), fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Text);
+        Assert.Equal(ZLocaleTable("JA", ZLocaleKey.OPTION_CREDIT), fx.TextOf(ZNodeNames.Title.BTN_CREDIT).Text);
     }
 
     static string ZLocaleTable(string sSuffix, int iId)

@@ -101,7 +101,7 @@ public sealed class EnhanceZoneTests : IDisposable
         Assert.True(Shown(owned.oBtnLevelUp));
         Assert.True(owned.oButtonUpgrade!.Interactable);
         Assert.StartsWith("5. ", TextOf(owned.oUIObject!, "Text_Title"));
-        Assert.StartsWith(ZUtilText.GetLocaleText(60) + ": ", TextOf(owned.oUIObject!, "Text_Stat_1"));
+        Assert.StartsWith(ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATK) + ": ", TextOf(owned.oUIObject!, "Text_Stat_1"));
         Assert.EndsWith("s", TextOf(owned.oUIObject!, "Text_Stat_2"));
         Assert.Equal(Korvane.Engine.Color.White, owned.oUIObject!.Find("Icon/Img_Icon")!.GetComponent<UIImage>()!.Color);
     }

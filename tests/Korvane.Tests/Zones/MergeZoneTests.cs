@@ -36,8 +36,8 @@ public sealed class MergeZoneTests : IDisposable
         Assert.Equal("3", Text("Text_MergeItemCount"));
         Assert.Equal("/ 7", Text("Text_MergeItemLimit"));
         Assert.Equal("4", Text("Text_CreatableCount"));
-        Assert.Equal(ZUtilText.GetLocaleText(67), Text("Text_MergeItemCountName"));
-        Assert.Equal(ZUtilText.GetLocaleText(76), Text("Text_MergeItemAutoName"));
+        Assert.Equal(ZUtilText.GetLocaleText(ZLocaleKey.STAT_MERGE_COUNT_MAX), Text("Text_MergeItemCountName"));
+        Assert.Equal(ZUtilText.GetLocaleText(ZLocaleKey.AUTO_CREATE_MERGE_ITEM), Text("Text_MergeItemAutoName"));
         float remain = GameManager.Instance!.SkillMgr?.AutoMerge.GetRemainTimeSec() ?? 0f;
         // One decimal of the skill's remaining time, redrawn every tenth of a second.
         float shown = float.Parse(Text("Text_MergeItemAuto"), System.Globalization.CultureInfo.InvariantCulture);

@@ -133,7 +133,7 @@ public sealed class UnitZoneTests : IDisposable
         Assert.Equal("Icon_0012", Find(row, "Img_Icon").GetComponent<UIImage>()!.Sprite);
         Assert.Equal("Lv.12", TextOf(row.oUIObject!, "Icon/Text_IconLv"));
         Assert.Equal(ZUtilNumber.ShortNumber(ZFormula.GetCost_UnitLevelUp(12), true, false), TextOf(row.oUIObject!, "Button_LvUp/Text_Cost"));
-        Assert.StartsWith(ZUtilText.GetLocaleText(60) + ": ", TextOf(row.oUIObject!, "Text_Stat_1"));
+        Assert.StartsWith(ZUtilText.GetLocaleText(ZLocaleKey.STAT_ATK) + ": ", TextOf(row.oUIObject!, "Text_Stat_1"));
         Assert.EndsWith("%", TextOf(row.oUIObject!, "Text_Stat_2"));
         Assert.False(Shown(Find(row, "Text_Info_1")));
     }

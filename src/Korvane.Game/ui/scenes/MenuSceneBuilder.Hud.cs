@@ -196,7 +196,7 @@ public static partial class MenuSceneBuilder
             if (merge) icon.Node.LocalEulerAngles = new Vector3(0, 0, MERGE_TAB_WEAPON_TILT);
             // One line, kept a finger's breadth inside the tab's rounded border (its outline included), so long names
             // ("SUPERVIVIENTES", "УЛУЧШЕНИЯ") shrink instead of running up to it.
-            var label = ZUIKit.LocaleText(img.Node, ZNodeNames.Common.TEXT_TITLE, TAB_LABEL_X, 98, TAB_W - 2 * TAB_LABEL_X, 30, ZLocaleKey.MENU_1 + i, 20f);
+            var label = ZUIKit.LocaleText(img.Node, ZNodeNames.Common.TEXT_TITLE, TAB_LABEL_X, 98, TAB_W - 2 * TAB_LABEL_X, 30, ZUIManager.TabLabel(i), 20f);
             label.Wrap = false;
             ZUIKit.Badge(img.Node, ZNodeNames.Common.IMG_ALARM, 100, 36, 28);
             if (i == (int)KRT_EPlayZone.Buff)

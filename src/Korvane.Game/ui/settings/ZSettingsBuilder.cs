@@ -38,7 +38,7 @@ public static class ZSettingsBuilder
         layer.AddComponent<RectTransform>().Stretch();
         var settings = new ZUI_Settings { ToggleSound = oInToggleSound };
 
-        var panel = ZTitleUIKit.PopUp(layer, ZNodeNames.Settings.PANEL, FX, FY, FW, FH, "SETTINGS_TITLE", out _);
+        var panel = ZTitleUIKit.PopUp(layer, ZNodeNames.Settings.PANEL, FX, FY, FW, FH, nameof(ZLocaleKey.SETTINGS_TITLE), out _);
         settings.oPanel = panel;
 
         LevelRow(panel, Y_MUSIC, "Icon_Music", ZLocaleKey.SETTINGS_MUSIC, ZNodeNames.Settings.SLIDER_MUSIC,

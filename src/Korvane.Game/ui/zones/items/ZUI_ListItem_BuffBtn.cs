@@ -7,6 +7,15 @@ namespace Korvane.Game;
 /// <summary>One of the four buff buttons of the buff zone.</summary>
 public class ZUI_ListItem_BuffBtn
 {
+    /// <summary>Each buff's strength line, by buff: a buff added without one is named by the text tests.</summary>
+    public static readonly IReadOnlyDictionary<KRT_EBuffType, int> DETAIL_TEXTS = new Dictionary<KRT_EBuffType, int>
+    {
+        [KRT_EBuffType.AttackPower] = ZLocaleKey.AD_BUFF_DETALE_1,
+        [KRT_EBuffType.AttackSpeed] = ZLocaleKey.AD_BUFF_DETALE_2,
+        [KRT_EBuffType.AutoSkill] = ZLocaleKey.AD_BUFF_DETALE_3,
+        [KRT_EBuffType.CoinBonus] = ZLocaleKey.AD_BUFF_DETALE_4,
+    };
+
     public KRT_EBuffType eBuffType;
     public Node? oUIObject;
     public bool bIsEnabled;
@@ -32,7 +41,7 @@ public class ZUI_ListItem_BuffBtn
         tRemainTimeGauge = oInUIObject.Find(ZNodeNames.Common.GAUGE_BAR_PATH);
         oDetailText = oInUIObject.Find(ZNodeNames.Buff.TEXT_DETAIL);
         var detail = oDetailText?.GetComponent<UIText>();
-        if (detail != null) detail.Text = ZUtilText.GetLocaleText(ZLocaleKey.AD_BUFF_DETALE_1 + (int)eInBuffType);
+        if (detail != null) detail.Text = ZUtilText.GetLocaleText(DETAIL_TEXTS[eInBuffType]);
         bIsEnabled = false;
         SetDisabled(true);
         Refresh();
