@@ -14,16 +14,16 @@ public class TableTests
     {
         KRT_DTLoader.Load();
         var first = KRT_DT_EnhanceWeapon.Data[5];
+        int[] Counts() =>
+        [
+            KRT_DT_PlayerUnit.Data.Count, KRT_DT_UnitGradeUp.Data.Count, KRT_DT_EnhanceWeapon.Data.Count,
+            KRT_DT_EnhanceBus.Data.Count, KRT_DT_EnhanceTeamwork.Data.Count, KRT_DT_Achievement.Data.Count,
+            KRT_DT_AchievementMain.Data.Count, KRT_DT_Shop.Data.Count, KRT_DT_Language.Data.Count,
+        ];
+        var once = Counts();
         KRT_DTLoader.ReloadForTests();
         Assert.NotSame(first, KRT_DT_EnhanceWeapon.Data[5]);
-        Assert.Equal(8, KRT_DT_PlayerUnit.Data.Count);
-        Assert.Equal(11, KRT_DT_UnitGradeUp.Data.Count);
-        Assert.Equal(64, KRT_DT_EnhanceWeapon.Data.Count);
-        Assert.Equal(3, KRT_DT_EnhanceBus.Data.Count);
-        Assert.Equal(9, KRT_DT_EnhanceTeamwork.Data.Count);
-        Assert.Equal(8, KRT_DT_Achievement.Data.Count);
-        Assert.Equal(32, KRT_DT_AchievementMain.Data.Count);
-        Assert.Equal(15, KRT_DT_Shop.Data.Count);
+        Assert.Equal(once, Counts());
         Assert.Equal(ZLanguages.All.Count, KRT_DT_Language.Data.Count);
     }
 

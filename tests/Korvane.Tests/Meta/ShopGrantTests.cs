@@ -68,11 +68,11 @@ public class ShopGrantTests : IDisposable
 
     [Theory]
     [InlineData(0)]
-    [InlineData(16)]
     [InlineData(-3)]
-    public void IdsOutsideTheTable_DoNothing(int iInID)
+    [InlineData(null)] // one past the last row, read once the table is loaded, so a new item moves the case along
+    public void IdsOutsideTheTable_DoNothing(int? iInID)
     {
-        Buy(iInID);
+        Buy(iInID ?? KRT_DT_Shop.Data.Keys.Max() + 1);
         Assert.Empty(_posted);
         Assert.Empty(PD.Shop.oShopInfoMap);
     }
