@@ -122,7 +122,7 @@ public sealed class SoakRun
             {
                 var from = CenterOf(weapons[rnd.Next(weapons.Count)]);
                 Vector2 to;
-                if (rnd.Next(3) == 0 && d.Visible(string.Format(SLOT_FORMAT, 1 + rnd.Next(5))) is { } slot) to = PlayDriver.CanvasCenter(slot);
+                if (rnd.Next(3) == 0 && d.Visible(ZNodeNames.Merge.SlotUnit(1 + rnd.Next(5))) is { } slot) to = PlayDriver.CanvasCenter(slot);
                 else to = CenterOf(weapons[rnd.Next(weapons.Count)]);
                 d.DragBetween(from, to);
                 Drags++;
