@@ -223,7 +223,7 @@ public class SaveSystemTests : IDisposable
     {
         File.WriteAllText(SaveFixture.PathOf(Main), "garbage");
         File.WriteAllText(SaveFixture.PathOf(Backup), "more garbage");
-        IReadOnlyList<string>? told = null;
+        List<string>? told = null;
         ZSaveSystem.DamagedSaveNotice = names => told ??= names.ToList();
         string newGame = SaveFixture.Snapshot();
 
