@@ -60,6 +60,12 @@ sealed class ReferenceGame : Game
         Window.Title = "Korvane reference";
     }
 
+    protected override void UnloadContent()
+    {
+        _replay?.Dispose();
+        base.UnloadContent();
+    }
+
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
@@ -168,7 +174,7 @@ sealed class ReferenceGame : Game
 /// Frames the game wrote with --record-frame (its Rendering/FrameRecording.cs says the layout), and their drawing, one
 /// after another in turn: the same clears, runs, states, hit flash and quads, in the same order.
 /// </summary>
-sealed class RecordedFrame
+sealed class RecordedFrame : IDisposable
 {
     sealed record Run(int Texture, bool Additive, int Flash, Rectangle Clip, Quad[] Quads);
 
@@ -193,6 +199,12 @@ sealed class RecordedFrame
     public int QuadCount => (int)Math.Round(_frames.Average(f => f.Runs.Sum(r => r.Quads.Length)));
 
     public int FrameCount => _frames.Length;
+
+    public void Dispose()
+    {
+        _flash?.Dispose();
+        foreach (var t in _textures) t.Dispose();
+    }
 
     public static RecordedFrame Load(GraphicsDevice device, string path)
     {
@@ -261,7 +273,7 @@ sealed class RecordedFrame
         }
     }
 
-    Effect Flash(int steps, Rectangle viewport)
+    BasicEffect Flash(int steps, Rectangle viewport)
     {
         _flash!.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, -1);
         float f = steps / (float)FlashSteps;

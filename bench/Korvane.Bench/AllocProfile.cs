@@ -14,17 +14,17 @@ public sealed class AllocProfile : EventListener
     public void Start() => _on = true;
     public void Stop() => _on = false;
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
         // GC keyword (0x1) at verbose level carries GCAllocationTick.
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
-        int i = e.PayloadNames!.IndexOf("TypeName");
-        string type = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+        if (!_on || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload == null) return;
+        int i = eventData.PayloadNames!.IndexOf("TypeName");
+        string type = i >= 0 ? eventData.Payload[i]?.ToString() ?? "?" : "?";
         lock (_types)
         {
             _types.TryGetValue(type, out var t);

@@ -548,6 +548,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         _audio?.StopMusic();
+        _renderer?.Dispose();
         _fonts?.Dispose();
         _textures?.Dispose();
         base.UnloadContent();

@@ -55,8 +55,8 @@ public sealed class LogFile : IDisposable
 
     public void Write(Log.Level level, string message)
     {
-        var line = Encoding.UTF8.GetBytes(
-            $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {LevelName(level)} {message}{Environment.NewLine}");
+        var line = Encoding.UTF8.GetBytes(FormattableString.Invariant(
+            $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {LevelName(level)} {message}{Environment.NewLine}"));
         lock (_gate)
         {
             if (_stream == null) return;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Korvane.Engine;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Korvane.Engine;
 public static class Storage
 {
     static string? _root;
+    static readonly SearchValues<char> s_separators = SearchValues.Create("/\\:");
 
     /// <summary>The data folder; the per-user application-data folder of the OS unless set (--data-dir, tests).</summary>
     public static string Root
@@ -36,7 +39,7 @@ public static class Storage
     public static string PathOf(string name)
     {
         if (string.IsNullOrWhiteSpace(name) || name == "." || name == ".." || name.Contains("..")
-            || name.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            || name.AsSpan().ContainsAny(s_separators) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
             throw new ArgumentException($"not a plain file name: '{name}'", nameof(name));
         return Path.Combine(Root, name);
     }

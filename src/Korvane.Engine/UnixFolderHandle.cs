@@ -7,6 +7,8 @@ namespace Korvane.Engine;
 /// (FileStream refuses folders), flock on it, and the device and inode of a handle and of a path, which tell whether
 /// a path still names what was opened.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Globalization", "CA2101:Specify marshaling for P/Invoke string arguments",
+    Justification = "Every path is marshalled as UTF-8, the bytes the system calls take; the rule knows only the UTF-16 forms.")]
 static class UnixFolderHandle
 {
     const int O_RDONLY = 0;
@@ -21,7 +23,11 @@ static class UnixFolderHandle
     static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    public static extern int Close(int fd);
+    static extern int CloseFd(int fd);
+
+    // The descriptor is released whatever close says, and closing again could close another file's: nothing to do
+    // with its result.
+    public static void Close(int fd) => _ = CloseFd(fd);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     static extern int Flock(int fd, int operation);

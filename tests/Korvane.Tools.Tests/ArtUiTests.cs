@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvane.ArtGen;
 using Korvane.ArtGen.Ui;
 
@@ -50,7 +51,7 @@ public class ArtUiTests
         }
     }
 
-    static IEnumerable<string> Range(string format, int from, int to) => Enumerable.Range(from, to - from + 1).Select(i => string.Format(format, i));
+    static IEnumerable<string> Range(string format, int from, int to) => Enumerable.Range(from, to - from + 1).Select(i => string.Format(CultureInfo.InvariantCulture, format, i));
 
     /// <summary>The names the game's screens look up; a rename on either side must fail here first.</summary>
     public static TheoryData<string, string> LookedUpNames()

@@ -131,7 +131,7 @@ public sealed class SoundGenTests(GeneratedSounds sounds) : IClassFixture<Genera
     [Fact]
     public void Effects_AreWithinAFewDecibelsOfEachOther()
     {
-        var levels = Catalog.All.Where(c => c.Name.StartsWith("SE_")).ToDictionary(c => c.Name, c => Loudness.Measure(sounds.Samples(c.Name)));
+        var levels = Catalog.All.Where(c => c.Name.StartsWith("SE_", StringComparison.Ordinal)).ToDictionary(c => c.Name, c => Loudness.Measure(sounds.Samples(c.Name)));
         double spread = levels.Values.Max() - levels.Values.Min();
         Assert.True(spread <= 4, "loudness spread " + string.Join(", ", levels.Select(kv => $"{kv.Key} {kv.Value:F1}")));
     }

@@ -16,6 +16,7 @@ public sealed class Atlas
 {
     public const int PageSize = 2048;
     const int Pad = 2;
+    static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
 
     public string Name { get; }
     readonly List<SpriteJob> _jobs = new();
@@ -87,7 +88,7 @@ public sealed class Atlas
         }
         var manifest = new { atlas = Name, pages = pageNames, sprites = entries.OrderBy(e => e.name, StringComparer.Ordinal) };
         File.WriteAllText(Path.Combine(outDir, Name + ".json"),
-            JsonSerializer.Serialize(manifest, new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            JsonSerializer.Serialize(manifest, s_indented) + "\n");
     }
 
     // Lower-case members: they are the manifest's field names.

@@ -15,7 +15,7 @@ public abstract class Policy
     };
 
     /// <summary>Hours the away player stays away each time (the command line's --away).</summary>
-    public static double AwayHours = 8;
+    public static double AwayHours { get; set; } = 8;
 
     public static bool WatchesAds(string sInName) => sInName.EndsWith("-ads", StringComparison.Ordinal);
 

@@ -35,7 +35,7 @@ public static class Program
 
     static IEnumerable<int> Cyrillic() => Enumerable.Range(0x0410, 0x40).Append(0x0401).Append(0x0451);
 
-    record Face(string File, int FontNumber, int LanguageCode);
+    sealed record Face(string File, int FontNumber, int LanguageCode);
 
     public static int Main(string[] args)
     {

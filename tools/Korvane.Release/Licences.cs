@@ -157,7 +157,7 @@ public sealed partial class Licences
 
     string PackageDir(string id, string version) =>
         _packageFolders.Select(f => Path.Combine(f, id.ToLowerInvariant(), version.ToLowerInvariant())).FirstOrDefault(Directory.Exists)
-        ?? Path.Combine(_packageFolders.FirstOrDefault() ?? "", id.ToLowerInvariant(), version.ToLowerInvariant());
+        ?? Path.Combine(_packageFolders.Count > 0 ? _packageFolders[0] : "", id.ToLowerInvariant(), version.ToLowerInvariant());
 
     /// <summary>Writes <paramref name="appDir"/>/licenses: a folder per part with its texts, and an index of what
     /// each part is and which shipped files are its.</summary>

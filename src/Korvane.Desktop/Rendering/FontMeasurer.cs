@@ -5,7 +5,7 @@ namespace Korvane.Desktop.Rendering;
 /// <summary>Text metrics from the fonts the renderer draws with, so wrapping and shrink-to-fit match the picture.</summary>
 public sealed class FontMeasurer(FontLibrary fonts) : ITextMeasurer
 {
-    readonly ITextMeasurer _fallback = new SimpleTextMeasurer();
+    readonly SimpleTextMeasurer _fallback = new();
 
     public System.Numerics.Vector2 Measure(string text, float fontSize, bool bold, string? language)
     {

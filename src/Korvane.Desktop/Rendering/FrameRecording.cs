@@ -15,6 +15,8 @@ namespace Korvane.Desktop.Rendering;
 /// <see cref="QuadBatcher.FlashSteps"/>), scissor x, y, width, height and quad count, then per quad position x, y,
 /// source x, y, width, height, packed colour, rotation, origin x, y, scale x, y and sprite effects.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable",
+    Justification = "A MemoryStream holds managed memory only; the recording lives as long as the renderer.")]
 public sealed class FrameRecording
 {
     public const string Magic = "KVFRAME2";

@@ -8,6 +8,8 @@ namespace Korvane.Desktop.Rendering;
 /// tens of milliseconds; the pages a frame meets for the first time decode side by side instead of one after another
 /// on the render thread. Uploading (which needs the graphics thread) stays with <see cref="TextureCache"/>.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable",
+    Justification = "The semaphore never hands out its wait handle, so it holds nothing to free, and disposing it under decodes still running would fail them.")]
 public sealed class PageDecoder
 {
     /// <summary>A decoded page: straight RGBA rows turned premultiplied.</summary>

@@ -10,7 +10,7 @@ namespace Korvane.Desktop.Rendering;
 /// run overlaps it; otherwise it starts a new run. So a list of buttons with labels costs two runs (panel page, font
 /// page) instead of two per row, while overlapping things keep their order. All buffers are kept between frames.
 /// </summary>
-public sealed class QuadBatcher : IFontStashRenderer
+public sealed class QuadBatcher : IFontStashRenderer, IDisposable
 {
     public struct Quad
     {
@@ -85,6 +85,12 @@ public sealed class QuadBatcher : IFontStashRenderer
             TextureEnabled = true, VertexColorEnabled = true, FogEnabled = true, FogColor = Vector3.One,
             World = Matrix.Identity, View = Matrix.Identity,
         };
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _flash.Dispose();
     }
 
     public GraphicsDevice GraphicsDevice => _device;
@@ -259,7 +265,7 @@ public sealed class QuadBatcher : IFontStashRenderer
         Clear();
     }
 
-    Effect FlashEffect(int steps)
+    BasicEffect FlashEffect(int steps)
     {
         var vp = _device.Viewport;
         _flash.Projection = Matrix.CreateOrthographicOffCenter(0, vp.Width, vp.Height, 0, 0, -1);

@@ -15,7 +15,7 @@ namespace Korvane.Desktop.Rendering;
 /// hierarchy order), then every canvas by sort order in hierarchy order, clipped by rect masks. It only reads the
 /// scene; all lists are kept between frames so a frame allocates nothing.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly TextureCache _textures;
@@ -43,6 +43,8 @@ public sealed class SceneRenderer
         _fonts = fonts;
         _batcher = new QuadBatcher(device);
     }
+
+    public void Dispose() => _batcher.Dispose();
 
     FrameRecording? _recording;
 

@@ -47,7 +47,7 @@ public sealed class RecordingAudio : SilentAudio
     public override void PlayMusic(string clipId, float volume, bool loop = true)
     {
         base.PlayMusic(clipId, volume, loop);
-        Calls.Add($"music {clipId} {volume:0.###}{(loop ? " loop" : "")}");
+        Calls.Add(FormattableString.Invariant($"music {clipId} {volume:0.###}{(loop ? " loop" : "")}"));
     }
 
     public override void StopMusic() { base.StopMusic(); Calls.Add("stop music"); }
@@ -55,7 +55,7 @@ public sealed class RecordingAudio : SilentAudio
     public override void PlayEffect(string clipId, float volume = 1f)
     {
         Effects.Add(clipId);
-        Calls.Add($"effect {clipId} {volume:0.###}");
+        Calls.Add(FormattableString.Invariant($"effect {clipId} {volume:0.###}"));
     }
 
     public override bool HasClip(string clipId) => KnownClips.Contains(clipId);

@@ -35,7 +35,7 @@ public struct Rect : IEquatable<Rect>
     public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
-    public override readonly string ToString() => $"Rect({X:0.###}, {Y:0.###}, {Width:0.###}, {Height:0.###})";
+    public override readonly string ToString() => FormattableString.Invariant($"Rect({X:0.###}, {Y:0.###}, {Width:0.###}, {Height:0.###})");
 }
 
 /// <summary>Keeps the picture at the canvas's shape on any window by adding bars.</summary>

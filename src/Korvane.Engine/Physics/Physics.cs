@@ -79,7 +79,7 @@ internal static class PhysicsMath
 public static class Physics
 {
     public const int AllLayers = -1;
-    public static Vector3 gravity = new(0, -9.81f, 0);
+    public static Vector3 gravity { get; private set; } = new(0, -9.81f, 0);
 
     static readonly bool[] IgnoredPairs = new bool[32 * 32];
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Korvane.Engine;
@@ -57,6 +58,8 @@ public sealed class SpriteRegistry
     }
 
     /// <summary>Adds the sprites of one manifest; a later sprite of the same name replaces an earlier one.</summary>
+    static readonly SearchValues<char> s_pathSeparators = SearchValues.Create("/\\");
+
     public void AddManifest(string json)
     {
         using var doc = JsonDocument.Parse(json);
@@ -67,7 +70,7 @@ public sealed class SpriteRegistry
             foreach (var p in pe.EnumerateArray()) pages.Add(p.GetString() ?? "");
         foreach (var p in pages)
         {
-            if (p.IndexOfAny(new[] { '/', '\\' }) >= 0 || p.Contains(".."))
+            if (p.AsSpan().ContainsAny(s_pathSeparators) || p.Contains(".."))
                 throw new FormatException($"page file '{p}' is not a plain file name");
             if (!_pages.Contains(p)) _pages.Add(p);
         }

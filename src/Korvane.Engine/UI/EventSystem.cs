@@ -50,10 +50,10 @@ public interface IScrollHandler { void OnScroll(PointerEventData e); }
 public static class UIEventSystem
 {
     /// <summary>Canvas pixels the pointer must travel from the press before a drag starts.</summary>
-    public static float DragThreshold = 12f;
+    public static float DragThreshold { get; private set; } = 12f;
 
     /// <summary>Off: the UI takes no pointer input at all (scene fades); a press in progress is let go without a click.</summary>
-    public static bool InputEnabled = true;
+    public static bool InputEnabled { get; set; } = true;
 
     enum Ev { InitDrag, Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
 

@@ -96,27 +96,27 @@ internal struct PointerFrame
 /// </summary>
 public static class UIFocus
 {
-    public static Key[] UpKeys = { Key.Up };
-    public static Key[] DownKeys = { Key.Down };
-    public static Key[] LeftKeys = { Key.Left };
-    public static Key[] RightKeys = { Key.Right };
-    public static Key[] SubmitKeys = { Key.Enter, Key.Space };
+    public static Key[] UpKeys { get; private set; } = { Key.Up };
+    public static Key[] DownKeys { get; private set; } = { Key.Down };
+    public static Key[] LeftKeys { get; private set; } = { Key.Left };
+    public static Key[] RightKeys { get; private set; } = { Key.Right };
+    public static Key[] SubmitKeys { get; private set; } = { Key.Enter, Key.Space };
     /// <summary>Put back what is carried; the key is taken from the frame's input then, so nothing else acts on it.</summary>
-    public static Key[] CancelKeys = { Key.Back, Key.Escape, Key.Backspace };
+    public static Key[] CancelKeys { get; private set; } = { Key.Back, Key.Escape, Key.Backspace };
     /// <summary>Off: the keys move and press nothing and the ring is not drawn.</summary>
-    public static bool Enabled = true;
+    public static bool Enabled { get; private set; } = true;
     /// <summary>A held arrow moves again after this many seconds, then every <see cref="RepeatInterval"/>.</summary>
-    public static float RepeatDelay = 0.4f;
-    public static float RepeatInterval = 0.09f;
+    public static float RepeatDelay { get; private set; } = 0.4f;
+    public static float RepeatInterval { get; private set; } = 0.09f;
     /// <summary>Canvas pixels between the control and its ring.</summary>
-    public static float RingPadding = 6f;
+    public static float RingPadding { get; set; } = 6f;
     /// <summary>A nine-sliced picture for the ring; the host draws plain bars without one.</summary>
-    public static string? RingSprite;
+    public static string? RingSprite { get; set; }
     /// <summary>Canvas pixels per second a carried thing travels from target to target.</summary>
-    public static float CarrySpeed = 4200f;
+    public static float CarrySpeed { get; private set; } = 4200f;
     /// <summary>The game's say over an arrow before the nearest control that way is looked for (a tab bar whose Down
     /// leads into the panel above it): the control to go to, or null for the usual move. Not asked while carrying.</summary>
-    public static Func<Node, FocusDirection, Node?>? MoveOverride;
+    public static Func<Node, FocusDirection, Node?>? MoveOverride { get; set; }
 
     enum State { Idle, Press, Carry }
 

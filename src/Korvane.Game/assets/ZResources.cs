@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -183,7 +184,7 @@ public class ZResources
     string[] Sheet(string sInFormat, int iInCount, int iInFirst = 1)
     {
         var names = new string[iInCount];
-        for (int i = 0; i < iInCount; i++) names[i] = Sprite(string.Format(sInFormat, i + iInFirst));
+        for (int i = 0; i < iInCount; i++) names[i] = Sprite(string.Format(CultureInfo.InvariantCulture, sInFormat, i + iInFirst));
         return names;
     }
 
@@ -193,8 +194,8 @@ public class ZResources
         for (int i = 0; i < ENEMY_LOOKS; i++)
         {
             int id = iInFirstId + i;
-            var name = string.Format(sInSpriteFormat, id);
-            list.Add(Put(string.Format(sInPathFormat, id), new Material(name) { MainTexture = Sprite(name) }));
+            var name = string.Format(CultureInfo.InvariantCulture, sInSpriteFormat, id);
+            list.Add(Put(string.Format(CultureInfo.InvariantCulture, sInPathFormat, id), new Material(name) { MainTexture = Sprite(name) }));
         }
         return list;
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -90,7 +92,9 @@ public static class KRT_WorldLayout
         return SpritePixelToLocal(muzzle, grip);
     }
 
-    public static string GunSpriteName(int iInWeaponID) => string.Format("Gun_01_{0:D2}", iInWeaponID);
+    static readonly CompositeFormat s_gunSpriteFormat = CompositeFormat.Parse(ZMergeItemTemplate.GUN_SPRITE_FORMAT);
+
+    public static string GunSpriteName(int iInWeaponID) => string.Format(CultureInfo.InvariantCulture, s_gunSpriteFormat, iInWeaponID);
 }
 
 /// <summary>
@@ -146,7 +150,7 @@ public static class KRT_CombatPrefabs
     static List<Material> Materials(int iInFirstID)
     {
         var list = new List<Material>(ENEMY_MATERIAL_COUNT);
-        for (int i = 0; i < ENEMY_MATERIAL_COUNT; i++) list.Add(new Material(string.Format("M_Unit_{0:D4}", iInFirstID + i)));
+        for (int i = 0; i < ENEMY_MATERIAL_COUNT; i++) list.Add(new Material(string.Format(CultureInfo.InvariantCulture, "M_Unit_{0:D4}", iInFirstID + i)));
         return list;
     }
 
@@ -225,7 +229,7 @@ public static class KRT_CombatPrefabs
         var enemy = root.AddComponent<KRT_Enemy>();
         var mesh = new Node(ENEMY_MESH, root);
         for (int i = 1; i <= ENEMY_LOOK_COUNT; i++)
-            Look(mesh, sInLookName + i, string.Format(sInSprite, iInSpriteBase + i), KRT_WorldLayout.ZombieScale);
+            Look(mesh, sInLookName + i, string.Format(CultureInfo.InvariantCulture, sInSprite, iInSpriteBase + i), KRT_WorldLayout.ZombieScale);
         HitBox(root, fInBoxWidth, fInBoxHeight);
         // Still until a kill flings the body; made with the walker so that a death mid-fight adds no component.
         root.AddComponent<Rigidbody>().isKinematic = true;

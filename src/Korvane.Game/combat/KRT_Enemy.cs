@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -65,7 +66,7 @@ public class KRT_Enemy : Component
     static string[] Names(string sInFormat, int iInFirst, int iInCount)
     {
         var names = new string[iInCount];
-        for (int i = 0; i < iInCount; i++) names[i] = string.Format(sInFormat, iInFirst + i);
+        for (int i = 0; i < iInCount; i++) names[i] = string.Format(CultureInfo.InvariantCulture, sInFormat, iInFirst + i);
         return names;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
 
@@ -58,7 +59,7 @@ public class KRT_PlayerUnit : Component
         if (!ZResources.Inst.Mat_UnitTextures.TryGetValue(k, out var texture))
         {
             // Until the registry lists the textures, the atlas names them the same way.
-            texture = string.Format("Unit_{0:D4}", k);
+            texture = string.Format(CultureInfo.InvariantCulture, "Unit_{0:D4}", k);
             if (!SpriteRegistry.Shared.Contains(texture) && SpriteRegistry.Shared.Count > 0) return;
         }
         if (_unitSprite != null) _unitSprite.Sprite = texture;

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Korvane.Game;
 
 /// <summary>One row per weapon; the weapon id is its merge level.</summary>
@@ -50,7 +51,7 @@ public sealed class KRT_DT_EnhanceWeapon : KRT_DTMap<KRT_DT_EnhanceWeapon.DTNode
         for (int id = 1; id <= ZConst.MAX_WEAPON_LV; id++)
         {
             int nameIndex = (id - 1) % NAMES.Length;
-            Set(id, new DTNode(id, NAMES[nameIndex], "Icon_" + (SPRITE_NUMBER_BASE + id).ToString("D4"),
+            Set(id, new DTNode(id, NAMES[nameIndex], "Icon_" + (SPRITE_NUMBER_BASE + id).ToString("D4", CultureInfo.InvariantCulture),
                 ATTACK[id - 1], DELAY[nameIndex]));
         }
     }

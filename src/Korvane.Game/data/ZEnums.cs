@@ -1,6 +1,8 @@
 namespace Korvane.Game;
 
 /// <summary>Bottom-tab zones. <c>Begine</c>..<c>End</c> inclusive walks the six zones once each.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1069:Enums values should not be duplicated",
+    Justification = "Begine and End are the bounds of a walk over the zones, on purpose equal to the first and last zone.")]
 public enum KRT_EPlayZone
 {
     Begine = 0,

@@ -28,7 +28,7 @@ public sealed class ZGameContext
     /// What every fresh context starts with besides the game's own defaults: a test assembly's choices (no tutorial
     /// taking over the screens it tests, say). Applied by <see cref="Reset"/>.
     /// </summary>
-    public static Action<ZGameContext>? Defaults;
+    public static Action<ZGameContext>? Defaults { get; set; }
 
     // ---------------------------------------------------------------- singletons behind the entry points
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Korvane.Game;
 
 /// <summary>Unit/slot numbering, costume texture numbers, enhancement caps and the stage-30 unit notice.</summary>
@@ -17,7 +18,7 @@ public static class ZUtilGame
     public static int GetUnitTextureID(int iInUnitID, int iInCostumeID) => iInUnitID + iInCostumeID * 10;
 
     public static string GetUnitCostumeSpriteName(int iInUnitID, int iInCostumeID)
-        => string.Format("Icon_{0:D4}", GetUnitTextureID(iInUnitID, iInCostumeID));
+        => string.Format(CultureInfo.InvariantCulture, "Icon_{0:D4}", GetUnitTextureID(iInUnitID, iInCostumeID));
 
     /// <summary>0 means no cap. The coin bonus grows its cap by 50 levels with every chapter reached.</summary>
     public static int GetEnhanceMaxLV(KRT_EEnhanceType eInEnhanceType, int iInDataID)

@@ -93,7 +93,7 @@ public static class ZLanguages
             else if (r.Fill.Method.DeclaringType?.Name != "ZLocaleTable_" + r.Suffix)
                 problems.Add($"row {r.Code} ({r.Suffix}) fills from {r.Fill.Method.DeclaringType?.Name}");
             if (r.DeviceLanguages.Length == 0) problems.Add($"row {r.Code} ({r.Suffix}) has no device language");
-            if (r.DeviceLanguages.Any(d => d.Length == 0 || d != d.ToLowerInvariant()))
+            if (r.DeviceLanguages.Any(d => d.Length == 0 || d.Any(char.IsUpper)))
                 problems.Add($"row {r.Code} ({r.Suffix}) has a device language that is not a lower-case language part");
             if (string.IsNullOrWhiteSpace(r.NativeName) || string.IsNullOrWhiteSpace(r.FontTag))
                 problems.Add($"row {r.Code} ({r.Suffix}) lacks its name or font tag");

@@ -57,7 +57,7 @@ public static class ZMergeItemTemplate
             if (context.GunSprites != null) return context.GunSprites;
             var list = new string[ZConst.MAX_WEAPON_LV];
             for (int i = 0; i < list.Length; i++)
-                list[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, GUN_SPRITE_FORMAT, i + 1);
+                list[i] = KRT_WorldLayout.GunSpriteName(i + 1);
             return context.GunSprites = list;
         }
     }

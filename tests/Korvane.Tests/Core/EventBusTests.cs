@@ -133,7 +133,7 @@ public class EventBusTests
     public void AllArities_DeliverTheirArgumentsInOrder()
     {
         bus.RegistEvent<int, bool, string>("OnThree", (a, b, c) => calls.Add($"{a} {b} {c}"));
-        bus.RegistEvent<int, bool, string, double>("OnFour", (a, b, c, d) => calls.Add($"{a} {b} {c} {d}"));
+        bus.RegistEvent<int, bool, string, double>("OnFour", (a, b, c, d) => calls.Add(FormattableString.Invariant($"{a} {b} {c} {d}")));
         bus.PostEvent("OnThree", 1, true, "x");
         bus.PostEvent("OnThree", true, 1, "x"); // swapped types: ignored
         bus.PostEvent("OnFour", 2, false, "y", 0.5);

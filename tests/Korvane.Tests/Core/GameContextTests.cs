@@ -17,7 +17,7 @@ public class GameContextTests
     {
         "VRXSingleton`1._instance", "VRXSingleton`1._of", "VRXSingleton`1._version",
         "ZSaveSystem.s_oWriter",
-        "ZGameContext.<Current>k__BackingField", "ZGameContext.Defaults",
+        "ZGameContext.<Current>k__BackingField", "ZGameContext.<Defaults>k__BackingField",
         "KRT_DTLoader.bIsLoaded",
     };
 

@@ -118,7 +118,7 @@ public sealed class PhysicsTests : EngineTestBase
         Assert.Equal("enter bullet", zLog.Log[0]);
         Assert.Contains("stay bullet", zLog.Log);
         Assert.Equal("exit bullet", zLog.Log[^1]);
-        Assert.Equal(1, zLog.Log.Count(s => s.StartsWith("enter")));
+        Assert.Equal(1, zLog.Log.Count(s => s.StartsWith("enter", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -42,8 +42,8 @@ public sealed class TimedWorkTests : EngineTestBase
     public void Invoke_And_InvokeRepeating_FireOnGameTime()
     {
         var w = Scene.CreateNode("W").AddComponent<Worker>();
-        w.Invoke(0.3f, () => w.Log.Add($"once {Time.time:0.0}"));
-        w.InvokeRepeating(0.2f, 0.2f, () => w.Log.Add($"tick {Time.time:0.0}"));
+        w.Invoke(0.3f, () => w.Log.Add(FormattableString.Invariant($"once {Time.time:0.0}")));
+        w.InvokeRepeating(0.2f, 0.2f, () => w.Log.Add(FormattableString.Invariant($"tick {Time.time:0.0}")));
         for (int i = 0; i < 6; i++) Frame(0.1f);
         Assert.Equal(new[] { "tick 0.2", "once 0.3", "tick 0.4", "tick 0.6" }, w.Log);
         w.CancelInvokes();

@@ -214,7 +214,7 @@ public sealed class UIRoutingTests : EngineTestBase
         Assert.Equal("row3 click", log[^1]);
         log.Clear();
         Loop.Tap(360, 350); // row0..2 would be here if not clipped: nothing, and nothing below is hidden by them
-        Assert.DoesNotContain(log, s => s.StartsWith("row"));
+        Assert.DoesNotContain(log, s => s.StartsWith("row", StringComparison.Ordinal));
         Loop.Tap(360, 300);
         Assert.Equal("under click", log[^1]);
     }

@@ -56,7 +56,7 @@ public class ResourcesTests : IDisposable
         foreach (var png in Directory.GetFiles(Path.Combine(src, "atlas"), "*.png"))
             File.WriteAllBytes(Path.Combine(_dir, "atlas", Path.GetFileName(png)), Array.Empty<byte>());
         foreach (var f in ZSO_SoundData.ClipFields)
-            File.WriteAllBytes(Path.Combine(_dir, "sounds", f.Name + (f.Name.StartsWith("BGM_") ? ".ogg" : ".wav")), Array.Empty<byte>());
+            File.WriteAllBytes(Path.Combine(_dir, "sounds", f.Name + (f.Name.StartsWith("BGM_", StringComparison.Ordinal) ? ".ogg" : ".wav")), Array.Empty<byte>());
         ZResources.AssetsFolder = _dir;
     }
 

@@ -90,7 +90,7 @@ public class HostOptionsTests
     public void Parse_BadArguments_AreAClearError(params string[] args)
     {
         var e = Assert.Throws<OptionsException>(() => HostOptions.Parse(args));
-        Assert.Contains(args[0].StartsWith("--") && args[0] != "--fullscreen" ? args[0] : "unknown option", e.Message);
+        Assert.Contains(args[0].StartsWith("--", StringComparison.Ordinal) && args[0] != "--fullscreen" ? args[0] : "unknown option", e.Message);
     }
 
     [Theory]

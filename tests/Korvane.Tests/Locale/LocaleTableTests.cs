@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.RegularExpressions;
 using Korvane.Game;
@@ -84,9 +85,9 @@ public class LocaleTableTests
     public void ChineseTable_UsesTraditionalCharacters()
     {
         // Characters that differ between the two scripts and that this game's texts need.
-        const string SIMPLIFIED = "级战枪丧尸击";
+        var simplified = SearchValues.Create("级战枪丧尸击");
         var table = TableOf(ZConst.Language.CHINESE);
-        var hits = table.Where(p => p.Value.IndexOfAny(SIMPLIFIED.ToCharArray()) >= 0).Select(p => $"{p.Key} \"{p.Value}\"").ToList();
+        var hits = table.Where(p => p.Value.AsSpan().ContainsAny(simplified)).Select(p => $"{p.Key} \"{p.Value}\"").ToList();
         Assert.True(hits.Count == 0, "simplified characters in: " + string.Join("; ", hits));
     }
 

@@ -85,7 +85,7 @@ public class TableTextTests
             int target = row.iObjectiveParam2 > 0 ? row.iObjectiveParam2 : row.iObjectiveParam1;
             string title = text[row.iLocaleName];
             string number = target.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (!title.EndsWith(number) || (title.Length > number.Length && char.IsDigit(title[^(number.Length + 1)])))
+            if (!title.EndsWith(number, StringComparison.Ordinal) || (title.Length > number.Length && char.IsDigit(title[^(number.Length + 1)])))
             {
                 wrong.Add($"{row.iID}: \"{title}\" does not end with {number}");
                 continue;

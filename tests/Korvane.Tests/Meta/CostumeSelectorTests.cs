@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvane.Engine.UI;
 using Korvane.Game;
 
@@ -33,8 +34,8 @@ public class CostumeSelectorTests : IDisposable
         Assert.True(_sel.oBonusCorner!.ActiveSelf);
         Assert.All(_sel.oBonusHList, m => Assert.False(m.ActiveSelf));
         for (int c = 0; c < 25; c++) Assert.Equal(c % 6 == 0, Shown(_sel.oCostumeItemList[c], "Image_Guide_VH"));
-        Assert.Equal(int.Parse(gold.TrimEnd('%')) + 20 + "%", _sel.tStat1_GoldBonus.Text);
-        Assert.Equal(int.Parse(crit.TrimEnd('%')) + 20 + "%", _sel.tStat2_CritAtk.Text);
+        Assert.Equal(int.Parse(gold.TrimEnd('%'), CultureInfo.InvariantCulture) + 20 + "%", _sel.tStat1_GoldBonus.Text);
+        Assert.Equal(int.Parse(crit.TrimEnd('%'), CultureInfo.InvariantCulture) + 20 + "%", _sel.tStat2_CritAtk.Text);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -26,7 +27,7 @@ public static class ControlMap
     {
         var sb = new StringBuilder();
         foreach (var (path, r) in Buttons(oInScene))
-            sb.Append($"{r.Center.X,6:0} {r.Center.Y,6:0}  {r.Width,5:0}x{r.Height,-5:0} {path}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"{r.Center.X,6:0} {r.Center.Y,6:0}  {r.Width,5:0}x{r.Height,-5:0} {path}\n");
         return sb.ToString();
     }
 }

@@ -15,7 +15,6 @@ public static class PlayDriverExtensions
     public const string TAB_SHOP = "Btn_Bottom_5";
     public const string BUY_WEAPON = "Btn_BuyWeapon";
     public const string BOSS = "Btn_Boss";
-    public const string SLOT_FORMAT = "SlotUnit_{0}";
 
     /// <summary>The weapons shown on the board, leaving out one being merged away.</summary>
     public static List<CMergeGameItem> BoardWeapons(this PlayDriver d)
@@ -82,7 +81,7 @@ public static class PlayDriverExtensions
         CMergeGameItem? best = null;
         foreach (var w in d.BoardWeapons())
             if (best == null || w.iItemLevel > best.iItemLevel) best = w;
-        var slot = d.Visible(string.Format(SLOT_FORMAT, iInSlot));
+        var slot = d.Visible(ZNodeNames.Merge.SlotUnit(iInSlot));
         if (best == null || slot == null) return false;
         d.DragBetween(CenterOf(best), PlayDriver.CanvasCenter(slot));
         d.Step(10);

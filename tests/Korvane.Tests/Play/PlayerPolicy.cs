@@ -156,7 +156,7 @@ public static class PlayerPolicy
     /// <summary>A slot whose survivor is on the bus and carries less than the board's best weapon.</summary>
     static bool BetterWeaponFor(PlayDriver d, int iInSlot)
     {
-        var slot = d.Visible(string.Format(SLOT_FORMAT, iInSlot))?.GetComponent<ZUI_SlotUnit>();
+        var slot = d.Visible(ZNodeNames.Merge.SlotUnit(iInSlot))?.GetComponent<ZUI_SlotUnit>();
         if (slot == null || PlayDriver.PD.Unit.GetUnitLV(ZUtilGame.GetUnitIDBySlotIndex(slot.iSlotIndex)) <= 0) return false;
         int best = 0;
         foreach (var w in d.BoardWeapons()) best = Math.Max(best, w.iItemLevel);

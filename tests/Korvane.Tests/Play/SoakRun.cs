@@ -84,15 +84,15 @@ public sealed class SoakRun
         // a long absence greets the player with the rest bonus first
         while (d.CloseAnyPopUp()) { }
         d.TapControl(TAB_MERGE, 3);
-        if (c.iStageNum != s.Stage) throw new SoakFault($"restart {Restarts}: stage {c.iStageNum}, saved {s.Stage}");
-        if (c.GetCoin() + 1e-6 < s.Gold) throw new SoakFault($"restart {Restarts}: gold {c.GetCoin()}, saved {s.Gold}");
+        if (c.iStageNum != s.Stage) throw new SoakFaultException($"restart {Restarts}: stage {c.iStageNum}, saved {s.Stage}");
+        if (c.GetCoin() + 1e-6 < s.Gold) throw new SoakFaultException($"restart {Restarts}: gold {c.GetCoin()}, saved {s.Gold}");
         var board = d.BoardLevels();
         // weapons made while away (the stock fills with time) may join the board; none may be lost
         foreach (int lv in s.Board)
-            if (!board.Remove(lv)) throw new SoakFault($"restart {Restarts} (tutorial step {TutorialStep}, at quit {_stepAtQuit}): board [{string.Join(",", d.BoardLevels())}], saved [{string.Join(",", s.Board)}]");
+            if (!board.Remove(lv)) throw new SoakFaultException($"restart {Restarts} (tutorial step {TutorialStep}, at quit {_stepAtQuit}): board [{string.Join(",", d.BoardLevels())}], saved [{string.Join(",", s.Board)}]");
         var weapons = EquippedWeapons();
         if (!weapons.AsSpan().SequenceEqual(s.Weapons))
-            throw new SoakFault($"restart {Restarts}: bus weapons [{string.Join(",", weapons)}], saved [{string.Join(",", s.Weapons)}]");
+            throw new SoakFaultException($"restart {Restarts}: bus weapons [{string.Join(",", weapons)}], saved [{string.Join(",", s.Weapons)}]");
     }
 
     void RandomAction(PlayDriver d, Random rnd)
@@ -122,7 +122,7 @@ public sealed class SoakRun
             {
                 var from = CenterOf(weapons[rnd.Next(weapons.Count)]);
                 Vector2 to;
-                if (rnd.Next(3) == 0 && d.Visible(string.Format(SLOT_FORMAT, 1 + rnd.Next(5))) is { } slot) to = PlayDriver.CanvasCenter(slot);
+                if (rnd.Next(3) == 0 && d.Visible(ZNodeNames.Merge.SlotUnit(1 + rnd.Next(5))) is { } slot) to = PlayDriver.CanvasCenter(slot);
                 else to = CenterOf(weapons[rnd.Next(weapons.Count)]);
                 d.DragBetween(from, to);
                 Drags++;
@@ -187,11 +187,11 @@ public sealed class SoakRun
     public void CheckFlat()
     {
         if (HeapMax > HeapAfterWarmUp * 2 + 64L * 1024 * 1024)
-            throw new SoakFault($"heap grew from {HeapAfterWarmUp / 1024 / 1024} to {HeapMax / 1024 / 1024} MiB\n" + string.Join("\n", Log));
+            throw new SoakFaultException($"heap grew from {HeapAfterWarmUp / 1024 / 1024} to {HeapMax / 1024 / 1024} MiB\n" + string.Join("\n", Log));
         if (NodesMax > NodesAfterWarmUp * 2 + 500)
-            throw new SoakFault($"scene nodes grew from {NodesAfterWarmUp} to {NodesMax}\n" + string.Join("\n", Log));
-        if (PoolMax > 1000) throw new SoakFault($"{PoolMax} effects pooled\n" + string.Join("\n", Log));
+            throw new SoakFaultException($"scene nodes grew from {NodesAfterWarmUp} to {NodesMax}\n" + string.Join("\n", Log));
+        if (PoolMax > 1000) throw new SoakFaultException($"{PoolMax} effects pooled\n" + string.Join("\n", Log));
     }
 }
 
-public sealed class SoakFault(string message) : Exception(message);
+public sealed class SoakFaultException(string message) : Exception(message);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -105,7 +106,7 @@ public sealed class PopUpTests : IDisposable
         Assert.Equal("With an ad: ×50", _fx.PopupText("GetReward/AdRewardZone/Text_AdInfo"));
         Assert.Equal(ZUtilNumber.RubyText(r * GameManager.BOSS_REWARD_ADS_BONUS), _fx.PopupText("GetReward/AdRewardZone/Text_AdReward"));
         Assert.Equal("50", _fx.PopupText("GetReward/AdRewardZone/Text_AdRewardCard"));
-        Assert.Equal("Card_" + unit.ToString("D4"), _fx.PopupSprite("GetReward/Img_RewardCard"));
+        Assert.Equal("Card_" + unit.ToString("D4", CultureInfo.InvariantCulture), _fx.PopupSprite("GetReward/Img_RewardCard"));
 
         _fx.Tap(_fx.Popup("GetReward/Button_GetReward"));
         Assert.Contains(_fx.Posts, p => p.Name == "OnPopUpClick_GetStageReward" && (bool)p.Args[0]! == false && (int)p.Args[1]! == 10);
@@ -253,7 +254,7 @@ public sealed class PopUpTests : IDisposable
             Assert.Equal(i <= 3, _fx.Popup("DoneCostume/Scroll View/Viewport/Content/Img_Icon_" + i).ActiveSelf);
         Assert.Equal("Icon_0023", _fx.PopupSprite("DoneCostume/Scroll View/Viewport/Content/Img_Icon_2"));
 
-        var fifty = Enumerable.Range(0, 50).Select(i => "Icon_" + (2 + 10 * (i % 25)).ToString("D4")).ToList();
+        var fifty = Enumerable.Range(0, 50).Select(i => "Icon_" + (2 + 10 * (i % 25)).ToString("D4", CultureInfo.InvariantCulture)).ToList();
         P.OpenPopUp_DoneCostume100(fifty);
         var content = _fx.Popup("DoneCostume100/Scroll View/Viewport/Content");
         Assert.Equal(50, content.ChildCount);
@@ -302,7 +303,7 @@ public sealed class PopUpTests : IDisposable
     {
         P.OpenPopUp_DoneTextIcon_NewUnit(iUnit);
         _fx.StepSeconds(0.3f);
-        Assert.Equal("Icon_" + iUnit.ToString("D4"), _fx.PopupSprite("DoneTextIcon/Img_Icon"));
+        Assert.Equal("Icon_" + iUnit.ToString("D4", CultureInfo.InvariantCulture), _fx.PopupSprite("DoneTextIcon/Img_Icon"));
         Assert.Equal("Obtaining a survivor!", _fx.PopupText("DoneTextIcon/Text_Title"));
 
         _fx.Tap(_fx.Popup("DoneTextIcon/Button_Done"));
@@ -368,7 +369,7 @@ public sealed class PopUpTests : IDisposable
         Assert.Equal(8, drawn.Count);
         Assert.Equal(before + 8, units.oUnitInfoMap.Values.Sum(u => u.iCardCount));
         for (int i = 0; i < 8; i++)
-            Assert.Equal("Card_" + drawn[i].ToString("D4"), _fx.PopupSprite("DoneUnitCard/Img_Icon_" + (i + 1)));
+            Assert.Equal("Card_" + drawn[i].ToString("D4", CultureInfo.InvariantCulture), _fx.PopupSprite("DoneUnitCard/Img_Icon_" + (i + 1)));
         foreach (var g in drawn.GroupBy(u => u))
             Assert.True(units.GetUnitCardCount(g.Key) >= g.Count());
     }
@@ -414,7 +415,7 @@ public sealed class PopUpTests : IDisposable
     [Fact]
     public void Mouse_wheel_scrolls_a_long_costume_list()
     {
-        P.OpenPopUp_DoneCostume100(Enumerable.Range(0, 50).Select(i => "Icon_" + (1 + i % 8).ToString("D4")).ToList());
+        P.OpenPopUp_DoneCostume100(Enumerable.Range(0, 50).Select(i => "Icon_" + (1 + i % 8).ToString("D4", CultureInfo.InvariantCulture)).ToList());
         _fx.StepSeconds(0.3f);
         var list = _fx.Popup("DoneCostume100/Scroll View").GetComponent<ScrollView>()!;
         Assert.True(list.MaxScroll > 0);

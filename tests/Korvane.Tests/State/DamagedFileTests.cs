@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Korvane.Game;
 using Newtonsoft.Json.Linq;
@@ -68,7 +69,7 @@ public class DamagedFileTests : IDisposable
         (d, r) => Unit(d, r)["Grade"] = r.Next(2) == 0 ? 0 : 13 + r.Next(100),
         (d, r) => Unit(d, r)["CostumeID"] = r.Next(2) == 0 ? -1 : 25 + r.Next(10),
         (d, r) => ((JArray)d["mergezone"]!["createdMergeItemList"]!).Add(new[] { 0, 65, -2, 1000 }[r.Next(4)]),
-        (d, r) => d["enhanceLvMap_Weapon"]![(100 + r.Next(900)).ToString()] = 3,
+        (d, r) => d["enhanceLvMap_Weapon"]![(100 + r.Next(900)).ToString(CultureInfo.InvariantCulture)] = 3,
         (d, r) => d["enhanceLvMap_Bus"]!["1"] = -1 - r.Next(10),
     ];
 

@@ -43,7 +43,7 @@ public class SaveFormatTests : IDisposable
         Assert.StartsWith("{\"version\":\"107\",\"gametitle\":\"Korvane\",\"savedate\":\"", json);
         Assert.Contains("\"gamedata_json\":\"{\\\"config\\\":{\\\"IsInit\\\":false", json);
         Assert.Equal(SaveFixture.Snapshot(), envelope.gamedata_json);
-        Assert.Contains(_f.LogLines, l => l.StartsWith("SaveData_gamedata= {\"config\""));
+        Assert.Contains(_f.LogLines, l => l.StartsWith("SaveData_gamedata= {\"config\"", StringComparison.Ordinal));
     }
 
     static void MakeProgress()

@@ -162,7 +162,7 @@ public class SaveSystemTests : IDisposable
         ZSaveSystem.LoadPlayData();
 
         Assert.Equal(42, PD.Comm.GetStageNum());
-        Assert.Contains(_f.LogLines, l => l.StartsWith("Decrypt Error = ") && l.Length > "Decrypt Error = ".Length);
+        Assert.Contains(_f.LogLines, l => l.StartsWith("Decrypt Error = ", StringComparison.Ordinal) && l.Length > "Decrypt Error = ".Length);
         Assert.Contains("Same Version!", _f.LogLines);
     }
 
@@ -175,7 +175,7 @@ public class SaveSystemTests : IDisposable
         PD.Comm.SetStageNum(1);
         ZSaveSystem.LoadPlayData();
         Assert.Equal(9, PD.Comm.GetStageNum());
-        Assert.Contains(_f.LogLines, l => l.StartsWith("Save file not found in ") && l.EndsWith(Main));
+        Assert.Contains(_f.LogLines, l => l.StartsWith("Save file not found in ", StringComparison.Ordinal) && l.EndsWith(Main, StringComparison.Ordinal));
         Assert.Empty(ZSaveSystem.TakeDamagedSaveNotice());
     }
 
@@ -211,7 +211,7 @@ public class SaveSystemTests : IDisposable
         Assert.False(ZSaveSystem.LoadPlayDataByPath(ZSaveSystem.GetSaveFilePath()), name);
         Assert.Equal(inMemory, SaveFixture.Snapshot());
         Assert.Contains("Exception! LoadData Deserialize.", _f.LogLines);
-        Assert.Contains(_f.LogLines, l => l.StartsWith("ErrorMessage = "));
+        Assert.Contains(_f.LogLines, l => l.StartsWith("ErrorMessage = ", StringComparison.Ordinal));
 
         ZSaveSystem.LoadPlayData();
         Assert.Equal(30, PD.Comm.GetStageNum());
@@ -223,7 +223,7 @@ public class SaveSystemTests : IDisposable
     {
         File.WriteAllText(SaveFixture.PathOf(Main), "garbage");
         File.WriteAllText(SaveFixture.PathOf(Backup), "more garbage");
-        IReadOnlyList<string>? told = null;
+        List<string>? told = null;
         ZSaveSystem.DamagedSaveNotice = names => told ??= names.ToList();
         string newGame = SaveFixture.Snapshot();
 
@@ -286,7 +286,7 @@ public class SaveSystemTests : IDisposable
     public void Settings_RoundTrip_AndAMissingFileKeepsTheCurrentOnes()
     {
         ZSaveSystem.LoadConfig();
-        Assert.Contains(_f.LogLines, l => l.StartsWith("Save file not found in ") && l.EndsWith(ZSaveSystem.sConfigFileName));
+        Assert.Contains(_f.LogLines, l => l.StartsWith("Save file not found in ", StringComparison.Ordinal) && l.EndsWith(ZSaveSystem.sConfigFileName, StringComparison.Ordinal));
         Assert.Equal((true, 0), (ZConfigData.Instance.IsSoundOn(), ZConfigData.Instance.GetLangCode()));
 
         var c = ZConfigData.Instance;
@@ -352,8 +352,8 @@ public class SaveSystemTests : IDisposable
         ZSaveSystem.LoadConfig();
         var c = ZConfigData.Instance;
         Assert.Equal((true, language, music), (c.IsInit(), c.GetLangCode(), c.GetMusicVolume()));
-        if (failedMember.Length > 0) Assert.Contains(_f.LogLines, l => l.StartsWith($"Setting {failedMember} could not be read"));
-        else Assert.DoesNotContain(_f.LogLines, l => l.StartsWith("Setting "));
+        if (failedMember.Length > 0) Assert.Contains(_f.LogLines, l => l.StartsWith($"Setting {failedMember} could not be read", StringComparison.Ordinal));
+        else Assert.DoesNotContain(_f.LogLines, l => l.StartsWith("Setting ", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(Storage.Root, "korvane_config_damaged_*"));
     }
 

@@ -9,6 +9,8 @@ namespace Korvane.Tests.State;
 public class SaveWriterTests
 {
     /// <summary>A writer whose writes wait at a gate the test opens, recording what they wrote.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable",
+        Justification = "The semaphores never hand out their wait handles; the writer thread may still be at the gate when a test ends.")]
     sealed class GatedWrites
     {
         public readonly List<string> Written = new();

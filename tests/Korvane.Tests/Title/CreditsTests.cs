@@ -179,7 +179,7 @@ public sealed class CreditsTests
         var missing = packages.Where(id => !credited.Any(c => Flat(id).StartsWith(c, StringComparison.Ordinal))).ToList();
         Assert.True(missing.Count == 0, "not in the credits: " + string.Join(", ", missing));
         // What only builds the game (the art tools, the test runner) is not credited as part of it.
-        Assert.DoesNotContain(credited, c => c.StartsWith("skiasharp") || c.StartsWith("xunit") || c.StartsWith("scottplot"));
+        Assert.DoesNotContain(credited, c => c.StartsWith("skiasharp", StringComparison.Ordinal) || c.StartsWith("xunit", StringComparison.Ordinal) || c.StartsWith("scottplot", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvane.Engine;
 
 namespace Korvane.Game;
@@ -53,7 +54,7 @@ public class ZBGManager
     public static string FrontTexture(int iInSet) => Lookup(ZResources.Inst.TX_BGFront, iInSet, "BG_Front_{0:00}");
 
     static string Lookup(Dictionary<int, string> oInMap, int iInSet, string sInFormat)
-        => oInMap.TryGetValue(iInSet, out var s) ? s : string.Format(sInFormat, iInSet + 1);
+        => oInMap.TryGetValue(iInSet, out var s) ? s : string.Format(CultureInfo.InvariantCulture, sInFormat, iInSet + 1);
 
     public void ApplySet(int iInSet)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Korvane.Engine;
 using Korvane.Engine.UI;
@@ -200,6 +201,6 @@ public sealed class ZUIBadge : Component
     public void Show(bool bInOn, int iInCount = 0)
     {
         Node.SetActive(bInOn);
-        if (Label != null) Label.Text = bInOn && iInCount > 0 ? (iInCount > 99 ? "99+" : iInCount.ToString()) : "";
+        if (Label != null) Label.Text = bInOn && iInCount > 0 ? (iInCount > 99 ? "99+" : iInCount.ToString(CultureInfo.InvariantCulture)) : "";
     }
 }
