@@ -34,6 +34,7 @@ public static class ZLocaleKey
     public const int OPTION_SOUND = 52;
     public const int OPTION_LANGUAGE = 53;
     public const int OPTION_CREDIT = 54;
+    public const int ENDING = 55;
     public const int STAGE = 56;
     public const int GRADE = 58;
     public const int SKILL_CHAINSAW = 59;

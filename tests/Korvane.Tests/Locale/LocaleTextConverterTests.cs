@@ -15,24 +15,23 @@ public class LocaleTextConverterTests : IDisposable
         ZLocale.Data.Clear();
     }
 
-    private static UIText BuildSceneWithKeyText(string sKeyName)
+    private static UIText BuildSceneWithKeyText(int iTextID)
     {
         ZLocale.Load();
         var scene = new Scene("Title");
         var node = scene.CreateNode("Text_Start");
         var text = node.AddComponent<UIText>();
-        text.Text = sKeyName;
-        node.AddComponent<ZLocaleTextConverter>();
+        node.AddComponent<ZLocaleTextConverter>().iTextID = iTextID;
         SceneManager.SetActiveScene(scene);
         new EngineLoop().Step(1f / 60f);
         return text;
     }
 
     [Fact]
-    public void KeyNameText_ShowsTheCurrentLanguage_UntilTheSceneIsBuiltAgain()
+    public void TextOfAnId_ShowsTheCurrentLanguage_UntilTheSceneIsBuiltAgain()
     {
         ZLocale.CurrentLanguageCode = () => ZConst.Language.ENGLISH;
-        var english = BuildSceneWithKeyText("OPTION_CREDIT");
+        var english = BuildSceneWithKeyText(ZLocaleKey.OPTION_CREDIT);
         Assert.Equal("Credits", english.Text);
         Assert.Equal("en", english.Language);
 
@@ -41,15 +40,15 @@ public class LocaleTextConverterTests : IDisposable
         new EngineLoop().Step(1f / 60f);
         Assert.Equal("Credits", english.Text); // converted once only
 
-        var japanese = BuildSceneWithKeyText("OPTION_CREDIT");
+        var japanese = BuildSceneWithKeyText(ZLocaleKey.OPTION_CREDIT);
         Assert.Equal("クレジット", japanese.Text);
         Assert.Equal("ja", japanese.Language);
     }
 
     [Fact]
-    public void UnknownKeyName_IsShownAsInvalid()
+    public void UnknownId_IsShownAsInvalid()
     {
         ZLocale.CurrentLanguageCode = () => ZConst.Language.ENGLISH;
-        Assert.Equal("Invalid Text= Btn_Start", BuildSceneWithKeyText("Btn_Start").Text);
+        Assert.Equal("(24)Invalid Text", BuildSceneWithKeyText(24).Text); // 24 was retired
     }
 }
