@@ -27,7 +27,7 @@ public static class ZTitleUIKit
     {
         var t = ZUIKit.Text(parent, name, x, y, w, h, "", size, color, align);
         t.Language = null;
-        t.Node.AddComponent<ZLocaleTextConverter>().iTextID = iInTextID;
+        t.Node.AddComponent<ZLocaleLabel>().iTextID = iInTextID;
         return t;
     }
 
