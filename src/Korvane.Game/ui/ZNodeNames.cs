@@ -383,31 +383,8 @@ public static class ZNodeNames
         public const string BUTTON_GET_REWARD_2_TITLE_PATH = BUTTON_GET_REWARD_2 + "/" + Common.TEXT_TITLE;
         public const string BUTTON_DONE_REWARD_PATH = Common.BUTTON_DONE + "/" + Common.TEXT_REWARD;
 
-        static IEnumerable<string> In(string sInKind, params string[] oInPaths) => Below(new[] { sInKind }, oInPaths);
-
-        public static readonly string[] All =
-        [
-            ZUI_PopUp.PANEL_BLACK,
-            .. In(ZUI_PopUp.GET_REWARD, BUTTON_GET_REWARD, BUTTON_AD_REWARD, BUTTON_GET_REWARD_2, BUTTON_GET_REWARD_TITLE_PATH,
-                BUTTON_AD_REWARD_TITLE_PATH, BUTTON_GET_REWARD_2_TITLE_PATH, Common.TEXT_TITLE, Common.TEXT_INFO,
-                Common.TEXT_REWARD, IMG_REWARD_CARD, REWARD_CARD_NAME_PATH, TEXT_AD_INFO_PATH, TEXT_AD_REWARD_PATH, TEXT_AD_REWARD_CARD_PATH),
-            .. In(ZUI_PopUp.GET_REWARD_SIMPLE, BUTTON_GET_REWARD, BUTTON_GET_REWARD_TITLE_PATH, Common.TEXT_TITLE,
-                Common.TEXT_INFO, Common.TEXT_REWARD, IMG_REWARD_CARD, REWARD_CARD_NAME_PATH),
-            .. In(ZUI_PopUp.NOTICE_DONE, TOUCH_AREA, Common.BUTTON_DONE, Common.TEXT_TITLE, Common.TEXT_INFO),
-            .. In(ZUI_PopUp.DONE_RATE_APP, BUTTON_OKAY, BUTTON_CANCEL),
-            .. In(ZUI_PopUp.DONE_MERGE_SUCCESS, Common.BUTTON_DONE, BUTTON_DONE_REWARD_PATH, Common.TEXT_TITLE,
-                Common.TEXT_INFO, Common.IMG_ICON),
-            .. In(ZUI_PopUp.DONE_COSTUME, Common.BUTTON_DONE, Common.LIST_CONTENT_PATH),
-            .. Below(new[] { Path(ZUI_PopUp.DONE_COSTUME, Common.LIST_CONTENT_PATH) }, NumberedRange(ICON_SLOT_PREFIX, 1, ZUI_PopUp.COSTUME_SLOT_COUNT)),
-            .. In(ZUI_PopUp.DONE_COSTUME_100, Common.BUTTON_DONE, Common.LIST_CONTENT_PATH),
-            .. In(ZUI_PopUp.DONE_TEXT_ICON, Common.BUTTON_DONE, Common.TEXT_TITLE, Common.TEXT_INFO, Common.IMG_ICON),
-            .. In(ZUI_PopUp.BONUS_WEAPON_BOX, Common.BUTTON_DONE),
-            .. In(ZUI_PopUp.BONUS_WEAPON_BOX, WEAPON_1_ICON_PATH, WEAPON_2_ICON_PATH, WEAPON_3_ICON_PATH),
-            .. In(ZUI_PopUp.DONE_UNIT_CARD, Common.BUTTON_DONE),
-            .. In(ZUI_PopUp.DONE_UNIT_CARD, NumberedRange(ICON_SLOT_PREFIX, 1, ZUI_PopUp.UNIT_CARD_COUNT)),
-            .. Below(In(ZUI_PopUp.DONE_UNIT_CARD, NumberedRange(ICON_SLOT_PREFIX, 1, ZUI_PopUp.UNIT_CARD_COUNT)), CARD_NAME),
-            .. In(ZUI_PopUp.COSTUME_SELECT, Common.BUTTON_DONE),
-        ];
+        /// <summary>The dimming panel and every kind's paths (<see cref="ZPopUpKinds"/>).</summary>
+        public static readonly string[] All = [ZUI_PopUp.PANEL_BLACK, .. ZPopUpKinds.PathsIn(ZPopUpLayer.Game)];
     }
 
     /// <summary>The tutorial's layer: the touch panel with its hole and the guides.</summary>
@@ -454,13 +431,10 @@ public static class ZNodeNames
         public const string TEXT_DETAILS = "Text_Details";
         public const string BUTTON_OK = "Button_Ok";
         public const string MARKER = "SaveFailedMarker";
+        public const string WINDOW_PATH = PANEL + "/" + WINDOW;
+        public const string BUTTON_OK_PATH = WINDOW_PATH + "/" + BUTTON_OK;
 
-        public static readonly string[] All =
-        [
-            LAYER, Path(LAYER, PANEL), Path(LAYER, PANEL, WINDOW),
-            .. Below(new[] { Path(LAYER, PANEL, WINDOW) }, Common.TEXT_TITLE, Common.TEXT_INFO, TEXT_DETAILS, BUTTON_OK),
-            MARKER,
-        ];
+        public static readonly string[] All = [.. ZPopUpKinds.PathsIn(ZPopUpLayer.Notice), MARKER];
     }
 
     /// <summary>Our leaderboard and achievement screen.</summary>
@@ -618,12 +592,12 @@ public static class ZNodeNames
         public const string PICKER = "PopUp_Language";
         public const string CREDIT = "PopUp_Credit";
         public const string PICKER_DONE_IMAGE_PATH = Common.BUTTON_DONE + "/" + Common.IMAGE;
+        public const string BTN_CREDIT_CLOSE = "Btn_Close";
 
         public static readonly string[] All =
         [
             BTN_START, BTN_LANGUAGE, BTN_CREDIT, Common.BTN_OPTION_SOUND, Path(Common.BTN_OPTION_SOUND, Common.ICON), TEXT_VERSION,
-            .. Below(new[] { PICKER }, Common.LIST_CONTENT_PATH, Common.BUTTON_DONE, PICKER_DONE_IMAGE_PATH),
-            Path(CREDIT, Common.RIBBON, Common.TEXT_TITLE), Path(CREDIT, BTN_REPORT, Common.TEXT),
+            .. ZPopUpKinds.PathsIn(ZPopUpLayer.Title),
         ];
     }
 
@@ -649,15 +623,7 @@ public static class ZNodeNames
         public const string BTN_CLOSE = "Btn_Close";
         public const string PICKER = "PopUp_Settings_Language";
 
-        public static readonly string[] All =
-        [
-            BTN_OPEN, LAYER, Path(LAYER, PANEL),
-            .. Below(new[] { Path(LAYER, PANEL) }, SLIDER_MUSIC, SLIDER_EFFECTS, TEXT_MUSIC_VALUE, TEXT_EFFECTS_VALUE, TOGGLE_SOUND,
-                TOGGLE_FULL_SCREEN, BTN_LANGUAGE, Path(BTN_LANGUAGE, Common.TEXT), TEXT_LANGUAGE_HINT, BTN_SAVE_FOLDER,
-                TEXT_FOLDER_STATUS, BTN_CLOSE, Path(Common.RIBBON, Common.TEXT_TITLE)),
-            Path(LAYER, PICKER),
-            .. Below(new[] { Path(LAYER, PICKER) }, Common.LIST_CONTENT_PATH, Common.BUTTON_DONE, Title.PICKER_DONE_IMAGE_PATH),
-        ];
+        public static readonly string[] All = [BTN_OPEN, LAYER, .. ZPopUpKinds.PathsIn(ZPopUpLayer.Settings)];
     }
 
     /// <summary>A row of the language picker (the title's template), below its root.</summary>

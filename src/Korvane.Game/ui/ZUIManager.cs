@@ -39,10 +39,15 @@ public class ZUIManager : Component
     public ZUI_Skill_ChainSaw uiSkill_ChainSaw = new();
     public ZUI_Skill_LPGBomb uiSkill_LPGBomb = new();
     public ZUI_PopUp uiPopUP = new();
+    /// <summary>The scene's windows: the pop-ups, the settings and the save notices. The back key and the script probe
+    /// read them in the order of <see cref="ZPopUpKinds"/>.</summary>
+    public readonly ZPopUpHosts Hosts = new();
     /// <summary>The save notices, above every pop-up; the scene builder sets it.</summary>
-    public ZUI_SaveNotice? SaveNotice;
+    public ZUI_SaveNotice? SaveNotice { get => Hosts.SaveNotice; set => Hosts.SaveNotice = value; }
     /// <summary>The settings pop-up, above the pop-ups and the tutorial; the scene builder sets it.</summary>
-    public ZUI_Settings? Settings;
+    public ZUI_Settings? Settings { get => Hosts.Settings; set => Hosts.Settings = value; }
+
+    public ZUIManager() => Hosts.PopUp = uiPopUP;
 
     public ZUI_HUDTop HUDTop => uiHUDTop;
     public ZUI_Skill_ChainSaw SkillChainSaw => uiSkill_ChainSaw;
@@ -141,24 +146,10 @@ public class ZUIManager : Component
 
     void UpdateDesktopKeys()
     {
-        // The back key is Esc, Backspace or a pad's B: it closes the save notice, then a pop-up that only closes, and
-        // with nothing open it steps to the next panel, as a phone's back key does.
-        if (SaveNotice is { IsOpen: true })
-        {
-            if (ZKeys.TakeBack()) SaveNotice.Close();
-            return;
-        }
-        // The settings lie over everything but the save notices: the key closes them before what is below.
-        if (Settings is { IsOpen: true })
-        {
-            if (ZKeys.TakeBack()) Settings.HandleBack();
-            return;
-        }
-        if (uiPopUP.IsOpen)
-        {
-            if (ZKeys.TakeBack()) uiPopUP.CloseByEscape();
-            return;
-        }
+        // The back key is Esc, Backspace or a pad's B: it closes the open window on top by that window's rule (the save
+        // notice, the settings, a pop-up that only closes), and with nothing open it steps to the next panel, as a
+        // phone's back key does.
+        if (ZPopUpKinds.HandleBack(Hosts)) return;
         if (!PanelKeysFree()) return;
         var before = GameManager.Instance?.PlayZoneMgr?.GetCurrentZone();
         if (ZKeys.TakeBack()) StepZone(1);

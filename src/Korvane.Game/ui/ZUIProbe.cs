@@ -25,22 +25,15 @@ public static class ZUIProbe
         return sb.ToString();
     }
 
-    /// <summary>The window on top: a save notice first, then the settings (or their language picker), a pop-up's kind, a
-    /// title-screen panel, or "none".</summary>
+    /// <summary>The window on top, by the order of <see cref="ZPopUpKinds"/> (a save notice, the settings or their language
+    /// picker, a pop-up's kind, a title-screen window), then our game-services screen, or "none".</summary>
     public static string OpenPopUp(Scene? oInScene)
     {
         if (oInScene == null) return NO_POPUP;
-        if (oInScene.FindComponent<ZUI_SaveNotice>() is { IsOpen: true }) return ZNodeNames.Notices.LAYER;
-        if (oInScene.FindComponent<ZUI_Settings>() is { IsOpen: true } settings)
-            return settings.IsPickerOpen ? ZNodeNames.Settings.PICKER : ZNodeNames.Settings.PANEL;
-        if (GameManager.Instance?.UIManager?.PopUP.CurrentKind is { } kind) return kind;
+        var windows = oInScene.FindComponent<ZUIManager>()?.Hosts ?? oInScene.FindComponent<ZTitleScene>()?.Hosts;
+        if (windows != null && ZPopUpKinds.TopOpen(windows) is { } kind) return kind.sName;
         if (oInScene.FindComponent<ZGameServicesScreen>() is { } services && services.oWindow is { ActiveInHierarchy: true })
             return ZNodeNames.Services.SCREEN;
-        if (oInScene.FindComponent<ZTitleScene>() is { } title)
-        {
-            if (title.oPopUp_Language is { ActiveInHierarchy: true }) return title.oPopUp_Language.Name;
-            if (title.oPopUp_Credit is { ActiveInHierarchy: true }) return title.oPopUp_Credit.Name;
-        }
         return NO_POPUP;
     }
 }

@@ -32,10 +32,6 @@ public class ZUI_PopUp
         set => ZGameContext.Current.PopUpUrlOpener = value;
     }
 
-    /// <summary>Pop-ups whose only button closes them: Esc may close these. The others wait for their choice.</summary>
-    public static readonly string[] CLOSE_ONLY_KINDS =
-        { NOTICE_DONE, DONE_RATE_APP, DONE_COSTUME, DONE_COSTUME_100, BONUS_WEAPON_BOX, DONE_UNIT_CARD };
-
     public Node? objPopUp;
     public Node? curPopUpObject;
     public int iCurRewardPopUpStageNum;
@@ -57,33 +53,13 @@ public class ZUI_PopUp
     /// <summary>The kind now showing (its child's name), or null.</summary>
     public string? CurrentKind => IsOpen ? curPopUpObject?.Name : null;
 
+    /// <summary>The buttons were bound as the windows were built (<see cref="ZPopUpKinds"/>).</summary>
     public void Start(Node? oInPopUpRoot)
     {
         objPopUp = oInPopUpRoot;
-        Bind(GET_REWARD + "/" + ZNodeNames.PopUp.BUTTON_GET_REWARD, OnClick_BtnGetReward);
-        Bind(GET_REWARD + "/" + ZNodeNames.PopUp.BUTTON_AD_REWARD, OnClick_BtnGetRewardWithAds);
-        Bind(GET_REWARD + "/" + ZNodeNames.PopUp.BUTTON_GET_REWARD_2, OnClick_BtnGetRewardWithAds);
-        Bind(GET_REWARD_SIMPLE + "/" + ZNodeNames.PopUp.BUTTON_GET_REWARD, OnClick_BtnGetReward);
-        Bind(COSTUME_SELECT + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_CostumeSelector_BtnDone);
-        Bind(BONUS_WEAPON_BOX + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
-        Bind(DONE_COSTUME + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
-        Bind(DONE_COSTUME_100 + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
-        Bind(DONE_TEXT_ICON + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_DoneTextIcon);
-        Bind(DONE_MERGE_SUCCESS + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_DoneMergeSuccess);
-        Bind(DONE_UNIT_CARD + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
-        Bind(NOTICE_DONE + "/" + ZNodeNames.PopUp.TOUCH_AREA, OnClick_Close);
-        Bind(NOTICE_DONE + "/" + ZNodeNames.Common.BUTTON_DONE, OnClick_Close);
-        Bind(DONE_RATE_APP + "/" + ZNodeNames.PopUp.BUTTON_CANCEL, OnClick_Close);
-        Bind(DONE_RATE_APP + "/" + ZNodeNames.PopUp.BUTTON_OKAY, OnClick_RateOkay);
         oPopUp_CostumeSelector.Init(objPopUp);
         DeactivatePopUpObj();
         FinishClose();
-    }
-
-    void Bind(string sInPath, Action oInHandler)
-    {
-        var b = ZUIFind.Comp<Button>(objPopUp, sInPath);
-        if (b != null) b.OnClick += oInHandler;
     }
 
     // ---------------------------------------------------------------- opening and closing
@@ -494,19 +470,11 @@ public class ZUI_PopUp
     public static bool IsWebUrl(string? sInUrl)
         => Uri.TryCreate(sInUrl, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp);
 
-    /// <summary>Esc on the desktop: closes the costume selector or a pop-up whose only button closes it.</summary>
-    public bool CloseByEscape()
+    /// <summary>The back key on the costume selector: as its done button, and the root goes whatever the selector left.</summary>
+    public void CloseCostumeSelectorByBack()
     {
-        if (!IsOpen || curPopUpObject == null) return false;
-        if (curPopUpObject.Name == COSTUME_SELECT)
-        {
-            OnClick_CostumeSelector_BtnDone();
-            if (objPopUp is { ActiveSelf: true }) FinishCloseNow();
-            return true;
-        }
-        if (Array.IndexOf(CLOSE_ONLY_KINDS, curPopUpObject.Name) < 0) return false;
-        OnClick_Close();
-        return true;
+        OnClick_CostumeSelector_BtnDone();
+        if (objPopUp is { ActiveSelf: true }) FinishCloseNow();
     }
 
     // The selector closes itself; should it leave the root up, Esc still gets the player out.

@@ -27,7 +27,6 @@ public sealed class ZUI_SaveNotice : Component
 
     protected override void Start()
     {
-        if (cButtonOk != null) cButtonOk.OnClick += Close;
         var markerButton = oMarker?.GetComponent<Button>();
         if (markerButton != null) markerButton.OnClick += ShowWhyNotSaved;
         oPanel?.SetActive(Current != null);

@@ -40,7 +40,7 @@ public static class EndingSceneBuilder
 
         var banner = ZUIKit.Panel(canvas, "Img_Banner", 80, 104, W - 160, 140, "Chapter_Banner");
         banner.RaycastTarget = false;
-        ZTitleUIKit.KeyText(banner.Node, "Text_Ending", 140, 22, W - 160 - 280, 72, nameof(ZLocaleKey.ENDING), 46f);
+        ZTitleUIKit.KeyText(banner.Node, "Text_Ending", 140, 22, W - 160 - 280, 72, ZLocaleKey.ENDING, 46f);
 
         var story = ZUIKit.Panel(canvas, "Panel_Story", 40, 256, W - 80, 346);
         story.RaycastTarget = false;

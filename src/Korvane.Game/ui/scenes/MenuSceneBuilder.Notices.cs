@@ -12,14 +12,14 @@ public static partial class MenuSceneBuilder
     /// </summary>
     static void BuildNotices(Scene scene, MenuSceneContext ctx)
     {
-        var notice = BuildSaveNoticeLayer(ctx.OverlayRoot);
-        notice.oMarker = BuildSaveFailedMarker(ctx.HudRoot);
-        if (ctx.UIManager != null) ctx.UIManager.SaveNotice = notice;
+        var windows = ctx.UIManager?.Hosts ?? new ZPopUpHosts();
+        ZPopUpKinds.BuildLayer(ZPopUpLayer.Notice, ctx.OverlayRoot, windows);
+        windows.SaveNotice!.oMarker = BuildSaveFailedMarker(ctx.HudRoot);
     }
 
     /// <summary>
     /// The notice layer itself, which the title has too: a damaged or unopened save is told on the first screen the
-    /// player sees, not after Start.
+    /// player sees, not after Start. Its kind binds the button (<see cref="ZPopUpKinds"/>).
     /// </summary>
     public static ZUI_SaveNotice BuildSaveNoticeLayer(Node oInParent)
     {

@@ -10,7 +10,7 @@ public static partial class MenuSceneBuilder
     const float POPUP_BUTTON_W = 300f, POPUP_BUTTON_H = 100f;
 
     /// <summary>The pop-up root and its windows.</summary>
-    static void BuildPopUps(Scene scene, MenuSceneContext ctx)
+    static void BuildPopUps(Scene _, MenuSceneContext ctx)
     {
         var root = StretchedLayer("PopUp", ctx.OverlayRoot);
         ctx.PopUpRoot = root;
@@ -22,17 +22,7 @@ public static partial class MenuSceneBuilder
         // The dimming panel takes every press, so nothing under an open pop-up reacts.
         black.RaycastTarget = true;
 
-        BuildGetReward(root);
-        BuildGetRewardSimple(root);
-        BuildNoticeDone(root);
-        BuildDoneRateApp(root);
-        BuildDoneMergeSuccess(root);
-        BuildDoneCostume(root);
-        BuildDoneCostume100(root);
-        BuildDoneTextIcon(root);
-        BuildBonusWeaponBox(root);
-        BuildDoneUnitCard(root);
-        AdoptCostumeSelect(scene, root);
+        ZPopUpKinds.BuildLayer(ZPopUpLayer.Game, root, ctx.UIManager?.Hosts ?? new ZPopUpHosts());
         if (ctx.UIManager != null) ctx.UIManager.PopUP.oDoneCostumeItemTemplate = BuildDoneCostumeItemTemplate();
         root.SetActive(false);
     }
@@ -120,7 +110,7 @@ public static partial class MenuSceneBuilder
         return p;
     }
 
-    static void BuildGetReward(Node root)
+    internal static Node BuildGetReward(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD, 700);
         PopUpTitle(w);
@@ -140,16 +130,15 @@ public static partial class MenuSceneBuilder
         ZUIKit.Text(ad, ZNodeNames.PopUp.TEXT_AD_REWARD_CARD, 422, 82, 92, 72, "", 34f, Color.White, TextAlignment.MiddleLeft);
 
         // The free reward is a choice like the other, so it is green; grey would say it cannot be pressed.
-        var free = PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD, w: 250);
-        // The focus opens on collecting the reward, never on the button that starts an advert.
-        free.Node.AddComponent<Focusable>().First = true;
+        PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, ZUI_PopUpLayout.REWARD_BUTTON_LEFT_X, 540, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD, w: 250);
         var adButton = PopUpButton(w, ZNodeNames.PopUp.BUTTON_AD_REWARD, 314, 540, ZUIKit.ButtonColor.Orange, ZLocaleKey.REWARD_BONUS, "Icon_Ad", w: 250, iconSize: 52);
         // Beside the advert icon a two-line label would stand taller than its neighbour's; it shrinks on one line.
         OneLine(adButton.Node.Find(ZNodeNames.Common.TEXT_TITLE)!.GetComponent<UIText>()!);
         PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD_2, 150, 540, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD).Node.SetActive(false);
+        return w;
     }
 
-    static void BuildGetRewardSimple(Node root)
+    internal static Node BuildGetRewardSimple(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.GET_REWARD_SIMPLE, 480);
         PopUpTitle(w);
@@ -159,9 +148,10 @@ public static partial class MenuSceneBuilder
         ZUIKit.Text(w, ZNodeNames.Common.TEXT_REWARD, 196, 152, 200, 100, "", 44f, ZUIKit.RubyRed, TextAlignment.MiddleLeft);
         UnitCard(w, ZNodeNames.PopUp.IMG_REWARD_CARD, 400, 128, REWARD_CARD_W);
         PopUpButton(w, ZNodeNames.PopUp.BUTTON_GET_REWARD, 150, 318, ZUIKit.ButtonColor.Green, ZLocaleKey.GET_REWARD);
+        return w;
     }
 
-    static void BuildNoticeDone(Node root)
+    internal static Node BuildNoticeDone(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.NOTICE_DONE, 452);
         PopUpTitle(w);
@@ -178,9 +168,10 @@ public static partial class MenuSceneBuilder
         // The keys' ring goes round the notice, not round the invisible area that covers the screen.
         touch.Node.AddComponent<Focusable>().RingTarget = w.GetComponent<RectTransform>();
         PopUpButton(w, ZNodeNames.Common.BUTTON_DONE, (POPUP_WIDTH - POPUP_BUTTON_W) / 2, 314, ZUIKit.ButtonColor.Green, ZLocaleKey.OK);
+        return w;
     }
 
-    static void BuildDoneRateApp(Node root)
+    internal static Node BuildDoneRateApp(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_RATE_APP, 470);
         for (int i = 0; i < 5; i++) ZUIKit.Icon(w, "Img_Star_" + (i + 1), 170 + i * 52, -30 + (i == 2 ? -8 : 0), 52, 52, "Star_On");
@@ -194,9 +185,10 @@ public static partial class MenuSceneBuilder
         var cb = cancel.Node.AddComponent<Button>();
         cb.TargetGraphic = cancel;
         ZUI_ButtonHover.AddTo(cb);
+        return w;
     }
 
-    static void BuildDoneMergeSuccess(Node root)
+    internal static Node BuildDoneMergeSuccess(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_MERGE_SUCCESS, 500);
         PopUpTitle(w);
@@ -205,9 +197,10 @@ public static partial class MenuSceneBuilder
         FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 266, 520, 52, "", 34f);
         var done = PopUpButton(w, ZNodeNames.Common.BUTTON_DONE, 150, 340, ZUIKit.ButtonColor.Green, icon: ZUIKit.TokenSprite(KRT_ETokenType.Ruby));
         ZUIKit.Text(done.Node, ZNodeNames.Common.TEXT_REWARD, 80, 6, POPUP_BUTTON_W - 92, POPUP_BUTTON_H - 18, "", 34f);
+        return w;
     }
 
-    static void BuildDoneCostume(Node root)
+    internal static Node BuildDoneCostume(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_COSTUME, 500);
         PopUpTitle(w, ZLocaleKey.POPUP_MAIN_4);
@@ -220,14 +213,16 @@ public static partial class MenuSceneBuilder
             slot.RaycastTarget = false;
         }
         DoneButton(w, 366);
+        return w;
     }
 
-    static void BuildDoneCostume100(Node root)
+    internal static Node BuildDoneCostume100(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_COSTUME_100, 760);
         PopUpTitle(w, ZLocaleKey.POPUP_MAIN_4);
         CostumeScroll(w, 520);
         DoneButton(w, 626);
+        return w;
     }
 
     /// <summary>The result list: pale inset, masked scroll view, content as tall as the inset to start with.</summary>
@@ -255,7 +250,7 @@ public static partial class MenuSceneBuilder
         return item;
     }
 
-    static void BuildDoneTextIcon(Node root)
+    internal static Node BuildDoneTextIcon(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_TEXT_ICON, 520);
         PopUpTitle(w);
@@ -263,9 +258,10 @@ public static partial class MenuSceneBuilder
         ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 215, 76, 170, 170, null);
         FaceText(w, ZNodeNames.Common.TEXT_INFO, 40, 256, 520, 96, "", 30f);
         DoneButton(w, 368);
+        return w;
     }
 
-    static void BuildBonusWeaponBox(Node root)
+    internal static Node BuildBonusWeaponBox(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.BONUS_WEAPON_BOX, 470);
         PopUpTitle(w, ZLocaleKey.POPUP_MAIN_9);
@@ -277,9 +273,10 @@ public static partial class MenuSceneBuilder
         }
         ZUIKit.Icon(w, "Img_Box", 250, 240, 100, 100, "Icon_WeaponBox");
         DoneButton(w, 340);
+        return w;
     }
 
-    static void BuildDoneUnitCard(Node root)
+    internal static Node BuildDoneUnitCard(Node root)
     {
         var w = PopUpWindow(root, ZUI_PopUp.DONE_UNIT_CARD, 620, 640);
         PopUpTitle(w, ZLocaleKey.REWARD);
@@ -290,25 +287,27 @@ public static partial class MenuSceneBuilder
             UnitCard(w, ZNodeNames.Numbered(ZNodeNames.PopUp.ICON_SLOT_PREFIX, i + 1), 52 + col * 136, 88 + row * 186, CARD_W).Sprite = "Icon_Card";
         }
         DoneButton(w, 488);
+        return w;
     }
 
     /// <summary>The costume selector is built with the meta panels; it must sit under the pop-up root, so it moves here.
     /// Without one a bare window keeps the pop-up's buttons and paths whole.</summary>
-    static void AdoptCostumeSelect(Scene scene, Node root)
+    internal static Node AdoptCostumeSelect(Node root)
     {
         Node? found = null;
-        foreach (var n in scene.FindAll(ZUI_PopUp.COSTUME_SELECT))
+        foreach (var n in root.Scene?.FindAll(ZUI_PopUp.COSTUME_SELECT) ?? [])
             if (!n.IsChildOf(root)) { found = n; break; }
         if (found != null)
         {
             found.SetParent(root);
             found.SetActive(false);
-            return;
+            return found;
         }
         var w = PopUpWindow(root, ZUI_PopUp.COSTUME_SELECT, 760);
         PopUpTitle(w, ZLocaleKey.COSTUME_POPUP_TITLE);
         ZUIKit.Icon(w, ZNodeNames.Common.IMG_ICON, 230, 70, 140, 140, "Icon_Costume");
         CostumeScroll(w, 380, 222);
         DoneButton(w, 626);
+        return w;
     }
 }

@@ -12,8 +12,7 @@ public static partial class MenuSceneBuilder
     {
         var ui = ctx.UIManager;
         Action toggleSound = ui != null ? ui.OnClick_BuffZone_ToggleSound : () => VRXEventManager.Get().PostEvent(ZEventNames.OnClick_BuffZone_ToggleSound);
-        var settings = ZSettingsBuilder.Build(ctx.OverlayRoot, toggleSound);
-        if (ui != null) ui.Settings = settings;
+        var settings = ZSettingsBuilder.Build(ctx.OverlayRoot, toggleSound, ui?.Hosts ?? new ZPopUpHosts());
         SettingsButton(ctx.HudRoot, settings);
     }
 }

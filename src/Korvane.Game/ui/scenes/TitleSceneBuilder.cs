@@ -45,9 +45,9 @@ public static class TitleSceneBuilder
         ZUIKit.Text(canvas, ZNodeNames.Title.TEXT_VERSION, W - 200, H - 40, 184, 30, "", 20f, VersionColor,
             TextAlignment.MiddleRight, 2f);
 
-        title.oPopUp_Language = ZLanguagePicker.Build(canvas, ZNodeNames.Title.PICKER, title.OnClick_Language_Close, out title.oLanguageButtonTemplate);
-        title.oPopUp_Credit = BuildCredits(canvas, title);
-        title.oSettings = ZSettingsBuilder.Build(canvas, title.OnClick_ToggleSound);
+        var windows = title.Hosts;
+        ZPopUpKinds.BuildLayer(ZPopUpLayer.Title, canvas, windows);
+        title.oSettings = ZSettingsBuilder.Build(canvas, title.OnClick_ToggleSound, windows);
         // Under the sound switch: the options sit together at the top left, clear of the emblem's stars. Drawn with
         // the sound switch, below every window (the language picker, the credits, the settings), so an open window
         // covers it and takes its taps, as a pop-up in the game does.
@@ -55,7 +55,8 @@ public static class TitleSceneBuilder
         gear.Node.SetSiblingIndex(sound.Node.GetSiblingIndex() + 1);
         title.oImgBlind = ZTitleUIKit.Blind(canvas);
         // Above everything, the fade included: what happened to the saves is the first thing the player reads.
-        title.oSaveNotice = MenuSceneBuilder.BuildSaveNoticeLayer(canvas);
+        ZPopUpKinds.BuildLayer(ZPopUpLayer.Notice, canvas, windows);
+        title.oSaveNotice = windows.SaveNotice;
 
         canvas.AddComponent(title);
         scene.AddRoot(canvas);
@@ -108,16 +109,16 @@ public static class TitleSceneBuilder
         if (content != null) content.AnchoredPosition = new Vector2(0, MathF.Max(0, (h - content.SizeDelta.Y) / 2));
     }
 
-    static Node BuildCredits(Node canvas, ZTitleScene title)
+    /// <summary>The hidden credits window; its buttons are bound by its kind (<see cref="ZPopUpKinds"/>).</summary>
+    internal static Node BuildCredits(Node canvas)
     {
         const float fx = CREDIT_X, fy = CREDIT_Y, fw = CREDIT_W, fh = CREDIT_H;
-        var credit = ZTitleUIKit.PopUp(canvas, ZNodeNames.Title.CREDIT, fx, fy, fw, fh, null, out var frame);
+        var credit = ZTitleUIKit.PopUp(canvas, ZNodeNames.Title.CREDIT, fx, fy, fw, fh, null, out _);
         credit.SetActive(false);
 
-        var close = ZUIKit.Button(credit, "Btn_Close", fx + fw - 70, fy - 20, 84, 84, ZUIKit.ButtonColor.Red);
+        var close = ZUIKit.Button(credit, ZNodeNames.Title.BTN_CREDIT_CLOSE, fx + fw - 70, fy - 20, 84, 84, ZUIKit.ButtonColor.Red);
         close.Node.GetComponent<ZUISpriteSwap>()?.SetSprites("Btn_Close", "Btn_Close");
         if (close.TargetGraphic is UIImage closeImg) closeImg.Type = ImageType.Simple;
-        close.OnClick += title.OnClick_Credit_Close;
 
         float cardW = fw - 2 * CREDIT_CARD_MARGIN;
         var card = ZUIKit.Panel(credit, CREDIT_CARD, fx + CREDIT_CARD_MARGIN, fy + CREDIT_CARD_TOP, cardW, 0, "Panel_Card");
@@ -129,7 +130,6 @@ public static class TitleSceneBuilder
         ZUIKit.Icon(report.Node, "Icon", 14, 10, 56, 56, "Icon_Info");
         var link = ZUIKit.Text(report.Node, "Text", 80, 6, fw - 120 - 100, 64, ZTitleCredits.DisplayUrl(ZTitleLinks.sReportUrl), 24f);
         link.Language = null;
-        report.OnClick += title.OnClick_Credit_Report;
         LayOutCreditCard(credit, true);
         return credit;
     }

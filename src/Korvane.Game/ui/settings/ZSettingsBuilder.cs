@@ -29,25 +29,32 @@ public static class ZSettingsBuilder
 
     /// <summary>
     /// The always-active settings layer under <paramref name="oInParent"/>, with the hidden window and its language
-    /// picker. <paramref name="oInToggleSound"/> is the scene's own sound switch.
+    /// picker (built by their kinds, <see cref="ZPopUpKinds"/>). <paramref name="oInToggleSound"/> is the scene's own
+    /// sound switch; <paramref name="oInHosts"/> are the scene's windows, which the settings join.
     /// </summary>
-    public static ZUI_Settings Build(Node oInParent, Action oInToggleSound)
+    public static ZUI_Settings Build(Node oInParent, Action oInToggleSound, ZPopUpHosts oInHosts)
     {
         // Made outside the scene and attached whole, so the component starts with every control in place.
         var layer = new Node(ZNodeNames.Settings.LAYER);
         layer.AddComponent<RectTransform>().Stretch();
         var settings = new ZUI_Settings { ToggleSound = oInToggleSound };
+        oInHosts.Settings = settings;
+        ZPopUpKinds.BuildLayer(ZPopUpLayer.Settings, layer, oInHosts);
+        layer.AddComponent(settings);
+        layer.SetParent(oInParent);
+        return settings;
+    }
 
-        var panel = ZTitleUIKit.PopUp(layer, ZNodeNames.Settings.PANEL, FX, FY, FW, FH, nameof(ZLocaleKey.SETTINGS_TITLE), out _);
-        settings.oPanel = panel;
+    /// <summary>The hidden window under <paramref name="oInLayer"/>, its controls handed to <paramref name="oInSettings"/>.</summary>
+    internal static Node BuildPanel(Node oInLayer, ZUI_Settings oInSettings)
+    {
+        var settings = oInSettings;
+        var panel = ZTitleUIKit.PopUp(oInLayer, ZNodeNames.Settings.PANEL, FX, FY, FW, FH, ZLocaleKey.SETTINGS_TITLE, out _);
 
         LevelRow(panel, Y_MUSIC, "Icon_Music", ZLocaleKey.SETTINGS_MUSIC, ZNodeNames.Settings.SLIDER_MUSIC,
             ZNodeNames.Settings.TEXT_MUSIC_VALUE, out settings.cMusic, out settings.cMusicValue);
         LevelRow(panel, Y_EFFECTS, "Icon_SoundOn", ZLocaleKey.SETTINGS_EFFECTS, ZNodeNames.Settings.SLIDER_EFFECTS,
             ZNodeNames.Settings.TEXT_EFFECTS_VALUE, out settings.cEffects, out settings.cEffectsValue);
-        // The settings open on their first slider: Enter there does nothing sudden, where the largest control, the
-        // save folder's button, would open a file manager.
-        settings.cMusic.Node.AddComponent<Focusable>().First = true;
         settings.cSound = SwitchRow(panel, Y_SOUND, "Icon_SoundOn", ZLocaleKey.OPTION_SOUND, ZNodeNames.Settings.TOGGLE_SOUND);
         settings.cFullScreen = SwitchRow(panel, Y_FULL_SCREEN, "Icon_FullScreen", ZLocaleKey.SETTINGS_FULL_SCREEN,
             ZNodeNames.Settings.TOGGLE_FULL_SCREEN);
@@ -58,13 +65,13 @@ public static class ZSettingsBuilder
         settings.cLanguage = language;
         settings.cLanguageName = language.Node.Find(ZNodeNames.Common.TEXT)!.GetComponent<UIText>();
         ZUI_ButtonHover.AddTo(language);
-        var hint = FaceText(panel, ZNodeNames.Settings.TEXT_LANGUAGE_HINT, CARD_X, Y_HINT + 4, CARD_W, HINT_H - 8, KeyName(ZLocaleKey.SETTINGS_LANGUAGE_LATER));
+        var hint = FaceText(panel, ZNodeNames.Settings.TEXT_LANGUAGE_HINT, CARD_X, Y_HINT + 4, CARD_W, HINT_H - 8, ZLocaleKey.SETTINGS_LANGUAGE_LATER);
         hint.Node.SetActive(false);
         settings.cLanguageHint = hint;
 
         var folder = ZUIKit.Button(panel, ZNodeNames.Settings.BTN_SAVE_FOLDER, CARD_X, Y_FOLDER, CARD_W, FOLDER_H - 8, ZUIKit.ButtonColor.Blue);
         ZUIKit.Icon(folder.Node, ZNodeNames.Common.ICON, 18, 10, 60, 60, "Icon_Folder");
-        ZTitleUIKit.KeyText(folder.Node, ZNodeNames.Common.TEXT, 90, 6, CARD_W - 110, FOLDER_H - 26, KeyName(ZLocaleKey.SETTINGS_SAVE_FOLDER), 30f);
+        ZTitleUIKit.KeyText(folder.Node, ZNodeNames.Common.TEXT, 90, 6, CARD_W - 110, FOLDER_H - 26, ZLocaleKey.SETTINGS_SAVE_FOLDER, 30f);
         ZUI_ButtonHover.AddTo(folder);
         settings.cSaveFolder = folder;
         var status = FaceText(panel, ZNodeNames.Settings.TEXT_FOLDER_STATUS, CARD_X, Y_STATUS, CARD_W, STATUS_H, null);
@@ -75,12 +82,7 @@ public static class ZSettingsBuilder
         if (close.TargetGraphic is UIImage closeImg) closeImg.Type = ImageType.Simple;
         settings.cClose = close;
         panel.SetActive(false);
-
-        settings.oPicker = ZLanguagePicker.Build(layer, ZNodeNames.Settings.PICKER, settings.OnClick_LanguageDone, out settings.oLanguageRowTemplate);
-
-        layer.AddComponent(settings);
-        layer.SetParent(oInParent);
-        return settings;
+        return panel;
     }
 
     /// <summary>The round gear button that opens <paramref name="oInSettings"/>.</summary>
@@ -102,7 +104,7 @@ public static class ZSettingsBuilder
         var card = ZUIKit.Panel(panel, name, CARD_X, y, CARD_W, h, "Panel_Card");
         card.RaycastTarget = false;
         ZUIKit.Icon(card.Node, ZNodeNames.Common.ICON, 14, 14, 56, 56, icon);
-        ZTitleUIKit.KeyText(card.Node, ZNodeNames.Common.TEXT_TITLE, 82, 14, fInNameW, 56, KeyName(textId), 28f, align: TextAlignment.MiddleLeft);
+        ZTitleUIKit.KeyText(card.Node, ZNodeNames.Common.TEXT_TITLE, 82, 14, fInNameW, 56, textId, 28f, align: TextAlignment.MiddleLeft);
     }
 
     /// <summary>A level: the card with its name and percentage above a slider across the card.</summary>
@@ -155,25 +157,14 @@ public static class ZSettingsBuilder
         return toggle;
     }
 
-    /// <summary>Dark text on the window's pale face: a text key's, or (without one) filled by the settings.</summary>
-    static UIText FaceText(Node panel, string name, float x, float y, float w, float h, string? sInKeyName)
+    /// <summary>Dark text on the window's pale face: a text id's, or (without one) filled by the settings.</summary>
+    static UIText FaceText(Node panel, string name, float x, float y, float w, float h, int? iInTextID)
     {
-        var t = sInKeyName != null
-            ? ZTitleUIKit.KeyText(panel, name, x, y, w, h, sInKeyName, 22f, ZUIKit.Navy)
+        var t = iInTextID is int id
+            ? ZTitleUIKit.KeyText(panel, name, x, y, w, h, id, 22f, ZUIKit.Navy)
             : ZUIKit.Text(panel, name, x, y, w, h, "", 22f, ZUIKit.Navy);
         t.OutlineWidth = 0f;
         t.Bold = false;
         return t;
-    }
-
-    /// <summary>
-    /// The key name of a text id. The labels hold key names that become texts when they first show: the title builds
-    /// its scene before it loads the chosen language's table.
-    /// </summary>
-    static string KeyName(int iInTextID)
-    {
-        foreach (var (id, name) in ZLocaleKey.All)
-            if (id == iInTextID) return name;
-        throw new ArgumentOutOfRangeException(nameof(iInTextID), iInTextID, "no such text id");
     }
 }

@@ -48,6 +48,7 @@ public sealed class ZUI_Settings : Component
         Open();
     }
 
+    // The buttons are bound by the window's kind (ZPopUpKinds); the levels and switches report values, so they are here.
     void Wire()
     {
         if (cMusic != null)
@@ -62,9 +63,6 @@ public sealed class ZUI_Settings : Component
         }
         if (cSound != null) cSound.OnValueChanged += OnSoundSwitched;
         if (cFullScreen != null) cFullScreen.OnValueChanged += OnFullScreenSwitched;
-        if (cLanguage != null) cLanguage.OnClick += OnClick_Language;
-        if (cSaveFolder != null) cSaveFolder.OnClick += OnClick_SaveFolder;
-        if (cClose != null) cClose.OnClick += OnClick_Close;
     }
 
     protected override void Update()

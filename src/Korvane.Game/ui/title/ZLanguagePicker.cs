@@ -13,11 +13,11 @@ public static class ZLanguagePicker
     const float W = ZGameScreen.CANVAS_WIDTH;
     static readonly Color DisabledImageColor = new(0.5f, 0.5f, 0.5f, 1f);
 
-    /// <summary>The hidden window under <paramref name="oInParent"/>; its done button runs <paramref name="oInDone"/>.</summary>
-    public static Node Build(Node oInParent, string sInName, Action oInDone, out Node oOutRowTemplate)
+    /// <summary>The hidden window under <paramref name="oInParent"/>; its kind binds the done button (<see cref="ZPopUpKinds"/>).</summary>
+    public static Node Build(Node oInParent, string sInName, out Node oOutRowTemplate)
     {
         const float fx = 50, fy = 170, fw = W - 100, fh = 960;
-        var picker = ZTitleUIKit.PopUp(oInParent, sInName, fx, fy, fw, fh, nameof(ZLocaleKey.OPTION_LANGUAGE), out _);
+        var picker = ZTitleUIKit.PopUp(oInParent, sInName, fx, fy, fw, fh, ZLocaleKey.OPTION_LANGUAGE, out _);
         picker.SetActive(false);
 
         const float cellW = 250, cellH = 88, colGap = 20, rowGap = 12, pad = 12;
@@ -44,8 +44,7 @@ public static class ZLanguagePicker
         swap.Image = doneImage;
         swap.Button = doneButton;
         swap.SetSprites(ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green), ZUIKit.ButtonSprite(ZUIKit.ButtonColor.Green) + "_Pressed");
-        ZTitleUIKit.KeyText(done, ZNodeNames.Common.TEXT, 10, 6, 240, 76, nameof(ZLocaleKey.DONE), 32f);
-        doneButton.OnClick += oInDone;
+        ZTitleUIKit.KeyText(done, ZNodeNames.Common.TEXT, 10, 6, 240, 76, ZLocaleKey.DONE, 32f);
         return picker;
     }
 

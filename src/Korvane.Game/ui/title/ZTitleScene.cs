@@ -85,15 +85,21 @@ public class ZTitleScene : Component
         }
         // The back key (Esc, Backspace) closes the open window and otherwise does nothing: opening one by it would
         // leave the key unable to close what it opened.
-        if (!ZKeys.TakeBack()) return;
-        if (oSaveNotice is { IsOpen: true })
+        ZPopUpKinds.HandleBack(Hosts);
+    }
+
+    ZPopUpHosts? _hosts;
+
+    /// <summary>The title's windows, as the back key and the script probe read them.</summary>
+    public ZPopUpHosts Hosts
+    {
+        get
         {
-            oSaveNotice.Close();
-            return;
+            _hosts ??= new ZPopUpHosts { Title = this };
+            _hosts.SaveNotice = oSaveNotice;
+            _hosts.Settings = oSettings;
+            return _hosts;
         }
-        if (oSettings != null && oSettings.HandleBack()) return;
-        if (oPopUp_Language is { ActiveSelf: true }) OnClick_Language_Close();
-        else if (oPopUp_Credit is { ActiveSelf: true }) OnClick_Credit_Close();
     }
 
     public void Refresh()

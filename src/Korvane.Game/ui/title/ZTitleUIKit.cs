@@ -20,21 +20,22 @@ public static class ZTitleUIKit
         return node;
     }
 
-    /// <summary>A text whose content is a text key name, turned into the current language when it first shows.</summary>
-    public static UIText KeyText(Node parent, string name, float x, float y, float w, float h, string sInKeyName,
+    /// <summary>A text of a text id, turned into the current language when it first shows: the title builds its
+    /// scene before it loads the chosen language's table.</summary>
+    public static UIText KeyText(Node parent, string name, float x, float y, float w, float h, int iInTextID,
         float size = 28f, Color? color = null, TextAlignment align = TextAlignment.MiddleCenter)
     {
-        var t = ZUIKit.Text(parent, name, x, y, w, h, sInKeyName, size, color, align);
+        var t = ZUIKit.Text(parent, name, x, y, w, h, "", size, color, align);
         t.Language = null;
-        t.Node.AddComponent<ZLocaleTextConverter>();
+        t.Node.AddComponent<ZLocaleLabel>().iTextID = iInTextID;
         return t;
     }
 
     /// <summary>
     /// A window over a dimmed screen: the full-screen root (returned, blocks the pointer), the frame, and a title
-    /// ribbon with the text "Text_Title" (a key name, or empty for the caller to fill).
+    /// ribbon with the text "Text_Title" (a text id's, or empty for the caller to fill).
     /// </summary>
-    public static Node PopUp(Node parent, string name, float x, float y, float w, float h, string? sInTitleKey, out UIImage frame)
+    public static Node PopUp(Node parent, string name, float x, float y, float w, float h, int? iInTitleText, out UIImage frame)
     {
         var root = UIFactory.CreateRectTopLeft(name, parent, 0, 0, 0, 0).Stretch().Node;
         root.AddComponent<ZUIFadeIn>();
@@ -45,7 +46,7 @@ public static class ZTitleUIKit
         const float ribbonW = 440, ribbonH = 112;
         var ribbon = ZUIKit.Panel(root, ZNodeNames.Common.RIBBON, x + (w - ribbonW) / 2, y - 44, ribbonW, ribbonH, "PopUp_Title");
         ribbon.RaycastTarget = false;
-        if (sInTitleKey != null) KeyText(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 70, 14, ribbonW - 140, 62, sInTitleKey, 34f);
+        if (iInTitleText is int title) KeyText(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 70, 14, ribbonW - 140, 62, title, 34f);
         else ZUIKit.Text(ribbon.Node, ZNodeNames.Common.TEXT_TITLE, 70, 14, ribbonW - 140, 62, "", 34f).Language = null;
         return root;
     }
