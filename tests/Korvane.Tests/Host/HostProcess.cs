@@ -327,3 +327,9 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoDisplayReason);
 }
+
+/// <summary>A table of cases that needs a window; skipped where there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoDisplayReason);
+}
