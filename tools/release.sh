@@ -78,7 +78,8 @@ zip_sorted() { # archive folder-name (run inside the folder's parent)
   find "$2" -print | LC_ALL=C sort | TZ=UTC zip -q -X -y "$1" -@
 }
 
-mb() { awk "BEGIN { printf \"%.1f\", $1 / 1000000 }"; }
+# awk prints by the locale: a German machine would report "0,8 MB".
+mb() { LC_ALL=C awk "BEGIN { printf \"%.1f\", $1 / 1000000 }"; }
 
 report() { # rid archive unpacked-folder
   printf 'release: %-9s %s  %s MB archive, %s MB unpacked\n' "$1" "$(basename "$2")" \

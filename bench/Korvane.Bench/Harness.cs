@@ -62,7 +62,7 @@ public sealed class Report
     public void AddVsReference(string figure, double value, double reference, string unit, double ratioBudget)
     {
         double ratio = value / reference;
-        _rows.Add(new Row(figure, Show(value, unit), Show(reference, unit), $"{ratio:0.00}x", $"≤ {ratioBudget:0.##}x",
+        _rows.Add(new Row(figure, Show(value, unit), Show(reference, unit), FormattableString.Invariant($"{ratio:0.00}x"), FormattableString.Invariant($"≤ {ratioBudget:0.##}x"),
             reference > 0 && ratio <= ratioBudget));
     }
 
@@ -70,7 +70,7 @@ public sealed class Report
     public void AddBeside(string figure, double value, double? reference, string unit, double? budget)
     {
         string r = reference is double x ? Show(x, unit) : "";
-        string ratio = reference is double y && y > 0 ? $"{value / y:0.00}x" : "";
+        string ratio = reference is double y && y > 0 ? FormattableString.Invariant($"{value / y:0.00}x") : "";
         _rows.Add(new Row(figure, Show(value, unit), r, ratio, budget is double b ? $"≤ {Show(b, unit)}" : "", budget is not double c || value <= c));
     }
 

@@ -53,8 +53,8 @@ public static class SaveLoadBench
             FormattableString.Invariant($"mean {save.MeanMs:0.000} ms, p99 {save.P99Ms:0.000} ms"));
         report.Add("load, late game (mean)", load.MeanMs, "ms", 10);
         report.Add("load, late game (p99)", load.P99Ms, "ms", 10);
-        report.AddNote("allocated per save on the game thread", $"{perSave / 1024.0:0} KiB ({gcs})");
-        report.AddNote("save file size", $"{new FileInfo(ZSaveSystem.GetSaveFilePath()).Length / 1024.0:0.0} KiB");
+        report.AddNote("allocated per save on the game thread", FormattableString.Invariant($"{perSave / 1024.0:0} KiB ({gcs})"));
+        report.AddNote("save file size", FormattableString.Invariant($"{new FileInfo(ZSaveSystem.GetSaveFilePath()).Length / 1024.0:0.0} KiB"));
         if (pd.Comm.iStageNum != 500) throw new InvalidOperationException("the loaded state is not the saved one");
     }
 

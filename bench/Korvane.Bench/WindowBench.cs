@@ -135,7 +135,7 @@ public static class WindowBench
             else report.AddFailure("replay of the game's frame", "no frame was recorded or the replay printed no figures");
         }
         else report.AddFailure("reference app", "printed no figures: " + refOutput.Trim().Split('\n').LastOrDefault());
-        report.AddVsReference($"resident memory after {MemoryAtSeconds:0} s", rss, refRss, "MiB", 2);
+        report.AddVsReference(FormattableString.Invariant($"resident memory after {MemoryAtSeconds:0} s"), rss, refRss, "MiB", 2);
         if (kinds != null && refKinds != null)
         {
             report.AddVsReference("  outside the driver's libraries and textures", kinds.OutsideDriverAndTextures, refKinds.OutsideDriverAndTextures, "MiB", 1.5);

@@ -72,8 +72,8 @@ public static class Program
         }
 
         File.WriteAllText(Path.Combine(outDir, "OFL.txt"), LicenceText(licence));
-        foreach (var f in Directory.GetFiles(outDir).Order())
-            Console.WriteLine($"{Path.GetFileName(f),-24} {new FileInfo(f).Length,10:N0} bytes");
+        foreach (var f in Directory.GetFiles(outDir).Order(StringComparer.Ordinal))
+            Console.WriteLine(FormattableString.Invariant($"{Path.GetFileName(f),-24} {new FileInfo(f).Length,10:N0} bytes"));
         return 0;
     }
 

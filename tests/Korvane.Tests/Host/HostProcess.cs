@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using Korvane.Tests.Support;
 
 namespace Korvane.Tests.Host;
 
@@ -49,6 +50,7 @@ public static class HostProcess
         psi.ArgumentList.Add(Dll.Value);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        OnEnglishDevice(psi);
         var p = Process.Start(psi)!;
         // Read (and drop) its output so a full pipe can never stall it.
         p.OutputDataReceived += (_, _) => { };
@@ -128,8 +130,15 @@ public static class HostProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         // OpenAL Soft's null backend: sound calls succeed silently on machines without a sound card.
         psi.Environment["ALSOFT_DRIVERS"] = audioDriver;
+        OnEnglishDevice(psi);
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         return psi;
+    }
+
+    /// <summary>The host starts in English on any machine; a test that means another device passes its locale.</summary>
+    static void OnEnglishDevice(ProcessStartInfo oInStart)
+    {
+        foreach (var (k, v) in EnglishDevice.Environment) oInStart.Environment[k] = v;
     }
 
     /// <summary>A host that runs while the test watches its console and sends it signals.</summary>
@@ -317,4 +326,10 @@ public sealed class XdotoolFactAttribute : FactAttribute
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoDisplayReason);
+}
+
+/// <summary>A table of cases that needs a window; skipped where there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute([CallerMemberName] string test = "") => SkippedName.Apply(this, test, HostProcess.NoDisplayReason);
 }

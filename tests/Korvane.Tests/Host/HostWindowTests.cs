@@ -1,4 +1,5 @@
 using Korvane.Desktop.Cli;
+using Korvane.Game;
 using Xunit.Abstractions;
 
 namespace Korvane.Tests.Host;
@@ -132,6 +133,26 @@ public class HostWindowTests(ITestOutputHelper output) : IDisposable
                 Assert.True(img.IsBlack(x, y), $"pixel ({x}, {y}) in the bars is not black");
         }
         Assert.True(DistinctColours(img, 440, 0, 840, 720) > 20, "the letterboxed middle is empty");
+    }
+
+    [WindowTheory]
+    [InlineData("de_DE.UTF-8", ZConst.Language.GERMAN, "Deutsch")]
+    [InlineData("tr_TR.UTF-8", ZConst.Language.TURKISH, "Türkçe")]
+    [InlineData("th_TH.UTF-8", ZConst.Language.ENGLISH, "English")]
+    public void AFirstStart_TakesTheLanguageOfTheMachinesLocale_AndPlaysUnderItsCulture(string sInLocale, int iInLanguage, string sInName)
+    {
+        // The host under the locale itself, not the game's seam: the culture the runtime reads from the environment
+        // picks the language, and the script's fractional wait and the saved settings go through that culture too.
+        string script = Path.Combine(_dir, "locale.kvs");
+        File.WriteAllText(script, $"wait 0.5\nexpect text \"{sInName}\"\nquit\n");
+        var locale = new Dictionary<string, string> { ["LC_ALL"] = sInLocale, ["LANG"] = sInLocale };
+        string data = Path.Combine(_dir, "data");
+        var r = HostProcess.Run(["--scene", "Title", "--script", script, "--data-dir", data], environment: locale);
+        output.WriteLine(r.Output);
+        output.WriteLine(r.Error);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains($"\"Language\":{iInLanguage},", File.ReadAllText(Path.Combine(data, "korvane_config.sav")), StringComparison.Ordinal);
     }
 
     [WindowFact]

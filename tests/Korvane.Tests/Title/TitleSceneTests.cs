@@ -10,6 +10,7 @@ public sealed class TitleSceneTests
     [Theory]
     [InlineData("fr-FR", ZConst.Language.FRANCH, "Français")]
     [InlineData("ko-KR", ZConst.Language.KOREAN, "한국어")]
+    [InlineData("de-DE", ZConst.Language.GERMAN, "Deutsch")]
     [InlineData("nb-NO", ZConst.Language.ENGLISH, "English")]
     [InlineData("zh-Hans-CN", ZConst.Language.CHINESE, "繁體中文")]
     public void First_start_takes_the_device_language_and_saves_it(string sCulture, int iExpected, string sName)

@@ -14,7 +14,7 @@ static class TutorialTestDefaults
     [ModuleInitializer]
     internal static void TutorialOffByDefault()
     {
-        ZGameContext.Defaults = context => context.bTutorialAutoStart = false;
+        ZGameContext.Defaults += context => context.bTutorialAutoStart = false;
         ZTutorialManager.bAutoStart = false;
     }
 #pragma warning restore CA2255
