@@ -1,9 +1,9 @@
 namespace Korvane.Engine;
 
 /// <summary>
-/// Every piece of the engine's running state, in one object: time, input, the window, the canvas, the main camera. The
-/// engine's static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/> …) read and write the
-/// current context; a loop owns one and makes it current while it
+/// Every piece of the engine's running state, in one object: time, input, the window, scenes, the canvas, the main
+/// camera. The engine's static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// <see cref="SceneManager"/> …) read and write the current context; a loop owns one and makes it current while it
 /// steps. <see cref="Reset"/> is the one way back to a first start, so a new piece of state cannot be forgotten by a
 /// hand-kept reset list.
 /// </summary>
@@ -23,14 +23,18 @@ public sealed class EngineContext
     }
 
     /// <summary>
-    /// A fresh engine for the calling flow, as at process start. A loop that owned the one it replaces steps the fresh
-    /// one from then on, as a restarted process would.
+    /// A fresh engine for the calling flow, as at process start. The one it replaces unloads its scenes, and a loop that
+    /// owned it steps the fresh one from then on, as a restarted process would.
     /// </summary>
     public static EngineContext Reset()
     {
         var old = Ambient.Value;
         var fresh = new EngineContext();
-        if (old != null) old.ReplacedBy = fresh;
+        if (old != null)
+        {
+            old.Scenes.Unload();
+            old.ReplacedBy = fresh;
+        }
         Ambient.Value = fresh;
         return fresh;
     }
@@ -51,6 +55,7 @@ public sealed class EngineContext
     internal readonly TimeState Time = new();
     internal readonly InputState Input = new();
     internal readonly ScreenState Screen = new();
+    internal readonly SceneState Scenes = new();
 
     internal int CanvasWidth, CanvasHeight;
     internal Camera? MainCamera;
