@@ -1,8 +1,8 @@
 namespace Korvane.Engine;
 
 /// <summary>
-/// Every piece of the engine's running state, in one object: time, input, the window, scenes, the canvas, the main
-/// camera. The engine's static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// Every piece of the engine's running state, in one object: time, input, the window, scenes, the UI's pointer routing
+/// and focus, the canvas, the main camera. The engine's static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
 /// <see cref="SceneManager"/> …) read and write the current context; a loop owns one and makes it current while it
 /// steps. <see cref="Reset"/> is the one way back to a first start, so a new piece of state cannot be forgotten by a
 /// hand-kept reset list.
@@ -56,6 +56,9 @@ public sealed class EngineContext
     internal readonly InputState Input = new();
     internal readonly ScreenState Screen = new();
     internal readonly SceneState Scenes = new();
+
+    internal UI.UIEventSystem.RoutingState Routing = new();
+    internal UI.UIFocus.FocusState Focus = new();
 
     internal int CanvasWidth, CanvasHeight;
     internal Camera? MainCamera;

@@ -96,7 +96,6 @@ public sealed class EngineLoop
     /// <summary>Clean process state for tests: time, input, screen, scenes, UI routing, camera, audio, sprites.</summary>
     public static void ResetAll()
     {
-        UI.UIEventSystem.Reset();
         Audio.Reset();
         UI.UIText.Measurer = new UI.SimpleTextMeasurer();
         EngineContext.Reset();
