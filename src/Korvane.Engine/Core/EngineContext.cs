@@ -2,7 +2,8 @@ namespace Korvane.Engine;
 
 /// <summary>
 /// Every piece of the engine's running state, in one object: time, input, the window, scenes, the UI's pointer routing
-/// and focus, the canvas, the main camera. The engine's static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
+/// and focus, the main camera, audio, sprites, the text measurer, physics settings, the clock and the random draws. The
+/// engine's static entry points (<see cref="Time"/>, <see cref="Input"/>, <see cref="Screen"/>,
 /// <see cref="SceneManager"/> …) read and write the current context; a loop owns one and makes it current while it
 /// steps. <see cref="Reset"/> is the one way back to a first start, so a new piece of state cannot be forgotten by a
 /// hand-kept reset list.
@@ -63,4 +64,12 @@ public sealed class EngineContext
     internal int CanvasWidth, CanvasHeight;
     internal Camera? MainCamera;
     internal Action<Exception>? ExceptionHandler;
+    internal IAudio Audio = new SilentAudio();
+    internal SpriteRegistry Sprites = new();
+    internal UI.ITextMeasurer TextMeasurer = new UI.SimpleTextMeasurer();
+    internal readonly PhysicsSettings Physics = new();
+
+    internal Clock.IProvider ClockProvider = Clock.System;
+    internal TimeZoneInfo LocalZone = TimeZoneInfo.Local;
+    internal RandomSource Random = new();
 }

@@ -93,11 +93,6 @@ public sealed class EngineLoop
         SceneManager.ApplyPending();
     }
 
-    /// <summary>Clean process state for tests: time, input, screen, scenes, UI routing, camera, audio, sprites.</summary>
-    public static void ResetAll()
-    {
-        Audio.Reset();
-        UI.UIText.Measurer = new UI.SimpleTextMeasurer();
-        EngineContext.Reset();
-    }
+    /// <summary>A clean engine for the calling flow, as at process start (see <see cref="EngineContext.Reset"/>).</summary>
+    public static void ResetAll() => EngineContext.Reset();
 }
