@@ -1,7 +1,6 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Korvane.Engine;
 using Korvane.Engine.UI;
+using Korvane.Tests.Support;
 
 namespace Korvane.Tests.Engine;
 
@@ -25,17 +24,7 @@ public sealed class EngineContextTests : EngineTestBase
     [Fact]
     public void NoStaticOfTheEngineChangesOutsideTheContext()
     {
-        var loose = new List<string>();
-        foreach (var type in typeof(EngineContext).Assembly.GetTypes())
-        {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
-            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsLiteral || f.IsInitOnly) continue;
-                string name = $"{type.Name}.{f.Name}";
-                if (!Allowed.Contains(name)) loose.Add(name);
-            }
-        }
+        var loose = StaticState.LooseIn(typeof(EngineContext).Assembly, Allowed);
         Assert.True(loose.Count == 0, "static state outside the engine context: " + string.Join(", ", loose));
     }
 
