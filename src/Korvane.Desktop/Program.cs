@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The engine this process runs: the window's loop steps it, and what the game starts from here (the save
+        // writer's thread) sees it too.
+        EngineContext.StartNew();
         bool withoutIcu = Korvane.Desktop.Platform.IcuFallback.UseInvariantCultureIfIcuIsMissing();
         // Until the data folder is known the console is all there is.
         Log.Sink = (level, message) => { if (level >= Log.Level.Notice) Console.Out.WriteLine(message); };

@@ -24,14 +24,25 @@ public static class Clock
         public void Advance(double seconds) => UtcNow = UtcNow.AddSeconds(seconds);
     }
 
-    public static IProvider Provider { get; set; } = new SystemProvider();
+    /// <summary>The machine's clock: what an engine reads until a test or a scripted run fixes time.</summary>
+    internal static readonly IProvider System = new SystemProvider();
+
+    public static IProvider Provider
+    {
+        get => EngineContext.Current.ClockProvider;
+        set => EngineContext.Current.ClockProvider = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The time zone used for local readings (calendar day, culture date text); replaceable by tests.</summary>
-    public static TimeZoneInfo LocalZone { get; set; } = TimeZoneInfo.Local;
+    public static TimeZoneInfo LocalZone
+    {
+        get => EngineContext.Current.LocalZone;
+        set => EngineContext.Current.LocalZone = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static void UseSystemClock()
     {
-        Provider = new SystemProvider();
+        Provider = System;
         LocalZone = TimeZoneInfo.Local;
     }
 

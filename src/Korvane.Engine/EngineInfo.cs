@@ -6,15 +6,16 @@ namespace Korvane.Engine;
 /// </summary>
 public static class EngineInfo
 {
-    public static int CanvasWidth { get; private set; }
-    public static int CanvasHeight { get; private set; }
+    public static int CanvasWidth => EngineContext.Current.CanvasWidth;
+    public static int CanvasHeight => EngineContext.Current.CanvasHeight;
 
     public static bool HasCanvas => CanvasWidth > 0 && CanvasHeight > 0;
 
     public static void SetCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a size");
-        CanvasWidth = width;
-        CanvasHeight = height;
+        var c = EngineContext.Current;
+        c.CanvasWidth = width;
+        c.CanvasHeight = height;
     }
 }

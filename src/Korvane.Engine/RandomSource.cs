@@ -11,7 +11,11 @@ public class RandomSource
     public RandomSource() => _random = new Random();
     public RandomSource(int seed) => _random = new Random(seed);
 
-    public static RandomSource Shared { get; set; } = new();
+    public static RandomSource Shared
+    {
+        get => EngineContext.Current.Random;
+        set => EngineContext.Current.Random = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Uniform integer in [min, max); min when max ≤ min.</summary>
     public virtual int Range(int minInclusive, int maxExclusive)

@@ -63,7 +63,12 @@ public sealed class RecordingAudio : SilentAudio
 
 public static class Audio
 {
-    public static IAudio Service { get; set; } = new SilentAudio();
+    public static IAudio Service
+    {
+        get => EngineContext.Current.Audio;
+        set => EngineContext.Current.Audio = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     public static void Reset() => Service = new SilentAudio();
 
     /// <summary>A level as the services keep it: 0..1, anything that is not a number silent.</summary>

@@ -12,15 +12,27 @@ public sealed class EngineLoop
     internal static bool InFrame => _inFrame;
 
     readonly Scene?[] _scenes = new Scene?[2];
+    EngineContext _context;
 
-    public EngineLoop() { }
+    /// <summary>A loop owning the calling flow's engine context (see <see cref="EngineContext.Current"/>).</summary>
+    public EngineLoop() => _context = EngineContext.Current;
+
+    /// <summary>
+    /// The engine this loop steps: made current by every <see cref="Step"/>. After <see cref="EngineContext.Reset"/> it
+    /// is the fresh context that replaced the one the loop was made with.
+    /// </summary>
+    public EngineContext Context => _context = _context.Latest();
 
     /// <summary>
     /// Where exceptions thrown by game callbacks (Start, Update, invokes, routines, tweens, contacts, UI handlers) go.
     /// Null (the default, and what tests want) lets them escape <see cref="Step"/>; the host sets a logger so one faulty
     /// component cannot stop the game, and the frame goes on with the next callback.
     /// </summary>
-    public static Action<Exception>? ExceptionHandler { get; set; }
+    public static Action<Exception>? ExceptionHandler
+    {
+        get => EngineContext.Current.ExceptionHandler;
+        set => EngineContext.Current.ExceptionHandler = value;
+    }
 
     /// <summary>Exception filter: true (handled) when a handler is installed.</summary>
     internal static bool Handles(Exception e)
@@ -32,18 +44,24 @@ public sealed class EngineLoop
     }
 
     /// <summary>A loop starting with this window size (the host calls <see cref="SetScreenSize"/> on resizes).</summary>
-    public EngineLoop(int screenWidth, int screenHeight) => Screen.SetSize(screenWidth, screenHeight);
+    public EngineLoop(int screenWidth, int screenHeight) : this() => Screen.SetSize(screenWidth, screenHeight);
 
-    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+    public void SetScreenSize(int width, int height)
+    {
+        EngineContext.Current = Context;
+        Screen.SetSize(width, height);
+    }
 
     /// <summary>One frame of <paramref name="deltaSeconds"/> real seconds with the given input (null = no input).</summary>
     public void Step(float deltaSeconds, InputState? input = null)
     {
         if (_inFrame) throw new InvalidOperationException("Step called from inside a frame");
+        var context = Context;
+        EngineContext.Current = context;
         _inFrame = true;
         try
         {
-            Time.Advance(deltaSeconds);
+            context.Time.Advance(deltaSeconds);
             Input.Set(input);
             float dt = Time.deltaTime, udt = Time.unscaledDeltaTime;
 
@@ -75,17 +93,6 @@ public sealed class EngineLoop
         SceneManager.ApplyPending();
     }
 
-    /// <summary>Clean process state for tests: time, input, screen, scenes, UI routing, camera, audio, sprites.</summary>
-    public static void ResetAll()
-    {
-        SceneManager.Reset();
-        Time.Reset();
-        Input.Reset();
-        Screen.Reset();
-        UI.UIEventSystem.Reset();
-        Camera.Main = null;
-        Audio.Reset();
-        UI.UIText.Measurer = new UI.SimpleTextMeasurer();
-        ExceptionHandler = null;
-    }
+    /// <summary>A clean engine for the calling flow, as at process start (see <see cref="EngineContext.Reset"/>).</summary>
+    public static void ResetAll() => EngineContext.Reset();
 }

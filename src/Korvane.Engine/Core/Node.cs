@@ -58,23 +58,25 @@ public sealed class Node
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
-            if (_layer != value) LayerVersion++;
+            if (_layer != value) Interlocked.Increment(ref LayerVersion);
             _layer = value;
         }
     }
 
-    /// <summary>Changes whenever a node changes layer: the physics keeps its colliders by layer.</summary>
+    /// <summary>Changes whenever a node changes layer: the physics keeps its colliders by layer. Shared by every engine
+    /// of the process, so it only ever counts up, whichever thread moves a node.</summary>
     internal static int LayerVersion;
 
     /// <summary>
     /// Changes whenever a node gains or loses a component or moves in the tree: the physics remembers who listens
     /// for a collider's contacts until then. Never 0, which stands for "not worked out yet".
     /// </summary>
-    internal static int TreeVersion { get; private set; } = 1;
+    internal static int TreeVersion => Volatile.Read(ref _treeVersion);
+    static int _treeVersion = 1;
 
     internal static void TreeChanged()
     {
-        if (++TreeVersion == 0) TreeVersion = 1;
+        if (Interlocked.Increment(ref _treeVersion) == 0) Interlocked.CompareExchange(ref _treeVersion, 1, 0);
     }
 
     public int GetSiblingIndex() => SiblingList()?.IndexOf(this) ?? 0;

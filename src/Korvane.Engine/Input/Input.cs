@@ -108,7 +108,7 @@ public sealed class InputState
 /// <summary>The current frame's input for game code (a copy of the snapshot given to the loop).</summary>
 public static class Input
 {
-    internal static readonly InputState Current = new();
+    internal static InputState Current => EngineContext.Current.Input;
 
     public static bool GetPointerDown() => Current.PointerDown;
     public static bool GetPointer() => Current.PointerHeld;

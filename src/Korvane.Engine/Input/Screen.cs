@@ -65,15 +65,13 @@ public static class Letterbox
 /// <summary>The window as the game sees it: its size in pixels and the letterboxed viewport.</summary>
 public static class Screen
 {
-    // Until a host gives a window size the screen is exactly the canvas (tests, tools).
-    static int _width = -1, _height = -1;
-    static Rect _viewport = new(0, 0, 1, 1);
+    static ScreenState S => EngineContext.Current.Screen;
 
-    public static int Width => _width >= 0 ? _width : EngineInfo.CanvasWidth;
-    public static int Height => _height >= 0 ? _height : EngineInfo.CanvasHeight;
+    public static int Width => S.Width >= 0 ? S.Width : EngineInfo.CanvasWidth;
+    public static int Height => S.Height >= 0 ? S.Height : EngineInfo.CanvasHeight;
 
     /// <summary>Normalised letterbox viewport (origin top-left).</summary>
-    public static Rect Viewport => _width >= 0 ? _viewport : new Rect(0, 0, 1, 1);
+    public static Rect Viewport => S.Width >= 0 ? S.Viewport : new Rect(0, 0, 1, 1);
 
     /// <summary>The viewport in window pixels.</summary>
     public static Rect ViewportPixels => new(Viewport.X * Width, Viewport.Y * Height, Viewport.Width * Width, Viewport.Height * Height);
@@ -81,9 +79,10 @@ public static class Screen
     /// <summary>Set by the host whenever the window size changes (zero while minimised is fine).</summary>
     public static void SetSize(int width, int height)
     {
-        _width = Math.Max(0, width);
-        _height = Math.Max(0, height);
-        _viewport = Letterbox.Compute(_width, _height);
+        var s = S;
+        s.Width = Math.Max(0, width);
+        s.Height = Math.Max(0, height);
+        s.Viewport = Letterbox.Compute(s.Width, s.Height);
     }
 
     /// <summary>Window pixels → canvas pixels. Points in the bars map outside the canvas.</summary>
@@ -106,7 +105,16 @@ public static class Screen
 
     public static void Reset()
     {
-        _width = _height = -1;
-        _viewport = new Rect(0, 0, 1, 1);
+        var s = S;
+        s.Width = s.Height = -1;
+        s.Viewport = new Rect(0, 0, 1, 1);
     }
+}
+
+/// <summary>One engine's window (see <see cref="Screen"/>).</summary>
+internal sealed class ScreenState
+{
+    // Until a host gives a window size the screen is exactly the canvas (tests, tools).
+    public int Width = -1, Height = -1;
+    public Rect Viewport = new(0, 0, 1, 1);
 }

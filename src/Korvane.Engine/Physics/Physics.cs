@@ -79,23 +79,25 @@ internal static class PhysicsMath
 public static class Physics
 {
     public const int AllLayers = -1;
-    public static Vector3 gravity { get; private set; } = new(0, -9.81f, 0);
+    static PhysicsSettings S => EngineContext.Current.Physics;
 
-    static readonly bool[] IgnoredPairs = new bool[32 * 32];
+    public static Vector3 gravity { get => S.Gravity; set => S.Gravity = value; }
 
     /// <summary>Turns trigger contacts between two layers off (or back on).</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
-        IgnoredPairs[layerA * 32 + layerB] = ignore;
-        IgnoredPairs[layerB * 32 + layerA] = ignore;
+        var pairs = S.IgnoredPairs;
+        pairs[layerA * 32 + layerB] = ignore;
+        pairs[layerB * 32 + layerA] = ignore;
     }
 
-    public static bool GetIgnoreLayerCollision(int a, int b) => IgnoredPairs[a * 32 + b];
+    public static bool GetIgnoreLayerCollision(int a, int b) => S.IgnoredPairs[a * 32 + b];
 
     public static void Reset()
     {
-        gravity = new Vector3(0, -9.81f, 0);
-        Array.Clear(IgnoredPairs);
+        var s = S;
+        s.Gravity = PhysicsSettings.EarthGravity;
+        Array.Clear(s.IgnoredPairs);
     }
 
     static bool Usable(Collider c, int layerMask, bool includeTriggers)
@@ -187,3 +189,11 @@ public static class Physics
 
 }
 
+/// <summary>One engine's physics settings (see <see cref="Physics"/>).</summary>
+internal sealed class PhysicsSettings
+{
+    public static readonly Vector3 EarthGravity = new(0, -9.81f, 0);
+
+    public Vector3 Gravity = EarthGravity;
+    public readonly bool[] IgnoredPairs = new bool[32 * 32];
+}

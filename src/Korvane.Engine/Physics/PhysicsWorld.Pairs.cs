@@ -41,9 +41,8 @@ internal sealed partial class PhysicsWorld
     static readonly Comparison<Extent> ByLowEnd = (a, b) => a.Min < b.Min ? -1 : a.Min > b.Min ? 1 : a.Rank.CompareTo(b.Rank);
 
     /// <summary>Fills <see cref="_found"/> with the touching pairs as (rank of the first in x order, rank of the other).</summary>
-    void FindPairs()
+    void FindPairs(int step)
     {
-        int step = _steps;
         BuildGroups(step);
         _foundCount = 0;
         var active = _active;

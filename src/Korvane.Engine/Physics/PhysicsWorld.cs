@@ -48,7 +48,7 @@ internal sealed partial class PhysicsWorld
     int _measuredCount, _count;
 
     // Steps of all worlds share one count, so a collider moved to another scene never takes a stamp of this one for
-    // its own.
+    // its own; worlds step on other threads at the same time (parallel tests), so the counts are taken atomically.
     static int _steps;
     static int _joins;
 
@@ -70,7 +70,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>A collider joined the scene's list (at its end).</summary>
     public void Added(Collider c)
     {
-        c._seq = ++_joins;
+        c._seq = Interlocked.Increment(ref _joins);
         _layersDirty = true;
     }
 
@@ -129,7 +129,7 @@ internal sealed partial class PhysicsWorld
 
     void FindContacts()
     {
-        int step = ++_steps;
+        int step = Interlocked.Increment(ref _steps);
         Measure(step);
         Sort(step);
 
@@ -139,7 +139,7 @@ internal sealed partial class PhysicsWorld
         _cur.Clear();
         _events.Clear();
 
-        FindPairs();
+        FindPairs(step);
         var order = _order;
         var m = _measured;
         var found = _found.AsSpan(0, _foundCount);

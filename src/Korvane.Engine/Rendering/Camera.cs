@@ -34,17 +34,16 @@ public sealed class Camera : Component
     /// <summary>Layers drawn by this camera (bit per layer).</summary>
     public int CullingMask = -1;
 
-    static Camera? _main;
-
     /// <summary>The camera tagged "MainCamera" in the active scene (else its first camera), unless set explicitly.</summary>
     public static Camera? Main
     {
         get
         {
-            if (_main != null && !_main.IsDestroyed && _main.IsAttached) return _main;
+            var main = EngineContext.Current.MainCamera;
+            if (main != null && !main.IsDestroyed && main.IsAttached) return main;
             return FindMain(SceneManager.ActiveScene) ?? FindMain(SceneManager.PersistentOrNull);
         }
-        set => _main = value;
+        set => EngineContext.Current.MainCamera = value;
     }
 
     static Camera? FindMain(Scene? s)

@@ -27,7 +27,11 @@ public sealed class SpriteRegistry
     readonly List<string> _pages = new();
 
     /// <summary>The registry renderers use for default sizes; the host loads it at start-up, tests may replace it.</summary>
-    public static SpriteRegistry Shared { get; set; } = new();
+    public static SpriteRegistry Shared
+    {
+        get => EngineContext.Current.Sprites;
+        set => EngineContext.Current.Sprites = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public IEnumerable<string> Names => _sprites.Keys;
     public int Count => _sprites.Count;

@@ -49,47 +49,61 @@ public interface IScrollHandler { void OnScroll(PointerEventData e); }
 /// </summary>
 public static class UIEventSystem
 {
+    static RoutingState R => EngineContext.Current.Routing;
+
     /// <summary>Canvas pixels the pointer must travel from the press before a drag starts.</summary>
-    public static float DragThreshold { get; private set; } = 12f;
+    public static float DragThreshold { get => R.DragThreshold; set => R.DragThreshold = value; }
 
     /// <summary>Off: the UI takes no pointer input at all (scene fades); a press in progress is let go without a click.</summary>
-    public static bool InputEnabled { get; set; } = true;
+    public static bool InputEnabled { get => R.InputEnabled; set => R.InputEnabled = value; }
 
-    enum Ev { InitDrag, Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
+    internal enum Ev { InitDrag, Down, Up, Click, BeginDrag, Drag, EndDrag, Drop, Enter, Exit, Scroll }
 
-    static readonly PointerEventData Data = new();
-    static readonly List<(Node Node, Ev Ev)> Queue = new();
-    static readonly List<Node> HoverChain = new(), NewHoverChain = new();
-    static readonly List<Canvas> Canvases = new();
-    static readonly List<Component> Handlers = new();
-    static Vector2 _lastPos;
-    static bool _hadPointer;
+    static PointerEventData Data => R.Data;
+    static List<(Node Node, Ev Ev)> Queue => R.Queue;
+    static List<Node> HoverChain => R.HoverChain;
+    static List<Node> NewHoverChain => R.NewHoverChain;
+    static List<Canvas> Canvases => R.Canvases;
+    static List<Component> Handlers => R.Handlers;
+    static Vector2 _lastPos { get => R.LastPos; set => R.LastPos = value; }
+    static bool _hadPointer { get => R.HadPointer; set => R.HadPointer = value; }
     const int StillPointerRecheckFrames = 6;
-    static Node? _lastHit;
-    static Vector2 _lastHitPos;
-    static bool _hadHit;
-    static int _framesSinceHit;
+    static Node? _lastHit { get => R.LastHit; set => R.LastHit = value; }
+    static Vector2 _lastHitPos { get => R.LastHitPos; set => R.LastHitPos = value; }
+    static bool _hadHit { get => R.HadHit; set => R.HadHit = value; }
+    static int _framesSinceHit { get => R.FramesSinceHit; set => R.FramesSinceHit = value; }
 
-    public static bool IsPointerOverUI { get; private set; }
+    public static bool IsPointerOverUI { get => R.IsPointerOverUI; private set => R.IsPointerOverUI = value; }
     /// <summary>The current pointer data (read-only use).</summary>
     public static PointerEventData Pointer => Data;
-    public static Node? HoveredNode { get; private set; }
+    public static Node? HoveredNode { get => R.HoveredNode; private set => R.HoveredNode = value; }
 
+    /// <summary>No press, drag or hover; the routing's and the focus's settings as at start.</summary>
     public static void Reset()
     {
-        Queue.Clear(); HoverChain.Clear(); NewHoverChain.Clear(); Canvases.Clear(); Handlers.Clear();
-        Data.PointerPress = Data.PointerDrag = Data.PointerCurrentRaycast = null;
-        Data.Dragging = Data.EligibleForClick = false;
-        Data.Delta = Data.Position = Data.PressPosition = Data.ScreenPosition = Vector2.Zero;
-        IsPointerOverUI = false;
-        HoveredNode = null;
-        _hadPointer = false;
-        _lastHit = null;
-        _hadHit = false;
-        _framesSinceHit = 0;
-        DragThreshold = 12f;
-        InputEnabled = true;
-        UIFocus.Reset();
+        var c = EngineContext.Current;
+        c.Routing = new RoutingState();
+        c.Focus = new UIFocus.FocusState();
+    }
+
+    /// <summary>One engine's pointer routing (see <see cref="UIEventSystem"/>).</summary>
+    internal sealed class RoutingState
+    {
+        public float DragThreshold = 12f;
+        public bool InputEnabled = true;
+        public readonly PointerEventData Data = new();
+        public readonly List<(Node Node, Ev Ev)> Queue = new();
+        public readonly List<Node> HoverChain = new(), NewHoverChain = new();
+        public readonly List<Canvas> Canvases = new();
+        public readonly List<Component> Handlers = new();
+        public Vector2 LastPos;
+        public bool HadPointer;
+        public Node? LastHit;
+        public Vector2 LastHitPos;
+        public bool HadHit;
+        public int FramesSinceHit;
+        public bool IsPointerOverUI;
+        public Node? HoveredNode;
     }
 
     internal static void Route(Scene?[] scenes, InputState input, float unscaledDt)

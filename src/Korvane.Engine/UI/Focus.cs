@@ -96,40 +96,53 @@ internal struct PointerFrame
 /// </summary>
 public static class UIFocus
 {
-    public static Key[] UpKeys { get; private set; } = { Key.Up };
-    public static Key[] DownKeys { get; private set; } = { Key.Down };
-    public static Key[] LeftKeys { get; private set; } = { Key.Left };
-    public static Key[] RightKeys { get; private set; } = { Key.Right };
-    public static Key[] SubmitKeys { get; private set; } = { Key.Enter, Key.Space };
+    static FocusState F => EngineContext.Current.Focus;
+
+    public static Key[] UpKeys { get => F.UpKeys; private set => F.UpKeys = value; }
+    public static Key[] DownKeys { get => F.DownKeys; private set => F.DownKeys = value; }
+    public static Key[] LeftKeys { get => F.LeftKeys; private set => F.LeftKeys = value; }
+    public static Key[] RightKeys { get => F.RightKeys; private set => F.RightKeys = value; }
+    public static Key[] SubmitKeys { get => F.SubmitKeys; private set => F.SubmitKeys = value; }
     /// <summary>Put back what is carried; the key is taken from the frame's input then, so nothing else acts on it.</summary>
-    public static Key[] CancelKeys { get; private set; } = { Key.Back, Key.Escape, Key.Backspace };
+    public static Key[] CancelKeys { get => F.CancelKeys; private set => F.CancelKeys = value; }
     /// <summary>Off: the keys move and press nothing and the ring is not drawn.</summary>
-    public static bool Enabled { get; private set; } = true;
+    public static bool Enabled { get => F.Enabled; set => F.Enabled = value; }
     /// <summary>A held arrow moves again after this many seconds, then every <see cref="RepeatInterval"/>.</summary>
-    public static float RepeatDelay { get; private set; } = 0.4f;
-    public static float RepeatInterval { get; private set; } = 0.09f;
+    public static float RepeatDelay { get => F.RepeatDelay; private set => F.RepeatDelay = value; }
+    public static float RepeatInterval { get => F.RepeatInterval; private set => F.RepeatInterval = value; }
     /// <summary>Canvas pixels between the control and its ring.</summary>
-    public static float RingPadding { get; set; } = 6f;
+    public static float RingPadding { get => F.RingPadding; set => F.RingPadding = value; }
     /// <summary>A nine-sliced picture for the ring; the host draws plain bars without one.</summary>
-    public static string? RingSprite { get; set; }
+    public static string? RingSprite { get => F.RingSprite; set => F.RingSprite = value; }
     /// <summary>Canvas pixels per second a carried thing travels from target to target.</summary>
-    public static float CarrySpeed { get; private set; } = 4200f;
+    public static float CarrySpeed { get => F.CarrySpeed; private set => F.CarrySpeed = value; }
     /// <summary>The game's say over an arrow before the nearest control that way is looked for (a tab bar whose Down
     /// leads into the panel above it): the control to go to, or null for the usual move. Not asked while carrying.</summary>
-    public static Func<Node, FocusDirection, Node?>? MoveOverride { get; set; }
+    public static Func<Node, FocusDirection, Node?>? MoveOverride { get => F.MoveOverride; set => F.MoveOverride = value; }
 
-    enum State { Idle, Press, Carry }
+    internal enum State { Idle, Press, Carry }
 
-    static readonly List<Node> Candidates = new(128);
-    static Scene?[] _scenes = Array.Empty<Scene?>();
-    static State _state;
-    static bool _keys, _hadDevice, _hasLast, _releasePending, _releaseNoClick;
-    static Vector2 _lastDevice, _pos, _origin, _goal;
-    static Rect _lastRect, _originRect;
-    static Node? _focused, _covered, _pressNode;
-    static Scene? _focusScene;
-    static FocusDirection? _heldDir;
-    static double _nextRepeat, _nextSearch;
+    static List<Node> Candidates => F.Candidates;
+    static Scene?[] _scenes { get => F.Scenes; set => F.Scenes = value; }
+    static State _state { get => F.State; set => F.State = value; }
+    static bool _keys { get => F.Keys; set => F.Keys = value; }
+    static bool _hadDevice { get => F.HadDevice; set => F.HadDevice = value; }
+    static bool _hasLast { get => F.HasLast; set => F.HasLast = value; }
+    static bool _releasePending { get => F.ReleasePending; set => F.ReleasePending = value; }
+    static bool _releaseNoClick { get => F.ReleaseNoClick; set => F.ReleaseNoClick = value; }
+    static Vector2 _lastDevice { get => F.LastDevice; set => F.LastDevice = value; }
+    static Vector2 _pos { get => F.Pos; set => F.Pos = value; }
+    static Vector2 _origin { get => F.Origin; set => F.Origin = value; }
+    static Vector2 _goal { get => F.Goal; set => F.Goal = value; }
+    static Rect _lastRect { get => F.LastRect; set => F.LastRect = value; }
+    static Rect _originRect { get => F.OriginRect; set => F.OriginRect = value; }
+    static Node? _focused { get => F.Focused; set => F.Focused = value; }
+    static Node? _covered { get => F.Covered; set => F.Covered = value; }
+    static Node? _pressNode { get => F.PressNode; set => F.PressNode = value; }
+    static Scene? _focusScene { get => F.FocusScene; set => F.FocusScene = value; }
+    static FocusDirection? _heldDir { get => F.HeldDir; set => F.HeldDir = value; }
+    static double _nextRepeat { get => F.NextRepeat; set => F.NextRepeat = value; }
+    static double _nextSearch { get => F.NextSearch; set => F.NextSearch = value; }
 
     /// <summary>The control in focus (shown or not), or null.</summary>
     public static Node? Focused => _focused;
@@ -140,29 +153,36 @@ public static class UIFocus
     public static bool IsBusy => _state != State.Idle;
     public static bool IsCarrying => _state == State.Carry;
 
-    public static void Reset()
+    /// <summary>No focus, no press or carry; the keys and the ring's settings as at start.</summary>
+    public static void Reset() => EngineContext.Current.Focus = new FocusState();
+
+    /// <summary>One engine's focus (see <see cref="UIFocus"/>).</summary>
+    internal sealed class FocusState
     {
-        UpKeys = new[] { Key.Up };
-        DownKeys = new[] { Key.Down };
-        LeftKeys = new[] { Key.Left };
-        RightKeys = new[] { Key.Right };
-        SubmitKeys = new[] { Key.Enter, Key.Space };
-        CancelKeys = new[] { Key.Back, Key.Escape, Key.Backspace };
-        Enabled = true;
-        RepeatDelay = 0.4f;
-        RepeatInterval = 0.09f;
-        RingPadding = 6f;
-        RingSprite = null;
-        CarrySpeed = 4200f;
-        MoveOverride = null;
-        Candidates.Clear();
-        _scenes = Array.Empty<Scene?>();
-        _state = State.Idle;
-        _keys = _hadDevice = _hasLast = _releasePending = _releaseNoClick = false;
-        _focused = _covered = _pressNode = null;
-        _focusScene = null;
-        _heldDir = null;
-        _nextRepeat = _nextSearch = 0;
+        public Key[] UpKeys = { Key.Up };
+        public Key[] DownKeys = { Key.Down };
+        public Key[] LeftKeys = { Key.Left };
+        public Key[] RightKeys = { Key.Right };
+        public Key[] SubmitKeys = { Key.Enter, Key.Space };
+        public Key[] CancelKeys = { Key.Back, Key.Escape, Key.Backspace };
+        public bool Enabled = true;
+        public float RepeatDelay = 0.4f;
+        public float RepeatInterval = 0.09f;
+        public float RingPadding = 6f;
+        public string? RingSprite;
+        public float CarrySpeed = 4200f;
+        public Func<Node, FocusDirection, Node?>? MoveOverride;
+        public readonly List<Node> Candidates = new(128);
+        public readonly List<Node> Refused = new(8);
+        public Scene?[] Scenes = Array.Empty<Scene?>();
+        public State State;
+        public bool Keys, HadDevice, HasLast, ReleasePending, ReleaseNoClick;
+        public Vector2 LastDevice, Pos, Origin, Goal;
+        public Rect LastRect, OriginRect;
+        public Node? Focused, Covered, PressNode;
+        public Scene? FocusScene;
+        public FocusDirection? HeldDir;
+        public double NextRepeat, NextSearch;
     }
 
     /// <summary>Whether the focus could rest on the node now: a control a press at its centre would reach this frame.</summary>
@@ -617,7 +637,7 @@ public static class UIFocus
 
     // ---------------------------------------------------------------- moving
 
-    static readonly List<Node> Refused = new(8);
+    static List<Node> Refused => F.Refused;
 
     static void Move(FocusDirection d)
     {

@@ -91,7 +91,11 @@ public static class TextAlignmentExt
 public sealed class UIText : UIGraphic
 {
     /// <summary>Measures text for layout; the host installs one backed by the real fonts.</summary>
-    public static ITextMeasurer Measurer { get; set; } = new SimpleTextMeasurer();
+    public static ITextMeasurer Measurer
+    {
+        get => EngineContext.Current.TextMeasurer;
+        set => EngineContext.Current.TextMeasurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public string Text = "";
     public float FontSize = 32f;

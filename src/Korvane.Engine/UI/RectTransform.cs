@@ -62,8 +62,9 @@ public sealed class RectTransform : Component
         }
     }
 
-    // Scratch for Resolve; each call uses and clears only its own part, so a nested call cannot disturb it.
-    static readonly List<RectTransform> s_chain = new(32);
+    // Scratch for Resolve; each call uses and clears only its own part, so a nested call cannot disturb it. One per
+    // thread: engines stepped on other threads at the same time (parallel tests) must not share it.
+    [ThreadStatic] static List<RectTransform>? s_chain;
 
     /// <summary>
     /// This rect's layout and the transform its children use, in one walk down from the top of its tree. Asking each
@@ -72,7 +73,7 @@ public sealed class RectTransform : Component
     /// </summary>
     void Resolve(out Rect layout, out CanvasXform xf)
     {
-        var chain = s_chain;
+        var chain = s_chain ??= new List<RectTransform>(32);
         int from = chain.Count;
         for (var r = this; r != null; r = r.ParentRect) chain.Add(r);
         xf = CanvasXform.Identity;

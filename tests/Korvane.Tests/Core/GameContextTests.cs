@@ -1,6 +1,5 @@
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Korvane.Game;
+using Korvane.Tests.Support;
 
 namespace Korvane.Tests.Core;
 
@@ -24,17 +23,7 @@ public class GameContextTests
     [Fact]
     public void NoStaticOfTheGameChangesOutsideTheContext()
     {
-        var loose = new List<string>();
-        foreach (var type in typeof(ZGameContext).Assembly.GetTypes())
-        {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
-            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsLiteral || f.IsInitOnly) continue;
-                string name = $"{type.Name}.{f.Name}";
-                if (!Allowed.Contains(name)) loose.Add(name);
-            }
-        }
+        var loose = StaticState.LooseIn(typeof(ZGameContext).Assembly, Allowed);
         Assert.True(loose.Count == 0, "static state outside the game context: " + string.Join(", ", loose));
     }
 

@@ -7,6 +7,7 @@ using Korvane.Tests.Support;
 namespace Korvane.Tests.Core;
 
 /// <summary>The game's touch helpers: a held mouse button is a touch, and the position is the pointer's, in pixels.</summary>
+[Collection(SingletonCollection.Name)]
 public class TouchInputTests : EngineTestBase
 {
     [Fact]

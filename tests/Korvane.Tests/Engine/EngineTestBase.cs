@@ -2,17 +2,19 @@ using Korvane.Engine;
 
 namespace Korvane.Tests.Engine;
 
-/// <summary>A clean engine with one empty active scene, stepped at 60 fps unless a test says otherwise.</summary>
-[Collection(SingletonCollection.Name)]
+/// <summary>
+/// A clean engine of the test's own with one empty active scene, stepped at 60 fps unless a test says otherwise. Tests
+/// on it run beside each other: each has its own engine context, which flows from the constructor into the test.
+/// </summary>
 public abstract class EngineTestBase : IDisposable
 {
+    protected readonly EngineContext Context;
     protected readonly EngineLoop Loop;
     protected readonly Scene Scene;
 
     protected EngineTestBase()
     {
-        EngineLoop.ResetAll();
-        Physics.Reset();
+        Context = EngineContext.StartNew();
         // The engine has no canvas of its own; these tests lay out on the game's.
         EngineInfo.SetCanvas(720, 1280);
         Loop = new EngineLoop();

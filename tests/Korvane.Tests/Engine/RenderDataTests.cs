@@ -4,7 +4,6 @@ using Korvane.Engine.UI;
 
 namespace Korvane.Tests.Engine;
 
-[Collection(SingletonCollection.Name)]
 public sealed class SpriteRegistryTests
 {
     const string Manifest = """
