@@ -97,11 +97,13 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _options = options;
         _startScene = startScene;
         // Work that needs no window goes ahead on worker threads while the window and device open: the sprite
-        // manifests, the font files, and the two pages every scene's first picture draws from (panels and icons).
+        // manifests, the font files, the two pages every scene's first picture draws from (panels and icons), and
+        // the save reader's first-use set-up (the title reads the save before its first frame).
         string atlas = Path.Combine(_assets, "atlas");
         NativeHeap.KeepLargeBlocksMapped();
         _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
         _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
+        _ = Task.Run(Korvane.Game.ZGameHost.WarmUpSaveReader);
         _pageDecoder = new PageDecoder(atlas);
         foreach (var page in FirstPages) _pageDecoder.Start(page);
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
