@@ -366,6 +366,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             // Runs in real time count their frame figures from here too (scripted runs are counted by frames).
             if (!_options.Deterministic) _stats.Restart();
         }
+        _textures?.ReleaseDecodedPages();
     }
 
     // The process's CPU time (every thread, the driver's too) per presented frame, from a few seconds in, so start-up
