@@ -37,14 +37,17 @@ mkdir -p "$out/logs"
 #   are kept in the log; the check below runs the game instead of trusting them.
 # - Trimming rewrites the runtime's assemblies and drops their precompiled code, so ReadyToRun must compile them
 #   again, or the first frame comes 0.5 s later than untrimmed.
+# - ReadyToRun is composite: the runtime, MonoGame and the game compiled together into one image (Korvane.r2r.dll),
+#   so code that crosses assemblies (generics over our types in the runtime's collections above all) is precompiled
+#   too instead of compiled at start; the title's first frame comes some 60 ms sooner for 6.6 MB more unpacked.
+# - These options live in tools/release/publish.rsp, so the benchmark publishes its reference app the same way.
 # - Each platform builds in obj/ and bin/ folders of its own (the project shares one between Release builds).
 # - tools/release/Release.targets leaves out the runtime's files a player never runs (debugger, dump writer, other
 #   garbage collectors, trace provider) and maps the source paths, so two builds of one commit in two folders give
 #   the same game assemblies.
 publish() { # rid folder
   local log="$out/logs/publish-$1.log"
-  if ! dotnet publish "$project" -c Release -r "$1" --self-contained true \
-      -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishReadyToRun=true \
+  if ! dotnet publish "$project" -c Release -r "$1" --self-contained true @"$root/tools/release/publish.rsp" \
       -p:CustomAfterMicrosoftCommonTargets="$root/tools/release/Release.targets" \
       -p:AppendRuntimeIdentifierToOutputPath=true -o "$2" >"$log" 2>&1; then
     tail -n 30 "$log" >&2

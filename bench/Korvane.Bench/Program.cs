@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Korvane.Bench;
 
-// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|scale|host|window|background|allocs]
+// Usage: dotnet run -c Release --project bench/Korvane.Bench [-- --only save|frame|scale|host|window|startup|background|allocs]
 //        [--rows] [--quick] [--window-seconds S] [--background-seconds S]
 //        or -- --only compare --baseline OTHER/src/Korvane.Desktop/bin/Release/net10.0/Korvane.dll [--rounds N]
 //        [--window-seconds S]: this build's late-game fight against another build's, alternately (not in the full run)
@@ -50,6 +50,7 @@ else
         if (only is "scale") ScaleBench.Run(report, Path.Combine(dataDir, "scale"));
         if (only is "host") HostBench.Run(report);
         if (only is "window") WindowBench.RunFight(report, windowSeconds ?? (quick ? 65 : 600));
+        if (only is "startup") WindowBench.RunStartup(report);
         if (only is "background") WindowBench.RunBackground(report, backgroundSeconds ?? (quick ? 10 : 30));
         if (only is "soak") WindowBench.RunSoak(report, soakMinutes, baseline == null ? null : Path.GetFullPath(baseline));
         if (only is "compare")

@@ -30,8 +30,6 @@ public static class WindowBench
         // fight run; one picture a few seconds in, to check the scene is the one a player sees.
         string script = data.Script(FightScript(shot));
 
-        var startups = new List<double>();
-        var refStartups = new List<double>();
         double rss = double.NaN, refRss;
         MemoryKinds? kinds = null, refKinds;
         (double All, double Rasteriser) refCpuFrom, refCpuTo;
@@ -72,7 +70,6 @@ public static class WindowBench
             r.SleepUntilAge(refSeconds - 1);
             refCpuTo = r.CpuSample();
             refOutput = r.WaitForExit(TimeSpan.FromSeconds(refSeconds + 60));
-            if (r.StartupSeconds is double s) refStartups.Add(s);
         }
         var refCpu = Regex.Match(refOutput, @"cpu: ([\d.]+) ms per presented frame over (\d+) frames.*?([\d.]+) draw calls \(most (\d+)\)");
 
@@ -102,15 +99,7 @@ public static class WindowBench
             }
         }
 
-        // Start-up as a returning player sees it: the game launched plainly on the save (its title scene comes
-        // first), against the reference's launch; the median of three each.
-        startups.Clear();
-        refStartups.Clear();
-        for (int i = 0; i < 3; i++)
-        {
-            startups.Add(Launch(host, ["--data-dir", data.Copy(), "--window", Window, "--seconds", "2"]));
-            refStartups.Add(Launch(reference, ["--quads", Num(quads), "--window", Window, "--seconds", "2"]));
-        }
+        var startups = Startups(host, reference, quads, data);
 
         report.AddNote("late-game window run", FormattableString.Invariant(
             $"{runs} x {each / 60:0.#} min, stage {LateGameSave.Stage}, {stats.Frames} frames in the first, {quads} quads a frame, {stats.Saves}"));
@@ -144,8 +133,7 @@ public static class WindowBench
         }
         if (stats.GcHeapMiB is double heap && stats.GcCommittedMiB is double committed)
             report.AddVsReference("GC committed vs heap at the run's end", committed, heap, "MiB", 2);
-        if (startups.Count > 0 && refStartups.Count > 0)
-            report.AddVsReference("start-up to first presented frame (median of 3)", Median(startups), Median(refStartups), "s", 1.5);
+        StartupRows(report, startups);
         report.AddNote("late-game picture", Path.GetRelativePath(RepoRoot()!, shot));
     }
 
@@ -338,6 +326,57 @@ public static class WindowBench
         Tool.Run("xdotool", "windowmap", win);
         Tool.Run("xdotool", "windowfocus", win);
         return (unfocused, hidden);
+    }
+
+    const int StartupLaunches = 5;
+
+    /// <summary>
+    /// The start-up rows alone (the window group measures them too, after the fight): for a start-up change, without
+    /// the ten minutes of fight. The reference draws as many quads as the late-game fight has about.
+    /// </summary>
+    public static void RunStartup(Report report)
+    {
+        if (Skip(report, "start-up", out var host, out var reference)) return;
+        using var data = new TempSave();
+        StartupRows(report, Startups(host, reference, 1500, data));
+    }
+
+    /// <summary>Launches to the first presented frame of one app and of the reference beside it, in seconds.</summary>
+    sealed record StartupPair(string Label, List<double> Game, List<double> Reference);
+
+    /// <summary>
+    /// Start-up as a returning player sees it: the game launched plainly on the save (its title scene comes first),
+    /// against the reference's launch. What players run is the release archive, against the reference published the
+    /// same way; the Release build run by dotnet (what the other window figures use) is shown beside it, against the
+    /// reference run by dotnet. The launches take turns, so the machine's drift falls on every app alike.
+    /// </summary>
+    static (List<StartupPair> Pairs, List<string> Notes) Startups(string host, string reference, int quads, TempSave data)
+    {
+        using var published = new PublishedApps(RepoRoot()!);
+        var notes = new[] { published.Missing is string m ? "not measured: " + m : null, published.Measured }.OfType<string>().ToList();
+        var pairs = new List<(StartupPair Pair, string Game, string Reference)>();
+        if (published.Game is string game && published.Reference is string publishedReference)
+            pairs.Add((new StartupPair($"start-up to first presented frame, release archive (median of {StartupLaunches})", [], []), game, publishedReference));
+        pairs.Add((new StartupPair($"start-up to first presented frame, Release build by dotnet (median of {StartupLaunches})", [], []), host, reference));
+        for (int i = 0; i < StartupLaunches; i++)
+            foreach (var (pair, g, r) in pairs)
+            {
+                pair.Game.Add(Launch(g, ["--data-dir", data.Copy(), "--window", Window, "--seconds", "2"]));
+                pair.Reference.Add(Launch(r, ["--quads", Num(quads), "--window", Window, "--seconds", "2"]));
+            }
+        return (pairs.Select(p => p.Pair).ToList(), notes);
+    }
+
+    /// <summary>The budget holds what players run: the release archive when it was built, else the Release build.</summary>
+    static void StartupRows(Report report, (List<StartupPair> Pairs, List<string> Notes) startups)
+    {
+        foreach (var note in startups.Notes) report.AddNote("start-up, release archive", note);
+        for (int i = 0; i < startups.Pairs.Count; i++)
+        {
+            var p = startups.Pairs[i];
+            if (i == 0) report.AddVsReference(p.Label, Median(p.Game), Median(p.Reference), "s", 1.5);
+            else report.AddBeside(p.Label, Median(p.Game), Median(p.Reference), "s", null);
+        }
     }
 
     static (double Rss, MemoryKinds? Kinds) ResidentAt(WindowRun app, double seconds)

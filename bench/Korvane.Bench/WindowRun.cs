@@ -16,10 +16,12 @@ public sealed class WindowRun : IDisposable
     readonly Stopwatch _sinceLaunch = Stopwatch.StartNew();
     readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public WindowRun(string dll, IEnumerable<string> args)
+    /// <param name="app">A built assembly (run by <c>dotnet</c>) or a published app's own executable.</param>
+    public WindowRun(string app, IEnumerable<string> args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
+        bool assembly = app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(assembly ? "dotnet" : app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (assembly) psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         _process = Process.Start(psi)!;

@@ -97,11 +97,13 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _options = options;
         _startScene = startScene;
         // Work that needs no window goes ahead on worker threads while the window and device open: the sprite
-        // manifests, the font files, and the two pages every scene's first picture draws from (panels and icons).
+        // manifests, the font files, the two pages every scene's first picture draws from (panels and icons), and
+        // the save reader's first-use set-up (the title reads the save before its first frame).
         string atlas = Path.Combine(_assets, "atlas");
         NativeHeap.KeepLargeBlocksMapped();
         _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
         _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
+        _ = Task.Run(Korvane.Game.ZGameHost.WarmUpSaveReader);
         _pageDecoder = new PageDecoder(atlas);
         foreach (var page in FirstPages) _pageDecoder.Start(page);
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
@@ -364,6 +366,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
             // Runs in real time count their frame figures from here too (scripted runs are counted by frames).
             if (!_options.Deterministic) _stats.Restart();
         }
+        _textures?.ReleaseDecodedPages();
     }
 
     // The process's CPU time (every thread, the driver's too) per presented frame, from a few seconds in, so start-up

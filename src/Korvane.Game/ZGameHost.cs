@@ -97,6 +97,9 @@ public static class ZGameHost
     /// <summary>The window title the game wants (the stage while the main scene runs); the same object until it changes.</summary>
     public static string WindowTitle => ZUIManager.WindowTitle;
 
+    /// <summary>For a worker thread at start, before the first scene: see <see cref="ZSaveSystem.WarmUpReader"/>.</summary>
+    public static void WarmUpSaveReader() => ZSaveSystem.WarmUpReader();
+
     /// <summary>The window is closing: saves now and waits for the disk. Returns why the progress is not safe, or null.</summary>
     public static string? Quit() => ZSaveSystem.SaveOnQuit();
 

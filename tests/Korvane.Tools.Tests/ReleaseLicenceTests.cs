@@ -79,7 +79,7 @@ public sealed class ReleaseLicenceTests : IDisposable
 
         var runtime = Assert.Single(components, c => c.Name == ".NET runtime");
         Assert.Equal(["LICENSE.TXT", "THIRD-PARTY-NOTICES.TXT"], runtime.Texts.Select(t => t.FileName));
-        Assert.Equal(["Game", "System.Private.CoreLib.dll", "libcoreclr.so"], runtime.Files.Order(StringComparer.Ordinal));
+        Assert.Equal(["Game", "Game.r2r.dll", "System.Private.CoreLib.dll", "libcoreclr.so"], runtime.Files.Order(StringComparer.Ordinal));
         var json = Assert.Single(components, c => c.Name == "Tiny Json");
         Assert.Equal("MIT.txt", Assert.Single(json.Texts).FileName);
         Assert.Contains("Copyright (c) Tiny Authors", json.Texts[0].Text);
@@ -91,7 +91,8 @@ public sealed class ReleaseLicenceTests : IDisposable
         Assert.Contains("Tiny Json 2.0.0 (MIT): Tiny-Json/MIT.txt\n    Tiny.Json.dll\n", File.ReadAllText(Path.Combine(app, "licenses", "README.txt")));
     }
 
-    /// <summary>An app folder as a self-contained build leaves it: the runtime pack, one package, our assembly, a font.</summary>
+    /// <summary>An app folder as a self-contained build leaves it: the runtime pack, one package, our assembly and its
+    /// composite precompiled image, a font.</summary>
     string Fixture(out string config, out string packages)
     {
         string app = Path.Combine(_dir, "app");
@@ -99,7 +100,7 @@ public sealed class ReleaseLicenceTests : IDisposable
         packages = Path.Combine(_dir, "packages");
         Directory.CreateDirectory(Path.Combine(app, "assets", "fonts"));
         Directory.CreateDirectory(Path.Combine(config, "spdx"));
-        foreach (var f in new[] { "Game", "Game.dll", "Game.runtimeconfig.json", "System.Private.CoreLib.dll", "libcoreclr.so", "Tiny.Json.dll", "assets/fonts/Sans.ttf", "assets/fonts/OFL.txt", "assets/a.png" })
+        foreach (var f in new[] { "Game", "Game.dll", "Game.r2r.dll", "Game.runtimeconfig.json", "System.Private.CoreLib.dll", "libcoreclr.so", "Tiny.Json.dll", "assets/fonts/Sans.ttf", "assets/fonts/OFL.txt", "assets/a.png" })
             File.WriteAllText(Path.Combine(app, f), f);
         File.WriteAllText(Path.Combine(config, "spdx", "MIT.txt"), "MIT License\n\n{copyright}\n\nPermission is hereby granted ...\n");
         File.WriteAllText(Path.Combine(config, "components.json"), """

@@ -88,8 +88,9 @@ public sealed partial class Licences
             if (rel.StartsWith("licenses/", StringComparison.Ordinal)) continue;
             Component? c;
             if (owner.TryGetValue(rel, out c) || (!rel.Contains('/') && byName.TryGetValue(rel, out c))) { }
-            // The executable is the SDK's app host, renamed: part of the runtime.
-            else if (rel == app || rel == app + ".exe")
+            // The executable is the SDK's app host, renamed: part of the runtime. So is the composite precompiled
+            // image the runtime's compiler makes of every shipped assembly (their parts are listed by those).
+            else if (rel == app || rel == app + ".exe" || rel == app + ".r2r.dll")
                 c = components.TryGetValue(_config.Runtime.Name, out var runtime) ? runtime : Add(components, _config.Runtime, "", null, null, problems);
             else if (rel == app + ".deps.json" || rel == app + ".runtimeconfig.json" || rel.EndsWith(".pdb", StringComparison.Ordinal)) c = null;
             else if (rel.StartsWith("assets/", StringComparison.Ordinal))

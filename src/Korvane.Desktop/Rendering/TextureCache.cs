@@ -237,15 +237,24 @@ public sealed class TextureCache : IDisposable
             foreach (var sprite in sprites)
                 if (places.TryGetValue(sprite, out var place)) Copy(sprite, pixels, place.Cache, place.Block);
         }
-        // The decoded pages and the decoder's buffers were tens of megabytes. A normal collection frees them but keeps
-        // the memory committed (and resident) for later; the aggressive one hands it back to the system. A frame that
-        // decoded pages is already a slow one.
-        if (decoded > 8 << 20)
-        {
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.Trim();
-        }
+        if (decoded > 8 << 20) _releaseDecoded = true;
         PageLoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    bool _releaseDecoded;
+
+    /// <summary>
+    /// After the frame is presented: the decoded pages and the decoder's buffers were tens of megabytes. A normal
+    /// collection frees them but keeps the memory committed (and resident) for later; the aggressive one hands it back
+    /// to the system. It takes some 10 ms, which would otherwise delay the picture that needed the pages (the title's
+    /// first one among them).
+    /// </summary>
+    public void ReleaseDecodedPages()
+    {
+        if (!_releaseDecoded) return;
+        _releaseDecoded = false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     readonly Dictionary<string, (int Width, int Height)> _pageSizes = new(StringComparer.Ordinal);

@@ -102,7 +102,11 @@ public class ZResources
         if (IsLoaded) return;
         _missing.Clear();
         CheckAtlasFiles();
-        _sprites = SpriteRegistry.LoadFolder(Path.Combine(AssetsFolder, "atlas"));
+        string atlas = Path.Combine(AssetsFolder, "atlas");
+        // The host reads the same manifests on a worker while its window opens: that registry is taken as it is,
+        // not parsed a second time on the way to the title's first frame.
+        var shared = SpriteRegistry.Shared;
+        _sprites = shared.Count > 0 && shared.Folder == atlas ? shared : SpriteRegistry.LoadFolder(atlas);
 
         ConfigData = Put("GameConfigData", new ZSO_ConfigData());
         SoundData = Put("SoundData", LoadSoundData());

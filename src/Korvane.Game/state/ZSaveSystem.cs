@@ -573,6 +573,32 @@ public static class ZSaveSystem
         }
     }
 
+    /// <summary>
+    /// Puts a save's worth of data through the save reader's steps once (JSON out and in, the cipher both ways), on
+    /// fresh documents and a throwaway key, touching no game state. The first read in a process pays for the JSON
+    /// library's set-up (its own types, the contracts of the save's classes, the code it makes for them): run on a
+    /// worker while the window opens, that cost leaves the title's first frame, which reads the real save.
+    /// </summary>
+    public static void WarmUpReader()
+    {
+        try
+        {
+            var doc = new ZSaveData_PlayData();
+            doc.unitList.Add(new ZSaveDataUnitInfo());
+            var envelope = new ZSaveData { gamedata_json = ZJson.Serialize(doc) };
+            var key = new byte[ZDesCbc.BLOCK];
+            byte[] plain = Encoding.UTF8.GetBytes(ZJson.Serialize(envelope));
+            string text = Encoding.UTF8.GetString(ZDesCbc.Decrypt(ZDesCbc.Encrypt(plain, key, key), key, key)).TrimEnd('\0');
+            var read = ZJson.DeserializeTolerant<ZSaveData>(text, new List<string>());
+            if (read?.gamedata_json != null) ZJson.DeserializeStrict<ZSaveData_PlayData>(read.gamedata_json);
+        }
+        catch (Exception e)
+        {
+            // Only time is lost: the real read meets the same fault and reports it.
+            VRXLogger.Debug("save reader warm-up: {0}", e.Message);
+        }
+    }
+
     static void LogDeserializeFailure(List<string> oInErrors, Exception oInError)
     {
         VRXLogger.Warn("Exception! LoadData Deserialize.");

@@ -42,6 +42,29 @@ public class ResourcesTests : IDisposable
         Assert.Null(r._Load("Effect/NoSuchThing"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Load_TakesTheHostsSpriteRegistry_OnlyWhenItWasReadFromTheSameFolder(bool sameFolder)
+    {
+        var old = SpriteRegistry.Shared;
+        try
+        {
+            MakeAssetTree();
+            var hosts = SpriteRegistry.LoadFolder(sameFolder ? Path.Combine(_dir, "atlas") : Path.Combine(ZResources.DefaultAssetsFolder, "atlas"));
+            SpriteRegistry.Shared = hosts;
+            ZResources.Inst.Load();
+
+            var taken = (SpriteRegistry)ZResources.Inst._Load("GUI/Texture/AT_Icon")!;
+            Assert.Equal(sameFolder, ReferenceEquals(hosts, taken));
+            Assert.Equal(Path.Combine(_dir, "atlas"), taken.Folder);
+        }
+        finally
+        {
+            SpriteRegistry.Shared = old;
+        }
+    }
+
     /// <summary>
     /// A copy of the asset tree with empty page pictures and sound files: only names matter to the check. The music
     /// is there as Ogg Vorbis, the rest as WAV, the way the sound tool writes them.

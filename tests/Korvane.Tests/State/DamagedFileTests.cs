@@ -46,7 +46,7 @@ public class DamagedFileTests : IDisposable
             // A main file the backup won over is kept aside; thousands of them would only slow the next case down.
             foreach (var aside in Directory.GetFiles(_f.Dir, "*_damaged_*")) File.Delete(aside);
             while (ZSaveSystem.TryTakeNotice(out _)) { }
-            _f.LogLines.Clear();
+            _f.ClearLog();
         }
         // Flips inside the free-text date still read; everything else must have failed cleanly.
         Assert.InRange(loadedAnyway, 0, Cases / 2);
@@ -138,7 +138,7 @@ public class DamagedFileTests : IDisposable
             foreach (var aside in Directory.GetFiles(_f.Dir, "*_damaged_*")) File.Delete(aside);
             while (ZSaveSystem.TryTakeNotice(out _)) { }
             ZSaveSystem.TakeDamagedSaveNotice();
-            lock (_f.LogLines) _f.LogLines.Clear();
+            _f.ClearLog();
         }
     }
 

@@ -8,7 +8,18 @@ namespace Korvane.Tests.State;
 public sealed class SaveFixture : PlayDataFixture
 {
     public readonly string Dir = Path.Combine(Path.GetTempPath(), "korvane-save-" + Guid.NewGuid().ToString("N"));
-    public readonly List<string> LogLines = new();
+    readonly List<string> _log = new();
+
+    /// <summary>The lines so far, copied: the save writer's thread logs while a test reads them.</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get { lock (_log) return _log.ToArray(); }
+    }
+
+    public void ClearLog()
+    {
+        lock (_log) _log.Clear();
+    }
     readonly string _oldRoot = Storage.Root;
     readonly Action<Log.Level, string> _oldSink = Log.Sink;
 
@@ -16,7 +27,7 @@ public sealed class SaveFixture : PlayDataFixture
     {
         Storage.Root = Dir;
         Storage.EnsureRoot();
-        Log.Sink = (_, line) => { lock (LogLines) LogLines.Add(line); };
+        Log.Sink = (_, line) => { lock (_log) _log.Add(line); };
         // The save's routine lines ("SaveFile Path= ", "Auto Save!") are debug lines; these tests count them.
         Log.DebugEnabled = true;
         ZGameContext.Reset();
@@ -34,7 +45,7 @@ public sealed class SaveFixture : PlayDataFixture
     }
     public int LogCount(string prefix)
     {
-        lock (LogLines) return LogLines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        lock (_log) return _log.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
     }
 
     /// <summary>Whether a line starting so was logged, once the writer has finished what it was given.</summary>

@@ -41,6 +41,27 @@ public class SaveSystemTests : IDisposable
         Assert.Equal(saved, SaveFixture.Snapshot());
     }
 
+    [Fact]
+    public async Task ReaderWarmUp_BesideARealLoad_TouchesNoFileAndNoPlayData()
+    {
+        PD.Comm.AddCoin(777);
+        Save();
+        string saved = SaveFixture.Snapshot();
+        var files = Directory.GetFiles(_f.Dir).ToDictionary(f => f, File.ReadAllBytes);
+        PD.Comm.AddCoin(-777);
+
+        // The host runs it on a worker while the title reads the save; whichever comes first, the load is the same.
+        var warmUp = Task.Run(ZSaveSystem.WarmUpReader);
+        ZSaveSystem.LoadPlayData();
+        await warmUp;
+        ZSaveSystem.WarmUpReader();
+
+        Assert.Equal(saved, SaveFixture.Snapshot());
+        Assert.Equal(files, Directory.GetFiles(_f.Dir).ToDictionary(f => f, File.ReadAllBytes));
+        Assert.Equal(0, _f.LogCount("save reader warm-up"));
+        Assert.Equal(0, ZSaveSystem.PendingNoticeCount);
+    }
+
     [Theory]
     // A failure before the play-data file's rename keeps the old pair; one before the backup's keeps the old backup.
     [InlineData(Main + ".new", 1, 1)]
