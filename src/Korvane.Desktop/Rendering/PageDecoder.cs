@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Korvane.Engine;
 using StbImageSharp;
 
@@ -10,8 +11,42 @@ namespace Korvane.Desktop.Rendering;
 /// </summary>
 public sealed class PageDecoder
 {
-    /// <summary>A decoded page: straight RGBA rows turned premultiplied.</summary>
-    public sealed record Pixels(int Width, int Height, byte[] Rgba);
+    /// <summary>
+    /// A decoded page, premultiplied RGBA rows, in the decoder's own native buffer: a page is 4 to 16 MB that lives for
+    /// one copy, and on the managed heap each one would stay committed (and resident) in the large-object heap until the
+    /// next full collection. Disposing frees it at once.
+    /// </summary>
+    public sealed unsafe class Pixels : IDisposable
+    {
+        byte* _data;
+
+        public Pixels(int width, int height, byte* data)
+        {
+            Width = width;
+            Height = height;
+            _data = data;
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+        public int Length => _data == null ? 0 : Width * Height * 4;
+
+        public Span<byte> Rgba
+        {
+            get
+            {
+                ObjectDisposedException.ThrowIf(_data == null, this);
+                return new Span<byte>(_data, Width * Height * 4);
+            }
+        }
+
+        public void Dispose()
+        {
+            // The decoder allocates with Marshal.AllocHGlobal; its buffers go back the same way.
+            if (_data != null) Marshal.FreeHGlobal((nint)_data);
+            _data = null;
+        }
+    }
 
     readonly string _folder;
     readonly Dictionary<string, Task<Pixels?>> _pending = new(StringComparer.Ordinal);
@@ -93,14 +128,20 @@ public sealed class PageDecoder
         }
     }
 
-    /// <summary>Reads and decodes one page; null (logged) when it cannot be read.</summary>
-    public static Pixels? Decode(string path)
+    /// <summary>Reads and decodes one page (the caller disposes it); null (logged) when it cannot be read.</summary>
+    public static unsafe Pixels? Decode(string path)
     {
         try
         {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            Premultiply(image.Data);
-            return new Pixels(image.Width, image.Height, image.Data);
+            // Straight from the file through the decoder's small read buffer, into its native result: neither the PNG's
+            // bytes nor the pixels pass through the managed heap.
+            using var file = File.OpenRead(path);
+            int w, h, comp;
+            byte* data = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(file), &w, &h, &comp, (int)ColorComponents.RedGreenBlueAlpha);
+            if (data == null) throw new InvalidOperationException(StbImage.stbi__g_failure_reason ?? "not an image");
+            var pixels = new Pixels(w, h, data);
+            Premultiply(pixels.Rgba);
+            return pixels;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException
                                       or NotSupportedException or IndexOutOfRangeException)
