@@ -264,7 +264,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Copies the sprite's block from its page to <paramref name="at"/> (the block's size, its place in the cache).</summary>
-    void Copy(SpriteInfo s, PageDecoder.Pixels page, CacheTexture cache, Rectangle at)
+    void Copy(SpriteInfo s, PagePixels page, CacheTexture cache, Rectangle at)
     {
         var from = Block(s, page.Width, page.Height);
         if (from is not { } b || b.Width != at.Width || b.Height != at.Height) return; // the page is not the size its header said
