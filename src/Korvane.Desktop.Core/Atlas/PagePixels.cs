@@ -49,6 +49,26 @@ public sealed unsafe class PagePixels : IDisposable
         return pixels;
     }
 
+    /// <summary>A PNG's size from its header, without decoding it; null when the file is not a readable PNG.</summary>
+    public static (int Width, int Height)? ReadSize(string path)
+    {
+        try
+        {
+            Span<byte> head = stackalloc byte[24];
+            using var f = File.OpenRead(path);
+            if (f.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return null;
+            // Signature, then the IHDR chunk: length, "IHDR", width and height big-endian.
+            if (head[0] != 0x89 || head[1] != (byte)'P' || head[12] != (byte)'I' || head[15] != (byte)'R') return null;
+            int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
+            int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>SpriteBatch blends premultiplied; straight alpha gives dark fringes on soft edges.</summary>
     public static void Premultiply(Span<byte> rgba)
     {

@@ -70,26 +70,6 @@ public sealed class PageDecoder
         return true;
     }
 
-    /// <summary>A PNG's size from its header, without decoding it; null when the file is not a readable PNG.</summary>
-    public static (int Width, int Height)? ReadSize(string path)
-    {
-        try
-        {
-            Span<byte> head = stackalloc byte[24];
-            using var f = File.OpenRead(path);
-            if (f.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return null;
-            // Signature, then the IHDR chunk: length, "IHDR", width and height big-endian.
-            if (head[0] != 0x89 || head[1] != (byte)'P' || head[12] != (byte)'I' || head[15] != (byte)'R') return null;
-            int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
-            int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
-            return w > 0 && h > 0 ? (w, h) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Reads and decodes one page (the caller disposes it); null (logged) when it cannot be read.</summary>
     public static PagePixels? Decode(string path)
     {

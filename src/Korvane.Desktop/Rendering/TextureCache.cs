@@ -206,7 +206,7 @@ public sealed class TextureCache : IDisposable
         foreach (var (page, sprites) in _wanted)
         {
             if (!_pageSizes.TryGetValue(page, out var size))
-                _pageSizes[page] = size = PageDecoder.ReadSize(Path.Combine(_folder, page)) ?? (0, 0);
+                _pageSizes[page] = size = PagePixels.ReadSize(Path.Combine(_folder, page)) ?? (0, 0);
             var (pw, ph) = size;
             foreach (var sprite in sprites)
                 if (!_cached.ContainsKey(sprite.Name) && Block(sprite, pw, ph) is { } block) places[sprite] = (null!, block);
