@@ -152,7 +152,7 @@ public static class WindowBench
         }
         using var data = new TempSave();
         string script = data.Script(FightScript(null));
-        var runs = new Dictionary<string, List<(HostFigures Figures, double OutsideShare)>> { [host] = new(), [baselineDll] = new() };
+        var runs = new Dictionary<string, List<(HostFigures Figures, double OutsideShare, MemoryKinds Memory)>> { [host] = new(), [baselineDll] = new() };
         for (int round = 0; round < rounds; round++)
         {
             // A B, then B A: neither build always runs on the warmer machine.
@@ -163,10 +163,12 @@ public static class WindowBench
                     "--window", Window, "--seconds", Num(seconds)]);
                 run.SleepUntilAge(CpuFrom);
                 var from = run.CpuSample();
+                // Memory late in the run, when the pages met at the start have long been decoded.
+                var (_, memory) = ResidentAt(run, seconds - 3);
                 run.SleepUntilAge(seconds - 1);
                 var to = run.CpuSample();
                 var figures = HostFigures.Parse(run.WaitForExit(TimeSpan.FromSeconds(seconds + 60)));
-                if (figures != null) runs[dll].Add((figures, Outside(from, to)));
+                if (figures != null && memory != null) runs[dll].Add((figures, Outside(from, to), memory));
             }
         }
         if (runs[host].Count == 0 || runs[baselineDll].Count == 0)
@@ -176,7 +178,7 @@ public static class WindowBench
         }
         report.AddNote("comparison", FormattableString.Invariant(
             $"{rounds} rounds of {seconds:0} s each, late-game fight; value: this build, reference: {baselineDll}"));
-        void Row(string figure, Func<(HostFigures Figures, double OutsideShare), double> pick, string unit)
+        void Row(string figure, Func<(HostFigures Figures, double OutsideShare, MemoryKinds Memory), double> pick, string unit)
         {
             double now = Median(runs[host].Select(pick).ToList()), before = Median(runs[baselineDll].Select(pick).ToList());
             report.AddBeside(figure, now, before, unit, null);
@@ -186,6 +188,12 @@ public static class WindowBench
         Row("renderer per frame (mean)", r => r.Figures.DrawMeanMs, "ms");
         Row("engine step (mean)", r => r.Figures.StepMeanMs, "ms");
         Row("quads per frame", r => r.Figures.Quads, "");
+        Row("resident memory, 3 s before the end", r => r.Memory.Total, "MiB");
+        Row("  outside the driver's libraries and textures", r => r.Memory.OutsideDriverAndTextures, "MiB");
+        Row("  blocks of 16+ MiB (textures)", r => r.Memory.LargeBlocks, "MiB");
+        Row("  GC heap", r => r.Memory.GcHeap, "MiB");
+        Row("  other anonymous (malloc, stacks)", r => r.Memory.OtherAnonymous, "MiB");
+        Row("GC committed at the end (the host's own figure)", r => r.Figures.GcCommittedMiB ?? double.NaN, "MiB");
     }
 
     /// <summary>
@@ -265,7 +273,8 @@ public static class WindowBench
         var late = samples.Where(x => x.Minute >= minutes / 2).ToList();
         if (late.Count < 2) late = samples.TakeLast(2).ToList();
         report.Add(FormattableString.Invariant($"soak: resident growth, minutes {late[0].Minute:0}-{late[^1].Minute:0}"), late[^1].Rss - late[0].Rss, "MiB", 2);
-        report.AddNote("  of which other anonymous (heaps, GC, stacks)", FormattableString.Invariant($"{late[^1].Kinds.OtherAnonymous - late[0].Kinds.OtherAnonymous:0.0} MiB"));
+        report.AddNote("  of which the GC heap and other anonymous memory (malloc, stacks)", FormattableString.Invariant(
+            $"{late[^1].Kinds.GcHeap - late[0].Kinds.GcHeap:0.0} and {late[^1].Kinds.OtherAnonymous - late[0].Kinds.OtherAnonymous:0.0} MiB"));
     }
 
     public static void RunBackground(Report report, double seconds)

@@ -170,13 +170,13 @@ public static class Tool
 /// Resident memory of a process by what it is, from /proc/PID/smaps: so a figure says whether it is the GL driver,
 /// a texture, the runtime or our own heap.
 /// </summary>
-public sealed record MemoryKinds(double DriverLibraries, double LargeBlocks, double OtherAnonymous, double JitCode,
+public sealed record MemoryKinds(double DriverLibraries, double LargeBlocks, double GcHeap, double OtherAnonymous, double JitCode,
     double ManagedAssemblies, double OtherLibraries, double OtherFiles)
 {
-    /// <summary>Anonymous blocks this big are textures (the sprite cache is one of 52 MiB) or driver buffers.</summary>
+    /// <summary>Anonymous blocks this big outside the GC's reservation are textures (the sprite cache is one of 52 MiB) or driver buffers.</summary>
     public const double LargeBlockMiB = 16;
 
-    public double Total => DriverLibraries + LargeBlocks + OtherAnonymous + JitCode + ManagedAssemblies + OtherLibraries + OtherFiles;
+    public double Total => DriverLibraries + LargeBlocks + GcHeap + OtherAnonymous + JitCode + ManagedAssemblies + OtherLibraries + OtherFiles;
 
     /// <summary>What neither the GL driver's code nor texture-sized blocks account for.</summary>
     public double OutsideDriverAndTextures => Total - DriverLibraries - LargeBlocks;
@@ -184,23 +184,68 @@ public sealed record MemoryKinds(double DriverLibraries, double LargeBlocks, dou
     // Mesa's software driver and what it loads: LLVM (and its solver), the GL dispatch libraries, the DRM helpers.
     static readonly Regex Driver = new(@"/(libLLVM|libz3|libgallium|swrast_dri|[a-z0-9_]+_dri\.so|libGL|libEGL|libglapi|libdrm|libgbm|libxshmfence|libsensors|libelf)", RegexOptions.Compiled);
 
-    public static MemoryKinds Read(int pid)
+    public sealed record Mapping(ulong Start, ulong End, string Perms, string Path, double RssMiB)
     {
-        double driver = 0, large = 0, anon = 0, jit = 0, assemblies = 0, libraries = 0, files = 0;
-        string path = "", perms = "";
-        foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
+        public bool Anonymous => Path.Length == 0 || Path is "[heap]" or "[stack]" || Path.StartsWith("[anon", StringComparison.Ordinal);
+        public bool Reserved => Perms.StartsWith("---", StringComparison.Ordinal);
+    }
+
+    public static List<Mapping> ReadMappings(IEnumerable<string> smaps)
+    {
+        var list = new List<Mapping>();
+        foreach (var line in smaps)
         {
-            var head = Regex.Match(line, @"^[0-9a-f]+-[0-9a-f]+ (\S+) \S+ \S+ \S+\s*(.*)$");
+            var head = Regex.Match(line, @"^([0-9a-f]+)-([0-9a-f]+) (\S+) \S+ \S+ \S+\s*(.*)$");
             if (head.Success)
             {
-                (perms, path) = (head.Groups[1].Value, head.Groups[2].Value.Trim());
+                list.Add(new Mapping(ulong.Parse(head.Groups[1].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                    ulong.Parse(head.Groups[2].Value, NumberStyles.HexNumber, CultureInfo.InvariantCulture),
+                    head.Groups[3].Value, head.Groups[4].Value.Trim(), 0));
                 continue;
             }
-            if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
-            double mib = long.Parse(Regex.Match(line, @"\d+").Value, CultureInfo.InvariantCulture) / 1024.0;
-            bool anonymous = path.Length == 0 || path is "[heap]" or "[stack]" || path.StartsWith("[anon", StringComparison.Ordinal);
-            if (anonymous && perms.Contains('x')) jit += mib;
-            else if (anonymous) { if (mib >= LargeBlockMiB) large += mib; else anon += mib; }
+            if (list.Count > 0 && line.StartsWith("Rss:", StringComparison.Ordinal))
+                list[^1] = list[^1] with { RssMiB = long.Parse(Regex.Match(line, @"\d+").Value, CultureInfo.InvariantCulture) / 1024.0 };
+        }
+        return list;
+    }
+
+    // The GC's regions are 4 MiB apart and aligned, committed and decommitted inside one reservation made at start-up
+    // (twice the machine's memory), which is by far the largest inaccessible anonymous mapping of a .NET process.
+    const ulong RegionAlignment = 4 << 20;
+    const ulong GcReservationAtLeast = 1UL << 30;
+
+    /// <summary>
+    /// The indices of the mappings that make up the GC's reservation: the largest inaccessible anonymous mapping (its
+    /// uncommitted tail) and, below it without a gap, the committed regions and the holes between them. Malloc's
+    /// arenas and thread stacks that happen to lie against it start off the region grid, which ends the walk.
+    /// </summary>
+    public static (int From, int To)? GcReservation(IReadOnlyList<Mapping> maps)
+    {
+        int tail = -1;
+        for (int i = 0; i < maps.Count; i++)
+            if (maps[i].Anonymous && maps[i].Reserved && maps[i].End - maps[i].Start >= GcReservationAtLeast
+                && (tail < 0 || maps[i].End - maps[i].Start > maps[tail].End - maps[tail].Start))
+                tail = i;
+        if (tail < 0) return null;
+        int from = tail;
+        while (from > 0 && maps[from - 1].End == maps[from].Start && maps[from - 1].Path.Length == 0
+               && (maps[from - 1].Reserved || maps[from - 1].Start % RegionAlignment == 0))
+            from--;
+        return (from, tail);
+    }
+
+    public static MemoryKinds Read(int pid) => Of(ReadMappings(File.ReadLines($"/proc/{pid}/smaps")));
+
+    public static MemoryKinds Of(IReadOnlyList<Mapping> maps)
+    {
+        double driver = 0, large = 0, gc = 0, anon = 0, jit = 0, assemblies = 0, libraries = 0, files = 0;
+        var reservation = GcReservation(maps);
+        for (int i = 0; i < maps.Count; i++)
+        {
+            var (perms, path, mib) = (maps[i].Perms, maps[i].Path, maps[i].RssMiB);
+            if (reservation is var (from, to) && i >= from && i <= to) gc += mib;
+            else if (maps[i].Anonymous && perms.Contains('x')) jit += mib;
+            else if (maps[i].Anonymous) { if (mib >= LargeBlockMiB) large += mib; else anon += mib; }
             // The runtime maps the code it compiles twice, through a memory file.
             else if (path.Contains("doublemapper", StringComparison.Ordinal)) jit += mib;
             else if (Driver.IsMatch(path)) driver += mib;
@@ -208,9 +253,9 @@ public sealed record MemoryKinds(double DriverLibraries, double LargeBlocks, dou
             else if (path.Contains(".so", StringComparison.Ordinal)) libraries += mib;
             else files += mib;
         }
-        return new MemoryKinds(driver, large, anon, jit, assemblies, libraries, files);
+        return new MemoryKinds(driver, large, gc, anon, jit, assemblies, libraries, files);
     }
 
     public string Describe() => FormattableString.Invariant(
-        $"driver libraries {DriverLibraries:0.0}, blocks of {LargeBlockMiB:0}+ MiB (textures) {LargeBlocks:0.0}, other anonymous (heaps, GC, stacks) {OtherAnonymous:0.0}, JIT code {JitCode:0.0}, assemblies {ManagedAssemblies:0.0}, other libraries {OtherLibraries:0.0}, other files {OtherFiles:0.0} MiB");
+        $"driver libraries {DriverLibraries:0.0}, blocks of {LargeBlockMiB:0}+ MiB (textures) {LargeBlocks:0.0}, GC heap {GcHeap:0.0}, other anonymous (malloc, stacks) {OtherAnonymous:0.0}, JIT code {JitCode:0.0}, assemblies {ManagedAssemblies:0.0}, other libraries {OtherLibraries:0.0}, other files {OtherFiles:0.0} MiB");
 }

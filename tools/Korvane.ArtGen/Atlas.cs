@@ -48,6 +48,8 @@ public sealed class Atlas
         var order = rendered.OrderByDescending(r => r.job.Height).ThenBy(r => r.job.Name, StringComparer.Ordinal).ToList();
 
         var pages = new List<SKBitmap>();
+        // Per page, the lowest row a sprite's padded rectangle reaches: what the page must keep, drawn or not.
+        var bottoms = new List<int>();
         var entries = new List<SpriteEntry>();
         SKBitmap? page = null; SKCanvas? canvas = null;
         int x = 0, y = 0, shelf = 0;
@@ -64,6 +66,7 @@ public sealed class Atlas
                 page = new SKBitmap(new SKImageInfo(PageSize, PageSize, SKColorType.Rgba8888, SKAlphaType.Unpremul));
                 page.Erase(SKColors.Transparent);
                 pages.Add(page);
+                bottoms.Add(0);
                 canvas = new SKCanvas(page);
                 x = 0; y = 0; shelf = 0;
             }
@@ -71,6 +74,7 @@ public sealed class Atlas
             entries.Add(new SpriteEntry(job.Name, pages.Count - 1, x + Pad, y + Pad, job.Width, job.Height,
                 job.PivotX, job.PivotY, job.Border ?? new[] { 0, 0, 0, 0 }));
             x += w; shelf = Math.Max(shelf, h);
+            bottoms[^1] = Math.Max(bottoms[^1], y + h);
             bmp.Dispose();
         }
         canvas?.Dispose();
@@ -80,7 +84,7 @@ public sealed class Atlas
         {
             // Trim unused rows of the last page so small atlases stay small on disk.
             var file = $"{Name}_{i}.png";
-            using var trimmed = TrimHeight(pages[i]);
+            using var trimmed = TrimHeight(pages[i], bottoms[i]);
             using var data = trimmed.Encode(SKEncodedImageFormat.Png, 100);
             File.WriteAllBytes(Path.Combine(outDir, file), data.ToArray());
             pageNames.Add(file);
@@ -116,13 +120,17 @@ public sealed class Atlas
         }
     }
 
-    static SKBitmap TrimHeight(SKBitmap page)
+    /// <summary>
+    /// The page cut below its last row with anything drawn, but never above <paramref name="keep"/>: a sprite whose
+    /// bottom rows are transparent (a fallen zombie's frame) still lies wholly on the page its manifest names.
+    /// </summary>
+    static SKBitmap TrimHeight(SKBitmap page, int keep)
     {
         int last = 0;
         for (int y = page.Height - 1; y >= 0 && last == 0; y--)
             for (int x = 0; x < page.Width; x++)
                 if (page.GetPixel(x, y).Alpha != 0) { last = y + 1; break; }
-        int h = Math.Max(4, (last + 3) / 4 * 4);
+        int h = Math.Min(page.Height, Math.Max(4, (Math.Max(last, keep) + 3) / 4 * 4));
         var outBmp = new SKBitmap(new SKImageInfo(page.Width, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         using var c = new SKCanvas(outBmp);
         c.Clear(SKColors.Transparent);

@@ -12,7 +12,7 @@ public static class OpaqueBounds
     /// as before). Texels past the page are not the sprite's: a manifest that says otherwise would draw whatever lies
     /// beside it in the cache. Width 0 when nothing shows.
     /// </summary>
-    public static (int X, int Y, int Width, int Height) Of(byte[] rgba, int pageWidth, int pageHeight, int x, int y, int w, int h)
+    public static (int X, int Y, int Width, int Height) Of(ReadOnlySpan<byte> rgba, int pageWidth, int pageHeight, int x, int y, int w, int h)
     {
         int rows = Math.Min(pageHeight, rgba.Length / 4 / Math.Max(1, pageWidth));
         int fx = Math.Max(0, x), fy = Math.Max(0, y), tx = Math.Min(pageWidth, x + w), ty = Math.Min(rows, y + h);

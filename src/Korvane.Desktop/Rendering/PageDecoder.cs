@@ -1,5 +1,5 @@
+using Korvane.Desktop.Atlas;
 using Korvane.Engine;
-using StbImageSharp;
 
 namespace Korvane.Desktop.Rendering;
 
@@ -12,11 +12,8 @@ namespace Korvane.Desktop.Rendering;
     Justification = "The semaphore never hands out its wait handle, so it holds nothing to free, and disposing it under decodes still running would fail them.")]
 public sealed class PageDecoder
 {
-    /// <summary>A decoded page: straight RGBA rows turned premultiplied.</summary>
-    public sealed record Pixels(int Width, int Height, byte[] Rgba);
-
     readonly string _folder;
-    readonly Dictionary<string, Task<Pixels?>> _pending = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Task<PagePixels?>> _pending = new(StringComparer.Ordinal);
     // A few at a time: each decode holds its page and stb's working buffers (tens of megabytes) until it is taken.
     // Half the cores, up to six, side by side hide most of a first frame's waiting.
     readonly SemaphoreSlim _slots = new(Math.Clamp(Environment.ProcessorCount / 2, 2, 6));
@@ -60,9 +57,9 @@ public sealed class PageDecoder
     /// The decoded page, waiting for it if it is still decoding; false when it was never started. A page is handed
     /// out once, so its buffer can go once it is uploaded.
     /// </summary>
-    public bool TryTake(string pageFile, out Pixels? pixels)
+    public bool TryTake(string pageFile, out PagePixels? pixels)
     {
-        Task<Pixels?>? task;
+        Task<PagePixels?>? task;
         lock (_pending)
         {
             if (!_pending.Remove(pageFile, out task))
@@ -75,53 +72,18 @@ public sealed class PageDecoder
         return true;
     }
 
-    /// <summary>A PNG's size from its header, without decoding it; null when the file is not a readable PNG.</summary>
-    public static (int Width, int Height)? ReadSize(string path)
+    /// <summary>Reads and decodes one page (the caller disposes it); null (logged) when it cannot be read.</summary>
+    public static PagePixels? Decode(string path)
     {
         try
         {
-            Span<byte> head = stackalloc byte[24];
-            using var f = File.OpenRead(path);
-            if (f.ReadAtLeast(head, 24, throwOnEndOfStream: false) < 24) return null;
-            // Signature, then the IHDR chunk: length, "IHDR", width and height big-endian.
-            if (head[0] != 0x89 || head[1] != (byte)'P' || head[12] != (byte)'I' || head[15] != (byte)'R') return null;
-            int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
-            int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
-            return w > 0 && h > 0 ? (w, h) : null;
+            return PagePixels.Decode(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>Reads and decodes one page; null (logged) when it cannot be read.</summary>
-    public static Pixels? Decode(string path)
-    {
-        try
-        {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            Premultiply(image.Data);
-            return new Pixels(image.Width, image.Height, image.Data);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or ArgumentException
                                       or NotSupportedException or IndexOutOfRangeException)
         {
             Log.Warn($"render: cannot read atlas page '{path}': {e.Message}");
             return null;
-        }
-    }
-
-    /// <summary>SpriteBatch blends premultiplied; straight alpha gives dark fringes on soft edges.</summary>
-    public static void Premultiply(Span<byte> rgba)
-    {
-        for (int i = 0; i + 3 < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
         }
     }
 }

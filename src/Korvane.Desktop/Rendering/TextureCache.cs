@@ -1,4 +1,3 @@
-using System.Buffers;
 using Korvane.Desktop.Atlas;
 using Korvane.Engine;
 using Microsoft.Xna.Framework.Graphics;
@@ -58,6 +57,9 @@ public sealed class TextureCache : IDisposable
     readonly Dictionary<string, HashSet<SpriteInfo>> _wanted = new(StringComparer.Ordinal);
     readonly List<CacheTexture> _textures = new();
     bool _startAfresh;
+    // Sprites go up to the GPU in bands of rows through this one buffer, below the large-object size: a sprite-sized
+    // buffer (a backdrop's is 3.7 MB) would be a large object left behind after every batch.
+    readonly byte[] _band = new byte[64 * 1024];
 
     public TextureCache(GraphicsDevice device, string atlasFolder, SpriteRegistry registry, PageDecoder? decoder = null)
     {
@@ -204,7 +206,7 @@ public sealed class TextureCache : IDisposable
         foreach (var (page, sprites) in _wanted)
         {
             if (!_pageSizes.TryGetValue(page, out var size))
-                _pageSizes[page] = size = PageDecoder.ReadSize(Path.Combine(_folder, page)) ?? (0, 0);
+                _pageSizes[page] = size = PagePixels.ReadSize(Path.Combine(_folder, page)) ?? (0, 0);
             var (pw, ph) = size;
             foreach (var sprite in sprites)
                 if (!_cached.ContainsKey(sprite.Name) && Block(sprite, pw, ph) is { } block) places[sprite] = (null!, block);
@@ -233,15 +235,19 @@ public sealed class TextureCache : IDisposable
                 _missingPages.Add(page);
                 continue;
             }
-            decoded += pixels.Rgba.Length;
-            foreach (var sprite in sprites)
-                if (places.TryGetValue(sprite, out var place)) Copy(sprite, pixels, place.Cache, place.Block);
+            using (pixels)
+            {
+                decoded += pixels.Length;
+                foreach (var sprite in sprites)
+                    if (places.TryGetValue(sprite, out var place)) Copy(sprite, pixels, place.Cache, place.Block);
+            }
         }
-        if (decoded > 8 << 20) _releaseDecoded = true;
+        if (decoded > 0) _trimDecoded = true;
+        if (decoded > 8 << 20) _collectDecoded = true;
         PageLoadMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    bool _releaseDecoded;
+    bool _trimDecoded, _collectDecoded;
 
     /// <summary>
     /// After the frame is presented: the decoded pages and the decoder's buffers were tens of megabytes. A normal
@@ -251,10 +257,13 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public void ReleaseDecodedPages()
     {
-        if (!_releaseDecoded) return;
-        _releaseDecoded = false;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
+        // The pages and the decoder's working buffers were native and are freed; what the arenas still hold of them
+        // goes back to the system. The managed side of a batch (the decoder's tables, the scene that asked for the
+        // sprites) is small, but a normal collection would keep its memory committed for later: after a large batch,
+        // the one that follows loading, the aggressive collection hands it back.
+        if (_collectDecoded) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (_trimDecoded) NativeHeap.Trim();
+        _trimDecoded = _collectDecoded = false;
     }
 
     readonly Dictionary<string, (int Width, int Height)> _pageSizes = new(StringComparer.Ordinal);
@@ -269,21 +278,18 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Copies the sprite's block from its page to <paramref name="at"/> (the block's size, its place in the cache).</summary>
-    void Copy(SpriteInfo s, PageDecoder.Pixels page, CacheTexture cache, Rectangle at)
+    void Copy(SpriteInfo s, PagePixels page, CacheTexture cache, Rectangle at)
     {
         var from = Block(s, page.Width, page.Height);
         if (from is not { } b || b.Width != at.Width || b.Height != at.Height) return; // the page is not the size its header said
-        int w = b.Width, h = b.Height;
-        byte[] rows = ArrayPool<byte>.Shared.Rent(w * h * 4);
-        try
+        int w = b.Width, h = b.Height, rowBytes = w * 4, bandRows = Math.Max(1, _band.Length / rowBytes);
+        var rgba = page.Rgba;
+        for (int y = 0; y < h; y += bandRows)
         {
-            for (int y = 0; y < h; y++)
-                Buffer.BlockCopy(page.Rgba, ((b.Y + y) * page.Width + b.X) * 4, rows, y * w * 4, w * 4);
-            cache.Texture.SetData(0, at, rows, 0, w * h * 4);
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(rows);
+            int n = Math.Min(bandRows, h - y);
+            for (int r = 0; r < n; r++)
+                rgba.Slice(((b.Y + y + r) * page.Width + b.X) * 4, rowBytes).CopyTo(_band.AsSpan(r * rowBytes));
+            cache.Texture.SetData(0, new Rectangle(at.X, at.Y + y, w, n), _band, 0, n * rowBytes);
         }
         var source = new Rectangle(at.X + s.X - b.X, at.Y + s.Y - b.Y, s.Width, s.Height);
         var o = OpaqueBounds.Of(page.Rgba, page.Width, page.Height, s.X, s.Y, s.Width, s.Height);

@@ -35,6 +35,24 @@ public class AssetReferenceTests
     }
 
     [Fact]
+    public void EverySprite_LiesWhollyOnThePageItsManifestNames()
+    {
+        // The sprite cache copies a sprite's rectangle from its page: rows past the page would be cut off, and a
+        // cropped frame shifts against the others of its animation.
+        string folder = Path.Combine(AssetDir, "atlas");
+        var registry = SpriteRegistry.LoadFolder(folder);
+        var outside = new List<string>();
+        foreach (var name in registry.Names)
+        {
+            var s = registry.Get(name)!;
+            var size = Korvane.Desktop.Atlas.PagePixels.ReadSize(Path.Combine(folder, s.PageFile));
+            if (size is not var (w, h) || s.X < 0 || s.Y < 0 || s.X + s.Width > w || s.Y + s.Height > h)
+                outside.Add($"{name}: {s.X},{s.Y} {s.Width}x{s.Height} on {s.PageFile} ({size?.Width}x{size?.Height})");
+        }
+        Assert.True(outside.Count == 0, "sprites reaching past their page:\n  " + string.Join("\n  ", outside));
+    }
+
+    [Fact]
     public void EveryClipOfTheSoundTable_HasItsFile()
     {
         var missing = typeof(ZSO_SoundData).GetFields()
