@@ -189,9 +189,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
 
         // Sleep until the time the last plan asked to be woken at (a present that waited for the display may have
-        // used some or all of it).
+        // used some or all of it). Not before the first picture: the framework runs one update before it opens the
+        // window and draws nothing after it, so the wait that update planned would only hold the first frame back,
+        // and the picture it planned is drawn by the next update whatever its own plan says.
         double wait = _wakeAt - _wall.Elapsed.TotalSeconds;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
+        if (wait > 0 && _presented > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
 
         FollowWindowSize();
         UpdateScreenSize();
@@ -206,7 +208,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _wakeAt = now + plan.WaitSeconds;
         for (int i = 0; i < plan.Steps && !_quitAfterDraw; i++) Step(FixedDelta);
         if (_options.Seconds is double limit && now >= limit) _quitAfterDraw = true;
-        if (!plan.Draw)
+        if (!plan.Draw && _presented > 0)
         {
             SuppressDraw();
             // Nothing is drawn while hidden, so a run that ends then ends here.
@@ -294,14 +296,19 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        _renderer?.Draw(Screen.ViewportPixels);
-        // Sprites met for the first time had their pages decoded side by side while the frame was laid out: draw it
-        // again with them, so no picture lacks a sprite (twice more at most: a cache that started afresh meanwhile).
-        for (int i = 0; i < 3 && _textures!.AwaitRequested(); i++)
+        if (_renderer != null && _renderer.LayOut(Screen.ViewportPixels))
         {
-            UseWholeBackBuffer();
-            device.Clear(Microsoft.Xna.Framework.Color.Black);
-            _renderer?.Draw(Screen.ViewportPixels);
+            // Sprites met for the first time had their pages decoded side by side while the frame was laid out: lay it
+            // out again with them before anything is drawn, so no picture lacks a sprite and the frame is drawn once
+            // (three times more at most: a cache that started afresh meanwhile).
+            for (int i = 0; i < 3 && _textures!.AwaitRequested(); i++)
+            {
+                _renderer.Discard();
+                UseWholeBackBuffer();
+                device.Clear(Microsoft.Xna.Framework.Color.Black);
+                if (!_renderer.LayOut(Screen.ViewportPixels)) break;
+            }
+            _renderer.Submit();
         }
         if (!_firstFrameLogged) _startup?.Mark("first draw");
         _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount,
