@@ -32,6 +32,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly EngineLoop _loop;
     readonly Task<SpriteRegistry> _registry;
     readonly Task<byte[]?[]> _faces;
+    readonly Task<MonoGameAudio> _audioStart;
     readonly PageDecoder _pageDecoder;
     static readonly string[] FirstPages = ["ui_0.png", "icons_0.png"];
 
@@ -104,6 +105,14 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
         _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
         _ = Task.Run(Korvane.Game.ZGameHost.WarmUpSaveReader);
+        // The sound device needs no window either: opening it (and finding there is none) overlaps the window's.
+        _audioStart = Task.Run(() =>
+        {
+            var audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
+            audio.Probe();
+            audio.DecodeCompressedInBackground();
+            return audio;
+        });
         _pageDecoder = new PageDecoder(atlas);
         foreach (var page in FirstPages) _pageDecoder.Start(page);
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
@@ -145,9 +154,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
         phases.Mark("fonts");
 
-        _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
-        _audio.Probe();
-        _audio.DecodeCompressedInBackground();
+        _audio = _audioStart.GetAwaiter().GetResult();
         Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
         phases.Mark("audio");
 
