@@ -32,6 +32,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
     readonly EngineLoop _loop;
     readonly Task<SpriteRegistry> _registry;
     readonly Task<byte[]?[]> _faces;
+    readonly Task<MonoGameAudio> _audioStart;
     readonly PageDecoder _pageDecoder;
     static readonly string[] FirstPages = ["ui_0.png", "icons_0.png"];
 
@@ -104,6 +105,14 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _registry = Task.Run(() => SpriteRegistry.LoadFolder(atlas));
         _faces = Task.Run(() => FontLibrary.ReadFaces(Path.Combine(_assets, "fonts")));
         _ = Task.Run(Korvane.Game.ZGameHost.WarmUpSaveReader);
+        // The sound device needs no window either: opening it (and finding there is none) overlaps the window's.
+        _audioStart = Task.Run(() =>
+        {
+            var audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
+            audio.Probe();
+            audio.DecodeCompressedInBackground();
+            return audio;
+        });
         _pageDecoder = new PageDecoder(atlas);
         foreach (var page in FirstPages) _pageDecoder.Start(page);
         _loop = new EngineLoop(options.WindowWidth, options.WindowHeight);
@@ -145,9 +154,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);
         phases.Mark("fonts");
 
-        _audio = new MonoGameAudio(Path.Combine(_assets, "sounds"));
-        _audio.Probe();
-        _audio.DecodeCompressedInBackground();
+        _audio = _audioStart.GetAwaiter().GetResult();
         Audio.Service = _audio.Silent ? new SilentAudio() : _audio;
         phases.Mark("audio");
 
@@ -189,9 +196,11 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         }
 
         // Sleep until the time the last plan asked to be woken at (a present that waited for the display may have
-        // used some or all of it).
+        // used some or all of it). Not before the first picture: the framework runs one update before it opens the
+        // window and draws nothing after it, so the wait that update planned would only hold the first frame back,
+        // and the picture it planned is drawn by the next update whatever its own plan says.
         double wait = _wakeAt - _wall.Elapsed.TotalSeconds;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
+        if (wait > 0 && _presented > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling(wait * 1000)));
 
         FollowWindowSize();
         UpdateScreenSize();
@@ -206,7 +215,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         _wakeAt = now + plan.WaitSeconds;
         for (int i = 0; i < plan.Steps && !_quitAfterDraw; i++) Step(FixedDelta);
         if (_options.Seconds is double limit && now >= limit) _quitAfterDraw = true;
-        if (!plan.Draw)
+        if (!plan.Draw && _presented > 0)
         {
             SuppressDraw();
             // Nothing is drawn while hidden, so a run that ends then ends here.
@@ -294,14 +303,19 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         long t0 = Stopwatch.GetTimestamp();
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        _renderer?.Draw(Screen.ViewportPixels);
-        // Sprites met for the first time had their pages decoded side by side while the frame was laid out: draw it
-        // again with them, so no picture lacks a sprite (twice more at most: a cache that started afresh meanwhile).
-        for (int i = 0; i < 3 && _textures!.AwaitRequested(); i++)
+        if (_renderer != null && _renderer.LayOut(Screen.ViewportPixels))
         {
-            UseWholeBackBuffer();
-            device.Clear(Microsoft.Xna.Framework.Color.Black);
-            _renderer?.Draw(Screen.ViewportPixels);
+            // Sprites met for the first time had their pages decoded side by side while the frame was laid out: lay it
+            // out again with them before anything is drawn, so no picture lacks a sprite and the frame is drawn once
+            // (three times more at most: a cache that started afresh meanwhile).
+            for (int i = 0; i < 3 && _textures!.AwaitRequested(); i++)
+            {
+                _renderer.Discard();
+                UseWholeBackBuffer();
+                device.Clear(Microsoft.Xna.Framework.Color.Black);
+                if (!_renderer.LayOut(Screen.ViewportPixels)) break;
+            }
+            _renderer.Submit();
         }
         if (!_firstFrameLogged) _startup?.Mark("first draw");
         _stats.AddDraw(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - a0, device.Metrics.DrawCount,

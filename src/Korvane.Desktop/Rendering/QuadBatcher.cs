@@ -265,6 +265,13 @@ public sealed class QuadBatcher : IFontStashRenderer, IDisposable
         Clear();
     }
 
+    /// <summary>Forgets everything collected, drawing nothing.</summary>
+    public void Discard()
+    {
+        Array.Clear(_quads, 0, _quadCount);
+        Clear();
+    }
+
     BasicEffect FlashEffect(int steps)
     {
         var vp = _device.Viewport;

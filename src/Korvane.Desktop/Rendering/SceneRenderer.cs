@@ -65,12 +65,17 @@ public sealed class SceneRenderer : IDisposable
     public int LastQuadCount => _batcher.LastQuadCount;
     public int LastTextureSwitches => _batcher.LastTextureSwitches;
 
-    /// <summary>Draws the active scene and the persistent one into the letterbox viewport (window pixels).</summary>
-    public void Draw(ERect viewportPixels)
+    /// <summary>
+    /// Lays out the active scene and the persistent one for the letterbox viewport (window pixels): every quad is
+    /// collected and sprites met for the first time start their pages decoding, but nothing is drawn yet, so a frame
+    /// that lacks sprites can be laid out again once they are in (<see cref="Discard"/>) instead of drawn twice.
+    /// False when there is nothing to draw (minimised).
+    /// </summary>
+    public bool LayOut(ERect viewportPixels)
     {
         int x0 = (int)MathF.Round(viewportPixels.X), y0 = (int)MathF.Round(viewportPixels.Y);
         int x1 = (int)MathF.Round(viewportPixels.Right), y1 = (int)MathF.Round(viewportPixels.Bottom);
-        if (x1 - x0 <= 0 || y1 - y0 <= 0) return; // minimised
+        if (x1 - x0 <= 0 || y1 - y0 <= 0) return false;
         _viewport = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         _canvasScale = _viewport.Height / (float)EngineInfo.CanvasHeight;
         _canvasScaleX = _viewport.Width / (float)EngineInfo.CanvasWidth;
@@ -87,13 +92,19 @@ public sealed class SceneRenderer : IDisposable
             DrawCanvas(canvas);
         }
         if (UIFocus.TryGetRing(out var ring)) DrawFocusRing(ring);
-        _batcher.Flush();
 
         _cameras.Clear();
         _world.Clear();
         _canvases.Clear();
         _ui.Clear();
+        return true;
     }
+
+    /// <summary>Draws what the last <see cref="LayOut"/> collected.</summary>
+    public void Submit() => _batcher.Flush();
+
+    /// <summary>Forgets what the last <see cref="LayOut"/> collected, undrawn.</summary>
+    public void Discard() => _batcher.Discard();
 
     // ------------------------------------------------------------------ world
 
