@@ -149,6 +149,7 @@ public sealed class KorvaneGame : Microsoft.Xna.Framework.Game
         DemoAtlas.Install(GraphicsDevice, _textures, registry);
         phases.Mark("atlas");
         _fonts = new FontLibrary(Path.Combine(_assets, "fonts"), _faces.GetAwaiter().GetResult(), _textures.FontTexture, TextureCache.FontRows);
+        _textures.FontTextureReplaced = _fonts.ShareAtlas;
         // Layout must measure with the fonts that draw, or wrapped lines and shrunk labels would not fit.
         UIText.Measurer = new FontMeasurer(_fonts);
         _renderer = new SceneRenderer(GraphicsDevice, _textures, new SpriteLookup(registry, _textures), _fonts);

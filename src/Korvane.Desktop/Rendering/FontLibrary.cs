@@ -25,6 +25,8 @@ public sealed class FontLibrary : IDisposable
 
     readonly FontSystem?[] _chains = new FontSystem?[4];
     readonly Func<FontSystem?>?[] _later = new Func<FontSystem?>?[4];
+    readonly byte[]?[] _faces;
+    readonly int _sharedRows;
 
     /// <param name="sharedAtlas">
     /// A texture whose top <paramref name="sharedRows"/> rows the default chain fills with its glyphs, so text and the
@@ -42,14 +44,30 @@ public sealed class FontLibrary : IDisposable
     /// <param name="faces">What <see cref="ReadFaces"/> gave for <paramref name="fontFolder"/>.</param>
     public FontLibrary(string fontFolder, byte[]?[] faces, Microsoft.Xna.Framework.Graphics.Texture2D? sharedAtlas, int sharedRows)
     {
+        (_faces, _sharedRows) = (faces, sharedRows);
         byte[]? latin = faces[0], kr = faces[1], jp = faces[2], tc = faces[3];
-        // Texts without a language hint share the Korean order (the game's first language): one atlas fewer to fill.
-        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] = Chain(Settings(sharedAtlas, sharedRows), latin, kr, jp, tc);
+        MakeDefaultChain(sharedAtlas);
         // The other two orders are made the first time a text of their language is drawn: most players never meet
         // one, and parsing the faces is start-up time.
         _later[(int)FontScript.Japanese] = () => Chain(Settings(null, 0), latin, jp, kr, tc);
         _later[(int)FontScript.Chinese] = () => Chain(Settings(null, 0), latin, tc, jp, kr);
         if (_chains[0] == null) Log.Error($"fonts: no font could be read from '{fontFolder}', text will not be drawn");
+    }
+
+    // Texts without a language hint share the Korean order (the game's first language): one atlas fewer to fill.
+    void MakeDefaultChain(Microsoft.Xna.Framework.Graphics.Texture2D? sharedAtlas) =>
+        _chains[(int)FontScript.Korean] = _chains[(int)FontScript.Default] =
+            Chain(Settings(sharedAtlas, _sharedRows), _faces[0], _faces[1], _faces[2], _faces[3]);
+
+    /// <summary>
+    /// The shared texture was replaced by another of the same width: the default chain starts again on it, its glyphs
+    /// rasterised anew as they are drawn (the old ones point at the old texture). Metrics do not change.
+    /// </summary>
+    public void ShareAtlas(Microsoft.Xna.Framework.Graphics.Texture2D sharedAtlas)
+    {
+        var old = _chains[(int)FontScript.Default];
+        MakeDefaultChain(sharedAtlas);
+        old?.Dispose();
     }
 
     public bool HasFonts => _chains[0] != null;

@@ -11,7 +11,10 @@ namespace Korvane.Desktop.Rendering;
 /// small part of them (a late-game fight about 6 million pixels of 40). So no page is kept: the first time a sprite is
 /// drawn, its page is decoded on a worker thread, the sprite and the other frames of its animation are copied into a
 /// sprite cache texture, and the page's pixels are dropped. The cache's first texture also holds the default font's
-/// glyphs in its top rows, so panels, sprites and their labels draw in one run.
+/// glyphs in its top rows, so panels, sprites and their labels draw in one run. It starts the size of the title's
+/// sprites: creating it is on the way to the first picture, and its cost follows its size (a software driver clears
+/// every byte). The first batch that does not fit replaces it with one the size of a late-game fight, the cache starts
+/// afresh on it and the font follows (<see cref="FontTextureReplaced"/>).
 /// <para>
 /// Sprites met in a frame for the first time answer <see cref="Lookup.Pending"/> and are not drawn; the host waits for
 /// their pages once (<see cref="AwaitRequested"/>, the pages decoding side by side) and draws the frame again. When the
@@ -24,9 +27,9 @@ public sealed class TextureCache : IDisposable
     /// <summary>Rows at the top of the first cache texture kept for the default font's glyphs.</summary>
     public const int FontRows = 512;
     const int CacheWidth = 2048;
-    // The first texture holds a late-game fight with a panel open and its glyphs (one texture: one run where they
-    // interleave); the next ones, for scenes that show more, are smaller.
-    const int FirstCacheHeight = FontRows + 6144, NextCacheHeight = 4096;
+    // The full first texture holds a late-game fight with a panel open and its glyphs (one texture: one run where they
+    // interleave); the next ones, for scenes that show more, are smaller. The title and its pop-ups take some 3 Mpx.
+    const int StartCacheHeight = FontRows + 2048, FirstCacheHeight = FontRows + 6144, NextCacheHeight = 4096;
     const int MaxCacheTextures = 3;
     // Copied around each sprite from its page (whose sprites stand 4 px apart), so filtering at an edge reads the page's
     // own transparent gutter rather than a neighbour in the cache (a texel each way is what bilinear filtering reaches).
@@ -112,6 +115,12 @@ public sealed class TextureCache : IDisposable
     /// <summary>The texture whose top <see cref="FontRows"/> rows the default font fills with glyphs.</summary>
     public Texture2D FontTexture => CacheAt(0).Texture;
 
+    /// <summary>
+    /// Called with the new first texture when it replaces the one the font's glyphs were in: the font must lay its
+    /// glyphs out afresh in the new one's top <see cref="FontRows"/> rows. The old texture is disposed after the call.
+    /// </summary>
+    public Action<Texture2D>? FontTextureReplaced { get; set; }
+
     /// <summary>Changes whenever cached sprites move (the cache started afresh): resolved sprites must be looked up again.</summary>
     public int Generation { get; private set; }
 
@@ -120,12 +129,18 @@ public sealed class TextureCache : IDisposable
         while (_textures.Count <= i)
         {
             bool first = _textures.Count == 0;
-            int h = first ? FirstCacheHeight : NextCacheHeight;
-            var t = new Texture2D(_device, CacheWidth, h) { Name = $"sprite cache {_textures.Count}" };
-            _textures.Add(new CacheTexture(t, new SkylinePacker(CacheWidth, h, first ? FontRows : 0)));
+            _textures.Add(NewCacheTexture(first ? StartCacheHeight : NextCacheHeight, first));
         }
         return _textures[i];
     }
+
+    CacheTexture NewCacheTexture(int height, bool first)
+    {
+        var t = new Texture2D(_device, CacheWidth, height) { Name = $"sprite cache {_textures.Count}" };
+        return new CacheTexture(t, new SkylinePacker(CacheWidth, height, first ? FontRows : 0));
+    }
+
+    bool FirstIsSmall => _textures.Count > 0 && _textures[0].Texture.Height < FirstCacheHeight;
 
     /// <summary>Serves a page made in code (the demo's shapes) under a page file name, instead of reading one.</summary>
     public void AddGenerated(string pageFile, Texture2D texture) => _generated[pageFile] = texture;
@@ -211,12 +226,12 @@ public sealed class TextureCache : IDisposable
             foreach (var sprite in sprites)
                 if (!_cached.ContainsKey(sprite.Name) && Block(sprite, pw, ph) is { } block) places[sprite] = (null!, block);
         }
-        foreach (var sprite in places.Keys.OrderByDescending(s => places[s].Block.Height).ThenByDescending(s => places[s].Block.Width).ToList())
+        var order = places.Keys.OrderByDescending(s => places[s].Block.Height).ThenByDescending(s => places[s].Block.Width).ToList();
+        if (!Place(order, places))
         {
-            var block = places[sprite].Block;
-            var (cache, at) = Room(block.Width, block.Height);
-            if (cache == null) places.Remove(sprite); // larger than a cache texture: nothing in the game is
-            else places[sprite] = (cache, block with { X = at.X, Y = at.Y });
+            // Nothing is copied yet, so the batch is placed again from the start on the full-size texture.
+            GrowFirst();
+            Place(order, places);
         }
 
         long decoded = 0;
@@ -296,11 +311,27 @@ public sealed class TextureCache : IDisposable
         _cached[s.Name] = (cache.Texture, source, new Rectangle(o.X - s.X + source.X, o.Y - s.Y + source.Y, o.Width, o.Height));
     }
 
-    (CacheTexture? Cache, (int X, int Y) At) Room(int w, int h)
+    /// <summary>Gives each sprite of <paramref name="order"/> its place; false when the first texture is still the
+    /// small one and the batch does not fit in it (the places given so far are void then).</summary>
+    bool Place(List<SpriteInfo> order, Dictionary<SpriteInfo, (CacheTexture Cache, Rectangle Block)> places)
+    {
+        bool small = FirstIsSmall || _textures.Count == 0;
+        foreach (var sprite in order)
+        {
+            var block = places[sprite].Block;
+            var (cache, at) = Room(block.Width, block.Height, small);
+            if (cache == null && small && FirstIsSmall) return false;
+            if (cache == null) places.Remove(sprite); // larger than a cache texture: nothing in the game is
+            else places[sprite] = (cache, block with { X = at.X, Y = at.Y });
+        }
+        return true;
+    }
+
+    (CacheTexture? Cache, (int X, int Y) At) Room(int w, int h, bool firstOnly)
     {
         if (w > CacheWidth || h > NextCacheHeight) return (null, default);
         // One texture past the limit keeps this frame whole; the next batch of pages starts the cache afresh.
-        for (int i = 0; i <= MaxCacheTextures; i++)
+        for (int i = 0; i <= (firstOnly ? 0 : MaxCacheTextures); i++)
         {
             var cache = CacheAt(i);
             if (cache.Packer.Place(w, h) is not var (x, y)) continue;
@@ -308,6 +339,23 @@ public sealed class TextureCache : IDisposable
             return (cache, (x, y));
         }
         return (null, default);
+    }
+
+    /// <summary>
+    /// The first texture, still the small one the title started with, gives way to the full-size one. Its sprites are
+    /// not carried over (the scene that outgrew it rarely shows them): those still in use come back as they are drawn.
+    /// </summary>
+    void GrowFirst()
+    {
+        var old = _textures[0].Texture;
+        for (int i = 1; i < _textures.Count; i++) _textures[i].Texture.Dispose();
+        _textures.Clear();
+        _textures.Add(NewCacheTexture(FirstCacheHeight, first: true));
+        _cached.Clear();
+        Generation++;
+        FontTextureReplaced?.Invoke(_textures[0].Texture);
+        old.Dispose();
+        Log.Info("render: the sprite cache grew to its full size");
     }
 
     void StartAfresh()
