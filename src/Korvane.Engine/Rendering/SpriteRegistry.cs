@@ -25,6 +25,7 @@ public sealed class SpriteRegistry
 {
     readonly Dictionary<string, SpriteInfo> _sprites = new(StringComparer.Ordinal);
     readonly List<string> _pages = new();
+    readonly Dictionary<string, (IReadOnlyList<string>? Pages, string? Error)> _manifests = new(StringComparer.Ordinal);
 
     /// <summary>The registry renderers use for default sizes; the host loads it at start-up, tests may replace it.</summary>
     public static SpriteRegistry Shared
@@ -39,6 +40,17 @@ public sealed class SpriteRegistry
     public IReadOnlyList<string> PageFiles => _pages;
     public string? Folder { get; private set; }
 
+    /// <summary>
+    /// What <see cref="LoadFolder"/> found in one manifest file ("ui.json"): the page files it names, or why it could
+    /// not be read. False for a file it did not find. Lets a check of the asset folder reuse the one parse.
+    /// </summary>
+    public bool TryGetManifest(string fileName, out IReadOnlyList<string>? pages, out string? error)
+    {
+        bool found = _manifests.TryGetValue(fileName, out var m);
+        (pages, error) = m;
+        return found;
+    }
+
     public bool TryGet(string name, out SpriteInfo info) => _sprites.TryGetValue(name, out info!);
     public bool Contains(string name) => _sprites.ContainsKey(name);
     public SpriteInfo? Get(string name) => _sprites.TryGetValue(name, out var i) ? i : null;
@@ -52,10 +64,12 @@ public sealed class SpriteRegistry
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var f in files)
         {
-            try { reg.AddManifest(File.ReadAllText(f)); }
+            string name = Path.GetFileName(f);
+            try { reg._manifests[name] = (reg.AddManifest(File.ReadAllText(f)), null); }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException)
             {
-                Log.Error($"sprite manifest {Path.GetFileName(f)}: {e.Message}");
+                reg._manifests[name] = (null, e.Message);
+                Log.Error($"sprite manifest {name}: {e.Message}");
             }
         }
         return reg;
@@ -64,7 +78,8 @@ public sealed class SpriteRegistry
     /// <summary>Adds the sprites of one manifest; a later sprite of the same name replaces an earlier one.</summary>
     static readonly SearchValues<char> s_pathSeparators = SearchValues.Create("/\\");
 
-    public void AddManifest(string json)
+    /// <returns>The page files the manifest names.</returns>
+    public IReadOnlyList<string> AddManifest(string json)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
@@ -78,7 +93,7 @@ public sealed class SpriteRegistry
                 throw new FormatException($"page file '{p}' is not a plain file name");
             if (!_pages.Contains(p)) _pages.Add(p);
         }
-        if (!root.TryGetProperty("sprites", out var sprites)) return;
+        if (!root.TryGetProperty("sprites", out var sprites)) return pages;
         foreach (var s in sprites.EnumerateArray())
         {
             var info = new SpriteInfo
@@ -100,5 +115,6 @@ public sealed class SpriteRegistry
             if (info.Name.Length == 0) continue;
             _sprites[info.Name] = info;
         }
+        return pages;
     }
 }

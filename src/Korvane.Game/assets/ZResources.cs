@@ -101,12 +101,12 @@ public class ZResources
     {
         if (IsLoaded) return;
         _missing.Clear();
-        CheckAtlasFiles();
         string atlas = Path.Combine(AssetsFolder, "atlas");
         // The host reads the same manifests on a worker while its window opens: that registry is taken as it is,
-        // not parsed a second time on the way to the title's first frame.
+        // not parsed a second time on the way to the title's first frame (its check included).
         var shared = SpriteRegistry.Shared;
         _sprites = shared.Count > 0 && shared.Folder == atlas ? shared : SpriteRegistry.LoadFolder(atlas);
+        CheckAtlasFiles(_sprites);
 
         ConfigData = Put("GameConfigData", new ZSO_ConfigData());
         SoundData = Put("SoundData", LoadSoundData());
@@ -204,21 +204,20 @@ public class ZResources
         return list;
     }
 
-    void CheckAtlasFiles()
+    /// <param name="loaded">The registry loaded from the atlas folder, which remembers what each manifest held.</param>
+    void CheckAtlasFiles(SpriteRegistry loaded)
     {
         var folder = Path.Combine(AssetsFolder, "atlas");
         foreach (var atlas in ATLASES)
         {
             var manifest = Path.Combine(folder, atlas + ".json");
-            if (!File.Exists(manifest)) { _missing.Add(Relative(manifest)); continue; }
-            var one = new SpriteRegistry();
-            try { one.AddManifest(File.ReadAllText(manifest)); }
-            catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
+            if (!loaded.TryGetManifest(atlas + ".json", out var pages, out var error)) { _missing.Add(Relative(manifest)); continue; }
+            if (pages == null)
             {
-                _missing.Add($"{Relative(manifest)} (unreadable: {e.Message})");
+                _missing.Add($"{Relative(manifest)} (unreadable: {error})");
                 continue;
             }
-            foreach (var page in one.PageFiles)
+            foreach (var page in pages)
                 if (!File.Exists(Path.Combine(folder, page))) _missing.Add(Relative(Path.Combine(folder, page)));
         }
     }

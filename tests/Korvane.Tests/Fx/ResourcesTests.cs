@@ -101,6 +101,17 @@ public class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Load_WithAManifestThatDoesNotParse_NamesItAndWhy()
+    {
+        MakeAssetTree();
+        File.WriteAllText(Path.Combine(_dir, "atlas", "ui.json"), "{\"atlas\":\"ui\",\"pages\":[\"../ui_0.png\"]}");
+
+        var e = Assert.Throws<ZMissingAssetException>(() => ZResources.Inst.Load());
+
+        Assert.Contains(e.Missing, m => m.StartsWith("assets/atlas/ui.json (unreadable: ", StringComparison.Ordinal) && m.Contains("../ui_0.png"));
+    }
+
+    [Fact]
     public void Load_OfACompleteTree_Succeeds_AndASecondLoadChangesNothing()
     {
         MakeAssetTree();
